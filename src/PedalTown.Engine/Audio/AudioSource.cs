@@ -1,0 +1,68 @@
+using PedalTown.Engine.Core;
+
+namespace PedalTown.Engine.Audio;
+
+/// <summary>
+/// A sound player on an object: one clip with volume and loop, started with <see cref="Play"/>, plus
+/// any number of overlapping one-shots. A source with <see cref="PlayOnAwake"/> plays whenever it
+/// becomes enabled and active, and every source falls silent when disabled.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private float volume = 1f;
+    private double startedAt;
+
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public bool PlayOnAwake { get; set; }
+
+    public float Volume
+    {
+        get => volume;
+        set => volume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+    }
+
+    /// <summary>True while <see cref="Clip"/> plays (a looping clip until stopped).</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (!Playing || Clip is null) return false;
+            return Loop || Runtime.Time.RealtimeSinceStartup - startedAt < Clip.Length;
+        }
+    }
+
+    /// <summary>Counts every start of the main clip, so the host can restart a source that was played again.</summary>
+    public int PlayCount { get; private set; }
+
+    internal bool Playing { get; private set; }
+
+    public void Play()
+    {
+        if (Clip is null) return;
+        Playing = true;
+        PlayCount++;
+        startedAt = Runtime.Time.RealtimeSinceStartup;
+    }
+
+    public void Stop() => Playing = false;
+
+    /// <summary>Plays <paramref name="clip"/> once on top of anything already playing here.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null || !IsActiveAndEnabled) return;
+        Runtime.Audio.StartOneShot(this, clip, volumeScale);
+    }
+
+    protected internal override void OnEnable()
+    {
+        Runtime.Audio.Add(this);
+        if (PlayOnAwake) Play();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Stop();
+        Runtime.Audio.Remove(this);
+    }
+}

@@ -1,0 +1,53 @@
+namespace PedalTown.Engine.Audio;
+
+/// <summary>
+/// The audio model: the master volume (the listener's), the live audio sources and the one-shot
+/// effects started this frame. The desktop host plays what it holds; headless runs only keep it.
+/// </summary>
+public sealed class AudioSystem
+{
+    private float masterVolume = 1f;
+    private readonly List<AudioSource> sources = new();
+    private readonly List<OneShot> pendingOneShots = new();
+
+    /// <summary>Master volume, 0 (silent) to 1 (full); applies to everything.</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => masterVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+    }
+
+    /// <summary>Enabled sources on active objects.</summary>
+    public IReadOnlyList<AudioSource> Sources => sources;
+
+    /// <summary>Every one-shot started since the runtime began (clip names in order), for tests and diagnostics.</summary>
+    public List<OneShot> OneShotHistory { get; } = new();
+
+    /// <summary>One-shots started since the host last took them.</summary>
+    public IReadOnlyList<OneShot> PendingOneShots => pendingOneShots;
+
+    public List<OneShot> TakePendingOneShots()
+    {
+        var list = new List<OneShot>(pendingOneShots);
+        pendingOneShots.Clear();
+        return list;
+    }
+
+    internal void Add(AudioSource source)
+    {
+        if (!sources.Contains(source)) sources.Add(source);
+    }
+
+    internal void Remove(AudioSource source) => sources.Remove(source);
+
+    internal void StartOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    {
+        var shot = new OneShot(source, clip, Math.Clamp(volumeScale, 0f, 1f) * source.Volume);
+        pendingOneShots.Add(shot);
+        OneShotHistory.Add(shot);
+        if (OneShotHistory.Count > 1024) OneShotHistory.RemoveAt(0);
+    }
+
+    /// <summary>A one-shot effect: it plays to its end on top of whatever its source plays.</summary>
+    public sealed record OneShot(AudioSource Source, AudioClip Clip, float Volume);
+}

@@ -1,0 +1,72 @@
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Hosting;
+
+namespace PedalTown.Engine.Tests.Core;
+
+public class LifecycleOrderTests
+{
+    private sealed class Recorder : Component
+    {
+        public List<string> Calls { get; } = new();
+        public static List<string>? Shared;
+        private void Add(string s) { Calls.Add(s); Shared?.Add($"{Name}.{s}"); }
+        protected internal override void Awake() => Add("Awake");
+        protected internal override void OnEnable() => Add("OnEnable");
+        protected internal override void Start() => Add("Start");
+        protected internal override void FixedUpdate() => Add("FixedUpdate");
+        protected internal override void Update() => Add("Update");
+        protected internal override void LateUpdate() => Add("LateUpdate");
+        protected internal override void OnDisable() => Add("OnDisable");
+        protected internal override void OnDestroy() => Add("OnDestroy");
+    }
+
+    [Fact]
+    public void A_frame_runs_the_hooks_in_the_documented_order()
+    {
+        using var host = new HeadlessHost();
+        var o = host.Runtime.CreateObject("a");
+        var r = o.AddComponent<Recorder>();
+        Assert.Equal(new[] { "Awake", "OnEnable" }, r.Calls);
+
+        host.StepSeconds(0.02);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate" }, r.Calls);
+
+        host.Runtime.Destroy(o);
+        Assert.False(o.IsDestroyed);
+        host.StepSeconds(0.02);
+        Assert.True(o.IsDestroyed);
+        Assert.Equal(new[] { "OnDisable", "OnDestroy" }, r.Calls.TakeLast(2));
+    }
+
+    [Fact]
+    public void A_build_batch_wakes_objects_only_once_all_exist()
+    {
+        using var host = new HeadlessHost();
+        Recorder.Shared = new List<string>();
+        try
+        {
+            using (host.Runtime.BeginBuild())
+            {
+                host.Runtime.CreateObject("first").AddComponent<Recorder>();
+                Assert.Empty(Recorder.Shared);
+                var inactive = host.Runtime.CreateObject("inactive");
+                inactive.AddComponent<Recorder>();
+                inactive.SetActive(false);
+                host.Runtime.CreateObject("second").AddComponent<Recorder>();
+            }
+            Assert.Equal(new[] { "first.Awake", "first.OnEnable", "second.Awake", "second.OnEnable" }, Recorder.Shared);
+        }
+        finally { Recorder.Shared = null; }
+    }
+
+    [Fact]
+    public void Time_scale_zero_stops_physics_steps_but_not_frames()
+    {
+        using var host = new HeadlessHost();
+        var r = host.Runtime.CreateObject("a").AddComponent<Recorder>();
+        host.Runtime.Time.TimeScale = 0f;
+        host.Step(10);
+        Assert.DoesNotContain("FixedUpdate", r.Calls);
+        Assert.Equal(10, r.Calls.Count(c => c == "Update"));
+    }
+}
