@@ -4,6 +4,7 @@ using PedalTown.Engine.Physics;
 using PedalTown.Engine.Platform;
 using PedalTown.Engine.Routines;
 using PedalTown.Engine.Scenes;
+using PedalTown.Engine.Settings;
 using PedalTown.Engine.Timing;
 
 namespace PedalTown.Engine.Core;
@@ -65,6 +66,9 @@ public sealed class GameRuntime : IDisposable
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public PlatformServices Platform { get; }
+
+    /// <summary>The settings store; in memory until a host attaches the player's file.</summary>
+    public ISettingsStore Settings { get; set; } = new MemorySettingsStore();
 
     /// <summary>Extra services a host or the game attaches (input, UI, rendering, settings...), by type.</summary>
     public ServiceRegistry Services { get; } = new();
