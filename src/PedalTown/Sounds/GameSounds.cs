@@ -35,7 +35,7 @@ public static class GameSounds
             var tone = Math.Sin(phase) * Math.Exp(-t * 70) * Attack(t, 0.001);
             var noise = (float)(rng.NextDouble() * 2 - 1);
             lp += 0.35f * (noise - lp);
-            var tick = lp * Math.Exp(-t * 500);
+            var tick = lp * Math.Exp(-t * 500) * Attack(t, 0.001);
             s[i] = (float)(0.55 * tone + 0.35 * tick);
         }
         return Normalize(FadeTail(s), 0.5f);
