@@ -1,5 +1,6 @@
 using PedalTown.Cli;
 using PedalTown.Engine.Diagnostics;
+using PedalTown.Engine.Platform;
 using PedalTown.Engine.Raylib.Hosting;
 using PedalTown.Engine.Settings;
 using PedalTown.Sounds;
@@ -42,7 +43,7 @@ public static class DesktopGame
     /// <summary>The host with its data folder, log sinks and settings store attached; the window is not open yet.</summary>
     public static DesktopHost CreateHost(LaunchOptions options, out LogFileSink? logFile)
     {
-        var dataFolder = DataFolder.Resolve(options.DataDir);
+        var dataFolder = DataFolders.Resolve(options.DataDir);
         var hostOptions = new DesktopHostOptions
         {
             ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
@@ -79,9 +80,16 @@ public static class DesktopGame
 
     private static ISettingsStore CreateSettingsStore(string dataFolder, DiagnosticLog log)
     {
-        _ = dataFolder;
-        _ = log;
-        return new MemorySettingsStore();
+        try
+        {
+            return new FileSettingsStore(dataFolder, log.Write);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only or unreachable folder: play on with settings kept for this run only.
+            log.Write($"Settings cannot be kept in {dataFolder} ({e.Message}); this run keeps them in memory");
+            return new MemorySettingsStore();
+        }
     }
 
     private static void ApplyQuality(DesktopHost host, LaunchOptions options)
