@@ -62,6 +62,15 @@ public sealed class DesktopHost : IDisposable
     /// <summary>When false, frames run back to back (the benchmark); the frame cap and vsync are ignored.</summary>
     public bool Paced { get; set; } = true;
 
+    /// <summary>The 3D view; its frame builder decides what is drawn.</summary>
+    public SceneRenderer? Scene => sceneRenderer;
+
+    /// <summary>The input gathered since the last frame.</summary>
+    public InputPump Input => pump;
+
+    /// <summary>Draws extra UI above the game's UI (the demo's panel, test overlays).</summary>
+    public Action<UiPainter>? Overlay { get; set; }
+
     /// <summary>Draw calls issued by the 3D view in the last frame.</summary>
     public int LastDrawCalls => sceneRenderer?.DrawCalls ?? 0;
 
@@ -142,7 +151,6 @@ public sealed class DesktopHost : IDisposable
         var width = RL.GetScreenWidth();
         var height = RL.GetScreenHeight();
         inputFeeder!.Feed(pump, width, height);
-        pump.EndFrame();
 
         Runtime.Tick(delta);
         audio!.Update(Runtime.Audio);
@@ -153,6 +161,12 @@ public sealed class DesktopHost : IDisposable
         RL.PollInputEvents();
         pump.Sample();
         uiRenderer!.Draw(width, height);
+        if (Overlay is not null)
+        {
+            uiRenderer.Painter.Begin(width, height);
+            Overlay(uiRenderer.Painter);
+        }
+        pump.EndFrame();
         RL.EndDrawing();
         pump.Sample();
 

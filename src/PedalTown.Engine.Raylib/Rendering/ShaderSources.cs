@@ -89,7 +89,6 @@ internal static class ShaderSources
         {
             vec4 base = colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
             float diffuse = max(dot(n, -lightDir), 0.0) * shadowFactor(n);
             vec3 light = ambientColor + lightColor * diffuse;
             for (int i = 0; i < MAX_POINT; i++)
