@@ -108,6 +108,8 @@ public sealed class DesktopHost : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 200);
         RL.SetTargetFPS(0);
+        // raylib's own notes (font glyph sizes, texture uploads) are noise in the game's log.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         if (options.Fullscreen) ToggleFullscreen();
 
         audio = new RaylibAudioBackend(Runtime.Log);
@@ -157,9 +159,6 @@ public sealed class DesktopHost : IDisposable
 
         RL.BeginDrawing();
         sceneRenderer!.Draw(width, height);
-        // A poll between the two passes halves the window in which a quick tap could hide.
-        RL.PollInputEvents();
-        pump.Sample();
         uiRenderer!.Draw(width, height);
         if (Overlay is not null)
         {
@@ -167,6 +166,9 @@ public sealed class DesktopHost : IDisposable
             Overlay(uiRenderer.Painter);
         }
         pump.EndFrame();
+        // Drawing took a while: poll once before the swap so a quick tap has less room to hide.
+        RL.PollInputEvents();
+        pump.Sample();
         RL.EndDrawing();
         pump.Sample();
 

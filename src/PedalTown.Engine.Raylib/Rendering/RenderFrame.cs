@@ -25,6 +25,8 @@ public sealed class RenderFrame
 
     /// <summary>0 green day, 1 green rain, 2 snow day, 3 night.</summary>
     public int Sky;
+    /// <summary>False draws a plain fog-coloured background instead of the sky.</summary>
+    public bool DrawSky = true;
     public Vector3 FogColor = new(0.7f, 0.8f, 0.9f);
     public float FogStart = 60f;
     public float FogEnd = 200f;
@@ -39,6 +41,7 @@ public sealed class RenderFrame
     public void Clear()
     {
         HasCamera = false;
+        DrawSky = true;
         PointLights.Clear();
         Instances.Clear();
         Particles.Clear();

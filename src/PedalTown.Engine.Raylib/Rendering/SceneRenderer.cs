@@ -156,7 +156,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var view = Matrix4x4.Transpose(Rlgl.GetMatrixModelview());
         var proj = Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
         var towardSun = f.Sky == 3 ? Vector3.Normalize(new Vector3(0.3f, 0.45f, 0.8f)) : -lightDir;
-        sky!.Draw(view * proj, f.Sky, towardSun, f.FogColor, f.TimeSeconds);
+        if (f.DrawSky) sky!.Draw(view * proj, f.Sky, towardSun, f.FogColor, f.TimeSeconds);
 
         Rlgl.SetCullFace(0);
         for (var i = 0; i < activeGroups.Count; i++)

@@ -32,9 +32,8 @@ public static class DesktopGame
                 Console.Error.WriteLine(host.OpenError);
                 return DesktopHost.NoDisplayExitCode;
             }
-            ApplyQuality(host, options);
             var sounds = GameSounds.Create();
-            SceneWiring.RegisterScenes(runtime, sounds);
+            SceneWiring.RegisterScenes(host, sounds, QualityWiring.StartQuality(runtime, options.Quality));
             SceneWiring.LoadFirstScene(runtime, options.Scene);
             return host.Run();
         }
@@ -90,11 +89,5 @@ public static class DesktopGame
             log.Write($"Settings cannot be kept in {dataFolder} ({e.Message}); this run keeps them in memory");
             return new MemorySettingsStore();
         }
-    }
-
-    private static void ApplyQuality(DesktopHost host, LaunchOptions options)
-    {
-        _ = host;
-        _ = options;
     }
 }
