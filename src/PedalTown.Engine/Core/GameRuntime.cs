@@ -104,7 +104,7 @@ public sealed class GameRuntime : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         Current = this;
         Time.BeginFrame(realDeltaSeconds);
-        Input.BeginFrame(Time.UnscaledDeltaTime);
+        Input.BeginRuntimeFrame(Time.UnscaledDeltaTime);
         FlushStarts();
         Ui.Update();
 

@@ -48,6 +48,7 @@ public sealed class InputState
     private Vector2 lastFramePointer;
     private float pendingScroll;
     private float horizontal, vertical;
+    private bool frameBegunByHost;
 
     public InputState()
     {
@@ -128,10 +129,28 @@ public sealed class InputState
     // ---- feeding (host and tests) ---------------------------------------------------------
 
     /// <summary>
-    /// Closes the reports since the last frame into this frame's view. The runtime calls it at the start
-    /// of every frame with the real frame time; call it yourself only when using an input state alone.
+    /// Closes the reports since the last frame into this frame's view. The runtime does this at the start
+    /// of every frame; a host that wants to read the frame's input before ticking may call it first, and
+    /// the runtime then leaves that frame as it is (the reports are never counted twice or lost).
     /// </summary>
     public void BeginFrame(float unscaledDeltaSeconds = 0f)
+    {
+        Advance(unscaledDeltaSeconds);
+        frameBegunByHost = true;
+    }
+
+    /// <summary>The runtime's call at the start of a frame: begins it unless the host already did.</summary>
+    internal void BeginRuntimeFrame(float unscaledDeltaSeconds)
+    {
+        if (frameBegunByHost)
+        {
+            frameBegunByHost = false;
+            return;
+        }
+        Advance(unscaledDeltaSeconds);
+    }
+
+    private void Advance(float unscaledDeltaSeconds)
     {
         FrameCount++;
         for (var i = 0; i < keys.Length; i++) keys[i].BeginFrame();

@@ -15,6 +15,7 @@ public sealed class MeshRenderer : Component
     private Mesh? mesh;
     private Material? material;
     private bool isStatic;
+    internal bool Listed;
 
     public Mesh? Mesh { get => mesh; set { mesh = value; Version++; } }
     public Material? Material { get => material; set { material = value; Version++; } }

@@ -90,16 +90,21 @@ public sealed class RenderScene
     internal void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
     internal void Remove(Light l) => lights.Remove(l);
 
+    // A town holds thousands of renderers: a flag, not a list search, says whether one is listed.
     internal void Add(MeshRenderer r)
     {
-        if (renderers.Contains(r)) return;
+        if (r.Listed) return;
+        r.Listed = true;
         renderers.Add(r);
         RenderersVersion++;
     }
 
     internal void Remove(MeshRenderer r)
     {
-        if (renderers.Remove(r)) RenderersVersion++;
+        if (!r.Listed) return;
+        r.Listed = false;
+        renderers.Remove(r);
+        RenderersVersion++;
     }
 
     internal void Add(ParticleSystem p) { if (!particleSystems.Contains(p)) particleSystems.Add(p); }

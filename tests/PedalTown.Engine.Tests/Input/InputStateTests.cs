@@ -190,6 +190,22 @@ public class InputStateTests
         Assert.Equal(new[] { true, false, false }, seen);
     }
 
+    [Fact]
+    public void A_host_that_begins_the_frame_itself_loses_no_press()
+    {
+        using var host = new HeadlessHost();
+        var seen = new List<bool>();
+        host.Runtime.CreateObject("reader").AddComponent(new KeyReader(seen));
+        var input = host.Runtime.Input;
+        input.PressKeyTap(Key.Enter);
+        input.BeginFrame(0.02f);
+        Assert.True(input.GetKeyDown(Key.Enter)); // the host can look before the frame runs
+        host.Step();
+        input.BeginFrame(0.02f);
+        host.Step();
+        Assert.Equal(new[] { true, false }, seen);
+    }
+
     private sealed class KeyReader(List<bool> seen) : PedalTown.Engine.Core.Component
     {
         protected internal override void Update() => seen.Add(Runtime.Input.GetKeyDown(Key.Enter));
