@@ -66,6 +66,27 @@ public class UiInteractionTests
     }
 
     [Fact]
+    public void Clicks_run_before_the_frames_update_and_also_while_the_game_is_paused()
+    {
+        using var f = new UiFixture();
+        var canvas = f.AddCanvas();
+        var log = new List<string>();
+        f.Runtime.CreateObject("watcher").AddComponent(new FrameWatcher(log));
+        var b = f.AddButton("resume", canvas.Transform, new Vector2(0, 0), new Vector2(100, 100));
+        b.OnClick.AddListener(() => log.Add("click"));
+        f.Runtime.Time.TimeScale = 0;
+        f.Press(50, 50);
+        log.Clear();
+        f.Release(50, 50);
+        Assert.Equal(new[] { "click", "update" }, log);
+    }
+
+    private sealed class FrameWatcher(List<string> log) : PedalTown.Engine.Core.Component
+    {
+        protected internal override void Update() => log.Add("update");
+    }
+
+    [Fact]
     public void A_button_that_is_not_interactable_ignores_clicks_but_still_covers_what_is_under_it()
     {
         using var f = new UiFixture();
