@@ -7,6 +7,7 @@ namespace PedalTown.Engine.Physics;
 /// <summary>
 /// A triangle mesh (terrain, ramps, kerbs) in the object's local space. Meant for static geometry:
 /// on a moving rigid body it collides, but its mass is taken as if it were a box around it.
+/// Triangles are one-sided for ray casts: the front is the side from which the three corners run clockwise.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
