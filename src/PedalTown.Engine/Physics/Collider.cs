@@ -18,7 +18,7 @@ public abstract class Collider : Component
 {
     private bool isTrigger;
     private int layer;
-    private PhysicsMaterialValues material;
+    private PhysicsMaterialValues material = new();
 
     internal readonly List<RigidBodyShape> Shapes = new(1);
     internal JitterBody? Host;          // the body carrying the shapes: the rigidbody's or our own static one

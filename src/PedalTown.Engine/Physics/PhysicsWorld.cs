@@ -315,7 +315,11 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    internal void InvalidateAttachments() => attachmentsDirty = true;
+    internal void InvalidateShapesOf(Rigidbody rb)
+    {
+        foreach (var c in colliders)
+            if (c.Attached == rb) c.ShapeDirty = true;
+    }
 
     private static Rigidbody? Resolve(Collider c)
     {

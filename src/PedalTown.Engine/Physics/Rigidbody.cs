@@ -114,7 +114,7 @@ public sealed class Rigidbody : Component
             centerOfMass = value;
             // Shapes are placed around the centre of mass: rebuild them and re-seat the body.
             WrittenVersion = -1;
-            Runtime.Physics.InvalidateAttachments();
+            if (Body is not null) Runtime.Physics.InvalidateShapesOf(this);
         }
     }
 

@@ -205,4 +205,61 @@ public class BodyTests
         Assert.Same(capsule, hit.Collider);
         Assert.Same(rb, hit.Rigidbody);
     }
+
+    [Fact]
+    public void A_wheel_collider_on_a_child_reports_its_landing_to_the_bike_object_too()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        Ground(rt);
+        var bike = rt.CreateObject("bike");
+        bike.Transform.Position = new Vector3(0, 2, 0);
+        var rb = bike.AddComponent<Rigidbody>();
+        rb.Mass = 80;
+        var wheel = rt.CreateObject("wheel", bike.Transform);
+        wheel.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        wheel.AddComponent<SphereCollider>().Radius = 0.35f;
+        var bikeLog = bike.AddComponent<ContactLog>();
+        var wheelLog = wheel.AddComponent<ContactLog>();
+        host.RunFor(2);
+        Assert.Equal(new[] { "Collision:Terrain" }, bikeLog.Calls);
+        Assert.Equal(new[] { "Collision:Terrain" }, wheelLog.Calls);
+        Assert.InRange(bike.Transform.Position.Y, 0.8f, 0.9f); // resting on the wheel: 0.5 + 0.35
+    }
+
+    [Fact]
+    public void A_body_asleep_inside_a_volume_keeps_reporting_stays()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        Ground(rt);
+        var zone = rt.CreateObject("zone");
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(6);
+        var ball = Ball(rt, new Vector3(0, 1, 0));
+        var log = ball.GameObject.AddComponent<ContactLog>();
+        host.RunFor(6);
+        Assert.True(ball.IsSleeping, "the ball should have gone to sleep by now");
+        var before = log.Count("Stay");
+        host.RunFor(1);
+        Assert.Equal(before + 50, log.Count("Stay"));
+        Assert.Equal(0, log.Count("Exit"));
+    }
+
+    [Fact]
+    public void Moving_the_centre_of_mass_leaves_object_and_shape_where_they_are()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var ball = Ball(rt, new Vector3(0, 10, 0));
+        ball.UseGravity = false;
+        host.Step();
+        ball.CenterOfMass = new Vector3(0, -0.4f, 0);
+        host.Step(5);
+        Assert.Equal(10f, ball.Transform.Position.Y, 3);
+        Assert.Equal(new Vector3(0, 9.6f, 0), ball.WorldCenterOfMass);
+        Assert.True(rt.Physics.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, 20, out var hit));
+        Assert.Equal(10.5f, hit.Point.Y, 3);
+    }
 }
