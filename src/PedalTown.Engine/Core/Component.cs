@@ -124,6 +124,10 @@ public abstract class Component
     protected internal virtual void OnTriggerExit(Physics.Collider other) { }
     /// <summary>This object's rigid body (or collider) started touching another solid collider.</summary>
     protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
+    /// <summary>A 2D collider of this object started overlapping another, at least one being a trigger (checked every physics step).</summary>
+    protected internal virtual void OnTriggerEnter2D(Physics.Collider2D other) { }
+    /// <summary>A 2D overlap that <see cref="OnTriggerEnter2D"/> reported has ended.</summary>
+    protected internal virtual void OnTriggerExit2D(Physics.Collider2D other) { }
     /// <summary>When the component stops being enabled and active.</summary>
     protected internal virtual void OnDisable() { }
     /// <summary>Once, when the component is destroyed (only if Awake ran).</summary>

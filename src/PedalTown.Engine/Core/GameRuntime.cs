@@ -341,8 +341,12 @@ public sealed class GameRuntime : IDisposable
             if (child.GameObject.ActiveSelf) DeactivateSubtree(child.GameObject);
     }
 
+    /// <summary>Bumped whenever an object changes parent; the physics re-checks which rigid body owns each collider then.</summary>
+    internal int HierarchyVersion { get; private set; }
+
     internal void OnParentChanged(GameObject o, bool wasActive)
     {
+        HierarchyVersion++;
         var isActive = o.ActiveInHierarchy;
         if (wasActive == isActive || o.PendingBuild) return;
         if (isActive) ActivateSubtree(o);
