@@ -118,10 +118,13 @@ public class BodyTests
         ball.ContinuousCollision = continuous;
         ball.Velocity = new Vector3(speed, 0, 0);
         var log = ball.GameObject.AddComponent<ContactLog>();
+        var xAtEnter = float.NaN;
+        log.OnCall = (kind, _) => xAtEnter = ball.Transform.Position.X;
         host.RunFor(1.5);
         Assert.True(ball.Transform.Position.X < 5f, $"ball at {ball.Transform.Position}");
-        // A hit caught by the sweep alone never becomes a solver contact, so it is not reported.
-        if (!continuous) Assert.Equal(1, log.Count("Collision"));
+        Assert.Equal(1, log.Count("Collision"));
+        // Reported when the surfaces meet (wall face at 4.85, radius 0.2), not when Jitter first predicts it.
+        Assert.InRange(xAtEnter, 4.63f, 4.8f);
     }
 
     [Fact]
