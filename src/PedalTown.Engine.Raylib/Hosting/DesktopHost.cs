@@ -31,6 +31,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly DesktopHostOptions options;
     private readonly InputPump pump = new();
+    private GpuTextureCache? textures;
     private SceneRenderer? sceneRenderer;
     private UiRenderer? uiRenderer;
     private RaylibInputFeeder? inputFeeder;
@@ -62,14 +63,14 @@ public sealed class DesktopHost : IDisposable
     /// <summary>When false, frames run back to back (the benchmark); the frame cap and vsync are ignored.</summary>
     public bool Paced { get; set; } = true;
 
-    /// <summary>The 3D view; its frame builder decides what is drawn.</summary>
+    /// <summary>The 3D view, drawn from the runtime's render scene.</summary>
     public SceneRenderer? Scene => sceneRenderer;
+
+    /// <summary>The UI drawer, drawn from the runtime's UI.</summary>
+    public UiRenderer? Ui => uiRenderer;
 
     /// <summary>The input gathered since the last frame.</summary>
     public InputPump Input => pump;
-
-    /// <summary>Draws extra UI above the game's UI (the demo's panel, test overlays).</summary>
-    public Action<UiPainter>? Overlay { get; set; }
 
     /// <summary>Draw calls issued by the 3D view in the last frame.</summary>
     public int LastDrawCalls => sceneRenderer?.DrawCalls ?? 0;
@@ -113,8 +114,9 @@ public sealed class DesktopHost : IDisposable
         if (options.Fullscreen) ToggleFullscreen();
 
         audio = new RaylibAudioBackend(Runtime.Log);
-        sceneRenderer = new SceneRenderer(Runtime);
-        uiRenderer = new UiRenderer(Runtime, options.AssetsFolder);
+        textures = new GpuTextureCache();
+        sceneRenderer = new SceneRenderer(Runtime, textures);
+        uiRenderer = new UiRenderer(Runtime, options.AssetsFolder, textures);
         inputFeeder = new RaylibInputFeeder(Runtime);
         Runtime.Log.Write($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {(options.VSync ? "vsync" : "no vsync")}, fps cap {(options.FpsCap > 0 ? options.FpsCap : "none")}");
         lastFrameStamp = Stopwatch.GetTimestamp();
@@ -160,11 +162,6 @@ public sealed class DesktopHost : IDisposable
         RL.BeginDrawing();
         sceneRenderer!.Draw(width, height);
         uiRenderer!.Draw(width, height);
-        if (Overlay is not null)
-        {
-            uiRenderer.Painter.Begin(width, height);
-            Overlay(uiRenderer.Painter);
-        }
         pump.EndFrame();
         // Drawing took a while: poll once before the swap so a quick tap has less room to hide.
         RL.PollInputEvents();
@@ -280,6 +277,7 @@ public sealed class DesktopHost : IDisposable
         Runtime.Log.Write("Settings saved; closing");
         uiRenderer?.Dispose();
         sceneRenderer?.Dispose();
+        textures?.Dispose();
         audio?.Dispose();
         RL.CloseWindow();
         windowOpen = false;

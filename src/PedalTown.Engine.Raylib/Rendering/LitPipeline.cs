@@ -4,7 +4,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace PedalTown.Engine.Raylib.Rendering;
 
-/// <summary>The lit shader pair (single draws and instanced draws) with its uniform locations.</summary>
+/// <summary>The lit shader pair (single draws and instanced draws) and the depth pair, with their uniform locations.</summary>
 internal sealed unsafe class LitPipeline : IDisposable
 {
     public readonly LitProgram Single;
@@ -34,8 +34,10 @@ internal sealed unsafe class LitPipeline : IDisposable
 internal sealed unsafe class LitProgram
 {
     public Shader Shader;
-    private readonly int emission, lightDir, lightColor, ambient, viewPos, fogColor, fogStart, fogEnd;
-    private readonly int pointCount, pointPosRange, pointColor, shadowTaps, shadowTexel, lightVP, useVertexColor;
+    private readonly int emission, lightDir, lightColor, ambient, viewPos, fogColor, fogStart, fogEnd, useTexture, unlit;
+    private readonly int pointCount, pointPosRange, pointColor, shadowTaps, shadowTexel, shadowStrength, lightVP;
+    private Vector3 lastEmission = new(-1f);
+    private int lastUseTexture = -1, lastUnlit = -1;
 
     public LitProgram(Shader shader, bool instanced)
     {
@@ -59,8 +61,10 @@ internal sealed unsafe class LitProgram
         pointColor = RL.GetShaderLocation(shader, "pointColor");
         shadowTaps = RL.GetShaderLocation(shader, "shadowTaps");
         shadowTexel = RL.GetShaderLocation(shader, "shadowTexel");
+        shadowStrength = RL.GetShaderLocation(shader, "shadowStrength");
         lightVP = RL.GetShaderLocation(shader, "lightVP");
-        useVertexColor = RL.GetShaderLocation(shader, "useVertexColor");
+        useTexture = RL.GetShaderLocation(shader, "useTexture");
+        unlit = RL.GetShaderLocation(shader, "unlit");
     }
 
     public void SetFrame(in FrameLighting f)
@@ -80,13 +84,30 @@ internal sealed unsafe class LitProgram
         }
         RL.SetShaderValue(Shader, shadowTaps, f.ShadowTaps, ShaderUniformDataType.Int);
         RL.SetShaderValue(Shader, shadowTexel, f.ShadowTexel, ShaderUniformDataType.Float);
+        RL.SetShaderValue(Shader, shadowStrength, f.ShadowStrength, ShaderUniformDataType.Float);
         RL.SetShaderValueMatrix(Shader, lightVP, Matrix4x4.Transpose(f.LightViewProjection));
     }
 
-    public void SetMaterial(Vector3 emissive, bool vertexColors)
+    /// <summary>Per-material values; unchanged ones are not sent again.</summary>
+    public void SetMaterial(Vector3 emissive, bool textured, bool isUnlit)
     {
-        RL.SetShaderValue(Shader, emission, emissive, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, useVertexColor, vertexColors ? 1 : 0, ShaderUniformDataType.Int);
+        if (emissive != lastEmission)
+        {
+            lastEmission = emissive;
+            RL.SetShaderValue(Shader, emission, emissive, ShaderUniformDataType.Vec3);
+        }
+        var t = textured ? 1 : 0;
+        if (t != lastUseTexture)
+        {
+            lastUseTexture = t;
+            RL.SetShaderValue(Shader, useTexture, t, ShaderUniformDataType.Int);
+        }
+        var u = isUnlit ? 1 : 0;
+        if (u != lastUnlit)
+        {
+            lastUnlit = u;
+            RL.SetShaderValue(Shader, unlit, u, ShaderUniformDataType.Int);
+        }
     }
 }
 
@@ -105,5 +126,6 @@ internal struct FrameLighting
     public Vector3[] PointColor;
     public int ShadowTaps;
     public float ShadowTexel;
+    public float ShadowStrength;
     public Matrix4x4 LightViewProjection;
 }
