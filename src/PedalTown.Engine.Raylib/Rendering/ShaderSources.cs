@@ -7,6 +7,12 @@ namespace PedalTown.Engine.Raylib.Rendering;
 /// shader only adds the shadow test, the texture, emission and fog. One source serves single and
 /// instanced draws (INSTANCED picks the per-instance matrix).
 /// </summary>
+/// <remarks>
+/// The instance matrix sits at a fixed attribute location (10..13), clear of every mesh attribute:
+/// raylib leaves the instance attributes switched on in the mesh's vertex array after an instanced
+/// draw, so a location the linker happened to put over the colours (the depth shader has no colour
+/// input) would blank the vertex colours of every later draw of that mesh.
+/// </remarks>
 internal static class ShaderSources
 {
     public const int MaxPointLights = 8;
@@ -18,7 +24,7 @@ internal static class ShaderSources
         in vec4 vertexColor;
         in vec2 vertexTexCoord;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         #else
         uniform mat4 matModel;
         #endif
@@ -72,7 +78,9 @@ internal static class ShaderSources
 
     public static string LitVertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + LitVertexBody;
 
-    public const string LitFragment = """
+    public static string LitFragment => LitFragmentBody.Replace("DEBUG_OUT", Environment.GetEnvironmentVariable("PT_DEBUG_OUT") ?? "");
+
+    private const string LitFragmentBody = """
         #version 330
         in vec3 fragPos;
         in vec4 fragColor;
@@ -126,13 +134,14 @@ internal static class ShaderSources
             float fog = clamp((dist - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
             color = mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog));
             finalColor = vec4(color, base.a);
+            DEBUG_OUT
         }
         """;
 
     public static string DepthVertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + """
         in vec3 vertexPosition;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         #endif
         uniform mat4 mvp;
         void main()
