@@ -72,6 +72,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The input gathered since the last frame.</summary>
     public InputPump Input => pump;
 
+    /// <summary>Where the frames' time went (game, 3D view, UI, presenting), summed since the last reset.</summary>
+    public FrameProfile Profile { get; } = new();
+
     /// <summary>Draw calls issued by the 3D view in the last frame.</summary>
     public int LastDrawCalls => sceneRenderer?.DrawCalls ?? 0;
 
@@ -156,18 +159,25 @@ public sealed class DesktopHost : IDisposable
         var height = RL.GetScreenHeight();
         inputFeeder!.Feed(pump, width, height);
 
+        var t0 = Stopwatch.GetTimestamp();
         Runtime.Tick(delta);
         audio!.Update(Runtime.Audio);
+        var t1 = Stopwatch.GetTimestamp();
 
         RL.BeginDrawing();
         sceneRenderer!.Draw(width, height);
+        var t2 = Stopwatch.GetTimestamp();
         uiRenderer!.Draw(width, height);
         pump.EndFrame();
         // Drawing took a while: poll once before the swap so a quick tap has less room to hide.
         RL.PollInputEvents();
         pump.Sample();
+        var t3 = Stopwatch.GetTimestamp();
         RL.EndDrawing();
         pump.Sample();
+        var t4 = Stopwatch.GetTimestamp();
+        Profile.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds, Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
 
         if (++framesDrawn == 10) Runtime.Log.Write($"First frames drawn ({framesDrawn}), {LastDrawCalls} draw calls");
         if (screenshotRequested)

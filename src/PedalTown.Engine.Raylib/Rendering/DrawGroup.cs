@@ -25,6 +25,7 @@ internal sealed class DrawGroup
     public int Count;
 
     public Matrix4x4[] Visible = new Matrix4x4[4];
+    private float[] visibleDistance = new float[4];
     public int VisibleCount;
     public Matrix4x4[] Casters = new Matrix4x4[4];
     public int CasterCount;
@@ -60,7 +61,11 @@ internal sealed class DrawGroup
         VisibleCount = 0;
         CasterCount = 0;
         NearestDistance = float.MaxValue;
-        if (Visible.Length < Count) Visible = new Matrix4x4[Matrices.Length];
+        if (Visible.Length < Count)
+        {
+            Visible = new Matrix4x4[Matrices.Length];
+            visibleDistance = new float[Matrices.Length];
+        }
         var casts = shadows && CastShadows;
         if (casts && Casters.Length < Count) Casters = new Matrix4x4[Matrices.Length];
         for (var i = 0; i < Count; i++)
@@ -69,6 +74,7 @@ internal sealed class DrawGroup
             var centre = new Vector3(s.X, s.Y, s.Z);
             if (view.Sees(centre, s.W, out var distance))
             {
+                visibleDistance[VisibleCount] = distance;
                 Visible[VisibleCount++] = Matrices[i];
                 if (distance < NearestDistance) NearestDistance = distance;
             }
@@ -80,6 +86,9 @@ internal sealed class DrawGroup
                 if (dx * dx + dz * dz < reach * reach) Casters[CasterCount++] = Matrices[i];
             }
         }
+        // Near instances first: the software rasteriser then skips the hidden pixels of the far ones
+        // instead of shading them and painting over them.
+        if (VisibleCount > 1) Array.Sort(visibleDistance, Visible, 0, VisibleCount);
     }
 
     /// <summary>Bounding sphere of a mesh's box after a world matrix (centre and the largest axis scale).</summary>

@@ -49,6 +49,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial litSingle, litInstanced, depthSingle, depthInstanced;
     private Texture2D white, particleDot;
     private int framesSinceSweep;
+    private int frameNumber;
+    private FrameLighting lighting;
+    private int shadowTaps;
 
     public SceneRenderer(GameRuntime runtime, GpuTextureCache textures)
     {
@@ -92,9 +95,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         RL.UnloadImage(dot);
         RL.SetTextureFilter(particleDot, TextureFilter.Bilinear);
         litSingle = RL.LoadMaterialDefault();
-        litSingle.Shader = pipeline.Single.Shader;
         litInstanced = RL.LoadMaterialDefault();
-        litInstanced.Shader = pipeline.Instanced.Shader;
         depthSingle = RL.LoadMaterialDefault();
         depthSingle.Shader = pipeline.DepthSingle;
         depthInstanced = RL.LoadMaterialDefault();
@@ -190,7 +191,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             else shadows = false;
         }
 
-        var lighting = new FrameLighting
+        frameNumber++;
+        shadowTaps = !shadows ? 0 : shadowMode == LightShadows.Soft ? 2 : 1;
+        lighting = new FrameLighting
         {
             LightDirection = lightDir,
             LightColor = sunOn ? SkyDrawer.Rgb(sun!.Color) * sun.Intensity : Vector3.Zero,
@@ -202,13 +205,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             PointCount = FillPointLights(scene, eye, fogEnd),
             PointPosRange = pointPosRange,
             PointColor = pointColor,
-            ShadowTaps = !shadows ? 0 : shadowMode == LightShadows.Soft ? 2 : 1,
-            ShadowTexel = shadows ? 1f / level.ShadowMapSize : 0f,
             ShadowStrength = sunOn ? Math.Clamp(sun!.ShadowStrength, 0f, 1f) : 0f,
             LightViewProjection = lightVP,
         };
-        pipeline!.Single.SetFrame(lighting);
-        pipeline.Instanced.SetFrame(lighting);
         var shadowTexture = shadows ? shadowMap!.DepthTexture : white;
         litSingle.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowTexture;
         litInstanced.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowTexture;
@@ -331,9 +330,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         var emissive = m.EmissiveStrength > 0f ? SkyDrawer.Rgb(m.EmissiveColor) * m.EmissiveStrength : Vector3.Zero;
         var texture = m.Texture is { } tex ? textures.Get(tex) : white;
         var single = g.VisibleCount == 1;
-        var program = single ? pipeline!.Single : pipeline!.Instanced;
-        program.SetMaterial(emissive, m.Texture is not null, m.Unlit);
+        var program = pipeline!.Get(!single, shadowTaps, m.Texture is not null);
+        program.SetFrame(lighting, frameNumber);
+        program.SetMaterial(emissive, m.Unlit);
         ref var material = ref single ? ref litSingle : ref litInstanced;
+        material.Shader = program.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(m.BaseColor);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();

@@ -1,11 +1,12 @@
 namespace PedalTown.Engine.Raylib.Rendering;
 
 /// <summary>
-/// GLSL 330 sources. The lit shader lights each vertex (sun angle, ambient and up to
-/// <see cref="MaxPointLights"/> lamps: the town is flat-shaded and finely cut where lamps shine, so
-/// per-vertex light looks the same and costs a fraction on a software rasteriser); the fragment
-/// shader only adds the shadow test, the texture, emission and fog. One source serves single and
-/// instanced draws (INSTANCED picks the per-instance matrix).
+/// GLSL 330 sources. The lit shader lights each vertex (sun angle, ambient, up to
+/// <see cref="MaxPointLights"/> lamps, and the fog's share: the town is flat-shaded and finely cut
+/// where lamps shine, so per-vertex light looks the same and costs a fraction on a software
+/// rasteriser, where the pixels are the cost); the fragment shader only adds the shadow test, the
+/// texture, emission and the fog colour. One source serves single and instanced draws (INSTANCED
+/// picks the per-instance matrix).
 /// </summary>
 /// <remarks>
 /// The instance matrix sits at a fixed attribute location (10..13), clear of every mesh attribute:
@@ -30,17 +31,22 @@ internal static class ShaderSources
         #endif
         uniform mat4 mvp;
         uniform mat4 lightVP;
+        uniform vec4 colDiffuse;
+        uniform int unlit;
         uniform vec3 lightDir;      // direction the light travels
+        uniform vec3 lightColor;    // colour times intensity
         uniform vec3 ambientColor;
+        uniform vec3 viewPos;
+        uniform float fogStart;
+        uniform float fogEnd;
         uniform int pointCount;
         uniform vec4 pointPosRange[MAX_POINT];
         uniform vec3 pointColor[MAX_POINT];
-        out vec3 fragPos;
-        out vec4 fragColor;
+        out vec4 fragBase;          // surface colour times ambient and lamp light (alpha: opacity)
+        out vec3 fragSunLit;        // surface colour times the sunlight this vertex gets unshadowed
+        out vec3 fragShadowPos;     // position in the shadow map, 0..1
         out vec2 fragUv;
-        out vec4 fragLightPos;
-        out vec3 fragLight;         // ambient and lamps
-        out float fragSun;          // how squarely the sun meets the surface, 0..1
+        out float fragFog;
         void main()
         {
         #ifdef INSTANCED
@@ -50,24 +56,37 @@ internal static class ShaderSources
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(model) * vertexNormal);
-            fragPos = world.xyz;
-            fragColor = vertexColor;
+            vec4 base = colDiffuse * vertexColor;
             fragUv = vertexTexCoord;
-            fragSun = max(dot(n, -lightDir), 0.0);
             // Pushed a little along the normal so surfaces do not shadow themselves.
-            fragLightPos = lightVP * vec4(world.xyz + n * 0.04, 1.0);
-            vec3 light = ambientColor;
-            for (int i = 0; i < MAX_POINT; i++)
+        #if SHADOW_TAPS > 0
+            fragShadowPos = (lightVP * vec4(world.xyz + n * 0.04, 1.0)).xyz * 0.5 + 0.5;
+        #else
+            fragShadowPos = vec3(0.0);
+        #endif
+            if (unlit == 1)
             {
-                if (i >= pointCount) break;
-                vec3 d = pointPosRange[i].xyz - world.xyz;
-                float dist = length(d);
-                float range = pointPosRange[i].w;
-                if (dist >= range) continue;
-                float fall = 1.0 - dist / range;
-                light += pointColor[i] * fall * fall * max(dot(n, d / max(dist, 0.0001)), 0.0);
+                fragBase = base;
+                fragSunLit = vec3(0.0);
+                fragFog = 0.0;
             }
-            fragLight = light;
+            else
+            {
+                vec3 light = ambientColor;
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 d = pointPosRange[i].xyz - world.xyz;
+                    float dist = length(d);
+                    float range = pointPosRange[i].w;
+                    if (dist >= range) continue;
+                    float fall = 1.0 - dist / range;
+                    light += pointColor[i] * fall * fall * max(dot(n, d / max(dist, 0.0001)), 0.0);
+                }
+                fragBase = vec4(base.rgb * light, base.a);
+                fragSunLit = base.rgb * lightColor * max(dot(n, -lightDir), 0.0);
+                float f = clamp((length(viewPos - world.xyz) - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+                fragFog = f * f * (3.0 - 2.0 * f);
+            }
         #ifdef INSTANCED
             gl_Position = mvp * world;
         #else
@@ -76,65 +95,63 @@ internal static class ShaderSources
         }
         """;
 
-    public static string LitVertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + LitVertexBody;
+    public static string LitVertex(bool instanced, int shadowTaps)
+        => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + $"#define SHADOW_TAPS {shadowTaps}\n" + LitVertexBody;
 
-    public static string LitFragment => LitFragmentBody.Replace("DEBUG_OUT", Environment.GetEnvironmentVariable("PT_DEBUG_OUT") ?? "");
+    /// <summary>
+    /// The fragment shader for one shadow mode and with or without a texture. These are compiled
+    /// variants rather than uniform switches because a software rasteriser runs both sides of a branch
+    /// for every pixel and only masks the result.
+    /// </summary>
+    public static string LitFragment(int shadowTaps, bool textured)
+        => "#version 330\n" + $"#define SHADOW_TAPS {shadowTaps}\n" + (textured ? "#define TEXTURED\n" : "") + LitFragmentBody;
 
     private const string LitFragmentBody = """
-        #version 330
-        in vec3 fragPos;
-        in vec4 fragColor;
+        in vec4 fragBase;
+        in vec3 fragSunLit;
+        in vec3 fragShadowPos;
         in vec2 fragUv;
-        in vec4 fragLightPos;
-        in vec3 fragLight;
-        in float fragSun;
-        uniform vec4 colDiffuse;
+        in float fragFog;
         uniform sampler2D texture0;
-        uniform int useTexture;
-        uniform int unlit;
         uniform vec3 emission;
-        uniform vec3 lightColor;    // colour times intensity
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform float fogStart;
-        uniform float fogEnd;
-        uniform int shadowTaps;     // 0: no shadows, 1: one tap (hard), 2: 3x3 filter (soft)
         uniform float shadowStrength;
         uniform sampler2D shadowMap;
-        uniform float shadowTexel;
         out vec4 finalColor;
 
+        #if SHADOW_TAPS > 0
         float shadowFactor()
         {
-            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            vec3 p = fragShadowPos;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = 0.0015;
-            if (shadowTaps == 1) return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            float z = p.z - 0.0015;
+            // Direct texel reads: no filtering or level-of-detail work, which a software rasteriser pays for per pixel.
+            ivec2 size = textureSize(shadowMap, 0);
+            ivec2 c = ivec2(p.xy * vec2(size));
+        #if SHADOW_TAPS == 1
+            return z > texelFetch(shadowMap, c, 0).r ? 0.0 : 1.0;
+        #else
             float lit = 0.0;
+            ivec2 top = size - 1;
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
-                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+                    lit += z > texelFetch(shadowMap, clamp(c + ivec2(x, y), ivec2(0), top), 0).r ? 0.0 : 1.0;
             return lit / 9.0;
+        #endif
         }
+        #endif
 
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            if (useTexture == 1) base *= texture(texture0, fragUv);
-            if (unlit == 1)
-            {
-                finalColor = vec4(base.rgb + emission, base.a);
-                return;
-            }
-            float sun = fragSun;
-            // Faces turned from the sun get no direct light: no shadow lookup needed there.
-            if (shadowTaps > 0 && sun > 0.0) sun *= 1.0 - shadowStrength * (1.0 - shadowFactor());
-            vec3 color = base.rgb * (fragLight + lightColor * sun) + emission;
-            float dist = length(viewPos - fragPos);
-            float fog = clamp((dist - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
-            color = mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog));
-            finalColor = vec4(color, base.a);
-            DEBUG_OUT
+            vec3 sun = fragSunLit;
+        #if SHADOW_TAPS > 0
+            sun *= 1.0 - shadowStrength * (1.0 - shadowFactor());
+        #endif
+            vec4 color = vec4(fragBase.rgb + sun, fragBase.a);
+        #ifdef TEXTURED
+            color *= texture(texture0, fragUv);
+        #endif
+            finalColor = vec4(mix(color.rgb + emission, fogColor, fragFog), color.a);
         }
         """;
 
@@ -168,18 +185,21 @@ internal static class ShaderSources
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        out vec2 ndc;
+        uniform mat4 invViewProj;
+        out vec3 ray;
         void main()
         {
-            ndc = vertexPosition.xy;
+            // The view ray through each corner; interpolated, it is the ray through every pixel.
+            vec4 far = invViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
+            vec4 near = invViewProj * vec4(vertexPosition.xy, -1.0, 1.0);
+            ray = far.xyz / far.w - near.xyz / near.w;
             gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
         }
         """;
 
     public const string SkyFragment = """
         #version 330
-        in vec2 ndc;
-        uniform mat4 invViewProj;
+        in vec3 ray;
         uniform int skyKind;        // 0 green day, 1 green rain, 2 snow day, 3 night
         uniform vec3 zenithColor;
         uniform vec3 horizonColor;
@@ -202,9 +222,7 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 far = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec4 near = invViewProj * vec4(ndc, -1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - near.xyz / near.w);
+            vec3 dir = normalize(ray);
             float h = dir.y;
             vec3 col = h >= 0.0 ? mix(horizonColor, zenithColor, pow(clamp(h, 0.0, 1.0), 0.55))
                                 : mix(horizonColor, groundColor, clamp(-h * 4.0, 0.0, 1.0));

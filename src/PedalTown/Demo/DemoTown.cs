@@ -25,9 +25,13 @@ public sealed class DemoTown
         b = new MeshBuilder();
         b.AddCylinder(Vector3.Zero, 1f, 0f, 1f, 7, Color.White);
         var coneMesh = b.ToMesh("Crown", withUvs: false);
-        // The ground is cut into 4 m cells: lamps light it per vertex, so their pools need the detail.
+        // Windows are flat panes facing -Z (the street side), a little proud of the wall.
         b = new MeshBuilder();
-        b.AddPlane(Vector3.Zero, new Vector2(400, 400), Color.White, 100, 100);
+        b.AddQuad(new Vector3(-0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0), Color.White);
+        var pane = b.ToMesh("Pane", withUvs: false);
+        // The ground is cut into 8 m cells: lamps light it per vertex, so their pools need some detail.
+        b = new MeshBuilder();
+        b.AddPlane(Vector3.Zero, new Vector2(400, 400), Color.White, 50, 50);
         var groundMesh = b.ToMesh("Ground", withUvs: false);
 
         Ground = Mat(0x6B9E57);
@@ -56,8 +60,8 @@ public sealed class DemoTown
                     for (var wx = -1; wx <= 1; wx += 2)
                     {
                         var lit = random.NextDouble() < 0.5;
-                        var wp = pos + new Vector3(wx * 1.8f, 1.8f + wy * 3, -3.52f);
-                        Part(root, "Window", cube, lit ? Windows : dark, Matrix(wp, new Vector3(1.2f, 1.2f, 0.1f)), false);
+                        var wp = pos + new Vector3(wx * 1.8f, 1.8f + wy * 3, -3.53f);
+                        Part(root, "Window", pane, lit ? Windows : dark, Matrix(wp, new Vector3(1.2f, 1.2f, 1f)), false);
                     }
                 }
                 // A tree and a lamp at two corners of every block.

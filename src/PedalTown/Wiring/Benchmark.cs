@@ -55,17 +55,21 @@ public static class Benchmark
 
             runtime.Scenes.LoadNow(DemoScene.Name);
             var game = Measure(host, frames);
+            var gameProfile = host.Profile.ToString();
             var gameCalls = host.LastDrawCalls;
             var staticGroups = host.Scene!.StaticGroups;
 
             runtime.Scenes.LoadNow(ReferenceScene);
             var reference = Measure(host, frames);
+            var referenceProfile = host.Profile.ToString();
 
             var w = Raylib_cs.Raylib.GetScreenWidth();
             var h = Raylib_cs.Raylib.GetScreenHeight();
             Console.WriteLine($"Benchmark at {w}x{h}, quality {quality} ({runtime.Rendering.Quality.Current.Name}), {frames} frames each, uncapped");
             Print($"game scene ({parts} parts in {staticGroups} static groups, {gameCalls} draw calls)", game);
+            Console.WriteLine($"    {gameProfile}");
             Print($"reference (1500 instanced lit cubes, {host.LastDrawCalls} draw calls)", reference);
+            Console.WriteLine($"    {referenceProfile}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/reference: median {game.Median / reference.Median:0.00}x, p99 {game.P99 / reference.P99:0.00}x"));
             host.Close();
             return 0;
@@ -81,6 +85,7 @@ public static class Benchmark
         {
             var start = Stopwatch.GetTimestamp();
             host.RunFrame();
+            if (i == WarmupFrames - 1) host.Profile.Reset();
             if (i >= WarmupFrames) times[i - WarmupFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         Array.Sort(times);
