@@ -1,2 +1,2 @@
-// Game singletons live in statics: tests that make them must not run side by side.
+// The game's managers are process-wide singletons; tests that start runs must not overlap.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
