@@ -1,5 +1,6 @@
 using System.Collections;
 using PedalTown.Engine.Core;
+using PedalTown.Game.Data;
 using PedalTown.Engine.Routines;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride;
@@ -63,11 +64,15 @@ public sealed class AdsManager : Component
     {
         get
         {
-            if (IsLive(instance)) return instance!;
+            if (ManagerSingleton.IsLive(instance, GameRuntime.Current)) return instance!;
             var runtime = GameRuntime.Current ?? throw new InvalidOperationException("No game runtime is running");
             var manager = runtime.CreateObject("AdsManager").AddComponent<AdsManager>();
             // Inside a scene build Awake comes later; the new manager is the instance already.
-            if (!IsLive(instance)) instance = manager;
+            if (!ManagerSingleton.IsLive(instance, runtime))
+            {
+                instance = manager;
+                runtime.DontDestroyOnLoad(manager.GameObject);
+            }
             return manager;
         }
     }
@@ -100,13 +105,7 @@ public sealed class AdsManager : Component
 
     protected override void Awake()
     {
-        if (IsLive(instance) && instance != this)
-        {
-            Runtime.DestroyImmediate(GameObject);
-            return;
-        }
-        instance = this;
-        Runtime.DontDestroyOnLoad(GameObject);
+        if (!ManagerSingleton.Claim(ref instance, this)) return;
         // Read once: a consent given later in this run changes the full-screen requests from the next start.
         IsPrivacyPolicyAccepted = ReadConsent();
     }
@@ -392,6 +391,4 @@ public sealed class AdsManager : Component
     };
 
     private bool ReadConsent() => Runtime.Settings.GetString(PrivacyKey, "No") == "Yes";
-
-    private static bool IsLive(AdsManager? m) => m is { IsDestroyed: false } && m.Runtime == GameRuntime.Current;
 }

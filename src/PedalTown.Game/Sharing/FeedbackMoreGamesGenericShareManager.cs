@@ -1,4 +1,5 @@
 using PedalTown.Engine.Core;
+using PedalTown.Game.Data;
 using PedalTown.Engine.Platform;
 using PedalTown.Kits.AndroidBridge;
 
@@ -35,10 +36,14 @@ public sealed class FeedbackMoreGamesGenericShareManager : Component
     {
         get
         {
-            if (IsLive(instance)) return instance!;
+            if (ManagerSingleton.IsLive(instance, GameRuntime.Current)) return instance!;
             var runtime = GameRuntime.Current ?? throw new InvalidOperationException("No game runtime is running");
             var manager = runtime.CreateObject("FeedbackMoreGamesGenericShareManager").AddComponent<FeedbackMoreGamesGenericShareManager>();
-            if (!IsLive(instance)) instance = manager;
+            if (!ManagerSingleton.IsLive(instance, runtime))
+            {
+                instance = manager;
+                runtime.DontDestroyOnLoad(manager.GameObject);
+            }
             return manager;
         }
     }
@@ -60,13 +65,7 @@ public sealed class FeedbackMoreGamesGenericShareManager : Component
 
     protected override void Awake()
     {
-        if (IsLive(instance) && instance != this)
-        {
-            Runtime.DestroyImmediate(GameObject);
-            return;
-        }
-        instance = this;
-        Runtime.DontDestroyOnLoad(GameObject);
+        if (!ManagerSingleton.Claim(ref instance, this)) return;
     }
 
     public void OpenPrivacyPolicy() => OpenAddress(PrivacyLink);
@@ -105,6 +104,4 @@ public sealed class FeedbackMoreGamesGenericShareManager : Component
         }
         Runtime.Platform.OpenUrl(url!);
     }
-
-    private static bool IsLive(FeedbackMoreGamesGenericShareManager? m) => m is { IsDestroyed: false } && m.Runtime == GameRuntime.Current;
 }
