@@ -66,3 +66,33 @@ public class AdBreakTests
         Assert.Equal(loadsBefore + 1, rig.LoadsOf(AdKind.Interstitial).Count);
     }
 }
+
+public class FlakyNetworkTests
+{
+    [Fact]
+    public void Under_a_flaky_network_every_break_ends_and_every_request_is_answered()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var network = TestAdNetwork.AttachTo(host.Runtime, new TestAdNetworkOptions
+        {
+            Mode = AdFillMode.Flaky, FlakyFailureShare = 0.5, LatencySeconds = 0.3, AutoCloseSeconds = 1, Seed = 3,
+        });
+        var manager = Game.Ads.AdsManager.Instance;
+        host.Step(20);
+
+        for (var i = 0; i < 40; i++)
+        {
+            manager.ShowInterstitial();
+            Assert.True(host.RunUntil(manager.MoveOnAfterAd, 1 + 0.3 + 1 + 0.2), $"break {i} never ended");
+            manager.ShowRewardedVideoAd();
+            host.RunFor(7);
+            Assert.Null(network.Showing);
+        }
+        // The mix really happened: some ads were shown, some loads and shows failed.
+        Assert.Contains(host.Runtime.Log.Lines, l => l.Contains("Interstitial opened", StringComparison.Ordinal));
+        Assert.Contains(host.Runtime.Log.Lines, l => l.Contains("Rewarded reward granted", StringComparison.Ordinal));
+        Assert.Contains(host.Runtime.Log.Lines, l => l.Contains("failed to show", StringComparison.Ordinal));
+        Assert.Contains(host.Runtime.Log.Lines, l => l.Contains("load for", StringComparison.Ordinal));
+        Assert.Empty(host.Runtime.Exceptions);
+    }
+}
