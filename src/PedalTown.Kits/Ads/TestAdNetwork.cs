@@ -66,13 +66,15 @@ public sealed class TestAdNetwork : IAdNetworkClient
     /// <summary>Callbacks and events waiting for their frame.</summary>
     public int PendingDeliveries => queue.Count;
 
-    /// <summary>Creates a network, its pump object (kept across scene loads) and registers it as the runtime's ad network client.</summary>
+    /// <summary>Creates a network and its object (kept across scene loads) with the pump and the drawn
+    /// creatives, and registers it as the runtime's ad network client.</summary>
     public static TestAdNetwork AttachTo(GameRuntime runtime, TestAdNetworkOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var network = new TestAdNetwork(options, runtime.Log.Write);
         var host = runtime.CreateObject("TestAdNetwork");
         host.AddComponent<TestAdNetworkPump>().Network = network;
+        host.AddComponent<TestAdCreatives>().Network = network;
         runtime.DontDestroyOnLoad(host);
         runtime.Services.Set<IAdNetworkClient>(network);
         runtime.Services.Set(network);
