@@ -1,0 +1,213 @@
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Settings;
+
+namespace PedalTown.Game.Data;
+
+/// <summary>
+/// The game state that outlives a scene: the catalogue with its saved unlock state, the coin balance,
+/// the chosen mode, level and bicycle, and the flags by which the menu and the ride hand over.
+/// </summary>
+/// <remarks>
+/// One per run, reached through <see cref="Instance"/>. It sits on an object of the first scene and
+/// survives every scene load; a copy in a later scene removes itself at once. The saved state is
+/// loaded once, in <see cref="Start"/>. It is the only writer of the coin balance ("Curreny").
+/// </remarks>
+public sealed class GameManager : Component
+{
+    private static GameManager? instance;
+
+    public List<VehicleItem> BicyclesDataList = new();
+    public List<LevelItem> PassengersLevelsDataList = new();
+    public List<LevelItem> CheckPointsLevelsDataList = new();
+    public List<LevelItem> TimeTrialLevelsDataList = new();
+    public List<CustomizationItem> FlagsDataList = new();
+    public List<CustomizationItem> LedsDataList = new();
+
+    /// <summary>Exactly one of the three mode flags is true while a ride is set up.</summary>
+    public bool IsPassengerMode;
+    public bool IsCheckPointMode;
+    public bool IsTimeTrialMode;
+    public bool IsGameFirstLoop;
+    /// <summary>Raised by every balance change; the menu clears it after refreshing its coin label.</summary>
+    public bool IsCurrencyUpdated;
+    /// <summary>Set by the ride's next-level button; the menu clears it when it answers.</summary>
+    public bool IsNextLevelClick;
+    public int Currency;
+    public int SelectedBicycleIndex;
+    public int SelectedFlagIndex;
+    public int SelectedLedIndex;
+    public int GameStartCount;
+    // The selections point at records inside the lists above, never at copies.
+    public LevelItem? SelectedPassengerLevel;
+    public LevelItem? SelectedCheckPointLevel;
+    public LevelItem? SelectedTimeTrialLevel;
+    public VehicleItem? SelectedBicycle;
+    public CustomizationItem? SelectedFlag;
+    public CustomizationItem? SelectedLed;
+    /// <summary>A run ends once: every end path tests and sets it; the level set-up clears it.</summary>
+    public bool IsGameEnded;
+    public bool IsOffroadLevel;
+    public bool IsGameLoaded;
+
+    /// <summary>
+    /// The one game manager. Found among the loaded objects if none is recorded, never created.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No loaded scene carries a game manager.</exception>
+    public static GameManager Instance => ManagerSingleton.Find(ref instance) ?? throw ManagerSingleton.Missing(nameof(GameManager));
+
+    /// <summary>True when a game manager is loaded (and records it, like <see cref="Instance"/>).</summary>
+    public static bool HasInstance => ManagerSingleton.Find(ref instance) is not null;
+
+    private ISettingsStore Store => Runtime.Settings;
+
+    protected override void Awake()
+    {
+        Log.Write("Awake Called");
+        ManagerSingleton.Claim(ref instance, this);
+    }
+
+    protected override void Start()
+    {
+        Log.Write("Start Called");
+        IsPassengerMode = false;
+        IsCheckPointMode = false;
+        IsTimeTrialMode = false;
+        IsGameEnded = false;
+        IsGameFirstLoop = true;
+        IsCurrencyUpdated = false;
+        SelectedBicycle = null;
+        SelectedPassengerLevel = null;
+        SelectedCheckPointLevel = null;
+        SelectedTimeTrialLevel = null;
+        IsNextLevelClick = false;
+        IsGameLoaded = false;
+        SetData();
+        SetSavedStates();
+    }
+
+    /// <summary>Fresh catalogue lists, the start counted, and the screen kept awake.</summary>
+    internal void SetData()
+    {
+        BicyclesDataList = DataProvider.GetVehiclesDataList();
+        PassengersLevelsDataList = DataProvider.GetPassengersLevelsDataList();
+        CheckPointsLevelsDataList = DataProvider.GetCheckPointsLevelsDataList();
+        TimeTrialLevelsDataList = DataProvider.GetTimeTrialLevelsDataList();
+        FlagsDataList = DataProvider.GetFlagsDataList();
+        LedsDataList = DataProvider.GetLedsDataList();
+
+        // Written without a save of its own: the next save of any writer makes it permanent.
+        var starts = Store.GetInt(GameUtils.GAME_START_COUNT, 0);
+        Store.SetInt(GameUtils.GAME_START_COUNT, starts + 1);
+        GameStartCount = Store.GetInt(GameUtils.GAME_START_COUNT, 0);
+
+        Runtime.Platform.KeepScreenAwake = true;
+    }
+
+    /// <summary>Lays the saved balance, selection and unlock state over the fresh lists.</summary>
+    public void SetSavedStates()
+    {
+        Currency = Store.GetInt(GameUtils.TAG_CURRENCY, 0);
+        SelectedBicycleIndex = Store.GetInt(GameUtils.SELECTED_BIKE, 0);
+        // An empty purse is refilled at every start, not only the first one.
+        if (Currency == 0) UpdateCurrencyStatus(GameUtils.START_CURRENCY);
+        Log.Write("set");
+
+        foreach (var bicycle in BicyclesDataList)
+            if (IsOpenInStore(bicycle.Name)) bicycle.IsLocked = false;
+        foreach (var flag in FlagsDataList)
+            if (IsOpenInStore(flag.Name)) flag.IsLocked = false;
+        foreach (var led in LedsDataList)
+            if (IsOpenInStore(led.Name)) led.IsLocked = false;
+
+        SetPassengerLevelsData();
+        SetCPLevelsData();
+        SetTTLevelsData();
+    }
+
+    public void SetPassengerLevelsData() => ApplyLevelState(PassengersLevelsDataList);
+
+    public void SetCPLevelsData() => ApplyLevelState(CheckPointsLevelsDataList);
+
+    public void SetTTLevelsData() => ApplyLevelState(TimeTrialLevelsDataList);
+
+    private bool IsOpenInStore(string itemName) => Store.GetInt(itemName + GameUtils.TAG_IS_LOCKED, 1) == 0;
+
+    private void ApplyLevelState(List<LevelItem> levels)
+    {
+        // While the second level is still locked the player has finished nothing in this mode: make
+        // sure the first level is open in the store and keep the catalogue's state.
+        if (Store.GetInt(levels[1].Name + GameUtils.TAG_IS_LOCKED, 1) == 1)
+        {
+            Store.SetInt(levels[0].Name + GameUtils.TAG_IS_LOCKED, 0);
+            Store.Save();
+            return;
+        }
+
+        foreach (var level in levels)
+        {
+            var locked = Store.GetInt(level.Name + GameUtils.TAG_IS_LOCKED, 1);
+            var completed = Store.GetInt(level.Name + GameUtils.TAG_IS_COMPLETED, 0);
+            // A completion only counts on an open level.
+            if (locked != 0) continue;
+            level.IsLocked = false;
+            if (completed == 1) level.IsCompleted = true;
+        }
+    }
+
+    /// <summary>
+    /// Adds a signed amount to the balance (negative spends), stores it and saves. No bound is applied:
+    /// a caller that spends checks the price against the balance first.
+    /// </summary>
+    public void UpdateCurrencyStatus(int value)
+    {
+        Currency += value;
+        Store.SetInt(GameUtils.TAG_CURRENCY, Currency);
+        Store.Save();
+        IsCurrencyUpdated = true;
+    }
+
+    /// <summary>Kept for the bicycle screens; upgrades are not part of the game.</summary>
+    public void UpdateValues(VehicleItem vehicle)
+    {
+    }
+
+    public void UpdateSelectedBikeIndex(int index)
+    {
+        SelectedBicycleIndex = index;
+        SaveInt(GameUtils.SELECTED_BIKE, index);
+    }
+
+    public void UpdateSelectedFlagIndex(int index)
+    {
+        SelectedFlagIndex = index;
+        SaveInt(GameUtils.SELECTED_FLAG, index);
+    }
+
+    public void UpdateSelectedLedIndex(int index)
+    {
+        SelectedLedIndex = index;
+        SaveInt(GameUtils.SELECTED_LED, index);
+    }
+
+    public void UpdateControlType(int value) => SaveInt(GameUtils.CONTROL_TYPE, value);
+
+    public int GetControlType() => Store.GetInt(GameUtils.CONTROL_TYPE, 0);
+
+    public void UpdateControlSide(int value) => SaveInt(GameUtils.CONTROL_SIDE, value);
+
+    public int GetControlSide() => Store.GetInt(GameUtils.CONTROL_SIDE, 0);
+
+    public void UpdateGraphicsSettings(int value) => SaveInt(GameUtils.TAG_GRAPHICS, value);
+
+    public int GetGraphics() => Store.GetInt(GameUtils.TAG_GRAPHICS, 1);
+
+    public void UpdateTrafficStatus(int value) => SaveInt(GameUtils.TAG_TRAFFIC, value);
+
+    public int GetTrafficStatus() => Store.GetInt(GameUtils.TAG_TRAFFIC, 1);
+
+    private void SaveInt(string key, int value)
+    {
+        Store.SetInt(key, value);
+        Store.Save();
+    }
+}

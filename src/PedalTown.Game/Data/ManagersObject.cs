@@ -1,0 +1,55 @@
+using PedalTown.Engine.Audio;
+using PedalTown.Engine.Core;
+
+namespace PedalTown.Game.Data;
+
+/// <summary>
+/// Builds the object that carries <see cref="GameManager"/> and <see cref="SoundManager"/>, configured.
+/// Every scene that needs the managers builds one: in the first scene it becomes the survivor, in
+/// later scenes it removes itself when it wakes (before any of its sounds start).
+/// </summary>
+/// <remarks>
+/// Layout: "Managers" (GameManager, SoundManager, the effects' AudioSource) with the children
+/// "BackgroundLoop" (looping music, playing from the start) and "RainSound" (looping rain, inactive
+/// until a rainy level asks for it).
+/// </remarks>
+public static class ManagersObject
+{
+    public const string ObjectName = "Managers";
+    public const string BackgroundLoopName = "BackgroundLoop";
+    public const string RainSoundName = "RainSound";
+
+    public static GameObject Create(GameRuntime runtime, ManagerSounds? sounds = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        sounds ??= new ManagerSounds();
+
+        // Built as one batch, so nothing wakes until every reference below is set.
+        using var build = runtime.BeginBuild();
+        var root = runtime.CreateObject(ObjectName);
+        // The game manager comes first: a duplicate's Awake removes the whole object before the
+        // sound manager or any audio source on it wakes.
+        root.AddComponent<GameManager>();
+        var sound = root.AddComponent<SoundManager>();
+        root.AddComponent<AudioSource>();
+
+        var music = runtime.CreateObject(BackgroundLoopName, root.Transform).AddComponent<AudioSource>();
+        music.Clip = sounds.BackgroundMusic;
+        music.Loop = true;
+        music.PlayOnAwake = true;
+
+        var rain = runtime.CreateObject(RainSoundName, root.Transform);
+        var rainSource = rain.AddComponent<AudioSource>();
+        rainSource.Clip = sounds.Rain;
+        rainSource.Loop = true;
+        rainSource.PlayOnAwake = true;
+        rain.SetActive(false);
+
+        sound.backgroundLoop = music;
+        sound.RainSound = rain;
+        sound.buttonClick = sounds.ButtonClick;
+        sound.PickCPSound = sounds.PickCheckpoint;
+        sound.FailSound = sounds.Failure;
+        return root;
+    }
+}

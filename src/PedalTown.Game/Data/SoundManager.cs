@@ -1,0 +1,88 @@
+using PedalTown.Engine.Audio;
+using PedalTown.Engine.Core;
+
+namespace PedalTown.Game.Data;
+
+/// <summary>
+/// The game's global sound switch (the master volume, only ever 0.0 or 1.0) and its shared effects:
+/// button click, checkpoint pick-up, failure, the rain loop and the background music.
+/// </summary>
+/// <remarks>
+/// One per run, reached through <see cref="Instance"/>, with the same survival rules as
+/// <see cref="GameManager"/>. The stored switch is "SoundVolume" (1 on, 0 off); the background
+/// loop's own volume is set by the scenes and is independent of it.
+/// </remarks>
+public sealed class SoundManager : Component
+{
+    private static SoundManager? instance;
+
+    /// <summary>The looping background music; its volume is the scenes' business.</summary>
+    public AudioSource backgroundLoop = null!;
+    public AudioClip? buttonClick;
+    public AudioClip? PickCPSound;
+    public AudioClip? FailSound;
+    /// <summary>Carries the looping rain sound, which plays while the object is active.</summary>
+    public GameObject RainSound = null!;
+    /// <summary>False after <see cref="StopSound"/>, true after <see cref="ResumeSound"/>.</summary>
+    public bool IsSoundOn;
+
+    /// <summary>The one sound manager. Found among the loaded objects if none is recorded, never created.</summary>
+    /// <exception cref="InvalidOperationException">No loaded scene carries a sound manager.</exception>
+    public static SoundManager Instance => ManagerSingleton.Find(ref instance) ?? throw ManagerSingleton.Missing(nameof(SoundManager));
+
+    /// <summary>True when a sound manager is loaded (and records it, like <see cref="Instance"/>).</summary>
+    public static bool HasInstance => ManagerSingleton.Find(ref instance) is not null;
+
+    protected override void Awake() => ManagerSingleton.Claim(ref instance, this);
+
+    protected override void Start()
+    {
+        var status = GetSoundStatus();
+        IsSoundOn = status == 1;
+        Runtime.Audio.MasterVolume = status == 1 ? 1f : 0f;
+    }
+
+    public int GetSoundStatus() => Runtime.Settings.GetInt(GameUtils.SOUND_VOLUME, 1);
+
+    /// <summary>The settings panel's switch: stored and applied at once. <see cref="IsSoundOn"/> is left as it is.</summary>
+    public void UpdateSoundStatus(int value)
+    {
+        Runtime.Settings.SetInt(GameUtils.SOUND_VOLUME, value);
+        Runtime.Audio.MasterVolume = value;
+        Runtime.Settings.Save();
+    }
+
+    public void PlayButtonClickSound() => PlayEffect(buttonClick);
+
+    public void PlayPickCPSound() => PlayEffect(PickCPSound);
+
+    public void PlayFailureSound() => PlayEffect(FailSound);
+
+    // All effects share the source on this object; one-shots overlap rather than cut each other off.
+    private void PlayEffect(AudioClip? clip)
+    {
+        if (clip is null) return;
+        GetComponent<AudioSource>()?.PlayOneShot(clip);
+    }
+
+    public void PlayRainSound() => RainSound?.SetActive(true);
+
+    public void StopRainSound() => RainSound?.SetActive(false);
+
+    /// <summary>Silences everything around pauses and level ends.</summary>
+    public void StopSound()
+    {
+        IsSoundOn = false;
+        Runtime.Audio.MasterVolume = 0f;
+    }
+
+    /// <summary>
+    /// Ends a <see cref="StopSound"/>: the volume comes back as the player set it, so a player who
+    /// switched sound off in the settings is not made to hear the ride when it starts or resumes.
+    /// </summary>
+    public void ResumeSound()
+    {
+        IsSoundOn = true;
+        Runtime.Audio.MasterVolume = GetSoundStatus() == 1 ? 1f : 0f;
+    }
+}

@@ -1,0 +1,285 @@
+using PedalTown.Engine.Settings;
+
+namespace PedalTown.Engine.Tests.Settings;
+
+public sealed class FileSettingsStoreTests : IDisposable
+{
+    private static readonly DateTime Moment = new(2026, 12, 29, 21, 30, 5);
+    private readonly TempFolder folder = new();
+    private readonly List<string> log = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private FileSettingsStore Open() => new(folder.Path, log.Add, now: () => Moment);
+
+    private string MainFile => folder.File(FileSettingsStore.DefaultFileName);
+
+    private string[] DamagedFiles() => Directory.GetFiles(folder.Path, "*.damaged-*");
+
+    /// <summary>Two saves: the file holds the second, the backup the first.</summary>
+    private void SaveTwice()
+    {
+        var store = Open();
+        store.SetInt("Curreny", 250);
+        store.SetString("IsPrivacyPolicyAccepted", "Yes");
+        store.Save();
+        store.SetInt("Curreny", 900);
+        store.Save();
+    }
+
+    [Fact]
+    public void Values_survive_a_save_and_reopen_with_their_types_and_exact_keys()
+    {
+        var store = Open();
+        store.SetInt("Curreny", 100);
+        store.SetInt("Level1IsLocked", 0);
+        store.SetInt("min", int.MinValue);
+        store.SetInt("max", int.MaxValue);
+        store.SetString("IsPrivacyPolicyAccepted", "Yes");
+        store.SetString("empty", "");
+        store.SetString("odd \"key\" ü\n", "line1\nline2 \"quoted\" ✓");
+        store.SetInt("changes type", 5);
+        store.SetString("changes type", "now a text");
+        store.Save();
+
+        var again = Open();
+        Assert.Equal(SettingsLoadSource.File, again.LoadedFrom);
+        Assert.Equal(100, again.GetInt("Curreny", 0));
+        Assert.Equal(0, again.GetInt("Level1IsLocked", 1));
+        Assert.Equal(int.MinValue, again.GetInt("min", 0));
+        Assert.Equal(int.MaxValue, again.GetInt("max", 0));
+        Assert.Equal("Yes", again.GetString("IsPrivacyPolicyAccepted", "No"));
+        Assert.Equal("", again.GetString("empty", "default"));
+        Assert.Equal("line1\nline2 \"quoted\" ✓", again.GetString("odd \"key\" ü\n", ""));
+        Assert.Equal("now a text", again.GetString("changes type", ""));
+        Assert.Equal(-1, again.GetInt("changes type", -1)); // a text is never read back as a number
+        // Key names are case-sensitive and kept exactly: the misspelt coin key is not "Currency".
+        Assert.False(again.HasKey("Currency"));
+        Assert.False(again.HasKey("curreny"));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void Writes_are_seen_at_once_but_reach_the_disk_only_with_a_save()
+    {
+        var store = Open();
+        store.SetInt("CameraFar", 120);
+        Assert.Equal(120, store.GetInt("CameraFar", 300));
+        Assert.True(store.HasKey("CameraFar"));
+        Assert.False(File.Exists(MainFile));
+
+        Assert.Equal(300, Open().GetInt("CameraFar", 300));
+        store.Save();
+        Assert.Equal(120, Open().GetInt("CameraFar", 300));
+    }
+
+    [Fact]
+    public void A_fresh_folder_reads_defaults_silently_and_is_created_by_the_first_save()
+    {
+        var nested = Path.Combine(folder.Path, "not", "yet");
+        var store = new FileSettingsStore(nested, log.Add);
+        Assert.Equal(SettingsLoadSource.Defaults, store.LoadedFrom);
+        Assert.Equal(1, store.GetInt("SoundVolume", 1));
+        store.SetInt("SoundVolume", 0);
+        store.Save();
+
+        Assert.Equal(0, new FileSettingsStore(nested, log.Add).GetInt("SoundVolume", 1));
+        Assert.Empty(log);
+    }
+
+    public static TheoryData<string, string> DamagedContents => new()
+    {
+        { "cut off", "{ \"format\": 1, \"ints\": { \"Curreny\": 12" },
+        { "empty", "" },
+        { "not json", "\u0000\u0001garbage" },
+        { "array at the top", "[1, 2, 3]" },
+        { "no format number", "{ \"ints\": { \"Curreny\": 5 } }" },
+        { "unknown format", "{ \"format\": 99, \"ints\": {} }" },
+        { "int section is a text", "{ \"format\": 1, \"ints\": \"Curreny\" }" },
+        { "int stored as text", "{ \"format\": 1, \"ints\": { \"Curreny\": \"100\" } }" },
+        { "int with a fraction", "{ \"format\": 1, \"ints\": { \"Curreny\": 1.5 } }" },
+        { "int beyond 32 bits", "{ \"format\": 1, \"ints\": { \"Curreny\": 3000000000 } }" },
+        { "text stored as number", "{ \"format\": 1, \"texts\": { \"IsPrivacyPolicyAccepted\": 1 } }" },
+        { "key of both types", "{ \"format\": 1, \"ints\": { \"k\": 1 }, \"texts\": { \"k\": \"1\" } }" },
+        { "key twice", "{ \"format\": 1, \"ints\": { \"Curreny\": 1, \"Curreny\": 2 } }" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedContents))]
+    public void A_damaged_file_falls_back_to_the_backup_and_is_kept_aside(string what, string content)
+    {
+        _ = what; // names the case in the test list
+        SaveTwice();
+        File.WriteAllText(MainFile, content);
+
+        var store = Open();
+
+        Assert.Equal(SettingsLoadSource.Backup, store.LoadedFrom);
+        Assert.Equal(250, store.GetInt("Curreny", 0)); // the save before the damaged one
+        Assert.Equal("Yes", store.GetString("IsPrivacyPolicyAccepted", "No"));
+        var aside = Assert.Single(DamagedFiles());
+        Assert.Equal("settings.json.damaged-20261229-213005", Path.GetFileName(aside));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.False(File.Exists(MainFile));
+        var line = Assert.Single(log);
+        Assert.Contains("damaged", line, StringComparison.Ordinal);
+
+        // The next save writes a good file again, even with nothing changed, and it opens cleanly.
+        store.Save();
+        log.Clear();
+        Assert.Equal(250, Open().GetInt("Curreny", 0));
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedContents))]
+    public void A_damaged_file_without_a_backup_gives_the_defaults(string what, string content)
+    {
+        _ = what; // names the case in the test list
+        File.WriteAllText(MainFile, content);
+
+        var store = Open();
+
+        Assert.Equal(SettingsLoadSource.Defaults, store.LoadedFrom);
+        Assert.False(store.HasKey("Curreny"));
+        Assert.False(store.HasKey("k"));
+        Assert.False(store.HasKey("IsPrivacyPolicyAccepted"));
+        Assert.Single(DamagedFiles());
+        Assert.Single(log);
+    }
+
+    [Fact]
+    public void Damaged_file_and_damaged_backup_give_the_defaults_keep_both_and_log_once()
+    {
+        SaveTwice();
+        File.WriteAllText(MainFile, "{ \"format\": 1, ");
+        File.WriteAllText(MainFile + ".bak", "[]");
+
+        var store = Open();
+
+        Assert.Equal(SettingsLoadSource.Defaults, store.LoadedFrom);
+        Assert.Equal(0, store.GetInt("Curreny", 0));
+        Assert.Equal(2, DamagedFiles().Length);
+        Assert.Single(log);
+    }
+
+    [Fact]
+    public void A_second_damage_in_the_same_second_does_not_overwrite_the_first_kept_copy()
+    {
+        File.WriteAllText(MainFile, "first");
+        Open();
+        File.WriteAllText(MainFile, "second");
+        Open();
+
+        var kept = DamagedFiles();
+        Assert.Equal(2, kept.Length);
+        Assert.Equal(new[] { "first", "second" }, kept.Select(File.ReadAllText).Order());
+    }
+
+    [Fact]
+    public void A_missing_file_with_a_backup_loads_the_backup()
+    {
+        SaveTwice();
+        File.Delete(MainFile);
+
+        var store = Open();
+
+        Assert.Equal(SettingsLoadSource.Backup, store.LoadedFrom);
+        Assert.Equal(250, store.GetInt("Curreny", 0));
+        Assert.Empty(DamagedFiles());
+        Assert.Single(log);
+    }
+
+    [Theory]
+    [InlineData("{ \"format\": 1, \"ints\": { \"Curreny\": 77")] // the crash came mid-write
+    [InlineData("{ \"format\": 1, \"ints\": { \"Curreny\": 77 } }\n")] // written in full, not yet renamed
+    public void A_crash_before_the_rename_loses_nothing(string strayTemp)
+    {
+        SaveTwice();
+        File.WriteAllText(MainFile + ".tmp", strayTemp);
+
+        var store = Open();
+        Assert.Equal(SettingsLoadSource.File, store.LoadedFrom);
+        Assert.Equal(900, store.GetInt("Curreny", 0)); // the last completed save
+        Assert.Empty(log);
+
+        // The leftover does not get in the way of the next save.
+        store.SetInt("Curreny", 901);
+        store.Save();
+        Assert.False(store.LastSaveFailed);
+        Assert.False(File.Exists(MainFile + ".tmp"));
+        Assert.Equal(901, Open().GetInt("Curreny", 0));
+    }
+
+    public static TheoryData<string> SaveBlockers => new() { "temp file is a folder", "backup is a folder" };
+
+    [Theory]
+    [MemberData(nameof(SaveBlockers))]
+    public void A_failed_save_keeps_the_values_logs_once_and_retries_at_the_next_save(string blocker)
+    {
+        SaveTwice();
+        var store = Open();
+        var blocking = folder.File(blocker.StartsWith("temp", StringComparison.Ordinal) ? "settings.json.tmp" : "settings.json.bak.tmp");
+        Directory.CreateDirectory(blocking);
+
+        store.SetInt("Curreny", 1234);
+        store.Save(); // must not throw into the game
+
+        Assert.True(store.LastSaveFailed);
+        Assert.Equal(1234, store.GetInt("Curreny", 0));
+        Assert.Single(log);
+        Assert.Equal(900, Open().GetInt("Curreny", 0)); // the file on disk is still the last good save
+
+        Directory.Delete(blocking);
+        store.Save();
+        Assert.False(store.LastSaveFailed);
+        Assert.Equal(1234, Open().GetInt("Curreny", 0));
+    }
+
+    [Fact]
+    public void A_save_into_a_read_only_folder_keeps_the_values_and_is_logged()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var store = Open();
+        store.SetInt("Curreny", 5);
+        store.Save();
+        File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            // An administrator may write anyway; then there is no failure to see here.
+            var probe = folder.File("probe");
+            try
+            {
+                File.WriteAllText(probe, "");
+                File.Delete(probe);
+                return;
+            }
+            catch (UnauthorizedAccessException) { }
+
+            store.SetInt("Curreny", 6);
+            store.Save();
+            Assert.True(store.LastSaveFailed);
+            Assert.Equal(6, store.GetInt("Curreny", 0));
+            Assert.Single(log);
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    [Fact]
+    public void The_file_is_plain_readable_json_with_types_apart()
+    {
+        var store = Open();
+        store.SetInt("Curreny", 100);
+        store.SetString("IsPrivacyPolicyAccepted", "Yes");
+        store.Save();
+
+        var text = File.ReadAllText(MainFile);
+        Assert.Contains("\"Curreny\": 100", text, StringComparison.Ordinal);
+        Assert.Contains("\"IsPrivacyPolicyAccepted\": \"Yes\"", text, StringComparison.Ordinal);
+        Assert.True(text.IndexOf("\"ints\"", StringComparison.Ordinal) < text.IndexOf("\"Curreny\"", StringComparison.Ordinal));
+        Assert.True(text.IndexOf("\"texts\"", StringComparison.Ordinal) < text.IndexOf("\"IsPrivacyPolicyAccepted\"", StringComparison.Ordinal));
+    }
+}
