@@ -45,7 +45,7 @@ public sealed class camSwitcher : Component
         aroundCamera.Enabled = false;
         currentCamera = backCamera;
         var body = GetComponent<Rigidbody>();
-        if (body is not null) body.FreezeRotation = true;
+        if (body is not null) body.Constraints |= RigidbodyConstraints.FreezeRotation;
         if (cameraTarget is not null) currentTargetAngle = cameraTarget.EulerAngles.Z;
     }
 
