@@ -5,9 +5,10 @@ using PedalTown.Game.Data;
 namespace PedalTown.Game.Ride;
 
 /// <summary>
-/// Stand-in for the ride's play screen until the real one is built: it switches the traffic on as the
-/// setting says, holds the checkpoint counter and the play panel the ride writes to, and ends a run
-/// once, as failed or completed, by stopping time. No panels, rewards or saving yet.
+/// STAND-IN for the ride's play screen until the real one is built: it switches the traffic on as the
+/// setting says, holds the checkpoint counter and the play panel the ride writes to, ends a run once,
+/// as failed or completed, by stopping time, and notes a double reward for the ads manager's routing.
+/// No panels, rewards or saving yet; the full controller keeps these members' names and meaning.
 /// </summary>
 public sealed class PlayUI : Component
 {
@@ -16,6 +17,9 @@ public sealed class PlayUI : Component
     public GameObject? PlayPanel;
     public GameObject? CpObject;
     public Label? CPText;
+
+    /// <summary>The double reward has been paid.</summary>
+    internal bool IsRewardGiven;
 
     /// <summary>How the run ended, for the stand-in's log and for tests: "", "Failed" or "Completed".</summary>
     public string Outcome { get; private set; } = "";
@@ -28,8 +32,8 @@ public sealed class PlayUI : Component
 
     protected override void Start()
     {
-        if (GameManager.Instance.GetTrafficStatus() == 1) LevelManager.Instance?.Traffic?.SetActive(true);
-        SoundManager.Instance.ResumeSound();
+        if (GameManager.HasInstance && GameManager.Instance.GetTrafficStatus() == 1) LevelManager.Instance?.Traffic?.SetActive(true);
+        if (SoundManager.HasInstance) SoundManager.Instance.ResumeSound();
     }
 
     public void LevelFail() => End("Failed");
@@ -41,6 +45,13 @@ public sealed class PlayUI : Component
     {
         Player.Instance?.ChangeCamera();
         SoundManager.Instance.PlayButtonClickSound();
+    }
+
+    /// <summary>The reward of a "DoubleReward" video has been earned. (The full controller pays and updates its panels.)</summary>
+    public void GiveDoubleReward()
+    {
+        IsRewardGiven = true;
+        Log.Write("GiveDoubleReward");
     }
 
     private void End(string outcome)
