@@ -25,6 +25,11 @@ namespace PedalTown.Engine.Physics;
 /// <para>Collision enter fires once when two solid colliders start touching and at least one is on a
 /// dynamic body. Jitter creates contacts slightly before bodies meet; they are reported only once the
 /// solver pushes (the bodies really touch).</para>
+/// <para>Interpolated bodies (<see cref="Rigidbody.Interpolation"/>): before a frame's first step their
+/// transforms get the latest physics pose back, so FixedUpdate and the step see and simulate from the
+/// real pose; after the frame's steps they are set between the previous and the latest physics pose by
+/// the fraction of a step that is left over. The world records the transform version of its own
+/// writes, so a write by game code still tells apart and teleports the body.</para>
 /// <para>Reports are collected first and handed out afterwards, so callbacks may destroy objects
 /// (also with DestroyImmediate), disable colliders or switch bodies to kinematic; reports about
 /// colliders that left the world meanwhile are dropped.</para>
@@ -182,6 +187,8 @@ public sealed class PhysicsWorld : IDisposable
     private static void PreStep(Rigidbody rb, float dt)
     {
         var b = rb.Body!;
+        rb.PreviousPosition = rb.LatestPosition;
+        rb.PreviousRotation = rb.LatestRotation;
         rb.ApplyDamping(dt);
         if (rb.IsKinematic)
         {
@@ -232,6 +239,43 @@ public sealed class PhysicsWorld : IDisposable
         var position = b.Position.ToNumerics() - Vector3.Transform(rb.CenterOfMass, rotation);
         rb.Transform.SetPositionAndRotation(position, rotation);
         rb.WrittenVersion = rb.Transform.Version;
+        rb.LatestPosition = position;
+        rb.LatestRotation = rotation;
+    }
+
+    // ---- interpolation ------------------------------------------------------------------------
+
+    /// <summary>Before the frame's first step: interpolated transforms go back to the latest physics pose.</summary>
+    internal void RestorePhysicsPoses()
+    {
+        if (disposed) return;
+        foreach (var rb in bodies)
+            if (rb.ShownVersion >= 0) rb.ShowLatestPose();
+    }
+
+    /// <summary>
+    /// After the frame's steps: shows each interpolated body <paramref name="alpha"/> (0..1) of the way
+    /// from its previous to its latest physics pose. The body itself stays where the physics has it.
+    /// </summary>
+    internal void Interpolate(float alpha)
+    {
+        if (disposed) return;
+        alpha = Math.Clamp(alpha, 0f, 1f);
+        foreach (var rb in bodies)
+        {
+            if (rb.Interpolation != RigidbodyInterpolation.Interpolate || !rb.HasPose) continue;
+            var t = rb.Transform;
+            // Moved by code since the last step: that pose stands until the next step teleports the body.
+            if (t.Version != rb.WrittenVersion) continue;
+            // Written out so that a body that did not move gets exactly its pose back.
+            var position = rb.PreviousPosition + (rb.LatestPosition - rb.PreviousPosition) * alpha;
+            var rotation = rb.PreviousRotation == rb.LatestRotation
+                ? rb.LatestRotation
+                : Quaternion.Normalize(Quaternion.Slerp(rb.PreviousRotation, rb.LatestRotation, alpha));
+            // A body at rest (or time stopped) keeps its transform version, so caches on it stay valid.
+            if (t.Position != position || t.Rotation != rotation) t.SetPositionAndRotation(position, rotation);
+            rb.WrittenVersion = rb.ShownVersion = t.Version;
+        }
     }
 
     /// <summary>Turns a torque into an angular acceleration (or back) with the body's world inertia.</summary>
@@ -283,6 +327,11 @@ public sealed class PhysicsWorld : IDisposable
             b.Orientation = rotation.ToJ();
             b.SetActivationState(true);
             rb.WrittenVersion = t.Version;
+            // Seated or teleported: the blend starts here, not from where the body was.
+            rb.PreviousPosition = rb.LatestPosition = t.Position;
+            rb.PreviousRotation = rb.LatestRotation = rotation;
+            rb.HasPose = true;
+            rb.ShownVersion = -1;
         }
         if (attachmentsDirty)
         {
@@ -480,6 +529,7 @@ public sealed class PhysicsWorld : IDisposable
     internal void Unregister(Rigidbody rb)
     {
         if (rb.Index < 0) return;
+        rb.ShowLatestPose(); // leaves the object where the physics had it
         var body = rb.Body!;
         foreach (var c in colliders)
         {
@@ -529,22 +579,41 @@ public sealed class PhysicsWorld : IDisposable
             if (contacts[key]) continue;
             if (!byShapeId.TryGetValue(key.Item1, out var a) || !byShapeId.TryGetValue(key.Item2, out var b)) continue;
             ref var data = ref arbiter.Handle.Data;
-            if (!Touching(ref data, out var contact)) continue;
+            if (!Touching(arbiter, ref data, out var point, out var normal)) continue;
             contacts[key] = true;
-            var point = arbiter.Body1.Position.ToNumerics() + contact.RelativePosition1.ToNumerics();
-            events.Add(new ContactEvent(ContactKind.CollisionEnter, a, b, point, contact.Normal.ToNumerics()));
+            events.Add(new ContactEvent(ContactKind.CollisionEnter, a, b, point, normal));
         }
     }
 
-    /// <summary>True once the solver pushes on one of the contact points: a predicted contact does not count.</summary>
-    private static bool Touching(ref ContactData data, out ContactData.Contact contact)
+    /// <summary>How far apart two surfaces may be and still count as touching (Jitter's contact slop is about this).</summary>
+    private const float TouchTolerance = 0.01f;
+
+    /// <summary>
+    /// True once one of the contact points has actually closed: Jitter opens contacts a little before
+    /// bodies meet (speculative and swept contacts), and those are not a collision yet.
+    /// </summary>
+    private static bool Touching(Arbiter arbiter, ref ContactData data, out Vector3 point, out Vector3 normal)
     {
-        contact = default;
-        if ((data.UsageMask & ContactData.MaskContact0) != 0 && data.Contact0.Impulse > 0f) { contact = data.Contact0; return true; }
-        if ((data.UsageMask & ContactData.MaskContact1) != 0 && data.Contact1.Impulse > 0f) { contact = data.Contact1; return true; }
-        if ((data.UsageMask & ContactData.MaskContact2) != 0 && data.Contact2.Impulse > 0f) { contact = data.Contact2; return true; }
-        if ((data.UsageMask & ContactData.MaskContact3) != 0 && data.Contact3.Impulse > 0f) { contact = data.Contact3; return true; }
+        var p1 = arbiter.Body1.Position.ToNumerics();
+        var p2 = arbiter.Body2.Position.ToNumerics();
+        // Swept (continuous) contacts use the first slot without marking it in the usage mask.
+        var used = data.UsageMask & ContactData.MaskContactAll;
+        if (used == 0 && data.UsageMask != 0) used = ContactData.MaskContact0;
+        if ((used & ContactData.MaskContact0) != 0 && Closed(ref data.Contact0, p1, p2, out point, out normal)) return true;
+        if ((used & ContactData.MaskContact1) != 0 && Closed(ref data.Contact1, p1, p2, out point, out normal)) return true;
+        if ((used & ContactData.MaskContact2) != 0 && Closed(ref data.Contact2, p1, p2, out point, out normal)) return true;
+        if ((used & ContactData.MaskContact3) != 0 && Closed(ref data.Contact3, p1, p2, out point, out normal)) return true;
+        point = normal = default;
         return false;
+    }
+
+    private static bool Closed(ref ContactData.Contact c, Vector3 p1, Vector3 p2, out Vector3 point, out Vector3 normal)
+    {
+        var onA = p1 + c.RelativePosition1.ToNumerics();
+        var onB = p2 + c.RelativePosition2.ToNumerics();
+        normal = c.Normal.ToNumerics();
+        point = (onA + onB) * 0.5f;
+        return Vector3.Dot(onB - onA, normal) <= TouchTolerance;
     }
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
