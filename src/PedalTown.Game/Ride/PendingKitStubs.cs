@@ -1,4 +1,4 @@
-// Temporary: the bicycle and animation kits are being written on another branch. These stubs carry
+// Temporary: the bicycle kit is being written on another branch. These stubs carry
 // only the members the ride uses and are deleted as soon as the real kits are merged.
 using PedalTown.Engine.Core;
 
@@ -12,15 +12,5 @@ namespace PedalTown.Kits.Bicycle
     public sealed class BicycleController : Component
     {
         public float CurrentSpeed { get; set; }
-    }
-}
-
-namespace PedalTown.Kits.Animation
-{
-    public sealed class Animator : Component
-    {
-        private readonly Dictionary<string, bool> flags = new();
-        public void SetBool(string name, bool value) => flags[name] = value;
-        public bool GetBool(string name) => flags.TryGetValue(name, out var v) && v;
     }
 }
