@@ -1,6 +1,7 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
+using PedalTown.Engine.Physics;
 using PedalTown.Engine.Rendering;
 using PedalTown.Game.Cameras;
 using PedalTown.Kits.Bicycle;
@@ -135,6 +136,51 @@ public class CamSwitcherTests
         var lag = MathX.DeltaAngle(rig.Camera.EulerAngles.Y, rig.Target.EulerAngles.Y);
         Assert.InRange(MathF.Abs(lag), 0f, 6f);
         Assert.True(mover.Frames > 0);
+    }
+
+    /// <summary>
+    /// The real case: the bicycle moves only when the physics steps (every 0.02 s), so at 30 or 144
+    /// frames a second some frames see one step, some two, some none. With the bicycle's body
+    /// interpolated, as the ride scene sets it, the camera still glides.
+    /// </summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_camera_glides_behind_an_interpolated_physics_bicycle(int fps)
+    {
+        using var rig = new Rig(Vector3.Zero, frameSeconds: 1.0 / fps);
+        var body = rig.Target.GameObject.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+        rig.Target.GameObject.AddComponent<SphereCollider>();
+        rig.Target.GameObject.AddComponent<PhysicsRider>();
+        rig.Host.RunFor(3);
+        var previous = rig.Camera.Position;
+        var lastSpeed = -1f;
+        var worstChange = 0f;
+        for (var i = 0; i < fps * 4; i++)
+        {
+            rig.Host.Step();
+            var speed = Vector3.Distance(rig.Camera.Position, previous) * fps;
+            previous = rig.Camera.Position;
+            if (lastSpeed >= 0f) worstChange = MathF.Max(worstChange, MathF.Abs(speed - lastSpeed));
+            lastSpeed = speed;
+        }
+        Assert.True(worstChange < 0.3f, $"camera speed jumped by {worstChange} m/s between frames at {fps} fps");
+    }
+
+    private sealed class PhysicsRider : Component
+    {
+        private float heading;
+
+        protected override void FixedUpdate()
+        {
+            heading += 15f * Time.DeltaTime;
+            var rotation = MathX.FromEuler(0f, heading, 0f);
+            Transform.Rotation = rotation;
+            GetComponent<Rigidbody>()!.Velocity = Vector3.Transform(Vector3.UnitZ, rotation) * 8f;
+        }
     }
 
     private sealed class CurveRider : Component
