@@ -6,11 +6,18 @@ namespace PedalTown.Kits.Bicycle
 {
     public sealed class BicycleControlHub : Component
     {
+        public const string ObjectName = "gameScenario";
         public float Vertical { get; set; }
     }
 
     public sealed class BicycleController : Component
     {
-        public float CurrentSpeed { get; set; }
+        public float Speed { get; set; }
+        public Transform? FrontWheel { get; set; }
+        public Transform? RearWheel { get; set; }
+        public Transform? Cranks { get; set; }
+        public Transform? Handlebar { get; set; }
+        public PedalTown.Kits.Animation.Animator? RiderAnimator { get; set; }
+        public BicycleControlHub? ControlHub { get; set; }
     }
 }

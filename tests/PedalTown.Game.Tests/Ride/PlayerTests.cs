@@ -123,7 +123,7 @@ public class PlayerTests
         var hub = scene.Runtime.Find(camSwitcher.ControlHubObjectName)!.GetComponent<BicycleControlHub>()!;
         rider.BicycleControl = hub;
         hub.Vertical = 1f;
-        rider.GetComponent<BicycleController>()!.CurrentSpeed = 12f;
+        rider.GetComponent<BicycleController>()!.Speed = 12f;
         rider.GetComponent<Rigidbody>()!.IsKinematic = true;
 
         rider.Respawn();
@@ -131,7 +131,7 @@ public class PlayerTests
         Assert.Equal(point.Position + new Vector3(0f, 2f, 0f), rider.Transform.Position);
         Assert.Equal(point.Rotation, rider.Transform.Rotation);
         Assert.Equal(0f, hub.Vertical);
-        Assert.Equal(0f, rider.GetComponent<BicycleController>()!.CurrentSpeed);
+        Assert.Equal(0f, rider.GetComponent<BicycleController>()!.Speed);
         Assert.False(rider.GetComponent<Rigidbody>()!.IsKinematic);
     }
 
