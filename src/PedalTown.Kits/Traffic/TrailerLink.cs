@@ -1,5 +1,6 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
+using PedalTown.Engine.Physics;
 
 namespace PedalTown.Kits.Traffic;
 
@@ -10,12 +11,17 @@ namespace PedalTown.Kits.Traffic;
 public sealed class TrailerLink : Component
 {
     private TrafficVehicle self = null!;
+    private Rigidbody? body;
 
     public TrafficVehicle? Tow { get; set; }
     public float HitchBack { get; set; } = 3.2f;
     public float KingpinAhead { get; set; } = 3.5f;
 
-    protected override void Awake() => self = GetComponent<TrafficVehicle>()!;
+    protected override void Awake()
+    {
+        self = GetComponent<TrafficVehicle>()!;
+        body = GetComponent<Rigidbody>();
+    }
 
     protected override void OnDisable()
     {
@@ -39,7 +45,7 @@ public sealed class TrailerLink : Component
         var toHitch = hitch - Transform.Position;
         if (toHitch.LengthSquared() < 1e-6f) return;
         var dir = Vector3.Normalize(toHitch);
-        Transform.SetPositionAndRotation(hitch - dir * KingpinAhead, MathX.LookRotation(dir, Vector3.UnitY));
+        VehicleMover.MoveAlong(Transform, body, hitch - dir * KingpinAhead, MathX.LookRotation(dir, Vector3.UnitY), Time.DeltaTime);
         self.Speed = Tow.Speed;
     }
 }

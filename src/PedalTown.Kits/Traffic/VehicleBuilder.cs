@@ -1,11 +1,13 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
+using PedalTown.Engine.Physics;
 
 namespace PedalTown.Kits.Traffic;
 
 /// <summary>
-/// The kit's own low-poly vehicles: a body, a cab, wheels named "WheelF…" (front, steered) and
-/// "WheelR…", and a "Lights" child with head and tail lights.
+/// The kit's own low-poly vehicles: a "Body", wheels named "WheelF…" (front, steered) and "WheelR…",
+/// a "Lights" child with head and tail lights, a "Solid" child with the driving collider, and on the
+/// vehicle's own object a kinematic rigid body and a capsule collider. Tagged "Vehicle".
 /// </summary>
 public static class VehicleBuilder
 {
@@ -45,6 +47,23 @@ public static class VehicleBuilder
             var lights = o.Runtime.CreateObject("Lights", o.Transform);
             lights.Transform.LocalPosition = new Vector3(0f, wheelRadius + 0.5f, size.Z * 0.5f);
         }
+        // Physics: frozen (kinematic) until the game's toggle switches the vehicle on; a capsule for
+        // the toggle volume to meet while off, and a box under "Solid" for contact while driving.
+        var rigidbody = o.AddComponent<Rigidbody>();
+        rigidbody.Mass = kind switch { VehicleKind.Car => 1200f, VehicleKind.Van => 2000f, _ => 6000f };
+        rigidbody.IsKinematic = true;
+        rigidbody.UseGravity = false;
+        rigidbody.Constraints = RigidbodyConstraints.FreezeRotation;
+        rigidbody.Friction = 0f;
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.Direction = 2;
+        capsule.Radius = size.X * 0.5f;
+        capsule.Height = size.Z;
+        capsule.Center = new Vector3(0f, wheelRadius + size.Y * 0.5f, 0f);
+        var solid = o.Runtime.CreateObject("Solid", o.Transform);
+        var box = solid.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, wheelRadius + size.Y * 0.5f + 0.1f, 0f);
+        box.Size = new Vector3(size.X, size.Y - 0.2f, size.Z);
         VehicleLooks.Dress(o, kind, size, wheelRadius);
         return o;
     }
