@@ -1,0 +1,11 @@
+using PedalTown.Engine.Core;
+
+namespace PedalTown.Game.Ride;
+
+/// <summary>Stand-in level data: only what the play screen reads.</summary>
+public sealed class LevelData : Component
+{
+    public static LevelData? Instance;
+    public int LevelTime;
+    public int LevelReward;
+}
