@@ -16,7 +16,8 @@ namespace PedalTown.Engine.Core;
 /// <item><see cref="Start"/>: once, before the first <see cref="FixedUpdate"/> or <see cref="Update"/>
 ///   that follows the first time the component is enabled. A component enabled during a frame starts
 ///   at the next start point (before the next physics step or per-frame update).</item>
-/// <item>Per frame: physics steps (<see cref="FixedUpdate"/>, then the physics world steps, then
+/// <item>Per frame: the frame's input and the UI's clicks (right after pending starts); physics
+///   steps (<see cref="FixedUpdate"/>, then the physics world steps, then
 ///   <see cref="OnTriggerEnter"/> / <see cref="OnTriggerStay"/> / <see cref="OnTriggerExit"/> and
 ///   <see cref="OnCollisionEnter"/>), as many 0.02 s steps of scaled time as are due; then
 ///   <see cref="Update"/>; then delayed calls and timed routines; then <see cref="LateUpdate"/>;
@@ -123,6 +124,10 @@ public abstract class Component
     protected internal virtual void OnTriggerExit(Physics.Collider other) { }
     /// <summary>This object's rigid body (or collider) started touching another solid collider.</summary>
     protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
+    /// <summary>A 2D collider of this object started overlapping another, at least one being a trigger (checked every physics step).</summary>
+    protected internal virtual void OnTriggerEnter2D(Physics.Collider2D other) { }
+    /// <summary>A 2D overlap that <see cref="OnTriggerEnter2D"/> reported has ended.</summary>
+    protected internal virtual void OnTriggerExit2D(Physics.Collider2D other) { }
     /// <summary>When the component stops being enabled and active.</summary>
     protected internal virtual void OnDisable() { }
     /// <summary>Once, when the component is destroyed (only if Awake ran).</summary>

@@ -16,6 +16,7 @@ internal sealed class ComponentHooks
     public bool FixedUpdate { get; private init; }
     public bool Triggers { get; private init; }
     public bool Collisions { get; private init; }
+    public bool Triggers2D { get; private init; }
 
     public static ComponentHooks For(Type type) => Cache.GetOrAdd(type, static t => new ComponentHooks
     {
@@ -25,6 +26,7 @@ internal sealed class ComponentHooks
         Triggers = Overrides(t, nameof(Component.OnTriggerEnter)) || Overrides(t, nameof(Component.OnTriggerStay))
                    || Overrides(t, nameof(Component.OnTriggerExit)),
         Collisions = Overrides(t, nameof(Component.OnCollisionEnter)),
+        Triggers2D = Overrides(t, nameof(Component.OnTriggerEnter2D)) || Overrides(t, nameof(Component.OnTriggerExit2D)),
     });
 
     private static bool Overrides(Type type, string name)

@@ -1,11 +1,14 @@
 using PedalTown.Engine.Audio;
 using PedalTown.Engine.Diagnostics;
+using PedalTown.Engine.Input;
 using PedalTown.Engine.Physics;
 using PedalTown.Engine.Platform;
+using PedalTown.Engine.Rendering;
 using PedalTown.Engine.Routines;
 using PedalTown.Engine.Scenes;
 using PedalTown.Engine.Settings;
 using PedalTown.Engine.Timing;
+using PedalTown.Engine.UI;
 
 namespace PedalTown.Engine.Core;
 
@@ -14,9 +17,9 @@ namespace PedalTown.Engine.Core;
 /// window or headless) calls <see cref="Tick"/> once per frame with the real time that passed.
 /// </summary>
 /// <remarks>
-/// Frame order: pending starts; as many physics steps as 0.02 s of scaled time allow (each: pending
-/// starts, FixedUpdate, physics, trigger and collision callbacks); Update; delayed calls; timed
-/// routines; LateUpdate; destruction queued during the frame; a scene load asked for during the frame.
+/// Frame order: the input reported since the last frame; pending starts; the UI (layout, clicks,
+/// navigation); as many physics steps as 0.02 s of scaled time allow (each: pending starts,
+/// FixedUpdate, physics, trigger and collision callbacks); Update; delayed calls; timed routines; LateUpdate; destruction queued during the frame; a scene load asked for during the frame.
 /// Structural changes never disturb an iteration: objects destroyed with <see cref="Destroy(GameObject)"/>
 /// go at the end of the frame, and components enabled during a phase join at the next start point.
 /// </remarks>
@@ -53,6 +56,7 @@ public sealed class GameRuntime : IDisposable
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem();
         Platform = new PlatformServices(Log);
+        Ui = new UiSystem(this);
         Current = this;
     }
 
@@ -66,6 +70,15 @@ public sealed class GameRuntime : IDisposable
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public PlatformServices Platform { get; }
+
+    /// <summary>Keys, pointer, touches and gamepad; the host feeds it between frames.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The screen overlay: canvases, hit testing, clicks and navigation, run at the start of each frame.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>What the host draws: cameras, lights, renderers, particles, sky, fog and the quality level.</summary>
+    public RenderScene Rendering { get; } = new();
 
     /// <summary>The settings store; in memory until a host attaches the player's file.</summary>
     public ISettingsStore Settings { get; set; } = new MemorySettingsStore();
@@ -91,7 +104,9 @@ public sealed class GameRuntime : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         Current = this;
         Time.BeginFrame(realDeltaSeconds);
+        Input.BeginRuntimeFrame(Time.UnscaledDeltaTime);
         FlushStarts();
+        Ui.Update();
 
         fixedAccumulator += Time.DeltaTime;
         var step = Time.FixedDeltaTime;
@@ -326,8 +341,12 @@ public sealed class GameRuntime : IDisposable
             if (child.GameObject.ActiveSelf) DeactivateSubtree(child.GameObject);
     }
 
+    /// <summary>Bumped whenever an object changes parent; the physics re-checks which rigid body owns each collider then.</summary>
+    internal int HierarchyVersion { get; private set; }
+
     internal void OnParentChanged(GameObject o, bool wasActive)
     {
+        HierarchyVersion++;
         var isActive = o.ActiveInHierarchy;
         if (wasActive == isActive || o.PendingBuild) return;
         if (isActive) ActivateSubtree(o);

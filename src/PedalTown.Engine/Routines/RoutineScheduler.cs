@@ -98,6 +98,9 @@ public sealed class RoutineScheduler
         }
     }
 
+    // Kept out of Step: a closure there would be allocated on every resume of every routine.
+    private static Func<bool> Negate(Func<bool> condition) => () => !condition();
+
     private void Step(Routine r)
     {
         r.LastStepFrame = runtime.Time.FrameCount;
@@ -137,8 +140,7 @@ public sealed class RoutineScheduler
                     r.ResumeWhen = w.Condition;
                     return;
                 case WaitWhile w:
-                    var condition = w.Condition;
-                    r.ResumeWhen = () => !condition();
+                    r.ResumeWhen = Negate(w.Condition);
                     return;
                 case Routine other:
                     if (other.IsRunning) r.Awaiting = other;

@@ -70,3 +70,50 @@ public class LifecycleOrderTests
         Assert.Equal(10, r.Calls.Count(c => c == "Update"));
     }
 }
+
+public class PhysicsCallbackOrderTests
+{
+    private sealed class Recorder : PedalTown.Engine.Core.Component
+    {
+        public List<string> Calls { get; } = new();
+        public bool DestroyOnEnter;
+        protected internal override void FixedUpdate() => Calls.Add("FixedUpdate");
+        protected internal override void Update() => Calls.Add("Update");
+        protected internal override void OnTriggerEnter(PedalTown.Engine.Physics.Collider other)
+        {
+            Calls.Add("Enter");
+            if (DestroyOnEnter) Runtime.Destroy(GameObject);
+        }
+        protected internal override void OnTriggerStay(PedalTown.Engine.Physics.Collider other) => Calls.Add("Stay");
+        protected internal override void OnDestroy() => Calls.Add("OnDestroy");
+    }
+
+    [Fact]
+    public void Trigger_reports_come_after_FixedUpdate_and_before_Update_and_Destroy_in_them_waits_for_the_frame_end()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var zone = rt.CreateObject("zone");
+        var box = zone.AddComponent<PedalTown.Engine.Physics.BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new System.Numerics.Vector3(4);
+        var rider = rt.CreateObject("rider");
+        rider.AddComponent<PedalTown.Engine.Physics.Rigidbody>().IsKinematic = true;
+        rider.AddComponent<PedalTown.Engine.Physics.SphereCollider>();
+        var child = rt.CreateObject("second", rider.Transform);
+        child.AddComponent<PedalTown.Engine.Physics.SphereCollider>();
+        var r = rider.AddComponent<Recorder>();
+        r.DestroyOnEnter = true;
+
+        host.StepSeconds(0.02);
+        // Two own colliders: both enters and both stays still arrive after the Destroy call.
+        Assert.Equal(7, r.Calls.Count);
+        Assert.Equal("FixedUpdate", r.Calls[0]);
+        Assert.Equal(new[] { "Enter", "Enter", "Stay", "Stay" }, r.Calls.Skip(1).Take(4).Order());
+        Assert.Equal(new[] { "Update", "OnDestroy" }, r.Calls.TakeLast(2));
+        Assert.True(rider.IsDestroyed);
+        host.Step(2);
+        Assert.Equal(0, rt.Physics.TriggerOverlapCount);
+        Assert.Equal(0, rt.Physics.RigidbodyCount);
+    }
+}

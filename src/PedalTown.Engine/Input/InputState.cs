@@ -1,0 +1,310 @@
+using System.Numerics;
+using PedalTown.Engine.UI;
+
+namespace PedalTown.Engine.Input;
+
+/// <summary>
+/// Keyboard, mouse, touch and gamepad as the game sees them this frame (<c>Runtime.Input</c>).
+/// </summary>
+/// <remarks>
+/// <para>Feeding: between frames the host (or a test) reports what happened with the <c>Set...</c>
+/// methods, in any order and as often as it likes; at the start of each frame the runtime calls
+/// <see cref="BeginFrame"/>, which turns those reports into this frame's view. A key or button pressed
+/// and released between two frames counts as pressed (and held) for one frame and released the next,
+/// so quick taps are never lost.</para>
+/// <para>Units: positions are screen pixels from the window's top-left corner, y down. The axes
+/// "Mouse X" and "Mouse Y" are the pointer's movement during the frame in pixels × 0.1
+/// (<see cref="MouseAxisScale"/>), with "Mouse Y" positive when the pointer moves up. "Mouse ScrollWheel"
+/// is 0.1 per wheel notch, positive when the wheel turns away from the player. "Horizontal" and
+/// "Vertical" (-1..1, +1 right and forward) combine A/D or left/right arrows and W/S or up/down arrows,
+/// eased at 3 units per second, with the gamepad's left stick, taken as it is; the larger one wins.
+/// <see cref="GetAxisRaw"/> gives the keys without easing.</para>
+/// </remarks>
+public sealed class InputState
+{
+    /// <summary>The axis names <see cref="GetAxis"/> knows.</summary>
+    public const string MouseX = "Mouse X", MouseY = "Mouse Y", MouseScrollWheel = "Mouse ScrollWheel",
+        Horizontal = "Horizontal", Vertical = "Vertical";
+
+    /// <summary>Pixels of pointer movement to one unit of "Mouse X" / "Mouse Y".</summary>
+    public const float MouseAxisScale = 0.1f;
+
+    /// <summary>"Mouse ScrollWheel" units per wheel notch.</summary>
+    public const float ScrollAxisScale = 0.1f;
+
+    /// <summary>Units per second at which the eased "Horizontal" / "Vertical" move towards the keys' value.</summary>
+    public const float KeyAxisSpeed = 3f;
+
+    private const int KeyCount = (int)Key.F12 + 1;
+    private const int MouseButtonCount = 3;
+
+    private readonly ButtonLatch[] keys = new ButtonLatch[KeyCount];
+    private readonly ButtonLatch[] mouseButtons = new ButtonLatch[MouseButtonCount];
+    private readonly List<TouchTrack> touchTracks = new();
+    private readonly List<Touch> touches = new();
+
+    private Vector2 livePointer;
+    private bool pointerKnown;
+    private Vector2 lastFramePointer;
+    private float pendingScroll;
+    private float horizontal, vertical;
+    private bool frameBegunByHost;
+
+    public InputState()
+    {
+        Gamepad = new GamepadState();
+    }
+
+    /// <summary>Window size in pixels; the UI lays itself out for it.</summary>
+    public Vector2 ScreenSize { get; private set; } = new(Canvas.DefaultReferenceWidth, Canvas.DefaultReferenceHeight);
+
+    /// <summary>Pointer position in screen pixels (top-left origin).</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>Pointer movement this frame, in pixels (y down).</summary>
+    public Vector2 MouseDelta { get; private set; }
+
+    /// <summary>Wheel notches this frame, positive away from the player.</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>The pointer in the units of a canvas with the standard 1280 x 720 reference (see <see cref="Canvas"/>).</summary>
+    public Vector2 PointerCanvasPosition => MousePosition / Canvas.ScaleFactorFor(ScreenSize, Canvas.DefaultReference, Canvas.DefaultMatch);
+
+    /// <summary>False while the host reports no pointer over the window.</summary>
+    public bool PointerPresent { get; private set; }
+
+    /// <summary>When on (the default), mouse button 0 also shows as touch 0 while no real touches are reported.</summary>
+    public bool MouseAsTouch { get; set; } = true;
+
+    public IReadOnlyList<Touch> Touches => touches;
+    public int TouchCount => touches.Count;
+
+    public GamepadState Gamepad { get; }
+
+    /// <summary>Frames begun so far.</summary>
+    public int FrameCount { get; private set; }
+
+    // ---- reading --------------------------------------------------------------------------
+
+    public bool GetKey(Key key) => Latch(key).Held;
+    public bool GetKeyDown(Key key) => Latch(key).Down;
+    public bool GetKeyUp(Key key) => Latch(key).Up;
+
+    /// <summary>True in a frame in which any key was pressed.</summary>
+    public bool AnyKeyDown
+    {
+        get
+        {
+            for (var i = 1; i < keys.Length; i++)
+                if (keys[i].Down) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Mouse button by index: 0 primary (left), 1 secondary (right), 2 middle.</summary>
+    public bool GetMouseButton(int button) => IsMouseButton(button) && mouseButtons[button].Held;
+    public bool GetMouseButtonDown(int button) => IsMouseButton(button) && mouseButtons[button].Down;
+    public bool GetMouseButtonUp(int button) => IsMouseButton(button) && mouseButtons[button].Up;
+
+    /// <summary>A named axis (see the class remarks for names and units).</summary>
+    /// <exception cref="ArgumentException">The name is none of the known axes.</exception>
+    public float GetAxis(string axisName) => axisName switch
+    {
+        MouseX => MouseDelta.X * MouseAxisScale,
+        MouseY => -MouseDelta.Y * MouseAxisScale,
+        MouseScrollWheel => ScrollDelta * ScrollAxisScale,
+        Horizontal => Combine(horizontal, Gamepad.LeftStick.X),
+        Vertical => Combine(vertical, Gamepad.LeftStick.Y),
+        _ => throw new ArgumentException($"Input axis '{axisName}' is not set up", nameof(axisName)),
+    };
+
+    /// <summary>Like <see cref="GetAxis"/> but the keys count at once, without easing.</summary>
+    public float GetAxisRaw(string axisName) => axisName switch
+    {
+        Horizontal => Combine(KeyAxis(Key.A, Key.LeftArrow, Key.D, Key.RightArrow), Gamepad.LeftStick.X),
+        Vertical => Combine(KeyAxis(Key.S, Key.DownArrow, Key.W, Key.UpArrow), Gamepad.LeftStick.Y),
+        _ => GetAxis(axisName),
+    };
+
+    // ---- feeding (host and tests) ---------------------------------------------------------
+
+    /// <summary>
+    /// Closes the reports since the last frame into this frame's view. The runtime does this at the start
+    /// of every frame; a host that wants to read the frame's input before ticking may call it first, and
+    /// the runtime then leaves that frame as it is (the reports are never counted twice or lost).
+    /// </summary>
+    public void BeginFrame(float unscaledDeltaSeconds = 0f)
+    {
+        Advance(unscaledDeltaSeconds);
+        frameBegunByHost = true;
+    }
+
+    /// <summary>The runtime's call at the start of a frame: begins it unless the host already did.</summary>
+    internal void BeginRuntimeFrame(float unscaledDeltaSeconds)
+    {
+        if (frameBegunByHost)
+        {
+            frameBegunByHost = false;
+            return;
+        }
+        Advance(unscaledDeltaSeconds);
+    }
+
+    private void Advance(float unscaledDeltaSeconds)
+    {
+        FrameCount++;
+        for (var i = 0; i < keys.Length; i++) keys[i].BeginFrame();
+        for (var i = 0; i < mouseButtons.Length; i++) mouseButtons[i].BeginFrame();
+        MousePosition = livePointer;
+        MouseDelta = pointerKnown ? livePointer - lastFramePointer : Vector2.Zero;
+        lastFramePointer = livePointer;
+        ScrollDelta = pendingScroll;
+        pendingScroll = 0f;
+        Gamepad.BeginFrame();
+        var dt = float.IsNaN(unscaledDeltaSeconds) ? 0f : MathF.Max(0f, unscaledDeltaSeconds);
+        horizontal = Ease(horizontal, KeyAxis(Key.A, Key.LeftArrow, Key.D, Key.RightArrow), dt);
+        vertical = Ease(vertical, KeyAxis(Key.S, Key.DownArrow, Key.W, Key.UpArrow), dt);
+        BuildTouches();
+    }
+
+    public void SetScreenSize(float width, float height) => ScreenSize = new Vector2(MathF.Max(1f, width), MathF.Max(1f, height));
+
+    public void SetKey(Key key, bool down)
+    {
+        if (key != Key.None) Latch(key).Set(down);
+    }
+
+    /// <summary>A press and release before the next frame: the frame sees the key pressed once.</summary>
+    public void PressKeyTap(Key key)
+    {
+        SetKey(key, true);
+        SetKey(key, false);
+    }
+
+    /// <summary>The window lost focus: every key and button lets go.</summary>
+    public void ReleaseAll()
+    {
+        for (var i = 0; i < keys.Length; i++) keys[i].ReleaseAll();
+        for (var i = 0; i < mouseButtons.Length; i++) mouseButtons[i].ReleaseAll();
+        foreach (var t in touchTracks) t.LiveDown = false;
+    }
+
+    /// <summary>The pointer is at this screen pixel. The first report after start only places it (no movement).</summary>
+    public void SetPointer(float x, float y)
+    {
+        livePointer = new Vector2(x, y);
+        PointerPresent = true;
+        if (pointerKnown) return;
+        pointerKnown = true;
+        lastFramePointer = livePointer;
+    }
+
+    public void SetPointer(Vector2 position) => SetPointer(position.X, position.Y);
+
+    public void SetMouseButton(int button, bool down)
+    {
+        if (IsMouseButton(button)) mouseButtons[button].Set(down);
+    }
+
+    /// <summary>A click (press and release) before the next frame.</summary>
+    public void ClickMouseButton(int button)
+    {
+        SetMouseButton(button, true);
+        SetMouseButton(button, false);
+    }
+
+    /// <summary>Adds wheel notches (fractions allowed for smooth wheels), positive away from the player.</summary>
+    public void AddScroll(float notches)
+    {
+        if (!float.IsNaN(notches)) pendingScroll += notches;
+    }
+
+    /// <summary>A real finger down (or moved) at a screen pixel, or lifted.</summary>
+    public void SetTouch(int fingerId, Vector2 position, bool down)
+    {
+        TouchTrack? track = null;
+        foreach (var t in touchTracks)
+            if (t.Id == fingerId && !t.Ending) { track = t; break; }
+        if (track is null)
+        {
+            if (!down) return;
+            track = new TouchTrack { Id = fingerId, BeganPending = true, FramePosition = position };
+            touchTracks.Add(track);
+        }
+        track.LivePosition = position;
+        track.LiveDown = down;
+    }
+
+    // ---- internals ------------------------------------------------------------------------
+
+    private ref ButtonLatch Latch(Key key)
+    {
+        if ((uint)key >= (uint)keys.Length) throw new ArgumentOutOfRangeException(nameof(key), key, null);
+        return ref keys[(int)key];
+    }
+
+    private static bool IsMouseButton(int button) => (uint)button < MouseButtonCount;
+
+    private float KeyAxis(Key negative, Key negativeAlt, Key positive, Key positiveAlt)
+    {
+        var v = 0f;
+        if (GetKey(positive) || GetKey(positiveAlt)) v += 1f;
+        if (GetKey(negative) || GetKey(negativeAlt)) v -= 1f;
+        return v;
+    }
+
+    private static float Combine(float keys, float stick) => MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;
+
+    private static float Ease(float current, float target, float dt)
+    {
+        // Reversing direction snaps through zero first, so turning from left to right feels immediate.
+        if (target != 0f && MathF.Sign(target) != MathF.Sign(current)) current = 0f;
+        var step = KeyAxisSpeed * dt;
+        if (MathF.Abs(target - current) <= step) return target;
+        return current + MathF.Sign(target - current) * step;
+    }
+
+    private void BuildTouches()
+    {
+        touches.Clear();
+        for (var i = touchTracks.Count - 1; i >= 0; i--)
+            if (touchTracks[i].Ended) touchTracks.RemoveAt(i);
+        foreach (var t in touchTracks)
+        {
+            if (t.BeganPending)
+            {
+                t.BeganPending = false;
+                t.Ending = !t.LiveDown; // lifted again before this frame: end it next frame
+                t.FramePosition = t.LivePosition;
+                touches.Add(new Touch(t.Id, t.FramePosition, Vector2.Zero, TouchPhase.Began));
+                continue;
+            }
+            var delta = t.LivePosition - t.FramePosition;
+            t.FramePosition = t.LivePosition;
+            if (t.Ending || !t.LiveDown)
+            {
+                t.Ended = true;
+                t.Ending = true;
+                touches.Add(new Touch(t.Id, t.FramePosition, delta, TouchPhase.Ended));
+            }
+            else touches.Add(new Touch(t.Id, t.FramePosition, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+        }
+        if (touches.Count > 0 || !MouseAsTouch) return;
+        ref var left = ref mouseButtons[0];
+        if (left.Down) touches.Add(new Touch(0, MousePosition, Vector2.Zero, TouchPhase.Began));
+        else if (left.Up) touches.Add(new Touch(0, MousePosition, MouseDelta, TouchPhase.Ended));
+        else if (left.Held)
+            touches.Add(new Touch(0, MousePosition, MouseDelta, MouseDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+    }
+
+    private sealed class TouchTrack
+    {
+        public int Id;
+        public Vector2 LivePosition;
+        public Vector2 FramePosition;
+        public bool LiveDown;
+        public bool BeganPending;
+        public bool Ending;
+        public bool Ended;
+    }
+}

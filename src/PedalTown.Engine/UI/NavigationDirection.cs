@@ -1,0 +1,9 @@
+namespace PedalTown.Engine.UI;
+
+public enum NavigationDirection
+{
+    Up,
+    Down,
+    Left,
+    Right,
+}

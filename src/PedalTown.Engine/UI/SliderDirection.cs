@@ -1,0 +1,10 @@
+namespace PedalTown.Engine.UI;
+
+/// <summary>Which way a slider's value grows on screen.</summary>
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

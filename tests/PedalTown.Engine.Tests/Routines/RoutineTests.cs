@@ -1,0 +1,154 @@
+using System.Collections;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Hosting;
+using PedalTown.Engine.Routines;
+
+namespace PedalTown.Engine.Tests.Routines;
+
+public class RoutineTests
+{
+    private sealed class Worker : Component
+    {
+        public List<string> Log { get; } = new();
+        public int ConditionTests;
+        public bool Gate;
+
+        public IEnumerator Blink()
+        {
+            Log.Add("shown");
+            yield return new WaitForSeconds(3f);
+            Log.Add("hidden");
+        }
+
+        public IEnumerator RealBlink()
+        {
+            yield return new WaitForSecondsRealtime(1f);
+            Log.Add("real");
+        }
+
+        public IEnumerator Outer()
+        {
+            Log.Add("outer start");
+            yield return Inner();
+            Log.Add("outer end");
+        }
+
+        private IEnumerator Inner()
+        {
+            Log.Add("inner");
+            yield return null;
+            Log.Add("inner end");
+        }
+
+        public IEnumerator Gated()
+        {
+            yield return new WaitUntil(() => { ConditionTests++; return Gate; });
+            Log.Add("open");
+        }
+
+        public void Ping() => Log.Add("ping");
+    }
+
+    private static (HeadlessHost Host, Worker Worker) Make()
+    {
+        var host = new HeadlessHost();
+        var w = host.Runtime.CreateObject("w").AddComponent<Worker>();
+        host.Step();
+        return (host, w);
+    }
+
+    [Fact]
+    public void Scaled_waits_and_delayed_calls_stand_still_at_time_scale_zero_while_real_waits_go_on()
+    {
+        var (host, w) = Make();
+        using var _ = host;
+        w.StartCoroutine(nameof(Worker.Blink));
+        w.StartCoroutine(nameof(Worker.RealBlink));
+        w.Invoke(nameof(Worker.Ping), 0.5f);
+        host.Runtime.Time.TimeScale = 0f;
+        host.RunFor(5);
+        Assert.Equal(new[] { "shown", "real" }, w.Log);
+        Assert.True(w.IsInvoking(nameof(Worker.Ping)));
+
+        host.Runtime.Time.TimeScale = 1f;
+        host.RunFor(0.6);
+        Assert.Equal(new[] { "shown", "real", "ping" }, w.Log);
+        host.RunFor(2.5);
+        Assert.Equal("hidden", w.Log[^1]);
+    }
+
+    [Fact]
+    public void Invoke_twice_runs_twice_and_CancelInvoke_by_name_cancels_all_of_that_name()
+    {
+        var (host, w) = Make();
+        using var _ = host;
+        w.Invoke(nameof(Worker.Ping), 0.1f);
+        w.Invoke(nameof(Worker.Ping), 0.2f);
+        Assert.True(w.IsInvoking(nameof(Worker.Ping)));
+        host.RunFor(0.5);
+        Assert.Equal(2, w.Log.Count(l => l == "ping"));
+        Assert.False(w.IsInvoking(nameof(Worker.Ping)));
+
+        w.Invoke(nameof(Worker.Ping), 0.1f);
+        w.Invoke(nameof(Worker.Ping), 0.3f);
+        w.CancelInvoke(nameof(Worker.Ping));
+        Assert.False(w.IsInvoking(nameof(Worker.Ping)));
+        host.RunFor(0.5);
+        Assert.Equal(2, w.Log.Count(l => l == "ping"));
+    }
+
+    [Fact]
+    public void A_routine_started_by_name_is_stopped_by_name_and_one_started_by_handle_is_not()
+    {
+        var (host, w) = Make();
+        using var _ = host;
+        w.StartCoroutine(nameof(Worker.Blink));
+        w.StopCoroutine(nameof(Worker.Blink));
+        var byHandle = w.StartCoroutine(w.Blink());
+        w.StopCoroutine(nameof(Worker.Blink));
+        host.RunFor(3.5);
+        Assert.Equal(new[] { "shown", "shown", "hidden" }, w.Log);
+        Assert.False(byHandle.IsRunning);
+    }
+
+    [Fact]
+    public void Nested_routines_run_inside_their_caller_and_the_caller_resumes_when_they_end()
+    {
+        var (host, w) = Make();
+        using var _ = host;
+        w.StartCoroutine(w.Outer());
+        Assert.Equal(new[] { "outer start", "inner" }, w.Log);
+        host.Step();
+        Assert.Equal(new[] { "outer start", "inner", "inner end", "outer end" }, w.Log);
+    }
+
+    [Fact]
+    public void WaitUntil_is_tested_once_per_frame_starting_with_the_next_frame()
+    {
+        var (host, w) = Make();
+        using var _ = host;
+        w.StartCoroutine(w.Gated());
+        Assert.Equal(0, w.ConditionTests);
+        host.Step(5);
+        Assert.Equal(5, w.ConditionTests);
+        w.Gate = true;
+        host.Step();
+        Assert.Equal(6, w.ConditionTests);
+        Assert.Equal(new[] { "open" }, w.Log);
+        host.Step(3);
+        Assert.Equal(6, w.ConditionTests);
+    }
+
+    [Fact]
+    public void Deactivating_the_object_stops_its_routines_for_good()
+    {
+        var (host, w) = Make();
+        using var _ = host;
+        var r = w.StartCoroutine(w.Blink());
+        w.GameObject.SetActive(false);
+        Assert.False(r.IsRunning);
+        w.GameObject.SetActive(true);
+        host.RunFor(4);
+        Assert.Equal(new[] { "shown" }, w.Log);
+    }
+}

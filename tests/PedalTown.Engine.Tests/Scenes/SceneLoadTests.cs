@@ -1,0 +1,61 @@
+using System.Collections;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Hosting;
+using PedalTown.Engine.Routines;
+
+namespace PedalTown.Engine.Tests.Scenes;
+
+public class SceneLoadTests
+{
+    private sealed class Busy : Component
+    {
+        public int Ticks, Pings;
+        public IEnumerator Tick()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return new WaitForSeconds(0.1f);
+            }
+        }
+        public void Ping() => Pings++;
+    }
+
+    [Fact]
+    public void A_scene_load_kills_pending_routines_and_delayed_calls_of_its_objects_while_survivors_keep_theirs()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        Busy? sceneBusy = null;
+        rt.Scenes.Register("MainMenu", r => sceneBusy = r.CreateObject("menu").AddComponent<Busy>());
+        rt.Scenes.Register("GamePlay", r => r.CreateObject("ride"));
+        rt.Scenes.LoadNow("MainMenu");
+        var manager = rt.CreateObject("GameManager");
+        var survivorChild = rt.CreateObject("child", manager.Transform);
+        rt.DontDestroyOnLoad(survivorChild); // marks the root
+        var survivor = manager.AddComponent<Busy>();
+        host.Step();
+
+        foreach (var b in new[] { sceneBusy!, survivor })
+        {
+            b.StartCoroutine(b.Tick());
+            b.Invoke(nameof(Busy.Ping), 0.5f);
+        }
+        host.Step();
+        rt.Scenes.LoadScene("GamePlay");
+        host.Step();
+        Assert.True(sceneBusy!.IsDestroyed);
+        Assert.Equal("GamePlay", rt.Scenes.ActiveSceneName);
+        Assert.NotNull(rt.Find("ride"));
+        Assert.Same(manager, rt.Find("GameManager"));
+
+        var deadTicks = sceneBusy.Ticks;
+        var liveTicks = survivor.Ticks;
+        host.RunFor(1);
+        Assert.Equal(deadTicks, sceneBusy.Ticks);
+        Assert.Equal(0, sceneBusy.Pings);
+        Assert.True(survivor.Ticks > liveTicks + 5);
+        Assert.Equal(1, survivor.Pings);
+        Assert.Equal(1, rt.Routines.Count);
+    }
+}
