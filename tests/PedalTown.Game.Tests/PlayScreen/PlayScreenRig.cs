@@ -5,6 +5,7 @@ using PedalTown.Engine.UI;
 using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Tests.Data;
 
 namespace PedalTown.Game.Tests.PlayScreen;
@@ -22,7 +23,7 @@ internal sealed class PlayScreenRig : IDisposable
     public static readonly AudioClip Fail = new("fail", new float[10]);
 
     public PlayScreenRig(Mode mode, int levelNumber, int levelTime = 0, int reward = 250,
-        RecordingSettingsStore? store = null, Action<GameRuntime>? beforeStart = null)
+        RecordingSettingsStore? store = null, Action<GameRuntime>? beforeStart = null, bool drawn = false)
     {
         Store = store ?? new RecordingSettingsStore();
         Host = new HeadlessHost();
@@ -68,8 +69,13 @@ internal sealed class PlayScreenRig : IDisposable
         Store.ClearRecords();
         CoinsBefore = game.Currency;
 
-        using (Runtime.BeginBuild())
+        if (drawn)
         {
+            using (Runtime.BeginBuild()) Play = PlayScreenBuilder.Build(Runtime);
+        }
+        else
+        {
+            using var build = Runtime.BeginBuild();
             var root = Runtime.CreateObject("PlayUI");
             Play = root.AddComponent<PlayUI>();
             Play.PlayPanel = MakePanel("PlayPanel", root, true);

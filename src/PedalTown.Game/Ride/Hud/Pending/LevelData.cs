@@ -6,6 +6,10 @@ namespace PedalTown.Game.Ride;
 public sealed class LevelData : Component
 {
     public static LevelData? Instance;
+    public GameObject? DropPoint;
+    public GameObject? Passengers;
     public int LevelTime;
     public int LevelReward;
+    public GameObject[] CheckPoint = Array.Empty<GameObject>();
+    public int CheckpointsTaken { get; set; }
 }
