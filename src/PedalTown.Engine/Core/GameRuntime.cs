@@ -123,6 +123,7 @@ public sealed class GameRuntime : IDisposable
         Routines.RunFrame();
         RunPhase(lateUpdateList, static c => c.LateUpdate(), "LateUpdate");
         EndOfFrame();
+        Ui.RefreshLayout();
     }
 
     private void FixedStep()

@@ -529,22 +529,41 @@ public sealed class PhysicsWorld : IDisposable
             if (contacts[key]) continue;
             if (!byShapeId.TryGetValue(key.Item1, out var a) || !byShapeId.TryGetValue(key.Item2, out var b)) continue;
             ref var data = ref arbiter.Handle.Data;
-            if (!Touching(ref data, out var contact)) continue;
+            if (!Touching(arbiter, ref data, out var point, out var normal)) continue;
             contacts[key] = true;
-            var point = arbiter.Body1.Position.ToNumerics() + contact.RelativePosition1.ToNumerics();
-            events.Add(new ContactEvent(ContactKind.CollisionEnter, a, b, point, contact.Normal.ToNumerics()));
+            events.Add(new ContactEvent(ContactKind.CollisionEnter, a, b, point, normal));
         }
     }
 
-    /// <summary>True once the solver pushes on one of the contact points: a predicted contact does not count.</summary>
-    private static bool Touching(ref ContactData data, out ContactData.Contact contact)
+    /// <summary>How far apart two surfaces may be and still count as touching (Jitter's contact slop is about this).</summary>
+    private const float TouchTolerance = 0.01f;
+
+    /// <summary>
+    /// True once one of the contact points has actually closed: Jitter opens contacts a little before
+    /// bodies meet (speculative and swept contacts), and those are not a collision yet.
+    /// </summary>
+    private static bool Touching(Arbiter arbiter, ref ContactData data, out Vector3 point, out Vector3 normal)
     {
-        contact = default;
-        if ((data.UsageMask & ContactData.MaskContact0) != 0 && data.Contact0.Impulse > 0f) { contact = data.Contact0; return true; }
-        if ((data.UsageMask & ContactData.MaskContact1) != 0 && data.Contact1.Impulse > 0f) { contact = data.Contact1; return true; }
-        if ((data.UsageMask & ContactData.MaskContact2) != 0 && data.Contact2.Impulse > 0f) { contact = data.Contact2; return true; }
-        if ((data.UsageMask & ContactData.MaskContact3) != 0 && data.Contact3.Impulse > 0f) { contact = data.Contact3; return true; }
+        var p1 = arbiter.Body1.Position.ToNumerics();
+        var p2 = arbiter.Body2.Position.ToNumerics();
+        // Swept (continuous) contacts use the first slot without marking it in the usage mask.
+        var used = data.UsageMask & ContactData.MaskContactAll;
+        if (used == 0 && data.UsageMask != 0) used = ContactData.MaskContact0;
+        if ((used & ContactData.MaskContact0) != 0 && Closed(ref data.Contact0, p1, p2, out point, out normal)) return true;
+        if ((used & ContactData.MaskContact1) != 0 && Closed(ref data.Contact1, p1, p2, out point, out normal)) return true;
+        if ((used & ContactData.MaskContact2) != 0 && Closed(ref data.Contact2, p1, p2, out point, out normal)) return true;
+        if ((used & ContactData.MaskContact3) != 0 && Closed(ref data.Contact3, p1, p2, out point, out normal)) return true;
+        point = normal = default;
         return false;
+    }
+
+    private static bool Closed(ref ContactData.Contact c, Vector3 p1, Vector3 p2, out Vector3 point, out Vector3 normal)
+    {
+        var onA = p1 + c.RelativePosition1.ToNumerics();
+        var onB = p2 + c.RelativePosition2.ToNumerics();
+        normal = c.Normal.ToNumerics();
+        point = (onA + onB) * 0.5f;
+        return Vector3.Dot(onB - onA, normal) <= TouchTolerance;
     }
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;

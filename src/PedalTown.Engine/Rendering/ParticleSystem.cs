@@ -33,6 +33,7 @@ public sealed class ParticleSystem : Component
     private bool emitting;
     private bool playing;
     private bool seeded;
+    private bool prewarmPending;
     private ParticleRandom random;
 
     // ---- main settings ----------------------------------------------------------------------
@@ -41,6 +42,9 @@ public sealed class ParticleSystem : Component
     public float Duration { get; set; } = 5f;
     public bool Looping { get; set; } = true;
     public bool PlayOnAwake { get; set; } = true;
+
+    /// <summary>A looping system starts as if it had already run one cycle (rain that is already falling).</summary>
+    public bool Prewarm { get; set; }
 
     /// <summary>Seconds each particle lives.</summary>
     public float StartLifetime { get; set; } = 5f;
@@ -115,12 +119,23 @@ public sealed class ParticleSystem : Component
         cycleTime = 0f;
         emitDebt = 0f;
         nextBurst = 0;
+        // Done at the first step, so settings made right after the component was added still count.
+        prewarmPending = aliveCount == 0;
+    }
+
+    private void RunPrewarm()
+    {
+        // Steps of a thirtieth of a second: fine enough that the spread of ages looks natural.
+        const float step = 1f / 30f;
+        var total = MathF.Max(Duration, MathF.Min(StartLifetime, 60f));
+        for (var t = 0f; t < total; t += step) Simulate(step);
     }
 
     /// <summary>Stops emitting; with <paramref name="clear"/> the live particles vanish too, otherwise they live out their time.</summary>
     public void Stop(bool clear = false)
     {
         emitting = false;
+        prewarmPending = false;
         if (clear)
         {
             aliveCount = 0;
@@ -142,6 +157,11 @@ public sealed class ParticleSystem : Component
     public void Simulate(float deltaSeconds)
     {
         if (deltaSeconds <= 0f || float.IsNaN(deltaSeconds)) return;
+        if (prewarmPending)
+        {
+            prewarmPending = false;
+            if (Prewarm && Looping && emitting) RunPrewarm();
+        }
         Age(deltaSeconds);
         if (emitting) EmitFor(deltaSeconds);
         if (!emitting && aliveCount == 0) playing = false;

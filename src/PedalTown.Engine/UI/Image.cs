@@ -31,6 +31,23 @@ public class Image : UiGraphic
     public bool PreserveAspect { get; set; }
 
     /// <summary>
+    /// A radial fill as angles for drawing a pie: the start direction in degrees (0 up, 90 right, 180
+    /// down, 270 left, as on the screen) and the signed sweep (positive clockwise), |sweep| = 360 × fill.
+    /// </summary>
+    public (float StartDegrees, float SweepDegrees) GetRadialFill()
+    {
+        var start = FillOrigin switch
+        {
+            FillOrigin.Right => 90f,
+            FillOrigin.Bottom => 180f,
+            FillOrigin.Left => 270f,
+            _ => 0f,
+        };
+        var sweep = 360f * fillAmount;
+        return (start, FillClockwise ? sweep : -sweep);
+    }
+
+    /// <summary>
     /// The screen rectangle actually covered: for horizontal and vertical fills the strip from the
     /// origin edge, otherwise the whole rectangle. Texture coordinates follow the same share.
     /// </summary>

@@ -10,7 +10,9 @@ namespace PedalTown.Engine.UI;
 /// before any component's Update, the runtime calls <see cref="Update"/>: it lays out every enabled
 /// canvas for the current screen size, builds <see cref="DrawList"/>, finds what the pointer is over,
 /// runs presses, clicks and slider drags, moves the keyboard and gamepad selection, and sets each
-/// control's visual state. Click listeners therefore run before the frame's Update calls.
+/// control's visual state. Click listeners therefore run before the frame's Update calls. At the end
+/// of the frame it lays the UI out once more (<see cref="RefreshLayout"/>) so that the host draws what
+/// the frame left.
 /// </summary>
 /// <remarks>
 /// <para>Order: canvases by sort order (then the order they were enabled); inside a canvas, parents
@@ -85,6 +87,12 @@ public sealed class UiSystem
         if (Selected is { } s && !s.IsActiveAndEnabled) Selected = null;
         ApplyStates();
     }
+
+    /// <summary>
+    /// Lays the UI out again for drawing; the runtime calls it at the end of every frame, so panels shown
+    /// or hidden during the frame are drawn (or not) in that same frame.
+    /// </summary>
+    public void RefreshLayout() => Layout(runtime.Input.ScreenSize);
 
     // ---- layout ---------------------------------------------------------------------------
 

@@ -118,10 +118,13 @@ public class BodyTests
         ball.ContinuousCollision = continuous;
         ball.Velocity = new Vector3(speed, 0, 0);
         var log = ball.GameObject.AddComponent<ContactLog>();
+        var xAtEnter = float.NaN;
+        log.OnCall = (kind, _) => xAtEnter = ball.Transform.Position.X;
         host.RunFor(1.5);
         Assert.True(ball.Transform.Position.X < 5f, $"ball at {ball.Transform.Position}");
-        // A hit caught by the sweep alone never becomes a solver contact, so it is not reported.
-        if (!continuous) Assert.Equal(1, log.Count("Collision"));
+        Assert.Equal(1, log.Count("Collision"));
+        // Reported when the surfaces meet (wall face at 4.85, radius 0.2), not when Jitter first predicts it.
+        Assert.InRange(xAtEnter, 4.63f, 4.8f);
     }
 
     [Fact]
@@ -261,5 +264,29 @@ public class BodyTests
         Assert.Equal(new Vector3(0, 9.6f, 0), ball.WorldCenterOfMass);
         Assert.True(rt.Physics.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, 20, out var hit));
         Assert.Equal(10.5f, hit.Point.Y, 3);
+    }
+
+    [Fact]
+    public void At_time_scale_zero_bodies_stand_still_and_nothing_is_reported()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var zone = rt.CreateObject("zone");
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(20);
+        var ball = Ball(rt, new Vector3(0, 5, 0));
+        var log = ball.GameObject.AddComponent<ContactLog>();
+        host.Step();
+        var stays = log.Count("Stay");
+        var at = ball.Transform.Position;
+        rt.Time.TimeScale = 0f;
+        host.RunFor(2);
+        Assert.Equal(at, ball.Transform.Position);
+        Assert.Equal(stays, log.Count("Stay"));
+        rt.Time.TimeScale = 1f;
+        host.Step();
+        Assert.True(ball.Transform.Position.Y < at.Y);
+        Assert.Equal(stays + 1, log.Count("Stay"));
     }
 }

@@ -131,6 +131,16 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_prewarmed_system_starts_full()
+    {
+        using var host = new HeadlessHost();
+        var ps = Make(host, p => { p.Prewarm = true; p.RateOverTime = 20; p.StartLifetime = 2; p.Duration = 1; p.MaxParticles = 500; });
+        host.Step();
+        Assert.InRange(ps.AliveCount, 38, 42);
+        Assert.True(ps.Particles.ToArray().Max(x => x.Age) > 1.5f);
+    }
+
+    [Fact]
     public void Local_space_particles_follow_the_object()
     {
         using var host = new HeadlessHost();

@@ -9,44 +9,44 @@ public class RoutineTests
 {
     private sealed class Worker : Component
     {
-        public List<string> Log { get; } = new();
+        public List<string> Events { get; } = new();
         public int ConditionTests;
         public bool Gate;
 
         public IEnumerator Blink()
         {
-            Log.Add("shown");
+            Events.Add("shown");
             yield return new WaitForSeconds(3f);
-            Log.Add("hidden");
+            Events.Add("hidden");
         }
 
         public IEnumerator RealBlink()
         {
             yield return new WaitForSecondsRealtime(1f);
-            Log.Add("real");
+            Events.Add("real");
         }
 
         public IEnumerator Outer()
         {
-            Log.Add("outer start");
+            Events.Add("outer start");
             yield return Inner();
-            Log.Add("outer end");
+            Events.Add("outer end");
         }
 
         private IEnumerator Inner()
         {
-            Log.Add("inner");
+            Events.Add("inner");
             yield return null;
-            Log.Add("inner end");
+            Events.Add("inner end");
         }
 
         public IEnumerator Gated()
         {
             yield return new WaitUntil(() => { ConditionTests++; return Gate; });
-            Log.Add("open");
+            Events.Add("open");
         }
 
-        public void Ping() => Log.Add("ping");
+        public void Ping() => Events.Add("ping");
     }
 
     private static (HeadlessHost Host, Worker Worker) Make()
@@ -67,14 +67,14 @@ public class RoutineTests
         w.Invoke(nameof(Worker.Ping), 0.5f);
         host.Runtime.Time.TimeScale = 0f;
         host.RunFor(5);
-        Assert.Equal(new[] { "shown", "real" }, w.Log);
+        Assert.Equal(new[] { "shown", "real" }, w.Events);
         Assert.True(w.IsInvoking(nameof(Worker.Ping)));
 
         host.Runtime.Time.TimeScale = 1f;
         host.RunFor(0.6);
-        Assert.Equal(new[] { "shown", "real", "ping" }, w.Log);
+        Assert.Equal(new[] { "shown", "real", "ping" }, w.Events);
         host.RunFor(2.5);
-        Assert.Equal("hidden", w.Log[^1]);
+        Assert.Equal("hidden", w.Events[^1]);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class RoutineTests
         w.Invoke(nameof(Worker.Ping), 0.2f);
         Assert.True(w.IsInvoking(nameof(Worker.Ping)));
         host.RunFor(0.5);
-        Assert.Equal(2, w.Log.Count(l => l == "ping"));
+        Assert.Equal(2, w.Events.Count(l => l == "ping"));
         Assert.False(w.IsInvoking(nameof(Worker.Ping)));
 
         w.Invoke(nameof(Worker.Ping), 0.1f);
@@ -94,7 +94,7 @@ public class RoutineTests
         w.CancelInvoke(nameof(Worker.Ping));
         Assert.False(w.IsInvoking(nameof(Worker.Ping)));
         host.RunFor(0.5);
-        Assert.Equal(2, w.Log.Count(l => l == "ping"));
+        Assert.Equal(2, w.Events.Count(l => l == "ping"));
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class RoutineTests
         var byHandle = w.StartCoroutine(w.Blink());
         w.StopCoroutine(nameof(Worker.Blink));
         host.RunFor(3.5);
-        Assert.Equal(new[] { "shown", "shown", "hidden" }, w.Log);
+        Assert.Equal(new[] { "shown", "shown", "hidden" }, w.Events);
         Assert.False(byHandle.IsRunning);
     }
 
@@ -117,9 +117,9 @@ public class RoutineTests
         var (host, w) = Make();
         using var _ = host;
         w.StartCoroutine(w.Outer());
-        Assert.Equal(new[] { "outer start", "inner" }, w.Log);
+        Assert.Equal(new[] { "outer start", "inner" }, w.Events);
         host.Step();
-        Assert.Equal(new[] { "outer start", "inner", "inner end", "outer end" }, w.Log);
+        Assert.Equal(new[] { "outer start", "inner", "inner end", "outer end" }, w.Events);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class RoutineTests
         w.Gate = true;
         host.Step();
         Assert.Equal(6, w.ConditionTests);
-        Assert.Equal(new[] { "open" }, w.Log);
+        Assert.Equal(new[] { "open" }, w.Events);
         host.Step(3);
         Assert.Equal(6, w.ConditionTests);
     }
@@ -149,6 +149,6 @@ public class RoutineTests
         Assert.False(r.IsRunning);
         w.GameObject.SetActive(true);
         host.RunFor(4);
-        Assert.Equal(new[] { "shown" }, w.Log);
+        Assert.Equal(new[] { "shown" }, w.Events);
     }
 }

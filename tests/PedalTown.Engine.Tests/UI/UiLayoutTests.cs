@@ -76,6 +76,25 @@ public class UiLayoutTests
         Assert.Equal(new UiGraphic[] { top, bottom, below }, f.Runtime.Ui.DrawList);
     }
 
+    [Fact]
+    public void A_panel_hidden_during_a_frame_is_not_drawn_at_its_end()
+    {
+        using var f = new UiFixture();
+        var canvas = f.AddCanvas();
+        var play = f.AddButton("pause", canvas.Transform, Vector2.Zero, new Vector2(100, 100));
+        var pausePanel = f.Runtime.CreateObject("PausePanel", canvas.Transform);
+        var panelImage = pausePanel.AddComponent<Panel>();
+        pausePanel.SetActive(false);
+        play.OnClick.AddListener(() =>
+        {
+            play.GameObject.SetActive(false);
+            pausePanel.SetActive(true);
+        });
+        f.Press(50, 50);
+        f.Release(50, 50); // the click, and the switch, happen in this frame
+        Assert.Equal(new UiGraphic[] { panelImage }, f.Runtime.Ui.DrawList);
+    }
+
     [Theory]
     [InlineData(0.25f, 0.25f)]
     [InlineData(-0.5f, 0f)]

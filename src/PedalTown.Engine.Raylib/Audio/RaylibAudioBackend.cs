@@ -1,0 +1,249 @@
+using PedalTown.Engine.Audio;
+using PedalTown.Engine.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace PedalTown.Engine.Raylib.Audio;
+
+/// <summary>
+/// Plays what the audio model holds. Each audio source gets a stream fed from its clip (so loops are
+/// seamless, with no gap at the seam); one-shots play as sound aliases of an uploaded clip so any
+/// number of them can overlap. Without an audio device everything is a silent no-op.
+/// </summary>
+public sealed unsafe class RaylibAudioBackend : IDisposable
+{
+    private const int StreamChunkFrames = 4096;
+    private const int AliasesPerClip = 6;
+
+    private readonly DiagnosticLog log;
+    private readonly Dictionary<AudioSource, SourceVoice> voices = new();
+    private readonly Dictionary<AudioClip, ClipSounds> clipSounds = new();
+    private readonly List<AudioSource> seen = new();
+    private readonly List<AudioSource> gone = new();
+    private readonly float[] chunk = new float[StreamChunkFrames];
+
+    public RaylibAudioBackend(DiagnosticLog log)
+    {
+        this.log = log;
+        AlsaQuiet.Apply();
+        // raylib logs the failed device probe as a warning; the one line below says it instead.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        Available = RL.IsAudioDeviceReady();
+        if (Available) RL.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
+        else log.Write("Audio: no audio device found; the game runs silently.");
+    }
+
+    /// <summary>False when no audio device could be opened.</summary>
+    public bool Available { get; }
+
+    /// <summary>Brings the device in line with the model; call once per frame after the game's frame.</summary>
+    public void Update(AudioSystem audio)
+    {
+        if (!Available)
+        {
+            audio.TakePendingOneShots();
+            return;
+        }
+        RL.SetMasterVolume(audio.MasterVolume);
+
+        seen.Clear();
+        var sources = audio.Sources;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            var source = sources[i];
+            seen.Add(source);
+            if (!voices.TryGetValue(source, out var voice))
+            {
+                voice = new SourceVoice();
+                voices[source] = voice;
+            }
+            UpdateVoice(source, voice);
+        }
+        gone.Clear();
+        foreach (var (source, voice) in voices)
+            if (!seen.Contains(source)) gone.Add(source);
+        foreach (var source in gone)
+        {
+            voices[source].Dispose();
+            voices.Remove(source);
+        }
+
+        var shots = audio.PendingOneShots;
+        for (var i = 0; i < shots.Count; i++) PlayOneShot(shots[i]);
+        if (shots.Count > 0) audio.TakePendingOneShots();
+    }
+
+    private void UpdateVoice(AudioSource source, SourceVoice voice)
+    {
+        var clip = source.IsPlaying ? source.Clip : null;
+        if (clip is null || clip.Samples.Length == 0)
+        {
+            voice.Stop();
+            voice.PlayCount = source.PlayCount;
+            return;
+        }
+        if (voice.Clip != clip || voice.PlayCount != source.PlayCount || !voice.Started)
+        {
+            voice.Start(clip);
+            voice.PlayCount = source.PlayCount;
+        }
+        RL.SetAudioStreamVolume(voice.Stream, source.Volume);
+        while (RL.IsAudioStreamProcessed(voice.Stream))
+        {
+            var n = voice.Fill(chunk, source.Loop);
+            if (n == 0) break;
+            fixed (float* p = chunk) RL.UpdateAudioStream(voice.Stream, p, StreamChunkFrames);
+        }
+    }
+
+    private void PlayOneShot(AudioSystem.OneShot shot)
+    {
+        if (shot.Clip.Samples.Length == 0) return;
+        if (!clipSounds.TryGetValue(shot.Clip, out var sounds))
+        {
+            sounds = new ClipSounds(shot.Clip);
+            clipSounds[shot.Clip] = sounds;
+        }
+        var sound = sounds.Free();
+        RL.SetSoundVolume(sound, shot.Volume);
+        RL.PlaySound(sound);
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in voices.Values) v.Dispose();
+        voices.Clear();
+        foreach (var s in clipSounds.Values) s.Dispose();
+        clipSounds.Clear();
+        if (Available) RL.CloseAudioDevice();
+    }
+
+    /// <summary>An uploaded clip with a few aliases sharing its samples, so one-shots overlap.</summary>
+    private sealed class ClipSounds : IDisposable
+    {
+        private readonly Sound main;
+        private readonly List<Sound> aliases = new();
+        private int next;
+
+        public ClipSounds(AudioClip clip)
+        {
+            fixed (float* p = clip.Samples)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)clip.Samples.Length,
+                    SampleRate = (uint)clip.SampleRate,
+                    SampleSize = 32,
+                    Channels = 1,
+                    Data = p,
+                };
+                main = RL.LoadSoundFromWave(wave);
+            }
+            aliases.Add(main);
+            for (var i = 1; i < AliasesPerClip; i++) aliases.Add(RL.LoadSoundAlias(main));
+        }
+
+        public Sound Free()
+        {
+            for (var i = 0; i < aliases.Count; i++)
+            {
+                var s = aliases[(next + i) % aliases.Count];
+                if (!RL.IsSoundPlaying(s))
+                {
+                    next = (next + i + 1) % aliases.Count;
+                    return s;
+                }
+            }
+            // All busy: restart the oldest one.
+            var oldest = aliases[next];
+            next = (next + 1) % aliases.Count;
+            RL.StopSound(oldest);
+            return oldest;
+        }
+
+        public void Dispose()
+        {
+            for (var i = 1; i < aliases.Count; i++) RL.UnloadSoundAlias(aliases[i]);
+            RL.UnloadSound(main);
+        }
+    }
+
+    /// <summary>The stream of one audio source and where it is in its clip.</summary>
+    private sealed class SourceVoice : IDisposable
+    {
+        private int cursor;
+        private bool streamLoaded;
+        private bool finished;
+
+        public AudioStream Stream;
+        public AudioClip? Clip { get; private set; }
+        public int PlayCount { get; set; } = -1;
+        public bool Started { get; private set; }
+
+        public void Start(AudioClip clip)
+        {
+            if (streamLoaded && Clip?.SampleRate != clip.SampleRate)
+            {
+                RL.UnloadAudioStream(Stream);
+                streamLoaded = false;
+            }
+            if (!streamLoaded)
+            {
+                Stream = RL.LoadAudioStream((uint)clip.SampleRate, 32, 1);
+                streamLoaded = true;
+            }
+            else RL.StopAudioStream(Stream);
+            Clip = clip;
+            cursor = 0;
+            finished = false;
+            Started = true;
+            RL.PlayAudioStream(Stream);
+        }
+
+        /// <summary>Copies the next chunk of the clip (wrapping when looping); returns the frames written.</summary>
+        public int Fill(float[] into, bool loop)
+        {
+            if (Clip is null || finished) return 0;
+            var samples = Clip.Samples;
+            var written = 0;
+            while (written < into.Length)
+            {
+                if (cursor >= samples.Length)
+                {
+                    if (!loop) break;
+                    cursor = 0;
+                }
+                var n = Math.Min(into.Length - written, samples.Length - cursor);
+                Array.Copy(samples, cursor, into, written, n);
+                cursor += n;
+                written += n;
+            }
+            if (written == 0)
+            {
+                finished = true;
+                return 0;
+            }
+            if (written < into.Length)
+            {
+                Array.Clear(into, written, into.Length - written);
+                finished = true;
+            }
+            return written;
+        }
+
+        public void Stop()
+        {
+            if (streamLoaded && Started) RL.StopAudioStream(Stream);
+            Started = false;
+            Clip = null;
+        }
+
+        public void Dispose()
+        {
+            if (streamLoaded) RL.UnloadAudioStream(Stream);
+            streamLoaded = false;
+        }
+    }
+}

@@ -1,0 +1,293 @@
+using System.Diagnostics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Raylib.Audio;
+using PedalTown.Engine.Raylib.Input;
+using PedalTown.Engine.Raylib.Rendering;
+using PedalTown.Engine.Raylib.UI;
+using PedalTown.Engine.Timing;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace PedalTown.Engine.Raylib.Hosting;
+
+/// <summary>
+/// Runs the game in a desktop window: real time, vsync and an optional frame cap, window resizing,
+/// fullscreen on F11 and Alt+Enter, screenshots on F12, drawing of the 3D scene and the UI, input
+/// and sound. Closing the window saves the settings store.
+/// </summary>
+/// <remarks>
+/// One frame: feed the input gathered since the last frame; run the game's frame; hand the audio
+/// model to the device; draw the 3D view, then the UI; present; then wait for the next frame,
+/// polling input while waiting so quick taps are caught.
+/// </remarks>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>Exit code when no window could be opened.</summary>
+    public const int NoDisplayExitCode = 1;
+
+    private const string FullscreenKey = "DisplayFullscreen";
+    private const string WidthKey = "DisplayWidth";
+    private const string HeightKey = "DisplayHeight";
+
+    private readonly DesktopHostOptions options;
+    private readonly InputPump pump = new();
+    private SceneRenderer? sceneRenderer;
+    private UiRenderer? uiRenderer;
+    private RaylibInputFeeder? inputFeeder;
+    private RaylibAudioBackend? audio;
+    private long lastFrameStamp;
+    private bool windowOpen;
+    private int framesDrawn;
+    private bool screenshotRequested;
+    private int windowedWidth;
+    private int windowedHeight;
+
+    public DesktopHost(DesktopHostOptions options, GameRuntime? runtime = null)
+    {
+        this.options = options;
+        Runtime = runtime ?? new GameRuntime(new SystemClock());
+        windowedWidth = options.Width;
+        windowedHeight = options.Height;
+    }
+
+    public GameRuntime Runtime { get; }
+    public DesktopHostOptions Options => options;
+
+    /// <summary>The reason the window could not open, when <see cref="Open"/> returned false.</summary>
+    public string? OpenError { get; private set; }
+
+    /// <summary>Path of the last screenshot written, if any.</summary>
+    public string? LastScreenshotPath { get; private set; }
+
+    /// <summary>When false, frames run back to back (the benchmark); the frame cap and vsync are ignored.</summary>
+    public bool Paced { get; set; } = true;
+
+    /// <summary>The 3D view; its frame builder decides what is drawn.</summary>
+    public SceneRenderer? Scene => sceneRenderer;
+
+    /// <summary>The input gathered since the last frame.</summary>
+    public InputPump Input => pump;
+
+    /// <summary>Draws extra UI above the game's UI (the demo's panel, test overlays).</summary>
+    public Action<UiPainter>? Overlay { get; set; }
+
+    /// <summary>Draw calls issued by the 3D view in the last frame.</summary>
+    public int LastDrawCalls => sceneRenderer?.DrawCalls ?? 0;
+
+    /// <summary>Opens the window, the audio device and the renderers. False (with <see cref="OpenError"/>) when there is no display.</summary>
+    public bool Open()
+    {
+        var problem = DisplayCheck.Problem();
+        if (problem is not null)
+        {
+            OpenError = problem;
+            return false;
+        }
+        ApplySavedDisplayChoice();
+        try
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (options.VSync) flags |= ConfigFlags.VSyncHint;
+            if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
+            RL.SetConfigFlags(flags);
+            RL.InitWindow(windowedWidth, windowedHeight, options.Title);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            OpenError = $"PedalTown could not load its graphics library: {e.Message}";
+            return false;
+        }
+        if (!RL.IsWindowReady())
+        {
+            OpenError = "PedalTown could not open a window on this display (is an X server or Wayland compositor running?).";
+            return false;
+        }
+        windowOpen = true;
+        // The game owns Escape (back / pause); only closing the window ends the game.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(320, 200);
+        RL.SetTargetFPS(0);
+        // raylib's own notes (font glyph sizes, texture uploads) are noise in the game's log.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        if (options.Fullscreen) ToggleFullscreen();
+
+        audio = new RaylibAudioBackend(Runtime.Log);
+        sceneRenderer = new SceneRenderer(Runtime);
+        uiRenderer = new UiRenderer(Runtime, options.AssetsFolder);
+        inputFeeder = new RaylibInputFeeder(Runtime);
+        Runtime.Log.Write($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {(options.VSync ? "vsync" : "no vsync")}, fps cap {(options.FpsCap > 0 ? options.FpsCap : "none")}");
+        lastFrameStamp = Stopwatch.GetTimestamp();
+        return true;
+    }
+
+    /// <summary>Opens the window, runs frames until the window closes or the game quits, then closes everything.</summary>
+    public int Run()
+    {
+        if (!windowOpen && !Open())
+        {
+            Console.Error.WriteLine(OpenError);
+            return NoDisplayExitCode;
+        }
+        while (!ShouldClose) RunFrame();
+        Close();
+        return 0;
+    }
+
+    public bool ShouldClose => !windowOpen || RL.WindowShouldClose() || Runtime.QuitRequested;
+
+    /// <summary>Runs one complete frame (input, game, audio, drawing, pacing).</summary>
+    public void RunFrame()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var delta = Stopwatch.GetElapsedTime(lastFrameStamp, now).TotalSeconds;
+        lastFrameStamp = now;
+
+        HandleHostKeys();
+        if (RL.IsWindowResized() && !RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            windowedWidth = RL.GetScreenWidth();
+            windowedHeight = RL.GetScreenHeight();
+        }
+
+        var width = RL.GetScreenWidth();
+        var height = RL.GetScreenHeight();
+        inputFeeder!.Feed(pump, width, height);
+
+        Runtime.Tick(delta);
+        audio!.Update(Runtime.Audio);
+
+        RL.BeginDrawing();
+        sceneRenderer!.Draw(width, height);
+        uiRenderer!.Draw(width, height);
+        if (Overlay is not null)
+        {
+            uiRenderer.Painter.Begin(width, height);
+            Overlay(uiRenderer.Painter);
+        }
+        pump.EndFrame();
+        // Drawing took a while: poll once before the swap so a quick tap has less room to hide.
+        RL.PollInputEvents();
+        pump.Sample();
+        RL.EndDrawing();
+        pump.Sample();
+
+        if (++framesDrawn == 10) Runtime.Log.Write($"First frames drawn ({framesDrawn}), {LastDrawCalls} draw calls");
+        if (screenshotRequested)
+        {
+            screenshotRequested = false;
+            SaveScreenshot();
+        }
+        WaitForNextFrame(now);
+    }
+
+    private void WaitForNextFrame(long frameStart)
+    {
+        if (!Paced || options.FpsCap <= 0) return;
+        var frameSeconds = 1.0 / options.FpsCap;
+        while (true)
+        {
+            var left = frameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            if (left <= 0) break;
+            // Sleep in short slices and poll in between: that is what keeps quick taps apart.
+            Thread.Sleep(left > 0.003 ? 1 : 0);
+            RL.PollInputEvents();
+            pump.Sample();
+        }
+    }
+
+    private void HandleHostKeys()
+    {
+        var alt = pump.KeyDown(KeyboardKey.LeftAlt) || pump.KeyDown(KeyboardKey.RightAlt);
+        if (pump.KeyPressed(KeyboardKey.F11) || (alt && (pump.KeyPressed(KeyboardKey.Enter) || pump.KeyPressed(KeyboardKey.KpEnter))))
+        {
+            ToggleFullscreen();
+            if (options.RememberDisplayChoice) Runtime.Settings.SetInt(FullscreenKey, IsFullscreen ? 1 : 0);
+        }
+        if (pump.KeyPressed(KeyboardKey.F12)) screenshotRequested = true;
+    }
+
+    public bool IsFullscreen => windowOpen && RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Switches between the window and borderless fullscreen on the current monitor.</summary>
+    public void ToggleFullscreen()
+    {
+        var wasFullscreen = IsFullscreen;
+        if (!wasFullscreen)
+        {
+            windowedWidth = RL.GetScreenWidth();
+            windowedHeight = RL.GetScreenHeight();
+        }
+        RL.ToggleBorderlessWindowed();
+        if (wasFullscreen) RL.SetWindowSize(windowedWidth, windowedHeight);
+        Runtime.Log.Write(IsFullscreen ? "Display: fullscreen" : $"Display: window {windowedWidth}x{windowedHeight}");
+    }
+
+    /// <summary>Writes the frame just shown as a PNG into the screenshot folder and logs its path.</summary>
+    public string? SaveScreenshot()
+    {
+        try
+        {
+            Directory.CreateDirectory(options.ScreenshotFolder);
+            var path = Path.Combine(options.ScreenshotFolder, $"pedaltown-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            var image = RL.LoadImageFromScreen();
+            var ok = RL.ExportImage(image, path);
+            RL.UnloadImage(image);
+            if (!ok)
+            {
+                Runtime.Log.Write($"Screenshot could not be written to {path}");
+                return null;
+            }
+            LastScreenshotPath = path;
+            Runtime.Log.Write($"Screenshot saved: {path}");
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Write($"Screenshot failed: {e.Message}");
+            return null;
+        }
+    }
+
+    private void ApplySavedDisplayChoice()
+    {
+        if (!options.RememberDisplayChoice) return;
+        var s = Runtime.Settings;
+        if (!options.FullscreenGiven && s.HasKey(FullscreenKey)) options.Fullscreen = s.GetInt(FullscreenKey, 0) == 1;
+        if (!options.SizeGiven && s.HasKey(WidthKey) && s.HasKey(HeightKey))
+        {
+            windowedWidth = Math.Clamp(s.GetInt(WidthKey, options.Width), 320, 16384);
+            windowedHeight = Math.Clamp(s.GetInt(HeightKey, options.Height), 200, 16384);
+        }
+    }
+
+    /// <summary>Saves the display choice and the settings store, then closes audio and the window.</summary>
+    public void Close()
+    {
+        if (!windowOpen) return;
+        if (options.RememberDisplayChoice)
+        {
+            if (!IsFullscreen)
+            {
+                windowedWidth = RL.GetScreenWidth();
+                windowedHeight = RL.GetScreenHeight();
+            }
+            Runtime.Settings.SetInt(FullscreenKey, IsFullscreen ? 1 : 0);
+            Runtime.Settings.SetInt(WidthKey, windowedWidth);
+            Runtime.Settings.SetInt(HeightKey, windowedHeight);
+        }
+        Runtime.Settings.Save();
+        Runtime.Log.Write("Settings saved; closing");
+        uiRenderer?.Dispose();
+        sceneRenderer?.Dispose();
+        audio?.Dispose();
+        RL.CloseWindow();
+        windowOpen = false;
+    }
+
+    public void Dispose()
+    {
+        Close();
+        Runtime.Dispose();
+    }
+}

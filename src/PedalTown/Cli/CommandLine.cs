@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Text;
+
+namespace PedalTown.Cli;
+
+/// <summary>
+/// The executable's command line. Every option lives in one table, so adding one is one entry; the
+/// help text is made from the same table and so never misses an option.
+/// Values follow their option as the next word or after '=' (<c>--fps-cap 30</c>, <c>--fps-cap=30</c>).
+/// </summary>
+public static class CommandLine
+{
+    /// <summary>Exit code for an unknown or malformed option.</summary>
+    public const int UsageExitCode = 2;
+
+    public static IReadOnlyList<CommandLineOption> Options { get; } = new CommandLineOption[]
+    {
+        new("--help", null, "Show this list of options and exit.",
+            static (o, _) => { o.ShowHelp = true; return null; }),
+        new("--windowed", "WxH", "Start in a window of this size, for example 1280x720.",
+            static (o, v) => ParseSize(v!, o)),
+        new("--fullscreen", null, "Start in fullscreen (F11 or Alt+Enter toggles while running).",
+            static (o, _) => { o.Fullscreen = true; return null; }),
+        new("--no-vsync", null, "Do not wait for the display's refresh between frames.",
+            static (o, _) => { o.VSync = false; return null; }),
+        new("--fps-cap", "N", "Draw at most N frames per second (0: no cap).",
+            static (o, v) => ParseInt(v!, "--fps-cap", 0, 1000, x => o.FpsCap = x)),
+        new("--quality", "LEVEL", "Quality level: 0 low, 1 medium, 2 high.",
+            static (o, v) => ParseInt(v!, "--quality", 0, 2, x => o.Quality = x)),
+        new("--data-dir", "PATH", "Keep settings, log and screenshots in this folder.",
+            static (o, v) => { o.DataDir = v; return null; }),
+        new("--scene", "NAME", "Start in this scene instead of the first one.",
+            static (o, v) => { o.Scene = v; return null; }),
+        new("--bench", null, "Draw a scripted scene and a reference scene uncapped, print frame times, exit.",
+            static (o, _) => { o.Bench = true; return null; }),
+        new("--bench-frames", "N", "Frames measured per benchmark scene (default 600).",
+            static (o, v) => ParseInt(v!, "--bench-frames", 10, 100000, x => o.BenchFrames = x)),
+    };
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var word = args[i];
+            string? inlineValue = null;
+            var eq = word.IndexOf('=', StringComparison.Ordinal);
+            if (word.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = word[(eq + 1)..];
+                word = word[..eq];
+            }
+            if (word is "-h" or "-?") word = "--help";
+
+            var option = Find(word);
+            if (option is null)
+                return new(options, $"Unknown option '{args[i]}'. Run with --help to see the options.");
+
+            string? value = null;
+            if (option.ValueName is not null)
+            {
+                if (inlineValue is not null) value = inlineValue;
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+                else return new(options, $"{option.Name} needs a value ({option.ValueName}).");
+            }
+            else if (inlineValue is not null)
+                return new(options, $"{option.Name} takes no value, got '{inlineValue}'.");
+
+            var error = option.Apply(options, value);
+            if (error is not null) return new(options, error);
+        }
+        return new(options, null);
+    }
+
+    public static string HelpText()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Usage: PedalTown [options]");
+        sb.AppendLine();
+        sb.AppendLine("Options:");
+        var width = 0;
+        foreach (var o in Options) width = Math.Max(width, Label(o).Length);
+        foreach (var o in Options)
+            sb.Append("  ").Append(Label(o).PadRight(width + 2)).AppendLine(o.Help);
+        sb.AppendLine();
+        sb.AppendLine("Environment: PEDALTOWN_DATA_DIR sets the data folder when --data-dir is not given.");
+        return sb.ToString();
+    }
+
+    private static string Label(CommandLineOption o) => o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}";
+
+    private static CommandLineOption? Find(string name)
+    {
+        foreach (var o in Options)
+            if (o.Name == name) return o;
+        return null;
+    }
+
+    private static string? ParseInt(string text, string name, int min, int max, Action<int> set)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+            return $"{name} expects a whole number from {min} to {max}, got '{text}'.";
+        set(n);
+        return null;
+    }
+
+    private static string? ParseSize(string text, LaunchOptions o)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            || w < 320 || h < 200 || w > 16384 || h > 16384)
+            return $"--windowed expects WIDTHxHEIGHT of at least 320x200, for example 1280x720, got '{text}'.";
+        o.WindowWidth = w;
+        o.WindowHeight = h;
+        o.Fullscreen = false;
+        return null;
+    }
+}

@@ -1,0 +1,30 @@
+namespace PedalTown.Cli;
+
+/// <summary>What the command line asked for. Null means "not given": the saved choice or the default applies.</summary>
+public sealed class LaunchOptions
+{
+    public bool ShowHelp { get; set; }
+
+    /// <summary>Window size asked for with --windowed; also means "start windowed".</summary>
+    public int? WindowWidth { get; set; }
+    public int? WindowHeight { get; set; }
+
+    /// <summary>True for --fullscreen, false for --windowed, null when neither was given.</summary>
+    public bool? Fullscreen { get; set; }
+
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Frames per second at most; 0 means no cap.</summary>
+    public int? FpsCap { get; set; }
+
+    /// <summary>Quality level 0 (low), 1 (medium) or 2 (high).</summary>
+    public int? Quality { get; set; }
+
+    public string? DataDir { get; set; }
+
+    /// <summary>Scene to start in instead of the game's first scene.</summary>
+    public string? Scene { get; set; }
+
+    public bool Bench { get; set; }
+    public int BenchFrames { get; set; } = 600;
+}

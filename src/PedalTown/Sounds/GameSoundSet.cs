@@ -1,0 +1,11 @@
+using PedalTown.Engine.Audio;
+
+namespace PedalTown.Sounds;
+
+/// <summary>The game's five sounds, made once at start by <see cref="GameSounds"/>.</summary>
+public sealed record GameSoundSet(
+    AudioClip ButtonClick,
+    AudioClip CheckpointChime,
+    AudioClip FailureSting,
+    AudioClip RainLoop,
+    AudioClip MusicLoop);

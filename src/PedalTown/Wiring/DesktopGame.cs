@@ -1,0 +1,93 @@
+using PedalTown.Cli;
+using PedalTown.Engine.Diagnostics;
+using PedalTown.Engine.Platform;
+using PedalTown.Engine.Raylib.Hosting;
+using PedalTown.Engine.Settings;
+using PedalTown.Sounds;
+
+namespace PedalTown.Wiring;
+
+/// <summary>
+/// Puts the desktop game together: data folder, log, settings store, window options, sounds and
+/// the scenes. This is the one place the executable wires the engine, the backend and the game.
+/// </summary>
+public static class DesktopGame
+{
+    public static int Run(LaunchOptions options)
+    {
+        // Checked before anything is written, so a run without a display leaves no trace but its line.
+        var displayProblem = DisplayCheck.Problem();
+        if (displayProblem is not null)
+        {
+            Console.Error.WriteLine(displayProblem);
+            return DesktopHost.NoDisplayExitCode;
+        }
+
+        using var host = CreateHost(options, out var logFile);
+        using (logFile)
+        {
+            var runtime = host.Runtime;
+            if (!host.Open())
+            {
+                Console.Error.WriteLine(host.OpenError);
+                return DesktopHost.NoDisplayExitCode;
+            }
+            var sounds = GameSounds.Create();
+            SceneWiring.RegisterScenes(host, sounds, QualityWiring.StartQuality(runtime, options.Quality));
+            SceneWiring.LoadFirstScene(runtime, options.Scene);
+            return host.Run();
+        }
+    }
+
+    /// <summary>The host with its data folder, log sinks and settings store attached; the window is not open yet.</summary>
+    public static DesktopHost CreateHost(LaunchOptions options, out LogFileSink? logFile)
+    {
+        var dataFolder = DataFolders.Resolve(options.DataDir);
+        var hostOptions = new DesktopHostOptions
+        {
+            ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
+            VSync = options.VSync,
+            FpsCap = options.FpsCap ?? 0,
+            Fullscreen = options.Fullscreen ?? false,
+            FullscreenGiven = options.Fullscreen is not null,
+            SizeGiven = options.WindowWidth is not null,
+        };
+        if (options.WindowWidth is { } w && options.WindowHeight is { } h)
+        {
+            hostOptions.Width = w;
+            hostOptions.Height = h;
+        }
+
+        var host = new DesktopHost(hostOptions);
+        var log = host.Runtime.Log;
+        log.AddSink(Console.WriteLine);
+        logFile = null;
+        try
+        {
+            logFile = new LogFileSink(Path.Combine(dataFolder, "pedaltown.log"));
+            log.AddSink(logFile.Write);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The log file cannot be written in {dataFolder}: {e.Message}");
+        }
+        host.Runtime.Settings = CreateSettingsStore(dataFolder, log);
+        hostOptions.Multisample = QualityWiring.StartQuality(host.Runtime, options.Quality) >= 2;
+        log.Write($"Data folder: {dataFolder}");
+        return host;
+    }
+
+    private static ISettingsStore CreateSettingsStore(string dataFolder, DiagnosticLog log)
+    {
+        try
+        {
+            return new FileSettingsStore(dataFolder, log.Write);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only or unreachable folder: play on with settings kept for this run only.
+            log.Write($"Settings cannot be kept in {dataFolder} ({e.Message}); this run keeps them in memory");
+            return new MemorySettingsStore();
+        }
+    }
+}

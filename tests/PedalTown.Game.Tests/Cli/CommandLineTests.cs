@@ -1,0 +1,82 @@
+using PedalTown.Cli;
+
+namespace PedalTown.Game.Tests.Cli;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void NoArgumentsLeavesEverythingToSavedChoicesAndDefaults()
+    {
+        var r = CommandLine.Parse(Array.Empty<string>());
+        Assert.True(r.Ok);
+        Assert.Null(r.Options.Fullscreen);
+        Assert.Null(r.Options.WindowWidth);
+        Assert.Null(r.Options.FpsCap);
+        Assert.True(r.Options.VSync);
+        Assert.False(r.Options.Bench);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--windowed", "1600x900" }, 1600, 900)]
+    [InlineData(new[] { "--windowed=800X600" }, 800, 600)]
+    public void WindowedTakesASizeAndMeansWindowed(string[] args, int w, int h)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal(w, r.Options.WindowWidth);
+        Assert.Equal(h, r.Options.WindowHeight);
+        Assert.False(r.Options.Fullscreen);
+    }
+
+    [Fact]
+    public void ValuesAndSwitchesCombine()
+    {
+        var r = CommandLine.Parse(new[] { "--fullscreen", "--fps-cap", "30", "--quality=2", "--no-vsync", "--data-dir", "/tmp/x y", "--bench", "--bench-frames", "50" });
+        Assert.True(r.Ok, r.Error);
+        Assert.True(r.Options.Fullscreen);
+        Assert.Equal(30, r.Options.FpsCap);
+        Assert.Equal(2, r.Options.Quality);
+        Assert.False(r.Options.VSync);
+        Assert.Equal("/tmp/x y", r.Options.DataDir);
+        Assert.True(r.Options.Bench);
+        Assert.Equal(50, r.Options.BenchFrames);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frobnicate" }, "Unknown option '--frobnicate'")]
+    [InlineData(new[] { "fullscreen" }, "Unknown option 'fullscreen'")]
+    [InlineData(new[] { "--windowed" }, "--windowed needs a value")]
+    [InlineData(new[] { "--windowed", "--fullscreen" }, "--windowed needs a value")]
+    [InlineData(new[] { "--windowed", "1280" }, "--windowed expects WIDTHxHEIGHT")]
+    [InlineData(new[] { "--windowed", "1280x-5" }, "--windowed expects WIDTHxHEIGHT")]
+    [InlineData(new[] { "--windowed", "100x100" }, "--windowed expects WIDTHxHEIGHT")]
+    [InlineData(new[] { "--quality", "3" }, "--quality expects a whole number from 0 to 2")]
+    [InlineData(new[] { "--quality", "high" }, "--quality expects a whole number from 0 to 2")]
+    [InlineData(new[] { "--fps-cap", "-1" }, "--fps-cap expects")]
+    [InlineData(new[] { "--fps-cap", "99999999999" }, "--fps-cap expects")]
+    [InlineData(new[] { "--fullscreen=yes" }, "--fullscreen takes no value")]
+    public void BadOptionsGiveOneClearMessage(string[] args, string start)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.False(r.Ok);
+        Assert.StartsWith(start, r.Error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpIsRecognised(string arg) => Assert.True(CommandLine.Parse(new[] { arg }).Options.ShowHelp);
+
+    [Fact]
+    public void HelpListsEveryOption()
+    {
+        var help = CommandLine.HelpText();
+        foreach (var o in CommandLine.Options) Assert.Contains(o.Name, help);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, 2)]
+    [InlineData(new[] { "--windowed", "axb" }, 2)]
+    [InlineData(new[] { "--help" }, 0)]
+    public void ExitCodes(string[] args, int code) => Assert.Equal(code, Program.Main(args));
+}

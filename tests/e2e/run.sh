@@ -1,0 +1,96 @@
+#!/usr/bin/env bash
+# End-to-end check of the desktop game in a real window: starts it under Xvfb with a fresh data
+# folder, waits for its first frames, takes a screenshot (F12) and checks it is not blank, clicks
+# the on-screen button and presses a key through xdotool, checks the log saw both, then closes the
+# window like a window manager would and checks the exit code and the saved settings.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+ROOT=$(pwd)
+
+need=()
+command -v Xvfb >/dev/null || need+=(xvfb)
+command -v xdotool >/dev/null || need+=(xdotool)
+/usr/bin/python3 -c "import Xlib" 2>/dev/null || need+=(python3-xlib)
+[ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/x86_64-linux-gnu/dri/llvmpipe_dri.so ] || need+=(libgl1-mesa-dri)
+ldconfig -p | grep -q libGL.so.1 || need+=(libgl1)
+for lib in libX11.so.6:libx11-6 libXrandr.so.2:libxrandr2 libXi.so.6:libxi6 libXcursor.so.1:libxcursor1 libXinerama.so.1:libxinerama1 libasound.so.2:libasound2; do
+    ldconfig -p | grep -q "${lib%%:*}" || need+=("${lib##*:}")
+done
+if [ ${#need[@]} -gt 0 ]; then
+    echo "e2e: installing ${need[*]}"
+    apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
+fi
+
+dotnet build src/PedalTown -c Release -v quiet -nologo >/dev/null
+GAME="$ROOT/src/PedalTown/bin/Release/net10.0/PedalTown.dll"
+
+WORK=$(mktemp -d)
+XVFB_PID=""
+GAME_PID=""
+cleanup() {
+    [ -n "$GAME_PID" ] && kill "$GAME_PID" 2>/dev/null || true
+    [ -n "$XVFB_PID" ] && kill "$XVFB_PID" 2>/dev/null || true
+    rm -rf "$WORK"
+}
+trap cleanup EXIT
+
+fail() {
+    echo "e2e FAILED: $*"
+    echo "---- game log ----"
+    cat "$WORK/game.out" 2>/dev/null || true
+    exit 1
+}
+
+# A display number nobody uses.
+DISPLAY_NUM=97
+while [ -e "/tmp/.X11-unix/X$DISPLAY_NUM" ] || [ -e "/tmp/.X$DISPLAY_NUM-lock" ]; do DISPLAY_NUM=$((DISPLAY_NUM + 1)); done
+Xvfb ":$DISPLAY_NUM" -screen 0 1280x720x24 -nolisten tcp >"$WORK/xvfb.log" 2>&1 &
+XVFB_PID=$!
+export DISPLAY=":$DISPLAY_NUM"
+for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$DISPLAY_NUM" ] && break; sleep 0.1; done
+
+passed=0
+check() { echo "e2e ok: $1"; passed=$((passed + 1)); }
+
+dotnet "$GAME" --data-dir "$WORK/data" --windowed 1280x720 --fps-cap 60 >"$WORK/game.out" 2>&1 &
+GAME_PID=$!
+
+WID=$(timeout 60 xdotool search --sync --name '^PedalTown$' | head -1) || fail "no window titled PedalTown appeared"
+for _ in $(seq 300); do grep -q "First frames drawn" "$WORK/game.out" && break; kill -0 "$GAME_PID" 2>/dev/null || fail "the game exited early"; sleep 0.1; done
+grep -q "First frames drawn" "$WORK/game.out" || fail "no frames drawn within 30 s"
+check "window open and drawing"
+
+xdotool keydown --window "$WID" F12 sleep 0.1 keyup --window "$WID" F12
+for _ in $(seq 50); do grep -q "Screenshot saved: " "$WORK/game.out" && break; sleep 0.1; done
+SHOT=$(grep -o "Screenshot saved: .*" "$WORK/game.out" | head -1 | sed 's/Screenshot saved: //')
+[ -f "$SHOT" ] || fail "F12 wrote no screenshot"
+COLOURS=$(/usr/bin/python3 tests/e2e/count_colours.py "$SHOT")
+[ "$COLOURS" -ge 16 ] || fail "the screenshot looks blank ($COLOURS colours)"
+check "screenshot $SHOT has $COLOURS colours"
+[ -n "${E2E_KEEP_SCREENSHOT:-}" ] && cp "$SHOT" "$E2E_KEEP_SCREENSHOT"
+
+# The demo's button sits at the centre bottom of the 1280x720 reference canvas.
+xdotool mousemove --window "$WID" 640 620 mousedown 1 sleep 0.05 mouseup 1
+for _ in $(seq 30); do grep -q "Button clicked" "$WORK/game.out" && break; sleep 0.1; done
+grep -q "Button clicked" "$WORK/game.out" || fail "the click on the button was not seen"
+check "click reached the button"
+
+# A bare key tap presses and releases at once: it must not be lost.
+xdotool key --window "$WID" k
+for _ in $(seq 30); do grep -q "Key pressed: K" "$WORK/game.out" && break; sleep 0.1; done
+grep -q "Key pressed: K" "$WORK/game.out" || fail "the key press was not seen"
+check "key press seen"
+
+/usr/bin/python3 tests/e2e/close_window.py "$WID"
+set +e
+for _ in $(seq 100); do kill -0 "$GAME_PID" 2>/dev/null || break; sleep 0.1; done
+wait "$GAME_PID"
+CODE=$?
+set -e
+GAME_PID=""
+[ "$CODE" -eq 0 ] || fail "exit code $CODE after closing the window"
+grep -q "Settings saved" "$WORK/game.out" || fail "the settings were not saved on close"
+check "closed with exit code 0, settings saved"
+
+echo "$passed passed, 0 failed"
