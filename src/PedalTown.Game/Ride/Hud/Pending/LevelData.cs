@@ -11,5 +11,14 @@ public sealed class LevelData : Component
     public int LevelTime;
     public int LevelReward;
     public GameObject[] CheckPoint = Array.Empty<GameObject>();
-    public int CheckpointsTaken { get; set; }
+    private int CurrentCP;
+
+    public int CheckpointsTaken => CurrentCP;
+
+    public void UpdateNextCheckpoint()
+    {
+        CheckPoint[CurrentCP].SetActive(false);
+        CurrentCP++;
+        if (CurrentCP < CheckPoint.Length) CheckPoint[CurrentCP].SetActive(true);
+    }
 }
