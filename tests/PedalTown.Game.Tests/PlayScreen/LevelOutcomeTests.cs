@@ -1,4 +1,5 @@
 using PedalTown.Game.Tests.Data;
+using PedalTown.Kits.Ads;
 
 namespace PedalTown.Game.Tests.PlayScreen;
 
@@ -69,6 +70,44 @@ public class LevelOutcomeTests
         play.OnDoubleRewardClick();
         Assert.Equal("None", rig.Ads.RewardedAdFor);
         Assert.Equal(600, rig.CoinsEarned);
+    }
+
+    [Fact]
+    public void With_ads_filled_the_completion_waits_for_the_interstitial_and_a_watched_video_pays_double()
+    {
+        using var rig = new PlayScreenRig(Mode.TimeTrial, 6, reward: 200, ads: AdFillMode.Fill);
+        var play = rig.Play;
+        play.LevelComplete();
+
+        rig.FinishAdBreak();
+        Assert.NotNull(rig.Network.Showing); // the interstitial is on screen
+        Assert.False(play.LevelCompleteMainPanel!.ActiveSelf);
+        Assert.True(rig.Host.RunUntil(() => play.LevelCompleteMainPanel.ActiveSelf, 5));
+        Assert.Equal(0f, rig.TimeScale);
+
+        play.OnDoubleRewardClick();
+        Assert.True(rig.Host.RunUntil(() => rig.Network.Showing?.Kind == AdKind.Rewarded, 1));
+        Assert.True(rig.Host.RunUntil(() => play.DoubleRewardPaid, 10));
+
+        Assert.Equal(400, rig.CoinsEarned);
+        Assert.Equal("400", play.RewardText!.Text);
+        Assert.Equal("400", play.RewardTextOnRewardPanel!.Text);
+        Assert.True(play.LevelCompletePanel!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Without_a_video_the_offer_stays_open_and_pays_nothing()
+    {
+        using var rig = new PlayScreenRig(Mode.Passenger, 3, reward: 200);
+        rig.Play.LevelComplete();
+        rig.FinishAdBreak();
+
+        rig.Play.OnDoubleRewardClick();
+        rig.Host.RunFor(6);
+
+        Assert.Equal(200, rig.CoinsEarned);
+        Assert.False(rig.Play.DoubleRewardPaid);
+        Assert.True(rig.Play.DoubleRewardPanel!.ActiveInHierarchy);
     }
 
     [Fact]

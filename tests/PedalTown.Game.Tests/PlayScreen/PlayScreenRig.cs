@@ -7,6 +7,7 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Tests.Data;
+using PedalTown.Kits.Ads;
 
 namespace PedalTown.Game.Tests.PlayScreen;
 
@@ -23,11 +24,14 @@ internal sealed class PlayScreenRig : IDisposable
     public static readonly AudioClip Fail = new("fail", new float[10]);
 
     public PlayScreenRig(Mode mode, int levelNumber, int levelTime = 0, int reward = 250,
-        RecordingSettingsStore? store = null, Action<GameRuntime>? beforeStart = null, bool drawn = false)
+        RecordingSettingsStore? store = null, Action<GameRuntime>? beforeStart = null, bool drawn = false,
+        AdFillMode ads = AdFillMode.NoFill)
     {
         Store = store ?? new RecordingSettingsStore();
         Host = new HeadlessHost();
         Host.Runtime.Settings = Store;
+        // Interstitials close themselves after two seconds, as a player would close them.
+        Network = TestAdNetwork.AttachTo(Host.Runtime, new TestAdNetworkOptions { Mode = ads, LatencySeconds = 0, AutoCloseSeconds = 2 });
         ManagersObject.Create(Host.Runtime, new ManagerSounds(ButtonClick: Click, Failure: Fail));
         Host.Step();
         Runtime.Scenes.Register(PlayUI.GamePlayScene, _ => { });
@@ -65,6 +69,8 @@ internal sealed class PlayScreenRig : IDisposable
         LevelData.Instance = levelData;
 
         Ads = AdsManager.Instance;
+        StoreLinks.Configure();
+        Host.Step(2); // the ads manager starts and its first loads are answered
         beforeStart?.Invoke(Runtime);
         Store.ClearRecords();
         CoinsBefore = game.Currency;
@@ -102,6 +108,7 @@ internal sealed class PlayScreenRig : IDisposable
     public RecordingSettingsStore Store { get; }
     public PlayUI Play { get; }
     public AdsManager Ads { get; }
+    public TestAdNetwork Network { get; }
     public GameObject Traffic { get; }
     public List<LevelItem> Levels { get; }
     public int CoinsBefore { get; }

@@ -3,8 +3,13 @@ using PedalTown.Game.Sharing;
 
 namespace PedalTown.Game.Tests.PlayScreen;
 
-/// <summary>What the store-links manager was asked to open, as seen from a test.</summary>
+/// <summary>The store page as the ride's rate-us button opens it.</summary>
 internal static class StoreLinks
 {
-    public static bool FeedbackOpened(GameRuntime runtime) => FeedbackMoreGamesGenericShareManager.Instance.FeedbackOpened > 0;
+    public const string PackageName = "com.pedaltown.test";
+
+    public static void Configure() => FeedbackMoreGamesGenericShareManager.Instance.FeedbackAndroidPackageName = PackageName;
+
+    public static bool FeedbackOpened(GameRuntime runtime)
+        => runtime.Platform.OpenedUrls.Contains("https://play.google.com/store/apps/details?id=" + PackageName);
 }
