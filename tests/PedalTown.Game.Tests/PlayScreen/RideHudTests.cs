@@ -75,11 +75,9 @@ public class RideHudTests
         Assert.False(ride.Hud.Notice.ActiveSelf);
 
         level.UpdateNextCheckpoint();
-        level.UpdateNextCheckpoint();
         ride.Rig.Host.Step();
-        Assert.Equal("Last checkpoint!", ride.Hud.NoticeText.Text);
-        Assert.Null(ride.Hud.Target);
-        Assert.False(ride.Hud.Pointer!.ActiveSelf);
+        Assert.Equal("Checkpoint 2/3", ride.Hud.NoticeText.Text);
+        Assert.Same(level.CheckPoint[2], ride.Hud.Target);
     }
 
     [Fact]

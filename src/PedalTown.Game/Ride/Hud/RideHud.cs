@@ -108,8 +108,8 @@ public sealed class RideHud : Component
         if (taken > seenCheckpoints)
         {
             seenCheckpoints = taken;
-            var total = level.CheckPoint.Length;
-            Show(taken >= total ? "Last checkpoint!" : $"Checkpoint {taken}/{total}");
+            // The last one hides the play panel with this notice on it: the fireworks announce it instead.
+            Show($"Checkpoint {taken}/{level.CheckPoint.Length}");
         }
         if (!dropPointSeen && level.DropPoint is { ActiveInHierarchy: true } && Runtime.FindWithTag(PickPointTag) is null)
         {
