@@ -19,7 +19,8 @@ namespace PedalTown.Engine.Core;
 /// <remarks>
 /// Frame order: the input reported since the last frame; pending starts; the UI (layout, clicks,
 /// navigation); as many physics steps as 0.02 s of scaled time allow (each: pending starts,
-/// FixedUpdate, physics, trigger and collision callbacks); Update; delayed calls; timed routines; LateUpdate; destruction queued during the frame; a scene load asked for during the frame.
+/// FixedUpdate, physics, trigger and collision callbacks); interpolated rigid bodies placed between their
+/// last two physics poses; Update; delayed calls; timed routines; LateUpdate; destruction queued during the frame; a scene load asked for during the frame.
 /// Structural changes never disturb an iteration: objects destroyed with <see cref="Destroy(GameObject)"/>
 /// go at the end of the frame, and components enabled during a phase join at the next start point.
 /// </remarks>
@@ -110,12 +111,14 @@ public sealed class GameRuntime : IDisposable
 
         fixedAccumulator += Time.DeltaTime;
         var step = Time.FixedDeltaTime;
+        if (fixedAccumulator >= step - 1e-7) Physics.RestorePhysicsPoses();
         while (fixedAccumulator >= step - 1e-7)
         {
             fixedAccumulator -= step;
             FixedStep();
         }
         if (fixedAccumulator < 0) fixedAccumulator = 0;
+        Physics.Interpolate((float)(fixedAccumulator / step));
 
         FlushStarts();
         RunPhase(updateList, static c => c.Update(), "Update");

@@ -25,6 +25,11 @@ namespace PedalTown.Engine.Physics;
 /// <para>Collision enter fires once when two solid colliders start touching and at least one is on a
 /// dynamic body. Jitter creates contacts slightly before bodies meet; they are reported only once the
 /// solver pushes (the bodies really touch).</para>
+/// <para>Interpolated bodies (<see cref="Rigidbody.Interpolation"/>): before a frame's first step their
+/// transforms get the latest physics pose back, so FixedUpdate and the step see and simulate from the
+/// real pose; after the frame's steps they are set between the previous and the latest physics pose by
+/// the fraction of a step that is left over. The world records the transform version of its own
+/// writes, so a write by game code still tells apart and teleports the body.</para>
 /// <para>Reports are collected first and handed out afterwards, so callbacks may destroy objects
 /// (also with DestroyImmediate), disable colliders or switch bodies to kinematic; reports about
 /// colliders that left the world meanwhile are dropped.</para>
@@ -182,6 +187,8 @@ public sealed class PhysicsWorld : IDisposable
     private static void PreStep(Rigidbody rb, float dt)
     {
         var b = rb.Body!;
+        rb.PreviousPosition = rb.LatestPosition;
+        rb.PreviousRotation = rb.LatestRotation;
         rb.ApplyDamping(dt);
         if (rb.IsKinematic)
         {
@@ -232,6 +239,43 @@ public sealed class PhysicsWorld : IDisposable
         var position = b.Position.ToNumerics() - Vector3.Transform(rb.CenterOfMass, rotation);
         rb.Transform.SetPositionAndRotation(position, rotation);
         rb.WrittenVersion = rb.Transform.Version;
+        rb.LatestPosition = position;
+        rb.LatestRotation = rotation;
+    }
+
+    // ---- interpolation ------------------------------------------------------------------------
+
+    /// <summary>Before the frame's first step: interpolated transforms go back to the latest physics pose.</summary>
+    internal void RestorePhysicsPoses()
+    {
+        if (disposed) return;
+        foreach (var rb in bodies)
+            if (rb.ShownVersion >= 0) rb.ShowLatestPose();
+    }
+
+    /// <summary>
+    /// After the frame's steps: shows each interpolated body <paramref name="alpha"/> (0..1) of the way
+    /// from its previous to its latest physics pose. The body itself stays where the physics has it.
+    /// </summary>
+    internal void Interpolate(float alpha)
+    {
+        if (disposed) return;
+        alpha = Math.Clamp(alpha, 0f, 1f);
+        foreach (var rb in bodies)
+        {
+            if (rb.Interpolation != RigidbodyInterpolation.Interpolate || !rb.HasPose) continue;
+            var t = rb.Transform;
+            // Moved by code since the last step: that pose stands until the next step teleports the body.
+            if (t.Version != rb.WrittenVersion) continue;
+            // Written out so that a body that did not move gets exactly its pose back.
+            var position = rb.PreviousPosition + (rb.LatestPosition - rb.PreviousPosition) * alpha;
+            var rotation = rb.PreviousRotation == rb.LatestRotation
+                ? rb.LatestRotation
+                : Quaternion.Normalize(Quaternion.Slerp(rb.PreviousRotation, rb.LatestRotation, alpha));
+            // A body at rest (or time stopped) keeps its transform version, so caches on it stay valid.
+            if (t.Position != position || t.Rotation != rotation) t.SetPositionAndRotation(position, rotation);
+            rb.WrittenVersion = rb.ShownVersion = t.Version;
+        }
     }
 
     /// <summary>Turns a torque into an angular acceleration (or back) with the body's world inertia.</summary>
@@ -283,6 +327,11 @@ public sealed class PhysicsWorld : IDisposable
             b.Orientation = rotation.ToJ();
             b.SetActivationState(true);
             rb.WrittenVersion = t.Version;
+            // Seated or teleported: the blend starts here, not from where the body was.
+            rb.PreviousPosition = rb.LatestPosition = t.Position;
+            rb.PreviousRotation = rb.LatestRotation = rotation;
+            rb.HasPose = true;
+            rb.ShownVersion = -1;
         }
         if (attachmentsDirty)
         {
@@ -480,6 +529,7 @@ public sealed class PhysicsWorld : IDisposable
     internal void Unregister(Rigidbody rb)
     {
         if (rb.Index < 0) return;
+        rb.ShowLatestPose(); // leaves the object where the physics had it
         var body = rb.Body!;
         foreach (var c in colliders)
         {

@@ -37,6 +37,7 @@ public sealed class Rigidbody : Component
     private float restitution;
     private Vector3 velocity;
     private Vector3 angularVelocity;
+    private RigidbodyInterpolation interpolation;
 
     internal JitterBody? Body;
     internal int Index = -1;
@@ -47,6 +48,17 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingTorque;         // N·m, world space
     internal Vector3? MoveTarget;
     internal Quaternion? RotateTarget;
+
+    // The object's pose (origin, not centre of mass) before and after the last physics step, for
+    // interpolation; both are set to the transform when the body is seated or teleported.
+    internal Vector3 PreviousPosition;
+    internal Quaternion PreviousRotation = Quaternion.Identity;
+    internal Vector3 LatestPosition;
+    internal Quaternion LatestRotation = Quaternion.Identity;
+    internal bool HasPose;
+    // Transform version right after the world wrote an interpolated pose; any other version means the
+    // transform holds the physics pose or a write by game code.
+    internal int ShownVersion = -1;
 
     /// <summary>Mass in kilograms (the shapes only give its distribution). Must be above 0.</summary>
     public float Mass
@@ -118,6 +130,36 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// <see cref="RigidbodyInterpolation.Interpolate"/> shows the body between its last two physics poses
+    /// in Update and LateUpdate, so it moves smoothly at any frame rate; FixedUpdate and the physics still
+    /// see the real pose. Setting the transform still teleports the body, and the blend starts afresh there.
+    /// </summary>
+    public RigidbodyInterpolation Interpolation
+    {
+        get => interpolation;
+        set
+        {
+            if (interpolation == value) return;
+            interpolation = value;
+            if (value == RigidbodyInterpolation.None) ShowLatestPose();
+        }
+    }
+
+    /// <summary>Puts the latest physics pose back into a transform that shows an interpolated one.</summary>
+    internal void ShowLatestPose()
+    {
+        var t = Transform;
+        var shown = t.Version == ShownVersion;
+        ShownVersion = -1;
+        if (!shown) return; // game code has set it since: that pose stands and teleports the body
+        t.SetPositionAndRotation(LatestPosition, LatestRotation);
+        WrittenVersion = t.Version;
+    }
+
+    /// <summary>True while the transform shows an interpolated pose rather than the physics one.</summary>
+    private bool ShowsInterpolated => Body is not null && Transform.Version == ShownVersion;
+
     /// <summary>Sweeps the body between steps so that it cannot pass through thin walls at high speed. Costs a little.</summary>
     public bool ContinuousCollision
     {
@@ -167,13 +209,13 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>World position of the object as the physics holds it.</summary>
-    public Vector3 Position => Transform.Position;
+    /// <summary>World position of the object as the physics holds it (not the interpolated one the transform shows).</summary>
+    public Vector3 Position => ShowsInterpolated ? LatestPosition : Transform.Position;
 
-    public Quaternion Rotation => Transform.Rotation;
+    public Quaternion Rotation => ShowsInterpolated ? LatestRotation : Transform.Rotation;
 
-    /// <summary>Centre of mass in world space.</summary>
-    public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(centerOfMass, Transform.Rotation);
+    /// <summary>Centre of mass in world space, where the physics holds it.</summary>
+    public Vector3 WorldCenterOfMass => Position + Vector3.Transform(centerOfMass, Rotation);
 
     /// <summary>True while the physics has put the body to sleep (at rest); any force or velocity change wakes it.</summary>
     public bool IsSleeping => Body is not null && !Body.IsActive;

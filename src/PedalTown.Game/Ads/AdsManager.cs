@@ -1,0 +1,394 @@
+using System.Collections;
+using PedalTown.Engine.Core;
+using PedalTown.Game.Data;
+using PedalTown.Engine.Routines;
+using PedalTown.Game.Menus;
+using PedalTown.Game.Ride;
+using PedalTown.Kits.Ads;
+using AdNetworkRating = PedalTown.Kits.Ads.MaxAdContentRating;
+
+namespace PedalTown.Game.Ads;
+
+/// <summary>
+/// The one place the game talks to the ad network: it initialises the client once, keeps one
+/// interstitial, one rewarded video and one rewarded interstitial loaded (reloading after every use or
+/// failure, failures with a growing back-off), runs ad breaks, routes rewards to the scene that asked,
+/// and shows and hides the banner slots. It lives for the whole run.
+/// </summary>
+/// <remarks>
+/// Ad break: <see cref="ShowInterstitial"/>, then wait frame by frame until <see cref="MoveOnAfterAd"/>
+/// is true. Rewarded video: set <see cref="RewardedAdFor"/> ("FreeCoinsRV" in the menu, "DoubleReward"
+/// in the ride), then <see cref="ShowRewardedVideoAd"/>. Requests ask for non-personalised ads until the
+/// player has accepted the privacy policy (as read when the manager was created).
+/// </remarks>
+public sealed class AdsManager : Component
+{
+    public enum MaximumAdContentRatting
+    {
+        G = 0,
+        PG = 1,
+        T = 2,
+        MA = 3,
+        Unspecified = 4,
+    }
+
+    private const string PrivacyKey = "IsPrivacyPolicyAccepted";
+
+    private static AdsManager? instance;
+
+    // Scene configuration (set by the scene builder or Configure).
+    internal MaximumAdContentRatting Macr = MaximumAdContentRatting.MA;
+    internal Banner_Admob[]? bannerAd_Admob;
+    internal string InterstitialAdId_Admob = "";
+    internal string RewardedAdId_Admob = "";
+    internal string RewardedInterstitialAdId_Admob = "";
+    internal GameObject? AdMayAppearPanel;
+
+    private IInterstitialAd? interstitialAd_Admob;
+    private IRewardedAd? rewardedAd_Admob;
+    private IRewardedInterstitialAd? rewardedInterstitialAd_Admob;
+    private IAdNetworkClient? client;
+    private bool initializationCompleted;
+
+    /// <summary>Purpose of the rewarded ad in progress: "FreeCoinsRV" or "DoubleReward". Never reset here.</summary>
+    public string RewardedAdFor = "None";
+
+    internal bool IsPrivacyPolicyAccepted = true;
+    internal int ReloadInterstitialAdAttempts;
+    internal int ReloadRewardedAdAttempts;
+    internal int ReloadRewardedInterstitialAdAttempts;
+    internal bool IsMoveOn;
+
+    /// <summary>The manager; made on first use (bare: no ad units, slots or panel) when none is alive.</summary>
+    public static AdsManager Instance
+    {
+        get
+        {
+            if (ManagerSingleton.IsLive(instance, GameRuntime.Current)) return instance!;
+            var runtime = GameRuntime.Current ?? throw new InvalidOperationException("No game runtime is running");
+            var manager = runtime.CreateObject("AdsManager").AddComponent<AdsManager>();
+            // Inside a scene build Awake comes later; the new manager is the instance already.
+            if (!ManagerSingleton.IsLive(instance, runtime))
+            {
+                instance = manager;
+                runtime.DontDestroyOnLoad(manager.GameObject);
+            }
+            return manager;
+        }
+    }
+
+    internal IInterstitialAd? InterstitialAd => interstitialAd_Admob;
+    internal IRewardedAd? RewardedAd => rewardedAd_Admob;
+    internal IRewardedInterstitialAd? RewardedInterstitialAd => rewardedInterstitialAd_Admob;
+
+    private IAdNetworkClient Client => client ??= AdNetworkSetup.ClientFor(Runtime);
+
+    /// <summary>Takes the ad unit identifiers, content rating and banner slots from the configuration.</summary>
+    public void Configure(AdsConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        InterstitialAdId_Admob = config.InterstitialAdId;
+        RewardedAdId_Admob = config.RewardedAdId;
+        RewardedInterstitialAdId_Admob = config.RewardedInterstitialAdId;
+        Macr = config.MaxAdContentRating;
+        var slots = new Banner_Admob[config.Banners.Count];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var b = config.Banners[i];
+            slots[i] = new Banner_Admob { BannerAdId_Admob = b.AdUnitId, Banner_Position = b.Position, BannerSize = b.Size };
+        }
+        bannerAd_Admob = slots;
+    }
+
+    /// <summary>The overlay shown while an ad break runs; it must survive scene loads with the manager.</summary>
+    public void SetAdMayAppearPanel(GameObject? panel) => AdMayAppearPanel = panel;
+
+    protected override void Awake()
+    {
+        if (!ManagerSingleton.Claim(ref instance, this)) return;
+        // Read once: a consent given later in this run changes the full-screen requests from the next start.
+        IsPrivacyPolicyAccepted = ReadConsent();
+    }
+
+    protected override void Start()
+    {
+        Client.RaiseAdEventsOnMainThread = true;
+        Client.SetRequestConfiguration(new RequestConfiguration
+        {
+            MaxAdContentRating = GetMaxAdContentRating(),
+            SameAppKeyEnabled = IsPrivacyPolicyAccepted,
+            TagForChildDirectedTreatment = TagForChildDirectedTreatment.False,
+        });
+        Client.Initialize(OnInitializationComplete);
+    }
+
+    private void OnInitializationComplete(InitializationStatus status)
+    {
+        if (initializationCompleted || IsDestroyed) return;
+        initializationCompleted = true;
+        Log.Write($"Ad network initialised: {status.Description}");
+        if (bannerAd_Admob is not null)
+        {
+            // The consent screen may have been answered since the manager was made: banners read it afresh.
+            var accepted = ReadConsent();
+            foreach (var slot in bannerAd_Admob)
+            {
+                if (slot is null) continue;
+                slot.Client ??= Client;
+                slot.IsPrivacyPolicyAcceptedBanner = accepted;
+                slot.LoadBannerAd();
+            }
+        }
+        LoadInterstitialAd_Admob();
+        LoadRewardedAd_Admob();
+        LoadRewardedInterstitialAd_Admob();
+    }
+
+    // ---- banners -------------------------------------------------------------------------
+
+    public void ShowBanner_Admob(int BannerIndex) => Slot(BannerIndex)?.ShowBanner();
+    public void HideBanner_Admob(int BannerIndex) => Slot(BannerIndex)?.HideBanner();
+    public void DestroyBanner_Admob(int BannerIndex) => Slot(BannerIndex)?.DestroyBanner();
+
+    public void ShowBigBannerOnTopLeft() => ShowBanner_Admob(1);
+    public void HideBigBannerOnTopLeft() => HideBanner_Admob(1);
+    public void ShowBigBannerOnBottomLeft() => ShowBanner_Admob(2);
+    public void HideBigBannerOnBottomLeft() => HideBanner_Admob(2);
+
+    internal Banner_Admob? Slot(int index)
+    {
+        var slots = bannerAd_Admob;
+        if (slots is null || index < 0 || index >= slots.Length || slots[index] is null) return null;
+        var slot = slots[index];
+        slot.Client ??= Client;
+        return slot;
+    }
+
+    // ---- ad break ------------------------------------------------------------------------
+
+    /// <summary>Starts an ad break; <see cref="MoveOnAfterAd"/> is false when this returns and turns true when the break is over.</summary>
+    public void ShowInterstitial() => StartCoroutine(nameof(InterstitialHandler));
+
+    public bool MoveOnAfterAd() => IsMoveOn;
+
+    private IEnumerator InterstitialHandler()
+    {
+        IsMoveOn = false;
+        AdMayAppearPanel?.SetActive(true);
+        // Real time: the break also ends while the game is paused.
+        yield return new WaitForSecondsRealtime(1f);
+        if (interstitialAd_Admob is not null && interstitialAd_Admob.CanShowAd())
+        {
+            interstitialAd_Admob.Show(); // the break ends when the ad closes or fails to show
+        }
+        else
+        {
+            AfterAd();
+            LoadInterstitialAd_Admob();
+        }
+    }
+
+    private void AfterAd()
+    {
+        AdMayAppearPanel?.SetActive(false);
+        IsMoveOn = true;
+    }
+
+    // ---- full-screen loads -----------------------------------------------------------------
+
+    private AdRequest CreateAdmobAdRequest()
+    {
+        var builder = new AdRequest.Builder();
+        if (!IsPrivacyPolicyAccepted)
+        {
+            builder.AddExtra("npa", "1"); // non-personalised ads
+            builder.AddExtra("rdp", "1"); // restricted data processing
+        }
+        return builder.Build();
+    }
+
+    public void LoadInterstitialAd_Admob()
+    {
+        if (interstitialAd_Admob is not null)
+        {
+            interstitialAd_Admob.Destroy();
+            interstitialAd_Admob = null;
+        }
+        Client.LoadInterstitialAd(InterstitialAdId_Admob, CreateAdmobAdRequest(), (ad, error) =>
+        {
+            if (IsDestroyed) { ad?.Destroy(); return; }
+            if (ad is null || error is not null)
+            {
+                ad?.Destroy();
+                ScheduleRetry(nameof(LoadInterstitialAd_Admob), ref ReloadInterstitialAdAttempts, error);
+                return;
+            }
+            ReloadInterstitialAdAttempts = 0;
+            if (IsInvoking(nameof(LoadInterstitialAd_Admob))) CancelInvoke(nameof(LoadInterstitialAd_Admob));
+            Keep(ref interstitialAd_Admob, ad);
+            RegisterInterstitialAdAdmobEventHandlers(ad);
+        });
+    }
+
+    private void RegisterInterstitialAdAdmobEventHandlers(IInterstitialAd ad)
+    {
+        // Paid, impression, click and opened need nothing here; closing or failing ends the break.
+        ad.OnAdFullScreenContentClosed += () =>
+        {
+            AfterAd();
+            LoadInterstitialAd_Admob();
+        };
+        ad.OnAdFullScreenContentFailed += _ =>
+        {
+            AfterAd();
+            LoadInterstitialAd_Admob();
+        };
+    }
+
+    private void LoadRewardedAd_Admob()
+    {
+        if (rewardedAd_Admob is not null)
+        {
+            rewardedAd_Admob.Destroy();
+            rewardedAd_Admob = null;
+        }
+        Client.LoadRewardedAd(RewardedAdId_Admob, CreateAdmobAdRequest(), (ad, error) =>
+        {
+            if (IsDestroyed) { ad?.Destroy(); return; }
+            if (ad is null || error is not null)
+            {
+                ad?.Destroy();
+                ScheduleRetry(nameof(LoadRewardedAd_Admob), ref ReloadRewardedAdAttempts, error);
+                return;
+            }
+            ReloadRewardedAdAttempts = 0;
+            if (IsInvoking(nameof(LoadRewardedAd_Admob))) CancelInvoke(nameof(LoadRewardedAd_Admob));
+            Keep(ref rewardedAd_Admob, ad);
+            RegisterRewardedAdAdmobEventHandlers(ad);
+        });
+    }
+
+    private void RegisterRewardedAdAdmobEventHandlers(IRewardedAd ad)
+    {
+        ad.OnAdFullScreenContentClosed += LoadRewardedAd_Admob;
+        ad.OnAdFullScreenContentFailed += _ => LoadRewardedAd_Admob();
+    }
+
+    private void LoadRewardedInterstitialAd_Admob()
+    {
+        if (rewardedInterstitialAd_Admob is not null)
+        {
+            rewardedInterstitialAd_Admob.Destroy();
+            rewardedInterstitialAd_Admob = null;
+        }
+        Client.LoadRewardedInterstitialAd(RewardedInterstitialAdId_Admob, CreateAdmobAdRequest(), (ad, error) =>
+        {
+            if (IsDestroyed) { ad?.Destroy(); return; }
+            if (ad is null || error is not null)
+            {
+                ad?.Destroy();
+                ScheduleRetry(nameof(LoadRewardedInterstitialAd_Admob), ref ReloadRewardedInterstitialAdAttempts, error);
+                return;
+            }
+            ReloadRewardedInterstitialAdAttempts = 0;
+            if (IsInvoking(nameof(LoadRewardedInterstitialAd_Admob))) CancelInvoke(nameof(LoadRewardedInterstitialAd_Admob));
+            Keep(ref rewardedInterstitialAd_Admob, ad);
+            RegisterRewardedInterstititialAdAdmobEventHandlers(ad);
+        });
+    }
+
+    private void RegisterRewardedInterstititialAdAdmobEventHandlers(IRewardedInterstitialAd ad)
+    {
+        ad.OnAdFullScreenContentClosed += LoadRewardedInterstitialAd_Admob;
+        ad.OnAdFullScreenContentFailed += _ => LoadRewardedInterstitialAd_Admob();
+    }
+
+    /// <summary>One more failure of a kind: the next attempt waits 2, 4, 8, 16, 32, then 64 s; never two waiting at once.</summary>
+    private void ScheduleRetry(string loadOperation, ref int attempts, LoadAdError? error)
+    {
+        if (IsInvoking(loadOperation)) CancelInvoke(loadOperation);
+        attempts++;
+        var delay = RetryDelaySeconds(attempts);
+        Log.Write($"{loadOperation} failed ({error?.ToString() ?? "no ad"}); retry {attempts} in {delay:0} s");
+        Invoke(loadOperation, delay);
+    }
+
+    /// <summary>2^min(6, attempts) seconds.</summary>
+    internal static float RetryDelaySeconds(int attempts) => MathF.Pow(2f, Math.Min(6, attempts));
+
+    /// <summary>Keeps a newly loaded ad. Two loads of a kind can overlap (a show with no ad starts a second
+    /// load); the ad of the earlier one is then released rather than left behind undestroyed.</summary>
+    private static void Keep<T>(ref T? field, T ad) where T : class, IFullScreenAd
+    {
+        if (field is not null && !ReferenceEquals(field, ad)) field.Destroy();
+        field = ad;
+    }
+
+    // ---- rewarded ads ----------------------------------------------------------------------
+
+    public void ShowRewardedVideoAd()
+    {
+        if (rewardedAd_Admob is not null && rewardedAd_Admob.CanShowAd())
+        {
+            rewardedAd_Admob.Show(_ => RewardedVideoAdResult(true));
+        }
+        else
+        {
+            RewardedVideoAdResult(false);
+            LoadRewardedAd_Admob();
+        }
+    }
+
+    public bool IsRewardedInterstitialAdNull() => rewardedInterstitialAd_Admob is null;
+
+    public void ShowRewardedInterstitialAd()
+    {
+        if (rewardedInterstitialAd_Admob is not null && rewardedInterstitialAd_Admob.CanShowAd())
+        {
+            rewardedInterstitialAd_Admob.Show(_ => RewardedVideoAdResult(true));
+        }
+        else
+        {
+            RewardedVideoAdResult(false);
+            LoadRewardedInterstitialAd_Admob();
+        }
+    }
+
+    /// <summary>Hands the outcome of a rewarded ad to the screen that asked, by <see cref="RewardedAdFor"/> as it is now.</summary>
+    private void RewardedVideoAdResult(bool result)
+    {
+        if (IsDestroyed) return;
+        var menu = MainSceneManager.Instance;
+        var menuLive = menu is { IsDestroyed: false };
+        if (result)
+        {
+            if (menuLive)
+            {
+                if (RewardedAdFor == "FreeCoinsRV") menu!.GiveRewardAfterRewardedVideoAd();
+            }
+            else if (PlayUI.Instance is { IsDestroyed: false } play && RewardedAdFor == "DoubleReward")
+            {
+                play.GiveDoubleReward();
+            }
+        }
+        else if (menuLive && RewardedAdFor == "FreeCoinsRV")
+        {
+            menu!.ShowNotification(menu.NoAd);
+        }
+    }
+
+    // ---- helpers ----------------------------------------------------------------------------
+
+    private AdNetworkRating GetMaxAdContentRating() => ToClientRating(Macr);
+
+    internal static AdNetworkRating ToClientRating(MaximumAdContentRatting rating) => rating switch
+    {
+        MaximumAdContentRatting.G => AdNetworkRating.G,
+        MaximumAdContentRatting.PG => AdNetworkRating.PG,
+        MaximumAdContentRatting.T => AdNetworkRating.T,
+        MaximumAdContentRatting.MA => AdNetworkRating.MA,
+        _ => AdNetworkRating.Unspecified,
+    };
+
+    private bool ReadConsent() => Runtime.Settings.GetString(PrivacyKey, "No") == "Yes";
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+
+namespace PedalTown.Game.Cameras;
+
+/// <summary>
+/// The chase camera's rules as plain functions of their inputs, so each can be checked at any frame
+/// time without a scene. All angles are degrees; dt is the frame time in seconds.
+/// </summary>
+public static class ChaseCameraMath
+{
+    public const float MinFieldOfView = 50f;
+    public const float MaxFieldOfView = 85f;
+    public const float RestFieldOfView = 60f;
+
+    /// <summary>Pedalling widens the view by 12 degrees per second per unit of input; it drifts back to 60 at 10 per second.</summary>
+    public static float StepFieldOfView(float fov, float forwardInput, float dt)
+    {
+        fov += forwardInput * 12f * dt;
+        if (fov > MaxFieldOfView) fov = MaxFieldOfView;
+        if (fov < MinFieldOfView) fov = MinFieldOfView;
+        // Both drift checks read the value as it is at that moment: a view just below 60 is pushed up
+        // and, if that overshoots, pulled back by the same amount, so it never rings around 60.
+        if (fov < RestFieldOfView) fov += 10f * dt;
+        if (fov > RestFieldOfView) fov -= 10f * dt;
+        return fov;
+    }
+
+    /// <summary>Eases the camera's heading towards the bicycle's along the shorter way round.</summary>
+    public static float StepHeading(float currentYaw, float wantedYaw, float dt)
+        => currentYaw + ShortestTurn(currentYaw, wantedYaw) * MathX.Clamp01(3f * dt);
+
+    /// <summary>The signed turn from one heading to another, within -180..180.</summary>
+    public static float ShortestTurn(float from, float to)
+    {
+        var d = MathX.Wrap360(to - from);
+        return d > 180f ? d - 360f : d;
+    }
+
+    /// <summary>Eases the camera's height towards the bicycle's height plus the camera's own height.</summary>
+    public static float StepHeight(float currentHeight, float targetHeight, float heightAbove, float dt)
+    {
+        var wanted = targetHeight + heightAbove;
+        return currentHeight + (wanted - currentHeight) * MathX.Clamp01(2f * dt);
+    }
+
+    /// <summary>
+    /// The camera leans a tenth of the bicycle's lean: a roll of 30 gives 3, a roll of 330 gives -3.
+    /// Exactly upright (0) or upside down (180) keeps the previous lean.
+    /// </summary>
+    public static float Roll(float targetRoll, float previous)
+    {
+        if (targetRoll > 0f && targetRoll < 180f) return targetRoll / 10f;
+        if (targetRoll > 180f) return (360f - targetRoll) / -10f;
+        return previous;
+    }
+
+    /// <summary>Where the camera stands: <paramref name="distance"/> behind the target along the heading, at <paramref name="height"/>.</summary>
+    public static Vector3 Position(Vector3 targetPosition, float heading, float distance, float height)
+    {
+        var back = Vector3.Transform(Vector3.UnitZ, MathX.FromEuler(0f, heading, 0f)) * distance;
+        var p = targetPosition - back;
+        return new Vector3(p.X, height, p.Z);
+    }
+
+    /// <summary>Pitched down 10 degrees per unit of height, turned by the heading, leaning by the roll.</summary>
+    public static Quaternion Orientation(float heightAbove, float heading, float roll)
+        => MathX.FromEuler(heightAbove * 10f, heading, roll);
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Input;
+using PedalTown.Game.Ride;
+
+namespace PedalTown.Game.Cameras;
+
+/// <summary>
+/// The ride's free camera: orbits the rider's touch-camera anchor at a smoothed distance, turned by
+/// dragging with the secondary pointer button and zoomed with the scroll wheel, within set limits.
+/// </summary>
+public sealed class TouchCamera : Component
+{
+    public const float MinPitch = 0f;
+    public const float MaxPitch = 70f;
+
+    public Transform? Target;
+    public float DistanceCam1;
+    public float DistanceCam = 5f;
+    public float rotX = 45f;
+    public float rotY = 30f;
+    public float MouseSpeed = 4f;
+    public float MouseScrollSpeed = 2f;
+    public float MinDistance = 3f;
+    public float MaxDistance = 5f;
+    public float RotatingSpeed = 10f;
+
+    protected override void Start() => Target = Player.Instance?.TouchCameraTarget.Transform ?? Target;
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        var dt = Time.DeltaTime;
+        if (input.GetMouseButton(1))
+        {
+            rotX += input.GetAxis(InputState.MouseX) * MouseSpeed;
+            rotY -= input.GetAxis(InputState.MouseY) * MouseSpeed;
+        }
+        rotY = Math.Clamp(rotY, MinPitch, MaxPitch);
+        DistanceCam = Math.Clamp(DistanceCam - input.GetAxis(InputState.MouseScrollWheel) * MouseScrollSpeed, MinDistance, MaxDistance);
+        DistanceCam1 += (DistanceCam - DistanceCam1) * MathX.Clamp01(7f * dt);
+
+        var rotation = MathX.Slerp(Transform.Rotation, MathX.FromEuler(rotY, rotX, 0f), 6f * dt);
+        Transform.Rotation = rotation;
+        if (Target is not null)
+            Transform.Position = Target.Position + Vector3.Transform(new Vector3(0f, 0f, -DistanceCam1), rotation);
+    }
+}

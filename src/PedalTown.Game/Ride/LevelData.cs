@@ -1,0 +1,79 @@
+using System.Globalization;
+using PedalTown.Engine.Core;
+using PedalTown.Game.Data;
+
+namespace PedalTown.Game.Ride;
+
+/// <summary>
+/// One level's set-up (start pose, passengers, drop point, time limit, reward) and its checkpoint
+/// course, which it shows one checkpoint at a time and counts on the play screen as "taken/total".
+/// </summary>
+public sealed class LevelData : Component
+{
+    public static LevelData? Instance;
+
+    public GameObject LevelStartPosition = null!;
+    public GameObject? Passengers;
+    public GameObject? DropPoint;
+    public int LevelTime;
+    public int LevelReward;
+    public GameObject[] CheckPoint = Array.Empty<GameObject>();
+
+    private int CurrentCP;
+
+    /// <summary>Index of the checkpoint to take next, which is also how many have been taken.</summary>
+    public int CheckpointsTaken => CurrentCP;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        // The course appears a moment after the ride starts, once the rider has found their feet.
+        if (GameManager.Instance.IsCheckPointMode) Invoke(nameof(ShowCPData), 2f);
+    }
+
+    /// <summary>The counter text, e.g. "0/5" before the first checkpoint of five.</summary>
+    public string CounterText()
+        => CurrentCP.ToString(CultureInfo.InvariantCulture) + "/" + CheckPoint.Length.ToString(CultureInfo.InvariantCulture);
+
+    private void ShowCPData()
+    {
+        var ui = PlayUI.Instance;
+        ui?.CpObject?.SetActive(true);
+        if (ui?.CPText is not null) ui.CPText.Text = CounterText();
+        CheckPoint[CurrentCP].SetActive(true);
+    }
+
+    /// <summary>Called by the rider on entering a checkpoint volume: counts it and shows the next one.</summary>
+    public void UpdateNextCheckpoint()
+    {
+        SoundManager.Instance.PlayPickCPSound();
+        CheckPoint[CurrentCP].SetActive(false);
+        CurrentCP++;
+        var ui = PlayUI.Instance;
+        if (ui?.CPText is not null) ui.CPText.Text = CounterText();
+
+        if (CurrentCP < CheckPoint.Length)
+        {
+            CheckPoint[CurrentCP].SetActive(true);
+            return;
+        }
+
+        ui?.PlayPanel?.SetActive(false);
+        // The fireworks live under the last checkpoint, which has just been switched off: set them
+        // free so they burst where the checkpoint stood.
+        var fireworks = CheckPoint[CurrentCP - 1].Transform.Find(RideNames.FireWorks);
+        if (fireworks is not null)
+        {
+            fireworks.GameObject.SetActive(true);
+            fireworks.SetParent(null);
+        }
+        Invoke(nameof(LevelComplete), 3f);
+    }
+
+    private void LevelComplete() => PlayUI.Instance?.LevelComplete();
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

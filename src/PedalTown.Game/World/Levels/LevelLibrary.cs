@@ -1,0 +1,56 @@
+using PedalTown.Game.World.Layout;
+
+namespace PedalTown.Game.World.Levels;
+
+/// <summary>
+/// The 45 levels: the three mode files of a folder, read and checked against the town once.
+/// </summary>
+/// <remarks>
+/// A file that cannot be read is remembered as its error; asking for any of its levels then throws
+/// that <see cref="LevelDataException"/>, just as a single bad level does. Nothing is thrown on load,
+/// so the menu can still run and the game refuses only the levels it cannot set up.
+/// </remarks>
+public sealed class LevelLibrary
+{
+    private readonly Dictionary<LevelMode, LevelFile> files = new();
+    private readonly Dictionary<LevelMode, LevelDataException> fileErrors = new();
+
+    private LevelLibrary() { }
+
+    /// <summary>assets/levels beside the game's binaries.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
+
+    public static LevelLibrary Load(string directory, TownLayout? town)
+    {
+        var library = new LevelLibrary();
+        foreach (var mode in Enum.GetValues<LevelMode>())
+        {
+            var path = Path.Combine(directory, LevelFile.FileNameFor(mode));
+            try { library.files[mode] = LevelFile.Load(path, mode, town); }
+            catch (LevelDataException e) { library.fileErrors[mode] = e; }
+        }
+        return library;
+    }
+
+    /// <summary>The level, or a <see cref="LevelDataException"/> naming the file and field that keep it from being played.</summary>
+    public LevelDefinition Get(LevelMode mode, int id)
+        => fileErrors.TryGetValue(mode, out var error) ? throw error : files[mode].GetLevel(id);
+
+    public bool TryGet(LevelMode mode, int id, out LevelDefinition level, out LevelDataException? error)
+    {
+        if (fileErrors.TryGetValue(mode, out error))
+        {
+            level = null!;
+            return false;
+        }
+        return files[mode].TryGetLevel(id, out level, out error);
+    }
+
+    /// <summary>Every problem found, file by file.</summary>
+    public List<LevelDataException> AllErrors()
+    {
+        var list = new List<LevelDataException>(fileErrors.Values);
+        foreach (var f in files.Values) list.AddRange(f.Errors);
+        return list;
+    }
+}

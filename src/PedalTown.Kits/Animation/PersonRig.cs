@@ -1,0 +1,103 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+
+namespace PedalTown.Kits.Animation;
+
+/// <summary>
+/// The jointed limbs of a low-poly person: hips, torso, head, and upper and lower arms and legs.
+/// Each limb is a child transform that hangs down from its joint; poses turn the joints.
+/// </summary>
+public sealed class PersonRig : Component
+{
+    public Transform Hips { get; set; } = null!;
+    public Transform Torso { get; set; } = null!;
+    public Transform Head { get; set; } = null!;
+    public Transform ArmL { get; set; } = null!;
+    public Transform ArmR { get; set; } = null!;
+    public Transform ThighL { get; set; } = null!;
+    public Transform ThighR { get; set; } = null!;
+    public Transform ShinL { get; set; } = null!;
+    public Transform ShinR { get; set; } = null!;
+
+    /// <summary>Height of the hip joint when standing.</summary>
+    public float HipHeight { get; set; } = 0.9f;
+
+    /// <summary>Length of a thigh (hip to knee) and of a shin (knee to sole).</summary>
+    public float ThighLength { get; set; } = 0.45f;
+    public float ShinLength { get; set; } = 0.45f;
+
+    /// <summary>Turns the joints for a pose; <paramref name="phase"/> drives the walk, <paramref name="crank"/> (radians) the pedalling.</summary>
+    public void Apply(PersonPose pose, float phase, float crank)
+    {
+        switch (pose)
+        {
+            case PersonPose.Walk:
+            {
+                var swing = MathF.Sin(phase) * 30f;
+                Hips.LocalPosition = new Vector3(0f, HipHeight + MathF.Abs(MathF.Cos(phase)) * 0.03f, 0f);
+                Torso.LocalRotation = Pitch(4f);
+                SetLeg(ThighL, ShinL, swing, MathF.Max(0f, -MathF.Sin(phase)) * 40f);
+                SetLeg(ThighR, ShinR, -swing, MathF.Max(0f, MathF.Sin(phase)) * 40f);
+                ArmL.LocalRotation = Pitch(-swing * 0.8f);
+                ArmR.LocalRotation = Pitch(swing * 0.8f);
+                break;
+            }
+            case PersonPose.Sit:
+                // Thighs forward, shins down, hands on the knees; the hips sit at the seat (the object's origin).
+                Hips.LocalPosition = Vector3.Zero;
+                Torso.LocalRotation = Pitch(-5f);
+                SetLeg(ThighL, ShinL, -85f, 85f);
+                SetLeg(ThighR, ShinR, -85f, 85f);
+                ArmL.LocalRotation = Pitch(-40f);
+                ArmR.LocalRotation = Pitch(-40f);
+                break;
+            case PersonPose.Pedal:
+            {
+                // Hips on the saddle (the object's origin); each foot follows a pedal half a turn apart.
+                Hips.LocalPosition = Vector3.Zero;
+                Torso.LocalRotation = Pitch(25f);
+                PedalLeg(ThighL, ShinL, crank);
+                PedalLeg(ThighR, ShinR, crank + MathF.PI);
+                ArmL.LocalRotation = Pitch(-60f);
+                ArmR.LocalRotation = Pitch(-60f);
+                break;
+            }
+            default:
+                Hips.LocalPosition = new Vector3(0f, HipHeight, 0f);
+                Torso.LocalRotation = Quaternion.Identity;
+                SetLeg(ThighL, ShinL, 0f, 0f);
+                SetLeg(ThighR, ShinR, 0f, 0f);
+                ArmL.LocalRotation = Quaternion.Identity;
+                ArmR.LocalRotation = Quaternion.Identity;
+                break;
+        }
+    }
+
+    /// <summary>Bends a leg: thigh pitched forward by <paramref name="hip"/> degrees (negative lifts it), knee bent back.</summary>
+    private static void SetLeg(Transform thigh, Transform shin, float hip, float knee)
+    {
+        thigh.LocalRotation = Pitch(hip);
+        shin.LocalRotation = Pitch(knee);
+    }
+
+    /// <summary>Solves the knee so the foot sits on a pedal circling below and ahead of the saddle.</summary>
+    private void PedalLeg(Transform thigh, Transform shin, float crank)
+    {
+        // Pedal position relative to the hip, in the leg's plane (forward, down).
+        const float crankRadius = 0.17f;
+        var foot = new Vector2(0.15f + MathF.Sin(crank) * crankRadius, -(0.66f - MathF.Cos(crank) * crankRadius));
+        var reach = Math.Clamp(foot.Length(), 0.05f, ThighLength + ShinLength - 0.001f);
+        var a = ThighLength;
+        var b = ShinLength;
+        var cosKnee = Math.Clamp((a * a + b * b - reach * reach) / (2f * a * b), -1f, 1f);
+        var knee = 180f - MathF.Acos(cosKnee) * MathX.Rad2Deg;
+        var toFoot = MathF.Atan2(foot.X, -foot.Y) * MathX.Rad2Deg; // forward of straight down
+        var cosHip = Math.Clamp((a * a + reach * reach - b * b) / (2f * a * reach), -1f, 1f);
+        var hip = toFoot + MathF.Acos(cosHip) * MathX.Rad2Deg;
+        thigh.LocalRotation = Pitch(-hip);
+        shin.LocalRotation = Pitch(knee);
+    }
+
+    // A positive pitch about X turns a limb hanging along -Y toward -Z (backwards); negative swings it forward.
+    private static Quaternion Pitch(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathX.Deg2Rad);
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Physics;
+using PedalTown.Engine.Rendering;
+using PedalTown.Kits.Animation;
+
+namespace PedalTown.Kits.Bicycle;
+
+/// <summary>
+/// Builds a rider on one of the four bicycles, ready to ride: rigid body, collider, controller, the
+/// turning parts, and the children the ride needs ("WayPoints" ending on the carrier's seat,
+/// "Carrier", "Flag", "Led", "HandleCamera", "TouchCameraTarget" with its "Camera", "CPParticle",
+/// "SnowParticles", "RainParticles", "RespawnPoint"), the optional ones inactive.
+/// </summary>
+public static class BicycleBuilder
+{
+    /// <summary>The control hub's object, "gameScenario". Build it once per ride scene.</summary>
+    public static BicycleControlHub BuildControlHub(GameRuntime runtime, Transform? parent = null)
+        => runtime.CreateObject(BicycleControlHub.ObjectName, parent).AddComponent<BicycleControlHub>();
+
+    /// <param name="index">Catalogue index 0..3 (the model).</param>
+    /// <param name="name">The object's name, e.g. "Bicycle1".</param>
+    public static BicycleRig Build(GameRuntime runtime, int index, BicycleStats stats, Transform? parent = null, string? name = null)
+    {
+        var model = BicycleModel.Catalogue[Math.Clamp(index, 0, BicycleModel.Catalogue.Length - 1)];
+        var root = runtime.CreateObject(name ?? $"Bicycle{index + 1}", parent);
+        root.Tag = "Player";
+
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = 85f;
+        body.CenterOfMass = new Vector3(0f, 0.9f, 0f);
+        // The collider starts above the wheels' contact, so kerbs and ramps meet the ground probes,
+        // while walls, posts and cars meet the collider.
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 1.05f, 0f);
+        box.Size = new Vector3(0.55f, 1.3f, 1.75f);
+
+        var controller = root.AddComponent<BicycleController>();
+        controller.Stats = stats;
+        controller.WheelRadius = BicycleModel.WheelRadius;
+
+        Visual(runtime, root.Transform, "Frame", model.FrameMesh(), Vector3.Zero);
+        controller.FrontWheel = Visual(runtime, root.Transform, "FrontWheel", model.WheelMesh(), new Vector3(0f, BicycleModel.WheelRadius, BicycleModel.AxleOffset)).Transform;
+        controller.RearWheel = Visual(runtime, root.Transform, "RearWheel", model.WheelMesh(), new Vector3(0f, BicycleModel.WheelRadius, -BicycleModel.AxleOffset)).Transform;
+        controller.Handlebar = Visual(runtime, root.Transform, "Handlebar", model.HandlebarMesh(), BicycleModel.HeadTop).Transform;
+        controller.Cranks = Visual(runtime, root.Transform, "Cranks", model.CranksMesh(), BicycleModel.BottomBracket).Transform;
+
+        var rider = PersonBuilder.Build(root.Transform, "Rider", shirt: index * 2 + 1, trousers: index);
+        rider.Transform.LocalPosition = BicycleModel.Saddle;
+        var animator = rider.GetComponent<Animator>()!;
+        animator.SetBool(Animator.Pedal, true);
+        controller.RiderAnimator = animator;
+
+        // The carrier behind the saddle, and the passengers' route: beside the bicycle on the right
+        // (the kerb side), behind it, then onto the seat.
+        var carrier = Child(runtime, root.Transform, "Carrier", new Vector3(0f, 0.78f, -0.55f));
+        var rack = new MeshBuilder();
+        LowPoly.Box(rack, Vector3.Zero, new Vector3(0.3f, 0.04f, 0.45f), Quaternion.Identity, Color.FromHex(0x455A64));
+        LowPoly.Box(rack, new Vector3(0f, 0.06f, 0f), new Vector3(0.34f, 0.08f, 0.42f), Quaternion.Identity, Color.FromHex(0x263238));
+        Attach(carrier, rack.ToMesh("Carrier", withUvs: false), BicycleModel.Material);
+        var wayPoints = Child(runtime, root.Transform, "WayPoints", Vector3.Zero);
+        Child(runtime, wayPoints.Transform, "Beside", new Vector3(1.6f, 0f, -0.3f));
+        Child(runtime, wayPoints.Transform, "Behind", new Vector3(0.9f, 0f, -1.3f));
+        Child(runtime, wayPoints.Transform, "Seat", new Vector3(0f, 0.86f, -0.55f));
+
+        var flag = Child(runtime, root.Transform, "Flag", new Vector3(0.18f, 0.8f, -0.75f));
+        var f = new MeshBuilder();
+        LowPoly.Cylinder(f, new Vector3(0f, 0.8f, 0f), 0.008f, 1.6f, Quaternion.Identity, Color.FromHex(0xDDDDDD));
+        f.AddTriangle(new Vector3(0f, 1.6f, 0f), new Vector3(0f, 1.45f, -0.35f), new Vector3(0f, 1.3f, 0f), Color.FromHex(0xF39C12));
+        f.AddTriangle(new Vector3(0f, 1.3f, 0f), new Vector3(0f, 1.45f, -0.35f), new Vector3(0f, 1.6f, 0f), Color.FromHex(0xF39C12));
+        Attach(flag, f.ToMesh("Flag", withUvs: false), BicycleModel.Material);
+        flag.SetActive(false);
+
+        var led = Child(runtime, root.Transform, "Led", Vector3.Zero);
+        var l = new MeshBuilder();
+        LowPoly.Box(l, new Vector3(0.05f, 0.45f, 0f), new Vector3(0.02f, 0.02f, 0.9f), Quaternion.Identity, new Color(0.2f, 1f, 0.9f));
+        LowPoly.Box(l, new Vector3(-0.05f, 0.45f, 0f), new Vector3(0.02f, 0.02f, 0.9f), Quaternion.Identity, new Color(0.2f, 1f, 0.9f));
+        Attach(led, l.ToMesh("Led", withUvs: false), LedMaterial);
+        var glow = runtime.CreateObject("LedLight", led.Transform).AddComponent<Light>();
+        glow.Type = LightType.Point;
+        glow.Color = new Color(0.2f, 1f, 0.9f);
+        glow.Range = 3f;
+        glow.Intensity = 0.8f;
+        glow.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        led.SetActive(false);
+
+        var handleCamera = Child(runtime, root.Transform, "HandleCamera", new Vector3(0f, 1.6f, 0.3f));
+        handleCamera.AddComponent<Camera>().FieldOfView = 70f;
+        handleCamera.SetActive(false);
+
+        var touchTarget = Child(runtime, root.Transform, "TouchCameraTarget", new Vector3(0f, 1.2f, 0f));
+        var touchCameraObject = Child(runtime, touchTarget.Transform, "Camera", new Vector3(0f, 1.6f, -5.5f));
+        touchCameraObject.Transform.LocalRotation = MathX.FromEuler(12f, 0f, 0f);
+        var touchCamera = touchCameraObject.AddComponent<Camera>();
+        touchTarget.SetActive(false);
+
+        var cpParticle = Child(runtime, root.Transform, "CPParticle", new Vector3(0f, 1.4f, 0f));
+        var burst = cpParticle.AddComponent<ParticleSystem>();
+        burst.Looping = true;
+        burst.StartLifetime = 0.9f;
+        burst.StartSpeed = 3f;
+        burst.StartSize = 0.12f;
+        burst.StartColor = new Color(1f, 0.85f, 0.2f);
+        burst.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
+        burst.RateOverTime = 60f;
+        burst.Shape = ParticleShape.Sphere;
+        burst.ShapeRadius = 0.4f;
+        cpParticle.SetActive(false);
+
+        var snow = Weather(runtime, root.Transform, "SnowParticles", new Color(1f, 1f, 1f, 0.9f), fallSpeed: 1.6f, size: 0.08f, rate: 350f);
+        var rain = Weather(runtime, root.Transform, "RainParticles", new Color(0.7f, 0.8f, 0.95f, 0.6f), fallSpeed: 12f, size: 0.04f, rate: 900f);
+        var respawn = Child(runtime, root.Transform, "RespawnPoint", Vector3.Zero);
+
+        return new BicycleRig(root, controller, body, animator, wayPoints, carrier, flag, led, handleCamera, touchTarget, touchCamera,
+            cpParticle, snow, rain, respawn);
+    }
+
+    /// <summary>The LED strips' glowing material.</summary>
+    public static Material LedMaterial { get; } = new("Led") { BaseColor = Color.White, EmissiveColor = new Color(0.2f, 1f, 0.9f), EmissiveStrength = 1.5f };
+
+    private static GameObject Weather(GameRuntime runtime, Transform parent, string name, Color color, float fallSpeed, float size, float rate)
+    {
+        var o = Child(runtime, parent, name, new Vector3(0f, 9f, 4f));
+        var p = o.AddComponent<ParticleSystem>();
+        p.Looping = true;
+        p.Prewarm = true;
+        p.SimulationSpace = ParticleSpace.World;
+        p.Shape = ParticleShape.Box;
+        p.ShapeSize = new Vector3(28f, 0.5f, 28f);
+        p.StartSpeed = 0f;
+        p.GravityModifier = fallSpeed / ParticleSystem.Gravity * 0.5f;
+        p.StartLifetime = 9f / fallSpeed * 1.6f;
+        p.StartSize = size;
+        p.StartColor = color;
+        p.RateOverTime = rate;
+        p.MaxParticles = (int)(rate * p.StartLifetime) + 16;
+        o.SetActive(false);
+        return o;
+    }
+
+    private static GameObject Visual(GameRuntime runtime, Transform parent, string name, Mesh mesh, Vector3 at)
+    {
+        var o = Child(runtime, parent, name, at);
+        Attach(o, mesh, BicycleModel.Material);
+        return o;
+    }
+
+    private static GameObject Child(GameRuntime runtime, Transform parent, string name, Vector3 at)
+    {
+        var o = runtime.CreateObject(name, parent);
+        o.Transform.LocalPosition = at;
+        return o;
+    }
+
+    private static void Attach(GameObject o, Mesh mesh, Material material)
+    {
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+    }
+}

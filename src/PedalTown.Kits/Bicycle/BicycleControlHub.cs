@@ -1,0 +1,84 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Input;
+
+namespace PedalTown.Kits.Bicycle;
+
+/// <summary>
+/// The bicycle's control hub, on the scene object named "gameScenario": it gathers keyboard
+/// (W/S or up/down to pedal and brake or reverse, A/D or left/right to steer, Space to brake),
+/// gamepad (left stick, right trigger pedals, left trigger brakes) and on-screen touch buttons into
+/// three values the bicycle reads every physics step.
+/// </summary>
+/// <remarks>
+/// <see cref="Vertical"/> is the forward/backward input (-1..1) that the chase camera reads; it is
+/// worked out again each frame from the devices, so setting it to 0 (as a respawn does) stops the
+/// bicycle's pedalling until the player presses again. An <see cref="Override"/> (an autopilot or a
+/// test) replaces the devices while set.
+/// </remarks>
+public sealed class BicycleControlHub : Component
+{
+    public const string ObjectName = "gameScenario";
+
+    private bool touchLeft, touchRight, touchPedal, touchBrake;
+
+    /// <summary>Forward (+) and backward (-) input, -1..1.</summary>
+    public float Vertical { get; set; }
+
+    /// <summary>Steering, -1 (left) .. 1 (right).</summary>
+    public float Horizontal { get; set; }
+
+    /// <summary>Brake lever, 0..1.</summary>
+    public float Brake { get; set; }
+
+    /// <summary>When set, called each frame instead of reading the devices: returns (vertical, horizontal, brake).</summary>
+    public Func<(float Vertical, float Horizontal, float Brake)>? Override { get; set; }
+
+    /// <summary>The on-screen buttons, when the ride shows them.</summary>
+    public BicycleTouchControls? TouchControls { get; set; }
+
+    protected override void Update()
+    {
+        if (Override is { } o)
+        {
+            var (v, h, b) = o();
+            Vertical = Math.Clamp(v, -1f, 1f);
+            Horizontal = Math.Clamp(h, -1f, 1f);
+            Brake = Math.Clamp(b, 0f, 1f);
+            return;
+        }
+        var input = Runtime.Input;
+        ReadTouches(input);
+        var pad = input.Gamepad;
+        var vertical = input.GetAxis(InputState.Vertical);
+        if (pad.Connected) vertical = Math.Clamp(vertical + pad.RightTrigger, -1f, 1f);
+        if (touchPedal) vertical = 1f;
+        var horizontal = input.GetAxis(InputState.Horizontal);
+        if (touchLeft != touchRight) horizontal = touchLeft ? -1f : 1f;
+        var brake = input.GetKey(Key.Space) || touchBrake ? 1f : 0f;
+        if (pad.Connected) brake = MathF.Max(brake, pad.LeftTrigger);
+        Vertical = vertical;
+        Horizontal = Math.Clamp(horizontal, -1f, 1f);
+        Brake = brake;
+    }
+
+    private void ReadTouches(InputState input)
+    {
+        touchLeft = touchRight = touchPedal = touchBrake = false;
+        var buttons = TouchControls;
+        if (buttons is null || !buttons.IsActiveAndEnabled) return;
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var p = touches[i].Position;
+            if (touches[i].Phase is TouchPhase.Ended) continue;
+            touchLeft |= Inside(buttons.Left, p);
+            touchRight |= Inside(buttons.Right, p);
+            touchPedal |= Inside(buttons.Pedal, p);
+            touchBrake |= Inside(buttons.Brake, p);
+        }
+        buttons.ShowHeld(touchLeft, touchRight, touchPedal, touchBrake);
+    }
+
+    private static bool Inside(Engine.UI.UiRect? r, Vector2 p) => r is not null && r.IsActiveAndEnabled && r.ScreenRect.Contains(p);
+}

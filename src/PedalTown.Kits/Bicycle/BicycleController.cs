@@ -1,0 +1,230 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Physics;
+using PedalTown.Kits.Animation;
+
+namespace PedalTown.Kits.Bicycle;
+
+/// <summary>
+/// Rides a bicycle on its rigid body: pedalling, braking and reversing along its heading, steering
+/// whose rate depends on the speed, leaning into turns, and following the ground under both wheels
+/// (kerbs, ramps, bridges) with a sprung ride height. Wheels, cranks and the rider's legs turn with it.
+/// </summary>
+/// <remarks>
+/// <para>The body's own rotation is frozen: the bicycle sets its heading, its pitch along the ground
+/// and its lean each physics step, so it never tips over and the chase camera sees its real roll.
+/// Its collider starts above the wheels' contact points, so it is the ground probes that carry it,
+/// and walls, vehicles and posts stop it (with <see cref="Speed"/> cut to what it really does).</para>
+/// <para>The object's origin is the ground contact between the wheels; +Z is forward.</para>
+/// </remarks>
+public sealed class BicycleController : Component
+{
+    private const float Gravity = 9.81f;
+    private const float WheelBase = 1.1f;
+    private const float ProbeUp = 0.9f;
+    private const float ProbeLength = 1.6f;
+    private const float MaxStep = 0.35f;
+
+    private Rigidbody? body;
+    private float heading;
+    private float pitch;
+    private float wheelAngle;
+    private float crankAngle;
+    private float steerShown;
+
+    public BicycleStats Stats { get; set; } = new();
+
+    /// <summary>The control hub; found on the object "gameScenario" when not set.</summary>
+    public BicycleControlHub? ControlHub { get; set; }
+
+    /// <summary>Visual parts turned by the ride (any may be missing).</summary>
+    public Transform? FrontWheel { get; set; }
+    public Transform? RearWheel { get; set; }
+    public Transform? Cranks { get; set; }
+    public Transform? Handlebar { get; set; }
+    public Animator? RiderAnimator { get; set; }
+    public float WheelRadius { get; set; } = 0.34f;
+
+    /// <summary>Current speed along the heading, m/s (negative when reversing). Setting 0 also stops the body.</summary>
+    public float Speed
+    {
+        get => speed;
+        set
+        {
+            speed = value;
+            if (value == 0f && body is { IsKinematic: false }) body.Velocity = Vector3.Zero;
+        }
+    }
+    private float speed;
+
+    /// <summary>Speed in km/h, for display.</summary>
+    public float SpeedKmh => speed * 3.6f;
+
+    /// <summary>Lean into the turn in degrees (positive leans right).</summary>
+    public float Lean { get; private set; }
+
+    /// <summary>Heading in degrees (0 along +Z).</summary>
+    public float Heading => heading;
+
+    /// <summary>True while a wheel touches the ground.</summary>
+    public bool Grounded { get; private set; }
+
+    protected override void Awake()
+    {
+        body = GetComponent<Rigidbody>();
+        if (body is not null)
+        {
+            body.Constraints = RigidbodyConstraints.FreezeRotation;
+            body.ContinuousCollision = true;
+            body.Friction = 0f;
+            body.Drag = 0f;
+        }
+    }
+
+    protected override void Start()
+    {
+        ControlHub ??= Runtime.Find(BicycleControlHub.ObjectName)?.GetComponent<BicycleControlHub>();
+        heading = YawOf(Transform.Rotation);
+        RiderAnimator?.SetBool(Animator.Pedal, true);
+    }
+
+    protected override void OnEnable() => heading = YawOf(Transform.Rotation);
+
+    protected override void FixedUpdate()
+    {
+        if (body is null) return;
+        if (body.IsKinematic)
+        {
+            // Held still (passengers boarding, a respawn): follow wherever the game puts the bicycle.
+            speed = 0f;
+            heading = YawOf(Transform.Rotation);
+            return;
+        }
+        // The game may have turned the bicycle itself (a respawn, a level start): take its heading.
+        if (Transform.Rotation != writtenRotation) heading = YawOf(Transform.Rotation);
+
+        var dt = Time.DeltaTime;
+        var hub = ControlHub;
+        var vertical = hub?.Vertical ?? 0f;
+        var horizontal = hub?.Horizontal ?? 0f;
+        var brake = hub?.Brake ?? 0f;
+
+        var forward = Forward(heading);
+        var velocity = body.Velocity;
+        // Something in the way (a wall, a car) shows as less speed than we asked for: accept it.
+        var measured = velocity.X * forward.X + velocity.Z * forward.Z;
+        if (speed > 0f && measured < speed - 0.6f) speed = MathF.Max(measured, 0f);
+        else if (speed < 0f && measured > speed + 0.6f) speed = MathF.Min(measured, 0f);
+
+        var position = Transform.Position;
+        Grounded = ProbeGround(position, forward, out var groundY, out var groundPitch);
+
+        if (Grounded) Drive(vertical, brake, groundPitch, dt);
+        Steer(horizontal, dt);
+
+        forward = Forward(heading);
+        var vy = velocity.Y;
+        if (Grounded)
+        {
+            // A sprung ride height: stiff enough to climb a kerb in a moment, softer with more suspension.
+            var stiffness = 16f - 6f * Stats.Suspension;
+            vy = Math.Clamp((groundY - position.Y) * stiffness, -6f, 4f);
+            pitch = MathX.Lerp(pitch, groundPitch, 12f * dt);
+        }
+        else pitch = MathX.Lerp(pitch, 0f, 2f * dt);
+        body.Velocity = new Vector3(forward.X * speed, vy, forward.Z * speed);
+        body.AngularVelocity = Vector3.Zero;
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathX.Deg2Rad)
+                             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitch * MathX.Deg2Rad)
+                             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -Lean * MathX.Deg2Rad);
+        writtenRotation = Transform.Rotation;
+    }
+
+    private Quaternion writtenRotation;
+
+    private void Drive(float vertical, float brake, float groundPitch, float dt)
+    {
+        var s = Stats;
+        if (vertical > 0.05f)
+        {
+            if (speed < 0f) speed = MathF.Min(0f, speed + s.Braking * vertical * dt);
+            else
+            {
+                var fade = 1f - (speed / s.TopSpeed) * (speed / s.TopSpeed);
+                speed += vertical * s.Acceleration * MathF.Max(fade, 0f) * dt;
+            }
+        }
+        else if (vertical < -0.05f)
+        {
+            if (speed > 0.2f) speed = MathF.Max(0f, speed + s.Braking * vertical * dt);
+            else speed = MathF.Max(-s.ReverseSpeed, speed + vertical * 1.5f * dt);
+        }
+        else speed = MoveTowards(speed, 0f, 0.25f * dt); // rolling resistance
+
+        if (brake > 0f) speed = MoveTowards(speed, 0f, s.Braking * brake * dt);
+        // Downhill helps, uphill slows (a little less than free rolling: the rider works the pedals).
+        speed -= Gravity * MathF.Sin(groundPitch * MathX.Deg2Rad) * 0.6f * dt;
+        speed = Math.Clamp(speed, -s.ReverseSpeed, s.TopSpeed * 1.15f);
+    }
+
+    private void Steer(float horizontal, float dt)
+    {
+        var s = MathF.Abs(speed);
+        // No turning on the spot; full rate once rolling; a calmer rate at top speed.
+        var factor = s < 0.2f ? 0f : MathF.Min(1f, s / 2.5f) * (1f - 0.35f * MathF.Min(1f, s / Stats.TopSpeed));
+        var rate = Stats.SteerRate * factor * horizontal * MathF.Sign(speed);
+        heading = MathX.Wrap360(heading + rate * dt);
+        steerShown = MathX.Lerp(steerShown, horizontal * 25f * (1f - 0.6f * MathF.Min(1f, s / Stats.TopSpeed)), 10f * dt);
+        // Lean as a real bicycle must to balance the turn: tan(lean) = v * yaw rate / g.
+        var wanted = MathF.Atan(speed * rate * MathX.Deg2Rad / Gravity) * MathX.Rad2Deg;
+        Lean = MathX.Lerp(Lean, Math.Clamp(wanted, -30f, 30f), 6f * dt);
+    }
+
+    /// <summary>Casts down under both wheels; the higher contact wins, so the front wheel climbs a kerb first.</summary>
+    private bool ProbeGround(Vector3 position, Vector3 forward, out float groundY, out float groundPitch)
+    {
+        var physics = Runtime.Physics;
+        var half = forward * (WheelBase * 0.5f);
+        var frontHit = physics.Raycast(position + half + new Vector3(0f, ProbeUp, 0f), -Vector3.UnitY, ProbeLength, out var front, ignore: body);
+        var rearHit = physics.Raycast(position - half + new Vector3(0f, ProbeUp, 0f), -Vector3.UnitY, ProbeLength, out var rear, ignore: body);
+        groundY = float.MinValue;
+        groundPitch = 0f;
+        // A contact counts if it is a step we can ride up or the ground just under us; anything
+        // lower means we are in the air, anything higher is an obstacle for the collider to meet.
+        frontHit &= front.Point.Y <= position.Y + MaxStep && front.Point.Y >= position.Y - 0.6f;
+        rearHit &= rear.Point.Y <= position.Y + MaxStep && rear.Point.Y >= position.Y - 0.6f;
+        if (!frontHit && !rearHit) return false;
+        var fy = frontHit ? front.Point.Y : rear.Point.Y;
+        var ry = rearHit ? rear.Point.Y : front.Point.Y;
+        groundY = MathF.Max(fy, ry);
+        groundPitch = MathF.Atan2(fy - ry, WheelBase) * MathX.Rad2Deg;
+        return true;
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        var spin = speed / WheelRadius * dt * MathX.Rad2Deg;
+        wheelAngle = MathX.Wrap360(wheelAngle + spin);
+        var pedalling = (ControlHub?.Vertical ?? 0f) > 0.05f && speed > 0f;
+        if (pedalling) crankAngle = MathX.Wrap360(crankAngle + spin / 2.6f); // gearing: the cranks turn slower than the wheels
+        var wheelRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, wheelAngle * MathX.Deg2Rad);
+        if (RearWheel is not null) RearWheel.LocalRotation = wheelRotation;
+        if (FrontWheel is not null) FrontWheel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerShown * MathX.Deg2Rad) * wheelRotation;
+        if (Handlebar is not null) Handlebar.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerShown * MathX.Deg2Rad);
+        if (Cranks is not null) Cranks.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, crankAngle * MathX.Deg2Rad);
+        if (RiderAnimator is not null) RiderAnimator.CrankAngle = crankAngle;
+    }
+
+    private static Vector3 Forward(float headingDegrees)
+        => new(MathF.Sin(headingDegrees * MathX.Deg2Rad), 0f, MathF.Cos(headingDegrees * MathX.Deg2Rad));
+
+    private static float YawOf(Quaternion q)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, q);
+        return MathX.Wrap360(MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg);
+    }
+
+    private static float MoveTowards(float value, float target, float step)
+        => MathF.Abs(target - value) <= step ? target : value + MathF.Sign(target - value) * step;
+}

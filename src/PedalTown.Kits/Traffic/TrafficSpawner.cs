@@ -1,0 +1,222 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Kits.Animation;
+
+namespace PedalTown.Kits.Traffic;
+
+/// <summary>
+/// The traffic kit's vehicle path component: once asked to (<see cref="SpawnVehicles"/>), it keeps
+/// the lanes ahead of the rider filled with cars, vans and trucks, up to <see cref="VehicleCap"/>,
+/// and pedestrians on the sidewalks around the rider, up to <see cref="PedestrianCap"/>.
+/// </summary>
+/// <remarks>
+/// Each new vehicle is made from <see cref="VehicleTemplate"/> (the kit's own low-poly models unless
+/// the game gives one), gets the kit's driving parts, is placed on a lane, and then, if its object
+/// has an <see cref="ITrafficToggleTarget"/>, is switched off with <c>OnOrOff(false)</c> and marked
+/// set up. A truck's trailer gets the same at the end of its own set-up. Vehicles that fall far behind
+/// the rider are removed; the game may remove them earlier (its toggle volume does).
+/// </remarks>
+public sealed class TrafficSpawner : Component
+{
+    private readonly List<TrafficVehicle> live = new(64);
+    private readonly List<PedestrianWalker> pedestrians = new(32);
+    private float nextCheck;
+    private bool spawning;
+
+    public TrafficNetwork Network { get; set; } = new();
+
+    /// <summary>The rider: traffic spawns ahead of it, stops for it and is removed far behind it.</summary>
+    public Transform? Target { get; set; }
+
+    /// <summary>Most live vehicles at once (trailers not counted).</summary>
+    public int VehicleCap { get; set; } = 40;
+    public int PedestrianCap { get; set; } = 24;
+
+    /// <summary>Vehicles appear between these distances from the rider.</summary>
+    public float SpawnMinDistance { get; set; } = 70f;
+    public float SpawnMaxDistance { get; set; } = 240f;
+
+    /// <summary>Vehicles and pedestrians farther than this from the rider are removed.</summary>
+    public float RemoveDistance { get; set; } = 300f;
+
+    /// <summary>Seconds between two top-ups.</summary>
+    public float CheckInterval { get; set; } = 0.25f;
+
+    /// <summary>Makes a vehicle's body (visuals, colliders, the game's toggle) under the given parent.</summary>
+    public Func<VehicleKind, Transform, GameObject>? VehicleTemplate { get; set; }
+
+    /// <summary>Makes a pedestrian's body; it needs a <see cref="Animator"/> to walk visibly.</summary>
+    public Func<Transform, GameObject>? PedestrianTemplate { get; set; }
+
+    /// <summary>Live vehicles and trailers, in spawn order.</summary>
+    public IReadOnlyList<TrafficVehicle> Live => live;
+    public IReadOnlyList<PedestrianWalker> Pedestrians => pedestrians;
+
+    public int VehicleCount { get; private set; }
+    public int SpawnedVehicles { get; private set; }
+    public int SpawnedTrailers { get; private set; }
+
+    /// <summary>Starts the traffic: fills the streets at once and keeps them filled from now on.</summary>
+    public void SpawnVehicles()
+    {
+        spawning = true;
+        TopUp(VehicleCap);
+        TopUpPedestrians(PedestrianCap);
+    }
+
+    protected override void Update()
+    {
+        if (!spawning || Time.Time < nextCheck) return;
+        nextCheck = Time.Time + CheckInterval;
+        RemoveFarAway();
+        TopUp(4);
+        TopUpPedestrians(2);
+    }
+
+    private void RemoveFarAway()
+    {
+        if (Target is null) return;
+        var centre = Target.Position;
+        var limit = RemoveDistance * RemoveDistance;
+        for (var i = 0; i < live.Count; i++)
+            if (!live[i].IsDestroyed && Vector3.DistanceSquared(live[i].Transform.Position, centre) > limit) Runtime.Destroy(live[i].GameObject);
+        for (var i = pedestrians.Count - 1; i >= 0; i--)
+        {
+            var p = pedestrians[i];
+            if (p.IsDestroyed) { pedestrians.RemoveAt(i); continue; }
+            if (Vector3.DistanceSquared(p.Transform.Position, centre) > limit * 0.5f)
+            {
+                Runtime.Destroy(p.GameObject);
+                pedestrians.RemoveAt(i);
+            }
+        }
+    }
+
+    private void TopUp(int most)
+    {
+        if (Network.Lanes.Count == 0) return;
+        for (var n = 0; n < most && VehicleCount < VehicleCap; n++)
+        {
+            if (!TryFindSpawnSpot(out var lane, out var distance)) return;
+            SpawnAt(lane, distance);
+        }
+    }
+
+    /// <summary>A random lane spot in the spawning ring, in front of or beside the rider, with room around it.</summary>
+    private bool TryFindSpawnSpot(out int lane, out float distance)
+    {
+        var random = Runtime.Random;
+        for (var attempt = 0; attempt < 12; attempt++)
+        {
+            lane = random.Range(0, Network.Lanes.Count);
+            var l = Network.Lanes[lane];
+            distance = random.Range(0f, l.Length);
+            var p = l.PointAt(distance);
+            if (Target is not null)
+            {
+                var d = p - Target.Position;
+                var dist = d.Length();
+                if (dist < SpawnMinDistance || dist > SpawnMaxDistance) continue;
+                if (Vector3.Dot(d / dist, Target.Forward) < -0.3f) continue; // not behind the rider
+            }
+            if (IsCrowded(p, 16f)) continue;
+            return true;
+        }
+        lane = -1;
+        distance = 0f;
+        return false;
+    }
+
+    private bool IsCrowded(Vector3 p, float room)
+    {
+        var r2 = room * room;
+        for (var i = 0; i < live.Count; i++)
+            if (!live[i].IsDestroyed && Vector3.DistanceSquared(live[i].Transform.Position, p) < r2) return true;
+        return false;
+    }
+
+    /// <summary>Spawns one vehicle on a lane; public so a game or test can place traffic where it wants it.</summary>
+    public GameObject SpawnAt(int lane, float distance)
+    {
+        var roll = Runtime.Random.Value;
+        var kind = roll < 0.55f ? VehicleKind.Car : roll < 0.75f ? VehicleKind.Van : roll < 0.9f ? VehicleKind.Truck : VehicleKind.TrailerTruck;
+        var vehicle = CreateVehicle(kind);
+
+        var follower = vehicle.AddComponent<LaneFollower>();
+        var mover = vehicle.AddComponent<VehicleMover>();
+        var driver = vehicle.AddComponent<VehicleDriver>();
+        driver.CruiseSpeed = kind == VehicleKind.Car ? Runtime.Random.Range(9f, 12f) : Runtime.Random.Range(7.5f, 9.5f);
+        follower.Place(Network, lane, distance);
+        VehicleMover.PlaceOnPath(vehicle.Transform, follower);
+        mover.Speed = driver.CruiseSpeed * 0.5f;
+        VehicleCount++;
+        SpawnedVehicles++;
+        SwitchOff(vehicle);
+
+        if (kind == VehicleKind.TrailerTruck)
+        {
+            var hitch = vehicle.AddComponent<TrailerHitch>();
+            hitch.HitchBack = VehicleBuilder.HalfLength(kind) - 0.4f;
+            hitch.SetUp(this);
+        }
+        return vehicle;
+    }
+
+    /// <summary>A vehicle body from the template, marked as traffic of this spawner and with its wheels found.</summary>
+    internal GameObject CreateVehicle(VehicleKind kind)
+    {
+        var template = VehicleTemplate ?? VehicleBuilder.Build;
+        var o = template(kind, Transform);
+        var marker = o.AddComponent<TrafficVehicle>();
+        marker.Kind = kind;
+        marker.HalfLength = VehicleBuilder.HalfLength(kind);
+        marker.Spawner = this;
+        live.Add(marker);
+        var wheels = o.AddComponent<VehicleWheels>();
+        foreach (var child in o.Transform.Children)
+        {
+            if (!child.Name.StartsWith("Wheel", StringComparison.Ordinal)) continue;
+            wheels.Wheels.Add(child);
+            if (child.Name.StartsWith("WheelF", StringComparison.Ordinal)) wheels.FrontWheels.Add(child);
+        }
+        if (kind == VehicleKind.Trailer) SpawnedTrailers++;
+        return o;
+    }
+
+    /// <summary>What the game's traffic layer expects after a vehicle or trailer is placed.</summary>
+    internal void SwitchOff(GameObject vehicle)
+    {
+        var toggle = vehicle.GetComponent<ITrafficToggleTarget>();
+        if (toggle is null) return;
+        toggle.OnOrOff(false);
+        toggle.IsSetuped = true;
+    }
+
+    internal void Forget(TrafficVehicle v)
+    {
+        if (!live.Remove(v)) return;
+        if (v.Kind != VehicleKind.Trailer) VehicleCount--;
+    }
+
+    private void TopUpPedestrians(int most)
+    {
+        if (Network.Sidewalks.Count == 0 || PedestrianCap <= 0) return;
+        var random = Runtime.Random;
+        for (var n = 0; n < most && pedestrians.Count < PedestrianCap; n++)
+        {
+            var loop = Network.Sidewalks[random.Range(0, Network.Sidewalks.Count)];
+            var corner = random.Range(0, loop.Length);
+            var next = (corner + 1) % loop.Length;
+            var p = Vector3.Lerp(loop[corner], loop[next], random.Value);
+            if (Target is not null && Vector3.Distance(p, Target.Position) > SpawnMaxDistance * 0.6f) continue;
+            var template = PedestrianTemplate ?? PersonBuilder.BuildPedestrian;
+            var body = template(Transform);
+            body.Transform.Position = p;
+            var walker = body.AddComponent<PedestrianWalker>();
+            walker.Loop = loop;
+            walker.NextCorner = next;
+            walker.Speed = random.Range(1.0f, 1.6f);
+            pedestrians.Add(walker);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Physics;
+
+namespace PedalTown.Kits.Traffic;
+
+/// <summary>
+/// The kit's own low-poly vehicles: a "Body", wheels named "WheelF…" (front, steered) and "WheelR…",
+/// a "Lights" child with head and tail lights, a "Solid" child with the driving collider, and on the
+/// vehicle's own object a kinematic rigid body and a capsule collider. Tagged "Vehicle".
+/// </summary>
+public static class VehicleBuilder
+{
+    /// <summary>Length, width and height of each kind's body.</summary>
+    public static Vector3 Size(VehicleKind kind) => kind switch
+    {
+        VehicleKind.Car => new Vector3(1.8f, 1.45f, 4.2f),
+        VehicleKind.Van => new Vector3(2.0f, 2.2f, 5.0f),
+        VehicleKind.Truck or VehicleKind.TrailerTruck => new Vector3(2.4f, 3.1f, 6.8f),
+        _ => new Vector3(2.4f, 3.4f, 9.0f),
+    };
+
+    public static float HalfLength(VehicleKind kind) => Size(kind).Z * 0.5f;
+
+    public static GameObject Build(VehicleKind kind, Transform parent)
+    {
+        var o = parent.GameObject.Runtime.CreateObject(kind.ToString(), parent);
+        o.Tag = "Vehicle";
+        var size = Size(kind);
+        var wheelRadius = kind is VehicleKind.Car ? 0.33f : 0.45f;
+        var body = o.Runtime.CreateObject("Body", o.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, wheelRadius + size.Y * 0.5f, 0f);
+
+        var axles = kind == VehicleKind.Trailer
+            ? new[] { -size.Z * 0.5f + 1.2f, -size.Z * 0.5f + 2.4f }
+            : new[] { size.Z * 0.5f - 0.9f, -size.Z * 0.5f + 1.0f };
+        for (var a = 0; a < axles.Length; a++)
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var front = a == 0 && kind != VehicleKind.Trailer;
+                var w = o.Runtime.CreateObject($"Wheel{(front ? "F" : "R")}{(side < 0 ? "L" : "R")}{a}", o.Transform);
+                w.Transform.LocalPosition = new Vector3(side * (size.X * 0.5f - 0.15f), wheelRadius, axles[a]);
+            }
+
+        if (kind != VehicleKind.Trailer)
+        {
+            var lights = o.Runtime.CreateObject("Lights", o.Transform);
+            lights.Transform.LocalPosition = new Vector3(0f, wheelRadius + 0.5f, size.Z * 0.5f);
+        }
+        // Physics: frozen (kinematic) until the game's toggle switches the vehicle on; a capsule for
+        // the toggle volume to meet while off, and a box under "Solid" for contact while driving.
+        var rigidbody = o.AddComponent<Rigidbody>();
+        rigidbody.Mass = kind switch { VehicleKind.Car => 1200f, VehicleKind.Van => 2000f, _ => 6000f };
+        rigidbody.IsKinematic = true;
+        rigidbody.UseGravity = false;
+        rigidbody.Constraints = RigidbodyConstraints.FreezeRotation;
+        rigidbody.Friction = 0f;
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.Direction = 2;
+        capsule.Radius = size.X * 0.5f;
+        capsule.Height = size.Z;
+        capsule.Center = new Vector3(0f, wheelRadius + size.Y * 0.5f, 0f);
+        var solid = o.Runtime.CreateObject("Solid", o.Transform);
+        var box = solid.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, wheelRadius + size.Y * 0.5f + 0.1f, 0f);
+        box.Size = new Vector3(size.X, size.Y - 0.2f, size.Z);
+        VehicleLooks.Dress(o, kind, size, wheelRadius);
+        return o;
+    }
+}

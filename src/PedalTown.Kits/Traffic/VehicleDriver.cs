@@ -1,0 +1,84 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+
+namespace PedalTown.Kits.Traffic;
+
+/// <summary>
+/// The driving controller: picks the speed. Cruises, slows for turns, keeps its distance to the
+/// vehicle in front and stops for the rider in front of it.
+/// </summary>
+public sealed class VehicleDriver : Component
+{
+    private LaneFollower follower = null!;
+    private VehicleMover mover = null!;
+    private TrafficVehicle self = null!;
+
+    public float CruiseSpeed { get; set; } = 10f;
+    public float TurnSpeed { get; set; } = 5f;
+    public float Acceleration { get; set; } = 2.5f;
+    public float Braking { get; set; } = 7f;
+
+    /// <summary>The gap kept to whatever is ahead when stopped, in metres.</summary>
+    public float StopGap { get; set; } = 3.5f;
+
+    /// <summary>How far ahead the driver looks, in metres.</summary>
+    public float LookAhead { get; set; } = 28f;
+
+    protected override void Awake()
+    {
+        follower = GetComponent<LaneFollower>()!;
+        mover = GetComponent<VehicleMover>()!;
+        self = GetComponent<TrafficVehicle>()!;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var wanted = CruiseSpeed;
+        if (follower.Piece.IsTurn) wanted = MathF.Min(wanted, TurnSpeed);
+        else if (follower.UpcomingStraightness < 0.7f && follower.Remaining < 18f)
+            wanted = MathF.Min(wanted, MathX.Lerp(TurnSpeed, CruiseSpeed, (follower.Remaining - 4f) / 14f));
+
+        var gap = NearestAhead();
+        if (gap < float.MaxValue) wanted = MathF.Min(wanted, MathF.Max(0f, (gap - StopGap) * 0.9f));
+
+        var dt = Time.DeltaTime;
+        var speed = mover.Speed;
+        speed = wanted > speed ? MathF.Min(wanted, speed + Acceleration * dt) : MathF.Max(wanted, speed - Braking * dt);
+        mover.Speed = speed;
+    }
+
+    /// <summary>Free road ahead, in metres, to the nearest vehicle or the rider in our path.</summary>
+    private float NearestAhead()
+    {
+        var pos = Transform.Position;
+        var fwd = Transform.Forward;
+        var best = float.MaxValue;
+        var spawner = self.Spawner;
+        if (spawner is null) return best;
+        var list = spawner.Live;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var other = list[i];
+            if (other == self || other.IsDestroyed) continue;
+            var gap = GapTo(pos, fwd, other.Transform.Position, other.HalfLength);
+            if (gap < best) best = gap;
+        }
+        if (spawner.Target is { } rider && !rider.GameObject.IsDestroyed)
+        {
+            var gap = GapTo(pos, fwd, rider.Position, 1f);
+            if (gap < best) best = gap;
+        }
+        return best;
+    }
+
+    private float GapTo(Vector3 pos, Vector3 fwd, Vector3 other, float otherHalf)
+    {
+        var d = other - pos;
+        var ahead = Vector3.Dot(d, fwd);
+        if (ahead <= 0f || ahead > LookAhead + self.HalfLength + otherHalf) return float.MaxValue;
+        var side = (d - fwd * ahead).Length();
+        // Within our lane's width, or crossing it; a little wider far ahead, where the road may bend.
+        if (side > 1.6f + ahead * 0.05f || MathF.Abs(d.Y) > 3f) return float.MaxValue;
+        return ahead - self.HalfLength - otherHalf;
+    }
+}

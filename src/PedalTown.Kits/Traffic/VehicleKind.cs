@@ -1,0 +1,12 @@
+namespace PedalTown.Kits.Traffic;
+
+/// <summary>The kinds of traffic the kit builds.</summary>
+public enum VehicleKind
+{
+    Car,
+    Van,
+    Truck,
+    /// <summary>A truck that pulls a trailer; the trailer is its own object, linked behind.</summary>
+    TrailerTruck,
+    Trailer,
+}

@@ -1,0 +1,104 @@
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Rendering;
+using PedalTown.Game.Ride;
+
+namespace PedalTown.Game.Tests.Ride;
+
+public class LevelManagerTests
+{
+    public enum Look { GreenDay, Snow, Rain, SnowNight, GreenNight }
+
+    [Theory]
+    [InlineData(1, Look.GreenDay)]
+    [InlineData(2, Look.Snow)]
+    [InlineData(3, Look.Rain)]
+    [InlineData(4, Look.SnowNight)]
+    [InlineData(5, Look.GreenNight)]
+    [InlineData(6, Look.GreenDay)]
+    [InlineData(10, Look.GreenNight)]
+    [InlineData(11, Look.GreenDay)]
+    [InlineData(12, Look.Snow)]
+    [InlineData(13, Look.Rain)]
+    [InlineData(14, Look.SnowNight)]
+    [InlineData(15, Look.GreenNight)]
+    public void Each_level_gets_its_look_and_the_looks_repeat_every_five_levels(int level, Look look)
+    {
+        using var scene = RideScene.Start(RideMode.CheckPoint, level, dress: (s, o, d) => s.AddCourse(o, d, 1));
+        var m = scene.Levels;
+        var snowWorld = look is Look.Snow or Look.SnowNight;
+        var (world, other, light, otherLight) = snowWorld
+            ? (m.SnowEnv, m.GreenEnv, m.SnowEnvDirectionalLight, m.GreenEnvDirectionalLight)
+            : (m.GreenEnv, m.SnowEnv, m.GreenEnvDirectionalLight, m.SnowEnvDirectionalLight);
+
+        Assert.True(world.ActiveSelf);
+        Assert.False(other.ActiveSelf);
+        // The world not chosen keeps what the scene gave it.
+        Assert.Equal(0.5f, otherLight.Intensity);
+        Assert.Equal(LightShadows.Hard, otherLight.Shadows);
+
+        var (intensity, shadows, sky) = look switch
+        {
+            Look.GreenDay => (1f, LightShadows.Soft, m.GreenSky),
+            Look.Snow => (0.8f, LightShadows.Soft, m.SnowSky),
+            Look.Rain => (0.3f, LightShadows.None, m.GreenRainSky),
+            Look.SnowNight => (0f, LightShadows.None, m.NightSky),
+            _ => (0f, LightShadows.None, m.NightSky),
+        };
+        Assert.Equal(intensity, light.Intensity);
+        Assert.Equal(shadows, light.Shadows);
+        Assert.Same(sky, scene.Runtime.Rendering.Settings.Skybox);
+        Assert.Equal(level - 1, m.SelectedLevel);
+
+        var rain = SoundManagerRain(scene);
+        Assert.Equal(look == Look.Rain, rain.ActiveSelf);
+
+        // Weather comes 2 s into the ride, never at once.
+        Assert.False(scene.Rider.SnowParticles!.ActiveSelf);
+        Assert.False(scene.Rider.RainParticles!.ActiveSelf);
+        scene.Host.RunFor(2.1);
+        Assert.Equal(look is Look.Snow or Look.SnowNight, scene.Rider.SnowParticles.ActiveSelf);
+        Assert.Equal(look == Look.Rain, scene.Rider.RainParticles.ActiveSelf);
+    }
+
+    private static GameObject SoundManagerRain(RideScene scene) => PedalTown.Game.Data.SoundManager.Instance.RainSound;
+
+    [Fact]
+    public void A_pause_in_the_first_two_seconds_holds_the_weather_back_by_as_long()
+    {
+        using var scene = RideScene.Start(RideMode.Passenger, 3);
+        scene.Host.RunFor(1.0);
+        scene.Runtime.Time.TimeScale = 0f;
+        scene.Host.RunFor(5.0);
+        scene.Runtime.Time.TimeScale = 1f;
+        scene.Host.RunFor(0.9);
+        Assert.False(scene.Rider.RainParticles!.ActiveSelf);
+        scene.Host.RunFor(0.2);
+        Assert.True(scene.Rider.RainParticles.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_chosen_bicycle_stands_at_the_level_start_with_the_chase_camera_on_it()
+    {
+        using var scene = RideScene.Start(RideMode.TimeTrial, 7, bicycle: 1);
+        var bike = scene.Bicycles[1];
+        Assert.True(bike.ActiveSelf);
+        Assert.False(scene.Bicycles[0].ActiveSelf);
+        Assert.Same(bike.GetComponent<Player>(), Player.Instance);
+        Assert.Null(bike.Transform.Parent); // the rider rides free of its holder
+        var start = scene.Levels.TimeTrialLevels[6].GetComponent<LevelData>()!.LevelStartPosition.Transform;
+        Assert.Equal(start.Position, bike.Transform.Position);
+        Assert.True(scene.Levels.TimeTrialLevels[6].ActiveSelf);
+        Assert.True(scene.Chase.GameObject.ActiveSelf);
+        Assert.Same(bike.Transform, scene.Chase.cameraTarget);
+        Assert.False(scene.Game.IsGameEnded);
+    }
+
+    [Fact]
+    public void With_several_mode_flags_set_the_passenger_level_wins()
+    {
+        using var scene = RideScene.Start(RideMode.CheckPoint, 4, choose: g => { g.IsPassengerMode = true; g.IsTimeTrialMode = true; });
+        Assert.True(scene.Levels.PassengerLevels[3].ActiveSelf);
+        Assert.False(scene.Levels.CheckPointLevels[3].ActiveSelf);
+        Assert.False(scene.Levels.TimeTrialLevels[3].ActiveSelf);
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Physics;
+using PedalTown.Game.Ride;
+using PedalTown.Kits.Animation;
+
+namespace PedalTown.Game.Tests.Ride;
+
+public class PassengerRideTests
+{
+    private static readonly Vector3 PickPlace = new(30f, 1f, 20f);
+    private static readonly Vector3 DropPlace = new(-40f, 1f, 60f);
+
+    /// <summary>A Passenger level with a pick point, a drop point and passengers standing at the given places.</summary>
+    private static RideScene PassengerLevel(params (Vector3 Where, float Speed)[] passengers) =>
+        RideScene.Start(RideMode.Passenger, 1, dress: (s, level, data) =>
+        {
+            s.Volume("PickPoint", RideNames.PickPointTag, PickPlace, level.Transform);
+            data.DropPoint = s.Volume("DropPoint", RideNames.DropPointTag, DropPlace, level.Transform, fireworks: true);
+            data.DropPoint.SetActive(false);
+            data.Passengers = s.Runtime.CreateObject("Passengers", level.Transform);
+            foreach (var (where, speed) in passengers) s.AddPassenger(data.Passengers, where, speed);
+        });
+
+    private static void StandInPickPoint(RideScene scene, int stays)
+    {
+        scene.MoveRider(PickPlace);
+        scene.Host.Step(stays); // one physics step, so one stay report, per 0.02 s frame
+    }
+
+    [Fact]
+    public void The_passengers_are_collected_and_the_carrier_shown()
+    {
+        using var scene = PassengerLevel((PickPlace + new Vector3(4f, -1f, 0f), 4f), (PickPlace + new Vector3(-5f, -1f, 2f), 3f));
+        Assert.Equal(2, scene.Rider.PassengersCount);
+        Assert.Equal(2, scene.Rider.Passengers.Length);
+        Assert.True(scene.Rider.Carrier!.ActiveSelf);
+        Assert.Contains("2", scene.Runtime.Log.Lines);
+    }
+
+    [Fact]
+    public void The_pick_up_happens_on_the_102nd_stay_report_and_not_before()
+    {
+        using var scene = PassengerLevel((PickPlace + new Vector3(4f, -1f, 0f), 4f));
+        var image = scene.Rider.ParkingImage;
+        var walker = scene.Rider.Passengers[0].GetComponent<PassengerMove>()!;
+
+        StandInPickPoint(scene, 101);
+        Assert.True(image.GameObject.ActiveSelf);
+        Assert.Equal(1f, image.FillAmount);
+        Assert.False(walker.Enabled);
+        Assert.NotNull(scene.Runtime.Find("PickPoint"));
+
+        scene.Host.Step();
+        Assert.True(walker.Enabled);
+        Assert.True(scene.Rider.Passengers[0].GetComponent<Animator>()!.GetBool(RideNames.WalkFlag));
+        Assert.False(image.GameObject.ActiveSelf);
+        Assert.Equal(0.01f, image.FillAmount);
+        Assert.Null(scene.Runtime.Find("PickPoint"));
+        Assert.True(scene.Rider.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal(PickPlace, scene.Rider.Transform.Position);
+    }
+
+    [Fact]
+    public void Leaving_the_pick_point_starts_the_count_again()
+    {
+        using var scene = PassengerLevel((PickPlace + new Vector3(4f, -1f, 0f), 4f));
+        StandInPickPoint(scene, 80);
+        scene.MoveRider(PickPlace + new Vector3(0f, 0f, 30f));
+        scene.Host.Step(2);
+        Assert.Equal(0f, scene.Rider.ParkingImage.FillAmount);
+
+        StandInPickPoint(scene, 101);
+        Assert.False(scene.Rider.Passengers[0].GetComponent<PassengerMove>()!.Enabled);
+        scene.Host.Step();
+        Assert.True(scene.Rider.Passengers[0].GetComponent<PassengerMove>()!.Enabled);
+    }
+
+    [Fact]
+    public void One_passenger_walks_to_the_seat_sits_and_the_bicycle_is_released_a_second_later()
+    {
+        using var scene = PassengerLevel((PickPlace + new Vector3(6f, -1f, 3f), 4f));
+        var passenger = scene.Rider.Passengers[0];
+        StandInPickPoint(scene, 102);
+        var walker = passenger.GetComponent<PassengerMove>()!;
+        var drop = scene.Level.DropPoint!;
+
+        Assert.True(scene.Host.RunUntil(() => walker.IsDestroyed, 10));
+        var seat = scene.Rider.Transform.Find(RideNames.WayPoints)!.GetChild(1);
+        Assert.Same(seat, passenger.Transform.Parent);
+        Assert.True(passenger.GetComponent<Animator>()!.GetBool(RideNames.SitFlag));
+        Assert.True(passenger.GetComponent<Animator>()!.GetBool(RideNames.WalkFlag));
+        Assert.Null(passenger.GetComponent<Rigidbody>());
+        Assert.Equal(1, scene.Rider.PassengersSitCount);
+        Assert.True(drop.ActiveSelf);
+        Assert.False(scene.Rider.ParkingImage.GameObject.ActiveSelf);
+        Assert.True(scene.Rider.GetComponent<Rigidbody>()!.IsKinematic);
+
+        scene.Host.RunFor(1.05);
+        Assert.False(scene.Rider.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Null(passenger.GetComponent<Animator>());
+        Assert.Null(passenger.GetComponent<CapsuleCollider>());
+        Assert.Equal(Vector3.Zero, passenger.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void With_two_passengers_the_drop_point_appears_only_when_the_second_sits()
+    {
+        using var scene = PassengerLevel((PickPlace + new Vector3(4f, -1f, 0f), 5f), (PickPlace + new Vector3(-8f, -1f, 6f), 2f));
+        StandInPickPoint(scene, 102);
+        var near = scene.Rider.Passengers[0].GetComponent<PassengerMove>()!;
+        var far = scene.Rider.Passengers[1].GetComponent<PassengerMove>()!;
+        var drop = scene.Level.DropPoint!;
+
+        Assert.True(scene.Host.RunUntil(() => near.IsDestroyed, 10));
+        Assert.False(far.IsDestroyed);
+        Assert.Equal(1, scene.Rider.PassengersSitCount);
+        Assert.False(drop.ActiveSelf);
+
+        Assert.True(scene.Host.RunUntil(() => far.IsDestroyed, 20));
+        Assert.Equal(2, scene.Rider.PassengersSitCount);
+        Assert.True(drop.ActiveSelf);
+        var seat = scene.Rider.Transform.Find(RideNames.WayPoints)!.GetChild(1);
+        Assert.Equal(2, seat.ChildCount);
+    }
+
+    [Fact]
+    public void A_passenger_with_no_speed_never_arrives_and_the_drop_point_never_shows()
+    {
+        using var scene = PassengerLevel((PickPlace + new Vector3(4f, -1f, 0f), 0f));
+        StandInPickPoint(scene, 102);
+        var passenger = scene.Rider.Passengers[0];
+        var before = passenger.Transform.Position;
+        scene.Host.RunFor(10);
+        Assert.Equal(before, passenger.Transform.Position);
+        Assert.Equal(0, scene.Rider.PassengersSitCount);
+        Assert.False(scene.Level.DropPoint!.ActiveSelf);
+        Assert.True(scene.Rider.GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
+    [Fact]
+    public void A_walker_within_reach_of_its_first_waypoint_passes_it_without_moving_towards_it()
+    {
+        using var scene = PassengerLevel((PickPlace + new Vector3(3.5f, 0f, 0.2f), 4f));
+        StandInPickPoint(scene, 102);
+        var walker = scene.Rider.Passengers[0].GetComponent<PassengerMove>()!;
+        scene.Host.Step(); // the walker's start
+        Assert.Equal(1, walker.curWaypoint);
+        var seat = scene.Rider.Transform.Find(RideNames.WayPoints)!.GetChild(1).Position;
+        Assert.Equal(seat, walker.target);
+    }
+
+    [Fact]
+    public void A_level_without_passengers_never_shows_the_drop_point()
+    {
+        using var scene = PassengerLevel();
+        Assert.Equal(0, scene.Rider.PassengersCount);
+        StandInPickPoint(scene, 150);
+        scene.Host.RunFor(3);
+        Assert.False(scene.Level.DropPoint!.ActiveSelf);
+    }
+
+    [Fact]
+    public void At_the_drop_point_the_level_completes_three_seconds_later_and_a_hazard_meanwhile_does_not_fail_it()
+    {
+        using var scene = PassengerLevel((PickPlace + new Vector3(4f, -1f, 0f), 6f));
+        var hazard = scene.Volume("Water", RideNames.GameOverTag, new Vector3(-80f, 1f, 60f));
+        StandInPickPoint(scene, 102);
+        Assert.True(scene.Host.RunUntil(() => scene.Level.DropPoint!.ActiveSelf, 10));
+        scene.Host.RunFor(1.1);
+
+        scene.MoveRider(DropPlace);
+        scene.Host.Step(2);
+        Assert.False(scene.Ui.PlayPanel!.ActiveSelf);
+        Assert.True(scene.Level.DropPoint!.Transform.Find(RideNames.FireWorks)!.GameObject.ActiveSelf);
+
+        scene.MoveRider(hazard.Transform.Position);
+        scene.Host.RunFor(1);
+        Assert.False(scene.Game.IsGameEnded);
+        Assert.Equal(0, scene.Played("failure"));
+        Assert.DoesNotContain("GameOver", scene.Runtime.Log.Lines);
+
+        scene.Host.RunFor(2.1);
+        Assert.Equal("Completed", scene.Ui.Outcome);
+    }
+
+    [Fact]
+    public void Leaving_the_drop_point_clears_the_indicator()
+    {
+        using var scene = PassengerLevel((PickPlace + new Vector3(4f, -1f, 0f), 6f));
+        StandInPickPoint(scene, 102);
+        Assert.True(scene.Host.RunUntil(() => scene.Level.DropPoint!.ActiveSelf, 10));
+        scene.Rider.ParkingImage.FillAmount = 0.5f;
+        scene.MoveRider(DropPlace);
+        scene.Host.Step(2);
+        scene.MoveRider(DropPlace + new Vector3(0f, 0f, 40f));
+        scene.Host.Step(2);
+        Assert.Equal(0f, scene.Rider.ParkingImage.FillAmount);
+    }
+}

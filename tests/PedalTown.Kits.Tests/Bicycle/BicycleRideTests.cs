@@ -1,0 +1,180 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Hosting;
+using PedalTown.Engine.Physics;
+using PedalTown.Kits.Bicycle;
+
+namespace PedalTown.Kits.Tests.Bicycle;
+
+public class BicycleRideTests
+{
+    /// <summary>The catalogue's four bicycles: power, suspension, brakes, nos.</summary>
+    public static TheoryData<int, float, float, float, float> Catalogue => new()
+    {
+        { 0, 0.4f, 0.3f, 0.3f, 0.4f },
+        { 1, 0.5f, 0.4f, 0.3f, 0.45f },
+        { 2, 0.6f, 0.5f, 0.4f, 0.5f },
+        { 3, 0.7f, 0.6f, 0.5f, 0.6f },
+    };
+
+    private sealed class CrashRecorder : Component
+    {
+        public List<string> Hits { get; } = new();
+        protected override void OnCollisionEnter(Collision collision) => Hits.Add(collision.GameObject.Name);
+    }
+
+    private sealed class Ride : IDisposable
+    {
+        public HeadlessHost Host { get; } = new();
+        public BicycleRig Rig { get; }
+        public BicycleControlHub Hub { get; }
+        public (float V, float H, float B) Input;
+
+        public Ride(int model = 0, BicycleStats? stats = null)
+        {
+            var rt = Host.Runtime;
+            using (rt.BeginBuild())
+            {
+                var ground = rt.CreateObject("Ground");
+                var g = ground.AddComponent<BoxCollider>();
+                g.Center = new Vector3(0f, -0.5f, 0f);
+                g.Size = new Vector3(2000f, 1f, 2000f);
+                Hub = BicycleBuilder.BuildControlHub(rt);
+                Rig = BicycleBuilder.Build(rt, model, stats ?? new BicycleStats());
+            }
+            Hub.Override = () => Input;
+            Host.Step(5);
+        }
+
+        public BicycleController Bike => Rig.Controller;
+        public Vector3 Position => Rig.Root.Transform.Position;
+
+        public GameObject AddBox(string name, Vector3 center, Vector3 size, Quaternion? rotation = null)
+        {
+            var o = Host.Runtime.CreateObject(name);
+            o.Transform.SetPositionAndRotation(center, rotation ?? Quaternion.Identity);
+            o.AddComponent<BoxCollider>().Size = size;
+            return o;
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Theory]
+    [MemberData(nameof(Catalogue))]
+    public void Each_bicycle_reaches_a_believable_top_speed_and_stops_under_braking(int model, float power, float suspension, float brakes, float nos)
+    {
+        var stats = BicycleStats.FromCatalogue(power, suspension, brakes, nos);
+        using var ride = new Ride(model, stats);
+        ride.Input = (1f, 0f, 0f);
+        ride.Host.RunFor(25);
+        Assert.InRange(ride.Bike.SpeedKmh, 25f, 35f);
+        Assert.Equal(stats.TopSpeed, ride.Bike.Speed, 0.25f);
+        // The body really moves at that speed, straight ahead.
+        var before = ride.Position;
+        ride.Host.RunFor(1);
+        Assert.Equal(stats.TopSpeed, ride.Position.Z - before.Z, 0.3f);
+        Assert.Equal(0f, ride.Position.X, 0.05f);
+        Assert.Equal(0f, ride.Position.Y, 0.05f);
+
+        ride.Input = (0f, 0f, 1f);
+        var start = ride.Position.Z;
+        var stopped = ride.Host.RunUntil(() => ride.Bike.Speed == 0f, 5);
+        Assert.True(stopped);
+        var distance = ride.Position.Z - start;
+        var ideal = stats.TopSpeed * stats.TopSpeed / (2f * stats.Braking);
+        Assert.InRange(distance, ideal * 0.8f, ideal * 1.3f + 0.5f);
+        ride.Host.RunFor(2);
+        Assert.Equal(0f, ride.Bike.Speed);
+    }
+
+    [Fact]
+    public void Holding_back_brakes_then_reverses_slowly_and_setting_the_speed_to_zero_stops_at_once()
+    {
+        using var ride = new Ride();
+        ride.Input = (1f, 0f, 0f);
+        ride.Host.RunFor(5);
+        ride.Input = (-1f, 0f, 0f);
+        ride.Host.RunFor(6);
+        Assert.InRange(ride.Bike.Speed, -ride.Bike.Stats.ReverseSpeed - 0.01f, -1f);
+
+        ride.Input = (1f, 0f, 0f);
+        ride.Host.RunFor(5);
+        ride.Bike.Speed = 0f;
+        ride.Input = (0f, 0f, 0f);
+        var z = ride.Position.Z;
+        ride.Host.Step(5);
+        Assert.Equal(z, ride.Position.Z, 0.05f);
+    }
+
+    [Fact]
+    public void Steering_turns_faster_when_rolling_than_at_top_speed_leans_into_the_turn_and_not_at_all_standing()
+    {
+        using var ride = new Ride();
+        ride.Input = (0f, 1f, 0f);
+        ride.Host.RunFor(1);
+        Assert.Equal(0f, MathX.DeltaAngle(0f, ride.Bike.Heading), 0.5f);
+
+        ride.Input = (1f, 0f, 0f);
+        ride.Host.RunFor(20);
+        ride.Input = (1f, 1f, 0f);
+        var before = ride.Bike.Heading;
+        ride.Host.RunFor(1);
+        var fastRate = MathX.DeltaAngle(before, ride.Bike.Heading);
+        Assert.InRange(fastRate, 30f, 80f);
+        Assert.True(ride.Bike.Lean > 10f, $"lean {ride.Bike.Lean}");
+        // The object itself is rolled, so a camera reading its roll sees the lean (right is a roll below 360).
+        var roll = ride.Rig.Root.Transform.EulerAngles.Z;
+        Assert.InRange(roll, 360f - 35f, 360f - 5f);
+
+        ride.Input = (0f, 0f, 1f);
+        ride.Host.RunUntil(() => ride.Bike.Speed < 3f, 5);
+        ride.Input = (0f, -1f, 0f);
+        before = ride.Bike.Heading;
+        ride.Host.RunFor(0.5);
+        var slowRate = -MathX.DeltaAngle(before, ride.Bike.Heading) * 2f;
+        Assert.True(slowRate > fastRate, $"slow {slowRate} fast {fastRate}");
+        Assert.True(ride.Bike.Lean < 0f);
+
+        // A full circle at top speed fits in a street crossing: radius under 10 m.
+        var radius = ride.Bike.Stats.TopSpeed / (fastRate * MathX.Deg2Rad);
+        Assert.True(radius < 10f, $"radius {radius}");
+    }
+
+    [Theory]
+    [InlineData(0.2f)]  // a railing
+    [InlineData(3f)]    // a house wall
+    public void At_top_speed_the_bicycle_stops_at_a_wall_and_reports_the_crash(float thickness)
+    {
+        using var ride = new Ride(3, BicycleStats.FromCatalogue(0.7f, 0.6f, 0.5f, 0.6f));
+        var recorder = ride.Rig.Root.AddComponent<CrashRecorder>();
+        ride.Input = (1f, 0f, 0f);
+        ride.Host.RunFor(20);
+        var wallZ = ride.Position.Z + 40f;
+        ride.AddBox("Wall", new Vector3(0f, 1.5f, wallZ + thickness / 2f), new Vector3(20f, 3f, thickness));
+        ride.Host.RunFor(8);
+        Assert.True(ride.Position.Z < wallZ, $"bicycle at {ride.Position.Z}, wall at {wallZ}");
+        Assert.Contains("Wall", recorder.Hits);
+        Assert.True(ride.Bike.Speed < 1f);
+    }
+
+    [Fact]
+    public void The_wheels_follow_kerbs_and_ramps()
+    {
+        using var ride = new Ride();
+        // A kerb 10 m ahead, then a ramp up to a deck 1.2 m high.
+        ride.AddBox("Kerb", new Vector3(0f, -0.05f, 40f), new Vector3(20f, 0.4f, 60f));
+        var slope = MathF.Atan2(1.2f, 14f);
+        ride.AddBox("Ramp", new Vector3(0f, 0.15f + 0.6f - 0.25f, 80f), new Vector3(20f, 0.5f, 14.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slope));
+        ride.AddBox("Deck", new Vector3(0f, 0.15f + 1.2f - 0.25f, 100f), new Vector3(20f, 0.5f, 26f));
+        ride.Input = (1f, 0f, 0f);
+        ride.Host.RunUntil(() => ride.Position.Z > 30f, 15);
+        Assert.Equal(0.15f, ride.Position.Y, 0.05f);
+        ride.Host.RunUntil(() => ride.Position.Z > 80f, 15);
+        Assert.InRange(ride.Position.Y, 0.15f + 0.45f, 0.15f + 0.75f);
+        Assert.True(ride.Rig.Root.Transform.EulerAngles.X > 300f, "the bicycle should pitch nose up on the ramp");
+        ride.Host.RunUntil(() => ride.Position.Z > 100f, 15);
+        Assert.Equal(1.35f, ride.Position.Y, 0.06f);
+        Assert.True(ride.Bike.Speed > 5f);
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Hosting;
+using PedalTown.Kits.Traffic;
+
+namespace PedalTown.Kits.Tests.Traffic;
+
+public class TrafficSpawnerTests
+{
+    /// <summary>Stands in for the game's toggle: records the calls and freezes the vehicle like the real one.</summary>
+    private sealed class RecordingToggle : Component, ITrafficToggleTarget
+    {
+        private bool setuped;
+        public List<string> Calls { get; } = new();
+        public bool HadDrivingPartsWhenSwitched { get; private set; }
+
+        public bool IsSetuped
+        {
+            get => setuped;
+            set { setuped = value; Calls.Add($"IsSetuped={value}"); }
+        }
+
+        public void OnOrOff(bool status)
+        {
+            Calls.Add($"OnOrOff({status})");
+            var isTrailer = GetComponent<TrailerLink>() is not null;
+            HadDrivingPartsWhenSwitched = GetComponent<VehicleWheels>() is not null
+                && (isTrailer || (GetComponent<LaneFollower>() is not null && GetComponent<VehicleMover>() is not null && GetComponent<VehicleDriver>() is not null));
+            foreach (var c in GameObject.Components)
+                if (c is LaneFollower or VehicleMover or VehicleDriver or VehicleWheels or TrailerHitch or TrailerLink) c.Enabled = status;
+        }
+    }
+
+    /// <summary>A square of streets 400 m a side, a lane each way, every lane leading on round the square.</summary>
+    internal static TrafficNetwork Square(float side = 400f)
+    {
+        var n = new TrafficNetwork();
+        var h = side * 0.5f;
+        Vector3[] corners = [new(-h, 0, -h), new(-h, 0, h), new(h, 0, h), new(h, 0, -h)];
+        for (var i = 0; i < 4; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % 4];
+            var dir = Vector3.Normalize(b - a);
+            var right = new Vector3(dir.Z, 0, -dir.X) * 1.75f;
+            n.Lanes.Add(new TrafficLane([a + dir * 7 + right, b - dir * 7 + right], [(i + 1) % 4]));
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            var a = corners[(i + 1) % 4];
+            var b = corners[i];
+            var dir = Vector3.Normalize(b - a);
+            var right = new Vector3(dir.Z, 0, -dir.X) * 1.75f;
+            n.Lanes.Add(new TrafficLane([a + dir * 7 + right, b - dir * 7 + right], [4 + (i + 3) % 4]));
+        }
+        n.Sidewalks.Add([new(-h + 6.5f, 0, -h + 6.5f), new(-h + 6.5f, 0, h - 6.5f), new(h - 6.5f, 0, h - 6.5f), new(h - 6.5f, 0, -h + 6.5f)]);
+        return n;
+    }
+
+    private static (HeadlessHost, TrafficSpawner, GameObject Rider) Setup(bool withToggle, int cap = 40)
+    {
+        var host = new HeadlessHost();
+        var holder = host.Runtime.CreateObject("Traffic");
+        var spawner = holder.AddComponent<TrafficSpawner>();
+        spawner.Network = Square();
+        spawner.VehicleCap = cap;
+        spawner.SpawnMinDistance = 20f;
+        spawner.SpawnMaxDistance = 600f;
+        spawner.RemoveDistance = 1000f;
+        if (withToggle)
+            spawner.VehicleTemplate = (kind, parent) =>
+            {
+                var o = VehicleBuilder.Build(kind, parent);
+                o.AddComponent<RecordingToggle>();
+                return o;
+            };
+        var rider = host.Runtime.CreateObject("Rider");
+        rider.Transform.Position = new Vector3(0, 0, 0);
+        spawner.Target = rider.Transform;
+        return (host, spawner, rider);
+    }
+
+    [Fact]
+    public void Every_vehicle_and_trailer_is_switched_off_and_then_marked_set_up_with_its_parts_in_place()
+    {
+        var (host, spawner, _) = Setup(withToggle: true);
+        using var _h = host;
+        spawner.SpawnVehicles();
+        host.RunFor(5);
+
+        var toggles = host.Runtime.FindObjectsOfType<RecordingToggle>();
+        Assert.Equal(spawner.SpawnedVehicles + spawner.SpawnedTrailers, toggles.Count);
+        Assert.True(spawner.SpawnedTrailers > 0, "no truck pulled a trailer");
+        foreach (var t in toggles)
+        {
+            Assert.Equal(["OnOrOff(False)", "IsSetuped=True"], t.Calls);
+            Assert.True(t.HadDrivingPartsWhenSwitched, $"{t.Name} was switched before its parts were added");
+        }
+        // Switched off, nobody moves.
+        var before = spawner.Live[0].Transform.Position;
+        host.RunFor(2);
+        Assert.Equal(before, spawner.Live[0].Transform.Position);
+    }
+
+    [Fact]
+    public void Spawning_stays_within_the_cap_and_tops_up_as_vehicles_are_removed()
+    {
+        var (host, spawner, _) = Setup(withToggle: false, cap: 40);
+        using var _h = host;
+        spawner.SpawnVehicles();
+        var most = 0;
+        for (var i = 0; i < 200; i++)
+        {
+            host.Step();
+            most = Math.Max(most, spawner.VehicleCount);
+        }
+        Assert.Equal(40, most);
+        Assert.Equal(40, spawner.VehicleCount);
+
+        // The game's toggle volume removes a few vehicles; new ones take their place.
+        var gone = 0;
+        foreach (var v in spawner.Live.ToArray())
+            if (v.Kind != VehicleKind.Trailer && gone++ < 10) host.Runtime.Destroy(v.GameObject);
+        host.Step();
+        Assert.Equal(30, spawner.VehicleCount);
+        host.RunFor(3);
+        Assert.Equal(40, spawner.VehicleCount);
+        Assert.True(spawner.SpawnedVehicles >= 50);
+    }
+
+    [Fact]
+    public void Vehicles_are_removed_far_behind_the_rider()
+    {
+        var (host, spawner, rider) = Setup(withToggle: false, cap: 10);
+        using var _h = host;
+        spawner.RemoveDistance = 150f;
+        spawner.SpawnVehicles();
+        host.Step();
+        rider.Transform.Position = new Vector3(5000, 0, 5000);
+        host.RunFor(1);
+        Assert.Equal(0, spawner.VehicleCount);
+        Assert.Empty(spawner.Pedestrians);
+    }
+
+    [Fact]
+    public void A_driver_stops_short_of_the_rider_and_the_next_one_keeps_its_distance()
+    {
+        var host = new HeadlessHost();
+        using var _h = host;
+        var spawner = host.Runtime.CreateObject("Traffic").AddComponent<TrafficSpawner>();
+        spawner.Network = Square();
+        var lane = spawner.Network.Lanes[0]; // from (-200, -193) north along x = -198.25
+        var rider = host.Runtime.CreateObject("Rider");
+        rider.Transform.Position = lane.PointAt(150f);
+        spawner.Target = rider.Transform;
+        var first = spawner.SpawnAt(0, 60f);
+        var second = spawner.SpawnAt(0, 20f);
+
+        host.RunFor(40);
+        var v1 = first.GetComponent<TrafficVehicle>()!;
+        var v2 = second.GetComponent<TrafficVehicle>()!;
+        var gapToRider = Vector3.Distance(first.Transform.Position, rider.Transform.Position) - v1.HalfLength;
+        var gapBetween = Vector3.Distance(first.Transform.Position, second.Transform.Position) - v1.HalfLength - v2.HalfLength;
+        Assert.InRange(gapToRider, 2f, 8f);
+        Assert.InRange(gapBetween, 2f, 8f);
+        Assert.Equal(0f, v1.Speed, 2);
+        Assert.Equal(0f, v2.Speed, 2);
+
+        // The rider rides off the road: traffic goes on, round the corner and into the next lane.
+        rider.Transform.Position = new Vector3(0, 0, 0);
+        host.RunFor(45);
+        Assert.NotEqual(0, first.GetComponent<LaneFollower>()!.Piece.LaneId);
+        Assert.True(v1.Speed > 4f);
+    }
+}
