@@ -31,6 +31,7 @@ public sealed class BicycleController : Component
     private float wheelAngle;
     private float crankAngle;
     private float steerShown;
+    private Quaternion written = Quaternion.Identity;
 
     public BicycleStats Stats { get; set; } = new();
 
@@ -56,6 +57,9 @@ public sealed class BicycleController : Component
         }
     }
     private float speed;
+
+    /// <summary>The same as <see cref="Speed"/>: the bike's current speed, which a respawn sets to 0.</summary>
+    public float CurrentSpeed { get => Speed; set => Speed = value; }
 
     /// <summary>Speed in km/h, for display.</summary>
     public float SpeedKmh => speed * 3.6f;
@@ -100,6 +104,13 @@ public sealed class BicycleController : Component
             heading = YawOf(Transform.Rotation);
             return;
         }
+        // Turned by someone else since our last step (a respawn, the level start): take that heading.
+        if (MathF.Abs(Quaternion.Dot(Transform.Rotation, written)) < 0.99999f)
+        {
+            heading = YawOf(Transform.Rotation);
+            Lean = 0f;
+            pitch = 0f;
+        }
         var dt = Time.DeltaTime;
         var hub = ControlHub;
         var vertical = hub?.Vertical ?? 0f;
@@ -134,6 +145,7 @@ public sealed class BicycleController : Component
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathX.Deg2Rad)
                              * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitch * MathX.Deg2Rad)
                              * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -Lean * MathX.Deg2Rad);
+        written = Transform.Rotation;
     }
 
     private void Drive(float vertical, float brake, float groundPitch, float dt)

@@ -177,4 +177,19 @@ public class BicycleRideTests
         Assert.Equal(1.35f, ride.Position.Y, 0.06f);
         Assert.True(ride.Bike.Speed > 5f);
     }
+
+    [Fact]
+    public void A_respawn_that_turns_the_bicycle_sets_its_new_heading()
+    {
+        using var ride = new Ride();
+        ride.Input = (1f, 0f, 0f);
+        ride.Host.RunFor(4);
+        ride.Bike.Speed = 0f;
+        ride.Rig.Root.Transform.SetPositionAndRotation(new Vector3(50f, 2f, 0f), MathX.FromEuler(0f, 90f, 0f));
+        ride.Host.RunFor(4);
+        Assert.Equal(90f, ride.Bike.Heading, 0.5f);
+        Assert.True(ride.Position.X > 60f, $"at {ride.Position}");
+        Assert.Equal(0f, ride.Position.Y, 0.05f);
+        Assert.Equal(0f, ride.Position.Z, 0.5f);
+    }
 }
