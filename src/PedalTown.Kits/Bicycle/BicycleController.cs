@@ -79,7 +79,10 @@ public sealed class BicycleController : Component
         if (body is not null)
         {
             body.Constraints = RigidbodyConstraints.FreezeRotation;
-            body.ContinuousCollision = true;
+            // No swept collision: it stops the body a hair short of a wall, so the crash is never
+            // reported. The collider is long and wide enough (0.55 m across, 1.75 m long) that at
+            // top speed (under 0.2 m a step) it cannot pass through even a thin railing.
+            body.ContinuousCollision = false;
             body.Friction = 0f;
             body.Drag = 0f;
         }
@@ -119,28 +122,33 @@ public sealed class BicycleController : Component
 
         var forward = Forward(heading);
         var velocity = body.Velocity;
-        // Something in the way (a wall, a car) shows as less speed than we asked for: accept it.
+        // Something in the way (a wall, a car) shows as less speed than we asked for, a push (a car
+        // from behind, the game's own code) as more: either way the bicycle takes the speed it really has.
         var measured = velocity.X * forward.X + velocity.Z * forward.Z;
-        if (speed > 0f && measured < speed - 0.6f) speed = MathF.Max(measured, 0f);
-        else if (speed < 0f && measured > speed + 0.6f) speed = MathF.Min(measured, 0f);
+        if (MathF.Abs(measured - speed) > 0.6f) speed = Math.Clamp(measured, -Stats.ReverseSpeed * 2f, Stats.TopSpeed * 1.5f);
 
         var position = Transform.Position;
         Grounded = ProbeGround(position, forward, out var groundY, out var groundPitch);
 
-        if (Grounded) Drive(vertical, brake, groundPitch, dt);
-        Steer(horizontal, dt);
-
-        forward = Forward(heading);
-        var vy = velocity.Y;
         if (Grounded)
         {
+            Drive(vertical, brake, groundPitch, dt);
+            Steer(horizontal, dt);
+            forward = Forward(heading);
             // A sprung ride height: stiff enough to climb a kerb in a moment, softer with more suspension.
             var stiffness = 16f - 6f * Stats.Suspension;
-            vy = Math.Clamp((groundY - position.Y) * stiffness, -6f, 4f);
+            var vy = Math.Clamp((groundY - position.Y) * stiffness, -6f, 4f);
             pitch = MathX.Lerp(pitch, groundPitch, 12f * dt);
+            body.Velocity = new Vector3(forward.X * speed, vy, forward.Z * speed);
         }
-        else pitch = MathX.Lerp(pitch, 0f, 2f * dt);
-        body.Velocity = new Vector3(forward.X * speed, vy, forward.Z * speed);
+        else
+        {
+            // In the air there is nothing to push against: the bicycle keeps the momentum it has
+            // (and whatever pushed it), and gravity brings it down.
+            speed = measured;
+            Lean = MathX.Lerp(Lean, 0f, 2f * dt);
+            pitch = MathX.Lerp(pitch, 0f, 2f * dt);
+        }
         body.AngularVelocity = Vector3.Zero;
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathX.Deg2Rad)
                              * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitch * MathX.Deg2Rad)

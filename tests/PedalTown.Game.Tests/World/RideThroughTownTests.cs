@@ -54,11 +54,15 @@ public class RideThroughTownTests
         var targets = new List<Vector3> { level.Start.Position };
         foreach (var c in level.Checkpoints) targets.Add(c.Position);
         if (level.DropPoint is { } d) targets.Add(d.Position);
+        var route = new List<Vector3> { targets[0] };
         for (var i = 1; i < targets.Count; i++)
         {
             var leg = StreetRouter.Route(Town, targets[i - 1], targets[i])!;
-            for (var k = 1; k < leg.Count; k++) pilot.Route.Add(leg[k]);
+            for (var k = 1; k < leg.Count; k++)
+                if (Vector3.Distance(leg[k], route[^1]) > 1f) route.Add(leg[k]);
         }
+        // Ride in the right-hand lane like the traffic; the course's gates span the whole road.
+        pilot.Route.AddRange(StreetRouter.KeepRight(route).Skip(1));
         return new Riding(host, rig, pilot, contacts, objects);
     }
 

@@ -142,6 +142,7 @@ public class BicycleRideTests
     }
 
     [Theory]
+    [InlineData(0.05f)] // a signboard
     [InlineData(0.2f)]  // a railing
     [InlineData(3f)]    // a house wall
     public void At_top_speed_the_bicycle_stops_at_a_wall_and_reports_the_crash(float thickness)
