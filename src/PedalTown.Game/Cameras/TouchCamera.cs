@@ -25,7 +25,7 @@ public sealed class TouchCamera : Component
     public float MaxDistance = 5f;
     public float RotatingSpeed = 10f;
 
-    protected override void Start() => Target = Player.Instance?.TouchCameraTarget.Transform;
+    protected override void Start() => Target = Player.Instance?.TouchCameraTarget.Transform ?? Target;
 
     protected override void Update()
     {

@@ -223,7 +223,7 @@ public sealed class Player : Component
     public void Respawn()
     {
         var bike = GetComponent<BicycleController>();
-        if (bike is not null) bike.CurrentSpeed = 0f;
+        if (bike is not null) bike.Speed = 0f;
         if (BicycleControl is not null) BicycleControl.Vertical = 0f;
         if (RespawnPoint is not null)
         {

@@ -44,11 +44,16 @@ public class PlayerTests
     public void A_crash_fails_the_run_without_the_failure_sound(string tag)
     {
         using var scene = WithHazardAndWall(tag);
+        var bike = scene.Rider.GetComponent<BicycleController>()!;
         var body = scene.Rider.GetComponent<Rigidbody>()!;
         scene.MoveRider(WallPlace - new Vector3(0f, 0f, 3f));
+        scene.Rider.Transform.Rotation = Quaternion.Identity; // facing the wall
         scene.Host.Step();
+        // The bicycle drives its own body: it needs the speed as well as the body's velocity.
+        bike.Speed = 8f;
         body.Velocity = new Vector3(0f, 0f, 8f);
-        Assert.True(scene.Host.RunUntil(() => scene.Ui.Outcome != "", 2));
+        var ok = scene.Host.RunUntil(() => scene.Ui.Outcome != "", 2);
+        Assert.True(ok, $"pos {scene.Rider.Transform.Position} speed {bike.Speed} vel {body.Velocity} heading {bike.Heading} kin {body.IsKinematic}");
         Assert.Equal("Failed", scene.Ui.Outcome);
         Assert.Equal(0, scene.Played("failure"));
         Assert.DoesNotContain("GameOver", scene.Runtime.Log.Lines);
@@ -123,7 +128,7 @@ public class PlayerTests
         var hub = scene.Runtime.Find(camSwitcher.ControlHubObjectName)!.GetComponent<BicycleControlHub>()!;
         rider.BicycleControl = hub;
         hub.Vertical = 1f;
-        rider.GetComponent<BicycleController>()!.CurrentSpeed = 12f;
+        rider.GetComponent<BicycleController>()!.Speed = 12f;
         rider.GetComponent<Rigidbody>()!.IsKinematic = true;
 
         rider.Respawn();
@@ -131,7 +136,7 @@ public class PlayerTests
         Assert.Equal(point.Position + new Vector3(0f, 2f, 0f), rider.Transform.Position);
         Assert.Equal(point.Rotation, rider.Transform.Rotation);
         Assert.Equal(0f, hub.Vertical);
-        Assert.Equal(0f, rider.GetComponent<BicycleController>()!.CurrentSpeed);
+        Assert.Equal(0f, rider.GetComponent<BicycleController>()!.Speed);
         Assert.False(rider.GetComponent<Rigidbody>()!.IsKinematic);
     }
 
