@@ -56,7 +56,8 @@ public static class LevelObjectBuilder
             pick = runtime.CreateObject("PickPoint", root.Transform);
             pick.Tag = "PickPoint";
             Place(pick, pp);
-            Trigger(pick, new Vector3(4.5f, 3f, 6f), new Vector3(0f, 1.5f, 0f));
+            // From 2 m to 6 m off the centre line: the kerb lane and the kerb, not the waiting passengers.
+            Trigger(pick, new Vector3(4f, 3f, 6f), new Vector3(0f, 1.5f, 0f));
             Visual(pick, pickMesh ??= PadMesh(new Color(0.3f, 0.9f, 0.4f), 4.5f, 6f), MarkerMaterial);
         }
 
