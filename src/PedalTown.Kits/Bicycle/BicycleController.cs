@@ -105,6 +105,7 @@ public sealed class BicycleController : Component
             // Held still (passengers boarding, a respawn): follow wherever the game puts the bicycle.
             speed = 0f;
             heading = YawOf(Transform.Rotation);
+            probesValid = false;
             return;
         }
         // Turned by someone else since our last step (a respawn, the level start): take that heading.
@@ -113,6 +114,7 @@ public sealed class BicycleController : Component
             heading = YawOf(Transform.Rotation);
             Lean = 0f;
             pitch = 0f;
+            probesValid = false;
         }
         var dt = Time.DeltaTime;
         var hub = ControlHub;
@@ -194,26 +196,41 @@ public sealed class BicycleController : Component
         Lean = MathX.Lerp(Lean, Math.Clamp(wanted, -30f, 30f), 6f * dt);
     }
 
-    /// <summary>Casts down under both wheels; the higher contact wins, so the front wheel climbs a kerb first.</summary>
+    /// <summary>
+    /// Casts down under the wheels; the higher contact wins, so the front wheel climbs a kerb first.
+    /// Each step casts under one wheel and keeps the other's last contact (they alternate, a few
+    /// centimetres apart at top speed); after a teleport both are cast again.
+    /// </summary>
     private bool ProbeGround(Vector3 position, Vector3 forward, out float groundY, out float groundPitch)
     {
-        var physics = Runtime.Physics;
         var half = forward * (WheelBase * 0.5f);
-        var frontHit = physics.Raycast(position + half + new Vector3(0f, ProbeUp, 0f), -Vector3.UnitY, ProbeLength, out var front, ignore: body);
-        var rearHit = physics.Raycast(position - half + new Vector3(0f, ProbeUp, 0f), -Vector3.UnitY, ProbeLength, out var rear, ignore: body);
+        if (!probesValid || probeFrontNext) frontContact = Probe(position + half, out frontY);
+        if (!probesValid || !probeFrontNext) rearContact = Probe(position - half, out rearY);
+        probesValid = true;
+        probeFrontNext = !probeFrontNext;
         groundY = float.MinValue;
         groundPitch = 0f;
         // A contact counts if it is a step we can ride up or the ground just under us; anything
         // lower means we are in the air, anything higher is an obstacle for the collider to meet.
-        frontHit &= front.Point.Y <= position.Y + MaxStep && front.Point.Y >= position.Y - 0.6f;
-        rearHit &= rear.Point.Y <= position.Y + MaxStep && rear.Point.Y >= position.Y - 0.6f;
+        var frontHit = frontContact && frontY <= position.Y + MaxStep && frontY >= position.Y - 0.6f;
+        var rearHit = rearContact && rearY <= position.Y + MaxStep && rearY >= position.Y - 0.6f;
         if (!frontHit && !rearHit) return false;
-        var fy = frontHit ? front.Point.Y : rear.Point.Y;
-        var ry = rearHit ? rear.Point.Y : front.Point.Y;
+        var fy = frontHit ? frontY : rearY;
+        var ry = rearHit ? rearY : frontY;
         groundY = MathF.Max(fy, ry);
         groundPitch = MathF.Atan2(fy - ry, WheelBase) * MathX.Rad2Deg;
         return true;
     }
+
+    private bool Probe(Vector3 at, out float y)
+    {
+        var hit = Runtime.Physics.Raycast(at + new Vector3(0f, ProbeUp, 0f), -Vector3.UnitY, ProbeLength, out var contact, ignore: body);
+        y = hit ? contact.Point.Y : float.MinValue;
+        return hit;
+    }
+
+    private bool probesValid, probeFrontNext, frontContact, rearContact;
+    private float frontY, rearY;
 
     protected override void Update()
     {
