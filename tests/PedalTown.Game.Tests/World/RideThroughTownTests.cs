@@ -53,7 +53,15 @@ public class RideThroughTownTests
         pilot.Engage();
         var targets = new List<Vector3> { level.Start.Position };
         foreach (var c in level.Checkpoints) targets.Add(c.Position);
+        if (level.PickPoint is { } pick) targets.Add(pick.Position);
         if (level.DropPoint is { } d) targets.Add(d.Position);
+        SetRoute(pilot, targets);
+        return new Riding(host, rig, pilot, contacts, objects);
+    }
+
+    /// <summary>Along the streets through the targets, in the right-hand lane, ending exactly on the last one.</summary>
+    internal static void SetRoute(BicycleAutopilot pilot, List<Vector3> targets)
+    {
         var route = new List<Vector3> { targets[0] };
         for (var i = 1; i < targets.Count; i++)
         {
@@ -62,8 +70,9 @@ public class RideThroughTownTests
                 if (Vector3.Distance(leg[k], route[^1]) > 1f) route.Add(leg[k]);
         }
         // Ride in the right-hand lane like the traffic; the course's gates span the whole road.
-        pilot.Route.AddRange(StreetRouter.KeepRight(route).Skip(1));
-        return new Riding(host, rig, pilot, contacts, objects);
+        var points = StreetRouter.KeepRight(route).Skip(1).ToList();
+        points[^1] = targets[^1];
+        pilot.Follow(points);
     }
 
     [Theory]
@@ -85,6 +94,32 @@ public class RideThroughTownTests
         Assert.DoesNotContain(ride.Contacts.Volumes, v => v.StartsWith(WorldTags.GameOver, StringComparison.Ordinal));
         if (level.Finish == TimeTrialFinish.CheckPoints) Assert.Contains("CheckPoint:CheckPoint1", ride.Contacts.Volumes);
         else Assert.Contains("DropPoint:DropPoint", ride.Contacts.Volumes);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(15)]
+    public void The_pick_point_and_then_the_drop_point_can_be_ridden_into(int id)
+    {
+        var level = Levels.Get(LevelMode.Passenger, id);
+        var ride = StartRide(level);
+        using var _ = ride.Host;
+        var start = ride.Rig.Root.Transform.Position;
+        SetRoute(ride.Pilot, [start, level.PickPoint!.Value.Position]);
+        Assert.True(ride.Host.RunUntil(() => ride.Contacts.Volumes.Contains("PickPoint:PickPoint"), 120), "never reached the pick point");
+        ride.Host.RunFor(3);
+        Assert.InRange(ride.Rig.Controller.Speed, -0.1f, 0.1f); // it stops there, inside
+        var pick = ride.Level.PickPoint!.GetComponent<BoxCollider>()!;
+        var local = ride.Level.PickPoint.Transform.InverseTransformPoint(ride.Rig.Root.Transform.Position);
+        Assert.InRange(local.Z, -pick.Size.Z / 2f, pick.Size.Z / 2f);
+        Assert.InRange(local.X, -pick.Size.X / 2f, pick.Size.X / 2f);
+
+        ride.Level.DropPoint!.SetActive(true);
+        SetRoute(ride.Pilot, [ride.Rig.Root.Transform.Position, level.DropPoint!.Value.Position]);
+        Assert.True(ride.Host.RunUntil(() => ride.Contacts.Volumes.Contains("DropPoint:DropPoint"), 240), "never reached the drop point");
+        Assert.DoesNotContain(ride.Contacts.Bumps, b => b.StartsWith(WorldTags.Terrain, StringComparison.Ordinal) || b.StartsWith("Passenger", StringComparison.Ordinal));
+        Assert.DoesNotContain(ride.Contacts.Volumes, v => v.StartsWith(WorldTags.GameOver, StringComparison.Ordinal));
     }
 
     [Fact]
