@@ -82,11 +82,12 @@ public class CamSwitcherTests
     public void Pedalling_widens_the_view_and_letting_go_brings_it_back_to_60()
     {
         using var rig = new Rig(Vector3.Zero);
-        rig.Hub.Vertical = 1f;
+        var pedal = 1f;
+        rig.Hub.Override = () => (pedal, 0f, 0f);
         rig.Host.RunFor(1);
         var wide = rig.Chase.backCamera.FieldOfView;
         Assert.InRange(wide, 61.5f, 62.5f); // +12 and -10 a second
-        rig.Hub.Vertical = 0f;
+        pedal = 0f;
         rig.Host.RunFor(3);
         Assert.InRange(rig.Chase.backCamera.FieldOfView, 59.8f, 60f);
     }

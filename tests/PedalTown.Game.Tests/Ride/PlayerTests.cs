@@ -47,6 +47,8 @@ public class PlayerTests
         var body = scene.Rider.GetComponent<Rigidbody>()!;
         scene.MoveRider(WallPlace - new Vector3(0f, 0f, 3f));
         scene.Host.Step();
+        // The kit sweeps the real bicycle against walls; this plain body meets the wall the ordinary way.
+        body.ContinuousCollision = false;
         body.Velocity = new Vector3(0f, 0f, 8f);
         Assert.True(scene.Host.RunUntil(() => scene.Ui.Outcome != "", 2));
         Assert.Equal("Failed", scene.Ui.Outcome);
