@@ -1,73 +1,360 @@
+using System.Collections;
+using System.Globalization;
 using PedalTown.Engine.Core;
+using PedalTown.Engine.Routines;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
+using PedalTown.Game.Sharing;
 
 namespace PedalTown.Game.Ride;
 
 /// <summary>
-/// STAND-IN for the ride's play screen until the real one is built: it switches the traffic on as the
-/// setting says, holds the checkpoint counter and the play panel the ride writes to, ends a run once,
-/// as failed or completed, by stopping time, and notes a double reward for the ads manager's routing.
-/// No panels, rewards or saving yet; the full controller keeps these members' names and meaning.
+/// The ride's screen controller: the play panel while riding, pause, time up, level failed, level
+/// complete with the double-reward offer, and the rate-us request. It runs the TimeTrial clock, ends
+/// the run exactly once, pays the level's reward, opens the next level of the mode, and wraps every
+/// end screen and the pause screen in an ad break.
 /// </summary>
+/// <remarks>
+/// A run ends once: the three end paths (fail, time up, complete) test and set
+/// <see cref="GameManager.IsGameEnded"/>, which the level set-up clears, so whichever comes first wins.
+/// Every end and the pause stop time (time scale 0) and mute the audio; the ad-break waits go frame by
+/// frame, so they still finish while time stands still.
+/// </remarks>
 public sealed class PlayUI : Component
 {
+    public const string GamePlayScene = "GamePlay";
+    public const string MainMenuScene = "MainMenu";
+    public const string DoubleRewardPurpose = "DoubleReward";
+
+    // The clock label: minutes and seconds, each zero-padded to two digits (90 s reads 01:30).
+    private const string ClockFormat = "{00:00}:{01:00}";
+
     public static PlayUI? Instance;
 
     public GameObject? PlayPanel;
+    public GameObject? PausePanel;
+    public GameObject? TimesUpPanel;
+    public GameObject? LevelFailPanel;
+    public GameObject? LevelCompleteMainPanel;
+    public GameObject? LevelCompletePanel;
+    public GameObject? DoubleRewardPanel;
+    public GameObject? FeedbackPanel;
     public GameObject? CpObject;
-    public Label? CPText;
+    public GameObject? TimeObject;
 
-    /// <summary>The double reward has been paid.</summary>
+    public Label? CPText;
+    public Label? TimeLeft;
+    public Label? RewardText;
+    public Label? RewardTextOnRewardPanel;
+    public Label? DoubleRewardTextOnRewardPanel;
+
+    /// <summary>Seconds left in a TimeTrial run.</summary>
+    public int time;
+
+    private int min;
+    private int sec;
+    private int NextLevelIndex;
     internal bool IsRewardGiven;
 
-    /// <summary>How the run ended, for the stand-in's log and for tests: "", "Failed" or "Completed".</summary>
+    /// <summary>How the run ended: "" while it runs, then "Failed", "TimesUp" or "Completed".</summary>
     public string Outcome { get; private set; } = "";
+
+    /// <summary>Position of the next level in the mode's list, set when the level is completed.</summary>
+    public int NextLevelPosition => NextLevelIndex;
+
+    /// <summary>The double reward has been paid.</summary>
+    public bool DoubleRewardPaid => IsRewardGiven;
+
+    /// <summary>True from the pause button until resume.</summary>
+    public bool IsPaused { get; private set; }
 
     protected override void Awake()
     {
         Time.TimeScale = 1f;
+        var ads = AdsManager.Instance;
+        ads.HideBigBannerOnTopLeft();
+        ads.HideBigBannerOnBottomLeft();
         Instance = this;
     }
 
     protected override void Start()
     {
-        if (GameManager.HasInstance && GameManager.Instance.GetTrafficStatus() == 1) LevelManager.Instance?.Traffic?.SetActive(true);
-        if (SoundManager.HasInstance) SoundManager.Instance.ResumeSound();
-    }
-
-    public void LevelFail() => End("Failed");
-
-    public void LevelComplete() => End("Completed");
-
-    /// <summary>The camera button.</summary>
-    public void ChangeCamera()
-    {
-        Player.Instance?.ChangeCamera();
-        SoundManager.Instance.PlayButtonClickSound();
-    }
-
-    /// <summary>The reward of a "DoubleReward" video has been earned. (The full controller pays and updates its panels.)</summary>
-    public void GiveDoubleReward()
-    {
-        IsRewardGiven = true;
-        Log.Write("GiveDoubleReward");
-    }
-
-    private void End(string outcome)
-    {
-        var game = GameManager.Instance;
-        if (game.IsGameEnded) return;
-        game.IsGameEnded = true;
-        SoundManager.Instance.StopSound();
-        PlayPanel?.SetActive(false);
-        Outcome = outcome;
-        Log.Write("Level " + outcome);
-        Time.TimeScale = 0f;
+        // A play screen on its own (no managers loaded) has no run to show; it only answers rewards.
+        if (!GameManager.HasInstance)
+        {
+            Log.Write("PlayUI: no game manager is loaded; the play screen stays idle");
+            return;
+        }
+        ApplySettings();
+        Sound?.ResumeSound();
+        if (Sound?.backgroundLoop is { } loop) loop.Volume = 0.2f;
+        if (GameManager.Instance.IsTimeTrialMode)
+        {
+            TimeObject?.SetActive(true);
+            StartCoroutine(nameof(TimeStart));
+        }
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Switches the level's traffic on when the traffic setting is on (the default).</summary>
+    public void ApplySettings()
+    {
+        if (GameManager.Instance.GetTrafficStatus() == 1) LevelManager.Instance?.Traffic?.SetActive(true);
+    }
+
+    private static SoundManager? Sound => SoundManager.HasInstance ? SoundManager.Instance : null;
+
+    private static int Reward => LevelData.Instance?.LevelReward ?? 0;
+
+    // ---- the TimeTrial clock ---------------------------------------------------------------
+
+    private IEnumerator TimeStart()
+    {
+        // Scaled waits: the clock stands still while the game is paused or over.
+        yield return new WaitForSeconds(2f);
+        if (GameManager.Instance.IsTimeTrialMode) time = LevelData.Instance?.LevelTime ?? 0;
+        while (time > 0)
+        {
+            yield return new WaitForSeconds(1f);
+            time--;
+            min = time / 60;
+            sec = time - 60 * min;
+            if (TimeLeft is not null) TimeLeft.Text = string.Format(CultureInfo.InvariantCulture, ClockFormat, min, sec);
+            if (time == 0 && !GameManager.Instance.IsGameEnded)
+            {
+                TimeUp();
+                yield break;
+            }
+        }
+    }
+
+    private void TimeUp()
+    {
+        Sound?.PlayFailureSound();
+        GameManager.Instance.IsGameEnded = true;
+        Outcome = "TimesUp";
+        Sound?.StopSound();
+        PlayPanel?.SetActive(false);
+        StartCoroutine(nameof(ShowAdOnTimeUp));
+        Time.TimeScale = 0f;
+    }
+
+    // ---- ends of the run -------------------------------------------------------------------
+
+    /// <summary>Ends the run as failed (hazard or crash); ignored once the run has ended.</summary>
+    public void LevelFail()
+    {
+        var game = GameManager.Instance;
+        if (game.IsGameEnded) return;
+        game.IsGameEnded = true;
+        Outcome = "Failed";
+        Sound?.StopSound();
+        PlayPanel?.SetActive(false);
+        StartCoroutine(nameof(ShowAdOnLevelFail));
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>Ends the run as completed: saves the mode's progress and pays the reward; ignored once the run has ended.</summary>
+    public void LevelComplete()
+    {
+        var game = GameManager.Instance;
+        if (game.IsGameEnded) return;
+        game.IsGameEnded = true;
+        Outcome = "Completed";
+        Sound?.StopSound();
+        PlayPanel?.SetActive(false);
+
+        if (game.IsPassengerMode) SaveGameStatusInPassengerLevels();
+        else if (game.IsCheckPointMode) SaveGameStatusInCPLevels();
+        else if (game.IsTimeTrialMode) SaveGameStatusInTTLevels();
+
+        var reward = Reward;
+        SetText(RewardText, reward);
+        SetText(RewardTextOnRewardPanel, reward);
+        SetText(DoubleRewardTextOnRewardPanel, 2 * reward);
+        game.UpdateCurrencyStatus(reward);
+
+        StartCoroutine(nameof(ShowAdOnLevelComplete));
+        // Every third level, starting with the first, asks for a rating.
+        if (LevelManager.Instance is { } levels && levels.SelectedLevel % 3 == 0) ShowFeedbackPanel();
+        Time.TimeScale = 0f;
+    }
+
+    public void ShowFeedbackPanel() => FeedbackPanel?.SetActive(true);
+
+    private static void SetText(Label? label, int value)
+    {
+        if (label is not null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // ---- progress ---------------------------------------------------------------------------
+
+    private void SaveGameStatusInPassengerLevels()
+        => SaveGameStatus(GameManager.Instance.PassengersLevelsDataList, GameManager.Instance.SelectedPassengerLevel);
+
+    private void SaveGameStatusInCPLevels()
+        => SaveGameStatus(GameManager.Instance.CheckPointsLevelsDataList, GameManager.Instance.SelectedCheckPointLevel);
+
+    private void SaveGameStatusInTTLevels()
+        => SaveGameStatus(GameManager.Instance.TimeTrialLevelsDataList, GameManager.Instance.SelectedTimeTrialLevel);
+
+    /// <summary>
+    /// Opens the level after the finished one and records the finished one. The store only ever gains
+    /// an open level or a completion; a replay whose successor is already open writes nothing there.
+    /// </summary>
+    private void SaveGameStatus(List<LevelItem> levels, LevelItem? selected)
+    {
+        if (selected is null) return;
+        var store = Runtime.Settings;
+        var n = selected.Id;
+        NextLevelIndex = n;
+        var finished = levels[n - 1];
+        if (n < levels.Count)
+        {
+            var next = levels[n];
+            var nextLockKey = next.Name + GameUtils.TAG_IS_LOCKED;
+            if (store.GetInt(nextLockKey, 1) == 1)
+            {
+                store.SetInt(nextLockKey, 0);
+                var doneKey = finished.Name + GameUtils.TAG_IS_COMPLETED;
+                if (store.GetInt(doneKey, 0) == 0) store.SetInt(doneKey, 1);
+            }
+            next.IsLocked = false;
+            finished.IsCompleted = true;
+            store.Save();
+        }
+        else
+        {
+            var doneKey = finished.Name + GameUtils.TAG_IS_COMPLETED;
+            if (store.GetInt(doneKey, 0) == 0) store.SetInt(doneKey, 1);
+            finished.IsCompleted = true;
+            store.Save();
+        }
+    }
+
+    // ---- ad breaks ---------------------------------------------------------------------------
+
+    private IEnumerator ShowAdOnPause() => AdBreakThen(PausePanel, bannerFirst: true);
+
+    private IEnumerator ShowAdOnLevelFail() => AdBreakThen(LevelFailPanel, bannerFirst: true);
+
+    private IEnumerator ShowAdOnTimeUp() => AdBreakThen(TimesUpPanel, bannerFirst: true);
+
+    private IEnumerator ShowAdOnLevelComplete() => AdBreakThen(LevelCompleteMainPanel, bannerFirst: false);
+
+    private static IEnumerator AdBreakThen(GameObject? panel, bool bannerFirst)
+    {
+        var ads = AdsManager.Instance;
+        if (bannerFirst) ads.ShowBigBannerOnBottomLeft();
+        ads.ShowInterstitial();
+        // Frame by frame, not in game time: time stands still while the break runs.
+        while (!ads.MoveOnAfterAd()) yield return null;
+        panel?.SetActive(true);
+    }
+
+    // ---- double reward ------------------------------------------------------------------------
+
+    /// <summary>The offer's watch button. Pays nothing itself: the video's reward comes back through <see cref="GiveDoubleReward"/>.</summary>
+    public void OnDoubleRewardClick()
+    {
+        if (IsRewardGiven) return;
+        var ads = AdsManager.Instance;
+        ads.RewardedAdFor = DoubleRewardPurpose;
+        ads.ShowRewardedVideoAd();
+    }
+
+    /// <summary>The double-reward video has been watched to its reward: the level pays once more.</summary>
+    public void GiveDoubleReward()
+    {
+        var reward = Reward;
+        SetText(RewardText, 2 * reward);
+        SetText(RewardTextOnRewardPanel, 2 * reward);
+        if (GameManager.HasInstance) GameManager.Instance.UpdateCurrencyStatus(reward);
+        IsRewardGiven = true;
+        LevelCompletePanel?.SetActive(true);
+        DoubleRewardPanel?.SetActive(false);
+        AdsManager.Instance.ShowBigBannerOnBottomLeft();
+    }
+
+    public void OnCloseDoubleRewardPanel()
+    {
+        LevelCompletePanel?.SetActive(true);
+        DoubleRewardPanel?.SetActive(false);
+        AdsManager.Instance.ShowBigBannerOnBottomLeft();
+        Sound?.PlayButtonClickSound();
+    }
+
+    // ---- pause --------------------------------------------------------------------------------
+
+    public void OnPauseClick()
+    {
+        IsPaused = true;
+        PlayPanel?.SetActive(false);
+        StartCoroutine(nameof(ShowAdOnPause));
+        Time.TimeScale = 0f;
+        Sound?.PlayButtonClickSound();
+        Sound?.StopSound();
+    }
+
+    public void OnResumeClick()
+    {
+        IsPaused = false;
+        Time.TimeScale = 1f;
+        AdsManager.Instance.HideBigBannerOnBottomLeft();
+        PlayPanel?.SetActive(true);
+        PausePanel?.SetActive(false);
+        Sound?.ResumeSound();
+        Sound?.PlayButtonClickSound();
+    }
+
+    // ---- leaving the ride ------------------------------------------------------------------------
+
+    public void OnReplay()
+    {
+        Sound?.PlayButtonClickSound();
+        Runtime.Scenes.LoadScene(GamePlayScene);
+    }
+
+    public void OnHomeClick()
+    {
+        Sound?.ResumeSound();
+        Sound?.PlayButtonClickSound();
+        Sound?.StopRainSound();
+        Runtime.Scenes.LoadScene(MainMenuScene);
+    }
+
+    /// <summary>Back to the menu, which answers the flag with an ad break and the bicycle stand. No click sound here.</summary>
+    public void OnNextLevel()
+    {
+        Sound?.ResumeSound();
+        GameManager.Instance.IsNextLevelClick = true;
+        Sound?.StopRainSound();
+        Runtime.Scenes.LoadScene(MainMenuScene);
+    }
+
+    public void ChangeCamera()
+    {
+        Player.Instance?.ChangeCamera();
+        Sound?.PlayButtonClickSound();
+    }
+
+    // ---- rate us ------------------------------------------------------------------------------------
+
+    public void RateUs()
+    {
+        Sound?.PlayButtonClickSound();
+        FeedbackMoreGamesGenericShareManager.Instance.OpenFeedback();
+        FeedbackPanel?.SetActive(false);
+    }
+
+    public void CloseFeedbackPanel()
+    {
+        Sound?.PlayButtonClickSound();
+        FeedbackPanel?.SetActive(false);
     }
 }

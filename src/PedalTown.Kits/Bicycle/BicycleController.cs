@@ -100,6 +100,9 @@ public sealed class BicycleController : Component
             heading = YawOf(Transform.Rotation);
             return;
         }
+        // The game may have turned the bicycle itself (a respawn, a level start): take its heading.
+        if (Transform.Rotation != writtenRotation) heading = YawOf(Transform.Rotation);
+
         var dt = Time.DeltaTime;
         var hub = ControlHub;
         var vertical = hub?.Vertical ?? 0f;
@@ -134,7 +137,10 @@ public sealed class BicycleController : Component
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathX.Deg2Rad)
                              * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitch * MathX.Deg2Rad)
                              * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -Lean * MathX.Deg2Rad);
+        writtenRotation = Transform.Rotation;
     }
+
+    private Quaternion writtenRotation;
 
     private void Drive(float vertical, float brake, float groundPitch, float dt)
     {

@@ -82,6 +82,7 @@ public class CamSwitcherTests
     public void Pedalling_widens_the_view_and_letting_go_brings_it_back_to_60()
     {
         using var rig = new Rig(Vector3.Zero);
+        // The hub reads its devices every frame; an override stands in for a player holding the pedal.
         var pedal = 1f;
         rig.Hub.Override = () => (pedal, 0f, 0f);
         rig.Host.RunFor(1);

@@ -44,13 +44,16 @@ public class PlayerTests
     public void A_crash_fails_the_run_without_the_failure_sound(string tag)
     {
         using var scene = WithHazardAndWall(tag);
+        var bike = scene.Rider.GetComponent<BicycleController>()!;
         var body = scene.Rider.GetComponent<Rigidbody>()!;
         scene.MoveRider(WallPlace - new Vector3(0f, 0f, 3f));
+        scene.Rider.Transform.Rotation = Quaternion.Identity; // facing the wall
         scene.Host.Step();
-        // The kit sweeps the real bicycle against walls; this plain body meets the wall the ordinary way.
-        body.ContinuousCollision = false;
+        // The bicycle drives its own body: it needs the speed as well as the body's velocity.
+        bike.Speed = 8f;
         body.Velocity = new Vector3(0f, 0f, 8f);
-        Assert.True(scene.Host.RunUntil(() => scene.Ui.Outcome != "", 2));
+        var ok = scene.Host.RunUntil(() => scene.Ui.Outcome != "", 2);
+        Assert.True(ok, $"pos {scene.Rider.Transform.Position} speed {bike.Speed} vel {body.Velocity} heading {bike.Heading} kin {body.IsKinematic}");
         Assert.Equal("Failed", scene.Ui.Outcome);
         Assert.Equal(0, scene.Played("failure"));
         Assert.DoesNotContain("GameOver", scene.Runtime.Log.Lines);

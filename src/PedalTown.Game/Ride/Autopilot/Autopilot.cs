@@ -1,0 +1,100 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Game.Data;
+using PedalTown.Game.Ride.Hud;
+
+namespace PedalTown.Game.Ride.Autopilot;
+
+/// <summary>
+/// A bot that rides the level as a player would, through the bicycle's own inputs: it rides the
+/// streets to the checkpoint on show, to the pick point (where it stops and waits for the passengers
+/// to board) and to the drop point once it opens. It never moves the bicycle itself.
+/// </summary>
+/// <remarks>
+/// The way to each place comes from <see cref="Router"/> (the town's street router in the game); with
+/// no router, or where it finds no way, the bot heads straight for the place.
+/// </remarks>
+public sealed class Autopilot : Component
+{
+    private const float OffRouteDistance = 12f;
+
+    private PathFollower follower = new();
+    private GameObject? currentTarget;
+    private int reroutes;
+
+    public IBikeDriver? Driver { get; set; }
+
+    /// <summary>The way along the streets from one place to another, or null when there is none.</summary>
+    public Func<Vector3, Vector3, IReadOnlyList<Vector3>?>? Router { get; set; }
+
+    public AutopilotTuning Tuning
+    {
+        get => follower.Tuning;
+        set => follower = new PathFollower(value);
+    }
+
+    /// <summary>What the bot rides to now, or null while there is nothing to ride to (waiting, or done).</summary>
+    public GameObject? Target => currentTarget;
+
+    /// <summary>The path being followed (for tests and the debug view).</summary>
+    public PathFollower Follower => follower;
+
+    /// <summary>How many times the bot had to find its way again after leaving its route.</summary>
+    public int Reroutes => reroutes;
+
+    protected override void FixedUpdate()
+    {
+        var driver = Driver;
+        if (driver is null) return;
+        var level = LevelData.Instance;
+        var ended = GameManager.HasInstance && GameManager.Instance.IsGameEnded;
+        var target = level is null || ended ? null : RideHud.FindTarget(level);
+        if (target is null)
+        {
+            // Nothing to ride to: the passengers are boarding, the run has ended, or the course is done.
+            currentTarget = null;
+            driver.Drive(-1f, 0f);
+            return;
+        }
+
+        if (target != currentTarget)
+        {
+            currentTarget = target;
+            Plan(driver.Position, target);
+        }
+        else if (DistanceToPath(driver.Position) > OffRouteDistance)
+        {
+            reroutes++;
+            Plan(driver.Position, target);
+        }
+
+        var (pedal, steer) = follower.Step(driver.Position, driver.Forward, driver.Speed);
+        if (follower.StopAtEnd && follower.Arrived) (pedal, steer) = (-1f, 0f); // stand still in the zone
+        driver.Drive(pedal, steer);
+    }
+
+    private void Plan(Vector3 from, GameObject target)
+    {
+        var to = target.Transform.Position;
+        var route = Router?.Invoke(from, to);
+        follower.SetPath(route is { Count: >= 2 } ? route : new[] { from, to });
+        // The pick-up needs the bicycle to stand in the zone; everything else is ridden through.
+        follower.StopAtEnd = target.Tag == RideHud.PickPointTag;
+    }
+
+    private float DistanceToPath(Vector3 position)
+    {
+        var points = follower.Points;
+        if (points.Count < 2) return 0f;
+        var p = new Vector3(position.X, 0f, position.Z);
+        var best = float.MaxValue;
+        for (var i = 0; i < points.Count - 1; i++)
+        {
+            var a = points[i];
+            var ab = points[i + 1] - a;
+            var t = Math.Clamp(Vector3.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+            best = MathF.Min(best, Vector3.Distance(p, a + ab * t));
+        }
+        return best;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.UI;
+
+namespace PedalTown.Game.Ride.Hud;
+
+/// <summary>
+/// Builds the ride's screens on their own canvas and wires them to a <see cref="PlayUI"/>: the play
+/// panel (pause and camera buttons, checkpoint counter, TimeTrial clock, the HUD extras and room for the
+/// bicycle's touch controls), pause, time up, level failed, level complete (the double-reward offer,
+/// then the result) and the rate-us request.
+/// </summary>
+/// <remarks>
+/// Call it inside the ride scene's build batch, so the play screen wakes with every reference set.
+/// Panels start as the ride expects them: only the play panel shown, and inside the completion panel
+/// the offer shown and the result hidden. The rate-us request is the last child so that it stays on top
+/// of the completion panel that opens after the ad break.
+/// </remarks>
+public static class PlayScreenBuilder
+{
+    public const string CanvasName = "PlayCanvas";
+
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 TopCentre = new(0.5f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 1f);
+
+    private static readonly Vector2 MenuButtonSize = new(300f, 72f);
+
+    public static PlayUI Build(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var root = runtime.CreateObject(CanvasName);
+        root.AddComponent<Canvas>().SortOrder = 10;
+        var play = root.AddComponent<PlayUI>();
+        var t = root.Transform;
+
+        BuildPlayPanel(runtime, play, t);
+        play.PausePanel = BuildMenuScreen(runtime, t, "PausePanel", "Paused", null, HudWidgets.TextColor,
+            ("Resume", play.OnResumeClick), ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
+        play.TimesUpPanel = BuildMenuScreen(runtime, t, "TimesUpPanel", "Time's up!", "The clock ran out before the finish.",
+            HudWidgets.RewardColor, ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
+        play.LevelFailPanel = BuildMenuScreen(runtime, t, "LevelFailPanel", "Level failed", "Mind the traffic, the water and the people.",
+            new Engine.Rendering.Color(1f, 0.45f, 0.4f), ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
+        BuildCompletion(runtime, play, t);
+        BuildFeedback(runtime, play, t);
+        root.AddComponent<PlayScreenKeys>();
+        return play;
+    }
+
+    private static void BuildPlayPanel(GameRuntime runtime, PlayUI play, Transform parent)
+    {
+        var panel = HudWidgets.Area(runtime, "PlayPanel", parent);
+        play.PlayPanel = panel;
+        var p = panel.Transform;
+
+        HudWidgets.Button(runtime, "PauseButton", p, "II", play.OnPauseClick, TopRight, new Vector2(-24f, 24f), new Vector2(88f, 88f),
+            HudWidgets.QuietButtonColor, 40f).Navigable = false;
+        HudWidgets.Button(runtime, "CameraButton", p, "CAM", play.ChangeCamera, TopRight, new Vector2(-24f, 128f), new Vector2(88f, 88f),
+            HudWidgets.QuietButtonColor, 26f).Navigable = false;
+
+        var cp = HudWidgets.Card(runtime, "CpObject", p, TopCentre, new Vector2(0f, 20f), new Vector2(260f, 84f));
+        HudWidgets.Text(runtime, "CpCaption", cp.Transform, "CHECKPOINTS", 18f, TopCentre, new Vector2(0f, 6f), new Vector2(260f, 24f));
+        play.CPText = HudWidgets.Text(runtime, "CPText", cp.Transform, "0/0", 44f, BottomCentre, new Vector2(0f, -6f), new Vector2(260f, 52f), bold: true);
+        cp.SetActive(false);
+        play.CpObject = cp;
+
+        var clock = HudWidgets.Card(runtime, "TimeObject", p, TopCentre, new Vector2(0f, 20f), new Vector2(220f, 84f));
+        HudWidgets.Text(runtime, "TimeCaption", clock.Transform, "TIME LEFT", 18f, TopCentre, new Vector2(0f, 6f), new Vector2(220f, 24f));
+        play.TimeLeft = HudWidgets.Text(runtime, "TimeLeft", clock.Transform, "--:--", 44f, BottomCentre, new Vector2(0f, -6f), new Vector2(220f, 52f), bold: true);
+        clock.SetActive(false);
+        play.TimeObject = clock;
+
+        RideHud.Build(runtime, p);
+
+        // The bicycle kit puts its touch controls (steering and pedals) here when the ride is built.
+        HudWidgets.Area(runtime, BikeControlsName, p);
+    }
+
+    /// <summary>The play panel's child that holds the bicycle's on-screen controls.</summary>
+    public const string BikeControlsName = "BikeControls";
+
+    private static GameObject BuildMenuScreen(GameRuntime runtime, Transform parent, string name, string title, string? subtitle,
+        Engine.Rendering.Color titleColor, params (string Caption, Action OnClick)[] buttons)
+    {
+        var screen = HudWidgets.Screen(runtime, name, parent);
+        var height = 150f + buttons.Length * 92f + (subtitle is null ? 0f : 40f);
+        var card = HudWidgets.Card(runtime, "Card", screen.Transform, Centre, Vector2.Zero, new Vector2(520f, height));
+        var c = card.Transform;
+        HudWidgets.Text(runtime, "Title", c, title, 56f, TopCentre, new Vector2(0f, 24f), new Vector2(500f, 70f), titleColor, bold: true);
+        var y = 110f;
+        if (subtitle is not null)
+        {
+            HudWidgets.Text(runtime, "Subtitle", c, subtitle, 22f, TopCentre, new Vector2(0f, y), new Vector2(480f, 32f));
+            y += 44f;
+        }
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (caption, onClick) = buttons[i];
+            HudWidgets.Button(runtime, caption + "Button", c, caption, onClick, TopCentre, new Vector2(0f, y + i * 92f), MenuButtonSize,
+                i == 0 ? HudWidgets.ButtonColor : HudWidgets.QuietButtonColor);
+        }
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static void BuildCompletion(GameRuntime runtime, PlayUI play, Transform parent)
+    {
+        var main = HudWidgets.Screen(runtime, "LevelCompleteMainPanel", parent);
+        play.LevelCompleteMainPanel = main;
+        var m = main.Transform;
+
+        // The offer: the reward earned and twice that for watching a video.
+        var offer = HudWidgets.Card(runtime, "DoubleRewardPanel", m, Centre, Vector2.Zero, new Vector2(600f, 430f));
+        var o = offer.Transform;
+        HudWidgets.Text(runtime, "Title", o, "Level complete!", 54f, TopCentre, new Vector2(0f, 22f), new Vector2(580f, 66f), HudWidgets.RewardColor, bold: true);
+        HudWidgets.Text(runtime, "RewardCaption", o, "You earned", 24f, TopCentre, new Vector2(-130f, 104f), new Vector2(240f, 30f));
+        play.RewardTextOnRewardPanel = HudWidgets.Text(runtime, "RewardTextOnRewardPanel", o, "0", 48f, TopCentre, new Vector2(-130f, 136f),
+            new Vector2(240f, 60f), HudWidgets.RewardColor, bold: true);
+        HudWidgets.Text(runtime, "DoubleCaption", o, "Watch a video for", 24f, TopCentre, new Vector2(130f, 104f), new Vector2(240f, 30f));
+        play.DoubleRewardTextOnRewardPanel = HudWidgets.Text(runtime, "DoubleRewardTextOnRewardPanel", o, "0", 48f, TopCentre, new Vector2(130f, 136f),
+            new Vector2(240f, 60f), HudWidgets.RewardColor, bold: true);
+        HudWidgets.Text(runtime, "Coins", o, "coins", 20f, TopCentre, new Vector2(0f, 198f), new Vector2(580f, 26f));
+        HudWidgets.Button(runtime, "WatchVideoButton", o, "Watch video: double coins", play.OnDoubleRewardClick, TopCentre,
+            new Vector2(0f, 244f), new Vector2(440f, 72f));
+        HudWidgets.Button(runtime, "NoThanksButton", o, "No, thanks", play.OnCloseDoubleRewardPanel, TopCentre,
+            new Vector2(0f, 334f), new Vector2(300f, 64f), HudWidgets.QuietButtonColor, 26f);
+        play.DoubleRewardPanel = offer;
+
+        // The result: the coins paid and the ways on.
+        var result = HudWidgets.Card(runtime, "LevelCompletePanel", m, Centre, Vector2.Zero, new Vector2(600f, 470f));
+        var r = result.Transform;
+        HudWidgets.Text(runtime, "Title", r, "Level complete!", 54f, TopCentre, new Vector2(0f, 22f), new Vector2(580f, 66f), HudWidgets.RewardColor, bold: true);
+        HudWidgets.Text(runtime, "RewardCaption", r, "Coins earned", 24f, TopCentre, new Vector2(0f, 100f), new Vector2(580f, 30f));
+        play.RewardText = HudWidgets.Text(runtime, "RewardText", r, "0", 52f, TopCentre, new Vector2(0f, 132f), new Vector2(580f, 62f),
+            HudWidgets.RewardColor, bold: true);
+        HudWidgets.Button(runtime, "NextLevelButton", r, "Next level", play.OnNextLevel, TopCentre, new Vector2(0f, 214f), MenuButtonSize);
+        HudWidgets.Button(runtime, "ReplayButton", r, "Replay", play.OnReplay, TopCentre, new Vector2(0f, 298f), MenuButtonSize, HudWidgets.QuietButtonColor);
+        HudWidgets.Button(runtime, "HomeButton", r, "Home", play.OnHomeClick, TopCentre, new Vector2(0f, 382f), MenuButtonSize, HudWidgets.QuietButtonColor);
+        result.SetActive(false);
+        play.LevelCompletePanel = result;
+
+        main.SetActive(false);
+    }
+
+    private static void BuildFeedback(GameRuntime runtime, PlayUI play, Transform parent)
+    {
+        var screen = HudWidgets.Screen(runtime, "FeedbackPanel", parent);
+        var card = HudWidgets.Card(runtime, "Card", screen.Transform, Centre, Vector2.Zero, new Vector2(560f, 300f));
+        var c = card.Transform;
+        HudWidgets.Text(runtime, "Title", c, "Enjoying the ride?", 44f, TopCentre, new Vector2(0f, 24f), new Vector2(540f, 56f), bold: true);
+        HudWidgets.Text(runtime, "Body", c, "Rate us on the store: it helps a lot!", 24f, TopCentre, new Vector2(0f, 92f), new Vector2(520f, 34f));
+        HudWidgets.Button(runtime, "RateButton", c, "Rate us", play.RateUs, TopCentre, new Vector2(-135f, 170f), new Vector2(240f, 72f));
+        HudWidgets.Button(runtime, "LaterButton", c, "Later", play.CloseFeedbackPanel, TopCentre, new Vector2(135f, 170f), new Vector2(240f, 72f),
+            HudWidgets.QuietButtonColor);
+        screen.SetActive(false);
+        play.FeedbackPanel = screen;
+    }
+}

@@ -1,0 +1,72 @@
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Input;
+using PedalTown.Engine.UI;
+using PedalTown.Game.Data;
+
+namespace PedalTown.Game.Ride.Hud;
+
+/// <summary>
+/// Keyboard and gamepad for the ride's screens: Escape or the pad's Start button pauses and resumes,
+/// and whenever a screen opens its first button is selected, so Enter or the pad's South button
+/// answers it at once and the arrows or d-pad move between its buttons. While riding, navigation is
+/// off so that the arrow keys only steer the bicycle.
+/// </summary>
+public sealed class PlayScreenKeys : Component
+{
+    private PlayUI? play;
+    private GameObject? lastScreen;
+
+    protected override void Awake() => play = GetComponent<PlayUI>();
+
+    protected override void Update()
+    {
+        if (play is null) return;
+        var input = Runtime.Input;
+        if (input.GetKeyDown(Key.Escape) || input.Gamepad.GetButtonDown(GamepadButton.Start)) TogglePause();
+
+        var screen = OpenScreen();
+        if (screen == lastScreen) return;
+        lastScreen = screen;
+        var ui = Runtime.Ui;
+        ui.NavigationEnabled = screen is not null;
+        // Navigation looks across the whole canvas; only the screen on top may be reached, not the
+        // buttons of the screen under it.
+        foreach (var button in GameObject.GetComponentsInChildren<Button>(includeInactive: true))
+            button.Navigable = screen is not null && button.Transform.IsChildOf(screen.Transform);
+        ui.Selected = screen?.GetComponentInChildren<Button>();
+    }
+
+    protected override void OnDestroy()
+    {
+        // The menu scene that follows navigates as usual.
+        if (!Runtime.Ui.NavigationEnabled) Runtime.Ui.NavigationEnabled = true;
+    }
+
+    private void TogglePause()
+    {
+        if (play!.IsPaused)
+        {
+            // Only once the pause screen is up: during its ad break there is nothing to resume from.
+            if (play.PausePanel is { ActiveSelf: true }) play.OnResumeClick();
+            return;
+        }
+        var ended = GameManager.HasInstance && GameManager.Instance.IsGameEnded;
+        if (!ended && play.PlayPanel is { ActiveInHierarchy: true }) play.OnPauseClick();
+    }
+
+    /// <summary>The screen on top, the one keys and pad answer; null while riding.</summary>
+    private GameObject? OpenScreen()
+    {
+        var p = play!;
+        if (p.FeedbackPanel is { ActiveInHierarchy: true }) return p.FeedbackPanel;
+        if (p.LevelCompleteMainPanel is { ActiveInHierarchy: true })
+        {
+            if (p.DoubleRewardPanel is { ActiveInHierarchy: true }) return p.DoubleRewardPanel;
+            if (p.LevelCompletePanel is { ActiveInHierarchy: true }) return p.LevelCompletePanel;
+        }
+        if (p.LevelFailPanel is { ActiveInHierarchy: true }) return p.LevelFailPanel;
+        if (p.TimesUpPanel is { ActiveInHierarchy: true }) return p.TimesUpPanel;
+        if (p.PausePanel is { ActiveInHierarchy: true }) return p.PausePanel;
+        return null;
+    }
+}

@@ -1,0 +1,142 @@
+using PedalTown.Engine.Audio;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Hosting;
+using PedalTown.Engine.UI;
+using PedalTown.Game.Ads;
+using PedalTown.Game.Data;
+using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.Tests.Data;
+using PedalTown.Kits.Ads;
+
+namespace PedalTown.Game.Tests.PlayScreen;
+
+public enum Mode { Passenger, CheckPoint, TimeTrial }
+
+/// <summary>
+/// A ride scene cut down to the play screen: the managers, a level set-up and level data that only
+/// carry their numbers, and a <see cref="PlayUI"/> whose panels are plain objects, configured the way
+/// the scene starts them (only the play panel and, inside the completion panel, the offer shown).
+/// </summary>
+internal sealed class PlayScreenRig : IDisposable
+{
+    public static readonly AudioClip Click = new("click", new float[10]);
+    public static readonly AudioClip Fail = new("fail", new float[10]);
+
+    public PlayScreenRig(Mode mode, int levelNumber, int levelTime = 0, int reward = 250,
+        RecordingSettingsStore? store = null, Action<GameRuntime>? beforeStart = null, bool drawn = false,
+        AdFillMode ads = AdFillMode.NoFill)
+    {
+        Store = store ?? new RecordingSettingsStore();
+        Host = new HeadlessHost();
+        Host.Runtime.Settings = Store;
+        // Interstitials close themselves after two seconds, as a player would close them.
+        Network = TestAdNetwork.AttachTo(Host.Runtime, new TestAdNetworkOptions { Mode = ads, LatencySeconds = 0, AutoCloseSeconds = 2 });
+        ManagersObject.Create(Host.Runtime, new ManagerSounds(ButtonClick: Click, Failure: Fail));
+        Host.Step();
+        Runtime.Scenes.Register(PlayUI.GamePlayScene, _ => { });
+        Runtime.Scenes.Register(PlayUI.MainMenuScene, _ => { });
+
+        var game = GameManager.Instance;
+        game.IsPassengerMode = mode == Mode.Passenger;
+        game.IsCheckPointMode = mode == Mode.CheckPoint;
+        game.IsTimeTrialMode = mode == Mode.TimeTrial;
+        Levels = mode switch
+        {
+            Mode.Passenger => game.PassengersLevelsDataList,
+            Mode.CheckPoint => game.CheckPointsLevelsDataList,
+            _ => game.TimeTrialLevelsDataList,
+        };
+        var selected = Levels[levelNumber - 1];
+        if (mode == Mode.Passenger) game.SelectedPassengerLevel = selected;
+        else if (mode == Mode.CheckPoint) game.SelectedCheckPointLevel = selected;
+        else game.SelectedTimeTrialLevel = selected;
+        game.IsGameEnded = false;
+
+        // Level set-up and level data only as holders of their values: kept inactive so that nothing
+        // of their own set-up runs in this cut-down scene.
+        var holder = Runtime.CreateObject("LevelHolders");
+        holder.SetActive(false);
+        Traffic = Runtime.CreateObject("Traffic");
+        Traffic.SetActive(false);
+        var levelManager = Runtime.CreateObject("LevelManager", holder.Transform).AddComponent<LevelManager>();
+        levelManager.SelectedLevel = levelNumber - 1;
+        levelManager.Traffic = Traffic;
+        LevelManager.Instance = levelManager;
+        var levelData = Runtime.CreateObject("LevelData", holder.Transform).AddComponent<LevelData>();
+        levelData.LevelTime = levelTime;
+        levelData.LevelReward = reward;
+        LevelData.Instance = levelData;
+
+        Ads = AdsManager.Instance;
+        StoreLinks.Configure();
+        Host.Step(2); // the ads manager starts and its first loads are answered
+        beforeStart?.Invoke(Runtime);
+        Store.ClearRecords();
+        CoinsBefore = game.Currency;
+
+        if (drawn)
+        {
+            using (Runtime.BeginBuild()) Play = PlayScreenBuilder.Build(Runtime);
+        }
+        else
+        {
+            using var build = Runtime.BeginBuild();
+            var root = Runtime.CreateObject("PlayUI");
+            Play = root.AddComponent<PlayUI>();
+            Play.PlayPanel = MakePanel("PlayPanel", root, true);
+            Play.PausePanel = MakePanel("PausePanel", root, false);
+            Play.TimesUpPanel = MakePanel("TimesUpPanel", root, false);
+            Play.LevelFailPanel = MakePanel("LevelFailPanel", root, false);
+            Play.LevelCompleteMainPanel = MakePanel("LevelCompleteMainPanel", root, false);
+            Play.LevelCompletePanel = MakePanel("LevelCompletePanel", Play.LevelCompleteMainPanel, false);
+            Play.DoubleRewardPanel = MakePanel("DoubleRewardPanel", Play.LevelCompleteMainPanel, true);
+            Play.FeedbackPanel = MakePanel("FeedbackPanel", root, false);
+            Play.CpObject = MakePanel("CpObject", Play.PlayPanel, false);
+            Play.TimeObject = MakePanel("TimeObject", Play.PlayPanel, false);
+            Play.CPText = Text("CPText", Play.CpObject, "0/0");
+            Play.TimeLeft = Text("TimeLeft", Play.TimeObject, "--:--");
+            Play.RewardText = Text("RewardText", Play.LevelCompletePanel, "0");
+            Play.RewardTextOnRewardPanel = Text("RewardTextOnRewardPanel", Play.DoubleRewardPanel, "0");
+            Play.DoubleRewardTextOnRewardPanel = Text("DoubleRewardTextOnRewardPanel", Play.DoubleRewardPanel, "0");
+        }
+        Host.Step(); // the play screen's start-up
+    }
+
+    public HeadlessHost Host { get; }
+    public GameRuntime Runtime => Host.Runtime;
+    public RecordingSettingsStore Store { get; }
+    public PlayUI Play { get; }
+    public AdsManager Ads { get; }
+    public TestAdNetwork Network { get; }
+    public GameObject Traffic { get; }
+    public List<LevelItem> Levels { get; }
+    public int CoinsBefore { get; }
+    public GameManager Game => GameManager.Instance;
+    public float TimeScale => Runtime.Time.TimeScale;
+    public int CoinsEarned => Game.Currency - CoinsBefore;
+
+    /// <summary>The progress keys the play screen wrote (the coin balance left out).</summary>
+    public List<string> ProgressWrites => Store.Writes.Where(k => k != "Curreny").ToList();
+
+    public int OneShots(AudioClip clip) => Runtime.Audio.OneShotHistory.Count(s => s.Clip == clip);
+
+    /// <summary>Lets the ad break (one real second without an ad) run out, whatever the time scale.</summary>
+    public void FinishAdBreak() => Host.RunFor(1.2);
+
+    private GameObject MakePanel(string name, GameObject parent, bool active)
+    {
+        var o = Runtime.CreateObject(name, parent.Transform);
+        o.SetActive(active);
+        return o;
+    }
+
+    private Label Text(string name, GameObject parent, string text)
+    {
+        var label = Runtime.CreateObject(name, parent.Transform).AddComponent<Label>();
+        label.Text = text;
+        return label;
+    }
+
+    public void Dispose() => Host.Dispose();
+}

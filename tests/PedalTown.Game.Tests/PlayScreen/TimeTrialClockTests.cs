@@ -1,0 +1,88 @@
+namespace PedalTown.Game.Tests.PlayScreen;
+
+public class TimeTrialClockTests
+{
+    [Fact]
+    public void Ninety_seconds_count_down_in_game_time_stand_still_while_paused_and_end_in_the_time_up_screen()
+    {
+        using var rig = new PlayScreenRig(Mode.TimeTrial, 4, levelTime: 90);
+        var play = rig.Play;
+        Assert.True(play.TimeObject!.ActiveSelf);
+
+        rig.Host.RunFor(2.9);
+        Assert.Equal("--:--", play.TimeLeft!.Text); // the scene's text until the first tick
+        rig.Host.RunFor(0.2);
+        Assert.Equal("01:29", play.TimeLeft.Text);
+        Assert.Equal(89, play.time);
+
+        // Paused for a minute of real time: the clock does not move.
+        play.OnPauseClick();
+        rig.Host.RunFor(60);
+        Assert.Equal("01:29", play.TimeLeft.Text);
+        play.OnResumeClick();
+
+        var resumedAt = rig.Runtime.Time.TimeAsDouble;
+        rig.Host.RunFor(40);
+        Assert.Equal("", play.Outcome);
+        Assert.StartsWith("00:", play.TimeLeft.Text);
+        Assert.True(rig.Host.RunUntil(() => play.Outcome != "", 90));
+
+        // Each second is waited from the frame the last one ended in, so a tick may come a frame late.
+        var ridden = 3.1 + (rig.Runtime.Time.TimeAsDouble - resumedAt);
+        Assert.InRange(ridden, 92, 92 + 90 * 0.021);
+        Assert.Equal("00:00", play.TimeLeft.Text);
+        Assert.Equal("TimesUp", play.Outcome);
+        Assert.True(rig.Game.IsGameEnded);
+        Assert.Equal(0f, rig.TimeScale);
+        Assert.Equal(0f, rig.Runtime.Audio.MasterVolume);
+        Assert.False(play.PlayPanel!.ActiveSelf);
+        Assert.Equal(1, rig.OneShots(PlayScreenRig.Fail));
+
+        rig.FinishAdBreak();
+        Assert.True(play.TimesUpPanel!.ActiveSelf);
+        Assert.False(play.LevelFailPanel!.ActiveSelf);
+        Assert.Equal(0, rig.CoinsEarned);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-10)]
+    public void A_level_time_of_zero_or_less_never_counts_nor_times_out(int levelTime)
+    {
+        using var rig = new PlayScreenRig(Mode.TimeTrial, 2, levelTime: levelTime);
+        rig.Host.RunFor(200);
+
+        Assert.Equal("--:--", rig.Play.TimeLeft!.Text);
+        Assert.Equal("", rig.Play.Outcome);
+        Assert.False(rig.Game.IsGameEnded);
+        Assert.Equal(1f, rig.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(Mode.Passenger)]
+    [InlineData(Mode.CheckPoint)]
+    public void Other_modes_show_no_clock_and_never_time_out(Mode mode)
+    {
+        using var rig = new PlayScreenRig(mode, 2, levelTime: 5);
+        rig.Host.RunFor(20);
+
+        Assert.False(rig.Play.TimeObject!.ActiveSelf);
+        Assert.Equal("", rig.Play.Outcome);
+        Assert.Equal(1f, rig.TimeScale);
+    }
+
+    [Fact]
+    public void Time_running_out_after_the_level_was_completed_changes_nothing()
+    {
+        using var rig = new PlayScreenRig(Mode.TimeTrial, 2, levelTime: 10);
+        rig.Host.RunFor(5);
+        rig.Play.LevelComplete();
+        // Time stands still after the end; the player could resume only by leaving, so force time on.
+        rig.Runtime.Time.TimeScale = 1f;
+        rig.Host.RunFor(20);
+
+        Assert.Equal("Completed", rig.Play.Outcome);
+        Assert.Equal(0, rig.OneShots(PlayScreenRig.Fail));
+        Assert.False(rig.Play.TimesUpPanel!.ActiveSelf);
+    }
+}
