@@ -3,52 +3,27 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Hud;
 using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Scenes;
 
 /// <summary>
-/// The ride's screen: the play screen stand-in (play panel with the checkpoint counter and the
-/// bicycle's on-screen buttons), and the rider's own overlay (the pick-up gauge and the hand that
-/// shows how to turn the touch camera).
+/// The ride's screen: the play screen (with the bicycle's on-screen buttons on its play panel), and
+/// the rider's own overlay (the pick-up gauge and the hand that shows how to turn the touch camera).
 /// </summary>
 public static class GamePlayScreen
 {
     /// <summary>The rider's overlay, shared by the four bicycles (only one rides).</summary>
     public sealed record RiderUi(Image ParkingImage, GameObject AnimatedHand);
 
+    /// <summary>The play screen, with the bicycle's on-screen buttons on its play panel.</summary>
     public static PlayUI Build(GameRuntime runtime, BicycleControlHub hub)
     {
-        var canvasObject = runtime.CreateObject("PlayScreen");
-        canvasObject.AddComponent<Canvas>();
-        var ui = canvasObject.AddComponent<PlayUI>();
-
-        var panel = runtime.CreateObject("PlayPanel", canvasObject.Transform);
-        panel.AddComponent<UiRect>().Stretch();
-        ui.PlayPanel = panel;
-
-        var counter = runtime.CreateObject("CpObject", panel.Transform);
-        counter.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(220f, 64f));
-        counter.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.45f);
-        var text = runtime.CreateObject("CPText", counter.Transform);
-        text.AddComponent<UiRect>().Stretch();
-        var label = text.AddComponent<Label>();
-        label.FontSize = 40f;
-        label.Bold = true;
-        label.Text = "0/0";
-        ui.CPText = label;
-        ui.CpObject = counter;
-        counter.SetActive(false);
-
-        var help = runtime.CreateObject("KeysHelp", panel.Transform);
-        help.AddComponent<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(420f, 30f));
-        var helpLabel = help.AddComponent<Label>();
-        helpLabel.FontSize = 18f;
-        helpLabel.Alignment = TextAnchor.MiddleRight;
-        helpLabel.Text = "C camera   R back to start   T stand up";
-
-        var controls = BicycleTouchControls.Build(runtime, hub, panel.Transform);
-        hub.TouchControls = controls;
+        var ui = PlayScreenBuilder.Build(runtime);
+        var area = ui.PlayPanel!.Transform.Find(PlayScreenBuilder.BikeControlsName) ?? ui.PlayPanel.Transform;
+        hub.TouchControls = BicycleTouchControls.Build(runtime, hub, area);
+        ui.GameObject.AddComponent<GamePlayRiderKeys>();
         return ui;
     }
 

@@ -47,4 +47,11 @@ public class RideOptionsTests
         Assert.NotNull(error);
         Assert.Contains(named, error);
     }
+
+    [Theory]
+    [InlineData("--ride checkpoint 3 --bike 2 --fps-cap 30", "--fps-cap 30")]
+    [InlineData("--windowed 800x600 --ride timetrial 1", "--windowed 800x600")]
+    [InlineData("--quality 2", "--quality 2")]
+    public void The_host_sees_the_other_arguments_only(string line, string rest)
+        => Assert.Equal(rest.Split(' '), RideOptions.WithoutRideSwitches(line.Split(' ')));
 }
