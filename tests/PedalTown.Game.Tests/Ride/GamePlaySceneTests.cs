@@ -20,7 +20,9 @@ public class GamePlaySceneTests
         var host = new HeadlessHost();
         if (store is not null) host.Runtime.Settings = store;
         Assert.True(RideOptions.TryParse(new[] { "--ride", mode, level.ToString(), "--bike", bike.ToString() }, out var ride, out _));
-        RideLauncher.Begin(host.Runtime, ride!);
+        var sounds = new ManagerSounds(Failure: new Engine.Audio.AudioClip("failure", new float[441]),
+            PickCheckpoint: new Engine.Audio.AudioClip("checkpoint", new float[441]));
+        RideLauncher.Begin(host.Runtime, ride!, sounds);
         host.Step(); // managers start, the shortcut loads the ride at the end of the frame
         Assert.Equal(GamePlayScene.Name, host.Runtime.Scenes.ActiveSceneName);
         host.Step(); // the ride's first frame
@@ -137,5 +139,23 @@ public class GamePlaySceneTests
         Assert.False(LevelData.Instance!.DropPoint!.ActiveSelf);
         Assert.NotNull(host.Runtime.FindWithTag(RideNames.PickPointTag));
         Assert.True(rider.Carrier!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Riding_the_bicycle_into_a_barrier_at_full_speed_fails_the_level_without_the_failure_sound()
+    {
+        using var host = Ride("timetrial", 1);
+        var barrier = host.Runtime.FindObjectsWithTag(RideNames.TerrainTag)
+            .Select(o => o.GetComponent<BoxCollider>()).First(c => c is not null)!;
+        var (min, max) = barrier.Bounds;
+        var rider = Player.Instance!;
+        // A long run-up straight at it, so the bicycle hits at its top speed.
+        rider.Transform.SetPositionAndRotation(new System.Numerics.Vector3((min.X + max.X) / 2f, 0.2f, min.Z - 60f), System.Numerics.Quaternion.Identity);
+        var hub = host.Runtime.Find(camSwitcher.ControlHubObjectName)!.GetComponent<PedalTown.Kits.Bicycle.BicycleControlHub>()!;
+        hub.Override = () => (1f, 0f, 0f);
+        Assert.True(host.RunUntil(() => PlayUI.Instance!.Outcome != "", 20));
+        Assert.Equal("Failed", PlayUI.Instance!.Outcome);
+        Assert.NotNull(SoundManager.Instance.FailSound);
+        Assert.DoesNotContain(host.Runtime.Audio.OneShotHistory, s => s.Clip.Name == "failure");
     }
 }
