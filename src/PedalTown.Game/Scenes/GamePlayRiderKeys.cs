@@ -7,7 +7,7 @@ namespace PedalTown.Game.Scenes;
 
 /// <summary>
 /// The rider's own controls on a keyboard: C changes the camera view (as the camera button does),
-/// R goes back to the level's start, T stands a fallen bicycle up. Only while riding.
+/// R goes back to the level's start, T lifts the bicycle upright where it stands. Only while riding.
 /// </summary>
 public sealed class GamePlayRiderKeys : Component
 {

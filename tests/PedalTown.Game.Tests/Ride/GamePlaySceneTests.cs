@@ -97,6 +97,27 @@ public class GamePlaySceneTests
     }
 
     [Fact]
+    public void Traffic_drives_only_inside_the_volume_around_the_rider_and_is_removed_once_left_behind()
+    {
+        using var host = Ride("timetrial", 1);
+        var spawner = LevelManager.Instance!.Traffic!.GetComponentInChildren<TrafficSpawner>()!;
+        var rider = Player.Instance!;
+        // Put the rider on a vehicle the kit has just spawned (frozen, far away), so the volume reaches it.
+        var vehicle = spawner.Live.First(v => v.Kind != VehicleKind.Trailer).GameObject;
+        var wheels = vehicle.GetComponent<VehicleWheels>()!;
+        Assert.False(wheels.Enabled);
+        Assert.True(vehicle.GetComponent<TrafficToggle>()!.IsSetuped);
+        rider.Transform.Position = vehicle.Transform.Position + new System.Numerics.Vector3(0f, 0f, 20f);
+        host.Step(3);
+        Assert.True(wheels.Enabled);
+        Assert.False(vehicle.GetComponent<Rigidbody>()!.IsKinematic);
+
+        rider.Transform.Position = vehicle.Transform.Position + new System.Numerics.Vector3(400f, 0f, 400f);
+        host.Step(3);
+        Assert.True(vehicle.IsDestroyed);
+    }
+
+    [Fact]
     public void With_traffic_off_nothing_is_spawned_and_the_volume_stays_put()
     {
         var store = new MemorySettingsStore();
