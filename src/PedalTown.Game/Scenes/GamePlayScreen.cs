@@ -43,7 +43,8 @@ public static class GamePlayScreen
         gauge.SetActive(false);
 
         var hand = runtime.CreateObject("AnimatedHand", canvasObject.Transform);
-        hand.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 60f));
+        // Low on the screen, above the speed, so it never covers the rider the camera circles.
+        hand.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(420f, 60f));
         hand.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.45f);
         var handText = runtime.CreateObject("HandText", hand.Transform);
         handText.AddComponent<UiRect>().Stretch();
