@@ -14,7 +14,7 @@ namespace PedalTown.Game.Ride.Autopilot;
 /// The way to each place comes from <see cref="Router"/> (the town's street router in the game); with
 /// no router, or where it finds no way, the bot heads straight for the place.
 /// </remarks>
-public sealed class Autopilot : Component
+public sealed class LevelAutopilot : Component
 {
     private const float OffRouteDistance = 12f;
 
