@@ -27,6 +27,9 @@ public sealed class LevelAutopilot : Component
     /// <summary>The way along the streets from one place to another, or null when there is none.</summary>
     public Func<Vector3, Vector3, IReadOnlyList<Vector3>?>? Router { get; set; }
 
+    /// <summary>How far right of the street's centre line the bot rides (the right-hand lane); 0 rides the centre.</summary>
+    public float LaneOffset { get; set; } = 1.75f;
+
     public AutopilotTuning Tuning
     {
         get => follower.Tuning;
@@ -77,7 +80,7 @@ public sealed class LevelAutopilot : Component
     {
         var to = target.Transform.Position;
         var route = Router?.Invoke(from, to);
-        follower.SetPath(route is { Count: >= 2 } ? route : new[] { from, to });
+        follower.SetPath(route is { Count: >= 2 } ? LaneRoute.KeepRight(route, LaneOffset) : new[] { from, to });
         // The pick-up needs the bicycle to stand in the zone; everything else is ridden through.
         follower.StopAtEnd = target.Tag == RideHud.PickPointTag;
     }
