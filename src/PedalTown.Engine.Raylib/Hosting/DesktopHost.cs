@@ -31,6 +31,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly DesktopHostOptions options;
     private readonly InputPump pump = new();
+    private GpuTextureCache? textures;
     private SceneRenderer? sceneRenderer;
     private UiRenderer? uiRenderer;
     private RaylibInputFeeder? inputFeeder;
@@ -62,14 +63,17 @@ public sealed class DesktopHost : IDisposable
     /// <summary>When false, frames run back to back (the benchmark); the frame cap and vsync are ignored.</summary>
     public bool Paced { get; set; } = true;
 
-    /// <summary>The 3D view; its frame builder decides what is drawn.</summary>
+    /// <summary>The 3D view, drawn from the runtime's render scene.</summary>
     public SceneRenderer? Scene => sceneRenderer;
+
+    /// <summary>The UI drawer, drawn from the runtime's UI.</summary>
+    public UiRenderer? Ui => uiRenderer;
 
     /// <summary>The input gathered since the last frame.</summary>
     public InputPump Input => pump;
 
-    /// <summary>Draws extra UI above the game's UI (the demo's panel, test overlays).</summary>
-    public Action<UiPainter>? Overlay { get; set; }
+    /// <summary>Where the frames' time went (game, 3D view, UI, presenting), summed since the last reset.</summary>
+    public FrameProfile Profile { get; } = new();
 
     /// <summary>Draw calls issued by the 3D view in the last frame.</summary>
     public int LastDrawCalls => sceneRenderer?.DrawCalls ?? 0;
@@ -113,8 +117,9 @@ public sealed class DesktopHost : IDisposable
         if (options.Fullscreen) ToggleFullscreen();
 
         audio = new RaylibAudioBackend(Runtime.Log);
-        sceneRenderer = new SceneRenderer(Runtime);
-        uiRenderer = new UiRenderer(Runtime, options.AssetsFolder);
+        textures = new GpuTextureCache();
+        sceneRenderer = new SceneRenderer(Runtime, textures);
+        uiRenderer = new UiRenderer(Runtime, options.AssetsFolder, textures);
         inputFeeder = new RaylibInputFeeder(Runtime);
         Runtime.Log.Write($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {(options.VSync ? "vsync" : "no vsync")}, fps cap {(options.FpsCap > 0 ? options.FpsCap : "none")}");
         lastFrameStamp = Stopwatch.GetTimestamp();
@@ -154,23 +159,25 @@ public sealed class DesktopHost : IDisposable
         var height = RL.GetScreenHeight();
         inputFeeder!.Feed(pump, width, height);
 
+        var t0 = Stopwatch.GetTimestamp();
         Runtime.Tick(delta);
         audio!.Update(Runtime.Audio);
+        var t1 = Stopwatch.GetTimestamp();
 
         RL.BeginDrawing();
         sceneRenderer!.Draw(width, height);
+        var t2 = Stopwatch.GetTimestamp();
         uiRenderer!.Draw(width, height);
-        if (Overlay is not null)
-        {
-            uiRenderer.Painter.Begin(width, height);
-            Overlay(uiRenderer.Painter);
-        }
         pump.EndFrame();
         // Drawing took a while: poll once before the swap so a quick tap has less room to hide.
         RL.PollInputEvents();
         pump.Sample();
+        var t3 = Stopwatch.GetTimestamp();
         RL.EndDrawing();
         pump.Sample();
+        var t4 = Stopwatch.GetTimestamp();
+        Profile.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds, Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
 
         if (++framesDrawn == 10) Runtime.Log.Write($"First frames drawn ({framesDrawn}), {LastDrawCalls} draw calls");
         if (screenshotRequested)
@@ -280,6 +287,7 @@ public sealed class DesktopHost : IDisposable
         Runtime.Log.Write("Settings saved; closing");
         uiRenderer?.Dispose();
         sceneRenderer?.Dispose();
+        textures?.Dispose();
         audio?.Dispose();
         RL.CloseWindow();
         windowOpen = false;

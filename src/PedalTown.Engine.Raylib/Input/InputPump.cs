@@ -14,6 +14,8 @@ public sealed class InputPump
 {
     public const int MouseButtons = 3;
     public const int MaxKeys = 400;
+    /// <summary>raylib's gamepad buttons (left face up .. right thumb).</summary>
+    public const int PadButtons = 18;
 
     private readonly bool[] keyPressed = new bool[MaxKeys];
     private readonly bool[] keyReleased = new bool[MaxKeys];
@@ -21,6 +23,9 @@ public sealed class InputPump
     private readonly bool[] mousePressed = new bool[MouseButtons];
     private readonly bool[] mouseReleased = new bool[MouseButtons];
     private readonly bool[] mouseDown = new bool[MouseButtons];
+    private readonly bool[] padPressed = new bool[PadButtons];
+    private readonly bool[] padReleased = new bool[PadButtons];
+    private readonly bool[] padDown = new bool[PadButtons];
     private readonly List<KeyboardKey> pressedOrder = new();
     private readonly List<int> typed = new();
 
@@ -43,6 +48,12 @@ public sealed class InputPump
     public bool MousePressed(int button) => (uint)button < MouseButtons && mousePressed[button];
     public bool MouseReleased(int button) => (uint)button < MouseButtons && mouseReleased[button];
     public bool MouseDown(int button) => (uint)button < MouseButtons && mouseDown[button];
+    public bool PadPressed(GamepadButton b) => (uint)b < PadButtons && padPressed[(int)b];
+    public bool PadReleased(GamepadButton b) => (uint)b < PadButtons && padReleased[(int)b];
+    public bool PadDown(GamepadButton b) => (uint)b < PadButtons && padDown[(int)b];
+
+    /// <summary>The first gamepad was plugged in at the latest poll.</summary>
+    public bool PadAvailable { get; private set; }
 
     /// <summary>Reads what the latest raylib poll brought. Call after every poll (EndDrawing polls too).</summary>
     public void Sample()
@@ -69,6 +80,16 @@ public sealed class InputPump
             if (RL.IsMouseButtonReleased(button)) mouseReleased[b] = true;
             mouseDown[b] = RL.IsMouseButtonDown(button);
         }
+        // Plugging in and out is found by asking every poll, so a pad can come and go while playing.
+        PadAvailable = RL.IsGamepadAvailable(0);
+        for (var b = 1; b < PadButtons; b++)
+        {
+            var button = (GamepadButton)b;
+            var down = PadAvailable && RL.IsGamepadButtonDown(0, button);
+            if (down && !padDown[b]) padPressed[b] = true;
+            if (!down && padDown[b]) padReleased[b] = true;
+            padDown[b] = down;
+        }
         MouseDelta += RL.GetMouseDelta();
         MousePosition = RL.GetMousePosition();
         Wheel += RL.GetMouseWheelMove();
@@ -81,6 +102,8 @@ public sealed class InputPump
         Array.Clear(keyReleased);
         Array.Clear(mousePressed);
         Array.Clear(mouseReleased);
+        Array.Clear(padPressed);
+        Array.Clear(padReleased);
         pressedOrder.Clear();
         typed.Clear();
         MouseDelta = Vector2.Zero;

@@ -1,49 +1,114 @@
-using System.Runtime.CompilerServices;
-using Raylib_cs;
+using System.Numerics;
+using EngineMesh = PedalTown.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
 using RL = Raylib_cs.Raylib;
 
 namespace PedalTown.Engine.Raylib.Rendering;
 
-/// <summary>Uploads each <see cref="MeshData"/> once and hands back its GPU mesh.</summary>
+/// <summary>
+/// The GPU copies of the engine's meshes. Each mesh is uploaded on first draw and again whenever its
+/// <see cref="EngineMesh.Version"/> moves on; the copy rides on the mesh's host handle, so a look-up is
+/// one field read and no table search.
+/// </summary>
+/// <remarks>
+/// raylib indexes with 16 bits, so a mesh of more than 65,535 vertices is uploaded as plain triangles
+/// (each corner written out), which draws the same.
+/// </remarks>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    private readonly ConditionalWeakTable<MeshData, Box> table = new();
-    private readonly List<Mesh> uploaded = new();
+    private readonly List<Entry> entries = new();
 
-    private sealed class Box(Mesh mesh)
+    internal sealed class Entry(EngineMesh owner)
     {
-        public Mesh Mesh = mesh;
+        public readonly WeakReference<EngineMesh> Owner = new(owner);
+        public RlMesh Mesh;
+        public int Version = -1;
+        public bool Valid;
     }
 
-    public Mesh Get(MeshData data)
+    /// <summary>The GPU mesh for <paramref name="mesh"/>, uploaded now if it changed; false when it has nothing to draw.</summary>
+    public bool TryGet(EngineMesh mesh, out RlMesh gpu)
     {
-        if (table.TryGetValue(data, out var box)) return box.Mesh;
-        var mesh = new Mesh(data.Positions.Length, data.Indices.Length / 3);
+        if (mesh.HostHandle is not Entry entry)
+        {
+            entry = new Entry(mesh);
+            mesh.HostHandle = entry;
+            entries.Add(entry);
+        }
+        if (entry.Version != mesh.Version)
+        {
+            if (entry.Valid) RL.UnloadMesh(entry.Mesh);
+            entry.Valid = mesh.Validate() is null && mesh.TriangleCount > 0;
+            if (entry.Valid) entry.Mesh = Upload(mesh.Positions, mesh.Normals, mesh.Colors, mesh.Uvs, mesh.Indices);
+            entry.Version = mesh.Version;
+        }
+        gpu = entry.Mesh;
+        return entry.Valid;
+    }
+
+    /// <summary>Uploads geometry that has no engine mesh of its own (merged scenery); the caller unloads it.</summary>
+    public static RlMesh Upload(Vector3[] positions, Vector3[] normals, PedalTown.Engine.Rendering.Color[] colors, Vector2[]? uvs, int[] indices,
+        int vertexCount = -1, int indexCount = -1)
+    {
+        var vCount = vertexCount < 0 ? positions.Length : vertexCount;
+        var iCount = indexCount < 0 ? indices.Length : indexCount;
+        var indexed = vCount <= ushort.MaxValue;
+        var corners = indexed ? vCount : iCount;
+        var mesh = new RlMesh(corners, iCount / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
-        mesh.AllocIndices();
-        for (var i = 0; i < data.Positions.Length; i++)
+        mesh.AllocColors();
+        if (uvs is not null) mesh.AllocTexCoords();
+        for (var c = 0; c < corners; c++)
         {
-            var p = data.Positions[i];
-            var n = data.Normals[i];
-            mesh.Vertices[i * 3] = p.X;
-            mesh.Vertices[i * 3 + 1] = p.Y;
-            mesh.Vertices[i * 3 + 2] = p.Z;
-            mesh.Normals[i * 3] = n.X;
-            mesh.Normals[i * 3 + 1] = n.Y;
-            mesh.Normals[i * 3 + 2] = n.Z;
+            var i = indexed ? c : indices[c];
+            var p = positions[i];
+            var n = normals[i];
+            mesh.Vertices[c * 3] = p.X;
+            mesh.Vertices[c * 3 + 1] = p.Y;
+            mesh.Vertices[c * 3 + 2] = p.Z;
+            mesh.Normals[c * 3] = n.X;
+            mesh.Normals[c * 3 + 1] = n.Y;
+            mesh.Normals[c * 3 + 2] = n.Z;
+            var (r, g, b, a) = colors[i].ToBytes();
+            mesh.Colors[c * 4] = r;
+            mesh.Colors[c * 4 + 1] = g;
+            mesh.Colors[c * 4 + 2] = b;
+            mesh.Colors[c * 4 + 3] = a;
+            if (uvs is not null)
+            {
+                mesh.TexCoords[c * 2] = uvs[i].X;
+                mesh.TexCoords[c * 2 + 1] = uvs[i].Y;
+            }
         }
-        for (var i = 0; i < data.Indices.Length; i++) mesh.Indices[i] = data.Indices[i];
+        if (indexed)
+        {
+            mesh.AllocIndices();
+            for (var i = 0; i < iCount; i++) mesh.Indices[i] = (ushort)indices[i];
+        }
         RL.UploadMesh(ref mesh, false);
-        table.Add(data, new Box(mesh));
-        uploaded.Add(mesh);
         return mesh;
+    }
+
+    /// <summary>Frees the GPU copies of meshes the game no longer holds (an unloaded scene's).</summary>
+    public void ReleaseUnused()
+    {
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            if (entries[i].Owner.TryGetTarget(out _)) continue;
+            if (entries[i].Valid) RL.UnloadMesh(entries[i].Mesh);
+            entries.RemoveAt(i);
+        }
     }
 
     public void Dispose()
     {
-        foreach (var m in uploaded) RL.UnloadMesh(m);
-        uploaded.Clear();
-        table.Clear();
+        foreach (var e in entries)
+        {
+            if (e.Valid) RL.UnloadMesh(e.Mesh);
+            e.Valid = false;
+            e.Version = -1;
+        }
+        entries.Clear();
     }
 }

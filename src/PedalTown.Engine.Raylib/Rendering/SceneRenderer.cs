@@ -1,60 +1,85 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
+using PedalTown.Engine.Rendering;
 using Raylib_cs;
+using EngineCamera = PedalTown.Engine.Rendering.Camera;
+using EngineColor = PedalTown.Engine.Rendering.Color;
+using EngineMaterial = PedalTown.Engine.Rendering.Material;
+using EngineMesh = PedalTown.Engine.Rendering.Mesh;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 using RL = Raylib_cs.Raylib;
 
 namespace PedalTown.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the 3D view: sky, shadow pass, lit instanced meshes with fog, then particles.
+/// Draws the engine's render scene (<c>Runtime.Rendering</c>) from its active camera: shadow pass, lit
+/// scenery front to back, the sky into what is left, transparent surfaces, then particles.
 /// </summary>
 /// <remarks>
-/// The world is left-handed (+Z forward) and OpenGL is right-handed, so every world matrix is
-/// followed by a flip of Z and the camera is flipped the same way; the picture comes out as the
-/// game's content describes it. The flip also reverses triangle winding, so the main pass culls
-/// GL's front faces (the content's back faces). Instances that share mesh, colour and emission are
-/// drawn with one instanced call, which is what keeps a town of thousands of parts cheap.
+/// <para>The world is left-handed (+Z forward) and OpenGL right-handed, so every world matrix is
+/// followed by a flip of Z and the camera is flipped the same way: the picture is not mirrored. The
+/// flip leaves the content's clockwise front faces clockwise on screen, which GL calls back faces,
+/// so the main pass culls GL's front faces and the shadow pass the other side.</para>
+/// <para>Static renderers are batched once (<see cref="StaticBatches"/>); moving ones are grouped every
+/// frame by mesh and material and drawn instanced when they share both. Nothing beyond the fog's
+/// end is drawn: the fog always closes before the far clip.</para>
 /// </remarks>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1, 1, -1);
 
     private readonly GameRuntime runtime;
+    private readonly GpuTextureCache textures;
     private readonly GpuMeshCache meshes = new();
-    private readonly Dictionary<GroupKey, Group> groups = new();
-    private readonly List<Group> activeGroups = new();
+    private readonly StaticBatches statics = new();
+    private readonly EngineMaterial fallbackMaterial = new("Default");
+    private readonly Dictionary<(EngineMesh, EngineMaterial, bool), DrawGroup> dynamicByKey = new();
+    private readonly List<DrawGroup> dynamicPool = new();
+    private readonly List<DrawGroup> opaque = new();
+    private readonly List<DrawGroup> transparent = new();
     private readonly Vector4[] pointPosRange = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector3[] pointColor = new Vector3[ShaderSources.MaxPointLights];
+    private readonly float[] pointDistance = new float[ShaderSources.MaxPointLights];
+    private int dynamicUsed;
     private LitPipeline? pipeline;
     private SkyDrawer? sky;
     private ShadowMap? shadowMap;
-    private Material litMaterial;
-    private Material depthMaterial;
-    private Texture2D white;
+    private RlMaterial litSingle, litInstanced, depthSingle, depthInstanced;
+    private Texture2D white, particleDot;
+    private int framesSinceSweep;
+    private int frameNumber;
+    private FrameLighting lighting;
+    private int shadowTaps;
 
-    public SceneRenderer(GameRuntime runtime) => this.runtime = runtime;
-
-    /// <summary>This frame's content; <see cref="BuildFrame"/> fills it before drawing.</summary>
-    public RenderFrame Frame { get; } = new();
-
-    /// <summary>Fills <see cref="Frame"/> from the game's scene once per frame.</summary>
-    public Action<RenderFrame>? BuildFrame { get; set; }
+    public SceneRenderer(GameRuntime runtime, GpuTextureCache textures)
+    {
+        this.runtime = runtime;
+        this.textures = textures;
+        runtime.Rendering.Quality.Changed += OnQualityChanged;
+    }
 
     /// <summary>Mesh draw calls of the last frame (shadow pass included).</summary>
     public int DrawCalls { get; private set; }
 
-    private readonly record struct GroupKey(MeshData Mesh, Vector4 Color, Vector3 Emission);
+    /// <summary>Times the static scenery was batched since the start.</summary>
+    public int StaticBuilds => statics.Builds;
 
-    private sealed class Group(MeshData mesh, Vector4 color, Vector3 emission)
+    /// <summary>Draw groups of static scenery (instanced meshes and merged cells).</summary>
+    public int StaticGroups => statics.Groups.Count;
+
+    private void OnQualityChanged(int level)
     {
-        public readonly MeshData Mesh = mesh;
-        public readonly Vector4 Color = color;
-        public readonly Vector3 Emission = emission;
-        public Matrix4x4[] Matrices = new Matrix4x4[16];
-        public Matrix4x4[] Casters = new Matrix4x4[16];
-        public int Count;
-        public int CasterCount;
-        public bool Active;
+        var q = runtime.Rendering.Quality;
+        runtime.Log.Write($"Quality: {q.Current.Name} (shadows {q.Current.MaxShadows}, {q.Current.ShadowMapSize} map, particles {q.Current.ParticleDensity:P0})");
+        // The shadow map of the old level is rebuilt at its new size on the next frame.
+        if (shadowMap is not null && shadowMap.Size != q.Current.ShadowMapSize)
+        {
+            shadowMap.Dispose();
+            shadowMap = null;
+        }
+        _ = level;
     }
 
     private void EnsureResources()
@@ -62,250 +87,359 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (pipeline is not null) return;
         pipeline = new LitPipeline();
         sky = new SkyDrawer();
-        var image = RL.GenImageColor(1, 1, Color.White);
+        var image = RL.GenImageColor(1, 1, RlColor.White);
         white = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
-        litMaterial = RL.LoadMaterialDefault();
-        depthMaterial = RL.LoadMaterialDefault();
-        depthMaterial.Shader = pipeline.DepthInstanced;
-        litMaterial.Shader = pipeline.Instanced.Shader;
+        var dot = RL.GenImageGradientRadial(32, 32, 0.2f, RlColor.White, new RlColor(255, 255, 255, 0));
+        particleDot = RL.LoadTextureFromImage(dot);
+        RL.UnloadImage(dot);
+        RL.SetTextureFilter(particleDot, TextureFilter.Bilinear);
+        litSingle = RL.LoadMaterialDefault();
+        litInstanced = RL.LoadMaterialDefault();
+        depthSingle = RL.LoadMaterialDefault();
+        depthSingle.Shader = pipeline.DepthSingle;
+        depthInstanced = RL.LoadMaterialDefault();
+        depthInstanced.Shader = pipeline.DepthInstanced;
     }
 
     public void Draw(int width, int height)
     {
-        _ = width;
-        _ = height;
-        var f = Frame;
-        f.Clear();
-        f.TimeSeconds = runtime.Time.UnscaledTime;
-        BuildFrame?.Invoke(f);
+        var scene = runtime.Rendering;
         DrawCalls = 0;
-        if (!f.HasCamera)
+        if (++framesSinceSweep >= 600)
         {
-            RL.ClearBackground(new Color(20, 24, 32, 255));
+            framesSinceSweep = 0;
+            meshes.ReleaseUnused();
+            textures.ReleaseUnused();
+        }
+        var cam = scene.ActiveCamera;
+        if (cam is null)
+        {
+            RL.ClearBackground(new RlColor(20, 24, 32, 255));
             return;
         }
         EnsureResources();
-        var quality = QualityProfile.For(f.Quality);
+        var level = scene.Quality.Current;
+        var settings = scene.Settings;
 
-        // Fog closes the view a little before the far clip so the far plane is never a hard edge.
-        var far = MathF.Max(f.FarClip, f.NearClip + 1f);
-        var fogEnd = MathF.Min(f.FogEnd * quality.DistanceShare, far * 0.95f);
-        var fogStart = MathF.Min(f.FogStart * quality.DistanceShare, fogEnd * 0.9f);
-
-        var camPos = Gl(f.CameraPosition);
-        var forwardWorld = Vector3.Transform(Vector3.UnitZ, f.CameraRotation);
-        var camForward = Gl(forwardWorld);
-        var camUp = Gl(Vector3.Transform(Vector3.UnitY, f.CameraRotation));
-        var camera = new Camera3D(camPos, camPos + camForward, camUp, f.FieldOfView, CameraProjection.Perspective);
-        var lightDir = Vector3.Normalize(Gl(f.LightDirection));
-
-        CollectGroups(f, fogEnd, quality);
-
-        var useShadows = quality.Shadows && f.SoftShadows && f.LightIntensity > 0.01f;
-        var lightVP = Matrix4x4.Identity;
-        if (useShadows)
+        // ---- view, fog and distances ----
+        var t = cam.Transform;
+        var eye = t.Position;
+        var forward = t.Forward;
+        var up = t.Up;
+        var right = t.Right;
+        var near = cam.NearClip;
+        var far = cam.FarClip;
+        var viewDistance = MathF.Max(far * level.DrawDistanceScale, near + 1f);
+        var skybox = cam.ClearFlags == CameraClearFlags.Skybox ? settings.Skybox : null;
+        float fogStart, fogEnd;
+        Vector3 fogColor;
+        if (settings.FogEnabled)
         {
-            if (shadowMap is null || shadowMap.Size != quality.ShadowMapSize)
+            // Fog closes the view a little before the far clip so the far plane is never a hard edge.
+            fogEnd = MathF.Min(settings.FogEnd, viewDistance * 0.95f);
+            fogStart = MathF.Min(settings.FogStart, fogEnd * 0.9f);
+            fogColor = SkyDrawer.Rgb(settings.FogColor);
+        }
+        else
+        {
+            fogEnd = viewDistance * 0.95f;
+            fogStart = viewDistance * 0.75f;
+            fogColor = SkyDrawer.Rgb(skybox?.HorizonColor ?? cam.BackgroundColor);
+        }
+        var aspect = height > 0 ? (float)width / height : 1f;
+        var view = new ViewVolume(eye, forward, right, up, cam.FieldOfView, aspect, fogEnd);
+
+        // ---- sun and shadows ----
+        var sun = scene.Sun;
+        var sunOn = sun is not null && sun.Intensity > 0.001f;
+        var lightDirWorld = sun is not null ? sun.Transform.Forward : -Vector3.UnitY;
+        var shadowMode = sunOn ? scene.Quality.EffectiveShadows(sun!.Shadows) : LightShadows.None;
+        var shadowRadius = ShadowRadius(scene.Quality.Level);
+        var flatForward = new Vector3(forward.X, 0, forward.Z);
+        flatForward = flatForward.LengthSquared() > 1e-6f ? Vector3.Normalize(flatForward) : Vector3.UnitZ;
+        var shadowFocus = eye + flatForward * shadowRadius * 0.6f;
+        shadowFocus.Y = 0f;
+        var shadows = shadowMode != LightShadows.None && level.ShadowMapSize > 0;
+
+        // ---- what is drawn ----
+        statics.Update(scene, fallbackMaterial);
+        GroupDynamic(scene);
+        opaque.Clear();
+        transparent.Clear();
+        Collect(statics.Groups, view, shadows, shadowFocus, shadowRadius * 1.5f);
+        for (var i = 0; i < dynamicUsed; i++) Collect(dynamicPool[i], view, shadows, shadowFocus, shadowRadius * 1.5f);
+        SortFrontToBack(opaque);
+
+        var lightDir = Vector3.Normalize(Gl(lightDirWorld));
+        var lightVP = Matrix4x4.Identity;
+        if (shadows)
+        {
+            if (shadowMap is null || shadowMap.Size != level.ShadowMapSize)
             {
                 shadowMap?.Dispose();
-                shadowMap = new ShadowMap(quality.ShadowMapSize);
+                shadowMap = new ShadowMap(level.ShadowMapSize);
             }
             if (shadowMap.Ok)
             {
-                var focus = camPos + Vector3.Normalize(new Vector3(camForward.X, 0, camForward.Z) + new Vector3(0.0001f, 0, 0)) * quality.ShadowRadius * 0.6f;
-                focus.Y = 0;
-                Rlgl.SetClipPlanes(0.5, quality.ShadowRadius * 5);
-                shadowMap.Begin(focus, lightDir, quality.ShadowRadius);
-                for (var i = 0; i < activeGroups.Count; i++)
-                {
-                    var g = activeGroups[i];
-                    if (g.CasterCount == 0) continue;
-                    fixed (Matrix4x4* m = g.Casters) RL.DrawMeshInstanced(meshes.Get(g.Mesh), depthMaterial, m, g.CasterCount);
-                    DrawCalls++;
-                }
+                Rlgl.SetClipPlanes(0.5, shadowRadius * 5);
+                shadowMap.Begin(Gl(shadowFocus), lightDir, shadowRadius);
+                DrawCasters(opaque);
                 shadowMap.End();
                 lightVP = shadowMap.LightViewProjection;
             }
-            else useShadows = false;
+            else shadows = false;
         }
 
-        var lighting = new FrameLighting
+        frameNumber++;
+        shadowTaps = !shadows ? 0 : shadowMode == LightShadows.Soft ? 2 : 1;
+        lighting = new FrameLighting
         {
             LightDirection = lightDir,
-            LightColor = f.LightColor * f.LightIntensity,
-            Ambient = f.Ambient,
-            ViewPosition = camPos,
-            FogColor = f.FogColor,
+            LightColor = sunOn ? SkyDrawer.Rgb(sun!.Color) * sun.Intensity : Vector3.Zero,
+            Ambient = SkyDrawer.Rgb(settings.AmbientColor),
+            ViewPosition = Gl(eye),
+            FogColor = fogColor,
             FogStart = fogStart,
             FogEnd = fogEnd,
-            PointCount = Math.Min(f.PointLights.Count, ShaderSources.MaxPointLights),
+            PointCount = FillPointLights(scene, eye, fogEnd),
             PointPosRange = pointPosRange,
             PointColor = pointColor,
-            ShadowTaps = useShadows ? 2 : 0,
-            ShadowTexel = useShadows ? 1f / quality.ShadowMapSize : 0f,
+            ShadowStrength = sunOn ? Math.Clamp(sun!.ShadowStrength, 0f, 1f) : 0f,
             LightViewProjection = lightVP,
         };
-        FillPointLights(f, camPos);
-        pipeline!.Instanced.SetFrame(lighting);
-        litMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = useShadows ? shadowMap!.DepthTexture : white;
+        var shadowTexture = shadows ? shadowMap!.DepthTexture : white;
+        litSingle.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowTexture;
+        litInstanced.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowTexture;
 
-        RL.ClearBackground(ToColor(f.FogColor));
-        Rlgl.SetClipPlanes(MathF.Max(f.NearClip, 0.05f), far);
+        // ---- main pass ----
+        var background = cam.ClearFlags == CameraClearFlags.SolidColor || skybox is null ? SkyDrawer.Rgb(cam.BackgroundColor) : fogColor;
+        RL.ClearBackground(ToColor(new EngineColor(background.X, background.Y, background.Z)));
+        Rlgl.SetClipPlanes(near, far);
+        var glEye = Gl(eye);
+        var camera = new Camera3D(glEye, glEye + Gl(forward), Gl(up), cam.FieldOfView, CameraProjection.Perspective);
         RL.BeginMode3D(camera);
-        var view = Matrix4x4.Transpose(Rlgl.GetMatrixModelview());
-        var proj = Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
-        var towardSun = f.Sky == 3 ? Vector3.Normalize(new Vector3(0.3f, 0.45f, 0.8f)) : -lightDir;
-        if (f.DrawSky) sky!.Draw(view * proj, f.Sky, towardSun, f.FogColor, f.TimeSeconds);
+        var viewMatrix = Matrix4x4.Transpose(Rlgl.GetMatrixModelview());
+        var projection = Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
 
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Rlgl.SetCullFace(0);
-        for (var i = 0; i < activeGroups.Count; i++)
+        for (var i = 0; i < opaque.Count; i++) DrawGroupLit(opaque[i]);
+        Rlgl.EnableColorBlend();
+
+        if (skybox is not null)
         {
-            var g = activeGroups[i];
-            pipeline.Instanced.SetMaterial(g.Emission, false);
-            litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(g.Color);
-            fixed (Matrix4x4* m = g.Matrices) RL.DrawMeshInstanced(meshes.Get(g.Mesh), litMaterial, m, g.Count);
-            DrawCalls++;
+            var towardSun = -lightDir;
+            sky!.Draw(viewMatrix * projection, skybox, towardSun, fogColor, settings.FogEnabled ? 1f : 0f, runtime.Time.UnscaledTime);
+        }
+
+        if (transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < transparent.Count; i++) DrawGroupLit(transparent[i]);
+            Rlgl.EnableDepthMask();
         }
         Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
 
-        DrawParticles(f, camForward, camUp, quality);
+        DrawParticles(scene, Gl(forward), Gl(up), level.ParticleDensity, view);
         RL.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000);
     }
 
-    private void CollectGroups(RenderFrame f, float viewDistance, QualityProfile quality)
-    {
-        _ = quality;
-        for (var i = 0; i < activeGroups.Count; i++)
-        {
-            activeGroups[i].Count = 0;
-            activeGroups[i].CasterCount = 0;
-            activeGroups[i].Active = false;
-        }
-        activeGroups.Clear();
-        var cam = f.CameraPosition;
-        var forward = Vector3.Transform(Vector3.UnitZ, f.CameraRotation);
-        var shadowReach = quality.ShadowRadius * 2.2f;
-        var instances = f.Instances;
-        for (var i = 0; i < instances.Count; i++)
-        {
-            var item = instances[i];
-            var world = item.World;
-            var scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-                MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-            var radius = item.Mesh.BoundingRadius * scale;
-            var d = world.Translation - cam;
-            var distance = d.Length();
-            // Beyond the fog's end a part is fog colour anyway; behind the camera it is not seen.
-            if (distance - radius > viewDistance) continue;
-            var visible = Vector3.Dot(d, forward) > -radius;
-            var casts = item.CastsShadow && quality.Shadows && distance - radius < shadowReach;
-            if (!visible && !casts) continue;
+    /// <summary>Metres around the view that the shadow map covers, by quality level.</summary>
+    private static float ShadowRadius(int level) => level switch { 0 => 35f, 1 => 45f, _ => 60f };
 
-            var key = new GroupKey(item.Mesh, item.Color, item.Emission);
-            if (!groups.TryGetValue(key, out var g))
+    private void GroupDynamic(RenderScene scene)
+    {
+        dynamicByKey.Clear();
+        dynamicUsed = 0;
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.IsStatic || r.Mesh is not { } mesh || mesh.TriangleCount == 0) continue;
+            var material = r.Material ?? fallbackMaterial;
+            var key = (mesh, material, r.CastShadows);
+            if (!dynamicByKey.TryGetValue(key, out var g))
             {
-                g = new Group(item.Mesh, item.Color, item.Emission);
-                groups[key] = g;
+                if (dynamicUsed == dynamicPool.Count) dynamicPool.Add(new DrawGroup());
+                g = dynamicPool[dynamicUsed++];
+                g.Reset(mesh, material, r.CastShadows);
+                dynamicByKey[key] = g;
             }
-            if (!g.Active)
-            {
-                g.Active = true;
-                activeGroups.Add(g);
-            }
-            var gl = Matrix4x4.Transpose(world * FlipZ);
-            if (visible)
-            {
-                if (g.Count == g.Matrices.Length) Array.Resize(ref g.Matrices, g.Count * 2);
-                g.Matrices[g.Count++] = gl;
-            }
-            if (casts)
-            {
-                if (g.CasterCount == g.Casters.Length) Array.Resize(ref g.Casters, g.CasterCount * 2);
-                g.Casters[g.CasterCount++] = gl;
-            }
+            var world = r.Transform.LocalToWorldMatrix;
+            g.Add(Matrix4x4.Transpose(world * FlipZ), DrawGroup.SphereOf(mesh, world));
         }
-        // Groups with casters but nothing visible must not draw an empty instanced call.
-        for (var i = activeGroups.Count - 1; i >= 0; i--)
-            if (activeGroups[i].Count == 0 && activeGroups[i].CasterCount == 0) activeGroups.RemoveAt(i);
     }
 
-    private void FillPointLights(RenderFrame f, Vector3 camPosGl)
+    private void Collect(IReadOnlyList<DrawGroup> groups, in ViewVolume view, bool shadows, Vector3 focus, float reach)
     {
-        // The nearest lamps matter most; a simple selection keeps the closest few.
-        var n = Math.Min(f.PointLights.Count, ShaderSources.MaxPointLights);
-        Span<float> best = stackalloc float[ShaderSources.MaxPointLights];
+        for (var i = 0; i < groups.Count; i++) Collect(groups[i], view, shadows, focus, reach);
+    }
+
+    private void Collect(DrawGroup g, in ViewVolume view, bool shadows, Vector3 focus, float reach)
+    {
+        var isTransparent = g.Material.Transparent;
+        g.Cull(view, shadows && !isTransparent && !g.Material.Unlit, focus, reach);
+        if (g.VisibleCount == 0 && g.CasterCount == 0) return;
+        (isTransparent ? transparent : opaque).Add(g);
+    }
+
+    private static void SortFrontToBack(List<DrawGroup> list)
+    {
+        // Near groups first, so the depth test spares the pixels they cover behind them.
+        for (var i = 1; i < list.Count; i++)
+        {
+            var g = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].NearestDistance > g.NearestDistance) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = g;
+        }
+    }
+
+    private bool TryMesh(DrawGroup g, out RlMesh mesh)
+    {
+        if (g.IsMerged)
+        {
+            mesh = g.Merged;
+            return true;
+        }
+        return meshes.TryGet(g.Mesh!, out mesh);
+    }
+
+    private void DrawCasters(List<DrawGroup> groups)
+    {
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            if (g.CasterCount == 0 || !TryMesh(g, out var mesh)) continue;
+            if (g.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
+            if (g.CasterCount == 1) RL.DrawMesh(mesh, depthSingle, g.Casters[0]);
+            else fixed (Matrix4x4* m = g.Casters) RL.DrawMeshInstanced(mesh, depthInstanced, m, g.CasterCount);
+            if (g.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
+            DrawCalls++;
+        }
+    }
+
+    private void DrawGroupLit(DrawGroup g)
+    {
+        if (g.VisibleCount == 0 || !TryMesh(g, out var mesh)) return;
+        var m = g.Material;
+        var emissive = m.EmissiveStrength > 0f ? SkyDrawer.Rgb(m.EmissiveColor) * m.EmissiveStrength : Vector3.Zero;
+        var texture = m.Texture is { } tex ? textures.Get(tex) : white;
+        var single = g.VisibleCount == 1;
+        var program = pipeline!.Get(!single, shadowTaps, m.Texture is not null);
+        program.SetFrame(lighting, frameNumber);
+        program.SetMaterial(emissive, m.Unlit);
+        ref var material = ref single ? ref litSingle : ref litInstanced;
+        material.Shader = program.Shader;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(m.BaseColor);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        if (single) RL.DrawMesh(mesh, material, g.Visible[0]);
+        else fixed (Matrix4x4* p = g.Visible) RL.DrawMeshInstanced(mesh, material, p, g.VisibleCount);
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    private int FillPointLights(RenderScene scene, Vector3 eye, float viewDistance)
+    {
+        // The lamps nearest the camera matter most: keep the closest few that can light what is seen.
         var count = 0;
-        for (var i = 0; i < f.PointLights.Count; i++)
+        var lights = scene.Lights;
+        for (var i = 0; i < lights.Count; i++)
         {
-            var p = f.PointLights[i];
-            var gl = Gl(p.Position);
-            var d = Vector3.DistanceSquared(gl, camPosGl);
-            if (count < n)
+            var l = lights[i];
+            if (l.Type != LightType.Point || l.Intensity <= 0f || l.Range <= 0f) continue;
+            var p = l.Transform.Position;
+            var d = Vector3.Distance(p, eye);
+            if (d - l.Range > viewDistance) continue;
+            var slot = count;
+            if (count == pointDistance.Length)
             {
-                pointPosRange[count] = new Vector4(gl, p.Range);
-                pointColor[count] = p.Color;
-                best[count++] = d;
-                continue;
+                slot = 0;
+                for (var j = 1; j < count; j++) if (pointDistance[j] > pointDistance[slot]) slot = j;
+                if (d >= pointDistance[slot]) continue;
             }
-            var worst = 0;
-            for (var j = 1; j < count; j++) if (best[j] > best[worst]) worst = j;
-            if (d < best[worst])
-            {
-                pointPosRange[worst] = new Vector4(gl, p.Range);
-                pointColor[worst] = p.Color;
-                best[worst] = d;
-            }
+            else count++;
+            pointDistance[slot] = d;
+            pointPosRange[slot] = new Vector4(Gl(p), l.Range);
+            pointColor[slot] = SkyDrawer.Rgb(l.Color) * l.Intensity;
         }
+        return count;
     }
 
-    private static void DrawParticles(RenderFrame f, Vector3 forward, Vector3 up, QualityProfile quality)
+    private void DrawParticles(RenderScene scene, Vector3 forward, Vector3 up, float density, in ViewVolume view)
     {
-        if (f.Particles.Count == 0) return;
+        var systems = scene.ParticleSystems;
+        if (systems.Count == 0 || density <= 0f) return;
         var right = Vector3.Normalize(Vector3.Cross(forward, up));
         var trueUp = Vector3.Cross(right, forward);
-        // Fewer particles at lower quality: keep an even share by stepping through the list.
-        var step = 1f / MathF.Max(quality.ParticleShare, 0.05f);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin(DrawMode.Quads);
-        for (var x = 0f; x < f.Particles.Count; x += step)
+        for (var s = 0; s < systems.Count; s++)
         {
-            var p = f.Particles[(int)x];
-            var c = Gl(p.Position);
-            var r = right * (p.Size * 0.5f);
-            var u = trueUp * (p.Size * 0.5f);
-            Rlgl.Color4f(p.Color.X, p.Color.Y, p.Color.Z, p.Color.W);
-            var a = c - r - u;
-            var b = c + r - u;
-            var d = c + r + u;
-            var e = c - r + u;
-            Rlgl.Vertex3f(a.X, a.Y, a.Z);
-            Rlgl.Vertex3f(b.X, b.Y, b.Z);
-            Rlgl.Vertex3f(d.X, d.Y, d.Z);
-            Rlgl.Vertex3f(e.X, e.Y, e.Z);
+            var ps = systems[s];
+            var particles = ps.Particles;
+            if (particles.Length == 0) continue;
+            var toWorld = ps.ParticleToWorld;
+            var texture = ps.Material?.Texture is { } tex ? textures.Get(tex) : particleDot;
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            // A lower density draws an even share of the particles; the simulation is the same.
+            var share = 0f;
+            for (var i = 0; i < particles.Length; i++)
+            {
+                share += density;
+                if (share < 1f) continue;
+                share -= 1f;
+                ref readonly var p = ref particles[i];
+                var world = Vector3.Transform(p.Position, toWorld);
+                if (!view.Sees(world, p.Size, out _)) continue;
+                var c = Gl(world);
+                var r = right * (p.Size * 0.5f);
+                var u = trueUp * (p.Size * 0.5f);
+                var (cr, cg, cb, ca) = p.Color.ToBytes();
+                Rlgl.Color4ub(cr, cg, cb, ca);
+                Corner(c - r - u, 0, 1);
+                Corner(c + r - u, 1, 1);
+                Corner(c + r + u, 1, 0);
+                Corner(c - r + u, 0, 0);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
         }
-        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
     private static Vector3 Gl(Vector3 world) => new(world.X, world.Y, -world.Z);
 
-    private static Color ToColor(Vector4 c) => new(
-        (byte)Math.Clamp(c.X * 255f, 0, 255), (byte)Math.Clamp(c.Y * 255f, 0, 255),
-        (byte)Math.Clamp(c.Z * 255f, 0, 255), (byte)Math.Clamp(c.W * 255f, 0, 255));
-
-    private static Color ToColor(Vector3 c) => ToColor(new Vector4(c, 1));
+    private static RlColor ToColor(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
 
     public void Dispose()
     {
+        runtime.Rendering.Quality.Changed -= OnQualityChanged;
         shadowMap?.Dispose();
         sky?.Dispose();
         pipeline?.Dispose();
+        statics.Dispose();
         meshes.Dispose();
         if (white.Id != 0) RL.UnloadTexture(white);
+        if (particleDot.Id != 0) RL.UnloadTexture(particleDot);
     }
 }

@@ -5,8 +5,9 @@ namespace PedalTown.Engine.Raylib.UI;
 
 /// <summary>
 /// The UI font, rasterised at each pixel size the UI draws at (text stays sharp at any window size)
-/// with every code point the game's texts use. Texts are checked once each; a text with a new
-/// character adds it to the set and the atlases are rebuilt, so nothing draws as a "?" box.
+/// with every code point the game's texts use. Every text drawn is checked against the known set (a
+/// bit per code point, so the check allocates nothing); a new character joins the set and the atlases
+/// are rebuilt, so nothing draws as a "?" box.
 /// Falls back to raylib's built-in font when the file is missing.
 /// </summary>
 public sealed class FontCache : IDisposable
@@ -14,7 +15,7 @@ public sealed class FontCache : IDisposable
     private readonly string path;
     private readonly Dictionary<int, Font> bySize = new();
     private readonly HashSet<int> codepoints = new();
-    private readonly HashSet<string> checkedTexts = new(StringComparer.Ordinal);
+    private readonly System.Collections.BitArray known = new(0x110000);
     private int[] codepointArray = Array.Empty<int>();
     private bool missingLogged;
 
@@ -26,6 +27,7 @@ public sealed class FontCache : IDisposable
         for (var c = 0xA0; c <= 0x17F; c++) codepoints.Add(c); // Latin-1 and Latin Extended-A
         foreach (var c in "–—‘’‚“”„…•·×÷→←↑↓€™✓✔★☆♪") codepoints.Add(c);
         codepointArray = codepoints.ToArray();
+        foreach (var c in codepointArray) known[c] = true;
         Available = File.Exists(path);
     }
 
@@ -36,15 +38,15 @@ public sealed class FontCache : IDisposable
     /// <summary>Makes sure every character of <paramref name="text"/> is in the atlases.</summary>
     public void Require(string text)
     {
-        if (text.Length == 0 || checkedTexts.Contains(text)) return;
-        checkedTexts.Add(text);
+        if (text.Length == 0) return;
         var added = false;
         for (var i = 0; i < text.Length; i++)
         {
             int cp;
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) cp = char.ConvertToUtf32(text[i], text[++i]);
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(text[i], text[++i]);
             else cp = text[i];
-            if (cp < 32) continue;
+            if (cp < 32 || known[cp]) continue;
+            known[cp] = true;
             added |= codepoints.Add(cp);
         }
         if (!added) return;

@@ -24,6 +24,14 @@ public sealed class BicycleAutopilot : Component
 
     public void Engage() { if (Hub is not null) Hub.Override = Decide; }
 
+    /// <summary>Starts over on a new list of points.</summary>
+    public void Follow(IEnumerable<Vector3> points)
+    {
+        Route.Clear();
+        Route.AddRange(points);
+        NextPoint = 0;
+    }
+
     protected override void OnDestroy()
     {
         if (Hub is not null && Hub.Override == Decide) Hub.Override = null;

@@ -3,20 +3,22 @@ using System.Globalization;
 using System.Numerics;
 using PedalTown.Cli;
 using PedalTown.Demo;
+using PedalTown.Engine.Core;
 using PedalTown.Engine.Raylib.Hosting;
-using PedalTown.Engine.Raylib.Rendering;
-using Raylib_cs;
+using PedalTown.Engine.Rendering;
+using PedalTown.Sounds;
 
 namespace PedalTown.Wiring;
 
 /// <summary>
 /// Draws a fixed scripted scene and a bare reference scene (1,500 instanced lit cubes) back to back,
 /// uncapped, and prints median and 99th-percentile frame times, FPS and their ratio. Until the ride
-/// exists the game's scene is the demo town, of a similar size.
+/// exists the game's scene is the demo town (snow look, shadows, particles and its UI), of a similar size.
 /// </summary>
 public static class Benchmark
 {
     private const int WarmupFrames = 30;
+    private const string ReferenceScene = "BenchReference";
 
     public static int Run(LaunchOptions options)
     {
@@ -38,30 +40,36 @@ public static class Benchmark
                 return DesktopHost.NoDisplayExitCode;
             }
             host.Paced = false;
-            var quality = QualityWiring.StartQuality(host.Runtime, options.Quality);
+            var runtime = host.Runtime;
+            var quality = QualityWiring.StartQuality(runtime, options.Quality);
             var frames = options.BenchFrames;
 
-            var town = new DemoTown { Quality = quality, Sky = 2 };
-            var frameIndex = 0;
-            host.Scene!.BuildFrame = f => town.Fill(f, frameIndex / 60f);
-            host.Overlay = p =>
+            var parts = 0;
+            runtime.Scenes.Register(DemoScene.Name, rt =>
             {
-                p.Panel(new Rectangle(40, 30, 420, 90), new Color(20, 30, 45, 190));
-                p.Text("Benchmark – scripted ride", new Rectangle(60, 40, 380, 70), 28, Color.White, 0, 0.5f);
-            };
-            var game = Measure(host, frames, () => frameIndex++);
-            var gameCalls = host.LastDrawCalls;
+                // The snow look: sun with shadows, fog, sky and 1,500 flakes; the camera path is fixed per frame.
+                var looks = DemoScene.Build(rt, GameSounds.Create(), startLook: 2, fixedStep: 1f / 60f);
+                parts = looks.Town.PartCount;
+            });
+            runtime.Scenes.Register(ReferenceScene, BuildReference);
 
-            var cubes = ReferenceCubes();
-            host.Overlay = null;
-            host.Scene.BuildFrame = f => FillReference(f, cubes, quality);
-            var reference = Measure(host, frames, () => { });
+            runtime.Scenes.LoadNow(DemoScene.Name);
+            var game = Measure(host, frames);
+            var gameProfile = host.Profile.ToString();
+            var gameCalls = host.LastDrawCalls;
+            var staticGroups = host.Scene!.StaticGroups;
+
+            runtime.Scenes.LoadNow(ReferenceScene);
+            var reference = Measure(host, frames);
+            var referenceProfile = host.Profile.ToString();
 
             var w = Raylib_cs.Raylib.GetScreenWidth();
             var h = Raylib_cs.Raylib.GetScreenHeight();
-            Console.WriteLine($"Benchmark at {w}x{h}, quality {quality}, {frames} frames each, uncapped");
-            Print($"game scene ({town.PartCount} parts, {gameCalls} draw calls)", game);
+            Console.WriteLine($"Benchmark at {w}x{h}, quality {quality} ({runtime.Rendering.Quality.Current.Name}), {frames} frames each, uncapped");
+            Print($"game scene ({parts} parts in {staticGroups} static groups, {gameCalls} draw calls)", game);
+            Console.WriteLine($"    {gameProfile}");
             Print($"reference (1500 instanced lit cubes, {host.LastDrawCalls} draw calls)", reference);
+            Console.WriteLine($"    {referenceProfile}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/reference: median {game.Median / reference.Median:0.00}x, p99 {game.P99 / reference.P99:0.00}x"));
             host.Close();
             return 0;
@@ -70,14 +78,14 @@ public static class Benchmark
 
     private readonly record struct Result(double Median, double P99);
 
-    private static Result Measure(DesktopHost host, int frames, Action beforeFrame)
+    private static Result Measure(DesktopHost host, int frames)
     {
         var times = new double[frames];
         for (var i = 0; i < WarmupFrames + frames; i++)
         {
-            beforeFrame();
             var start = Stopwatch.GetTimestamp();
             host.RunFrame();
+            if (i == WarmupFrames - 1) host.Profile.Reset();
             if (i >= WarmupFrames) times[i - WarmupFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         Array.Sort(times);
@@ -87,30 +95,39 @@ public static class Benchmark
     private static void Print(string name, Result r) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"  {name}: median {r.Median:0.00} ms ({1000 / r.Median:0} fps), p99 {r.P99:0.00} ms ({1000 / r.P99:0} fps)"));
 
-    private static List<MeshInstance> ReferenceCubes()
+    /// <summary>1,500 lit unit cubes sharing one mesh and material, a sun without shadows, fog, no sky.</summary>
+    private static void BuildReference(GameRuntime rt)
     {
-        var cube = MeshData.Cube();
-        var list = new List<MeshInstance>(1500);
-        for (var i = 0; i < 1500; i++)
+        var b = new MeshBuilder();
+        b.AddBox(Vector3.Zero, Vector3.One, Color.White);
+        var cube = b.ToMesh("Cube", withUvs: false);
+        var material = new Material("Reference") { BaseColor = new Color(0.8f, 0.5f, 0.3f) };
+        var s = rt.Rendering.Settings;
+        s.Skybox = null;
+        s.FogEnabled = true;
+        s.FogStart = 150f;
+        s.FogEnd = 280f;
+        using (rt.BeginBuild())
         {
-            var x = i % 50 - 25;
-            var z = i / 50 - 15;
-            list.Add(new MeshInstance(cube, Matrix4x4.CreateTranslation(x * 2f, 0.5f, z * 2f + 40), new Vector4(0.8f, 0.5f, 0.3f, 1), Vector3.Zero, false));
+            var camera = rt.CreateObject("Camera");
+            var cam = camera.AddComponent<Camera>();
+            cam.FarClip = 300f;
+            cam.ClearFlags = CameraClearFlags.SolidColor;
+            camera.Transform.Position = new Vector3(0, 25, -10);
+            camera.Transform.LookAt(new Vector3(0, 5, 35));
+            var sun = rt.CreateObject("Sun");
+            sun.Transform.LocalEulerAngles = new Vector3(50, -35, 0);
+            sun.AddComponent<Light>().Shadows = LightShadows.None;
+            for (var i = 0; i < 1500; i++)
+            {
+                var o = rt.CreateObject("Cube");
+                o.Transform.Position = new Vector3((i % 50 - 25) * 2f, 0.5f, (i / 50 - 15) * 2f + 40);
+                var r = o.AddComponent<MeshRenderer>();
+                r.Mesh = cube;
+                r.Material = material;
+                r.IsStatic = true;
+                r.CastShadows = false;
+            }
         }
-        return list;
-    }
-
-    private static void FillReference(RenderFrame f, List<MeshInstance> cubes, int quality)
-    {
-        f.HasCamera = true;
-        f.CameraPosition = new Vector3(0, 25, -10);
-        f.CameraRotation = DemoTown.LookRotation(Vector3.Normalize(new Vector3(0, -20, 45)));
-        f.FarClip = 300;
-        f.FogStart = 150;
-        f.FogEnd = 280;
-        f.Quality = quality;
-        f.DrawSky = false;
-        f.SoftShadows = false;
-        f.Instances.AddRange(cubes);
     }
 }

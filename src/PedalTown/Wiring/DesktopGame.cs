@@ -33,7 +33,7 @@ public static class DesktopGame
                 return DesktopHost.NoDisplayExitCode;
             }
             var sounds = GameSounds.Create();
-            SceneWiring.RegisterScenes(host, sounds, QualityWiring.StartQuality(runtime, options.Quality));
+            SceneWiring.RegisterScenes(runtime, sounds);
             SceneWiring.LoadFirstScene(runtime, options.Scene);
             return host.Run();
         }

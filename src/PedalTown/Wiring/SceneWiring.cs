@@ -1,6 +1,5 @@
 using PedalTown.Demo;
 using PedalTown.Engine.Core;
-using PedalTown.Engine.Raylib.Hosting;
 using PedalTown.Sounds;
 
 namespace PedalTown.Wiring;
@@ -12,18 +11,21 @@ namespace PedalTown.Wiring;
 /// </summary>
 public static class SceneWiring
 {
-    public static void RegisterScenes(DesktopHost host, GameSoundSet sounds, int quality)
+    public static void RegisterScenes(GameRuntime runtime, GameSoundSet sounds)
     {
-        DemoScene.Register(host.Runtime, host, sounds, quality);
+        DemoScene.Register(runtime, sounds);
     }
+
+    /// <summary>The scene a run starts in when the command line names none.</summary>
+    public static string FirstScene => DemoScene.Name;
 
     public static void LoadFirstScene(GameRuntime runtime, string? requested)
     {
-        var name = requested ?? DemoScene.Name;
+        var name = requested ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(name))
         {
-            runtime.Log.Write($"No scene named '{name}'; starting '{DemoScene.Name}'");
-            name = DemoScene.Name;
+            runtime.Log.Write($"No scene named '{name}'; starting '{FirstScene}'");
+            name = FirstScene;
         }
         runtime.Scenes.LoadNow(name);
     }

@@ -1,0 +1,103 @@
+using System.Numerics;
+using EngineMaterial = PedalTown.Engine.Rendering.Material;
+using EngineMesh = PedalTown.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace PedalTown.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Renderers drawn together: instances of one engine mesh with one material (one instanced draw), or one
+/// merged mesh of scenery in world space. Holds every instance's GL matrix and bounding sphere, and
+/// each frame the ones the camera and the sun see.
+/// </summary>
+internal sealed class DrawGroup
+{
+    public EngineMesh? Mesh;
+    /// <summary>Merged scenery: geometry already in world space, owned by the group.</summary>
+    public RlMesh Merged;
+    public bool IsMerged;
+    public EngineMaterial Material = null!;
+    public bool CastShadows;
+
+    public Matrix4x4[] Matrices = new Matrix4x4[4];
+    /// <summary>World-space centre (xyz) and radius (w) of each instance.</summary>
+    public Vector4[] Spheres = new Vector4[4];
+    public int Count;
+
+    public Matrix4x4[] Visible = new Matrix4x4[4];
+    private float[] visibleDistance = new float[4];
+    public int VisibleCount;
+    public Matrix4x4[] Casters = new Matrix4x4[4];
+    public int CasterCount;
+    /// <summary>Distance from the camera to the nearest visible instance, for front-to-back drawing.</summary>
+    public float NearestDistance;
+
+    public void Add(in Matrix4x4 glMatrix, Vector4 sphere)
+    {
+        if (Count == Matrices.Length)
+        {
+            Array.Resize(ref Matrices, Count * 2);
+            Array.Resize(ref Spheres, Count * 2);
+        }
+        Matrices[Count] = glMatrix;
+        Spheres[Count++] = sphere;
+    }
+
+    public void Reset(EngineMesh? mesh, EngineMaterial material, bool castShadows)
+    {
+        Mesh = mesh;
+        Material = material;
+        CastShadows = castShadows;
+        IsMerged = false;
+        Merged = default;
+        Count = 0;
+        VisibleCount = 0;
+        CasterCount = 0;
+    }
+
+    /// <summary>Picks this frame's visible instances and shadow casters.</summary>
+    public void Cull(in ViewVolume view, bool shadows, Vector3 shadowFocus, float shadowReach)
+    {
+        VisibleCount = 0;
+        CasterCount = 0;
+        NearestDistance = float.MaxValue;
+        if (Visible.Length < Count)
+        {
+            Visible = new Matrix4x4[Matrices.Length];
+            visibleDistance = new float[Matrices.Length];
+        }
+        var casts = shadows && CastShadows;
+        if (casts && Casters.Length < Count) Casters = new Matrix4x4[Matrices.Length];
+        for (var i = 0; i < Count; i++)
+        {
+            var s = Spheres[i];
+            var centre = new Vector3(s.X, s.Y, s.Z);
+            if (view.Sees(centre, s.W, out var distance))
+            {
+                visibleDistance[VisibleCount] = distance;
+                Visible[VisibleCount++] = Matrices[i];
+                if (distance < NearestDistance) NearestDistance = distance;
+            }
+            if (casts)
+            {
+                var dx = centre.X - shadowFocus.X;
+                var dz = centre.Z - shadowFocus.Z;
+                var reach = shadowReach + s.W;
+                if (dx * dx + dz * dz < reach * reach) Casters[CasterCount++] = Matrices[i];
+            }
+        }
+        // Near instances first: the software rasteriser then skips the hidden pixels of the far ones
+        // instead of shading them and painting over them.
+        if (VisibleCount > 1) Array.Sort(visibleDistance, Visible, 0, VisibleCount);
+    }
+
+    /// <summary>Bounding sphere of a mesh's box after a world matrix (centre and the largest axis scale).</summary>
+    public static Vector4 SphereOf(EngineMesh mesh, in Matrix4x4 world)
+    {
+        var b = mesh.Bounds;
+        var centre = Vector3.Transform(b.Center, world);
+        var scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        return new Vector4(centre, b.Extents.Length() * scale);
+    }
+}
