@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Cameras;
@@ -19,22 +18,6 @@ namespace PedalTown.Game.Tests.Ride;
 /// </summary>
 public class GamePlayRideTests(ITestOutputHelper output)
 {
-    /// <summary>The kit's bicycle seen through the autopilot's eyes; its inputs go in through the hub.</summary>
-    private sealed class HubDriver(Player rider, BicycleControlHub hub) : IBikeDriver
-    {
-        private readonly BicycleController bike = rider.GetComponent<BicycleController>()!;
-        private (float, float, float) inputs;
-
-        public Vector3 Position => rider.Transform.Position;
-        public Vector3 Forward => Vector3.Normalize(new Vector3(rider.Transform.Forward.X, 0f, rider.Transform.Forward.Z));
-        public float Speed => bike.Speed;
-
-        public void Attach() => hub.Override = () => inputs;
-
-        public void Drive(float pedal, float steer)
-            => inputs = pedal >= 0f ? (pedal, steer, 0f) : (0f, steer, -pedal);
-    }
-
     [Theory]
     [InlineData("checkpoint", 1)]
     [InlineData("passenger", 1)]
@@ -53,9 +36,8 @@ public class GamePlayRideTests(ITestOutputHelper output)
 
         var rider = Player.Instance!;
         var hub = host.Runtime.Find(camSwitcher.ControlHubObjectName)!.GetComponent<BicycleControlHub>()!;
-        var driver = new HubDriver(rider, hub);
-        driver.Attach();
-        var bot = rider.GameObject.AddComponent<PedalTown.Game.Ride.Autopilot.Autopilot>();
+        using var driver = new ControlHubDriver(rider.GetComponent<BicycleController>()!, hub);
+        var bot = rider.GameObject.AddComponent<LevelAutopilot>();
         bot.Driver = driver;
         var town = GamePlayContent.Shared.Town;
         bot.Router = (from, to) => StreetRouter.Route(town, from, to);
