@@ -99,6 +99,7 @@ public class RideThroughTownTests
     [Theory]
     [InlineData(1)]
     [InlineData(8)]
+    [InlineData(11)]
     [InlineData(15)]
     public void The_pick_point_and_then_the_drop_point_can_be_ridden_into(int id)
     {
@@ -115,9 +116,12 @@ public class RideThroughTownTests
         Assert.InRange(local.Z, -pick.Size.Z / 2f, pick.Size.Z / 2f);
         Assert.InRange(local.X, -pick.Size.X / 2f, pick.Size.X / 2f);
 
+        // The ride puts the bicycle on the pick point's pose for the boarding; it sets off from there.
+        ride.Rig.Root.Transform.SetPositionAndRotation(level.PickPoint.Value.Position, level.PickPoint.Value.Rotation);
         ride.Level.DropPoint!.SetActive(true);
-        SetRoute(ride.Pilot, [ride.Rig.Root.Transform.Position, level.DropPoint!.Value.Position]);
-        Assert.True(ride.Host.RunUntil(() => ride.Contacts.Volumes.Contains("DropPoint:DropPoint"), 240), "never reached the drop point");
+        SetRoute(ride.Pilot, [level.PickPoint.Value.Position, level.DropPoint!.Value.Position]);
+        Assert.True(ride.Host.RunUntil(() => ride.Contacts.Volumes.Contains("DropPoint:DropPoint"), 240),
+            $"never reached the drop point {level.DropPoint!.Value.Position}: at {ride.Rig.Root.Transform.Position}, {ride.Rig.Controller.SpeedKmh:0} km/h, point {ride.Pilot.NextPoint} of {ride.Pilot.Route.Count} ({string.Join(" ", ride.Pilot.Route)}), bumps {string.Join(",", ride.Contacts.Bumps)}");
         Assert.DoesNotContain(ride.Contacts.Bumps, b => b.StartsWith(WorldTags.Terrain, StringComparison.Ordinal) || b.StartsWith("Passenger", StringComparison.Ordinal));
         Assert.DoesNotContain(ride.Contacts.Volumes, v => v.StartsWith(WorldTags.GameOver, StringComparison.Ordinal));
     }
