@@ -55,7 +55,7 @@ public class GamePlayRideTests(ITestOutputHelper output)
         var hub = host.Runtime.Find(camSwitcher.ControlHubObjectName)!.GetComponent<BicycleControlHub>()!;
         var driver = new HubDriver(rider, hub);
         driver.Attach();
-        var bot = rider.GameObject.AddComponent<PedalTown.Game.Ride.Autopilot.Autopilot>();
+        var bot = rider.GameObject.AddComponent<LevelAutopilot>();
         bot.Driver = driver;
         var town = GamePlayContent.Shared.Town;
         bot.Router = (from, to) => StreetRouter.Route(town, from, to);
