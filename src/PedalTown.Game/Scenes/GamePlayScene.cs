@@ -22,7 +22,7 @@ namespace PedalTown.Game.Scenes;
 /// "Level1".."Level15", "CPLevel1".., "TTLevel1"..; "Bicycles" holding one object per catalogue
 /// bicycle; "CycleCamera" with "BackCamera" and "AroundCamera"; "gameScenario" (the bicycle's control
 /// hub); "TrafficToggle" tagged "TToggle"; "Traffic" with "TrafficActivation" and "TrafficHolder";
-/// "RespawnPoint"; the ride canvas and the play screen.
+/// "RespawnPoint"; "Atmosphere" (ambient light and haze for the chosen look); the ride canvas and the play screen.
 /// </remarks>
 public static class GamePlayScene
 {
@@ -75,6 +75,12 @@ public static class GamePlayScene
         var bicycles = new GameObject[catalogue.Count];
         for (var i = 0; i < bicycles.Length; i++)
             bicycles[i] = GamePlayBicycles.Build(runtime, i, catalogue[i], bicyclesRoot.Transform, hub, riderUi, respawn);
+
+        var atmosphere = runtime.CreateObject("Atmosphere").AddComponent<GamePlayAtmosphere>();
+        var snowFlakes = new List<ParticleSystem>();
+        foreach (var bicycle in bicycles)
+            if (bicycle.Transform.Find("SnowParticles")?.GameObject.GetComponent<ParticleSystem>() is { } flakes) snowFlakes.Add(flakes);
+        atmosphere.Snow = snowFlakes.ToArray();
 
         // Made last, so it wakes after everything it switches on has been built and configured.
         var manager = runtime.CreateObject("LevelManager").AddComponent<LevelManager>();

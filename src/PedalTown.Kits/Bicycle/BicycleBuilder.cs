@@ -109,8 +109,11 @@ public static class BicycleBuilder
         burst.ShapeRadius = 0.4f;
         cpParticle.SetActive(false);
 
-        var snow = Weather(runtime, root.Transform, "SnowParticles", new Color(1f, 1f, 1f, 0.9f), fallSpeed: 1.6f, size: 0.08f, rate: 350f);
-        var rain = Weather(runtime, root.Transform, "RainParticles", new Color(0.7f, 0.8f, 0.95f, 0.6f), fallSpeed: 12f, size: 0.04f, rate: 900f);
+        // Many thin streaks for rain, fewer soft flakes for snow: plain to see, never a curtain.
+        var snow = Weather(runtime, root.Transform, body, "SnowParticles", new Color(1f, 1f, 1f, 0.85f), fallSpeed: 1.5f, size: 0.15f,
+            perCubicMetre: 0.35f, look: null);
+        var rain = Weather(runtime, root.Transform, body, "RainParticles", new Color(0.78f, 0.84f, 0.92f, 0.5f), fallSpeed: 11f, size: 0.6f,
+            perCubicMetre: 0.22f, look: RainMaterial);
         var respawn = Child(runtime, root.Transform, "RespawnPoint", Vector3.Zero);
 
         return new BicycleRig(root, controller, body, animator, wayPoints, carrier, flag, led, handleCamera, touchTarget, touchCamera,
@@ -120,24 +123,61 @@ public static class BicycleBuilder
     /// <summary>The LED strips' glowing material.</summary>
     public static Material LedMaterial { get; } = new("Led") { BaseColor = Color.White, EmissiveColor = new Color(0.2f, 1f, 0.9f), EmissiveStrength = 1.5f };
 
-    private static GameObject Weather(GameRuntime runtime, Transform parent, string name, Color color, float fallSpeed, float size, float rate)
+    /// <summary>
+    /// Snow or rain round the rider: an emitter kept <see cref="WeatherFollower.Height"/> above the
+    /// bicycle and ahead of it, dropping particles in the world (so they stream past as the bicycle
+    /// rides through them) that live until they reach the ground.
+    /// </summary>
+    private static GameObject Weather(GameRuntime runtime, Transform parent, Rigidbody body, string name, Color color,
+        float fallSpeed, float size, float perCubicMetre, Material? look)
     {
-        var o = Child(runtime, parent, name, new Vector3(0f, 9f, 4f));
+        const float height = 7f;
+        const float across = 26f;
+        var o = Child(runtime, parent, name, new Vector3(0f, height, 0f));
+        var follower = o.AddComponent<WeatherFollower>();
+        follower.Body = body;
+        follower.Height = height;
+        // Lead the emitter by the time a particle takes to fall to head height (about 1.6 m).
+        follower.FallTime = (height - 1.6f) / fallSpeed;
         var p = o.AddComponent<ParticleSystem>();
         p.Looping = true;
         p.Prewarm = true;
         p.SimulationSpace = ParticleSpace.World;
+        // The emitter faces straight down: its box lies flat (local Z is the vertical) and particles leave along +Z.
         p.Shape = ParticleShape.Box;
-        p.ShapeSize = new Vector3(28f, 0.5f, 28f);
-        p.StartSpeed = 0f;
-        p.GravityModifier = fallSpeed / ParticleSystem.Gravity * 0.5f;
-        p.StartLifetime = 9f / fallSpeed * 1.6f;
+        p.ShapeSize = new Vector3(across, across, 0.5f);
+        p.StartSpeed = fallSpeed;
+        p.GravityModifier = 0f;
+        p.StartLifetime = (height + 0.2f) / fallSpeed;
         p.StartSize = size;
         p.StartColor = color;
-        p.RateOverTime = rate;
-        p.MaxParticles = (int)(rate * p.StartLifetime) + 16;
+        p.Material = look;
+        var alive = (int)(perCubicMetre * across * across * height);
+        p.RateOverTime = alive / p.StartLifetime;
+        p.MaxParticles = alive + 64;
         o.SetActive(false);
         return o;
+    }
+
+    /// <summary>Rain's look: a thin streak down the middle of each particle's quad, brightest at its falling end.</summary>
+    public static Material RainMaterial { get; } = new("Rain") { BaseColor = Color.White, Unlit = true, Transparent = true, Texture = RainStreak() };
+
+    private static Texture RainStreak()
+    {
+        const int w = 32, h = 64;
+        var t = new Texture(w, h) { Name = "RainStreak" };
+        for (var y = 0; y < h; y++)
+        {
+            var along = (float)y / (h - 1); // 0 at the top (the tail) .. 1 at the bottom (the drop)
+            var fade = MathF.Min(1f, along * 1.4f) * MathF.Min(1f, (1f - along) * 8f);
+            for (var x = 0; x < w; x++)
+            {
+                var core = x is 15 or 16 ? 1f : x is 14 or 17 ? 0.35f : 0f;
+                t.SetPixel(x, y, new Color(1f, 1f, 1f, core * fade));
+            }
+        }
+        t.Apply();
+        return t;
     }
 
     private static GameObject Visual(GameRuntime runtime, Transform parent, string name, Mesh mesh, Vector3 at)
