@@ -53,7 +53,7 @@ for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$DISPLAY_NUM" ] && break; sleep 0.1
 passed=0
 check() { echo "e2e ok: $1"; passed=$((passed + 1)); }
 
-dotnet "$GAME" --data-dir "$WORK/data" --windowed 1280x720 --fps-cap 60 >"$WORK/game.out" 2>&1 &
+dotnet "$GAME" --data-dir "$WORK/data" --scene Demo --windowed 1280x720 --fps-cap 60 >"$WORK/game.out" 2>&1 &
 GAME_PID=$!
 
 WID=$(timeout 60 xdotool search --sync --name '^PedalTown$' | head -1) || fail "no window titled PedalTown appeared"

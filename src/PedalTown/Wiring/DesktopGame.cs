@@ -44,9 +44,9 @@ public static class DesktopGame
             var sounds = GameSounds.Create();
             SceneWiring.RegisterScenes(runtime, sounds);
             if (ride is not null)
-                RideLauncher.Begin(runtime, ride, new ManagerSounds(sounds.ButtonClick, sounds.CheckpointChime, sounds.FailureSting, sounds.RainLoop, sounds.MusicLoop));
+                RideLauncher.Begin(runtime, ride, SceneWiring.ManagerSoundsOf(sounds));
             else
-                SceneWiring.LoadFirstScene(runtime, options.Scene);
+                SceneWiring.LoadFirstScene(runtime, options.Scene, sounds);
             return host.Run();
         }
     }
