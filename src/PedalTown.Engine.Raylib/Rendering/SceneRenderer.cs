@@ -402,6 +402,16 @@ public sealed unsafe class SceneRenderer : IDisposable
                 var c = Gl(world);
                 var r = right * (p.Size * 0.5f);
                 var u = trueUp * (p.Size * 0.5f);
+                // Fast particles (rain, sparks) are drawn as streaks along their motion across the view.
+                var v = Gl(Vector3.TransformNormal(p.Velocity, toWorld));
+                var across = v - forward * Vector3.Dot(v, forward);
+                var speed = across.Length();
+                if (speed > StreakSpeed)
+                {
+                    var axis = across / speed;
+                    u = axis * (p.Size * 0.5f + speed * StreakSeconds);
+                    r = Vector3.Normalize(Vector3.Cross(axis, forward)) * (p.Size * 0.5f);
+                }
                 var (cr, cg, cb, ca) = p.Color.ToBytes();
                 Rlgl.Color4ub(cr, cg, cb, ca);
                 Corner(c - r - u, 0, 1);
@@ -416,6 +426,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
+
+    /// <summary>Particles faster than this across the view (units per second) are stretched into streaks.</summary>
+    private const float StreakSpeed = 6f;
+    /// <summary>How long a streak is: the distance covered in this time.</summary>
+    private const float StreakSeconds = 0.025f;
 
     private static void Corner(Vector3 p, float u, float v)
     {
