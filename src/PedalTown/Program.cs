@@ -1,4 +1,5 @@
 using PedalTown.Cli;
+using PedalTown.Game.Ride;
 using PedalTown.Wiring;
 
 namespace PedalTown;
@@ -7,7 +8,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var parsed = CommandLine.Parse(args);
+        // "--ride MODE LEVEL [--bike N]" starts a ride at once; the game reads it, the host the rest.
+        if (!RideOptions.TryParse(args, out var ride, out var rideError))
+        {
+            Console.Error.WriteLine(rideError);
+            Console.Error.WriteLine("Usage: " + RideOptions.Usage);
+            return CommandLine.UsageExitCode;
+        }
+        var parsed = CommandLine.Parse(RideOptions.WithoutRideSwitches(args));
         if (!parsed.Ok)
         {
             Console.Error.WriteLine(parsed.Error);
@@ -16,8 +24,9 @@ public static class Program
         if (parsed.Options.ShowHelp)
         {
             Console.Write(CommandLine.HelpText());
+            Console.WriteLine("Ride: " + RideOptions.Usage);
             return 0;
         }
-        return parsed.Options.Bench ? Benchmark.Run(parsed.Options) : DesktopGame.Run(parsed.Options);
+        return parsed.Options.Bench ? Benchmark.Run(parsed.Options) : DesktopGame.Run(parsed.Options, ride);
     }
 }

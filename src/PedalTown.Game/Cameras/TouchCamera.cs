@@ -25,7 +25,12 @@ public sealed class TouchCamera : Component
     public float MaxDistance = 5f;
     public float RotatingSpeed = 10f;
 
-    protected override void Start() => Target = Player.Instance?.TouchCameraTarget.Transform ?? Target;
+    protected override void Start()
+    {
+        // Only a rider of this game counts; a stale one from an earlier runtime must not capture the camera.
+        var rider = Player.Instance;
+        if (rider is { IsDestroyed: false } && rider.Runtime == Runtime) Target = rider.TouchCameraTarget.Transform;
+    }
 
     protected override void Update()
     {

@@ -86,6 +86,20 @@ public sealed class RideOptions
         return true;
     }
 
+    /// <summary>The arguments with the ride switches and their values taken out, for the host's own parser.</summary>
+    public static string[] WithoutRideSwitches(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var rest = new List<string>(args.Count);
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == RideSwitch) { i += 2; continue; }
+            if (args[i] == BikeSwitch) { i += 1; continue; }
+            rest.Add(args[i]);
+        }
+        return rest.ToArray();
+    }
+
     private static bool TryParseMode(string text, out RideMode mode)
     {
         switch (text.ToLowerInvariant())

@@ -18,7 +18,13 @@ public sealed class Animator : Component
     public const string Pedal = "Pedal";
 
     private readonly Dictionary<string, bool> flags = new(StringComparer.Ordinal);
+    private static int instances;
+    private readonly int slot = Interlocked.Increment(ref instances) & 3;
     private float phase;
+    private PersonPose shownPose = (PersonPose)(-1);
+
+    /// <summary>Within this distance of the camera the pose is worked out every frame; farther away every fourth.</summary>
+    public const float DetailDistance = 60f;
 
     /// <summary>The rig this controller moves; found on the object when not set.</summary>
     public PersonRig? Rig { get; set; }
@@ -43,6 +49,19 @@ public sealed class Animator : Component
         if (Rig is null) return;
         phase += Time.DeltaTime * StepRate * MathF.PI;
         if (phase > MathF.Tau * 64f) phase -= MathF.Tau * 64f;
-        Rig.Apply(CurrentPose, phase, CrankAngle * MathX.Deg2Rad);
+        var pose = CurrentPose;
+        // A standing or seated person keeps its pose; moving ones far from the camera (or with no
+        // camera at all) are posed every fourth frame, which nobody can tell at that distance.
+        if (pose == shownPose && pose is PersonPose.Stand or PersonPose.Sit) return;
+        if (pose == shownPose && !NearCamera() && (Time.FrameCount & 3) != slot) return;
+        shownPose = pose;
+        Rig.Apply(pose, phase, CrankAngle * MathX.Deg2Rad);
+    }
+
+    private bool NearCamera()
+    {
+        var camera = Runtime.Rendering.ActiveCamera;
+        return camera is not null
+               && System.Numerics.Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) < DetailDistance * DetailDistance;
     }
 }

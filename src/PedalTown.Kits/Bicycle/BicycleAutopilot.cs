@@ -24,6 +24,14 @@ public sealed class BicycleAutopilot : Component
 
     public void Engage() { if (Hub is not null) Hub.Override = Decide; }
 
+    /// <summary>Starts over on a new list of points.</summary>
+    public void Follow(IEnumerable<Vector3> points)
+    {
+        Route.Clear();
+        Route.AddRange(points);
+        NextPoint = 0;
+    }
+
     protected override void OnDestroy()
     {
         if (Hub is not null && Hub.Override == Decide) Hub.Override = null;
@@ -39,6 +47,8 @@ public sealed class BicycleAutopilot : Component
         var want = MathF.Atan2(to.X, to.Y) * MathX.Rad2Deg;
         var error = MathX.DeltaAngle(Bicycle.Heading, want);
         var steer = Math.Clamp(error / 25f, -1f, 1f);
+        // Behind us: turn round to the left, across the road, since we keep to the right.
+        if (MathF.Abs(error) > 150f) steer = -1f;
         // Slow for a sharp turn close ahead, so the turn fits inside the street.
         var pedal = MathF.Abs(error) > 50f && Bicycle.Speed > 4f ? 0f : 1f;
         var brake = MathF.Abs(error) > 70f && Bicycle.Speed > 3.5f ? 0.6f : 0f;

@@ -52,7 +52,9 @@ public static class BicycleBuilder
         controller.RiderAnimator = animator;
 
         // The carrier behind the saddle, and the passengers' route: beside the bicycle on the right
-        // (the kerb side), behind it, then onto the seat.
+        // (the kerb side), round to straight behind it, then up onto the seat. The route keeps a walker
+        // (capsule of 0.3 m) clear of the bicycle's collider until it is within the 1 m that counts
+        // as reaching the seat, so boarding never bumps the bicycle.
         var carrier = Child(runtime, root.Transform, "Carrier", new Vector3(0f, 0.78f, -0.55f));
         var rack = new MeshBuilder();
         LowPoly.Box(rack, Vector3.Zero, new Vector3(0.3f, 0.04f, 0.45f), Quaternion.Identity, Color.FromHex(0x455A64));
@@ -60,7 +62,7 @@ public static class BicycleBuilder
         Attach(carrier, rack.ToMesh("Carrier", withUvs: false), BicycleModel.Material);
         var wayPoints = Child(runtime, root.Transform, "WayPoints", Vector3.Zero);
         Child(runtime, wayPoints.Transform, "Beside", new Vector3(1.6f, 0f, -0.3f));
-        Child(runtime, wayPoints.Transform, "Behind", new Vector3(0.9f, 0f, -1.3f));
+        Child(runtime, wayPoints.Transform, "Behind", new Vector3(0f, 0f, -1.7f));
         Child(runtime, wayPoints.Transform, "Seat", new Vector3(0f, 0.86f, -0.55f));
 
         var flag = Child(runtime, root.Transform, "Flag", new Vector3(0.18f, 0.8f, -0.75f));

@@ -31,6 +31,7 @@ public sealed class BicycleController : Component
     private float wheelAngle;
     private float crankAngle;
     private float steerShown;
+    private Quaternion written = Quaternion.Identity;
 
     public BicycleStats Stats { get; set; } = new();
 
@@ -57,6 +58,9 @@ public sealed class BicycleController : Component
     }
     private float speed;
 
+    /// <summary>The same as <see cref="Speed"/>: the bike's current speed, which a respawn sets to 0.</summary>
+    public float CurrentSpeed { get => Speed; set => Speed = value; }
+
     /// <summary>Speed in km/h, for display.</summary>
     public float SpeedKmh => speed * 3.6f;
 
@@ -75,7 +79,10 @@ public sealed class BicycleController : Component
         if (body is not null)
         {
             body.Constraints = RigidbodyConstraints.FreezeRotation;
-            body.ContinuousCollision = true;
+            // No swept collision: it stops the body a hair short of a wall, so the crash is never
+            // reported. The collider is long and wide enough (0.55 m across, 1.75 m long) that at
+            // top speed (under 0.2 m a step) it cannot pass through even a thin railing.
+            body.ContinuousCollision = false;
             body.Friction = 0f;
             body.Drag = 0f;
         }
@@ -98,11 +105,17 @@ public sealed class BicycleController : Component
             // Held still (passengers boarding, a respawn): follow wherever the game puts the bicycle.
             speed = 0f;
             heading = YawOf(Transform.Rotation);
+            probesValid = false;
             return;
         }
-        // The game may have turned the bicycle itself (a respawn, a level start): take its heading.
-        if (Transform.Rotation != writtenRotation) heading = YawOf(Transform.Rotation);
-
+        // Turned by someone else since our last step (a respawn, the level start): take that heading.
+        if (MathF.Abs(Quaternion.Dot(Transform.Rotation, written)) < 0.99999f)
+        {
+            heading = YawOf(Transform.Rotation);
+            Lean = 0f;
+            pitch = 0f;
+            probesValid = false;
+        }
         var dt = Time.DeltaTime;
         var hub = ControlHub;
         var vertical = hub?.Vertical ?? 0f;
@@ -111,36 +124,39 @@ public sealed class BicycleController : Component
 
         var forward = Forward(heading);
         var velocity = body.Velocity;
-        // Something in the way (a wall, a car) shows as less speed than we asked for: accept it.
+        // Something in the way (a wall, a car) shows as less speed than we asked for, a push (a car
+        // from behind, the game's own code) as more: either way the bicycle takes the speed it really has.
         var measured = velocity.X * forward.X + velocity.Z * forward.Z;
-        if (speed > 0f && measured < speed - 0.6f) speed = MathF.Max(measured, 0f);
-        else if (speed < 0f && measured > speed + 0.6f) speed = MathF.Min(measured, 0f);
+        if (MathF.Abs(measured - speed) > 0.6f) speed = Math.Clamp(measured, -Stats.ReverseSpeed * 2f, Stats.TopSpeed * 1.5f);
 
         var position = Transform.Position;
         Grounded = ProbeGround(position, forward, out var groundY, out var groundPitch);
 
-        if (Grounded) Drive(vertical, brake, groundPitch, dt);
-        Steer(horizontal, dt);
-
-        forward = Forward(heading);
-        var vy = velocity.Y;
         if (Grounded)
         {
+            Drive(vertical, brake, groundPitch, dt);
+            Steer(horizontal, dt);
+            forward = Forward(heading);
             // A sprung ride height: stiff enough to climb a kerb in a moment, softer with more suspension.
             var stiffness = 16f - 6f * Stats.Suspension;
-            vy = Math.Clamp((groundY - position.Y) * stiffness, -6f, 4f);
+            var vy = Math.Clamp((groundY - position.Y) * stiffness, -6f, 4f);
             pitch = MathX.Lerp(pitch, groundPitch, 12f * dt);
+            body.Velocity = new Vector3(forward.X * speed, vy, forward.Z * speed);
         }
-        else pitch = MathX.Lerp(pitch, 0f, 2f * dt);
-        body.Velocity = new Vector3(forward.X * speed, vy, forward.Z * speed);
+        else
+        {
+            // In the air there is nothing to push against: the bicycle keeps the momentum it has
+            // (and whatever pushed it), and gravity brings it down.
+            speed = measured;
+            Lean = MathX.Lerp(Lean, 0f, 2f * dt);
+            pitch = MathX.Lerp(pitch, 0f, 2f * dt);
+        }
         body.AngularVelocity = Vector3.Zero;
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathX.Deg2Rad)
                              * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitch * MathX.Deg2Rad)
                              * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -Lean * MathX.Deg2Rad);
-        writtenRotation = Transform.Rotation;
+        written = Transform.Rotation;
     }
-
-    private Quaternion writtenRotation;
 
     private void Drive(float vertical, float brake, float groundPitch, float dt)
     {
@@ -180,26 +196,41 @@ public sealed class BicycleController : Component
         Lean = MathX.Lerp(Lean, Math.Clamp(wanted, -30f, 30f), 6f * dt);
     }
 
-    /// <summary>Casts down under both wheels; the higher contact wins, so the front wheel climbs a kerb first.</summary>
+    /// <summary>
+    /// Casts down under the wheels; the higher contact wins, so the front wheel climbs a kerb first.
+    /// Each step casts under one wheel and keeps the other's last contact (they alternate, a few
+    /// centimetres apart at top speed); after a teleport both are cast again.
+    /// </summary>
     private bool ProbeGround(Vector3 position, Vector3 forward, out float groundY, out float groundPitch)
     {
-        var physics = Runtime.Physics;
         var half = forward * (WheelBase * 0.5f);
-        var frontHit = physics.Raycast(position + half + new Vector3(0f, ProbeUp, 0f), -Vector3.UnitY, ProbeLength, out var front, ignore: body);
-        var rearHit = physics.Raycast(position - half + new Vector3(0f, ProbeUp, 0f), -Vector3.UnitY, ProbeLength, out var rear, ignore: body);
+        if (!probesValid || probeFrontNext) frontContact = Probe(position + half, out frontY);
+        if (!probesValid || !probeFrontNext) rearContact = Probe(position - half, out rearY);
+        probesValid = true;
+        probeFrontNext = !probeFrontNext;
         groundY = float.MinValue;
         groundPitch = 0f;
         // A contact counts if it is a step we can ride up or the ground just under us; anything
         // lower means we are in the air, anything higher is an obstacle for the collider to meet.
-        frontHit &= front.Point.Y <= position.Y + MaxStep && front.Point.Y >= position.Y - 0.6f;
-        rearHit &= rear.Point.Y <= position.Y + MaxStep && rear.Point.Y >= position.Y - 0.6f;
+        var frontHit = frontContact && frontY <= position.Y + MaxStep && frontY >= position.Y - 0.6f;
+        var rearHit = rearContact && rearY <= position.Y + MaxStep && rearY >= position.Y - 0.6f;
         if (!frontHit && !rearHit) return false;
-        var fy = frontHit ? front.Point.Y : rear.Point.Y;
-        var ry = rearHit ? rear.Point.Y : front.Point.Y;
+        var fy = frontHit ? frontY : rearY;
+        var ry = rearHit ? rearY : frontY;
         groundY = MathF.Max(fy, ry);
         groundPitch = MathF.Atan2(fy - ry, WheelBase) * MathX.Rad2Deg;
         return true;
     }
+
+    private bool Probe(Vector3 at, out float y)
+    {
+        var hit = Runtime.Physics.Raycast(at + new Vector3(0f, ProbeUp, 0f), -Vector3.UnitY, ProbeLength, out var contact, ignore: body);
+        y = hit ? contact.Point.Y : float.MinValue;
+        return hit;
+    }
+
+    private bool probesValid, probeFrontNext, frontContact, rearContact;
+    private float frontY, rearY;
 
     protected override void Update()
     {

@@ -22,6 +22,8 @@ public sealed class TrafficSpawner : Component
     private readonly List<PedestrianWalker> pedestrians = new(32);
     private float nextCheck;
     private bool spawning;
+    private Vector3[] positions = new Vector3[64];
+    private int positionsFrame = -1;
 
     public TrafficNetwork Network { get; set; } = new();
 
@@ -52,6 +54,25 @@ public sealed class TrafficSpawner : Component
     public IReadOnlyList<TrafficVehicle> Live => live;
     public IReadOnlyList<PedestrianWalker> Pedestrians => pedestrians;
 
+    /// <summary>
+    /// Where each live vehicle (same order as <see cref="Live"/>) stood at the start of this physics
+    /// step, read once for all drivers instead of once per pair.
+    /// </summary>
+    internal ReadOnlySpan<Vector3> LivePositions
+    {
+        get
+        {
+            var stamp = (int)(Time.FixedTime * 50.0) ^ Time.FrameCount << 20;
+            if (stamp != positionsFrame || positions.Length < live.Count)
+            {
+                positionsFrame = stamp;
+                if (positions.Length < live.Count) positions = new Vector3[live.Count * 2];
+                for (var i = 0; i < live.Count; i++) positions[i] = live[i].Transform.Position;
+            }
+            return positions.AsSpan(0, live.Count);
+        }
+    }
+
     public int VehicleCount { get; private set; }
     public int SpawnedVehicles { get; private set; }
     public int SpawnedTrailers { get; private set; }
@@ -62,6 +83,20 @@ public sealed class TrafficSpawner : Component
         spawning = true;
         TopUp(VehicleCap);
         TopUpPedestrians(PedestrianCap);
+    }
+
+    /// <summary>The rider's velocity on the ground, estimated from its movement (m/s).</summary>
+    public Vector3 TargetVelocity { get; private set; }
+    private Vector3 lastTargetPosition;
+    private bool hasLastTarget;
+
+    protected override void FixedUpdate()
+    {
+        if (Target is null) { hasLastTarget = false; return; }
+        var p = Target.Position;
+        if (hasLastTarget) TargetVelocity = Vector3.Lerp(TargetVelocity, (p - lastTargetPosition) / Time.DeltaTime, 0.3f) with { Y = 0f };
+        lastTargetPosition = p;
+        hasLastTarget = true;
     }
 
     protected override void Update()

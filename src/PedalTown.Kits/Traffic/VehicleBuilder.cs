@@ -57,13 +57,16 @@ public static class VehicleBuilder
         rigidbody.Friction = 0f;
         var capsule = o.AddComponent<CapsuleCollider>();
         capsule.Direction = 2;
-        capsule.Radius = size.X * 0.5f;
+        // Clear of the road by a hand's width, so the physics never has to look at car against ground.
+        capsule.Radius = MathF.Min(size.X, size.Y) * 0.5f - 0.05f;
         capsule.Height = size.Z;
-        capsule.Center = new Vector3(0f, wheelRadius + size.Y * 0.5f, 0f);
+        capsule.Center = new Vector3(0f, MathF.Max(wheelRadius + size.Y * 0.5f, capsule.Radius + 0.35f), 0f);
         var solid = o.Runtime.CreateObject("Solid", o.Transform);
+        solid.Tag = o.Tag;
         var box = solid.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, wheelRadius + size.Y * 0.5f + 0.1f, 0f);
         box.Size = new Vector3(size.X, size.Y - 0.2f, size.Z);
+        // (bottom at wheel height plus 0.2 m: above kerbs, below a rider's saddle)
         VehicleLooks.Dress(o, kind, size, wheelRadius);
         return o;
     }

@@ -56,16 +56,26 @@ public sealed class VehicleDriver : Component
         var spawner = self.Spawner;
         if (spawner is null) return best;
         var list = spawner.Live;
-        for (var i = 0; i < list.Count; i++)
+        var positions = spawner.LivePositions;
+        var reach = LookAhead + 12f;
+        for (var i = 0; i < positions.Length; i++)
         {
+            var p = positions[i];
+            var dx = p.X - pos.X;
+            var dz = p.Z - pos.Z;
+            if (dx * dx + dz * dz > reach * reach) continue;
             var other = list[i];
             if (other == self || other.IsDestroyed) continue;
-            var gap = GapTo(pos, fwd, other.Transform.Position, other.HalfLength);
+            var gap = GapTo(pos, fwd, p, other.HalfLength);
             if (gap < best) best = gap;
         }
         if (spawner.Target is { } rider && !rider.GameObject.IsDestroyed)
         {
-            var gap = GapTo(pos, fwd, rider.Position, 1f);
+            // Where the rider is, and where the rider will be in a moment: a car yields to a rider
+            // about to cross in front of it, not only to one already in its lane.
+            var r = rider.Position;
+            var v = spawner.TargetVelocity;
+            var gap = MathF.Min(GapTo(pos, fwd, r, 1f), MathF.Min(GapTo(pos, fwd, r + v * 0.6f, 1f), GapTo(pos, fwd, r + v * 1.2f, 1f)));
             if (gap < best) best = gap;
         }
         return best;

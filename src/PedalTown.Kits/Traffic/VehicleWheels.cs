@@ -9,6 +9,8 @@ public sealed class VehicleWheels : Component
     private TrafficVehicle vehicle = null!;
     private LaneFollower? follower;
     private float spin;
+    private static int instances;
+    private readonly int slot = Interlocked.Increment(ref instances) & 3;
 
     public List<Transform> Wheels { get; } = new();
     public List<Transform> FrontWheels { get; } = new();
@@ -23,6 +25,11 @@ public sealed class VehicleWheels : Component
     protected override void Update()
     {
         spin = (spin + vehicle.Speed / Radius * Time.DeltaTime * MathX.Rad2Deg) % 360f;
+        if (vehicle.Speed == 0f) return;
+        // Far from the camera (or headless) the wheels are turned every fourth frame.
+        var camera = Runtime.Rendering.ActiveCamera;
+        var near = camera is not null && Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) < 80f * 80f;
+        if (!near && (Time.FrameCount & 3) != slot) return;
         var steer = 0f;
         if (follower is not null && follower.Piece.IsTurn)
         {

@@ -3,6 +3,8 @@ using PedalTown.Engine.Diagnostics;
 using PedalTown.Engine.Platform;
 using PedalTown.Engine.Raylib.Hosting;
 using PedalTown.Engine.Settings;
+using PedalTown.Game.Data;
+using PedalTown.Game.Ride;
 using PedalTown.Sounds;
 
 namespace PedalTown.Wiring;
@@ -13,7 +15,7 @@ namespace PedalTown.Wiring;
 /// </summary>
 public static class DesktopGame
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, RideOptions? ride = null)
     {
         // Checked before anything is written, so a run without a display leaves no trace but its line.
         var displayProblem = DisplayCheck.Problem();
@@ -34,7 +36,10 @@ public static class DesktopGame
             }
             var sounds = GameSounds.Create();
             SceneWiring.RegisterScenes(runtime, sounds);
-            SceneWiring.LoadFirstScene(runtime, options.Scene);
+            if (ride is not null)
+                RideLauncher.Begin(runtime, ride, new ManagerSounds(sounds.ButtonClick, sounds.CheckpointChime, sounds.FailureSting, sounds.RainLoop, sounds.MusicLoop));
+            else
+                SceneWiring.LoadFirstScene(runtime, options.Scene);
             return host.Run();
         }
     }

@@ -4,6 +4,8 @@ using PedalTown.Engine.Input;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Hud;
+using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Tests.PlayScreen;
 
@@ -23,6 +25,8 @@ public class PlayScreenDrawnTests
         var play = rig.Play;
         rig.Runtime.Input.SetScreenSize(width, height);
         play.CpObject!.SetActive(true);
+        rig.Runtime.FindObjectOfType<RideHud>(includeInactive: true)!.Notice!.SetActive(true);
+        rig.Runtime.FindObjectOfType<RideHud>(includeInactive: true)!.Pointer!.SetActive(true);
         var screens = new[]
         {
             play.PlayPanel!, play.PausePanel!, play.TimesUpPanel!, play.LevelFailPanel!,
@@ -52,7 +56,7 @@ public class PlayScreenDrawnTests
             var where = $"{g.GameObject.Name} on {screen} at {width}x{height}";
             Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f, $"{where} is off screen: {r}");
             if (g is Label label && label.Text.Length > 0) Assert.True(label.ScreenFontSize >= 11f, $"{where} is too small to read: {label.ScreenFontSize} px");
-            if (g.GetComponent<Button>() is { } && g is Image)
+            if (IsSolid(g))
             {
                 Assert.True(r.Height >= 30f, $"{where} is too small to hit: {r}");
                 foreach (var other in buttons) Assert.False(Overlap(r, other), $"{where} overlaps another button");
@@ -60,6 +64,16 @@ public class PlayScreenDrawnTests
             }
         }
         Assert.NotEmpty(buttons);
+    }
+
+    /// <summary>Controls, the bicycle's touch buttons and the play panel's cards: nothing may sit on another.</summary>
+    private static bool IsSolid(UiGraphic g)
+    {
+        if (g is not Image) return false;
+        if (g.GetComponent<Button>() is not null) return true;
+        var parent = g.Transform.Parent?.GameObject;
+        if (parent?.GetComponent<BicycleTouchControls>() is not null) return true;
+        return g.Name is "Speedometer" or "CpObject" or "TimeObject" or "Notice" or "Arrow";
     }
 
     private static bool Overlap(Rect a, Rect b)

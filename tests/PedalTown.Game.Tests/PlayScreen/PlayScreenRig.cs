@@ -8,6 +8,7 @@ using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Tests.Data;
 using PedalTown.Kits.Ads;
+using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Tests.PlayScreen;
 
@@ -77,7 +78,9 @@ internal sealed class PlayScreenRig : IDisposable
 
         if (drawn)
         {
-            using (Runtime.BeginBuild()) Play = PlayScreenBuilder.Build(Runtime);
+            using var build = Runtime.BeginBuild();
+            Play = PlayScreenBuilder.Build(Runtime);
+            PlayScreenBuilder.AddBikeControls(Runtime, Play, BicycleBuilder.BuildControlHub(Runtime));
         }
         else
         {

@@ -47,4 +47,32 @@ public class RideOptionsTests
         Assert.NotNull(error);
         Assert.Contains(named, error);
     }
+
+    [Theory]
+    [InlineData("--ride checkpoint 3 --bike 2 --fps-cap 30", "--fps-cap 30")]
+    [InlineData("--windowed 800x600 --ride timetrial 1", "--windowed 800x600")]
+    [InlineData("--quality 2", "--quality 2")]
+    public void The_host_sees_the_other_arguments_only(string line, string rest)
+        => Assert.Equal(rest.Split(' '), RideOptions.WithoutRideSwitches(line.Split(' ')));
+
+    [Theory]
+    [InlineData("--ride race 3")]
+    [InlineData("--ride checkpoint 99")]
+    [InlineData("--ride checkpoint 3 --bike 7")]
+    [InlineData("--ride checkpoint 3 --no-such-option")]
+    public void The_game_refuses_a_wrong_ride_before_opening_a_window(string line)
+    {
+        var error = Console.Error;
+        using var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            Assert.Equal(2, PedalTown.Program.Main(line.Split(' ')));
+        }
+        finally
+        {
+            Console.SetError(error);
+        }
+        Assert.NotEqual("", captured.ToString().Trim());
+    }
 }

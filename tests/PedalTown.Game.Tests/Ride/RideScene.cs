@@ -169,7 +169,8 @@ internal sealed class RideScene : IDisposable
         var box = bike.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.6f, 1.4f, 1.8f);
         box.Center = new Vector3(0f, 0.8f, 0f);
-        bike.AddComponent<BicycleController>();
+        // Present for what the rider resets, but not riding: the tests move the bicycle themselves.
+        bike.AddComponent<BicycleController>().Enabled = false;
         var player = bike.AddComponent<Player>();
 
         GameObject Part(string name, bool active = false)

@@ -81,3 +81,58 @@ public class TownBuilderTests
         Assert.InRange(hit.Point.Y, height - tolerance, height + tolerance);
     }
 }
+
+public class TownLookTests
+{
+    private static readonly TownLayout Town = TownLayout.Build();
+
+    [Fact]
+    public void Everything_laid_on_the_ground_faces_up()
+    {
+        using var host = new HeadlessHost();
+        TownWorld world;
+        using (host.Runtime.BeginBuild()) world = TownBuilder.Build(host.Runtime, Town, TownSeason.Green);
+        var down = 0;
+        var up = 0;
+        foreach (var r in world.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            var m = r.Mesh!;
+            for (var i = 0; i < m.Indices.Length; i += 3)
+            {
+                var a = m.Positions[m.Indices[i]];
+                var n = MeshBuilder.FaceNormal(a, m.Positions[m.Indices[i + 1]], m.Positions[m.Indices[i + 2]]);
+                // Road, markings, paving and path overlays lie a few centimetres above the ground.
+                if (MathF.Abs(n.Y) < 0.99f || a.Y < 0.005f || a.Y > 0.05f) continue;
+                if (n.Y < 0f) down++;
+                else up++;
+            }
+        }
+        Assert.True(up > 1000, $"{up} overlay triangles");
+        Assert.Equal(0, down);
+    }
+
+    [Fact]
+    public void At_night_windows_and_lamps_glow_and_lamp_lights_gather_round_the_camera()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        TownWorld world;
+        using (rt.BeginBuild()) world = TownBuilder.Build(rt, Town, TownSeason.Snow);
+        var camera = rt.CreateObject("Camera").AddComponent<Camera>();
+        var spot = Town.Segments[20].Midpoint + new System.Numerics.Vector3(0f, 2f, 0f);
+        camera.Transform.Position = spot;
+        world.Root.SetActive(true);
+        host.RunFor(0.5);
+        var lights = world.Root.GetComponentsInChildren<Light>().Where(l => l.Type == LightType.Point && l.IsActiveAndEnabled).ToList();
+        Assert.Empty(lights); // by day the pool is off
+        Assert.Equal(0f, world.Night.WindowMaterial.EmissiveStrength);
+
+        world.Sun.Intensity = 0f;
+        host.RunFor(0.5);
+        Assert.True(world.Night.WindowMaterial.EmissiveStrength > 0f);
+        Assert.True(world.Night.LampMaterial.EmissiveStrength > 0f);
+        lights = world.Root.GetComponentsInChildren<Light>().Where(l => l.Type == LightType.Point && l.IsActiveAndEnabled).ToList();
+        Assert.Equal(NightLighting.PoolSize, lights.Count);
+        Assert.All(lights, l => Assert.True(System.Numerics.Vector3.Distance(l.Transform.Position, spot) < 60f));
+    }
+}

@@ -142,6 +142,7 @@ public class BicycleRideTests
     }
 
     [Theory]
+    [InlineData(0.05f)] // a signboard
     [InlineData(0.2f)]  // a railing
     [InlineData(3f)]    // a house wall
     public void At_top_speed_the_bicycle_stops_at_a_wall_and_reports_the_crash(float thickness)
@@ -176,5 +177,20 @@ public class BicycleRideTests
         ride.Host.RunUntil(() => ride.Position.Z > 100f, 15);
         Assert.Equal(1.35f, ride.Position.Y, 0.06f);
         Assert.True(ride.Bike.Speed > 5f);
+    }
+
+    [Fact]
+    public void A_respawn_that_turns_the_bicycle_sets_its_new_heading()
+    {
+        using var ride = new Ride();
+        ride.Input = (1f, 0f, 0f);
+        ride.Host.RunFor(4);
+        ride.Bike.Speed = 0f;
+        ride.Rig.Root.Transform.SetPositionAndRotation(new Vector3(50f, 2f, 0f), MathX.FromEuler(0f, 90f, 0f));
+        ride.Host.RunFor(4);
+        Assert.Equal(90f, ride.Bike.Heading, 0.5f);
+        Assert.True(ride.Position.X > 60f, $"at {ride.Position}");
+        Assert.Equal(0f, ride.Position.Y, 0.05f);
+        Assert.Equal(0f, ride.Position.Z, 0.5f);
     }
 }

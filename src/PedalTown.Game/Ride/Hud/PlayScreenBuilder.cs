@@ -1,6 +1,7 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
+using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Ride.Hud;
 
@@ -80,6 +81,17 @@ public static class PlayScreenBuilder
 
     /// <summary>The play panel's child that holds the bicycle's on-screen controls.</summary>
     public const string BikeControlsName = "BikeControls";
+
+    /// <summary>
+    /// Puts the bicycle's touch buttons (steering, pedal, brake) on the play panel, so they go away
+    /// with it when the game pauses or the run ends.
+    /// </summary>
+    public static BicycleTouchControls AddBikeControls(GameRuntime runtime, PlayUI play, BicycleControlHub hub)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        var area = play.PlayPanel?.Transform.Find(BikeControlsName) ?? play.PlayPanel?.Transform;
+        return BicycleTouchControls.Build(runtime, hub, area);
+    }
 
     private static GameObject BuildMenuScreen(GameRuntime runtime, Transform parent, string name, string title, string? subtitle,
         Engine.Rendering.Color titleColor, params (string Caption, Action OnClick)[] buttons)

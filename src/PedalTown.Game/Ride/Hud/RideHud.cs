@@ -58,7 +58,8 @@ public sealed class RideHud : Component
         pointer.SetActive(false);
         hud.Pointer = pointer;
 
-        var speedo = HudWidgets.Card(runtime, "Speedometer", h, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(170f, 86f));
+        // Top left: the bottom corners belong to the bicycle's touch controls, the top right to the buttons.
+        var speedo = HudWidgets.Card(runtime, "Speedometer", h, new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(170f, 86f));
         hud.SpeedText = HudWidgets.Text(runtime, "Speed", speedo.Transform, "0", 46f, new Vector2(0.5f, 0f), new Vector2(0f, 4f),
             new Vector2(170f, 54f), bold: true);
         HudWidgets.Text(runtime, "Unit", speedo.Transform, "km/h", 18f, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(170f, 24f));

@@ -59,4 +59,33 @@ public static class StreetRouter
         for (var i = 1; i < points.Count; i++) length += Vector3.Distance(points[i - 1], points[i]);
         return length;
     }
+
+    /// <summary>
+    /// The route moved over to the right-hand lane, as traffic rides it: each point is shifted to the
+    /// right of the way in and out of it (intersections get the corner where both lanes meet).
+    /// </summary>
+    public static List<Vector3> KeepRight(IReadOnlyList<Vector3> points, float offset = TownLayout.LaneOffset)
+    {
+        var result = new List<Vector3>(points.Count);
+        for (var i = 0; i < points.Count; i++)
+        {
+            var into = i > 0 ? Flat(points[i] - points[i - 1]) : Vector3.Zero;
+            var outOf = i + 1 < points.Count ? Flat(points[i + 1] - points[i]) : Vector3.Zero;
+            // At a turn the two lanes' right offsets add up to the corner where the lanes cross; on a
+            // straight they are the same and are averaged.
+            var shift = Right(into) + Right(outOf);
+            if (into != Vector3.Zero && outOf != Vector3.Zero && Vector3.Dot(into, outOf) > 0.7f) shift *= 0.5f;
+            result.Add(points[i] + shift * offset);
+        }
+        return result;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        var l = v.Length();
+        return l > 1e-4f ? v / l : Vector3.Zero;
+    }
+
+    private static Vector3 Right(Vector3 d) => new(d.Z, 0f, -d.X);
 }

@@ -66,7 +66,7 @@ internal static class TownColliders
         var hazards = Group(runtime, parent, "Hazards", WorldTags.GameOver);
         foreach (var h in town.Hazards)
         {
-            var c = hazards.AddComponent<BoxCollider>();
+            var c = hazards.Next().AddComponent<BoxCollider>();
             c.Center = h.Center;
             c.Size = h.Size;
             c.IsTrigger = true;
@@ -76,22 +76,48 @@ internal static class TownColliders
         foreach (var ob in town.Obstacles) Box(obstacles, ob.Center, ob.Size);
     }
 
-    private static GameObject Group(GameRuntime runtime, Transform parent, string name, string tag)
-    {
-        var o = runtime.CreateObject(name, parent);
-        o.Tag = tag;
-        return o;
-    }
+    private static ColliderGroup Group(GameRuntime runtime, Transform parent, string name, string tag) => new(runtime, parent, name, tag);
 
-    private static void Box(GameObject on, Vector3 center, Vector3 size)
+    private static void Box(ColliderGroup on, Vector3 center, Vector3 size)
     {
-        var c = on.AddComponent<BoxCollider>();
+        var c = on.Next().AddComponent<BoxCollider>();
         c.Center = center;
         c.Size = size;
     }
 
+    /// <summary>
+    /// Colliders of one tag, a few per object: the physics looks through an object's components to
+    /// find who owns each collider, so thousands on one object would make that slow.
+    /// </summary>
+    private sealed class ColliderGroup(GameRuntime runtime, Transform parent, string name, string tag)
+    {
+        private const int PerObject = 16;
+        private GameObject? current;
+        private int count;
+
+        public GameObject Root { get; } = Make(runtime, parent, name, tag);
+
+        public GameObject Next()
+        {
+            if (current is null || count == PerObject)
+            {
+                current = Make(runtime, Root.Transform, name, tag);
+                count = 0;
+            }
+            count++;
+            return current;
+        }
+
+        private static GameObject Make(GameRuntime runtime, Transform parent, string name, string tag)
+        {
+            var o = runtime.CreateObject(name, parent);
+            o.Tag = tag;
+            return o;
+        }
+    }
+
     /// <summary>The deck over the canal and the two ramps up to it, each ramp a turned box.</summary>
-    private static void Bridge(GameRuntime runtime, GameObject ground, RoadSegment s, float at)
+    private static void Bridge(GameRuntime runtime, ColliderGroup ground, RoadSegment s, float at)
     {
         const float thickness = 0.5f;
         var width = TownLayout.StreetHalfWidth * 2f;
@@ -108,14 +134,14 @@ internal static class TownColliders
             // Rising toward the deck: nose up when the ramp lies before it in the segment's direction.
             var yaw = MathF.Atan2(s.Direction.X, s.Direction.Z);
             var rotation = Quaternion.CreateFromYawPitchRoll(yaw, side < 0 ? -slope : slope, 0f);
-            var ramp = runtime.CreateObject("Ramp", ground.Transform);
+            var ramp = runtime.CreateObject("Ramp", ground.Root.Transform);
             ramp.Tag = WorldTags.Ground;
             ramp.Transform.SetPositionAndRotation(top - Vector3.Transform(new Vector3(0f, thickness * 0.5f, 0f), rotation), rotation);
             ramp.AddComponent<BoxCollider>().Size = new Vector3(width, thickness, rampLength);
         }
     }
 
-    private static void Landmark(GameObject on, Landmark l)
+    private static void Landmark(ColliderGroup on, Landmark l)
     {
         var p = l.Position;
         switch (l.Kind)

@@ -14,7 +14,7 @@ namespace PedalTown.Game.Ride.Autopilot;
 /// The way to each place comes from <see cref="Router"/> (the town's street router in the game); with
 /// no router, or where it finds no way, the bot heads straight for the place.
 /// </remarks>
-public sealed class Autopilot : Component
+public sealed class LevelAutopilot : Component
 {
     private const float OffRouteDistance = 12f;
 
@@ -26,6 +26,9 @@ public sealed class Autopilot : Component
 
     /// <summary>The way along the streets from one place to another, or null when there is none.</summary>
     public Func<Vector3, Vector3, IReadOnlyList<Vector3>?>? Router { get; set; }
+
+    /// <summary>How far right of the street's centre line the bot rides (the right-hand lane); 0 rides the centre.</summary>
+    public float LaneOffset { get; set; } = 1.75f;
 
     public AutopilotTuning Tuning
     {
@@ -77,7 +80,7 @@ public sealed class Autopilot : Component
     {
         var to = target.Transform.Position;
         var route = Router?.Invoke(from, to);
-        follower.SetPath(route is { Count: >= 2 } ? route : new[] { from, to });
+        follower.SetPath(route is { Count: >= 2 } ? LaneRoute.KeepRight(route, LaneOffset) : new[] { from, to });
         // The pick-up needs the bicycle to stand in the zone; everything else is ridden through.
         follower.StopAtEnd = target.Tag == RideHud.PickPointTag;
     }

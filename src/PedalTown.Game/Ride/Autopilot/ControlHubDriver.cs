@@ -1,0 +1,77 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Kits.Bicycle;
+
+namespace PedalTown.Game.Ride.Autopilot;
+
+/// <summary>
+/// Drives the bicycle kit's bicycle through its control hub, as a player's keys would: pedalling is
+/// the forward input, braking the brake lever (never reverse), and the steering angle the autopilot
+/// wants becomes the kit's turn-rate input for the current speed.
+/// </summary>
+/// <remarks>
+/// The hub asks its override once per frame; the autopilot decides every physics step, so the
+/// override hands over the latest decision.
+/// </remarks>
+public sealed class ControlHubDriver : IBikeDriver, IDisposable
+{
+    private readonly BicycleController bicycle;
+    private readonly BicycleControlHub hub;
+    private readonly AutopilotTuning tuning;
+    private readonly Func<(float, float, float)> inputs;
+    private float vertical;
+    private float horizontal;
+    private float brake;
+
+    public ControlHubDriver(BicycleController bicycle, BicycleControlHub hub, AutopilotTuning? tuning = null)
+    {
+        this.bicycle = bicycle ?? throw new ArgumentNullException(nameof(bicycle));
+        this.hub = hub ?? throw new ArgumentNullException(nameof(hub));
+        this.tuning = tuning ?? AutopilotTuning.Default;
+        inputs = Inputs;
+        hub.Override = inputs;
+    }
+
+    public Vector3 Position => bicycle.Transform.Position;
+
+    public Vector3 Forward
+    {
+        get
+        {
+            var h = bicycle.Heading * MathX.Deg2Rad;
+            return new Vector3(MathF.Sin(h), 0f, MathF.Cos(h));
+        }
+    }
+
+    public float Speed => bicycle.Speed;
+
+    public void Drive(float pedal, float steer)
+    {
+        vertical = MathF.Max(pedal, 0f);
+        brake = MathF.Max(-pedal, 0f);
+        var speed = MathF.Abs(bicycle.Speed);
+        var available = TurnRate(speed);
+        var wanted = speed * MathF.Tan(steer * tuning.MaxSteerDegrees * MathX.Deg2Rad) / tuning.Wheelbase * MathX.Rad2Deg;
+        // From a standstill the kit cannot turn: steer the way the path goes and let it roll into the turn.
+        horizontal = available <= 0f ? steer : Math.Clamp(wanted / available, -1f, 1f);
+    }
+
+    /// <summary>
+    /// The kit's turn rate at a speed, degrees per second: none on the spot, full once rolling, calmer
+    /// toward top speed.
+    /// </summary>
+    private float TurnRate(float speed)
+    {
+        var stats = bicycle.Stats;
+        if (speed < 0.2f) return 0f;
+        return stats.SteerRate * MathF.Min(1f, speed / 2.5f) * (1f - 0.35f * MathF.Min(1f, speed / stats.TopSpeed));
+    }
+
+    private (float Vertical, float Horizontal, float Brake) Inputs() => (vertical, horizontal, brake);
+
+    /// <summary>Hands the hub back to the player's devices.</summary>
+    public void Dispose()
+    {
+        if (hub.Override == inputs) hub.Override = null;
+    }
+}

@@ -1,0 +1,61 @@
+using PedalTown.Engine.Core;
+using PedalTown.Game.Data;
+using PedalTown.Game.Scenes;
+
+namespace PedalTown.Game.Ride;
+
+/// <summary>
+/// Starts a ride straight away, as the menu would after its choices: the managers are made (unless
+/// they exist), and on the first frame, once they have loaded the saved state, the chosen mode,
+/// level and bicycle go to the game manager and "GamePlay" is loaded.
+/// </summary>
+/// <remarks>
+/// The shortcut rides any level and bicycle, locked or not, and leaves the saved bicycle choice alone.
+/// </remarks>
+public static class RideLauncher
+{
+    public static void Begin(GameRuntime runtime, RideOptions ride, ManagerSounds? sounds = null, GamePlayContent? content = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(ride);
+        if (!GameManager.HasInstance) ManagersObject.Create(runtime, sounds);
+        if (!runtime.Scenes.IsRegistered(GamePlayScene.Name)) GamePlayScene.Register(runtime, content);
+        // Home and next level lead to the menu scene; until the menus exist a placeholder answers.
+        MainMenuPlaceholderScene.RegisterIfMissing(runtime.Scenes);
+        // Made after the managers, so its start comes after theirs within the first frame.
+        var shortcut = runtime.CreateObject("RideShortcut").AddComponent<RideShortcut>();
+        shortcut.Ride = ride;
+        runtime.Log.Write($"Ride shortcut: {ride}");
+    }
+
+    /// <summary>Hands the choice over once the game manager has built its lists.</summary>
+    private sealed class RideShortcut : Component
+    {
+        public RideOptions Ride = null!;
+
+        protected override void Start()
+        {
+            var game = GameManager.Instance;
+            Apply(game, Ride);
+            Runtime.Scenes.LoadScene(GamePlayScene.Name);
+        }
+    }
+
+    /// <summary>Sets exactly one mode flag, that mode's selected level and the bicycle, as the menu does.</summary>
+    public static void Apply(GameManager game, RideOptions ride)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(ride);
+        game.IsPassengerMode = ride.Mode == RideMode.Passenger;
+        game.IsCheckPointMode = ride.Mode == RideMode.CheckPoint;
+        game.IsTimeTrialMode = ride.Mode == RideMode.TimeTrial;
+        var index = ride.LevelNumber - 1;
+        switch (ride.Mode)
+        {
+            case RideMode.Passenger: game.SelectedPassengerLevel = game.PassengersLevelsDataList[index]; break;
+            case RideMode.CheckPoint: game.SelectedCheckPointLevel = game.CheckPointsLevelsDataList[index]; break;
+            default: game.SelectedTimeTrialLevel = game.TimeTrialLevelsDataList[index]; break;
+        }
+        game.SelectedBicycleIndex = ride.BicycleIndex;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Physics;
+using PedalTown.Engine.Rendering;
+using PedalTown.Game.Cameras;
+using PedalTown.Game.Data;
+using PedalTown.Game.Ride;
+using PedalTown.Kits.Bicycle;
+
+namespace PedalTown.Game.Scenes;
+
+/// <summary>One rider-and-bicycle object per catalogue bicycle, inactive until the level set-up chooses it.</summary>
+public static class GamePlayBicycles
+{
+    public static GameObject Build(GameRuntime runtime, int index, VehicleItem item, Transform parent, BicycleControlHub hub,
+        GamePlayScreen.RiderUi ui, GameObject respawnPoint)
+    {
+        var stats = BicycleStats.FromCatalogue(item.Power, item.Suspension, item.Brakes, item.Nos);
+        var rig = BicycleBuilder.Build(runtime, index, stats, parent, $"Bicycle{index + 1}");
+        var root = rig.Root;
+        // The chase and touch cameras follow this body: shown between physics steps it glides at any frame rate.
+        rig.Body.Interpolation = RigidbodyInterpolation.Interpolate;
+        rig.Controller.ControlHub = hub;
+
+        // A lamp on the handlebar, so the road ahead is lit on night levels.
+        var lamp = runtime.CreateObject("HeadLight", root.Transform);
+        lamp.Transform.LocalPosition = new Vector3(0f, 1.1f, 1.6f);
+        var light = lamp.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = new Color(1f, 0.95f, 0.82f);
+        light.Range = 14f;
+        light.Intensity = 1.6f;
+
+        rig.TouchCamera.GameObject.AddComponent<TouchCamera>();
+
+        var player = root.AddComponent<Player>();
+        player.ParkingImage = ui.ParkingImage;
+        player.AnimatedHand = ui.AnimatedHand;
+        player.Flag = rig.Flag;
+        player.Led = rig.Led;
+        player.TouchCameraTarget = rig.TouchCameraTarget;
+        player.HandleCamera = rig.HandleCamera;
+        player.Carrier = rig.Carrier;
+        player.CPParticle = rig.CPParticle;
+        player.SnowParticles = rig.SnowParticles;
+        player.RainParticles = rig.RainParticles;
+        player.BicycleControl = hub;
+        player.RespawnPoint = respawnPoint;
+        root.SetActive(false);
+        return root;
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Physics;
+using PedalTown.Engine.Rendering;
+using PedalTown.Game.Data;
+using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
+using PedalTown.Kits.Animation;
+
+namespace PedalTown.Game.Scenes;
+
+/// <summary>
+/// The level objects of one mode, made from the level files: each inactive, holding its
+/// <see cref="LevelData"/>, its start pose and its course (checkpoints, pick point, passengers, drop point).
+/// </summary>
+public static class GamePlayLevels
+{
+    /// <summary>A checkpoint gate spans the road: 10 m wide, 4 m high, 2 m deep.</summary>
+    public static readonly Vector3 CheckPointSize = new(10f, 4f, 2f);
+    public static readonly Vector3 PickPointSize = new(3.5f, 3f, 4.5f);
+    public static readonly Vector3 DropPointSize = new(7f, 4f, 7f);
+
+    private static readonly Material GateMaterial = new("CheckPointGate")
+    {
+        BaseColor = new Color(1f, 0.75f, 0.1f),
+        EmissiveColor = new Color(1f, 0.7f, 0.1f),
+        EmissiveStrength = 1.2f,
+    };
+
+    private static readonly Material PadMaterial = new("CoursePad")
+    {
+        BaseColor = new Color(0.2f, 0.8f, 1f, 0.55f),
+        EmissiveColor = new Color(0.2f, 0.8f, 1f),
+        EmissiveStrength = 1f,
+        Transparent = true,
+    };
+
+    private static readonly Lazy<Mesh> GateMesh = new(MakeGate);
+    private static readonly Lazy<Mesh> PadMesh = new(() => MeshBuilder.Box(new Vector3(1f, 0.06f, 1f), Color.White));
+
+    public static GameObject[] BuildAll(GameRuntime runtime, LevelLibrary library, LevelMode mode, Transform parent)
+    {
+        var levels = new GameObject[DataProvider.LevelsPerMode];
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var id = i + 1;
+            if (library.TryGet(mode, id, out var definition, out var error))
+            {
+                levels[i] = Build(runtime, definition, parent);
+                continue;
+            }
+            // A level the files cannot describe still gets its object, so the ride scene stays whole;
+            // the log says which file and field to mend.
+            runtime.Log.Write($"Level {LevelFile.NamePrefix(mode)}{id} cannot be set up: {error?.Message}");
+            levels[i] = Empty(runtime, $"{LevelFile.NamePrefix(mode)}{id}", parent);
+        }
+        return levels;
+    }
+
+    public static GameObject Build(GameRuntime runtime, LevelDefinition level, Transform parent)
+    {
+        var root = runtime.CreateObject(level.ObjectName, parent);
+        var data = root.AddComponent<LevelData>();
+        data.LevelStartPosition = Marker(runtime, "LevelStartPosition", root.Transform, level.Start);
+        data.LevelTime = level.Time;
+        data.LevelReward = level.Reward;
+
+        data.CheckPoint = new GameObject[level.Checkpoints.Count];
+        for (var i = 0; i < level.Checkpoints.Count; i++)
+        {
+            var isLast = i == level.Checkpoints.Count - 1;
+            var cp = Volume(runtime, $"CheckPoint{i + 1}", RideNames.CheckPointTag, root.Transform, level.Checkpoints[i], CheckPointSize);
+            Show(runtime, cp.Transform, "Gate", GateMesh.Value, GateMaterial, Vector3.One);
+            if (isLast) FireWorks(runtime, cp.Transform);
+            // A time trial through its course shows the first gate from the start; otherwise the
+            // course appears one gate at a time once the ride begins.
+            var showFromStart = i == 0 && level.Mode == LevelMode.TimeTrial && level.Finish == TimeTrialFinish.CheckPoints;
+            cp.SetActive(showFromStart);
+            data.CheckPoint[i] = cp;
+        }
+
+        if (level.PickPoint is { } pick)
+        {
+            var p = Volume(runtime, "PickPoint", RideNames.PickPointTag, root.Transform, pick, PickPointSize);
+            Show(runtime, p.Transform, "Pad", PadMesh.Value, PadMaterial, new Vector3(PickPointSize.X, 1f, PickPointSize.Z));
+        }
+
+        if (level.Passengers.Count > 0 || level.Mode == LevelMode.Passenger)
+        {
+            var holder = runtime.CreateObject("Passengers", root.Transform);
+            for (var i = 0; i < level.Passengers.Count; i++) Passenger(runtime, holder.Transform, i, level.Passengers[i], level.Id);
+            data.Passengers = holder;
+        }
+
+        if (level.DropPoint is { } drop)
+        {
+            var d = Volume(runtime, "DropPoint", RideNames.DropPointTag, root.Transform, drop, DropPointSize);
+            Show(runtime, d.Transform, "Pad", PadMesh.Value, PadMaterial, new Vector3(DropPointSize.X, 1f, DropPointSize.Z));
+            FireWorks(runtime, d.Transform);
+            // Passenger drop points wait for everybody to sit; a time trial's finish is there from the start.
+            d.SetActive(level.Mode == LevelMode.TimeTrial);
+            data.DropPoint = d;
+        }
+
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject Empty(GameRuntime runtime, string name, Transform parent)
+    {
+        var root = runtime.CreateObject(name, parent);
+        var data = root.AddComponent<LevelData>();
+        data.LevelStartPosition = runtime.CreateObject("LevelStartPosition", root.Transform);
+        data.Passengers = runtime.CreateObject("Passengers", root.Transform);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject Marker(GameRuntime runtime, string name, Transform parent, Pose pose)
+    {
+        var o = runtime.CreateObject(name, parent);
+        o.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        return o;
+    }
+
+    /// <summary>A trigger box standing on the ground at the pose.</summary>
+    private static GameObject Volume(GameRuntime runtime, string name, string tag, Transform parent, Pose pose, Vector3 size)
+    {
+        var o = Marker(runtime, name, parent, pose);
+        o.Tag = tag;
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        return o;
+    }
+
+    private static void Show(GameRuntime runtime, Transform parent, string name, Mesh mesh, Material material, Vector3 scale)
+    {
+        var o = runtime.CreateObject(name, parent);
+        o.Transform.LocalScale = scale;
+        // Pads lie just above the road so they never flicker with it; gates stand on it.
+        if (mesh == PadMesh.Value) o.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.CastShadows = false;
+    }
+
+    private static void FireWorks(GameRuntime runtime, Transform parent)
+    {
+        var o = runtime.CreateObject(RideNames.FireWorks, parent);
+        o.Transform.LocalPosition = new Vector3(0f, 7f, 0f);
+        var p = o.AddComponent<ParticleSystem>();
+        p.Looping = true;
+        p.SimulationSpace = ParticleSpace.World;
+        p.Shape = ParticleShape.Sphere;
+        p.ShapeRadius = 0.5f;
+        p.StartSpeed = 9f;
+        p.StartLifetime = 1.6f;
+        p.StartSize = 0.25f;
+        p.GravityModifier = 0.4f;
+        p.RateOverTime = 0f;
+        p.Bursts.Add(new ParticleBurst(0f, 120));
+        p.Bursts.Add(new ParticleBurst(0.8f, 120));
+        p.Bursts.Add(new ParticleBurst(1.6f, 120));
+        p.Duration = 2.4f;
+        p.StartColor = new Color(1f, 0.55f, 0.2f);
+        p.EndColor = new Color(0.6f, 0.3f, 1f, 0f);
+        o.SetActive(false);
+    }
+
+    private static void Passenger(GameRuntime runtime, Transform holder, int index, PassengerSpot spot, int levelId)
+    {
+        var person = PersonBuilder.Build(holder, $"Passenger{index + 1}", shirt: (levelId * 3 + index) % 8, trousers: (levelId + index) % 5);
+        person.Tag = RideNames.PassengerTag;
+        person.Transform.SetPositionAndRotation(spot.Pose.Position, spot.Pose.Rotation);
+        var body = person.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        body.Mass = 70f;
+        // A trigger, so the walk to the bicycle never counts as the rider running somebody over.
+        var capsule = person.AddComponent<CapsuleCollider>();
+        capsule.IsTrigger = true;
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.75f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        var walker = person.AddComponent<PassengerMove>();
+        walker.speed = spot.Speed;
+        walker.Enabled = false;
+    }
+
+    /// <summary>A gate over the road: two posts and a bar, with a glowing band at the top.</summary>
+    private static Mesh MakeGate()
+    {
+        var b = new MeshBuilder();
+        var half = CheckPointSize.X * 0.5f;
+        var h = CheckPointSize.Y;
+        var post = new Color(0.95f, 0.95f, 0.95f);
+        var band = new Color(1f, 0.8f, 0.15f);
+        b.AddBox(new Vector3(-half, h * 0.5f, 0f), new Vector3(0.3f, h, 0.3f), post);
+        b.AddBox(new Vector3(half, h * 0.5f, 0f), new Vector3(0.3f, h, 0.3f), post);
+        b.AddBox(new Vector3(0f, h, 0f), new Vector3(CheckPointSize.X + 0.3f, 0.5f, 0.3f), band);
+        return b.ToMesh("CheckPointGate", withUvs: false);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Physics;
+using PedalTown.Engine.Rendering;
+using PedalTown.Game.Cameras;
+using PedalTown.Game.Data;
+using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
+using PedalTown.Game.World.Scenery;
+using PedalTown.Kits.Bicycle;
+
+namespace PedalTown.Game.Scenes;
+
+/// <summary>
+/// The ride scene "GamePlay": the level manager with both looks of the town and their suns, the four
+/// skies, the 45 level objects and the four bicycles (all inactive until the level set-up picks one
+/// of each), the chase camera, the traffic toggle volume, the traffic root and the ride's screen.
+/// </summary>
+/// <remarks>
+/// Scene layout (names as the ride looks them up):
+/// "LevelManager"; "GreenEnv" and "SnowEnv" with their "...DirectionalLight"; "Levels" holding
+/// "Level1".."Level15", "CPLevel1".., "TTLevel1"..; "Bicycles" holding one object per catalogue
+/// bicycle; "CycleCamera" with "BackCamera" and "AroundCamera"; "gameScenario" (the bicycle's control
+/// hub); "TrafficToggle" tagged "TToggle"; "Traffic" with "TrafficActivation" and "TrafficHolder";
+/// "RespawnPoint"; the ride canvas and the play screen.
+/// </remarks>
+public static class GamePlayScene
+{
+    public const string Name = RideNames.GamePlayScene;
+
+    /// <summary>Size of the volume that wakes traffic around the rider (metres, x / y / z).</summary>
+    public static readonly Vector3 TrafficToggleSize = new(110f, 30f, 110f);
+
+    public static void Register(GameRuntime runtime, GamePlayContent? content = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Scenes.Register(Name, rt => Build(rt, content ?? GamePlayContent.Shared));
+    }
+
+    /// <summary>Creates the scene's objects; call inside a build batch (the scene manager does).</summary>
+    public static LevelManager Build(GameRuntime runtime, GamePlayContent content)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(content);
+        using var build = runtime.BeginBuild();
+
+        var green = TownBuilder.Build(runtime, content.Town, TownSeason.Green);
+        var snow = TownBuilder.Build(runtime, content.Town, TownSeason.Snow);
+
+        var hub = BicycleBuilder.BuildControlHub(runtime);
+        var chase = BuildChaseCamera(runtime);
+
+        var follower = runtime.CreateObject("TrafficToggle");
+        follower.Tag = RideNames.TrafficToggleTag;
+        var volume = follower.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = TrafficToggleSize;
+        follower.AddComponent<FollowPlayer>();
+
+        var traffic = GamePlayTraffic.Build(runtime, content.Town);
+
+        var respawn = runtime.CreateObject("RespawnPoint");
+        respawn.AddComponent<GamePlayRespawnPoint>();
+
+        GamePlayScreen.Build(runtime, hub);
+        var riderUi = GamePlayScreen.BuildRiderUi(runtime);
+
+        var levelsRoot = runtime.CreateObject("Levels");
+        var passenger = GamePlayLevels.BuildAll(runtime, content.Levels, LevelMode.Passenger, levelsRoot.Transform);
+        var checkPoint = GamePlayLevels.BuildAll(runtime, content.Levels, LevelMode.CheckPoint, levelsRoot.Transform);
+        var timeTrial = GamePlayLevels.BuildAll(runtime, content.Levels, LevelMode.TimeTrial, levelsRoot.Transform);
+
+        var bicyclesRoot = runtime.CreateObject("Bicycles");
+        var catalogue = DataProvider.GetVehiclesDataList();
+        var bicycles = new GameObject[catalogue.Count];
+        for (var i = 0; i < bicycles.Length; i++)
+            bicycles[i] = GamePlayBicycles.Build(runtime, i, catalogue[i], bicyclesRoot.Transform, hub, riderUi, respawn);
+
+        // Made last, so it wakes after everything it switches on has been built and configured.
+        var manager = runtime.CreateObject("LevelManager").AddComponent<LevelManager>();
+        manager.Traffic = traffic;
+        manager.GreenEnv = green.Root;
+        manager.GreenEnvDirectionalLight = green.Sun;
+        manager.SnowEnv = snow.Root;
+        manager.SnowEnvDirectionalLight = snow.Sun;
+        manager.GreenSky = SkyboxMaterial.Create(SkyKind.GreenDay);
+        manager.GreenRainSky = SkyboxMaterial.Create(SkyKind.GreenRain);
+        manager.SnowSky = SkyboxMaterial.Create(SkyKind.SnowDay);
+        manager.NightSky = SkyboxMaterial.Create(SkyKind.Night);
+        manager.CycleCamera = chase;
+        manager.PassengerLevels = passenger;
+        manager.CheckPointLevels = checkPoint;
+        manager.TimeTrialLevels = timeTrial;
+        manager.Bicycles = bicycles;
+        return manager;
+    }
+
+    private static camSwitcher BuildChaseCamera(GameRuntime runtime)
+    {
+        var o = runtime.CreateObject("CycleCamera");
+        var chase = o.AddComponent<camSwitcher>();
+        var back = runtime.CreateObject("BackCamera", o.Transform);
+        back.Tag = Camera.MainCameraTag;
+        chase.backCamera = back.AddComponent<Camera>();
+        chase.backCamera.Depth = 0f;
+        var around = runtime.CreateObject("AroundCamera", o.Transform);
+        chase.aroundCamera = around.AddComponent<Camera>();
+        around.SetActive(false);
+        o.SetActive(false);
+        return chase;
+    }
+}

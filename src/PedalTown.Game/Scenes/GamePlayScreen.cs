@@ -1,0 +1,58 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Rendering;
+using PedalTown.Engine.UI;
+using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Hud;
+using PedalTown.Kits.Bicycle;
+
+namespace PedalTown.Game.Scenes;
+
+/// <summary>
+/// The ride's screen: the play screen (with the bicycle's on-screen buttons on its play panel), and
+/// the rider's own overlay (the pick-up gauge and the hand that shows how to turn the touch camera).
+/// </summary>
+public static class GamePlayScreen
+{
+    /// <summary>The rider's overlay, shared by the four bicycles (only one rides).</summary>
+    public sealed record RiderUi(Image ParkingImage, GameObject AnimatedHand);
+
+    /// <summary>The play screen, with the bicycle's on-screen buttons on its play panel.</summary>
+    public static PlayUI Build(GameRuntime runtime, BicycleControlHub hub)
+    {
+        var ui = PlayScreenBuilder.Build(runtime);
+        var area = ui.PlayPanel!.Transform.Find(PlayScreenBuilder.BikeControlsName) ?? ui.PlayPanel.Transform;
+        hub.TouchControls = BicycleTouchControls.Build(runtime, hub, area);
+        ui.GameObject.AddComponent<GamePlayRiderKeys>();
+        return ui;
+    }
+
+    public static RiderUi BuildRiderUi(GameRuntime runtime)
+    {
+        var canvasObject = runtime.CreateObject("RiderCanvas");
+        canvasObject.AddComponent<Canvas>().SortOrder = 1;
+
+        var gauge = runtime.CreateObject("ParkingImage", canvasObject.Transform);
+        gauge.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(360f, 28f));
+        var fill = gauge.AddComponent<Image>();
+        fill.Color = new Color(0.3f, 0.85f, 0.35f);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        // The gauge starts empty: a fresh image is drawn full.
+        fill.FillAmount = 0f;
+        gauge.SetActive(false);
+
+        var hand = runtime.CreateObject("AnimatedHand", canvasObject.Transform);
+        // Low on the screen, above the speed, so it never covers the rider the camera circles.
+        hand.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(420f, 60f));
+        hand.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.45f);
+        var handText = runtime.CreateObject("HandText", hand.Transform);
+        handText.AddComponent<UiRect>().Stretch();
+        var handLabel = handText.AddComponent<Label>();
+        handLabel.FontSize = 24f;
+        handLabel.Text = "Drag with the right button to look around";
+        hand.SetActive(false);
+
+        return new RiderUi(fill, hand);
+    }
+}

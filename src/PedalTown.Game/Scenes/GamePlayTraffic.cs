@@ -1,0 +1,40 @@
+using PedalTown.Engine.Core;
+using PedalTown.Game.Ride;
+using PedalTown.Game.World.Layout;
+using PedalTown.Kits.Traffic;
+
+namespace PedalTown.Game.Scenes;
+
+/// <summary>
+/// The ride's traffic root "Traffic", inactive until the play screen finds traffic switched on:
+/// "TrafficActivation" starts the spawner under "TrafficHolder" along the town's lanes.
+/// </summary>
+public static class GamePlayTraffic
+{
+    public static GameObject Build(GameRuntime runtime, TownLayout town)
+    {
+        var root = runtime.CreateObject("Traffic");
+        var holder = runtime.CreateObject("TrafficHolder", root.Transform);
+        var spawner = holder.AddComponent<TrafficSpawner>();
+        spawner.Network = TownTraffic.BuildNetwork(town);
+        spawner.VehicleTemplate = Vehicle;
+        var activation = runtime.CreateObject("TrafficActivation", root.Transform).AddComponent<TrafficActivation>();
+        activation.TrafficHolder = holder;
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The kit's vehicle with the game's toggle: lights and the solid body only while it drives.</summary>
+    private static GameObject Vehicle(VehicleKind kind, Transform parent)
+    {
+        var o = VehicleBuilder.Build(kind, parent);
+        var toggle = o.AddComponent<TrafficToggle>();
+        var parts = new List<GameObject>(2);
+        var solid = o.Transform.Find("Solid");
+        if (solid is not null) parts.Add(solid.GameObject);
+        var lights = o.Transform.Find("Lights");
+        if (lights is not null) parts.Add(lights.GameObject);
+        toggle.Childs = parts.ToArray();
+        return o;
+    }
+}
