@@ -158,7 +158,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var shadowRadius = ShadowRadius(scene.Quality.Level);
         var flatForward = new Vector3(forward.X, 0, forward.Z);
         flatForward = flatForward.LengthSquared() > 1e-6f ? Vector3.Normalize(flatForward) : Vector3.UnitZ;
-        var shadowFocus = eye + flatForward * shadowRadius * 0.6f;
+        var shadowFocus = eye + flatForward * shadowRadius * 0.5f;
         shadowFocus.Y = 0f;
         var shadows = shadowMode != LightShadows.None && level.ShadowMapSize > 0;
 
@@ -248,8 +248,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(0.01, 1000);
     }
 
-    /// <summary>Metres around the view that the shadow map covers, by quality level.</summary>
-    private static float ShadowRadius(int level) => level switch { 0 => 35f, 1 => 45f, _ => 60f };
+    /// <summary>
+    /// Metres around the view that the shadow map covers, by quality level: tight enough that the
+    /// rider's own shadow under the chase camera is not a staircase; farther shadows fade in the fog.
+    /// </summary>
+    private static float ShadowRadius(int level) => level switch { 0 => 25f, 1 => 28f, _ => 40f };
 
     private void GroupDynamic(RenderScene scene)
     {
