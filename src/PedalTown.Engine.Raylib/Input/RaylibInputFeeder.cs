@@ -86,7 +86,7 @@ public sealed class RaylibInputFeeder
     /// Reports one button's story since the last frame in the order it happened: a tap that is already
     /// over goes down and up; a key let go and pressed again goes up and down.
     /// </summary>
-    private static int Story(bool pressed, bool released, bool downNow, out bool first, out bool second)
+    internal static int Story(bool pressed, bool released, bool downNow, out bool first, out bool second)
     {
         second = downNow;
         if (pressed && released)
