@@ -7,7 +7,9 @@ namespace PedalTown.Wiring;
 /// <summary>
 /// The one point where the executable hands the runtime to the game's scenes. The game's own
 /// scenes ("Loading", "MainMenu", "GamePlay") are to be registered here through the game's
-/// <c>GameSetup.RegisterScenes(runtime)</c>; until then the demo scene stands in.
+/// <c>GameSetup.RegisterScenes(runtime)</c>, and <see cref="FirstScene"/> becomes its first scene;
+/// until the game has that set-up the demo scene stands in (a ride can already be started with
+/// <c>--ride</c>, which <see cref="DesktopGame"/> hands to the game's ride launcher).
 /// </summary>
 public static class SceneWiring
 {
