@@ -57,10 +57,12 @@ public sealed class GameTime
 
     internal void BeginFrame(double realDelta)
     {
-        var unscaled = (float)Math.Clamp(realDelta, 0d, MaximumDeltaTime);
-        UnscaledDeltaTime = unscaled;
-        FrameDeltaTime = unscaled * timeScale;
-        TimeAsDouble += FrameDeltaTime;
+        // Clocks add up in double precision: summing the float frame time would lose a frame
+        // every few seconds (fifty float 0.02 s steps fall just short of one second).
+        var unscaled = Math.Clamp(realDelta, 0d, MaximumDeltaTime);
+        UnscaledDeltaTime = (float)unscaled;
+        FrameDeltaTime = (float)(unscaled * timeScale);
+        TimeAsDouble += unscaled * timeScale;
         UnscaledTimeAsDouble += unscaled;
         FrameCount++;
     }

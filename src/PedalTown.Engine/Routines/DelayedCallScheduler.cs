@@ -47,7 +47,7 @@ public sealed class DelayedCallScheduler
         var now = runtime.Time.TimeAsDouble;
         due.Clear();
         foreach (var c in pending)
-            if (c.DueAt <= now + 1e-9) due.Add(c);
+            if (c.DueAt <= now + 1e-6) due.Add(c); // within a microsecond: frame-time rounding never costs a frame
         if (due.Count == 0) return;
         foreach (var c in due) pending.Remove(c);
         due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Sequence.CompareTo(b.Sequence));

@@ -78,11 +78,15 @@ public sealed class RoutineScheduler
         }
     }
 
+    // A wait counts as over when the clock is within a microsecond of its end, so the rounding of
+    // frame times never costs a whole extra frame.
+    private const double DueTolerance = 1e-6;
+
     private bool IsDue(Routine r)
     {
         if (r.Awaiting is { IsRunning: true }) return false;
-        if (runtime.Time.TimeAsDouble < r.ResumeAtScaled) return false;
-        if (runtime.Time.RealtimeSinceStartup < r.ResumeAtReal) return false;
+        if (runtime.Time.TimeAsDouble < r.ResumeAtScaled - DueTolerance) return false;
+        if (runtime.Time.RealtimeSinceStartup < r.ResumeAtReal - DueTolerance) return false;
         if (r.ResumeWhen is not null && !Test(r, r.ResumeWhen)) return false;
         return true;
     }

@@ -77,6 +77,25 @@ public class RoutineTests
         Assert.Equal("hidden", w.Events[^1]);
     }
 
+    [Theory]
+    [InlineData(50)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_wait_ends_on_the_frame_its_time_is_up_however_the_frame_times_round(int framesPerSecond)
+    {
+        var (host, w) = Make();
+        using var _ = host;
+        host.FrameSeconds = 1.0 / framesPerSecond;
+        w.StartCoroutine(nameof(Worker.Blink));
+        w.Invoke(nameof(Worker.Ping), 1f);
+        host.Step(framesPerSecond);
+        Assert.Contains("ping", w.Events); // one second of frames is one second
+        host.Step(2 * framesPerSecond - 1);
+        Assert.DoesNotContain("hidden", w.Events);
+        host.Step();
+        Assert.Equal("hidden", w.Events[^1]);
+    }
+
     [Fact]
     public void Invoke_twice_runs_twice_and_CancelInvoke_by_name_cancels_all_of_that_name()
     {

@@ -141,5 +141,12 @@ internal sealed class PlayScreenRig : IDisposable
         return label;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        // The holders never woke, so they never cleared their statics themselves: later tests must not meet them.
+        if (LevelManager.Instance?.Runtime == Runtime) LevelManager.Instance = null;
+        if (LevelData.Instance?.Runtime == Runtime) LevelData.Instance = null;
+        if (Player.Instance?.Runtime == Runtime) Player.Instance = null;
+        Host.Dispose();
+    }
 }

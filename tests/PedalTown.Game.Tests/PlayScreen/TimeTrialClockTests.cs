@@ -27,9 +27,9 @@ public class TimeTrialClockTests
         Assert.StartsWith("00:", play.TimeLeft.Text);
         Assert.True(rig.Host.RunUntil(() => play.Outcome != "", 90));
 
-        // Each second is waited from the frame the last one ended in, so a tick may come a frame late.
+        // Two seconds before the clock starts, then ninety ticks with no drift, to within a frame.
         var ridden = 3.1 + (rig.Runtime.Time.TimeAsDouble - resumedAt);
-        Assert.InRange(ridden, 92, 92 + 90 * 0.021);
+        Assert.InRange(ridden, 92 - 0.021, 92 + 0.021);
         Assert.Equal("00:00", play.TimeLeft.Text);
         Assert.Equal("TimesUp", play.Outcome);
         Assert.True(rig.Game.IsGameEnded);

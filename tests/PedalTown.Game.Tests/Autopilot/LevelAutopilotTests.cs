@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Text;
+using PedalTown.Engine.Hosting;
+using PedalTown.Game.Data;
+using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Autopilot;
+using PedalTown.Game.Scenes;
+using PedalTown.Game.World.Layout;
+using PedalTown.Kits.Bicycle;
+using Xunit.Abstractions;
+
+namespace PedalTown.Game.Tests.Autopilot;
+
+/// <summary>
+/// The autopilot rides every level of the real ride scene on the first (slowest) bicycle, through the
+/// bicycle's control hub, until the play screen reports the end of the run. Traffic is off: the
+/// courses and the clock are what is checked here, not the traffic kit.
+/// </summary>
+public class LevelAutopilotTests(ITestOutputHelper output)
+{
+    public sealed record Result(RideMode Mode, int Level, string Outcome, double Seconds, int Allowed, int TimeLeft, string Note,
+        int Checkpoints = 0, int CheckpointsTaken = 0, int Passengers = 0, int Seated = 0)
+    {
+        /// <summary>Completed the way the mode asks: every checkpoint taken, or every passenger seated before the drop-off.</summary>
+        public bool Completed => Outcome == "Completed" && CheckpointsTaken == Checkpoints && Seated == Passengers
+            && (Mode != RideMode.Passenger || Passengers > 0);
+        public int Used => Allowed - TimeLeft;
+        public bool InTime => Allowed <= 0 || TimeLeft >= 0.15 * Allowed;
+    }
+
+    public static Result Ride(RideMode mode, int level, int bike = 1, double maxSeconds = 300)
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Settings.SetInt(GameUtils.TAG_TRAFFIC, 0);
+        var words = new[] { "--ride", mode.ToString().ToLowerInvariant(), level.ToString(CultureInfo.InvariantCulture), "--bike", bike.ToString(CultureInfo.InvariantCulture) };
+        if (!RideOptions.TryParse(words, out var options, out var error)) throw new InvalidOperationException(error);
+        RideLauncher.Begin(host.Runtime, options!);
+        host.Step(2);
+        var rt = host.Runtime;
+        var rider = Player.Instance!;
+        var hub = rt.Find(BicycleControlHub.ObjectName)!.GetComponent<BicycleControlHub>()!;
+        var driver = new ControlHubDriver(rider.GetComponent<BicycleController>()!, hub);
+        var town = GamePlayContent.Shared.Town;
+        var bot = rt.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
+        bot.Driver = driver;
+        bot.Router = (from, to) => StreetRouter.Route(town, from, to);
+        var play = PlayUI.Instance!;
+        var start = rt.Time.TimeAsDouble;
+        host.RunUntil(() => play.Outcome != "", maxSeconds);
+        var note = play.Outcome == "" ? $"stuck at {driver.Position} speed {driver.Speed:0.0} target {bot.Target?.Name}" : $"reroutes {bot.Reroutes}";
+        var data = LevelData.Instance!;
+        var allowed = data.LevelTime;
+        return new Result(mode, level, play.Outcome, rt.Time.TimeAsDouble - start, mode == RideMode.TimeTrial ? allowed : 0, play.time, note,
+            data.CheckPoint.Length, data.CheckpointsTaken, rider.PassengersCount, rider.PassengersSitCount);
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void The_autopilot_finishes_every_level_and_every_time_trial_with_fifteen_percent_of_its_time_left()
+    {
+        var results = new List<Result>();
+        foreach (var mode in new[] { RideMode.Passenger, RideMode.CheckPoint, RideMode.TimeTrial })
+            for (var level = 1; level <= 15; level++)
+                results.Add(Ride(mode, level));
+        var table = Table(results);
+        output.WriteLine(table);
+        Console.WriteLine(table);
+        Assert.All(results, r => Assert.True(r.Completed, r.ToString()));
+        Assert.All(results, r => Assert.True(r.InTime, r.ToString()));
+    }
+
+    public static string Table(IEnumerable<Result> results)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("| Level | Mode | Outcome | Ride time (s) | Time used (s) | Time allowed (s) | Left |");
+        sb.AppendLine("|---|---|---|---|---|---|---|");
+        foreach (var r in results)
+        {
+            var trial = r.Allowed > 0;
+            sb.Append(CultureInfo.InvariantCulture, $"| {r.Level} | {r.Mode} | {r.Outcome}{(r.Completed ? "" : " (" + r.Note + ")")} | {r.Seconds:0.0} | ")
+              .Append(trial ? r.Used.ToString(CultureInfo.InvariantCulture) : "-").Append(" | ")
+              .Append(trial ? r.Allowed.ToString(CultureInfo.InvariantCulture) : "-").Append(" | ")
+              .Append(trial ? (r.TimeLeft / (double)r.Allowed).ToString("P0", CultureInfo.InvariantCulture) : "-").AppendLine(" |");
+        }
+        return sb.ToString();
+    }
+}
