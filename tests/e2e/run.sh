@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # End-to-end check of the desktop game in a real window: starts it under Xvfb with a fresh data
 # folder, waits for its first frames, takes a screenshot (F12) and checks it is not blank, clicks
-# the on-screen button and presses a key through xdotool, checks the log saw both, then closes the
-# window like a window manager would and checks the exit code and the saved settings.
+# the on-screen button, presses a key, selects and presses the button by keyboard and drags the
+# slider through xdotool (all through the engine's input and UI), checks the log saw each, then
+# closes the window like a window manager would and checks the exit code and the saved settings.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 ROOT=$(pwd)
@@ -53,7 +54,7 @@ for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$DISPLAY_NUM" ] && break; sleep 0.1
 passed=0
 check() { echo "e2e ok: $1"; passed=$((passed + 1)); }
 
-dotnet "$GAME" --data-dir "$WORK/data" --windowed 1280x720 --fps-cap 60 >"$WORK/game.out" 2>&1 &
+dotnet "$GAME" --data-dir "$WORK/data" --scene Demo --windowed 1280x720 --fps-cap 60 >"$WORK/game.out" 2>&1 &
 GAME_PID=$!
 
 WID=$(timeout 60 xdotool search --sync --name '^PedalTown$' | head -1) || fail "no window titled PedalTown appeared"
@@ -81,6 +82,20 @@ xdotool key --window "$WID" k
 for _ in $(seq 30); do grep -q "Key pressed: K" "$WORK/game.out" && break; sleep 0.1; done
 grep -q "Key pressed: K" "$WORK/game.out" || fail "the key press was not seen"
 check "key press seen"
+
+# Keyboard: the first arrow press selects the ride button, Enter presses it (a second click).
+xdotool keydown --window "$WID" Right sleep 0.1 keyup --window "$WID" Right
+sleep 0.2
+xdotool keydown --window "$WID" Return sleep 0.1 keyup --window "$WID" Return
+for _ in $(seq 30); do [ "$(grep -c "Button clicked" "$WORK/game.out")" -ge 2 ] && break; sleep 0.1; done
+[ "$(grep -c "Button clicked" "$WORK/game.out")" -ge 2 ] || fail "Enter on the selected button did not click it"
+check "keyboard selection and Enter reached the button"
+
+# The music slider (bottom left, 40..300 x 648..670 of the reference canvas) follows a drag to its right end.
+xdotool mousemove --window "$WID" 60 659 mousedown 1 sleep 0.1 mousemove --window "$WID" 180 659 sleep 0.1 mousemove --window "$WID" 320 659 sleep 0.2 mouseup 1
+for _ in $(seq 30); do grep -q "Music volume: 100%" "$WORK/game.out" && break; sleep 0.1; done
+grep -q "Music volume: 100%" "$WORK/game.out" || fail "dragging the slider did not move it"
+check "slider dragged"
 
 /usr/bin/python3 tests/e2e/close_window.py "$WID"
 set +e

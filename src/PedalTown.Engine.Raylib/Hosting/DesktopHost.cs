@@ -40,6 +40,7 @@ public sealed class DesktopHost : IDisposable
     private bool windowOpen;
     private int framesDrawn;
     private bool screenshotRequested;
+    private bool closeRequested;
     private int windowedWidth;
     private int windowedHeight;
 
@@ -139,7 +140,17 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    public bool ShouldClose => !windowOpen || RL.WindowShouldClose() || Runtime.QuitRequested;
+    public bool ShouldClose => !windowOpen || closeRequested || RL.WindowShouldClose() || Runtime.QuitRequested;
+
+    /// <summary>
+    /// Takes what the latest poll brought. raylib keeps a close request only until the next poll, and
+    /// the host polls several times a frame, so the request is latched here or it could be lost.
+    /// </summary>
+    private void AfterPoll()
+    {
+        pump.Sample();
+        if (RL.WindowShouldClose()) closeRequested = true;
+    }
 
     /// <summary>Runs one complete frame (input, game, audio, drawing, pacing).</summary>
     public void RunFrame()
@@ -171,10 +182,10 @@ public sealed class DesktopHost : IDisposable
         pump.EndFrame();
         // Drawing took a while: poll once before the swap so a quick tap has less room to hide.
         RL.PollInputEvents();
-        pump.Sample();
+        AfterPoll();
         var t3 = Stopwatch.GetTimestamp();
         RL.EndDrawing();
-        pump.Sample();
+        AfterPoll();
         var t4 = Stopwatch.GetTimestamp();
         Profile.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
             Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds, Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
@@ -199,7 +210,7 @@ public sealed class DesktopHost : IDisposable
             // Sleep in short slices and poll in between: that is what keeps quick taps apart.
             Thread.Sleep(left > 0.003 ? 1 : 0);
             RL.PollInputEvents();
-            pump.Sample();
+            AfterPoll();
         }
     }
 

@@ -69,8 +69,15 @@ public sealed class RaylibInputFeeder
             if (steps == 2) input.SetKey(to, second);
         }
 
-        if (RL.IsCursorOnScreen() || pump.MouseDown(0)) input.SetPointer(pump.MousePosition);
-        for (var b = 0; b < InputPump.MouseButtons; b++)
+        // A real finger also drives the pointer and the primary button, so the UI answers touches as clicks.
+        var finger = FeedTouches(input, pump);
+        if (finger is { } at)
+        {
+            input.SetPointer(at);
+            input.SetMouseButton(0, true);
+        }
+        else if (RL.IsCursorOnScreen() || pump.MouseDown(0)) input.SetPointer(pump.MousePosition);
+        for (var b = finger is null ? 0 : 1; b < InputPump.MouseButtons; b++)
         {
             var steps = Story(pump.MousePressed(b), pump.MouseReleased(b), pump.MouseDown(b), out var first, out var second);
             input.SetMouseButton(b, first);
@@ -78,7 +85,6 @@ public sealed class RaylibInputFeeder
         }
         if (pump.Wheel != 0f) input.AddScroll(pump.Wheel);
 
-        FeedTouches(input, pump);
         FeedGamepad(input.Gamepad, pump);
     }
 
@@ -86,7 +92,7 @@ public sealed class RaylibInputFeeder
     /// Reports one button's story since the last frame in the order it happened: a tap that is already
     /// over goes down and up; a key let go and pressed again goes up and down.
     /// </summary>
-    private static int Story(bool pressed, bool released, bool downNow, out bool first, out bool second)
+    internal static int Story(bool pressed, bool released, bool downNow, out bool first, out bool second)
     {
         second = downNow;
         if (pressed && released)
@@ -98,7 +104,8 @@ public sealed class RaylibInputFeeder
         return 1;
     }
 
-    private void FeedTouches(InputState input, InputPump pump)
+    /// <summary>Reports the touch points; returns where the first real finger is, or null when none is down.</summary>
+    private Vector2? FeedTouches(InputState input, InputPump pump)
     {
         // On the desktop raylib also reports a held left button as touch point 0; that one is the
         // mouse, which the engine already shows as a touch, so only real touch screens feed touches.
@@ -116,6 +123,7 @@ public sealed class RaylibInputFeeder
             if (!touchIdsNow.Contains(id)) input.SetTouch(id, Vector2.Zero, false);
         touchIds.Clear();
         touchIds.UnionWith(touchIdsNow);
+        return !mouseEcho && count > 0 ? RL.GetTouchPosition(0) : null;
     }
 
     private void FeedGamepad(GamepadState pad, InputPump pump)

@@ -158,7 +158,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var shadowRadius = ShadowRadius(scene.Quality.Level);
         var flatForward = new Vector3(forward.X, 0, forward.Z);
         flatForward = flatForward.LengthSquared() > 1e-6f ? Vector3.Normalize(flatForward) : Vector3.UnitZ;
-        var shadowFocus = eye + flatForward * shadowRadius * 0.6f;
+        var shadowFocus = eye + flatForward * shadowRadius * 0.5f;
         shadowFocus.Y = 0f;
         var shadows = shadowMode != LightShadows.None && level.ShadowMapSize > 0;
 
@@ -248,8 +248,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(0.01, 1000);
     }
 
-    /// <summary>Metres around the view that the shadow map covers, by quality level.</summary>
-    private static float ShadowRadius(int level) => level switch { 0 => 35f, 1 => 45f, _ => 60f };
+    /// <summary>
+    /// Metres around the view that the shadow map covers, by quality level: tight enough that the
+    /// rider's own shadow under the chase camera is not a staircase; farther shadows fade in the fog.
+    /// </summary>
+    private static float ShadowRadius(int level) => level switch { 0 => 25f, 1 => 28f, _ => 40f };
 
     private void GroupDynamic(RenderScene scene)
     {
@@ -402,6 +405,16 @@ public sealed unsafe class SceneRenderer : IDisposable
                 var c = Gl(world);
                 var r = right * (p.Size * 0.5f);
                 var u = trueUp * (p.Size * 0.5f);
+                // Fast particles (rain, sparks) are drawn as streaks along their motion across the view.
+                var v = Gl(Vector3.TransformNormal(p.Velocity, toWorld));
+                var across = v - forward * Vector3.Dot(v, forward);
+                var speed = across.Length();
+                if (speed > StreakSpeed)
+                {
+                    var axis = across / speed;
+                    u = axis * (p.Size * 0.5f + speed * StreakSeconds);
+                    r = Vector3.Normalize(Vector3.Cross(axis, forward)) * (p.Size * 0.5f);
+                }
                 var (cr, cg, cb, ca) = p.Color.ToBytes();
                 Rlgl.Color4ub(cr, cg, cb, ca);
                 Corner(c - r - u, 0, 1);
@@ -416,6 +429,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
+
+    /// <summary>Particles faster than this across the view (units per second) are stretched into streaks.</summary>
+    private const float StreakSpeed = 6f;
+    /// <summary>How long a streak is: the distance covered in this time.</summary>
+    private const float StreakSeconds = 0.025f;
 
     private static void Corner(Vector3 p, float u, float v)
     {

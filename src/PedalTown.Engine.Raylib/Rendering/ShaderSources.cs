@@ -145,7 +145,10 @@ internal static class ShaderSources
         {
             vec3 sun = fragSunLit;
         #if SHADOW_TAPS > 0
-            sun *= 1.0 - shadowStrength * (1.0 - shadowFactor());
+            // Shadows fade out towards the edge of the map instead of stopping at a line.
+            vec2 edge = abs(fragShadowPos.xy - 0.5) * 2.0;
+            float reach = 1.0 - smoothstep(0.75, 1.0, max(edge.x, edge.y));
+            sun *= 1.0 - shadowStrength * reach * (1.0 - shadowFactor());
         #endif
             vec4 color = vec4(fragBase.rgb + sun, fragBase.a);
         #ifdef TEXTURED

@@ -13,6 +13,7 @@ public sealed class MainMenuPlaceholder : Component
 {
     public Label? Message;
     public GameObject? NextLevelButton;
+    public GameObject? RideAgainButton;
 
     /// <summary>The level the next ride will use, or null when there is no choice to ride.</summary>
     public LevelItem? NextLevel { get; private set; }
@@ -33,10 +34,11 @@ public sealed class MainMenuPlaceholder : Component
         var next = selected is not null && list is not null && selected.Id < list.Count ? list[selected.Id] : null;
         var offerNext = wantsNext && next is { IsLocked: false };
         NextLevelButton?.SetActive(offerNext);
+        RideAgainButton?.SetActive(selected is not null);
         if (Message is not null)
         {
             Message.Text = selected is null
-                ? "The menus are not built yet. Start a ride with --ride MODE LEVEL."
+                ? "The menus are not built yet: pick a mode to ride its furthest open level."
                 : $"The menus are not built yet.\nLast ride: {selected.Name}.";
         }
         Runtime.Ui.Selected = (offerNext ? NextLevelButton : null)?.GetComponent<Button>()
@@ -61,6 +63,24 @@ public sealed class MainMenuPlaceholder : Component
         if (game.IsPassengerMode) game.SelectedPassengerLevel = next;
         else if (game.IsCheckPointMode) game.SelectedCheckPointLevel = next;
         else game.SelectedTimeTrialLevel = next;
+        SoundManager.Instance.PlayButtonClickSound();
+        Runtime.Scenes.LoadScene(PlayUI.GamePlayScene);
+    }
+
+    /// <summary>Rides the furthest level the player has opened in <paramref name="mode"/>, on the saved bicycle.</summary>
+    public void OnRideMode(RideMode mode)
+    {
+        var game = GameManager.Instance;
+        var list = mode switch
+        {
+            RideMode.Passenger => game.PassengersLevelsDataList,
+            RideMode.CheckPoint => game.CheckPointsLevelsDataList,
+            _ => game.TimeTrialLevelsDataList,
+        };
+        var level = list.FindLast(static l => !l.IsLocked) ?? list[0];
+        // The saved choice is always a bicycle the player owns; a bad value falls back to the first one.
+        var bicycle = game.SelectedBicycleIndex is >= 0 and < 4 ? game.SelectedBicycleIndex : 0;
+        RideLauncher.Apply(game, new RideOptions(mode, level.Id, bicycle + 1));
         SoundManager.Instance.PlayButtonClickSound();
         Runtime.Scenes.LoadScene(PlayUI.GamePlayScene);
     }

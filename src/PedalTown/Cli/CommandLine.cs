@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using PedalTown.Kits.Ads;
 
 namespace PedalTown.Cli;
 
@@ -31,6 +32,8 @@ public static class CommandLine
             static (o, v) => { o.DataDir = v; return null; }),
         new("--scene", "NAME", "Start in this scene instead of the first one.",
             static (o, v) => { o.Scene = v; return null; }),
+        new("--ads", "MODE", "How the built-in test ad network answers: fill, nofill, flaky or off (default: the config file's).",
+            static (o, v) => ParseAdsMode(v!, o)),
         new("--bench", null, "Draw a scripted scene and a reference scene uncapped, print frame times, exit.",
             static (o, _) => { o.Bench = true; return null; }),
         new("--bench-frames", "N", "Frames measured per benchmark scene (default 600).",
@@ -101,6 +104,13 @@ public static class CommandLine
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
             return $"{name} expects a whole number from {min} to {max}, got '{text}'.";
         set(n);
+        return null;
+    }
+
+    private static string? ParseAdsMode(string text, LaunchOptions o)
+    {
+        if (!AdFillModes.TryParse(text, out var mode)) return $"--ads expects fill, nofill, flaky or off, got '{text}'.";
+        o.AdsMode = mode;
         return null;
     }
 

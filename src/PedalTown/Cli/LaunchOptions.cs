@@ -25,6 +25,9 @@ public sealed class LaunchOptions
     /// <summary>Scene to start in instead of the game's first scene.</summary>
     public string? Scene { get; set; }
 
+    /// <summary>The test ad network's answer mode from --ads; null keeps the config file's.</summary>
+    public PedalTown.Kits.Ads.AdFillMode? AdsMode { get; set; }
+
     public bool Bench { get; set; }
     public int BenchFrames { get; set; } = 600;
 }

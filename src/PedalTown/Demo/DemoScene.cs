@@ -146,7 +146,16 @@ public static class DemoScene
         slider.HandleRect = handleRect;
         slider.TargetGraphic = handle;
         slider.SetValueWithoutNotify(music.Volume);
-        slider.OnValueChanged.AddListener(v => music.Volume = v);
+        var loggedStep = -1;
+        slider.OnValueChanged.AddListener(v =>
+        {
+            music.Volume = v;
+            // One line per tenth, so a drag leaves a short trace in the log rather than one line a frame.
+            var step = (int)MathF.Round(v * 10f);
+            if (step == loggedStep) return;
+            loggedStep = step;
+            rt.Log.Write($"Music volume: {step * 10}%");
+        });
         var sliderLabel = Element(rt, "MusicLabel", root, new Vector2(0, 1), new Vector2(40, -78), new Vector2(260, 26)).AddComponent<Label>();
         sliderLabel.Text = "Music";
         sliderLabel.FontSize = 20;

@@ -3,8 +3,11 @@ using PedalTown.Engine.Diagnostics;
 using PedalTown.Engine.Platform;
 using PedalTown.Engine.Raylib.Hosting;
 using PedalTown.Engine.Settings;
+using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Setup;
+using PedalTown.Kits.AndroidBridge;
 using PedalTown.Sounds;
 
 namespace PedalTown.Wiring;
@@ -34,12 +37,16 @@ public static class DesktopGame
                 Console.Error.WriteLine(host.OpenError);
                 return DesktopHost.NoDisplayExitCode;
             }
+            // Addresses leave the game only through the checked opener (web and mail addresses only).
+            runtime.Platform.UrlOpener = new SafeUrlOpener(runtime.Log).Open;
+            GameServices.Attach(runtime, Path.Combine(AppContext.BaseDirectory, GameConfig.DefaultRelativePath),
+                options.AdsMode, new SystemClipboard());
             var sounds = GameSounds.Create();
             SceneWiring.RegisterScenes(runtime, sounds);
             if (ride is not null)
-                RideLauncher.Begin(runtime, ride, new ManagerSounds(sounds.ButtonClick, sounds.CheckpointChime, sounds.FailureSting, sounds.RainLoop, sounds.MusicLoop));
+                RideLauncher.Begin(runtime, ride, SceneWiring.ManagerSoundsOf(sounds));
             else
-                SceneWiring.LoadFirstScene(runtime, options.Scene);
+                SceneWiring.LoadFirstScene(runtime, options.Scene, sounds);
             return host.Run();
         }
     }

@@ -1,25 +1,33 @@
 using PedalTown.Demo;
 using PedalTown.Engine.Core;
+using PedalTown.Game.Data;
+using PedalTown.Game.Ride;
+using PedalTown.Game.Scenes;
 using PedalTown.Sounds;
 
 namespace PedalTown.Wiring;
 
 /// <summary>
-/// The one point where the executable hands the runtime to the game's scenes. The game's own
-/// scenes ("Loading", "MainMenu", "GamePlay") are to be registered here through the game's
-/// <c>GameSetup.RegisterScenes(runtime)</c>; until then the demo scene stands in.
+/// The one point where the executable hands the runtime to the game's scenes: the ride ("GamePlay"),
+/// the menu scene ("MainMenu", a placeholder until the menus exist) and the renderer's demo scene.
 /// </summary>
 public static class SceneWiring
 {
     public static void RegisterScenes(GameRuntime runtime, GameSoundSet sounds)
     {
         DemoScene.Register(runtime, sounds);
+        if (!runtime.Scenes.IsRegistered(GamePlayScene.Name)) GamePlayScene.Register(runtime);
+        MainMenuPlaceholderScene.RegisterIfMissing(runtime.Scenes);
     }
 
     /// <summary>The scene a run starts in when the command line names none.</summary>
-    public static string FirstScene => DemoScene.Name;
+    public static string FirstScene => PlayUI.MainMenuScene;
 
-    public static void LoadFirstScene(GameRuntime runtime, string? requested)
+    /// <summary>The game's sounds in the shape the sound manager takes them.</summary>
+    public static ManagerSounds ManagerSoundsOf(GameSoundSet sounds)
+        => new(sounds.ButtonClick, sounds.CheckpointChime, sounds.FailureSting, sounds.RainLoop, sounds.MusicLoop);
+
+    public static void LoadFirstScene(GameRuntime runtime, string? requested, GameSoundSet sounds)
     {
         var name = requested ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(name))
@@ -27,6 +35,9 @@ public static class SceneWiring
             runtime.Log.Write($"No scene named '{name}'; starting '{FirstScene}'");
             name = FirstScene;
         }
+        // The game's scenes need the long-lived managers, made once with the game's sounds; the
+        // scenes' own copies then remove themselves.
+        if (name != DemoScene.Name && !GameManager.HasInstance) ManagersObject.Create(runtime, ManagerSoundsOf(sounds));
         runtime.Scenes.LoadNow(name);
     }
 }

@@ -31,7 +31,7 @@ public class CommandLineTests
     [Fact]
     public void ValuesAndSwitchesCombine()
     {
-        var r = CommandLine.Parse(new[] { "--fullscreen", "--fps-cap", "30", "--quality=2", "--no-vsync", "--data-dir", "/tmp/x y", "--bench", "--bench-frames", "50" });
+        var r = CommandLine.Parse(new[] { "--fullscreen", "--fps-cap", "30", "--quality=2", "--no-vsync", "--data-dir", "/tmp/x y", "--bench", "--bench-frames", "50", "--ads", "nofill" });
         Assert.True(r.Ok, r.Error);
         Assert.True(r.Options.Fullscreen);
         Assert.Equal(30, r.Options.FpsCap);
@@ -40,6 +40,7 @@ public class CommandLineTests
         Assert.Equal("/tmp/x y", r.Options.DataDir);
         Assert.True(r.Options.Bench);
         Assert.Equal(50, r.Options.BenchFrames);
+        Assert.Equal(PedalTown.Kits.Ads.AdFillMode.NoFill, r.Options.AdsMode);
     }
 
     [Theory]
@@ -53,6 +54,7 @@ public class CommandLineTests
     [InlineData(new[] { "--quality", "3" }, "--quality expects a whole number from 0 to 2")]
     [InlineData(new[] { "--quality", "high" }, "--quality expects a whole number from 0 to 2")]
     [InlineData(new[] { "--fps-cap", "-1" }, "--fps-cap expects")]
+    [InlineData(new[] { "--ads", "sometimes" }, "--ads expects fill, nofill, flaky or off")]
     [InlineData(new[] { "--fps-cap", "99999999999" }, "--fps-cap expects")]
     [InlineData(new[] { "--fullscreen=yes" }, "--fullscreen takes no value")]
     public void BadOptionsGiveOneClearMessage(string[] args, string start)

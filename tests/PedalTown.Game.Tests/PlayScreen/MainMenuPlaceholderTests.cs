@@ -49,4 +49,29 @@ public class MainMenuPlaceholderTests
         Assert.Equal(PlayUI.GamePlayScene, rig.Runtime.Scenes.ActiveSceneName);
         Assert.Same(rig.Levels[0], rig.Game.SelectedCheckPointLevel);
     }
+
+    [Fact]
+    public void On_a_first_start_it_offers_each_mode_at_its_furthest_open_level_on_the_saved_bicycle()
+    {
+        using var host = new PedalTown.Engine.Hosting.HeadlessHost();
+        var rt = host.Runtime;
+        rt.Settings.SetInt("SelectedBicycle", 2);
+        rt.Settings.SetInt("TTLevel2IsLocked", 0);
+        rt.Settings.SetInt("TTLevel3IsLocked", 0);
+        rt.Scenes.Register(PlayUI.GamePlayScene, _ => { });
+        rt.Scenes.Register(PlayUI.MainMenuScene, MainMenuPlaceholderScene.Build);
+        rt.Scenes.LoadNow(PlayUI.MainMenuScene);
+        host.Step();
+        var menu = rt.FindObjectOfType<MainMenuPlaceholder>()!;
+        Assert.False(menu.RideAgainButton!.ActiveSelf); // nothing ridden yet
+
+        menu.OnRideMode(RideMode.TimeTrial);
+        host.Step();
+        var game = PedalTown.Game.Data.GameManager.Instance;
+        Assert.Equal(PlayUI.GamePlayScene, rt.Scenes.ActiveSceneName);
+        Assert.True(game.IsTimeTrialMode);
+        Assert.False(game.IsPassengerMode || game.IsCheckPointMode);
+        Assert.Equal(3, game.SelectedTimeTrialLevel!.Id);
+        Assert.Equal(2, game.SelectedBicycleIndex);
+    }
 }

@@ -1,0 +1,47 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.UI;
+using PedalTown.Game.Ads;
+using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.Sharing;
+using PedalTown.Kits.Ads;
+using PedalTown.Kits.AndroidBridge;
+
+namespace PedalTown.Game.Setup;
+
+/// <summary>
+/// The long-lived services of a run, set up once before the first scene: the configuration file, the
+/// ad network with the ads manager configured from it (ad units, banner slots and the notice shown
+/// during an ad break), and the store links and share function. Both managers survive every scene.
+/// </summary>
+public static class GameServices
+{
+    /// <summary>The name of the notice object shown while an ad break runs.</summary>
+    public const string AdNoticeName = "AdMayAppearPanel";
+
+    public static GameConfig Attach(GameRuntime runtime, string configPath, AdFillMode? adsMode, IClipboard? clipboard)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var config = GameConfig.Load(configPath, runtime.Log.Write);
+        AdNetworkSetup.Attach(runtime, config.Ads, adsMode);
+        SharingSetup.Attach(runtime, clipboard);
+
+        var ads = AdsManager.Instance;
+        ads.Configure(config.Ads);
+        ads.SetAdMayAppearPanel(BuildAdNotice(runtime));
+        FeedbackMoreGamesGenericShareManager.Instance.Configure(config.Links);
+        return config;
+    }
+
+    /// <summary>A small card telling the player an ad may follow; hidden until an ad break shows it.</summary>
+    private static GameObject BuildAdNotice(GameRuntime runtime)
+    {
+        var root = runtime.CreateObject(AdNoticeName);
+        root.AddComponent<Canvas>().SortOrder = 40; // above the ride's screens, below the ads themselves
+        var card = HudWidgets.Card(runtime, "Notice", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 96f));
+        HudWidgets.Text(runtime, "Text", card.Transform, "An ad may appear…", 30f, bold: true);
+        root.SetActive(false);
+        runtime.DontDestroyOnLoad(root);
+        return root;
+    }
+}
