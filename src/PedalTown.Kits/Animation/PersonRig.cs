@@ -26,6 +26,18 @@ public sealed class PersonRig : Component
     public float ThighLength { get; set; } = 0.45f;
     public float ShinLength { get; set; } = 0.45f;
 
+    /// <summary>Where the crank axle lies from the hips when pedalling, in the rig's own units: forward, and down.</summary>
+    public Vector2 PedalCentre { get; set; } = new(0.15f, 0.66f);
+
+    /// <summary>Radius of the pedals' circle, in the rig's own units.</summary>
+    public float CrankRadius { get; set; } = 0.17f;
+
+    /// <summary>How far the torso leans forward over the handlebar when pedalling, in degrees.</summary>
+    public float RideLean { get; set; } = 25f;
+
+    /// <summary>The right hand's grip on the handlebar from the hips, in the rig's own units (the left mirrors it); none lets the arms hang forward.</summary>
+    public Vector3? Grip { get; set; }
+
     /// <summary>Turns the joints for a pose; <paramref name="phase"/> drives the walk, <paramref name="crank"/> (radians) the pedalling.</summary>
     public void Apply(PersonPose pose, float phase, float crank)
     {
@@ -36,6 +48,7 @@ public sealed class PersonRig : Component
                 var swing = MathF.Sin(phase) * 30f;
                 Hips.LocalPosition = new Vector3(0f, HipHeight + MathF.Abs(MathF.Cos(phase)) * 0.03f, 0f);
                 Torso.LocalRotation = Pitch(4f);
+                Head.LocalRotation = Quaternion.Identity;
                 SetLeg(ThighL, ShinL, swing, MathF.Max(0f, -MathF.Sin(phase)) * 40f);
                 SetLeg(ThighR, ShinR, -swing, MathF.Max(0f, MathF.Sin(phase)) * 40f);
                 ArmL.LocalRotation = Pitch(-swing * 0.8f);
@@ -46,6 +59,7 @@ public sealed class PersonRig : Component
                 // Thighs forward, shins down, hands on the knees; the hips sit at the seat (the object's origin).
                 Hips.LocalPosition = Vector3.Zero;
                 Torso.LocalRotation = Pitch(-5f);
+                Head.LocalRotation = Quaternion.Identity;
                 SetLeg(ThighL, ShinL, -85f, 85f);
                 SetLeg(ThighR, ShinR, -85f, 85f);
                 ArmL.LocalRotation = Pitch(-40f);
@@ -55,16 +69,27 @@ public sealed class PersonRig : Component
             {
                 // Hips on the saddle (the object's origin); each foot follows a pedal half a turn apart.
                 Hips.LocalPosition = Vector3.Zero;
-                Torso.LocalRotation = Pitch(25f);
+                Torso.LocalRotation = Pitch(RideLean);
+                // The head comes most of the way back up, so the rider looks down the road.
+                Head.LocalRotation = Pitch(-RideLean * 0.8f);
                 PedalLeg(ThighL, ShinL, crank);
                 PedalLeg(ThighR, ShinR, crank + MathF.PI);
-                ArmL.LocalRotation = Pitch(-60f);
-                ArmR.LocalRotation = Pitch(-60f);
+                if (Grip is { } grip)
+                {
+                    ArmL.LocalRotation = Reach(ArmL, new Vector3(-MathF.Abs(grip.X), grip.Y, grip.Z));
+                    ArmR.LocalRotation = Reach(ArmR, new Vector3(MathF.Abs(grip.X), grip.Y, grip.Z));
+                }
+                else
+                {
+                    ArmL.LocalRotation = Pitch(-60f);
+                    ArmR.LocalRotation = Pitch(-60f);
+                }
                 break;
             }
             default:
                 Hips.LocalPosition = new Vector3(0f, HipHeight, 0f);
                 Torso.LocalRotation = Quaternion.Identity;
+                Head.LocalRotation = Quaternion.Identity;
                 SetLeg(ThighL, ShinL, 0f, 0f);
                 SetLeg(ThighR, ShinR, 0f, 0f);
                 ArmL.LocalRotation = Quaternion.Identity;
@@ -84,8 +109,7 @@ public sealed class PersonRig : Component
     private void PedalLeg(Transform thigh, Transform shin, float crank)
     {
         // Pedal position relative to the hip, in the leg's plane (forward, down).
-        const float crankRadius = 0.17f;
-        var foot = new Vector2(0.15f + MathF.Sin(crank) * crankRadius, -(0.66f - MathF.Cos(crank) * crankRadius));
+        var foot = new Vector2(PedalCentre.X + MathF.Sin(crank) * CrankRadius, -(PedalCentre.Y - MathF.Cos(crank) * CrankRadius));
         var reach = Math.Clamp(foot.Length(), 0.05f, ThighLength + ShinLength - 0.001f);
         var a = ThighLength;
         var b = ShinLength;
@@ -96,6 +120,21 @@ public sealed class PersonRig : Component
         var hip = toFoot + MathF.Acos(cosHip) * MathX.Rad2Deg;
         thigh.LocalRotation = Pitch(-hip);
         shin.LocalRotation = Pitch(knee);
+    }
+
+    /// <summary>Turns an arm (hanging along -Y from its shoulder on the torso) to point at a grip given from the hips.</summary>
+    private Quaternion Reach(Transform arm, Vector3 grip)
+    {
+        var inTorso = Vector3.Transform(grip, Quaternion.Inverse(Torso.LocalRotation));
+        var to = inTorso - arm.LocalPosition;
+        if (to.LengthSquared() < 1e-8f) return Quaternion.Identity;
+        to = Vector3.Normalize(to);
+        var down = -Vector3.UnitY;
+        var axis = Vector3.Cross(down, to);
+        var sin = axis.Length();
+        var cos = Vector3.Dot(down, to);
+        if (sin < 1e-6f) return cos > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        return Quaternion.CreateFromAxisAngle(axis / sin, MathF.Atan2(sin, cos));
     }
 
     // A positive pitch about X turns a limb hanging along -Y toward -Z (backwards); negative swings it forward.

@@ -46,7 +46,7 @@ public static class BicycleBuilder
         controller.Cranks = Visual(runtime, root.Transform, "Cranks", model.CranksMesh(), BicycleModel.BottomBracket).Transform;
 
         var rider = PersonBuilder.Build(root.Transform, "Rider", shirt: index * 2 + 1, trousers: index);
-        rider.Transform.LocalPosition = BicycleModel.Saddle;
+        SeatRider(rider, model);
         var animator = rider.GetComponent<Animator>()!;
         animator.SetBool(Animator.Pedal, true);
         controller.RiderAnimator = animator;
@@ -119,6 +119,28 @@ public static class BicycleBuilder
         return new BicycleRig(root, controller, body, animator, wayPoints, carrier, flag, led, handleCamera, touchTarget, touchCamera,
             cpParticle, snow, rain, respawn);
     }
+
+    /// <summary>
+    /// Puts the rider on the saddle, a little smaller than a passer-by and crouched over the bars, so
+    /// the chase camera sees the road past the rider's shoulders; the feet follow the pedals and the
+    /// hands hold the grips whatever the scale.
+    /// </summary>
+    private static void SeatRider(GameObject rider, BicycleModel model)
+    {
+        const float scale = RiderScale;
+        var hips = BicycleModel.Saddle + new Vector3(0f, -0.03f, 0f);
+        rider.Transform.LocalPosition = hips;
+        rider.Transform.LocalScale = new Vector3(scale);
+        var rig = rider.GetComponent<PersonRig>()!;
+        var toCranks = BicycleModel.BottomBracket - hips;
+        rig.PedalCentre = new Vector2(toCranks.Z, -toCranks.Y) / scale;
+        rig.CrankRadius = BicycleModel.CrankLength / scale;
+        rig.RideLean = model.DropBars ? 38f : model.TyreWidth > 0.06f ? 32f : 28f;
+        rig.Grip = (BicycleModel.HeadTop + model.GripOffset - hips) / scale;
+    }
+
+    /// <summary>The rider's size against a passer-by's.</summary>
+    public const float RiderScale = 0.92f;
 
     /// <summary>The LED strips' glowing material.</summary>
     public static Material LedMaterial { get; } = new("Led") { BaseColor = Color.White, EmissiveColor = new Color(0.2f, 1f, 0.9f), EmissiveStrength = 1.5f };

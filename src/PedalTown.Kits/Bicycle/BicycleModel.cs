@@ -21,6 +21,12 @@ public sealed record BicycleModel(string Name, Color Paint, Color Accent, float 
     public static readonly Vector3 Saddle = new(0f, 0.96f, -0.15f);
     public static readonly Vector3 HeadTop = new(0f, 1.02f, 0.42f);
 
+    /// <summary>From the crank axle to a pedal.</summary>
+    public const float CrankLength = 0.17f;
+
+    /// <summary>The right hand's grip from the top of the head tube (the left mirrors it).</summary>
+    public Vector3 GripOffset => DropBars ? new Vector3(0.2f, 0.06f, 0.14f) : new Vector3(TyreWidth > 0.06f ? 0.29f : 0.24f, 0.12f, 0.02f);
+
     public static readonly BicycleModel[] Catalogue =
     [
         new("City", Color.FromHex(0xC0392B), Color.FromHex(0xF5E6CA), 0.045f, StepThrough: true, Basket: true, Mudguards: true, SuspensionFork: false, DropBars: false),
