@@ -9,9 +9,9 @@ namespace PedalTown.Engine.Rendering;
 /// <remarks>
 /// Winding: a triangle's front face is the side from which its corners run clockwise, as seen from
 /// outside the solid, in our left-handed world (+X right, +Y up, +Z forward). With that rule the
-/// face normal is <c>normalize(cross(b - a, c - a))</c>. A host that mirrors Z to draw in a
-/// right-handed system sees the same triangles counter-clockwise and can keep its default back-face
-/// culling. Texture coordinates have (0, 0) at the image's top-left.
+/// face normal is <c>normalize(cross(b - a, c - a))</c>. A host that mirrors both the world and the
+/// camera to draw in a right-handed system still sees front faces clockwise on screen, so it culls
+/// what that system calls front faces. Texture coordinates have (0, 0) at the image's top-left.
 /// The host keeps GPU buffers keyed by <see cref="Version"/>; call <see cref="MarkChanged"/> after
 /// editing the arrays in place. Setting an array through its property does that itself.
 /// </remarks>

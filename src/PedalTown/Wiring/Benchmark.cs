@@ -2,18 +2,25 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using PedalTown.Cli;
-using PedalTown.Demo;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Raylib.Hosting;
 using PedalTown.Engine.Rendering;
+using PedalTown.Game.Ads;
+using PedalTown.Game.Data;
+using PedalTown.Game.Ride;
+using PedalTown.Game.Scenes;
+using PedalTown.Game.Setup;
+using PedalTown.Kits.Ads;
+using PedalTown.Kits.Bicycle;
 using PedalTown.Sounds;
 
 namespace PedalTown.Wiring;
 
 /// <summary>
 /// Draws a fixed scripted scene and a bare reference scene (1,500 instanced lit cubes) back to back,
-/// uncapped, and prints median and 99th-percentile frame times, FPS and their ratio. Until the ride
-/// exists the game's scene is the demo town (snow look, shadows, particles and its UI), of a similar size.
+/// uncapped, and prints median and 99th-percentile frame times, FPS and their ratio. The game's scene
+/// is a real ride: CheckPoint level 2 (the snowy town by day with soft shadows and falling snow),
+/// traffic on, the play screen up, and the rider pedalling down the street with a gentle weave.
 /// </summary>
 public static class Benchmark
 {
@@ -44,16 +51,9 @@ public static class Benchmark
             var quality = QualityWiring.StartQuality(runtime, options.Quality);
             var frames = options.BenchFrames;
 
-            var parts = 0;
-            runtime.Scenes.Register(DemoScene.Name, rt =>
-            {
-                // The snow look: sun with shadows, fog, sky and 1,500 flakes; the camera path is fixed per frame.
-                var looks = DemoScene.Build(rt, GameSounds.Create(), startLook: 2, fixedStep: 1f / 60f);
-                parts = looks.Town.PartCount;
-            });
             runtime.Scenes.Register(ReferenceScene, BuildReference);
-
-            runtime.Scenes.LoadNow(DemoScene.Name);
+            StartScriptedRide(host);
+            var parts = runtime.FindObjectsOfType<MeshRenderer>().Count;
             var game = Measure(host, frames);
             var gameProfile = host.Profile.ToString();
             var gameCalls = host.LastDrawCalls;
@@ -66,7 +66,7 @@ public static class Benchmark
             var w = Raylib_cs.Raylib.GetScreenWidth();
             var h = Raylib_cs.Raylib.GetScreenHeight();
             Console.WriteLine($"Benchmark at {w}x{h}, quality {quality} ({runtime.Rendering.Quality.Current.Name}), {frames} frames each, uncapped");
-            Print($"game scene ({parts} parts in {staticGroups} static groups, {gameCalls} draw calls)", game);
+            Print($"game scene: ride CheckPoint 2 ({parts} mesh renderers in {staticGroups} static groups, {gameCalls} draw calls)", game);
             Console.WriteLine($"    {gameProfile}");
             Print($"reference (1500 instanced lit cubes, {host.LastDrawCalls} draw calls)", reference);
             Console.WriteLine($"    {referenceProfile}");
@@ -77,6 +77,26 @@ public static class Benchmark
     }
 
     private readonly record struct Result(double Median, double P99);
+
+    /// <summary>Starts the ride through the same path as --ride and waits until the rider is on the road.</summary>
+    private static void StartScriptedRide(DesktopHost host)
+    {
+        var runtime = host.Runtime;
+        runtime.Settings.SetInt(GameUtils.TAG_TRAFFIC, 1);
+        GameServices.Attach(runtime, Path.Combine(AppContext.BaseDirectory, GameConfig.DefaultRelativePath), AdFillMode.Off, null);
+        var sounds = GameSounds.Create();
+        SceneWiring.RegisterScenes(runtime, sounds);
+        RideLauncher.Begin(runtime, new RideOptions(RideMode.CheckPoint, 2, 1), SceneWiring.ManagerSoundsOf(sounds));
+        for (var i = 0; i < 600 && runtime.Scenes.ActiveSceneName != GamePlayScene.Name; i++) host.RunFrame();
+        var hub = runtime.Find(BicycleControlHub.ObjectName)?.GetComponent<BicycleControlHub>();
+        if (hub is not null)
+        {
+            // Full pedal with a slow weave, the same every run; no brake.
+            hub.Override = () => (1f, 0.35f * MathF.Sin(runtime.Time.Time * 0.8f), 0f);
+        }
+        // Let the snow start (2 s after the start) and the traffic wake before measuring.
+        for (var i = 0; i < 180; i++) host.RunFrame();
+    }
 
     private static Result Measure(DesktopHost host, int frames)
     {

@@ -78,20 +78,23 @@ public class StaticBatchesTests
     [Fact]
     public void Renderers_joining_leaving_or_swapping_their_material_rebuild()
     {
-        using var f = new Fixture();
+        // Enough renderers that every group stays instanced: a merged group would need the GPU.
+        using var f = new Fixture(count: 7);
         f.Update();
         f.Renderers[0].Enabled = false;
         f.Update();
         Assert.Equal(2, f.Batches.Builds);
-        Assert.Equal(3, f.Batches.Groups[0].Count);
+        Assert.Equal(6, f.Batches.Groups[0].Count);
 
         f.Renderers[0].Enabled = true;
         f.Update();
         Assert.Equal(3, f.Batches.Builds);
 
-        f.Renderers[1].Material = new Material("Brick");
+        var brick = new Material("Brick");
+        for (var i = 1; i <= 3; i++) f.Renderers[i].Material = brick;
         f.Update();
         Assert.Equal(4, f.Batches.Builds);
+        Assert.Equal(2, f.Batches.Groups.Count);
     }
 
     [Fact]
