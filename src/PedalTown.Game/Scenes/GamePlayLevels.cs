@@ -147,27 +147,44 @@ public static class GamePlayLevels
         r.CastShadows = false;
     }
 
+    /// <summary>
+    /// The finish's fireworks: three shells in different colours, set off ahead of the gate or pad
+    /// along the way the course runs, and high enough that the chase camera, a few metres behind the
+    /// rider crossing the line, has them in view.
+    /// </summary>
     private static void FireWorks(GameRuntime runtime, Transform parent)
     {
         var o = runtime.CreateObject(RideNames.FireWorks, parent);
-        o.Transform.LocalPosition = new Vector3(0f, 7f, 0f);
+        o.Transform.LocalPosition = new Vector3(0f, 6.5f, 20f);
+        Shell(o, new Color(1f, 0.55f, 0.2f), new Color(0.6f, 0.3f, 1f, 0f), 0f);
+        var second = runtime.CreateObject("Shell2", o.Transform);
+        second.Transform.LocalPosition = new Vector3(-6f, 1f, 4f);
+        Shell(second, new Color(0.35f, 1f, 0.5f), new Color(0.2f, 0.7f, 1f, 0f), 0.4f);
+        var third = runtime.CreateObject("Shell3", o.Transform);
+        third.Transform.LocalPosition = new Vector3(6f, 2f, 6f);
+        Shell(third, new Color(1f, 0.3f, 0.35f), new Color(1f, 0.85f, 0.3f, 0f), 0.8f);
+        o.SetActive(false);
+    }
+
+    private static void Shell(GameObject o, Color start, Color end, float delay)
+    {
         var p = o.AddComponent<ParticleSystem>();
         p.Looping = true;
         p.SimulationSpace = ParticleSpace.World;
         p.Shape = ParticleShape.Sphere;
         p.ShapeRadius = 0.5f;
-        p.StartSpeed = 9f;
+        p.StartSpeed = 11f;
         p.StartLifetime = 1.6f;
-        p.StartSize = 0.25f;
+        // Big sparks that burn down as they fall, so a burst 20 m off still reads as one.
+        p.StartSize = 0.6f;
+        p.EndSizeScale = 0.4f;
         p.GravityModifier = 0.4f;
         p.RateOverTime = 0f;
-        p.Bursts.Add(new ParticleBurst(0f, 120));
-        p.Bursts.Add(new ParticleBurst(0.8f, 120));
-        p.Bursts.Add(new ParticleBurst(1.6f, 120));
+        p.Bursts.Add(new ParticleBurst(delay, 140));
+        p.Bursts.Add(new ParticleBurst(delay + 1.2f, 140));
         p.Duration = 2.4f;
-        p.StartColor = new Color(1f, 0.55f, 0.2f);
-        p.EndColor = new Color(0.6f, 0.3f, 1f, 0f);
-        o.SetActive(false);
+        p.StartColor = start;
+        p.EndColor = end;
     }
 
     private static void Passenger(GameRuntime runtime, Transform holder, int index, PassengerSpot spot, int levelId)
