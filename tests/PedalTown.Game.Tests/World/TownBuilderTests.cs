@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Physics;
 using PedalTown.Engine.Rendering;
@@ -39,6 +40,40 @@ public class TownBuilderTests
         Assert.All(renderers, r => Assert.True(r.Mesh!.VertexCount <= 65535));
         Assert.Empty(rt.Rendering.Renderers); // nothing shows until the level set-up switches a world on
         Assert.True(sw.ElapsedMilliseconds < 5000, $"{sw.ElapsedMilliseconds} ms");
+    }
+
+    [Fact]
+    public void A_hedge_closes_the_edge_of_the_ground_all_the_way_round()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        TownWorld world;
+        using (rt.BeginBuild()) world = TownBuilder.Build(rt, Town, TownSeason.Green);
+        world.Root.SetActive(true);
+        host.Step();
+
+        // Ride out towards each edge at the height of the bicycle's collider, every 7 m along it:
+        // something that bumps (never the ground's own edge, never a hazard) stops the rider on the ground.
+        var min = Town.GroundMin;
+        var max = Town.GroundMax;
+        var outwards = new (Vector3 Direction, Func<float, Vector3> From, float Length)[]
+        {
+            (Vector3.UnitX, t => new Vector3(max.X - 30f, 0.9f, MathX.Lerp(min.Y + 2f, max.Y - 2f, t)), max.Y - min.Y),
+            (-Vector3.UnitX, t => new Vector3(min.X + 30f, 0.9f, MathX.Lerp(min.Y + 2f, max.Y - 2f, t)), max.Y - min.Y),
+            (Vector3.UnitZ, t => new Vector3(MathX.Lerp(min.X + 2f, max.X - 2f, t), 0.9f, max.Y - 30f), max.X - min.X),
+            (-Vector3.UnitZ, t => new Vector3(MathX.Lerp(min.X + 2f, max.X - 2f, t), 0.9f, min.Y + 30f), max.X - min.X),
+        };
+        foreach (var (direction, from, length) in outwards)
+        {
+            var steps = (int)(length / 7f);
+            for (var i = 0; i <= steps; i++)
+            {
+                var origin = from(i / (float)steps);
+                var hit = rt.Physics.Raycast(origin, direction, 40f, out var contact);
+                Assert.True(hit, $"nothing stops a rider riding {direction} from {origin}");
+                Assert.Contains(contact.Collider.GameObject.Tag, new[] { WorldTags.Scenery, WorldTags.Building });
+            }
+        }
     }
 
     [Theory]

@@ -39,6 +39,7 @@ internal static class TownColliders
         foreach (var l in town.Landmarks) Landmark(buildings, l);
 
         var scenery = Group(runtime, parent, "SceneryColliders", WorldTags.Scenery);
+        foreach (var (centre, size) in TownGeometry.HedgeSides(town)) Box(scenery, centre, size);
         foreach (var p in town.Props)
         {
             switch (p.Kind)

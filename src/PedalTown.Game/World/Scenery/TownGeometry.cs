@@ -56,6 +56,50 @@ internal sealed class TownGeometry
         return rects;
     }
 
+    /// <summary>Where the hedge round the edge of the ground stands: its four sides as boxes (centre, size), on the ground.</summary>
+    public static (Vector3 Center, Vector3 Size)[] HedgeSides(TownLayout town)
+    {
+        const float inset = 1.2f, width = 1.2f, height = HedgeHeight;
+        var min = town.GroundMin + new Vector2(inset);
+        var max = town.GroundMax - new Vector2(inset);
+        var mid = (min + max) * 0.5f;
+        var size = max - min;
+        return
+        [
+            (new Vector3(mid.X, height * 0.5f, min.Y), new Vector3(size.X + width, height, width)),
+            (new Vector3(mid.X, height * 0.5f, max.Y), new Vector3(size.X + width, height, width)),
+            (new Vector3(min.X, height * 0.5f, mid.Y), new Vector3(width, height, size.Y - width)),
+            (new Vector3(max.X, height * 0.5f, mid.Y), new Vector3(width, height, size.Y - width)),
+        ];
+    }
+
+    public const float HedgeHeight = 1.6f;
+
+    /// <summary>A hedge closes the town at the edge of its ground, so nobody rides off the end of the world.</summary>
+    private void Hedge()
+    {
+        const float piece = 20f;
+        const float cap = 0.12f;
+        var colour = Color.FromHex(0x3E6B33);
+        foreach (var (centre, size) in HedgeSides(town))
+        {
+            var alongX = size.X > size.Z;
+            var length = alongX ? size.X : size.Z;
+            var n = Math.Max(1, (int)MathF.Ceiling(length / piece));
+            var step = length / n;
+            for (var i = 0; i < n; i++)
+            {
+                var offset = -length * 0.5f + step * (i + 0.5f);
+                var at = centre + (alongX ? new Vector3(offset, 0f, 0f) : new Vector3(0f, 0f, offset));
+                var box = alongX ? size with { X = step } : size with { Z = step };
+                var b = At(Solid, at with { Y = 0f });
+                b.AddBox(at - new Vector3(0f, cap * 0.5f, 0f), box with { Y = box.Y - cap }, colour);
+                // Its top in the season's leaves: fresh green, or snow.
+                b.AddBox(at with { Y = box.Y - cap * 0.5f }, box with { Y = cap } + new Vector3(0.06f, 0f, 0.06f), c.Leaves);
+            }
+        }
+    }
+
     private void Ground()
     {
         foreach (var (min, max) in GroundRects(town))
@@ -70,6 +114,7 @@ internal sealed class TownGeometry
                     Flat(At(Solid, new Vector3(a.X, 0, a.Y)), a, b, 0f, c.Grass);
                 }
         }
+        Hedge();
         foreach (var b in town.Blocks)
         {
             var p = new Vector3(b.Center.X, 0f, b.Center.Y);
