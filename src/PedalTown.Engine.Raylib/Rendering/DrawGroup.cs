@@ -16,6 +16,9 @@ internal sealed class DrawGroup
     /// <summary>Merged scenery: geometry already in world space, owned by the group.</summary>
     public RlMesh Merged;
     public bool IsMerged;
+    /// <summary>Merged scenery only: a copy without the small triangles, drawn far away (may be empty).</summary>
+    public RlMesh Distant;
+    public bool HasDistant;
     public EngineMaterial Material = null!;
     public bool CastShadows;
 
@@ -50,6 +53,8 @@ internal sealed class DrawGroup
         CastShadows = castShadows;
         IsMerged = false;
         Merged = default;
+        HasDistant = false;
+        Distant = default;
         Count = 0;
         VisibleCount = 0;
         CasterCount = 0;

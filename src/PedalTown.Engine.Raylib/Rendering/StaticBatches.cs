@@ -24,6 +24,12 @@ internal sealed class StaticBatches : IDisposable
     private const int InstanceThreshold = 3;
     private const float CellSize = 64f;
     private const int MaxMergedVertices = ushort.MaxValue;
+    /// <summary>
+    /// Triangles smaller than this (square metres) are left out of a merged cell's distant copy:
+    /// posts, rails, window panes and trunks that cover a pixel or two by the time the distant copy
+    /// is drawn and cost as much to set up as a wall.
+    /// </summary>
+    private const float FarMinArea = 1.0f;
     private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1, 1, -1);
 
     private readonly List<DrawGroup> groups = new();
@@ -31,6 +37,9 @@ internal sealed class StaticBatches : IDisposable
     private readonly Dictionary<(EngineMesh, EngineMaterial, bool), List<MeshRenderer>> byMesh = new();
     private readonly Dictionary<(EngineMaterial, bool, int, int), MergeBuffer> merges = new();
     private int builtRenderersVersion = -1;
+    private Vector3[] worldPositions = [];
+    private MergeBuffer?[] slotOwner = [];
+    private int[] slotGeneration = [], slotIndex = [];
 
     private readonly record struct Watched(MeshRenderer Renderer, int RendererVersion, int TransformVersion, EngineMesh Mesh, int MeshVersion, bool Merged);
 
@@ -94,11 +103,13 @@ internal sealed class StaticBatches : IDisposable
                 {
                     var world = r.Transform.LocalToWorldMatrix;
                     var sphere = DrawGroup.SphereOf(mesh, world);
-                    var cell = ((int)MathF.Floor(sphere.X / CellSize), (int)MathF.Floor(sphere.Z / CellSize));
-                    var mkey = (material, casts, cell.Item1, cell.Item2);
-                    if (!merges.TryGetValue(mkey, out var buffer)) merges[mkey] = buffer = new MergeBuffer();
-                    if (buffer.VertexCount + mesh.VertexCount > MaxMergedVertices) Flush(buffer, material, casts);
-                    buffer.Append(mesh, world, material.Texture is not null);
+                    if (sphere.W > CellSize * 0.75f) AppendByCell(mesh, world, material, casts);
+                    else
+                    {
+                        var buffer = BufferAt(material, casts, sphere.X, sphere.Z);
+                        if (buffer.VertexCount + mesh.VertexCount > MaxMergedVertices) Flush(buffer, material, casts);
+                        buffer.Append(mesh, world, material.Texture is not null);
+                    }
                     Watch(r, mesh, merged: true);
                 }
             }
@@ -107,6 +118,60 @@ internal sealed class StaticBatches : IDisposable
         merges.Clear();
         builtRenderersVersion = scene.RenderersVersion;
         Builds++;
+    }
+
+    private MergeBuffer BufferAt(EngineMaterial material, bool casts, float x, float z)
+    {
+        var key = (material, casts, (int)MathF.Floor(x / CellSize), (int)MathF.Floor(z / CellSize));
+        if (!merges.TryGetValue(key, out var buffer)) merges[key] = buffer = new MergeBuffer();
+        return buffer;
+    }
+
+    /// <summary>
+    /// Deals a large mesh (a whole district already merged by the game) out to the cells its triangles
+    /// stand in, so the view and the shadow pass can still drop the cells they do not reach.
+    /// </summary>
+    private void AppendByCell(EngineMesh mesh, in Matrix4x4 world, EngineMaterial material, bool casts)
+    {
+        var n = mesh.VertexCount;
+        if (worldPositions.Length < n)
+        {
+            worldPositions = new Vector3[n];
+            slotOwner = new MergeBuffer?[n];
+            slotGeneration = new int[n];
+            slotIndex = new int[n];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            worldPositions[i] = Vector3.Transform(mesh.Positions[i], world);
+            slotOwner[i] = null;
+        }
+        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        var mirrored = world.GetDeterminant() < 0;
+        var textured = material.Texture is not null;
+        var idx = mesh.Indices;
+        Span<int> corner = stackalloc int[3];
+        for (var t = 0; t + 2 < idx.Length; t += 3)
+        {
+            var centroid = (worldPositions[idx[t]] + worldPositions[idx[t + 1]] + worldPositions[idx[t + 2]]) / 3f;
+            var buffer = BufferAt(material, casts, centroid.X, centroid.Z);
+            if (buffer.VertexCount + 3 > MaxMergedVertices) Flush(buffer, material, casts);
+            corner[0] = idx[t];
+            corner[1] = mirrored ? idx[t + 2] : idx[t + 1];
+            corner[2] = mirrored ? idx[t + 1] : idx[t + 2];
+            for (var k = 0; k < 3; k++)
+            {
+                // A corner shared by triangles of the same cell is stored once; a flush starts a new generation.
+                var v = corner[k];
+                if (slotOwner[v] != buffer || slotGeneration[v] != buffer.Generation)
+                {
+                    slotOwner[v] = buffer;
+                    slotGeneration[v] = buffer.Generation;
+                    slotIndex[v] = buffer.AddVertex(mesh, v, worldPositions[v], normalMatrix, textured);
+                }
+                buffer.AddIndex(slotIndex[v]);
+            }
+        }
     }
 
     private void Watch(MeshRenderer r, EngineMesh mesh, bool merged)
@@ -119,6 +184,13 @@ internal sealed class StaticBatches : IDisposable
         g.Reset(null, material, casts);
         g.IsMerged = true;
         g.Merged = GpuMeshCache.Upload(b.Positions, b.Normals, b.Colors, b.HasUvs ? b.Uvs : null, b.Indices, b.VertexCount, b.IndexCount);
+        var far = b.BuildDistant(FarMinArea);
+        if (far is not null)
+        {
+            g.HasDistant = true;
+            g.Distant = far.VertexCount == 0 ? default : GpuMeshCache.Upload(far.Positions, far.Normals, far.Colors, far.HasUvs ? far.Uvs : null, far.Indices, far.VertexCount, far.IndexCount);
+            far.Clear();
+        }
         var centre = (b.Min + b.Max) * 0.5f;
         g.Add(Matrix4x4.Transpose(FlipZ), new Vector4(centre, (b.Max - b.Min).Length() * 0.5f));
         groups.Add(g);
@@ -128,7 +200,10 @@ internal sealed class StaticBatches : IDisposable
     private void ReleaseMerged()
     {
         foreach (var g in groups)
+        {
             if (g.IsMerged) RL.UnloadMesh(g.Merged);
+            if (g.HasDistant && g.Distant.VertexCount > 0) RL.UnloadMesh(g.Distant);
+        }
     }
 
     public void Dispose()
@@ -149,6 +224,8 @@ internal sealed class StaticBatches : IDisposable
         public int[] Indices = new int[384];
         public int VertexCount, IndexCount;
         public bool HasUvs;
+        /// <summary>Counts the clears, so callers can tell indices of an earlier fill from this one's.</summary>
+        public int Generation;
         public Vector3 Min = new(float.MaxValue), Max = new(float.MinValue);
 
         public void Append(EngineMesh mesh, in Matrix4x4 world, bool uvs)
@@ -183,6 +260,28 @@ internal sealed class StaticBatches : IDisposable
             }
         }
 
+        /// <summary>Adds one vertex of <paramref name="mesh"/> already moved to <paramref name="position"/>; returns its index.</summary>
+        public int AddVertex(EngineMesh mesh, int source, Vector3 position, in Matrix4x4 normalMatrix, bool uvs)
+        {
+            Grow(VertexCount + 1, IndexCount + 3);
+            Positions[VertexCount] = position;
+            Min = Vector3.Min(Min, position);
+            Max = Vector3.Max(Max, position);
+            var n = Vector3.TransformNormal(mesh.Normals[source], normalMatrix);
+            var length = n.Length();
+            Normals[VertexCount] = length > 1e-12f ? n / length : Vector3.UnitY;
+            Colors[VertexCount] = mesh.Colors[source];
+            Uvs[VertexCount] = mesh.Uvs is { } meshUvs ? meshUvs[source] : default;
+            HasUvs |= uvs;
+            return VertexCount++;
+        }
+
+        public void AddIndex(int index)
+        {
+            Grow(VertexCount, IndexCount + 1);
+            Indices[IndexCount++] = index;
+        }
+
         private void Grow(int vertices, int indices)
         {
             if (vertices > Positions.Length)
@@ -196,8 +295,53 @@ internal sealed class StaticBatches : IDisposable
             if (indices > Indices.Length) Array.Resize(ref Indices, Math.Max(indices, Indices.Length * 2));
         }
 
+        private MergeBuffer? distant;
+
+        /// <summary>
+        /// The same geometry without its small triangles, for drawing far away; null when it would
+        /// save too little to be worth a second copy. The returned buffer is reused: clear it after use.
+        /// </summary>
+        public MergeBuffer? BuildDistant(float minArea)
+        {
+            var d = distant ??= new MergeBuffer();
+            d.Clear();
+            var map = new int[VertexCount];
+            Array.Fill(map, -1);
+            var minTwice = minArea * 2f;
+            for (var i = 0; i + 2 < IndexCount; i += 3)
+            {
+                int a = Indices[i], b = Indices[i + 1], c = Indices[i + 2];
+                var twiceArea = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]).Length();
+                if (twiceArea < minTwice) continue;
+                d.Grow(d.VertexCount + 3, d.IndexCount + 3);
+                d.Indices[d.IndexCount++] = Keep(d, map, a);
+                d.Indices[d.IndexCount++] = Keep(d, map, b);
+                d.Indices[d.IndexCount++] = Keep(d, map, c);
+            }
+            d.HasUvs = HasUvs;
+            if (d.IndexCount > IndexCount * 0.85f)
+            {
+                d.Clear();
+                return null;
+            }
+            return d;
+        }
+
+        private int Keep(MergeBuffer d, int[] map, int v)
+        {
+            if (map[v] >= 0) return map[v];
+            var i = d.VertexCount++;
+            d.Positions[i] = Positions[v];
+            d.Normals[i] = Normals[v];
+            d.Colors[i] = Colors[v];
+            d.Uvs[i] = Uvs[v];
+            map[v] = i;
+            return i;
+        }
+
         public void Clear()
         {
+            Generation++;
             VertexCount = 0;
             IndexCount = 0;
             HasUvs = false;
