@@ -19,6 +19,12 @@ internal sealed class DrawGroup
     /// <summary>Merged scenery only: a copy without the small triangles, drawn far away (may be empty).</summary>
     public RlMesh Distant;
     public bool HasDistant;
+    /// <summary>Merged scenery only: the world-space box of its geometry.</summary>
+    public Vector3 BoundsMin, BoundsMax;
+
+    /// <summary>Distance from a point to the merged geometry's box (0 inside it).</summary>
+    public float DistanceToBounds(Vector3 p)
+        => Vector3.Max(Vector3.Max(BoundsMin - p, p - BoundsMax), Vector3.Zero).Length();
     public EngineMaterial Material = null!;
     public bool CastShadows;
 

@@ -355,8 +355,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (g.VisibleCount == 0 || !TryMesh(g, out var mesh)) return;
         if (g.HasDistant)
         {
-            var sphere = g.Spheres[0];
-            if (Vector3.Distance(new Vector3(sphere.X, sphere.Y, sphere.Z), detailEye) - sphere.W > detailDistance)
+            if (g.DistanceToBounds(detailEye) > detailDistance)
             {
                 if (g.Distant.VertexCount == 0) return;
                 mesh = g.Distant;
