@@ -91,6 +91,15 @@ internal sealed class DrawGroup
             }
             if (casts)
             {
+                if (IsMerged)
+                {
+                    // A merged cell is a flat square of town: its box says far better than its sphere
+                    // whether it reaches the shadowed ground.
+                    var fx = MathF.Max(MathF.Max(BoundsMin.X - shadowFocus.X, shadowFocus.X - BoundsMax.X), 0f);
+                    var fz = MathF.Max(MathF.Max(BoundsMin.Z - shadowFocus.Z, shadowFocus.Z - BoundsMax.Z), 0f);
+                    if (fx * fx + fz * fz < shadowReach * shadowReach) Casters[CasterCount++] = Matrices[i];
+                    continue;
+                }
                 var dx = centre.X - shadowFocus.X;
                 var dz = centre.Z - shadowFocus.Z;
                 var reach = shadowReach + s.W;
