@@ -16,6 +16,15 @@ internal sealed class DrawGroup
     /// <summary>Merged scenery: geometry already in world space, owned by the group.</summary>
     public RlMesh Merged;
     public bool IsMerged;
+    /// <summary>Merged scenery only: a copy without the small triangles, drawn far away (may be empty).</summary>
+    public RlMesh Distant;
+    public bool HasDistant;
+    /// <summary>Merged scenery only: the world-space box of its geometry.</summary>
+    public Vector3 BoundsMin, BoundsMax;
+
+    /// <summary>Distance from a point to the merged geometry's box (0 inside it).</summary>
+    public float DistanceToBounds(Vector3 p)
+        => Vector3.Max(Vector3.Max(BoundsMin - p, p - BoundsMax), Vector3.Zero).Length();
     public EngineMaterial Material = null!;
     public bool CastShadows;
 
@@ -50,6 +59,8 @@ internal sealed class DrawGroup
         CastShadows = castShadows;
         IsMerged = false;
         Merged = default;
+        HasDistant = false;
+        Distant = default;
         Count = 0;
         VisibleCount = 0;
         CasterCount = 0;
@@ -80,6 +91,15 @@ internal sealed class DrawGroup
             }
             if (casts)
             {
+                if (IsMerged)
+                {
+                    // A merged cell is a flat square of town: its box says far better than its sphere
+                    // whether it reaches the shadowed ground.
+                    var fx = MathF.Max(MathF.Max(BoundsMin.X - shadowFocus.X, shadowFocus.X - BoundsMax.X), 0f);
+                    var fz = MathF.Max(MathF.Max(BoundsMin.Z - shadowFocus.Z, shadowFocus.Z - BoundsMax.Z), 0f);
+                    if (fx * fx + fz * fz < shadowReach * shadowReach) Casters[CasterCount++] = Matrices[i];
+                    continue;
+                }
                 var dx = centre.X - shadowFocus.X;
                 var dz = centre.Z - shadowFocus.Z;
                 var reach = shadowReach + s.W;

@@ -52,6 +52,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int frameNumber;
     private FrameLighting lighting;
     private int shadowTaps;
+    private Vector3 detailEye;
+    private float detailDistance;
 
     public SceneRenderer(GameRuntime runtime, GpuTextureCache textures)
     {
@@ -62,6 +64,15 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Mesh draw calls of the last frame (shadow pass included).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent by the last frame's lit passes (opaque and transparent).</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>Triangles sent by the last frame's shadow pass.</summary>
+    public long ShadowTriangles { get; private set; }
+
+    /// <summary>Particle quads drawn in the last frame.</summary>
+    public int ParticleQuads { get; private set; }
 
     /// <summary>Times the static scenery was batched since the start.</summary>
     public int StaticBuilds => statics.Builds;
@@ -106,6 +117,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var scene = runtime.Rendering;
         DrawCalls = 0;
+        Triangles = 0;
+        ShadowTriangles = 0;
+        ParticleQuads = 0;
         if (++framesSinceSweep >= 600)
         {
             framesSinceSweep = 0;
@@ -192,6 +206,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         frameNumber++;
+        detailEye = eye;
+        detailDistance = DetailDistance(scene.Quality.Level);
         shadowTaps = !shadows ? 0 : shadowMode == LightShadows.Soft ? 2 : 1;
         lighting = new FrameLighting
         {
@@ -302,6 +318,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Metres from the camera past which merged scenery is drawn without its small triangles, by
+    /// quality level: beyond it they are a pixel or two, half hidden by the fog, yet they cost the
+    /// software rasteriser as much to set up as the walls around them.
+    /// </summary>
+    private static float DetailDistance(int level) => level switch { 0 => 45f, 1 => 75f, _ => 120f };
+
     private bool TryMesh(DrawGroup g, out RlMesh mesh)
     {
         if (g.IsMerged)
@@ -323,12 +346,21 @@ public sealed unsafe class SceneRenderer : IDisposable
             else fixed (Matrix4x4* m = g.Casters) RL.DrawMeshInstanced(mesh, depthInstanced, m, g.CasterCount);
             if (g.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
             DrawCalls++;
+            ShadowTriangles += (long)mesh.TriangleCount * g.CasterCount;
         }
     }
 
     private void DrawGroupLit(DrawGroup g)
     {
         if (g.VisibleCount == 0 || !TryMesh(g, out var mesh)) return;
+        if (g.HasDistant)
+        {
+            if (g.DistanceToBounds(detailEye) > detailDistance)
+            {
+                if (g.Distant.VertexCount == 0) return;
+                mesh = g.Distant;
+            }
+        }
         var m = g.Material;
         var emissive = m.EmissiveStrength > 0f ? SkyDrawer.Rgb(m.EmissiveColor) * m.EmissiveStrength : Vector3.Zero;
         var texture = m.Texture is { } tex ? textures.Get(tex) : white;
@@ -345,6 +377,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         else fixed (Matrix4x4* p = g.Visible) RL.DrawMeshInstanced(mesh, material, p, g.VisibleCount);
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
+        Triangles += (long)mesh.TriangleCount * g.VisibleCount;
     }
 
     private int FillPointLights(RenderScene scene, Vector3 eye, float viewDistance)
@@ -415,6 +448,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     u = axis * (p.Size * 0.5f + speed * StreakSeconds);
                     r = Vector3.Normalize(Vector3.Cross(axis, forward)) * (p.Size * 0.5f);
                 }
+                ParticleQuads++;
                 var (cr, cg, cb, ca) = p.Color.ToBytes();
                 Rlgl.Color4ub(cr, cg, cb, ca);
                 Corner(c - r - u, 0, 1);

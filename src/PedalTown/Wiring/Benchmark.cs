@@ -54,10 +54,15 @@ public static class Benchmark
             runtime.Scenes.Register(ReferenceScene, BuildReference);
             StartScriptedRide(host);
             var parts = runtime.FindObjectsOfType<MeshRenderer>().Count;
+            var buildsBefore = host.Scene!.StaticBuilds;
             var game = Measure(host, frames);
+            var rebuilds = host.Scene.StaticBuilds - buildsBefore;
             var gameProfile = host.Profile.ToString();
             var gameCalls = host.LastDrawCalls;
             var staticGroups = host.Scene!.StaticGroups;
+            var triangles = host.Scene.Triangles;
+            var shadowTriangles = host.Scene.ShadowTriangles;
+            var quads = host.Scene.ParticleQuads;
 
             runtime.Scenes.LoadNow(ReferenceScene);
             var reference = Measure(host, frames);
@@ -68,6 +73,7 @@ public static class Benchmark
             Console.WriteLine($"Benchmark at {w}x{h}, quality {quality} ({runtime.Rendering.Quality.Current.Name}), {frames} frames each, uncapped");
             Print($"game scene: ride CheckPoint 2 ({parts} mesh renderers in {staticGroups} static groups, {gameCalls} draw calls)", game);
             Console.WriteLine($"    {gameProfile}");
+            Console.WriteLine($"    last frame: {triangles} lit triangles, {shadowTriangles} shadow-pass triangles, {quads} particle quads; scenery batched {rebuilds} times while measured");
             Print($"reference (1500 instanced lit cubes, {host.LastDrawCalls} draw calls)", reference);
             Console.WriteLine($"    {referenceProfile}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/reference: median {game.Median / reference.Median:0.00}x, p99 {game.P99 / reference.P99:0.00}x"));

@@ -111,4 +111,26 @@ public class StaticBatchesTests
         Assert.Equal(builds, f.Batches.Builds);
         Assert.Equal(4, f.Batches.Groups[0].Count);
     }
+
+    [Fact]
+    public void Moving_renderers_joining_and_leaving_keep_the_static_batches_but_a_new_static_one_rebuilds()
+    {
+        // Traffic comes and goes all through a ride; the town must not be batched again for it.
+        using var f = new Fixture();
+        f.Update();
+        MeshRenderer car;
+        using (f.Host.Runtime.BeginBuild()) car = f.Add(new Vector3(0, 0, 10), isStatic: false);
+        f.Host.Step();
+        f.Update();
+        f.Host.Runtime.Destroy(car.GameObject);
+        f.Host.Step();
+        f.Update();
+        Assert.Equal(1, f.Batches.Builds);
+
+        using (f.Host.Runtime.BeginBuild()) f.Add(new Vector3(20, 0, 0), isStatic: true);
+        f.Host.Step();
+        f.Update();
+        Assert.Equal(2, f.Batches.Builds);
+        Assert.Equal(5, f.Batches.Groups[0].Count);
+    }
 }
