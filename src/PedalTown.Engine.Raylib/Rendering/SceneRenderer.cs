@@ -46,6 +46,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private LitPipeline? pipeline;
     private SkyDrawer? sky;
     private ShadowMap? shadowMap;
+    private bool shadowMapFresh;
+    private Vector3 shadowLightDir;
+    private int framesSinceShadow;
     private RlMaterial litSingle, litInstanced, depthSingle, depthInstanced;
     private Texture2D white, particleDot;
     private int framesSinceSweep;
@@ -89,6 +92,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             shadowMap.Dispose();
             shadowMap = null;
+            shadowMapFresh = false;
         }
         _ = level;
     }
@@ -193,13 +197,24 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 shadowMap?.Dispose();
                 shadowMap = new ShadowMap(level.ShadowMapSize);
+                shadowMapFresh = false;
             }
             if (shadowMap.Ok)
             {
-                Rlgl.SetClipPlanes(0.5, shadowRadius * 5);
-                shadowMap.Begin(Gl(shadowFocus), lightDir, shadowRadius);
-                DrawCasters(opaque);
-                shadowMap.End();
+                // Medium quality redraws the shadow map every other frame: the map keeps its own
+                // light projection, so a skipped frame shows last frame's shadows exactly in place.
+                var due = !shadowMapFresh || lightDir != shadowLightDir
+                          || ++framesSinceShadow >= ShadowRefreshInterval(scene.Quality.Level);
+                if (due)
+                {
+                    Rlgl.SetClipPlanes(0.5, shadowRadius * 5);
+                    shadowMap.Begin(Gl(shadowFocus), lightDir, shadowRadius);
+                    DrawCasters(opaque);
+                    shadowMap.End();
+                    shadowMapFresh = true;
+                    shadowLightDir = lightDir;
+                    framesSinceShadow = 0;
+                }
                 lightVP = shadowMap.LightViewProjection;
             }
             else shadows = false;
@@ -268,6 +283,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// Metres around the view that the shadow map covers, by quality level: tight enough that the
     /// rider's own shadow under the chase camera is not a staircase; farther shadows fade in the fog.
     /// </summary>
+    private static int ShadowRefreshInterval(int level) => level == 1 ? 2 : 1;
+
     private static float ShadowRadius(int level) => level switch { 0 => 25f, 1 => 28f, _ => 40f };
 
     private void GroupDynamic(RenderScene scene)
