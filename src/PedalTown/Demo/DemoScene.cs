@@ -8,7 +8,7 @@ using PedalTown.Sounds;
 namespace PedalTown.Demo;
 
 /// <summary>
-/// The stand-in scene, built from engine objects only: the demo town, a sun and lamps, a circling
+/// The renderer's demo scene (`--scene Demo`; the window test drives it), built from engine objects only: the demo town, a sun and lamps, a circling
 /// camera, snow and rain, background music, and a canvas with a panel, a label, a "Ride" button that
 /// logs "Button clicked", a locked button, a music slider, a weather toggle and two gauges.
 /// </summary>

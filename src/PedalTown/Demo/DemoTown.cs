@@ -5,7 +5,7 @@ using PedalTown.Engine.Rendering;
 namespace PedalTown.Demo;
 
 /// <summary>
-/// A stand-in town for the window test and the benchmark until the game's own scenes are wired:
+/// The renderer's demo town, for the window test (`--scene Demo`) and for trying the renderer alone:
 /// blocks of houses with roofs and windows, street lamps with real point lights, trees and a ground,
 /// all static engine objects with mesh renderers. About as many parts as the real town.
 /// </summary>

@@ -52,8 +52,7 @@ public class PlayerTests
         // The bicycle drives its own body: it needs the speed as well as the body's velocity.
         bike.Speed = 8f;
         body.Velocity = new Vector3(0f, 0f, 8f);
-        var ok = scene.Host.RunUntil(() => scene.Ui.Outcome != "", 2);
-        Assert.True(ok, $"pos {scene.Rider.Transform.Position} speed {bike.Speed} vel {body.Velocity} heading {bike.Heading} kin {body.IsKinematic}");
+        Assert.True(scene.Host.RunUntil(() => scene.Ui.Outcome != "", 2), $"the bicycle stopped at {scene.Rider.Transform.Position}");
         Assert.Equal("Failed", scene.Ui.Outcome);
         Assert.Equal(0, scene.Played("failure"));
         Assert.DoesNotContain("GameOver", scene.Runtime.Log.Lines);
