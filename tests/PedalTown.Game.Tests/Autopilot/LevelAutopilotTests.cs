@@ -19,7 +19,7 @@ namespace PedalTown.Game.Tests.Autopilot;
 public class LevelAutopilotTests(ITestOutputHelper output)
 {
     public sealed record Result(RideMode Mode, int Level, string Outcome, double Seconds, int Allowed, int TimeLeft, string Note,
-        int Checkpoints = 0, int CheckpointsTaken = 0, int Passengers = 0, int Seated = 0)
+        int Checkpoints = 0, int CheckpointsTaken = 0, int Passengers = 0, int Seated = 0, bool GameEnded = false)
     {
         /// <summary>Completed the way the mode asks: every checkpoint taken, or every passenger seated before the drop-off.</summary>
         public bool Completed => Outcome == "Completed" && CheckpointsTaken == Checkpoints && Seated == Passengers
@@ -39,7 +39,7 @@ public class LevelAutopilotTests(ITestOutputHelper output)
         var rt = host.Runtime;
         var rider = Player.Instance!;
         var hub = rt.Find(BicycleControlHub.ObjectName)!.GetComponent<BicycleControlHub>()!;
-        var driver = new ControlHubDriver(rider.GetComponent<BicycleController>()!, hub);
+        using var driver = new ControlHubDriver(rider.GetComponent<BicycleController>()!, hub);
         var town = GamePlayContent.Shared.Town;
         var bot = rt.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
         bot.Driver = driver;
@@ -51,7 +51,7 @@ public class LevelAutopilotTests(ITestOutputHelper output)
         var data = LevelData.Instance!;
         var allowed = data.LevelTime;
         return new Result(mode, level, play.Outcome, rt.Time.TimeAsDouble - start, mode == RideMode.TimeTrial ? allowed : 0, play.time, note,
-            data.CheckPoint.Length, data.CheckpointsTaken, rider.PassengersCount, rider.PassengersSitCount);
+            data.CheckPoint.Length, data.CheckpointsTaken, rider.PassengersCount, rider.PassengersSitCount, GameManager.Instance.IsGameEnded);
     }
 
     [Fact]
