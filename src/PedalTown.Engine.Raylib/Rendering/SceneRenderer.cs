@@ -74,6 +74,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles sent by the last frame's shadow pass.</summary>
     public long ShadowTriangles { get; private set; }
 
+    /// <summary>Vertices sent by the last frame's lit passes: on a software rasteriser each is shaded on the drawing thread.</summary>
+    public long Vertices { get; private set; }
+
+    /// <summary>Vertices sent by the last frame's shadow pass.</summary>
+    public long ShadowVertices { get; private set; }
+
     /// <summary>Particle quads drawn in the last frame.</summary>
     public int ParticleQuads { get; private set; }
 
@@ -123,6 +129,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         ShadowTriangles = 0;
+        Vertices = 0;
+        ShadowVertices = 0;
         ParticleQuads = 0;
         if (++framesSinceSweep >= 600)
         {
@@ -364,6 +372,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (g.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
             DrawCalls++;
             ShadowTriangles += (long)mesh.TriangleCount * g.CasterCount;
+            ShadowVertices += (long)mesh.VertexCount * g.CasterCount;
         }
     }
 
@@ -395,6 +404,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
         Triangles += (long)mesh.TriangleCount * g.VisibleCount;
+        Vertices += (long)mesh.VertexCount * g.VisibleCount;
     }
 
     private int FillPointLights(RenderScene scene, Vector3 eye, float viewDistance)

@@ -60,8 +60,6 @@ public static class Benchmark
             var gameProfile = host.Profile.ToString();
             var gameCalls = host.LastDrawCalls;
             var staticGroups = host.Scene!.StaticGroups;
-            var triangles = host.Scene.Triangles;
-            var shadowTriangles = host.Scene.ShadowTriangles;
             var quads = host.Scene.ParticleQuads;
 
             runtime.Scenes.LoadNow(ReferenceScene);
@@ -73,16 +71,17 @@ public static class Benchmark
             Console.WriteLine($"Benchmark at {w}x{h}, quality {quality} ({runtime.Rendering.Quality.Current.Name}), {frames} frames each, uncapped");
             Print($"game scene: ride CheckPoint 2 ({parts} mesh renderers in {staticGroups} static groups, {gameCalls} draw calls)", game);
             Console.WriteLine($"    {gameProfile}");
-            Console.WriteLine($"    last frame: {triangles} lit triangles, {shadowTriangles} shadow-pass triangles, {quads} particle quads; scenery batched {rebuilds} times while measured");
+            Console.WriteLine($"    {game.Load}, {quads} particle quads in the last frame; scenery batched {rebuilds} times while measured");
             Print($"reference (1500 instanced lit cubes, {host.LastDrawCalls} draw calls)", reference);
             Console.WriteLine($"    {referenceProfile}");
+            Console.WriteLine($"    {reference.Load}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/reference: median {game.Median / reference.Median:0.00}x, p99 {game.P99 / reference.P99:0.00}x"));
             host.Close();
             return 0;
         }
     }
 
-    private readonly record struct Result(double Median, double P99);
+    private readonly record struct Result(double Median, double P99, string Load);
 
     /// <summary>Starts the ride through the same path as --ride and waits until the rider is on the road.</summary>
     private static void StartScriptedRide(DesktopHost host)
@@ -107,15 +106,24 @@ public static class Benchmark
     private static Result Measure(DesktopHost host, int frames)
     {
         var times = new double[frames];
+        // What was sent, summed over the measured frames: a steadier yardstick than time on a shared machine.
+        long triangles = 0, vertices = 0, shadowTriangles = 0, shadowVertices = 0;
+        var scene = host.Scene!;
         for (var i = 0; i < WarmupFrames + frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
             host.RunFrame();
             if (i == WarmupFrames - 1) host.Profile.Reset();
-            if (i >= WarmupFrames) times[i - WarmupFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (i < WarmupFrames) continue;
+            times[i - WarmupFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            triangles += scene.Triangles;
+            vertices += scene.Vertices;
+            shadowTriangles += scene.ShadowTriangles;
+            shadowVertices += scene.ShadowVertices;
         }
         Array.Sort(times);
-        return new Result(times[frames / 2], times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)]);
+        var load = $"sent per frame on average: {triangles / frames} triangles / {vertices / frames} vertices lit, {shadowTriangles / frames} / {shadowVertices / frames} to the shadow map";
+        return new Result(times[frames / 2], times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)], load);
     }
 
     private static void Print(string name, Result r) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
