@@ -34,6 +34,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextureCache textures;
     private readonly GpuMeshCache meshes = new();
     private readonly StaticBatches statics = new();
+    private readonly DirectDraw direct = new();
     private readonly EngineMaterial fallbackMaterial = new("Default");
     private readonly Dictionary<(EngineMesh, EngineMaterial, bool), DrawGroup> dynamicByKey = new();
     private readonly List<DrawGroup> dynamicPool = new();
@@ -49,12 +50,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool shadowMapFresh;
     private Vector3 shadowLightDir;
     private int framesSinceShadow;
-    private RlMaterial litSingle, litInstanced, depthSingle, depthInstanced;
     private Texture2D white, particleDot;
     private int framesSinceSweep;
     private int frameNumber;
     private FrameLighting lighting;
     private int shadowTaps;
+    private uint shadowTextureId;
     private Vector3 detailEye;
     private float detailDistance;
 
@@ -115,12 +116,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         particleDot = RL.LoadTextureFromImage(dot);
         RL.UnloadImage(dot);
         RL.SetTextureFilter(particleDot, TextureFilter.Bilinear);
-        litSingle = RL.LoadMaterialDefault();
-        litInstanced = RL.LoadMaterialDefault();
-        depthSingle = RL.LoadMaterialDefault();
-        depthSingle.Shader = pipeline.DepthSingle;
-        depthInstanced = RL.LoadMaterialDefault();
-        depthInstanced.Shader = pipeline.DepthInstanced;
     }
 
     public void Draw(int width, int height)
@@ -217,7 +212,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                 {
                     Rlgl.SetClipPlanes(0.5, shadowRadius * 5);
                     shadowMap.Begin(Gl(shadowFocus), lightDir, shadowRadius);
+                    direct.BeginPass(shadowMap.LightViewProjection);
                     DrawCasters(opaque);
+                    direct.End();
                     shadowMap.End();
                     shadowMapFresh = true;
                     shadowLightDir = lightDir;
@@ -247,9 +244,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             ShadowStrength = sunOn ? Math.Clamp(sun!.ShadowStrength, 0f, 1f) : 0f,
             LightViewProjection = lightVP,
         };
-        var shadowTexture = shadows ? shadowMap!.DepthTexture : white;
-        litSingle.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowTexture;
-        litInstanced.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowTexture;
+        shadowTextureId = shadows ? shadowMap!.DepthTexture.Id : white.Id;
 
         // ---- main pass ----
         var background = cam.ClearFlags == CameraClearFlags.SolidColor || skybox is null ? SkyDrawer.Rgb(cam.BackgroundColor) : fogColor;
@@ -264,19 +259,35 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Rlgl.SetCullFace(0);
-        for (var i = 0; i < opaque.Count; i++) DrawGroupLit(opaque[i]);
+        var viewProjection = viewMatrix * projection;
+        direct.BeginPass(viewProjection);
+        // A software rasteriser only starts filling pixels when the commands are flushed, and then the
+        // drawing thread waits for it at the end of the frame. Flushing every few tens of thousands of
+        // vertices lets its pixel threads fill what is sent while this thread shades the rest.
+        var flushedAt = Vertices;
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            DrawGroupLit(opaque[i]);
+            if (Vertices - flushedAt < FlushVertices) continue;
+            GlFlush.Run();
+            flushedAt = Vertices;
+        }
+        GlFlush.Run();
+        direct.End();
         Rlgl.EnableColorBlend();
 
         if (skybox is not null)
         {
             var towardSun = -lightDir;
-            sky!.Draw(viewMatrix * projection, skybox, towardSun, fogColor, settings.FogEnabled ? 1f : 0f, runtime.Time.UnscaledTime);
+            sky!.Draw(viewProjection, skybox, towardSun, fogColor, settings.FogEnabled ? 1f : 0f, runtime.Time.UnscaledTime);
         }
 
         if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
+            direct.BeginPass(viewProjection);
             for (var i = 0; i < transparent.Count; i++) DrawGroupLit(transparent[i]);
+            direct.End();
             Rlgl.EnableDepthMask();
         }
         Rlgl.SetCullFace(1);
@@ -367,8 +378,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             var g = groups[i];
             if (g.CasterCount == 0 || !TryMesh(g, out var mesh)) continue;
             if (g.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
-            if (g.CasterCount == 1) RL.DrawMesh(mesh, depthSingle, g.Casters[0]);
-            else fixed (Matrix4x4* m = g.Casters) RL.DrawMeshInstanced(mesh, depthInstanced, m, g.CasterCount);
+            if (g.CasterCount == 1)
+            {
+                direct.Use(pipeline!.DepthSingle);
+                direct.Draw(mesh, g.Casters[0]);
+            }
+            else
+            {
+                direct.Use(pipeline!.DepthInstanced);
+                direct.DrawInstanced(mesh, g.Casters, g.CasterCount);
+            }
             if (g.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
             DrawCalls++;
             ShadowTriangles += (long)mesh.TriangleCount * g.CasterCount;
@@ -392,15 +411,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         var texture = m.Texture is { } tex ? textures.Get(tex) : white;
         var single = g.VisibleCount == 1;
         var program = pipeline!.Get(!single, shadowTaps, m.Texture is not null);
+        direct.Use(program.Shader);
         program.SetFrame(lighting, frameNumber);
         program.SetMaterial(emissive, m.Unlit);
-        ref var material = ref single ? ref litSingle : ref litInstanced;
-        material.Shader = program.Shader;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(m.BaseColor);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        direct.Textures(texture.Id, shadowTextureId);
+        var c = m.BaseColor;
+        direct.Color(Vector4.Clamp(new Vector4(c.R, c.G, c.B, c.A), Vector4.Zero, Vector4.One));
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        if (single) RL.DrawMesh(mesh, material, g.Visible[0]);
-        else fixed (Matrix4x4* p = g.Visible) RL.DrawMeshInstanced(mesh, material, p, g.VisibleCount);
+        if (single) direct.Draw(mesh, g.Visible[0]);
+        else direct.DrawInstanced(mesh, g.Visible, g.VisibleCount);
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
         Triangles += (long)mesh.TriangleCount * g.VisibleCount;
@@ -491,6 +510,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>Vertices sent between flushes of the main pass (see <see cref="Draw"/>).</summary>
+    private const int FlushVertices = 30_000;
+
     /// <summary>Particles faster than this across the view (units per second) are stretched into streaks.</summary>
     private const float StreakSpeed = 6f;
     /// <summary>How long a streak is: the distance covered in this time.</summary>
@@ -514,6 +536,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         runtime.Rendering.Quality.Changed -= OnQualityChanged;
         shadowMap?.Dispose();
+        direct.Dispose();
         sky?.Dispose();
         pipeline?.Dispose();
         statics.Dispose();

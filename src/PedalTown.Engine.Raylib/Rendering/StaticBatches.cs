@@ -14,7 +14,7 @@ namespace PedalTown.Engine.Raylib.Rendering;
 /// </summary>
 /// <remarks>
 /// A mesh used by several static renderers with one material is drawn instanced; meshes used only
-/// once or twice (unique houses, the ground) are merged per material and per 64 m cell of the town,
+/// once or twice (unique houses, the ground) are merged per material and per 32 m cell of the town,
 /// so the scenery takes a few dozen draw calls whatever its part count, and whole cells still drop
 /// out when the camera cannot see them.
 /// </remarks>
@@ -22,7 +22,7 @@ internal sealed class StaticBatches : IDisposable
 {
     /// <summary>Fewer instances than this are merged instead of instanced.</summary>
     private const int InstanceThreshold = 3;
-    private const float CellSize = 64f;
+    private const float CellSize = 32f;
     private const int MaxMergedVertices = ushort.MaxValue;
     /// <summary>
     /// Triangles smaller than this (square metres) are left out of a merged cell's distant copy:
