@@ -27,6 +27,6 @@ public static class Program
             Console.WriteLine("Ride: " + RideOptions.Usage);
             return 0;
         }
-        return parsed.Options.Bench ? Benchmark.Run(parsed.Options) : DesktopGame.Run(parsed.Options, ride);
+        return parsed.Options.Bench ? Benchmark.Run(parsed.Options, ride) : DesktopGame.Run(parsed.Options, ride);
     }
 }

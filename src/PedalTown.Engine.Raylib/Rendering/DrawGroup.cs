@@ -19,6 +19,9 @@ internal sealed class DrawGroup
     /// <summary>Merged scenery only: a copy without the small triangles, drawn far away (may be empty).</summary>
     public RlMesh Distant;
     public bool HasDistant;
+    /// <summary>Merged scenery only: a copy of <see cref="Distant"/> with only the large triangles, drawn deep in the fog (may be empty).</summary>
+    public RlMesh Coarse;
+    public bool HasCoarse;
     /// <summary>Merged scenery only: the world-space box of its geometry.</summary>
     public Vector3 BoundsMin, BoundsMax;
 
@@ -61,6 +64,8 @@ internal sealed class DrawGroup
         Merged = default;
         HasDistant = false;
         Distant = default;
+        HasCoarse = false;
+        Coarse = default;
         Count = 0;
         VisibleCount = 0;
         CasterCount = 0;
@@ -83,7 +88,7 @@ internal sealed class DrawGroup
         {
             var s = Spheres[i];
             var centre = new Vector3(s.X, s.Y, s.Z);
-            if (view.Sees(centre, s.W, out var distance))
+            if (view.SeesPart(centre, s.W, out var distance))
             {
                 visibleDistance[VisibleCount] = distance;
                 Visible[VisibleCount++] = Matrices[i];

@@ -10,7 +10,7 @@ namespace PedalTown.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class LitPipeline : IDisposable
 {
-    private readonly LitProgram?[] programs = new LitProgram?[12];
+    private readonly Dictionary<LitVariant, LitProgram> programs = new();
     public readonly Shader DepthSingle;
     public readonly Shader DepthInstanced;
 
@@ -21,18 +21,25 @@ internal sealed unsafe class LitPipeline : IDisposable
         DepthInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(DepthInstanced, "instanceTransform");
     }
 
-    /// <summary>The program for one kind of draw; <paramref name="shadowTaps"/> is 0 (none), 1 (hard) or 2 (soft).</summary>
-    public LitProgram Get(bool instanced, int shadowTaps, bool textured)
+    /// <summary>The program for one kind of draw, compiled the first time it is asked for.</summary>
+    public LitProgram Get(LitVariant variant)
     {
-        var index = (instanced ? 6 : 0) + Math.Clamp(shadowTaps, 0, 2) * 2 + (textured ? 1 : 0);
-        return programs[index] ??= new LitProgram(
-            RL.LoadShaderFromMemory(ShaderSources.LitVertex(instanced, shadowTaps), ShaderSources.LitFragment(shadowTaps, textured)), instanced);
+        variant = variant.Normalize();
+        if (!programs.TryGetValue(variant, out var program))
+        {
+            var shader = RL.LoadShaderFromMemory(ShaderSources.LitVertex(variant), ShaderSources.LitFragment(variant));
+            // raylib hands back its default shader when ours does not compile: say which one, once.
+            if (shader.Id == Rlgl.GetShaderIdDefault()) Console.Error.WriteLine($"Lit shader {variant} did not compile; those surfaces are drawn plain.");
+            program = new LitProgram(shader, variant.Instanced);
+            programs[variant] = program;
+        }
+        return program;
     }
 
     public void Dispose()
     {
-        foreach (var p in programs)
-            if (p is not null) RL.UnloadShader(p.Shader);
+        foreach (var p in programs.Values) RL.UnloadShader(p.Shader);
+        programs.Clear();
         RL.UnloadShader(DepthSingle);
         RL.UnloadShader(DepthInstanced);
     }
@@ -42,10 +49,9 @@ internal sealed unsafe class LitPipeline : IDisposable
 internal sealed unsafe class LitProgram
 {
     public Shader Shader;
-    private readonly int emission, lightDir, lightColor, ambient, viewPos, fogColor, fogStart, fogEnd, unlit;
-    private readonly int pointCount, pointPosRange, pointColor, shadowStrength, lightVP;
+    private readonly int emission, lightDir, lightColor, ambient, viewPos, fogColor, fogStart, fogEnd;
+    private readonly int pointPosRange, pointColor, shadowStrength, lightVP, shadowMapSize;
     private Vector3 lastEmission = new(-1f);
-    private int lastUnlit = -1;
 
     /// <summary>The frame whose lighting this program holds, so each program gets it once per frame.</summary>
     public int FrameStamp = -1;
@@ -66,12 +72,11 @@ internal sealed unsafe class LitProgram
         fogColor = RL.GetShaderLocation(shader, "fogColor");
         fogStart = RL.GetShaderLocation(shader, "fogStart");
         fogEnd = RL.GetShaderLocation(shader, "fogEnd");
-        pointCount = RL.GetShaderLocation(shader, "pointCount");
         pointPosRange = RL.GetShaderLocation(shader, "pointPosRange");
         pointColor = RL.GetShaderLocation(shader, "pointColor");
         shadowStrength = RL.GetShaderLocation(shader, "shadowStrength");
         lightVP = RL.GetShaderLocation(shader, "lightVP");
-        unlit = RL.GetShaderLocation(shader, "unlit");
+        shadowMapSize = RL.GetShaderLocation(shader, "shadowMapSize");
     }
 
     public void SetFrame(in FrameLighting f, int frame)
@@ -85,30 +90,23 @@ internal sealed unsafe class LitProgram
         RL.SetShaderValue(Shader, fogColor, f.FogColor, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, fogStart, f.FogStart, ShaderUniformDataType.Float);
         RL.SetShaderValue(Shader, fogEnd, f.FogEnd, ShaderUniformDataType.Float);
-        RL.SetShaderValue(Shader, pointCount, f.PointCount, ShaderUniformDataType.Int);
-        if (f.PointCount > 0)
+        if (pointPosRange >= 0)
         {
-            fixed (Vector4* p = f.PointPosRange) RL.SetShaderValueV(Shader, pointPosRange, p, ShaderUniformDataType.Vec4, f.PointCount);
-            fixed (Vector3* c = f.PointColor) RL.SetShaderValueV(Shader, pointColor, c, ShaderUniformDataType.Vec3, f.PointCount);
+            // Every slot is sent: the shader's lamp loop has a fixed length, and unused slots reach nothing.
+            fixed (Vector4* p = f.PointPosRange) RL.SetShaderValueV(Shader, pointPosRange, p, ShaderUniformDataType.Vec4, f.PointPosRange.Length);
+            fixed (Vector3* c = f.PointColor) RL.SetShaderValueV(Shader, pointColor, c, ShaderUniformDataType.Vec3, f.PointColor.Length);
         }
         if (shadowStrength >= 0) RL.SetShaderValue(Shader, shadowStrength, f.ShadowStrength, ShaderUniformDataType.Float);
         if (lightVP >= 0) RL.SetShaderValueMatrix(Shader, lightVP, Matrix4x4.Transpose(f.LightViewProjection));
+        if (shadowMapSize >= 0) RL.SetShaderValue(Shader, shadowMapSize, (float)f.ShadowMapSize, ShaderUniformDataType.Float);
     }
 
     /// <summary>Per-material values; unchanged ones are not sent again.</summary>
-    public void SetMaterial(Vector3 emissive, bool isUnlit)
+    public void SetMaterial(Vector3 emissive)
     {
-        if (emissive != lastEmission)
-        {
-            lastEmission = emissive;
-            RL.SetShaderValue(Shader, emission, emissive, ShaderUniformDataType.Vec3);
-        }
-        var u = isUnlit ? 1 : 0;
-        if (u != lastUnlit)
-        {
-            lastUnlit = u;
-            RL.SetShaderValue(Shader, unlit, u, ShaderUniformDataType.Int);
-        }
+        if (emissive == lastEmission) return;
+        lastEmission = emissive;
+        RL.SetShaderValue(Shader, emission, emissive, ShaderUniformDataType.Vec3);
     }
 }
 
@@ -127,4 +125,5 @@ internal struct FrameLighting
     public Vector3[] PointColor;
     public float ShadowStrength;
     public Matrix4x4 LightViewProjection;
+    public int ShadowMapSize;
 }

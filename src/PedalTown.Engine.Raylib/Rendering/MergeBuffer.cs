@@ -85,15 +85,14 @@ internal sealed class MergeBuffer
         if (indices > Indices.Length) Array.Resize(ref Indices, Math.Max(indices, Indices.Length * 2));
     }
 
-    private MergeBuffer? distant;
-
     /// <summary>
-    /// The same geometry without its small triangles, for drawing far away; null when it would
-    /// save too little to be worth a second copy. The returned buffer is reused: clear it after use.
+    /// Fills <paramref name="into"/> with this geometry without its triangles under
+    /// <paramref name="minArea"/> square metres, for drawing far away. Returns false (and leaves it
+    /// empty) when that would keep so much that a second copy is not worth its memory.
     /// </summary>
-    public MergeBuffer? BuildDistant(float minArea)
+    public bool BuildDistant(float minArea, MergeBuffer into)
     {
-        var d = distant ??= new MergeBuffer();
+        var d = into;
         d.Clear();
         var map = new int[VertexCount];
         Array.Fill(map, -1);
@@ -112,9 +111,9 @@ internal sealed class MergeBuffer
         if (d.IndexCount > IndexCount * 0.85f)
         {
             d.Clear();
-            return null;
+            return false;
         }
-        return d;
+        return true;
     }
 
     private int Keep(MergeBuffer d, int[] map, int v)

@@ -57,7 +57,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int shadowTaps;
     private uint shadowTextureId;
     private Vector3 detailEye;
-    private float detailDistance;
+    private float detailDistance, coarseDistance;
 
     public SceneRenderer(GameRuntime runtime, GpuTextureCache textures)
     {
@@ -169,7 +169,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             fogColor = SkyDrawer.Rgb(skybox?.HorizonColor ?? cam.BackgroundColor);
         }
         var aspect = height > 0 ? (float)width / height : 1f;
-        var view = new ViewVolume(eye, forward, right, up, cam.FieldOfView, aspect, fogEnd);
+        detailEye = eye;
+        detailDistance = DetailDistance(scene.Quality.Level);
+        // Half-way into the fog surfaces are mostly fog colour and a metre is a few pixels: from there
+        // merged scenery keeps only its large triangles and small moving parts are left out.
+        coarseDistance = MathF.Max(detailDistance, fogStart + (fogEnd - fogStart) * 0.5f);
+        var view = new ViewVolume(eye, forward, right, up, cam.FieldOfView, aspect, fogEnd) { SmallPartsWithin = coarseDistance };
 
         // ---- sun and shadows ----
         var sun = scene.Sun;
@@ -226,8 +231,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         frameNumber++;
-        detailEye = eye;
-        detailDistance = DetailDistance(scene.Quality.Level);
         shadowTaps = !shadows ? 0 : shadowMode == LightShadows.Soft ? 2 : 1;
         lighting = new FrameLighting
         {
@@ -243,6 +246,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             PointColor = pointColor,
             ShadowStrength = sunOn ? Math.Clamp(sun!.ShadowStrength, 0f, 1f) : 0f,
             LightViewProjection = lightVP,
+            ShadowMapSize = shadows ? shadowMap!.Size : 1,
         };
         shadowTextureId = shadows ? shadowMap!.DepthTexture.Id : white.Id;
 
@@ -400,20 +404,30 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (g.VisibleCount == 0 || !TryMesh(g, out var mesh)) return;
         if (g.HasDistant)
         {
-            if (g.DistanceToBounds(detailEye) > detailDistance)
+            var distance = g.DistanceToBounds(detailEye);
+            if (distance > detailDistance)
             {
-                if (g.Distant.VertexCount == 0) return;
-                mesh = g.Distant;
+                mesh = g.HasCoarse && distance > coarseDistance ? g.Coarse : g.Distant;
+                if (mesh.VertexCount == 0) return;
             }
         }
         var m = g.Material;
         var emissive = m.EmissiveStrength > 0f ? SkyDrawer.Rgb(m.EmissiveColor) * m.EmissiveStrength : Vector3.Zero;
         var texture = m.Texture is { } tex ? textures.Get(tex) : white;
         var single = g.VisibleCount == 1;
-        var program = pipeline!.Get(!single, shadowTaps, m.Texture is not null);
+        // Scenery out of the shadow map's area or out of every lamp's reach takes the shader without
+        // that work: the pixels look the same, and the shadow reads and the lamp loop are most of a pixel's cost.
+        var taps = shadowTaps;
+        var lamps = lighting.PointCount > 0;
+        if (g.IsMerged)
+        {
+            if (taps > 0 && !shadowMap!.Covers(g.BoundsMin, g.BoundsMax)) taps = 0;
+            if (lamps && !AnyLampReaches(g)) lamps = false;
+        }
+        var program = pipeline!.Get(new LitVariant(!single, taps, m.Texture is not null, m.Unlit, lamps));
         direct.Use(program.Shader);
         program.SetFrame(lighting, frameNumber);
-        program.SetMaterial(emissive, m.Unlit);
+        program.SetMaterial(emissive);
         direct.Textures(texture.Id, shadowTextureId);
         var c = m.BaseColor;
         direct.Color(Vector4.Clamp(new Vector4(c.R, c.G, c.B, c.A), Vector4.Zero, Vector4.One));
@@ -426,9 +440,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         Vertices += (long)mesh.VertexCount * g.VisibleCount;
     }
 
+    private bool AnyLampReaches(DrawGroup g)
+    {
+        for (var i = 0; i < lighting.PointCount; i++)
+        {
+            var l = pointPosRange[i];
+            if (g.DistanceToBounds(new Vector3(l.X, l.Y, -l.Z)) < l.W) return true;
+        }
+        return false;
+    }
+
     private int FillPointLights(RenderScene scene, Vector3 eye, float viewDistance)
     {
         // The lamps nearest the camera matter most: keep the closest few that can light what is seen.
+        // Slots left over hold a lamp far below the world that reaches nothing.
+        Array.Fill(pointPosRange, new Vector4(0f, -1e6f, 0f, 1f));
+        Array.Clear(pointColor);
         var count = 0;
         var lights = scene.Lights;
         for (var i = 0; i < lights.Count; i++)

@@ -1,25 +1,26 @@
 namespace PedalTown.Engine.Raylib.Rendering;
 
 /// <summary>
-/// GLSL 330 sources. The lit shader lights each vertex (sun angle, ambient, up to
-/// <see cref="MaxPointLights"/> lamps, and the fog's share: the town is flat-shaded and finely cut
-/// where lamps shine, so per-vertex light looks the same and costs a fraction on a software
-/// rasteriser, where the pixels are the cost); the fragment shader only adds the shadow test, the
-/// texture, emission and the fog colour. One source serves single and instanced draws (INSTANCED
-/// picks the per-instance matrix).
+/// GLSL 330 sources. The lit shader works out the sun's angle, the ambient term and the fog's share
+/// per vertex (the town is flat-shaded, so per-vertex sunlight looks the same); lamps, when any are
+/// lit, and the shadow test are per pixel. One source serves every <see cref="LitVariant"/>.
 /// </summary>
 /// <remarks>
-/// The instance matrix sits at a fixed attribute location (10..13), clear of every mesh attribute:
-/// raylib leaves the instance attributes switched on in the mesh's vertex array after an instanced
-/// draw, so a location the linker happened to put over the colours (the depth shader has no colour
-/// input) would blank the vertex colours of every later draw of that mesh.
+/// <para>Variants are compiled, not switched by uniforms: a software rasteriser runs both sides of a
+/// branch and every turn of a loop for all vertices and pixels, and only masks the result, so a lamp
+/// loop that ran zero times by day still cost a quarter of the frame. The lamp loop has a fixed
+/// length and no early exit; unused slots hold a lamp that reaches nothing. The lamps are lit per
+/// pixel because the pixel work is spread over the rasteriser's threads while the vertices are shaded on
+/// the drawing thread, and because per-vertex lamps left long road pieces dark between their ends.</para>
+/// <para>The instance matrix sits at a fixed attribute location (10..13), clear of every mesh
+/// attribute: instance attributes switched on in a mesh's vertex array must never land on the
+/// colours (the depth shader has no colour input, so a linker could put them there).</para>
 /// </remarks>
 internal static class ShaderSources
 {
     public const int MaxPointLights = 8;
 
     private const string LitVertexBody = """
-        #define MAX_POINT 8
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -32,21 +33,32 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 lightVP;
         uniform vec4 colDiffuse;
-        uniform int unlit;
+        uniform vec3 emission;
         uniform vec3 lightDir;      // direction the light travels
         uniform vec3 lightColor;    // colour times intensity
         uniform vec3 ambientColor;
         uniform vec3 viewPos;
         uniform float fogStart;
         uniform float fogEnd;
-        uniform int pointCount;
-        uniform vec4 pointPosRange[MAX_POINT];
-        uniform vec3 pointColor[MAX_POINT];
-        out vec4 fragBase;          // surface colour times ambient and lamp light (alpha: opacity)
-        out vec3 fragSunLit;        // surface colour times the sunlight this vertex gets unshadowed
+        uniform vec3 fogColor;
+        uniform float shadowStrength;
+        // What the pixel shader adds up, fog already applied. Untextured: fragColor is the whole colour
+        // when nothing is shadowed and no lamp shines. Textured: the texture multiplies the sum, then
+        // fragAdd (emission and fog) is added.
+        out vec4 fragColor;
+        #if SHADOW_TAPS > 0
+        out vec3 fragShadowed;      // the sunlight a full shadow takes away
         out vec3 fragShadowPos;     // position in the shadow map, 0..1
+        #endif
+        #ifdef LAMPS
+        out vec3 fragLampBase;      // surface colour that lamp light multiplies
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        #endif
+        #ifdef TEXTURED
         out vec2 fragUv;
-        out float fragFog;
+        out vec3 fragAdd;
+        #endif
         void main()
         {
         #ifdef INSTANCED
@@ -55,38 +67,42 @@ internal static class ShaderSources
             mat4 model = matModel;
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(mat3(model) * vertexNormal);
             vec4 base = colDiffuse * vertexColor;
+        #ifdef TEXTURED
             fragUv = vertexTexCoord;
-            // Pushed a little along the normal so surfaces do not shadow themselves.
-        #if SHADOW_TAPS > 0
-            fragShadowPos = (lightVP * vec4(world.xyz + n * 0.04, 1.0)).xyz * 0.5 + 0.5;
-        #else
-            fragShadowPos = vec3(0.0);
         #endif
-            if (unlit == 1)
-            {
-                fragBase = base;
-                fragSunLit = vec3(0.0);
-                fragFog = 0.0;
-            }
-            else
-            {
-                vec3 light = ambientColor;
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 d = pointPosRange[i].xyz - world.xyz;
-                    float dist = length(d);
-                    float range = pointPosRange[i].w;
-                    if (dist >= range) continue;
-                    float fall = 1.0 - dist / range;
-                    light += pointColor[i] * fall * fall * max(dot(n, d / max(dist, 0.0001)), 0.0);
-                }
-                fragBase = vec4(base.rgb * light, base.a);
-                fragSunLit = base.rgb * lightColor * max(dot(n, -lightDir), 0.0);
-                float f = clamp((length(viewPos - world.xyz) - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
-                fragFog = f * f * (3.0 - 2.0 * f);
-            }
+        #ifdef UNLIT
+            // Unlit surfaces (glows, signs) ignore light and fog.
+        #ifdef TEXTURED
+            fragColor = base;
+            fragAdd = emission;
+        #else
+            fragColor = vec4(base.rgb + emission, base.a);
+        #endif
+        #else
+            vec3 n = normalize(mat3(model) * vertexNormal);
+            float f = clamp((length(viewPos - world.xyz) - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+            f = f * f * (3.0 - 2.0 * f);
+            float clear = 1.0 - f;
+            vec3 sun = base.rgb * lightColor * max(dot(n, -lightDir), 0.0) * clear;
+            vec3 lit = base.rgb * ambientColor * clear + sun;
+        #if SHADOW_TAPS > 0
+            // Pushed a little along the normal so surfaces do not shadow themselves.
+            fragShadowPos = (lightVP * vec4(world.xyz + n * 0.04, 1.0)).xyz * 0.5 + 0.5;
+            fragShadowed = sun * shadowStrength;
+        #endif
+        #ifdef LAMPS
+            fragLampBase = base.rgb * clear;
+            fragWorld = world.xyz;
+            fragNormal = n;
+        #endif
+        #ifdef TEXTURED
+            fragColor = vec4(lit, base.a);
+            fragAdd = emission * clear + fogColor * f;
+        #else
+            fragColor = vec4(lit + emission * clear + fogColor * f, base.a);
+        #endif
+        #endif
         #ifdef INSTANCED
             gl_Position = mvp * world;
         #else
@@ -95,68 +111,107 @@ internal static class ShaderSources
         }
         """;
 
-    public static string LitVertex(bool instanced, int shadowTaps)
-        => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + $"#define SHADOW_TAPS {shadowTaps}\n" + LitVertexBody;
-
-    /// <summary>
-    /// The fragment shader for one shadow mode and with or without a texture. These are compiled
-    /// variants rather than uniform switches because a software rasteriser runs both sides of a branch
-    /// for every pixel and only masks the result.
-    /// </summary>
-    public static string LitFragment(int shadowTaps, bool textured)
-        => "#version 330\n" + $"#define SHADOW_TAPS {shadowTaps}\n" + (textured ? "#define TEXTURED\n" : "") + LitFragmentBody;
-
     private const string LitFragmentBody = """
-        in vec4 fragBase;
-        in vec3 fragSunLit;
+        in vec4 fragColor;
+        #if SHADOW_TAPS > 0
+        in vec3 fragShadowed;
         in vec3 fragShadowPos;
-        in vec2 fragUv;
-        in float fragFog;
-        uniform sampler2D texture0;
-        uniform vec3 emission;
-        uniform vec3 fogColor;
-        uniform float shadowStrength;
         uniform sampler2D shadowMap;
+        uniform float shadowMapSize;
+        #endif
+        #ifdef LAMPS
+        in vec3 fragLampBase;
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        uniform vec4 pointPosRange[MAX_POINT];
+        uniform vec3 pointColor[MAX_POINT];
+        #endif
+        #ifdef TEXTURED
+        in vec2 fragUv;
+        in vec3 fragAdd;
+        uniform sampler2D texture0;
+        #endif
         out vec4 finalColor;
 
         #if SHADOW_TAPS > 0
-        float shadowFactor()
+        float lit(ivec2 c, float z)
         {
-            vec3 p = fragShadowPos;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float z = p.z - 0.0015;
             // Direct texel reads: no filtering or level-of-detail work, which a software rasteriser pays for per pixel.
-            ivec2 size = textureSize(shadowMap, 0);
-            ivec2 c = ivec2(p.xy * vec2(size));
+            ivec2 top = ivec2(int(shadowMapSize) - 1);
+            return z > texelFetch(shadowMap, clamp(c, ivec2(0), top), 0).r ? 0.0 : 1.0;
+        }
+
+        /// How much of the sun reaches this pixel, 0..1. Outside the map the answer does not matter:
+        /// the caller fades shadows out towards its edge.
+        float sunReaching()
+        {
+            float z = fragShadowPos.z - 0.0015;
+            vec2 texel = fragShadowPos.xy * shadowMapSize - 0.5;
+            ivec2 c = ivec2(floor(texel));
+            vec2 w = fract(texel);
         #if SHADOW_TAPS == 1
-            return z > texelFetch(shadowMap, c, 0).r ? 0.0 : 1.0;
+            // Four texels blended by where the pixel falls between them: soft-edged, not a staircase.
+            return mix(mix(lit(c, z), lit(c + ivec2(1, 0), z), w.x),
+                       mix(lit(c + ivec2(0, 1), z), lit(c + ivec2(1, 1), z), w.x), w.y);
         #else
-            float lit = 0.0;
-            ivec2 top = size - 1;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += z > texelFetch(shadowMap, clamp(c + ivec2(x, y), ivec2(0), top), 0).r ? 0.0 : 1.0;
-            return lit / 9.0;
+            // A 3x3 texel filter slid by where the pixel falls: 4x4 reads, the outer ones part-weighted.
+            float sum = 0.0;
+            for (int x = -1; x <= 2; x++)
+            {
+                float wx = x == -1 ? 1.0 - w.x : (x == 2 ? w.x : 1.0);
+                for (int y = -1; y <= 2; y++)
+                {
+                    float wy = y == -1 ? 1.0 - w.y : (y == 2 ? w.y : 1.0);
+                    sum += wx * wy * lit(c + ivec2(x, y), z);
+                }
+            }
+            return sum / 9.0;
         #endif
         }
         #endif
 
         void main()
         {
-            vec3 sun = fragSunLit;
+            vec3 c = fragColor.rgb;
         #if SHADOW_TAPS > 0
             // Shadows fade out towards the edge of the map instead of stopping at a line.
             vec2 edge = abs(fragShadowPos.xy - 0.5) * 2.0;
-            float reach = 1.0 - smoothstep(0.75, 1.0, max(edge.x, edge.y));
-            sun *= 1.0 - shadowStrength * reach * (1.0 - shadowFactor());
+            float reach = (1.0 - smoothstep(0.75, 1.0, max(edge.x, edge.y))) * step(fragShadowPos.z, 1.0);
+            c -= fragShadowed * (reach * (1.0 - sunReaching()));
         #endif
-            vec4 color = vec4(fragBase.rgb + sun, fragBase.a);
+        #ifdef LAMPS
+            vec3 n = normalize(fragNormal);
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < MAX_POINT; i++)
+            {
+                vec3 d = pointPosRange[i].xyz - fragWorld;
+                float dist = max(length(d), 0.0001);
+                float fall = max(1.0 - dist / pointPosRange[i].w, 0.0);
+                light += pointColor[i] * (fall * fall * max(dot(n, d) / dist, 0.0));
+            }
+            c += fragLampBase * light;
+        #endif
         #ifdef TEXTURED
-            color *= texture(texture0, fragUv);
+            vec4 t = texture(texture0, fragUv);
+            finalColor = vec4(c * t.rgb + fragAdd, fragColor.a * t.a);
+        #else
+            finalColor = vec4(c, fragColor.a);
         #endif
-            finalColor = vec4(mix(color.rgb + emission, fogColor, fragFog), color.a);
         }
         """;
+
+    private static string Header(LitVariant v)
+        => "#version 330\n"
+           + $"#define MAX_POINT {MaxPointLights}\n"
+           + $"#define SHADOW_TAPS {v.ShadowTaps}\n"
+           + (v.Instanced ? "#define INSTANCED\n" : "")
+           + (v.Textured ? "#define TEXTURED\n" : "")
+           + (v.Unlit ? "#define UNLIT\n" : "")
+           + (v.Lamps ? "#define LAMPS\n" : "");
+
+    public static string LitVertex(LitVariant v) => Header(v) + LitVertexBody;
+
+    public static string LitFragment(LitVariant v) => Header(v) + LitFragmentBody;
 
     public static string DepthVertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + """
         in vec3 vertexPosition;
@@ -261,4 +316,13 @@ internal static class ShaderSources
             finalColor = vec4(col, 1.0);
         }
         """;
+}
+
+/// <summary>One compiled form of the lit shader.</summary>
+/// <param name="ShadowTaps">0 no shadows, 1 hard (2x2 blended reads), 2 soft (3x3 filter).</param>
+/// <param name="Lamps">Point lights are lit (per pixel).</param>
+internal readonly record struct LitVariant(bool Instanced, int ShadowTaps, bool Textured, bool Unlit, bool Lamps)
+{
+    /// <summary>The same variant with what an unlit surface ignores (shadows, lamps) left out, so they share one program.</summary>
+    public LitVariant Normalize() => Unlit ? this with { ShadowTaps = 0, Lamps = false } : this with { ShadowTaps = Math.Clamp(ShadowTaps, 0, 2) };
 }

@@ -56,6 +56,29 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetCullFace(1);
     }
 
+    /// <summary>
+    /// True when any part of the world-space box (left-handed world, as the scene holds it) lies in the
+    /// area the map covers, by the projection it was last drawn with.
+    /// </summary>
+    public bool Covers(Vector3 min, Vector3 max) => Covers(LightViewProjection, min, max);
+
+    /// <summary><see cref="Covers(Vector3, Vector3)"/> for a light view-projection (row-vector form, GL space).</summary>
+    public static bool Covers(in Matrix4x4 vp, Vector3 min, Vector3 max)
+    {
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            // The map was drawn in GL space: Z flipped.
+            var p = Vector4.Transform(new Vector4(corner.X, corner.Y, -corner.Z, 1f), vp);
+            x0 = MathF.Min(x0, p.X);
+            x1 = MathF.Max(x1, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        return x1 >= -1f && x0 <= 1f && y1 >= -1f && y0 <= 1f;
+    }
+
     public void End()
     {
         Rlgl.SetCullFace(0);

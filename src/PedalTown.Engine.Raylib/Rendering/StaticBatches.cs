@@ -4,6 +4,7 @@ using EngineColor = PedalTown.Engine.Rendering.Color;
 using EngineMaterial = PedalTown.Engine.Rendering.Material;
 using EngineMesh = PedalTown.Engine.Rendering.Mesh;
 using RL = Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace PedalTown.Engine.Raylib.Rendering;
 
@@ -30,9 +31,15 @@ internal sealed class StaticBatches : IDisposable
     /// is drawn and cost as much to set up as a wall.
     /// </summary>
     private const float FarMinArea = 1.0f;
+    /// <summary>
+    /// Triangles smaller than this are also left out of the coarse copy drawn deep in the fog: tree
+    /// crowns, kerbs and roof trim, a few pixels there; walls, roofs and roads stay.
+    /// </summary>
+    private const float CoarseMinArea = 4.0f;
     private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1, 1, -1);
 
     private readonly List<DrawGroup> groups = new();
+    private readonly MergeBuffer distantScratch = new(), coarseScratch = new();
     private readonly List<Watched> watched = new();
     /// <summary>Static renderers with geometry at the last build, valid or not.</summary>
     private readonly HashSet<MeshRenderer> candidates = new();
@@ -212,12 +219,17 @@ internal sealed class StaticBatches : IDisposable
         g.Reset(null, material, casts);
         g.IsMerged = true;
         g.Merged = GpuMeshCache.Upload(b.Positions, b.Normals, b.Colors, b.HasUvs ? b.Uvs : null, b.Indices, b.VertexCount, b.IndexCount);
-        var far = b.BuildDistant(FarMinArea);
-        if (far is not null)
+        if (b.BuildDistant(FarMinArea, distantScratch))
         {
             g.HasDistant = true;
-            g.Distant = far.VertexCount == 0 ? default : GpuMeshCache.Upload(far.Positions, far.Normals, far.Colors, far.HasUvs ? far.Uvs : null, far.Indices, far.VertexCount, far.IndexCount);
-            far.Clear();
+            g.Distant = Upload(distantScratch);
+            if (distantScratch.BuildDistant(CoarseMinArea, coarseScratch))
+            {
+                g.HasCoarse = true;
+                g.Coarse = Upload(coarseScratch);
+            }
+            distantScratch.Clear();
+            coarseScratch.Clear();
         }
         g.BoundsMin = b.Min;
         g.BoundsMax = b.Max;
@@ -227,12 +239,17 @@ internal sealed class StaticBatches : IDisposable
         b.Clear();
     }
 
+    /// <summary>The GPU copy of a distant buffer; nothing (an empty mesh) when every triangle was left out.</summary>
+    private static RlMesh Upload(MergeBuffer b)
+        => b.VertexCount == 0 ? default : GpuMeshCache.Upload(b.Positions, b.Normals, b.Colors, b.HasUvs ? b.Uvs : null, b.Indices, b.VertexCount, b.IndexCount);
+
     private void ReleaseMerged()
     {
         foreach (var g in groups)
         {
             if (g.IsMerged) RL.UnloadMesh(g.Merged);
             if (g.HasDistant && g.Distant.VertexCount > 0) RL.UnloadMesh(g.Distant);
+            if (g.HasCoarse && g.Coarse.VertexCount > 0) RL.UnloadMesh(g.Coarse);
         }
     }
 

@@ -27,6 +27,16 @@ internal readonly struct ViewVolume
 
     public Vector3 Eye => eye;
 
+    /// <summary>Meshes with a bounding radius under this are small parts (wheels, limbs, signs)...</summary>
+    public const float SmallRadius = 0.75f;
+
+    /// <summary>...which are not drawn farther than this along the view: a few fogged pixels there.</summary>
+    public float SmallPartsWithin { get; init; } = float.MaxValue;
+
+    /// <summary><see cref="Sees"/>, but small parts beyond <see cref="SmallPartsWithin"/> count as unseen.</summary>
+    public bool SeesPart(Vector3 centre, float radius, out float along)
+        => Sees(centre, radius, out along) && (radius >= SmallRadius || along <= SmallPartsWithin);
+
     /// <summary>True when any part of the sphere may be seen; <paramref name="along"/> is its centre's distance along the view.</summary>
     public bool Sees(Vector3 centre, float radius, out float along)
     {

@@ -30,6 +30,7 @@ public static class GamePlayBicycles
         light.Color = new Color(1f, 0.95f, 0.82f);
         light.Range = 14f;
         light.Intensity = 1.6f;
+        lamp.AddComponent<HeadLamp>();
 
         rig.TouchCamera.GameObject.AddComponent<TouchCamera>();
 

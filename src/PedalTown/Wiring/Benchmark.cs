@@ -21,13 +21,17 @@ namespace PedalTown.Wiring;
 /// uncapped, and prints median and 99th-percentile frame times, FPS and their ratio. The game's scene
 /// is a real ride: CheckPoint level 2 (the snowy town by day with soft shadows and falling snow),
 /// traffic on, the play screen up, and the rider pedalling down the street with a gentle weave.
+/// <c>--ride MODE LEVEL</c> measures another ride the same way (a night level, say).
 /// </summary>
 public static class Benchmark
 {
     private const int WarmupFrames = 30;
     private const string ReferenceScene = "BenchReference";
 
-    public static int Run(LaunchOptions options)
+    /// <summary>The ride measured when none is named.</summary>
+    public static readonly RideOptions DefaultRide = new(RideMode.CheckPoint, 2, 1);
+
+    public static int Run(LaunchOptions options, RideOptions? ride = null)
     {
         var problem = DisplayCheck.Problem();
         if (problem is not null)
@@ -52,7 +56,8 @@ public static class Benchmark
             var frames = options.BenchFrames;
 
             runtime.Scenes.Register(ReferenceScene, BuildReference);
-            StartScriptedRide(host);
+            ride ??= DefaultRide;
+            StartScriptedRide(host, ride);
             var parts = runtime.FindObjectsOfType<MeshRenderer>().Count;
             var buildsBefore = host.Scene!.StaticBuilds;
             var game = Measure(host, frames);
@@ -69,7 +74,7 @@ public static class Benchmark
             var w = Raylib_cs.Raylib.GetScreenWidth();
             var h = Raylib_cs.Raylib.GetScreenHeight();
             Console.WriteLine($"Benchmark at {w}x{h}, quality {quality} ({runtime.Rendering.Quality.Current.Name}), {frames} frames each, uncapped");
-            Print($"game scene: ride CheckPoint 2 ({parts} mesh renderers in {staticGroups} static groups, {gameCalls} draw calls)", game);
+            Print($"game scene: ride {ride.Mode} {ride.LevelNumber} ({parts} mesh renderers in {staticGroups} static groups, {gameCalls} draw calls)", game);
             Console.WriteLine($"    {gameProfile}");
             Console.WriteLine($"    {game.Load}, {quads} particle quads in the last frame; scenery batched {rebuilds} times while measured");
             Print($"reference (1500 instanced lit cubes, {host.LastDrawCalls} draw calls)", reference);
@@ -84,14 +89,14 @@ public static class Benchmark
     private readonly record struct Result(double Median, double P99, string Load);
 
     /// <summary>Starts the ride through the same path as --ride and waits until the rider is on the road.</summary>
-    private static void StartScriptedRide(DesktopHost host)
+    private static void StartScriptedRide(DesktopHost host, RideOptions ride)
     {
         var runtime = host.Runtime;
         runtime.Settings.SetInt(GameUtils.TAG_TRAFFIC, 1);
         GameServices.Attach(runtime, Path.Combine(AppContext.BaseDirectory, GameConfig.DefaultRelativePath), AdFillMode.Off, null);
         var sounds = GameSounds.Create();
         SceneWiring.RegisterScenes(runtime, sounds);
-        RideLauncher.Begin(runtime, new RideOptions(RideMode.CheckPoint, 2, 1), SceneWiring.ManagerSoundsOf(sounds));
+        RideLauncher.Begin(runtime, ride, SceneWiring.ManagerSoundsOf(sounds));
         for (var i = 0; i < 600 && runtime.Scenes.ActiveSceneName != GamePlayScene.Name; i++) host.RunFrame();
         var hub = runtime.Find(BicycleControlHub.ObjectName)?.GetComponent<BicycleControlHub>();
         if (hub is not null)
@@ -109,11 +114,18 @@ public static class Benchmark
         // What was sent, summed over the measured frames: a steadier yardstick than time on a shared machine.
         long triangles = 0, vertices = 0, shadowTriangles = 0, shadowVertices = 0;
         var scene = host.Scene!;
+        using var process = Process.GetCurrentProcess();
+        var cpuStart = TimeSpan.Zero;
         for (var i = 0; i < WarmupFrames + frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
             host.RunFrame();
-            if (i == WarmupFrames - 1) host.Profile.Reset();
+            if (i == WarmupFrames - 1)
+            {
+                host.Profile.Reset();
+                process.Refresh();
+                cpuStart = process.TotalProcessorTime;
+            }
             if (i < WarmupFrames) continue;
             times[i - WarmupFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             triangles += scene.Triangles;
@@ -121,8 +133,12 @@ public static class Benchmark
             shadowTriangles += scene.ShadowTriangles;
             shadowVertices += scene.ShadowVertices;
         }
+        process.Refresh();
+        // All threads' processor time: the software rasteriser's pixel threads included, and steadier
+        // than the frame time when other work shares the machine.
+        var cpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / frames;
         Array.Sort(times);
-        var load = $"sent per frame on average: {triangles / frames} triangles / {vertices / frames} vertices lit, {shadowTriangles / frames} / {shadowVertices / frames} to the shadow map";
+        var load = $"processor time {cpu:0.0} ms a frame (all threads); sent per frame on average: {triangles / frames} triangles / {vertices / frames} vertices lit, {shadowTriangles / frames} / {shadowVertices / frames} to the shadow map";
         return new Result(times[frames / 2], times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)], load);
     }
 

@@ -27,9 +27,9 @@ public class MergeBufferTests
         var buffer = new MergeBuffer();
         buffer.Append(mesh, Matrix4x4.CreateTranslation(100, 0, 0), uvs: false);
 
-        var far = buffer.BuildDistant(minArea: 1f);
+        var far = new MergeBuffer();
 
-        Assert.NotNull(far);
+        Assert.True(buffer.BuildDistant(minArea: 1f, far));
         Assert.Equal(6, far.IndexCount);
         Assert.Equal(4, far.VertexCount);
         for (var i = 0; i < far.VertexCount; i++)
@@ -51,6 +51,8 @@ public class MergeBufferTests
         var mesh = Quads(quads);
         var buffer = new MergeBuffer();
         buffer.Append(mesh, Matrix4x4.Identity, uvs: false);
-        Assert.Null(buffer.BuildDistant(minArea));
+        var far = new MergeBuffer();
+        Assert.False(buffer.BuildDistant(minArea, far));
+        Assert.Equal(0, far.IndexCount);
     }
 }

@@ -27,4 +27,16 @@ public class ViewVolumeTests
         Assert.True(View.Sees(new Vector3(3f, 1f, 42f), 1f, out var along));
         Assert.Equal(42f, along, 3);
     }
+
+    [Theory]
+    [InlineData(0.4f, 30f, true)]    // a wheel close by
+    [InlineData(0.4f, 70f, false)]   // the same wheel past the small-part limit
+    [InlineData(2f, 70f, true)]      // a car body there is still drawn
+    public void Small_parts_are_left_out_past_their_limit(float radius, float z, bool seen)
+    {
+        var view = new ViewVolume(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 60f, 16f / 9f, 100f) { SmallPartsWithin = 60f };
+        Assert.Equal(seen, view.SeesPart(new Vector3(0f, 0f, z), radius, out _));
+        // Plain visibility (particles, culling for shadows) ignores the limit.
+        Assert.True(view.Sees(new Vector3(0f, 0f, z), radius, out _));
+    }
 }

@@ -25,7 +25,10 @@ public sealed class NightLighting : Component
     public Material LampMaterial { get; internal set; } = null!;
     public Vector3[] Lamps { get; internal set; } = [];
 
-    public bool IsNight => Sun.Intensity < NightBelow;
+    public bool IsNight => IsDim(Sun);
+
+    /// <summary>True when <paramref name="sun"/> is dim enough for lamps to be lit (night and rain).</summary>
+    public static bool IsDim(Light sun) => sun.Intensity < NightBelow;
 
     protected override void Awake()
     {
