@@ -7,7 +7,6 @@ using EngineColor = PedalTown.Engine.Rendering.Color;
 using EngineMaterial = PedalTown.Engine.Rendering.Material;
 using EngineMesh = PedalTown.Engine.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
 using RL = Raylib_cs.Raylib;
 

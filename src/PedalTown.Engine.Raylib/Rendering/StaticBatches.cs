@@ -16,7 +16,7 @@ namespace PedalTown.Engine.Raylib.Rendering;
 /// <remarks>
 /// A mesh used by several static renderers with one material is drawn instanced; meshes used only
 /// once or twice (unique houses, the ground) are merged per material and per 32 m cell of the town,
-/// so the scenery takes a few dozen draw calls whatever its part count, and whole cells still drop
+/// so the scenery takes a few hundred draw calls at most whatever its part count, and whole cells drop
 /// out when the camera cannot see them.
 /// </remarks>
 internal sealed class StaticBatches : IDisposable
