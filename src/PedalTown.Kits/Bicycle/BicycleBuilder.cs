@@ -86,8 +86,13 @@ public static class BicycleBuilder
         glow.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
         led.SetActive(false);
 
-        var handleCamera = Child(runtime, root.Transform, "HandleCamera", new Vector3(0f, 1.6f, 0.3f));
-        handleCamera.AddComponent<Camera>().FieldOfView = 70f;
+        // The rider's eyes, looking down the road with the handlebars and hands at the bottom of the view.
+        var handleCamera = Child(runtime, root.Transform, "HandleCamera", new Vector3(0f, 1.52f, 0.08f));
+        handleCamera.Transform.LocalRotation = MathX.FromEuler(16f, 0f, 0f);
+        var handleView = handleCamera.AddComponent<Camera>();
+        handleView.FieldOfView = 70f;
+        handleView.NearClip = 0.1f;
+        handleCamera.AddComponent<FirstPersonView>().Hidden = rider.GetComponent<PersonRig>()!.Head;
         handleCamera.SetActive(false);
 
         var touchTarget = Child(runtime, root.Transform, "TouchCameraTarget", new Vector3(0f, 1.2f, 0f));

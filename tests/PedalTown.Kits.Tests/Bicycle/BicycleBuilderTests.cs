@@ -62,4 +62,23 @@ public class BicycleBuilderTests
             }
         }
     }
+
+    [Fact]
+    public void The_rider_s_head_is_hidden_only_while_the_handlebar_view_is_on()
+    {
+        using var host = new HeadlessHost();
+        BicycleRig rig;
+        using (host.Runtime.BeginBuild()) rig = BicycleBuilder.Build(host.Runtime, 0, new BicycleStats());
+        host.Step();
+        var head = rig.Root.Transform.Find("Rider")!.GameObject.GetComponent<PedalTown.Kits.Animation.PersonRig>()!.Head;
+        var headParts = head.GameObject.GetComponentsInChildren<PedalTown.Engine.Rendering.MeshRenderer>(includeInactive: true);
+        Assert.NotEmpty(headParts);
+        Assert.All(headParts, r => Assert.True(r.Enabled));
+
+        var handleCamera = rig.Root.Transform.Find("HandleCamera")!.GameObject;
+        handleCamera.SetActive(true);
+        Assert.All(headParts, r => Assert.False(r.Enabled));
+        handleCamera.SetActive(false);
+        Assert.All(headParts, r => Assert.True(r.Enabled));
+    }
 }
