@@ -4,6 +4,7 @@
 # the on-screen button, presses a key, selects and presses the button by keyboard and drags the
 # slider through xdotool (all through the engine's input and UI), checks the log saw each, then
 # closes the window like a window manager would and checks the exit code and the saved settings.
+# Then it rides a night level for a few seconds: drawn, every shader compiled, closed cleanly.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 ROOT=$(pwd)
@@ -107,5 +108,35 @@ GAME_PID=""
 [ "$CODE" -eq 0 ] || fail "exit code $CODE after closing the window"
 grep -q "Settings saved" "$WORK/game.out" || fail "the settings were not saved on close"
 check "closed with exit code 0, settings saved"
+
+# The real ride, at night in the snow (lamps, headlight, falling snow): it draws, every shader
+# compiles, and the window closes cleanly.
+dotnet "$GAME" --data-dir "$WORK/ride" --ride checkpoint 4 --windowed 1280x720 --fps-cap 60 >"$WORK/game.out" 2>&1 &
+GAME_PID=$!
+WID=$(timeout 60 xdotool search --sync --name '^PedalTown$' | head -1) || fail "no window for the ride"
+for _ in $(seq 600); do grep -q 'Scene "GamePlay" loading' "$WORK/game.out" && grep -q "First frames drawn" "$WORK/game.out" && break; kill -0 "$GAME_PID" 2>/dev/null || fail "the ride exited early"; sleep 0.1; done
+grep -q 'Scene "GamePlay" loading' "$WORK/game.out" || fail "the ride scene did not load within 60 s"
+xdotool keydown --window "$WID" w
+sleep 3
+xdotool keyup --window "$WID" w
+xdotool keydown --window "$WID" F12 sleep 0.1 keyup --window "$WID" F12
+for _ in $(seq 50); do grep -q "Screenshot saved: " "$WORK/game.out" && break; sleep 0.1; done
+SHOT=$(grep -o "Screenshot saved: .*" "$WORK/game.out" | head -1 | sed 's/Screenshot saved: //')
+[ -f "$SHOT" ] || fail "F12 wrote no screenshot of the ride"
+COLOURS=$(/usr/bin/python3 tests/e2e/count_colours.py "$SHOT")
+[ "$COLOURS" -ge 16 ] || fail "the ride's screenshot looks blank ($COLOURS colours)"
+! grep -q "did not compile" "$WORK/game.out" || fail "a shader did not compile: $(grep "did not compile" "$WORK/game.out" | head -1)"
+[ -n "${E2E_KEEP_RIDE_SCREENSHOT:-}" ] && cp "$SHOT" "$E2E_KEEP_RIDE_SCREENSHOT"
+check "night ride drawn, $COLOURS colours, every shader compiled"
+
+/usr/bin/python3 tests/e2e/close_window.py "$WID"
+set +e
+for _ in $(seq 100); do kill -0 "$GAME_PID" 2>/dev/null || break; sleep 0.1; done
+wait "$GAME_PID"
+CODE=$?
+set -e
+GAME_PID=""
+[ "$CODE" -eq 0 ] || fail "exit code $CODE after closing the ride's window"
+check "ride closed with exit code 0"
 
 echo "$passed passed, 0 failed"
