@@ -39,9 +39,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawGroup> dynamicPool = new();
     private readonly List<DrawGroup> opaque = new();
     private readonly List<DrawGroup> transparent = new();
-    private readonly Vector4[] pointPosRange = new Vector4[ShaderSources.MaxPointLights];
-    private readonly Vector3[] pointColor = new Vector3[ShaderSources.MaxPointLights];
-    private readonly float[] pointDistance = new float[ShaderSources.MaxPointLights];
+    private readonly LampSelection lamps = new();
+    private readonly ParticleDrawer particles;
     private int dynamicUsed;
     private LitPipeline? pipeline;
     private SkyDrawer? sky;
@@ -49,7 +48,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool shadowMapFresh;
     private Vector3 shadowLightDir;
     private int framesSinceShadow;
-    private Texture2D white, particleDot;
+    private Texture2D white;
     private int framesSinceSweep;
     private int frameNumber;
     private FrameLighting lighting;
@@ -62,6 +61,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         this.runtime = runtime;
         this.textures = textures;
+        particles = new ParticleDrawer(textures);
         runtime.Rendering.Quality.Changed += OnQualityChanged;
     }
 
@@ -111,10 +111,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         var image = RL.GenImageColor(1, 1, RlColor.White);
         white = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
-        var dot = RL.GenImageGradientRadial(32, 32, 0.2f, RlColor.White, new RlColor(255, 255, 255, 0));
-        particleDot = RL.LoadTextureFromImage(dot);
-        RL.UnloadImage(dot);
-        RL.SetTextureFilter(particleDot, TextureFilter.Bilinear);
     }
 
     public void Draw(int width, int height)
@@ -240,9 +236,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             FogColor = fogColor,
             FogStart = fogStart,
             FogEnd = fogEnd,
-            PointCount = FillPointLights(scene, eye, fogEnd),
-            PointPosRange = pointPosRange,
-            PointColor = pointColor,
+            PointCount = lamps.Choose(scene, eye, fogEnd),
+            PointPosRange = lamps.PositionRange,
+            PointColor = lamps.Color,
             ShadowStrength = sunOn ? Math.Clamp(sun!.ShadowStrength, 0f, 1f) : 0f,
             LightViewProjection = lightVP,
             ShadowMapSize = shadows ? shadowMap!.Size : 1,
@@ -296,17 +292,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
 
-        DrawParticles(scene, Gl(forward), Gl(up), level.ParticleDensity, view);
+        particles.Draw(scene, Gl(forward), Gl(up), level.ParticleDensity, view);
+        ParticleQuads = particles.Quads;
         RL.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000);
     }
 
     /// <summary>
-    /// Metres around the view that the shadow map covers, by quality level: tight enough that the
-    /// rider's own shadow under the chase camera is not a staircase; farther shadows fade in the fog.
+    /// Frames between redraws of the shadow map, by quality level: medium redraws every other frame
+    /// (the map keeps its light projection, so a skipped frame shows the last shadows in place).
     /// </summary>
     private static int ShadowRefreshInterval(int level) => level == 1 ? 2 : 1;
 
+    /// <summary>
+    /// Metres around the view that the shadow map covers, by quality level: tight enough that the
+    /// rider's own shadow under the chase camera is not a staircase; farther shadows fade in the fog.
+    /// </summary>
     private static float ShadowRadius(int level) => level switch { 0 => 25f, 1 => 28f, _ => 40f };
 
     private void GroupDynamic(RenderScene scene)
@@ -417,13 +418,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Scenery out of the shadow map's area or out of every lamp's reach takes the shader without
         // that work: the pixels look the same, and the shadow reads and the lamp loop are most of a pixel's cost.
         var taps = shadowTaps;
-        var lamps = lighting.PointCount > 0;
+        var litByLamps = lighting.PointCount > 0;
         if (g.IsMerged)
         {
             if (taps > 0 && !shadowMap!.Covers(g.BoundsMin, g.BoundsMax)) taps = 0;
-            if (lamps && !AnyLampReaches(g)) lamps = false;
+            if (litByLamps && !lamps.AnyReaches(g)) litByLamps = false;
         }
-        var program = pipeline!.Get(new LitVariant(!single, taps, m.Texture is not null, m.Unlit, lamps));
+        var program = pipeline!.Get(new LitVariant(!single, taps, m.Texture is not null, m.Unlit, litByLamps));
         direct.Use(program.Shader);
         program.SetFrame(lighting, frameNumber);
         program.SetMaterial(emissive);
@@ -439,116 +440,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Vertices += (long)mesh.VertexCount * g.VisibleCount;
     }
 
-    private bool AnyLampReaches(DrawGroup g)
-    {
-        for (var i = 0; i < lighting.PointCount; i++)
-        {
-            var l = pointPosRange[i];
-            if (g.DistanceToBounds(new Vector3(l.X, l.Y, -l.Z)) < l.W) return true;
-        }
-        return false;
-    }
-
-    private int FillPointLights(RenderScene scene, Vector3 eye, float viewDistance)
-    {
-        // The lamps nearest the camera matter most: keep the closest few that can light what is seen.
-        // Slots left over hold a lamp far below the world that reaches nothing.
-        Array.Fill(pointPosRange, new Vector4(0f, -1e6f, 0f, 1f));
-        Array.Clear(pointColor);
-        var count = 0;
-        var lights = scene.Lights;
-        for (var i = 0; i < lights.Count; i++)
-        {
-            var l = lights[i];
-            if (l.Type != LightType.Point || l.Intensity <= 0f || l.Range <= 0f) continue;
-            var p = l.Transform.Position;
-            var d = Vector3.Distance(p, eye);
-            if (d - l.Range > viewDistance) continue;
-            var slot = count;
-            if (count == pointDistance.Length)
-            {
-                slot = 0;
-                for (var j = 1; j < count; j++) if (pointDistance[j] > pointDistance[slot]) slot = j;
-                if (d >= pointDistance[slot]) continue;
-            }
-            else count++;
-            pointDistance[slot] = d;
-            pointPosRange[slot] = new Vector4(Gl(p), l.Range);
-            pointColor[slot] = SkyDrawer.Rgb(l.Color) * l.Intensity;
-        }
-        return count;
-    }
-
-    private void DrawParticles(RenderScene scene, Vector3 forward, Vector3 up, float density, in ViewVolume view)
-    {
-        var systems = scene.ParticleSystems;
-        if (systems.Count == 0 || density <= 0f) return;
-        var right = Vector3.Normalize(Vector3.Cross(forward, up));
-        var trueUp = Vector3.Cross(right, forward);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        for (var s = 0; s < systems.Count; s++)
-        {
-            var ps = systems[s];
-            var particles = ps.Particles;
-            if (particles.Length == 0) continue;
-            var toWorld = ps.ParticleToWorld;
-            var texture = ps.Material?.Texture is { } tex ? textures.Get(tex) : particleDot;
-            Rlgl.SetTexture(texture.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            // A lower density draws an even share of the particles; the simulation is the same.
-            var share = 0f;
-            for (var i = 0; i < particles.Length; i++)
-            {
-                share += density;
-                if (share < 1f) continue;
-                share -= 1f;
-                ref readonly var p = ref particles[i];
-                var world = Vector3.Transform(p.Position, toWorld);
-                if (!view.Sees(world, p.Size, out _)) continue;
-                var c = Gl(world);
-                var r = right * (p.Size * 0.5f);
-                var u = trueUp * (p.Size * 0.5f);
-                // Fast particles (rain, sparks) are drawn as streaks along their motion across the view.
-                var v = Gl(Vector3.TransformNormal(p.Velocity, toWorld));
-                var across = v - forward * Vector3.Dot(v, forward);
-                var speed = across.Length();
-                if (speed > StreakSpeed)
-                {
-                    var axis = across / speed;
-                    u = axis * (p.Size * 0.5f + speed * StreakSeconds);
-                    r = Vector3.Normalize(Vector3.Cross(axis, forward)) * (p.Size * 0.5f);
-                }
-                ParticleQuads++;
-                var (cr, cg, cb, ca) = p.Color.ToBytes();
-                Rlgl.Color4ub(cr, cg, cb, ca);
-                Corner(c - r - u, 0, 1);
-                Corner(c + r - u, 1, 1);
-                Corner(c + r + u, 1, 0);
-                Corner(c - r + u, 0, 0);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-    }
-
     /// <summary>Vertices sent between flushes of the main pass (see <see cref="Draw"/>).</summary>
     private const int FlushVertices = 30_000;
-
-    /// <summary>Particles faster than this across the view (units per second) are stretched into streaks.</summary>
-    private const float StreakSpeed = 6f;
-    /// <summary>How long a streak is: the distance covered in this time.</summary>
-    private const float StreakSeconds = 0.025f;
-
-    private static void Corner(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
 
     private static Vector3 Gl(Vector3 world) => new(world.X, world.Y, -world.Z);
 
@@ -568,6 +461,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         statics.Dispose();
         meshes.Dispose();
         if (white.Id != 0) RL.UnloadTexture(white);
-        if (particleDot.Id != 0) RL.UnloadTexture(particleDot);
+        particles.Dispose();
     }
 }

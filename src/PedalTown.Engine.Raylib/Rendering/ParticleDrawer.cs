@@ -1,0 +1,106 @@
+using System.Numerics;
+using PedalTown.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace PedalTown.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws every live particle of the scene's particle systems as a camera-facing quad of its size and
+/// colour (the material's texture, else a soft dot), after the opaque scene and without writing
+/// depth. Fast particles (rain, sparks) are stretched along their motion into streaks. A density
+/// under 1 draws an even share of them; the simulation is untouched.
+/// </summary>
+internal sealed class ParticleDrawer : IDisposable
+{
+    private readonly GpuTextureCache textures;
+    private Texture2D dot;
+
+    public ParticleDrawer(GpuTextureCache textures) => this.textures = textures;
+
+    /// <summary>Quads drawn by the last <see cref="Draw"/>.</summary>
+    public int Quads { get; private set; }
+
+    /// <summary>Draws the particles; <paramref name="forward"/> and <paramref name="up"/> are the camera's, in GL space.</summary>
+    public void Draw(RenderScene scene, Vector3 forward, Vector3 up, float density, in ViewVolume view)
+    {
+        Quads = 0;
+        var systems = scene.ParticleSystems;
+        if (systems.Count == 0 || density <= 0f) return;
+        if (dot.Id == 0)
+        {
+            var image = RL.GenImageGradientRadial(32, 32, 0.2f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+            dot = RL.LoadTextureFromImage(image);
+            RL.UnloadImage(image);
+            RL.SetTextureFilter(dot, TextureFilter.Bilinear);
+        }
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        var trueUp = Vector3.Cross(right, forward);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        for (var s = 0; s < systems.Count; s++)
+        {
+            var ps = systems[s];
+            var particles = ps.Particles;
+            if (particles.Length == 0) continue;
+            var toWorld = ps.ParticleToWorld;
+            var texture = ps.Material?.Texture is { } tex ? textures.Get(tex) : dot;
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            var share = 0f;
+            for (var i = 0; i < particles.Length; i++)
+            {
+                share += density;
+                if (share < 1f) continue;
+                share -= 1f;
+                ref readonly var p = ref particles[i];
+                var world = Vector3.Transform(p.Position, toWorld);
+                if (!view.Sees(world, p.Size, out _)) continue;
+                var c = Gl(world);
+                var r = right * (p.Size * 0.5f);
+                var u = trueUp * (p.Size * 0.5f);
+                var v = Gl(Vector3.TransformNormal(p.Velocity, toWorld));
+                var across = v - forward * Vector3.Dot(v, forward);
+                var speed = across.Length();
+                if (speed > StreakSpeed)
+                {
+                    var axis = across / speed;
+                    u = axis * (p.Size * 0.5f + speed * StreakSeconds);
+                    r = Vector3.Normalize(Vector3.Cross(axis, forward)) * (p.Size * 0.5f);
+                }
+                Quads++;
+                var (cr, cg, cb, ca) = p.Color.ToBytes();
+                Rlgl.Color4ub(cr, cg, cb, ca);
+                Corner(c - r - u, 0, 1);
+                Corner(c + r - u, 1, 1);
+                Corner(c + r + u, 1, 0);
+                Corner(c - r + u, 0, 0);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Particles faster than this across the view (units per second) are stretched into streaks.</summary>
+    private const float StreakSpeed = 6f;
+    /// <summary>How long a streak is: the distance covered in this time.</summary>
+    private const float StreakSeconds = 0.025f;
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static Vector3 Gl(Vector3 world) => new(world.X, world.Y, -world.Z);
+
+    public void Dispose()
+    {
+        if (dot.Id != 0) RL.UnloadTexture(dot);
+        dot = default;
+    }
+}
