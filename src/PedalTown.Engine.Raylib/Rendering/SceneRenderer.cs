@@ -191,6 +191,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Collect(statics.Groups, view, shadows, shadowFocus, shadowRadius * 1.5f);
         for (var i = 0; i < dynamicUsed; i++) Collect(dynamicPool[i], view, shadows, shadowFocus, shadowRadius * 1.5f);
         SortFrontToBack(opaque);
+        // See-through surfaces blend over what is behind them: the farthest first.
+        SortFrontToBack(transparent);
+        transparent.Reverse();
 
         var lightDir = Vector3.Normalize(Gl(lightDirWorld));
         var lightVP = Matrix4x4.Identity;
@@ -285,7 +288,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.DisableDepthMask();
             direct.BeginPass(viewProjection);
-            for (var i = 0; i < transparent.Count; i++) DrawGroupLit(transparent[i]);
+            for (var i = 0; i < transparent.Count; i++)
+            {
+                var g = transparent[i];
+                // Its instances were sorted near to far for the depth test; blending wants them far to near.
+                if (g.VisibleCount > 1) Array.Reverse(g.Visible, 0, g.VisibleCount);
+                DrawGroupLit(g);
+            }
             direct.End();
             Rlgl.EnableDepthMask();
         }
