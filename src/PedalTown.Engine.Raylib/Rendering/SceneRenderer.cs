@@ -45,9 +45,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private LitPipeline? pipeline;
     private SkyDrawer? sky;
     private ShadowMap? shadowMap;
-    private bool shadowMapFresh;
-    private Vector3 shadowLightDir;
-    private int framesSinceShadow;
     private Texture2D white;
     private int framesSinceSweep;
     private int frameNumber;
@@ -98,7 +95,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             shadowMap.Dispose();
             shadowMap = null;
-            shadowMapFresh = false;
         }
         _ = level;
     }
@@ -203,26 +199,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 shadowMap?.Dispose();
                 shadowMap = new ShadowMap(level.ShadowMapSize);
-                shadowMapFresh = false;
             }
             if (shadowMap.Ok)
             {
-                // Medium quality redraws the shadow map every other frame: the map keeps its own
-                // light projection, so a skipped frame shows last frame's shadows exactly in place.
-                var due = !shadowMapFresh || lightDir != shadowLightDir
-                          || ++framesSinceShadow >= ShadowRefreshInterval(scene.Quality.Level);
-                if (due)
-                {
-                    Rlgl.SetClipPlanes(0.5, shadowRadius * 5);
-                    shadowMap.Begin(Gl(shadowFocus), lightDir, shadowRadius);
-                    direct.BeginPass(shadowMap.LightViewProjection);
-                    DrawCasters(opaque);
-                    direct.End();
-                    shadowMap.End();
-                    shadowMapFresh = true;
-                    shadowLightDir = lightDir;
-                    framesSinceShadow = 0;
-                }
+                // Redrawn every frame: a map kept for a second frame left the rider's own shadow a
+                // frame behind on every other frame, a visible shimmer at riding speed.
+                Rlgl.SetClipPlanes(0.5, shadowRadius * 5);
+                shadowMap.Begin(Gl(shadowFocus), lightDir, shadowRadius);
+                direct.BeginPass(shadowMap.LightViewProjection);
+                DrawCasters(opaque);
+                direct.End();
+                shadowMap.End();
                 lightVP = shadowMap.LightViewProjection;
             }
             else shadows = false;
@@ -306,12 +293,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         RL.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000);
     }
-
-    /// <summary>
-    /// Frames between redraws of the shadow map, by quality level: medium redraws every other frame
-    /// (the map keeps its light projection, so a skipped frame shows the last shadows in place).
-    /// </summary>
-    private static int ShadowRefreshInterval(int level) => level == 1 ? 2 : 1;
 
     /// <summary>
     /// Metres around the view that the shadow map covers, by quality level: tight enough that the
