@@ -30,6 +30,7 @@ internal sealed class DrawGroup
         => Vector3.Max(Vector3.Max(BoundsMin - p, p - BoundsMax), Vector3.Zero).Length();
     public EngineMaterial Material = null!;
     public bool CastShadows;
+    public bool ReceiveShadows = true;
 
     public Matrix4x4[] Matrices = new Matrix4x4[4];
     /// <summary>World-space centre (xyz) and radius (w) of each instance.</summary>
@@ -55,11 +56,12 @@ internal sealed class DrawGroup
         Spheres[Count++] = sphere;
     }
 
-    public void Reset(EngineMesh? mesh, EngineMaterial material, bool castShadows)
+    public void Reset(EngineMesh? mesh, EngineMaterial material, ShadowUse shadows)
     {
         Mesh = mesh;
         Material = material;
-        CastShadows = castShadows;
+        CastShadows = shadows.Casts;
+        ReceiveShadows = shadows.Receives;
         IsMerged = false;
         Merged = default;
         HasDistant = false;
@@ -125,4 +127,10 @@ internal sealed class DrawGroup
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
         return new Vector4(centre, b.Extents.Length() * scale);
     }
+}
+
+/// <summary>What a renderer does with the sun's shadows; renderers are drawn together only when they agree.</summary>
+internal readonly record struct ShadowUse(bool Casts, bool Receives)
+{
+    public static ShadowUse Of(PedalTown.Engine.Rendering.MeshRenderer r) => new(r.CastShadows, r.ReceiveShadows);
 }

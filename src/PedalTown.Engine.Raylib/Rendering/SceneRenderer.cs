@@ -35,7 +35,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatches statics = new();
     private readonly DirectDraw direct = new();
     private readonly EngineMaterial fallbackMaterial = new("Default");
-    private readonly Dictionary<(EngineMesh, EngineMaterial, bool), DrawGroup> dynamicByKey = new();
+    private readonly Dictionary<(EngineMesh, EngineMaterial, ShadowUse), DrawGroup> dynamicByKey = new();
     private readonly List<DrawGroup> dynamicPool = new();
     private readonly List<DrawGroup> opaque = new();
     private readonly List<DrawGroup> transparent = new();
@@ -310,12 +310,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             var r = renderers[i];
             if (r.IsStatic || r.Mesh is not { } mesh || mesh.TriangleCount == 0) continue;
             var material = r.Material ?? fallbackMaterial;
-            var key = (mesh, material, r.CastShadows);
+            var key = (mesh, material, ShadowUse.Of(r));
             if (!dynamicByKey.TryGetValue(key, out var g))
             {
                 if (dynamicUsed == dynamicPool.Count) dynamicPool.Add(new DrawGroup());
                 g = dynamicPool[dynamicUsed++];
-                g.Reset(mesh, material, r.CastShadows);
+                g.Reset(mesh, material, key.Item3);
                 dynamicByKey[key] = g;
             }
             var world = r.Transform.LocalToWorldMatrix;
@@ -407,7 +407,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var single = g.VisibleCount == 1;
         // Scenery out of the shadow map's area or out of every lamp's reach takes the shader without
         // that work: the pixels look the same, and the shadow reads and the lamp loop are most of a pixel's cost.
-        var taps = shadowTaps;
+        var taps = g.ReceiveShadows ? shadowTaps : 0;
         var litByLamps = lighting.PointCount > 0;
         if (g.IsMerged)
         {

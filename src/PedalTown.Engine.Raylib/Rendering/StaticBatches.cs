@@ -43,8 +43,8 @@ internal sealed class StaticBatches : IDisposable
     private readonly List<Watched> watched = new();
     /// <summary>Static renderers with geometry at the last build, valid or not.</summary>
     private readonly HashSet<MeshRenderer> candidates = new();
-    private readonly Dictionary<(EngineMesh, EngineMaterial, bool), List<MeshRenderer>> byMesh = new();
-    private readonly Dictionary<(EngineMaterial, bool, int, int), MergeBuffer> merges = new();
+    private readonly Dictionary<(EngineMesh, EngineMaterial, ShadowUse), List<MeshRenderer>> byMesh = new();
+    private readonly Dictionary<(EngineMaterial, ShadowUse, int, int), MergeBuffer> merges = new();
     private int builtRenderersVersion = -1;
     private Vector3[] worldPositions = [];
     private MergeBuffer?[] slotOwner = [];
@@ -113,17 +113,17 @@ internal sealed class StaticBatches : IDisposable
             candidates.Add(r);
             var mesh = r.Mesh!;
             if (mesh.Validate() is not null) continue;
-            var key = (mesh, r.Material ?? fallback, r.CastShadows);
+            var key = (mesh, r.Material ?? fallback, ShadowUse.Of(r));
             if (!byMesh.TryGetValue(key, out var list)) byMesh[key] = list = new List<MeshRenderer>();
             list.Add(r);
         }
-        foreach (var ((mesh, material, casts), list) in byMesh)
+        foreach (var ((mesh, material, shadows), list) in byMesh)
         {
             if (list.Count == 0) continue;
             if (list.Count >= InstanceThreshold)
             {
                 var g = new DrawGroup();
-                g.Reset(mesh, material, casts);
+                g.Reset(mesh, material, shadows);
                 foreach (var r in list)
                 {
                     var world = r.Transform.LocalToWorldMatrix;
@@ -138,26 +138,26 @@ internal sealed class StaticBatches : IDisposable
                 {
                     var world = r.Transform.LocalToWorldMatrix;
                     var sphere = DrawGroup.SphereOf(mesh, world);
-                    if (sphere.W > CellSize * 0.75f) AppendByCell(mesh, world, material, casts);
+                    if (sphere.W > CellSize * 0.75f) AppendByCell(mesh, world, material, shadows);
                     else
                     {
-                        var buffer = BufferAt(material, casts, sphere.X, sphere.Z);
-                        if (buffer.VertexCount + mesh.VertexCount > MaxMergedVertices) Flush(buffer, material, casts);
+                        var buffer = BufferAt(material, shadows, sphere.X, sphere.Z);
+                        if (buffer.VertexCount + mesh.VertexCount > MaxMergedVertices) Flush(buffer, material, shadows);
                         buffer.Append(mesh, world, material.Texture is not null);
                     }
                     Watch(r, mesh, merged: true);
                 }
             }
         }
-        foreach (var ((material, casts, _, _), buffer) in merges) Flush(buffer, material, casts);
+        foreach (var ((material, shadows, _, _), buffer) in merges) Flush(buffer, material, shadows);
         merges.Clear();
         builtRenderersVersion = scene.RenderersVersion;
         Builds++;
     }
 
-    private MergeBuffer BufferAt(EngineMaterial material, bool casts, float x, float z)
+    private MergeBuffer BufferAt(EngineMaterial material, ShadowUse shadows, float x, float z)
     {
-        var key = (material, casts, (int)MathF.Floor(x / CellSize), (int)MathF.Floor(z / CellSize));
+        var key = (material, shadows, (int)MathF.Floor(x / CellSize), (int)MathF.Floor(z / CellSize));
         if (!merges.TryGetValue(key, out var buffer)) merges[key] = buffer = new MergeBuffer();
         return buffer;
     }
@@ -166,7 +166,7 @@ internal sealed class StaticBatches : IDisposable
     /// Deals a large mesh (a whole district already merged by the game) out to the cells its triangles
     /// stand in, so the view and the shadow pass can still drop the cells they do not reach.
     /// </summary>
-    private void AppendByCell(EngineMesh mesh, in Matrix4x4 world, EngineMaterial material, bool casts)
+    private void AppendByCell(EngineMesh mesh, in Matrix4x4 world, EngineMaterial material, ShadowUse shadows)
     {
         var n = mesh.VertexCount;
         if (worldPositions.Length < n)
@@ -189,8 +189,8 @@ internal sealed class StaticBatches : IDisposable
         for (var t = 0; t + 2 < idx.Length; t += 3)
         {
             var centroid = (worldPositions[idx[t]] + worldPositions[idx[t + 1]] + worldPositions[idx[t + 2]]) / 3f;
-            var buffer = BufferAt(material, casts, centroid.X, centroid.Z);
-            if (buffer.VertexCount + 3 > MaxMergedVertices) Flush(buffer, material, casts);
+            var buffer = BufferAt(material, shadows, centroid.X, centroid.Z);
+            if (buffer.VertexCount + 3 > MaxMergedVertices) Flush(buffer, material, shadows);
             corner[0] = idx[t];
             corner[1] = mirrored ? idx[t + 2] : idx[t + 1];
             corner[2] = mirrored ? idx[t + 1] : idx[t + 2];
@@ -212,11 +212,11 @@ internal sealed class StaticBatches : IDisposable
     private void Watch(MeshRenderer r, EngineMesh mesh, bool merged)
         => watched.Add(new Watched(r, r.Version, r.Transform.Version, mesh, mesh.Version, merged));
 
-    private void Flush(MergeBuffer b, EngineMaterial material, bool casts)
+    private void Flush(MergeBuffer b, EngineMaterial material, ShadowUse shadows)
     {
         if (b.IndexCount == 0) return;
         var g = new DrawGroup();
-        g.Reset(null, material, casts);
+        g.Reset(null, material, shadows);
         g.IsMerged = true;
         g.Merged = GpuMeshCache.Upload(b.Positions, b.Normals, b.Colors, b.HasUvs ? b.Uvs : null, b.Indices, b.VertexCount, b.IndexCount);
         if (b.BuildDistant(FarMinArea, distantScratch))

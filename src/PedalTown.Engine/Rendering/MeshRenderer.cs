@@ -15,6 +15,7 @@ public sealed class MeshRenderer : Component
     private Mesh? mesh;
     private Material? material;
     private bool isStatic;
+    private bool castShadows = true, receiveShadows = true;
     internal bool Listed;
 
     public Mesh? Mesh { get => mesh; set { mesh = value; Version++; } }
@@ -23,10 +24,13 @@ public sealed class MeshRenderer : Component
     /// <summary>Scenery that never moves: the host may merge or instance it.</summary>
     public bool IsStatic { get => isStatic; set { isStatic = value; Version++; } }
 
-    public bool CastShadows { get; set; } = true;
-    public bool ReceiveShadows { get; set; } = true;
+    /// <summary>Drawn into the sun's shadow map.</summary>
+    public bool CastShadows { get => castShadows; set { castShadows = value; Version++; } }
 
-    /// <summary>Bumped when the mesh, material or static flag is swapped.</summary>
+    /// <summary>Darkened where the sun's shadow falls on it.</summary>
+    public bool ReceiveShadows { get => receiveShadows; set { receiveShadows = value; Version++; } }
+
+    /// <summary>Bumped when the mesh, material, static flag or a shadow flag is changed.</summary>
     public int Version { get; private set; }
 
     /// <summary>The mesh's bounds in world space (empty without a mesh).</summary>

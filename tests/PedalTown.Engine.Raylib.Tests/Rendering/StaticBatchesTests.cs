@@ -133,4 +133,22 @@ public class StaticBatchesTests
         Assert.Equal(2, f.Batches.Builds);
         Assert.Equal(5, f.Batches.Groups[0].Count);
     }
+
+    [Fact]
+    public void Changing_a_shadow_flag_rebuilds_and_keeps_renderers_that_differ_apart()
+    {
+        using var f = new Fixture(count: 6);
+        f.Update();
+        for (var i = 0; i < 3; i++) f.Renderers[i].ReceiveShadows = false;
+        f.Update();
+        Assert.Equal(2, f.Batches.Builds);
+        Assert.Equal(2, f.Batches.Groups.Count);
+        Assert.Single(f.Batches.Groups, g => !g.ReceiveShadows && g.Count == 3);
+
+        // Groups of three stay instanced (fewer would be merged, which needs the GPU).
+        for (var i = 3; i < 6; i++) f.Renderers[i].CastShadows = false;
+        f.Update();
+        Assert.Equal(3, f.Batches.Builds);
+        Assert.Single(f.Batches.Groups, g => !g.CastShadows && g.ReceiveShadows && g.Count == 3);
+    }
 }
