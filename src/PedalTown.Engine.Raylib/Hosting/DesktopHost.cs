@@ -64,6 +64,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>When false, frames run back to back (the benchmark); the frame cap and vsync are ignored.</summary>
     public bool Paced { get; set; } = true;
 
+    /// <summary>
+    /// When set, each frame moves the game on by exactly this many seconds, however long it took: a
+    /// benchmark then draws the same frames (the same traffic, the same snowfall) on every run.
+    /// </summary>
+    public double? FixedFrameSeconds { get; set; }
+
     /// <summary>The 3D view, drawn from the runtime's render scene.</summary>
     public SceneRenderer? Scene => sceneRenderer;
 
@@ -171,7 +177,7 @@ public sealed class DesktopHost : IDisposable
         inputFeeder!.Feed(pump, width, height);
 
         var t0 = Stopwatch.GetTimestamp();
-        Runtime.Tick(delta);
+        Runtime.Tick(FixedFrameSeconds ?? delta);
         audio!.Update(Runtime.Audio);
         var t1 = Stopwatch.GetTimestamp();
 

@@ -28,6 +28,8 @@ public static class Benchmark
     private const int WarmupFrames = 30;
     private const string ReferenceScene = "BenchReference";
 
+    private const int BenchSeed = 2026;
+
     /// <summary>The ride measured when none is named.</summary>
     public static readonly RideOptions DefaultRide = new(RideMode.CheckPoint, 2, 1);
 
@@ -51,6 +53,8 @@ public static class Benchmark
                 return DesktopHost.NoDisplayExitCode;
             }
             host.Paced = false;
+            // Game time runs at 60 frames a second whatever the drawing takes, so every run sees the same ride.
+            host.FixedFrameSeconds = 1.0 / 60.0;
             var runtime = host.Runtime;
             var quality = QualityWiring.StartQuality(runtime, options.Quality);
             var frames = options.BenchFrames;
@@ -93,6 +97,8 @@ public static class Benchmark
     {
         var runtime = host.Runtime;
         runtime.Settings.SetInt(GameUtils.TAG_TRAFFIC, 1);
+        // The same traffic and passers-by on every run.
+        runtime.Random.Reseed(BenchSeed);
         GameServices.Attach(runtime, Path.Combine(AppContext.BaseDirectory, GameConfig.DefaultRelativePath), AdFillMode.Off, null);
         var sounds = GameSounds.Create();
         SceneWiring.RegisterScenes(runtime, sounds);
