@@ -138,39 +138,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         var t = cam.Transform;
         var eye = t.Position;
         var forward = t.Forward;
-        var up = t.Up;
-        var right = t.Right;
-        var near = cam.NearClip;
-        var far = cam.FarClip;
-        var viewDistance = MathF.Max(far * level.DrawDistanceScale, near + 1f);
+        var viewDistance = MathF.Max(cam.FarClip * level.DrawDistanceScale, cam.NearClip + 1f);
         var skybox = cam.ClearFlags == CameraClearFlags.Skybox ? settings.Skybox : null;
-        float fogStart, fogEnd;
-        Vector3 fogColor;
-        if (settings.FogEnabled)
-        {
-            // Fog closes the view a little before the far clip so the far plane is never a hard edge.
-            fogEnd = MathF.Min(settings.FogEnd, viewDistance * 0.95f);
-            fogStart = MathF.Min(settings.FogStart, fogEnd * 0.9f);
-            fogColor = SkyDrawer.Rgb(settings.FogColor);
-        }
-        else
-        {
-            fogEnd = viewDistance * 0.95f;
-            fogStart = viewDistance * 0.75f;
-            fogColor = SkyDrawer.Rgb(skybox?.HorizonColor ?? cam.BackgroundColor);
-        }
+        var fog = FogBand.For(settings, skybox, cam, viewDistance);
         var aspect = height > 0 ? (float)width / height : 1f;
         detailEye = eye;
         detailDistance = DetailDistance(scene.Quality.Level);
         // Half-way into the fog surfaces are mostly fog colour and a metre is a few pixels: from there
         // merged scenery keeps only its large triangles and small moving parts are left out.
-        coarseDistance = MathF.Max(detailDistance, fogStart + (fogEnd - fogStart) * 0.5f);
-        var view = new ViewVolume(eye, forward, right, up, cam.FieldOfView, aspect, fogEnd) { SmallPartsWithin = coarseDistance };
+        coarseDistance = MathF.Max(detailDistance, fog.Start + (fog.End - fog.Start) * 0.5f);
+        var view = new ViewVolume(eye, forward, t.Right, t.Up, cam.FieldOfView, aspect, fog.End) { SmallPartsWithin = coarseDistance };
 
         // ---- sun and shadows ----
         var sun = scene.Sun;
         var sunOn = sun is not null && sun.Intensity > 0.001f;
-        var lightDirWorld = sun is not null ? sun.Transform.Forward : -Vector3.UnitY;
+        var lightDir = Vector3.Normalize(Gl(sun is not null ? sun.Transform.Forward : -Vector3.UnitY));
         var shadowMode = sunOn ? scene.Quality.EffectiveShadows(sun!.Shadows) : LightShadows.None;
         var shadowRadius = ShadowRadius(scene.Quality.Level);
         var flatForward = new Vector3(forward.X, 0, forward.Z);
@@ -191,29 +173,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         SortFrontToBack(transparent);
         transparent.Reverse();
 
-        var lightDir = Vector3.Normalize(Gl(lightDirWorld));
-        var lightVP = Matrix4x4.Identity;
-        if (shadows)
-        {
-            if (shadowMap is null || shadowMap.Size != level.ShadowMapSize)
-            {
-                shadowMap?.Dispose();
-                shadowMap = new ShadowMap(level.ShadowMapSize);
-            }
-            if (shadowMap.Ok)
-            {
-                // Redrawn every frame: a map kept for a second frame left the rider's own shadow a
-                // frame behind on every other frame, a visible shimmer at riding speed.
-                Rlgl.SetClipPlanes(0.5, shadowRadius * 5);
-                shadowMap.Begin(Gl(shadowFocus), lightDir, shadowRadius);
-                direct.BeginPass(shadowMap.LightViewProjection);
-                DrawCasters(opaque);
-                direct.End();
-                shadowMap.End();
-                lightVP = shadowMap.LightViewProjection;
-            }
-            else shadows = false;
-        }
+        if (shadows) shadows = DrawShadowMap(level.ShadowMapSize, shadowFocus, lightDir, shadowRadius);
 
         frameNumber++;
         shadowTaps = !shadows ? 0 : shadowMode == LightShadows.Soft ? 2 : 1;
@@ -223,32 +183,60 @@ public sealed unsafe class SceneRenderer : IDisposable
             LightColor = sunOn ? SkyDrawer.Rgb(sun!.Color) * sun.Intensity : Vector3.Zero,
             Ambient = SkyDrawer.Rgb(settings.AmbientColor),
             ViewPosition = Gl(eye),
-            FogColor = fogColor,
-            FogStart = fogStart,
-            FogEnd = fogEnd,
-            PointCount = lamps.Choose(scene, eye, fogEnd),
+            FogColor = fog.Color,
+            FogStart = fog.Start,
+            FogEnd = fog.End,
+            PointCount = lamps.Choose(scene, eye, fog.End),
             PointPosRange = lamps.PositionRange,
             PointColor = lamps.Color,
             ShadowStrength = sunOn ? Math.Clamp(sun!.ShadowStrength, 0f, 1f) : 0f,
-            LightViewProjection = lightVP,
+            LightViewProjection = shadows ? shadowMap!.LightViewProjection : Matrix4x4.Identity,
             ShadowMapSize = shadows ? shadowMap!.Size : 1,
         };
         shadowTextureId = shadows ? shadowMap!.DepthTexture.Id : white.Id;
 
-        // ---- main pass ----
-        var background = cam.ClearFlags == CameraClearFlags.SolidColor || skybox is null ? SkyDrawer.Rgb(cam.BackgroundColor) : fogColor;
+        DrawMainPass(cam, skybox, fog, view, level.ParticleDensity, settings.FogEnabled);
+    }
+
+    /// <summary>
+    /// Draws the casters' depth from the sun into the shadow map (made or remade at the level's
+    /// size). It is redrawn every frame: a map kept for a second frame left the rider's own shadow a
+    /// frame behind on every other frame, a visible shimmer at riding speed. False when the map
+    /// cannot be used (no depth render target on this machine).
+    /// </summary>
+    private bool DrawShadowMap(int size, Vector3 focus, Vector3 lightDir, float radius)
+    {
+        if (shadowMap is null || shadowMap.Size != size)
+        {
+            shadowMap?.Dispose();
+            shadowMap = new ShadowMap(size);
+        }
+        if (!shadowMap.Ok) return false;
+        Rlgl.SetClipPlanes(0.5, radius * 5);
+        shadowMap.Begin(Gl(focus), lightDir, radius);
+        direct.BeginPass(shadowMap.LightViewProjection);
+        DrawCasters(opaque);
+        direct.End();
+        shadowMap.End();
+        return true;
+    }
+
+    /// <summary>The camera's view: opaque scenery near to far, the sky into what is left, see-through surfaces, particles.</summary>
+    private void DrawMainPass(EngineCamera cam, SkyboxMaterial? skybox, FogBand fog, in ViewVolume view, float particleDensity, bool fogOn)
+    {
+        var t = cam.Transform;
+        var background = cam.ClearFlags == CameraClearFlags.SolidColor || skybox is null ? SkyDrawer.Rgb(cam.BackgroundColor) : fog.Color;
         RL.ClearBackground(ToColor(new EngineColor(background.X, background.Y, background.Z)));
-        Rlgl.SetClipPlanes(near, far);
-        var glEye = Gl(eye);
-        var camera = new Camera3D(glEye, glEye + Gl(forward), Gl(up), cam.FieldOfView, CameraProjection.Perspective);
-        RL.BeginMode3D(camera);
-        var viewMatrix = Matrix4x4.Transpose(Rlgl.GetMatrixModelview());
-        var projection = Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
+        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        var glEye = Gl(t.Position);
+        var forward = Gl(t.Forward);
+        var up = Gl(t.Up);
+        RL.BeginMode3D(new Camera3D(glEye, glEye + forward, up, cam.FieldOfView, CameraProjection.Perspective));
+        var viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Rlgl.SetCullFace(0);
-        var viewProjection = viewMatrix * projection;
         direct.BeginPass(viewProjection);
         // A software rasteriser only starts filling pixels when the commands are flushed, and then the
         // drawing thread waits for it at the end of the frame. Flushing every few tens of thousands of
@@ -266,10 +254,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
 
         if (skybox is not null)
-        {
-            var towardSun = -lightDir;
-            sky!.Draw(viewProjection, skybox, towardSun, fogColor, settings.FogEnabled ? 1f : 0f, runtime.Time.UnscaledTime);
-        }
+            sky!.Draw(viewProjection, skybox, -lighting.LightDirection, fog.Color, fogOn ? 1f : 0f, runtime.Time.UnscaledTime);
 
         if (transparent.Count > 0)
         {
@@ -288,7 +273,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
 
-        particles.Draw(scene, Gl(forward), Gl(up), level.ParticleDensity, view);
+        particles.Draw(runtime.Rendering, forward, up, particleDensity, view);
         ParticleQuads = particles.Quads;
         RL.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000);
