@@ -9,16 +9,32 @@ namespace PedalTown.Game.World.Scenery;
 /// lamp heads glow, and a small pool of point lights moves to the street lamps nearest the camera, so
 /// the road under them is lit without hundreds of lights for the renderer to weigh.
 /// </summary>
+/// <remarks>
+/// A lamp's light fades out as it nears the edge of the pool (the distance of the nearest lamp left
+/// out), so a lamp joining or leaving the pool does so at no brightness and its pool of light on the
+/// road never pops.
+/// </remarks>
 public sealed class NightLighting : Component
 {
     private const float NightBelow = 0.35f;
     private readonly Light[] pool = new Light[PoolSize];
-    private readonly int[] nearest = new int[PoolSize];
-    private readonly float[] nearestDistance = new float[PoolSize];
+    // One more than the pool: the nearest lamp left out sets where the pool's lights have faded to nothing.
+    private readonly int[] nearest = new int[PoolSize + 1];
+    private readonly float[] nearestDistance = new float[PoolSize + 1];
     private float nextCheck;
     private bool? wasNight;
 
-    public const int PoolSize = 8;
+    /// <summary>
+    /// Lamps lit at once: with the bicycle's own lamp, the eight lights the desktop renderer lights at
+    /// once, so none of them is dropped (and popped) for want of a slot.
+    /// </summary>
+    public const int PoolSize = 7;
+
+    /// <summary>Full brightness of a pool light.</summary>
+    public const float LampIntensity = 1.4f;
+
+    /// <summary>Metres over which a lamp's light fades in before the edge of the pool.</summary>
+    public const float FadeDistance = 15f;
 
     public Light Sun { get; internal set; } = null!;
     public Material WindowMaterial { get; internal set; } = null!;
@@ -39,7 +55,7 @@ public sealed class NightLighting : Component
             light.Type = LightType.Point;
             light.Color = new Color(1f, 0.86f, 0.6f);
             light.Range = 18f;
-            light.Intensity = 1.4f;
+            light.Intensity = LampIntensity;
             light.Enabled = false;
             pool[i] = light;
         }
@@ -47,6 +63,8 @@ public sealed class NightLighting : Component
 
     protected override void Update()
     {
+        // Following the camera every frame keeps the fades smooth; the look is checked a few times a second.
+        if (wasNight == true) PlaceLights();
         if (Time.UnscaledTime < nextCheck) return;
         nextCheck = Time.UnscaledTime + 0.25f;
         var night = IsNight;
@@ -57,8 +75,8 @@ public sealed class NightLighting : Component
             LampMaterial.EmissiveStrength = night ? 1.5f : 0f;
             Kits.Traffic.VehicleLooks.Lights.EmissiveStrength = night ? 1.5f : 0f;
             for (var i = 0; i < PoolSize; i++) pool[i].Enabled = night;
+            if (night) PlaceLights();
         }
-        if (night) PlaceLights();
     }
 
     private void PlaceLights()
@@ -66,12 +84,13 @@ public sealed class NightLighting : Component
         var camera = Runtime.Rendering.ActiveCamera;
         if (camera is null || Lamps.Length == 0) return;
         var eye = camera.Transform.Position;
-        for (var i = 0; i < PoolSize; i++) { nearest[i] = -1; nearestDistance[i] = float.MaxValue; }
+        var kept = nearest.Length;
+        for (var i = 0; i < kept; i++) { nearest[i] = -1; nearestDistance[i] = float.MaxValue; }
         for (var l = 0; l < Lamps.Length; l++)
         {
             var d = Vector3.DistanceSquared(Lamps[l], eye);
-            if (d >= nearestDistance[PoolSize - 1]) continue;
-            var k = PoolSize - 1;
+            if (d >= nearestDistance[kept - 1]) continue;
+            var k = kept - 1;
             while (k > 0 && nearestDistance[k - 1] > d)
             {
                 nearestDistance[k] = nearestDistance[k - 1];
@@ -81,7 +100,19 @@ public sealed class NightLighting : Component
             nearestDistance[k] = d;
             nearest[k] = l;
         }
+        // With no lamp left out (a town of few lamps) nothing needs to fade.
+        var edge = nearest[PoolSize] >= 0 ? MathF.Sqrt(nearestDistance[PoolSize]) : float.MaxValue;
         for (var i = 0; i < PoolSize; i++)
-            if (nearest[i] >= 0) pool[i].Transform.Position = Lamps[nearest[i]] - new Vector3(0f, 0.4f, 0f);
+        {
+            var light = pool[i];
+            if (nearest[i] < 0)
+            {
+                light.Intensity = 0f;
+                continue;
+            }
+            light.Transform.Position = Lamps[nearest[i]] - new Vector3(0f, 0.4f, 0f);
+            var fade = Math.Clamp((edge - MathF.Sqrt(nearestDistance[i])) / FadeDistance, 0f, 1f);
+            light.Intensity = LampIntensity * fade;
+        }
     }
 }
