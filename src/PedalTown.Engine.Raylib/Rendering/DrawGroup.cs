@@ -128,9 +128,3 @@ internal sealed class DrawGroup
         return new Vector4(centre, b.Extents.Length() * scale);
     }
 }
-
-/// <summary>What a renderer does with the sun's shadows; renderers are drawn together only when they agree.</summary>
-internal readonly record struct ShadowUse(bool Casts, bool Receives)
-{
-    public static ShadowUse Of(PedalTown.Engine.Rendering.MeshRenderer r) => new(r.CastShadows, r.ReceiveShadows);
-}
