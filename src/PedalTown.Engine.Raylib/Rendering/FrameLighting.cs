@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace PedalTown.Engine.Raylib.Rendering;
+
+/// <summary>Per-frame lighting in GL space (Z already flipped).</summary>
+internal struct FrameLighting
+{
+    public Vector3 LightDirection;
+    public Vector3 LightColor;
+    public Vector3 Ambient;
+    public Vector3 ViewPosition;
+    public Vector3 FogColor;
+    public float FogStart;
+    public float FogEnd;
+    public int PointCount;
+    public Vector4[] PointPosRange;
+    public Vector3[] PointColor;
+    public float ShadowStrength;
+    public Matrix4x4 LightViewProjection;
+    public int ShadowMapSize;
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace PedalTown.Engine.Raylib.Rendering;
+
+/// <summary>One compiled lit shader and the locations of its uniforms.</summary>
+internal sealed unsafe class LitProgram
+{
+    public Shader Shader;
+    private readonly int emission, lightDir, lightColor, ambient, viewPos, fogColor, fogStart, fogEnd;
+    private readonly int pointPosRange, pointColor, shadowStrength, lightVP, shadowMapSize;
+    private Vector3 lastEmission = new(-1f);
+
+    /// <summary>The frame whose lighting this program holds, so each program gets it once per frame.</summary>
+    public int FrameStamp = -1;
+
+    public LitProgram(Shader shader, bool instanced)
+    {
+        Shader = shader;
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(shader, "instanceTransform");
+        else Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(shader, "matModel");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(shader, "matNormal");
+        // raylib binds a material's BRDF map slot to this sampler: the shadow map rides there.
+        Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = RL.GetShaderLocation(shader, "shadowMap");
+        emission = RL.GetShaderLocation(shader, "emission");
+        lightDir = RL.GetShaderLocation(shader, "lightDir");
+        lightColor = RL.GetShaderLocation(shader, "lightColor");
+        ambient = RL.GetShaderLocation(shader, "ambientColor");
+        viewPos = RL.GetShaderLocation(shader, "viewPos");
+        fogColor = RL.GetShaderLocation(shader, "fogColor");
+        fogStart = RL.GetShaderLocation(shader, "fogStart");
+        fogEnd = RL.GetShaderLocation(shader, "fogEnd");
+        pointPosRange = RL.GetShaderLocation(shader, "pointPosRange");
+        pointColor = RL.GetShaderLocation(shader, "pointColor");
+        shadowStrength = RL.GetShaderLocation(shader, "shadowStrength");
+        lightVP = RL.GetShaderLocation(shader, "lightVP");
+        shadowMapSize = RL.GetShaderLocation(shader, "shadowMapSize");
+    }
+
+    public void SetFrame(in FrameLighting f, int frame)
+    {
+        if (FrameStamp == frame) return;
+        FrameStamp = frame;
+        RL.SetShaderValue(Shader, lightDir, f.LightDirection, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, lightColor, f.LightColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, ambient, f.Ambient, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, viewPos, f.ViewPosition, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, fogColor, f.FogColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, fogStart, f.FogStart, ShaderUniformDataType.Float);
+        RL.SetShaderValue(Shader, fogEnd, f.FogEnd, ShaderUniformDataType.Float);
+        if (pointPosRange >= 0)
+        {
+            // Every slot is sent: the shader's lamp loop has a fixed length, and unused slots reach nothing.
+            fixed (Vector4* p = f.PointPosRange) RL.SetShaderValueV(Shader, pointPosRange, p, ShaderUniformDataType.Vec4, f.PointPosRange.Length);
+            fixed (Vector3* c = f.PointColor) RL.SetShaderValueV(Shader, pointColor, c, ShaderUniformDataType.Vec3, f.PointColor.Length);
+        }
+        if (shadowStrength >= 0) RL.SetShaderValue(Shader, shadowStrength, f.ShadowStrength, ShaderUniformDataType.Float);
+        if (lightVP >= 0) RL.SetShaderValueMatrix(Shader, lightVP, Matrix4x4.Transpose(f.LightViewProjection));
+        if (shadowMapSize >= 0) RL.SetShaderValue(Shader, shadowMapSize, (float)f.ShadowMapSize, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Per-material values; unchanged ones are not sent again.</summary>
+    public void SetMaterial(Vector3 emissive)
+    {
+        if (emissive == lastEmission) return;
+        lastEmission = emissive;
+        RL.SetShaderValue(Shader, emission, emissive, ShaderUniformDataType.Vec3);
+    }
+}
