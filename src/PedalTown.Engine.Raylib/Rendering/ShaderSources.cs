@@ -8,7 +8,8 @@ namespace PedalTown.Engine.Raylib.Rendering;
 /// <remarks>
 /// <para>Variants are compiled, not switched by uniforms: a software rasteriser runs both sides of a
 /// branch and every turn of a loop for all vertices and pixels, and only masks the result, so a lamp
-/// loop that ran zero times by day still cost a quarter of the frame. The lamp loop has a fixed
+/// loop that ran zero times by day and an unlit switch that was almost always off cost a quarter of
+/// the frame between them. The lamp loop has a fixed
 /// length and no early exit; unused slots hold a lamp that reaches nothing. The lamps are lit per
 /// pixel because the pixel work is spread over the rasteriser's threads while the vertices are shaded on
 /// the drawing thread, and because per-vertex lamps left long road pieces dark between their ends.</para>
