@@ -55,20 +55,41 @@ for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$DISPLAY_NUM" ] && break; sleep 0.1
 passed=0
 check() { echo "e2e ok: $1"; passed=$((passed + 1)); }
 
-dotnet "$GAME" --data-dir "$WORK/data" --scene Demo --windowed 1280x720 --fps-cap 60 >"$WORK/game.out" 2>&1 &
-GAME_PID=$!
+# Starts the game in a 1280x720 window with the given options, its output in game.out; sets GAME_PID and WID.
+start_game() {
+    dotnet "$GAME" "$@" --windowed 1280x720 --fps-cap 60 >"$WORK/game.out" 2>&1 &
+    GAME_PID=$!
+    WID=$(timeout 60 xdotool search --sync --name '^PedalTown$' | head -1) || fail "no window titled PedalTown appeared"
+}
 
-WID=$(timeout 60 xdotool search --sync --name '^PedalTown$' | head -1) || fail "no window titled PedalTown appeared"
+# Presses F12; the picture it saves must have at least 16 colours. Sets SHOT and COLOURS.
+take_screenshot() {
+    xdotool keydown --window "$WID" F12 sleep 0.1 keyup --window "$WID" F12
+    for _ in $(seq 50); do grep -q "Screenshot saved: " "$WORK/game.out" && break; sleep 0.1; done
+    SHOT=$(grep -o "Screenshot saved: .*" "$WORK/game.out" | head -1 | sed 's/Screenshot saved: //')
+    [ -f "$SHOT" ] || fail "F12 wrote no screenshot"
+    COLOURS=$(/usr/bin/python3 tests/e2e/count_colours.py "$SHOT")
+    [ "$COLOURS" -ge 16 ] || fail "the screenshot looks blank ($COLOURS colours)"
+}
+
+# Closes the window as a window manager would; the game must exit with code 0.
+close_game() {
+    /usr/bin/python3 tests/e2e/close_window.py "$WID"
+    set +e
+    for _ in $(seq 100); do kill -0 "$GAME_PID" 2>/dev/null || break; sleep 0.1; done
+    wait "$GAME_PID"
+    local code=$?
+    set -e
+    GAME_PID=""
+    [ "$code" -eq 0 ] || fail "exit code $code after closing the window"
+}
+
+start_game --data-dir "$WORK/data" --scene Demo
 for _ in $(seq 300); do grep -q "First frames drawn" "$WORK/game.out" && break; kill -0 "$GAME_PID" 2>/dev/null || fail "the game exited early"; sleep 0.1; done
 grep -q "First frames drawn" "$WORK/game.out" || fail "no frames drawn within 30 s"
 check "window open and drawing"
 
-xdotool keydown --window "$WID" F12 sleep 0.1 keyup --window "$WID" F12
-for _ in $(seq 50); do grep -q "Screenshot saved: " "$WORK/game.out" && break; sleep 0.1; done
-SHOT=$(grep -o "Screenshot saved: .*" "$WORK/game.out" | head -1 | sed 's/Screenshot saved: //')
-[ -f "$SHOT" ] || fail "F12 wrote no screenshot"
-COLOURS=$(/usr/bin/python3 tests/e2e/count_colours.py "$SHOT")
-[ "$COLOURS" -ge 16 ] || fail "the screenshot looks blank ($COLOURS colours)"
+take_screenshot
 check "screenshot $SHOT has $COLOURS colours"
 [ -n "${E2E_KEEP_SCREENSHOT:-}" ] && cp "$SHOT" "$E2E_KEEP_SCREENSHOT"
 
@@ -98,45 +119,24 @@ for _ in $(seq 30); do grep -q "Music volume: 100%" "$WORK/game.out" && break; s
 grep -q "Music volume: 100%" "$WORK/game.out" || fail "dragging the slider did not move it"
 check "slider dragged"
 
-/usr/bin/python3 tests/e2e/close_window.py "$WID"
-set +e
-for _ in $(seq 100); do kill -0 "$GAME_PID" 2>/dev/null || break; sleep 0.1; done
-wait "$GAME_PID"
-CODE=$?
-set -e
-GAME_PID=""
-[ "$CODE" -eq 0 ] || fail "exit code $CODE after closing the window"
+close_game
 grep -q "Settings saved" "$WORK/game.out" || fail "the settings were not saved on close"
 check "closed with exit code 0, settings saved"
 
 # The real ride, at night in the snow (lamps, headlight, falling snow): it draws, every shader
 # compiles, and the window closes cleanly.
-dotnet "$GAME" --data-dir "$WORK/ride" --ride checkpoint 4 --windowed 1280x720 --fps-cap 60 >"$WORK/game.out" 2>&1 &
-GAME_PID=$!
-WID=$(timeout 60 xdotool search --sync --name '^PedalTown$' | head -1) || fail "no window for the ride"
+start_game --data-dir "$WORK/ride" --ride checkpoint 4
 for _ in $(seq 600); do grep -q 'Scene "GamePlay" loading' "$WORK/game.out" && grep -q "First frames drawn" "$WORK/game.out" && break; kill -0 "$GAME_PID" 2>/dev/null || fail "the ride exited early"; sleep 0.1; done
 grep -q 'Scene "GamePlay" loading' "$WORK/game.out" || fail "the ride scene did not load within 60 s"
 xdotool keydown --window "$WID" w
 sleep 3
 xdotool keyup --window "$WID" w
-xdotool keydown --window "$WID" F12 sleep 0.1 keyup --window "$WID" F12
-for _ in $(seq 50); do grep -q "Screenshot saved: " "$WORK/game.out" && break; sleep 0.1; done
-SHOT=$(grep -o "Screenshot saved: .*" "$WORK/game.out" | head -1 | sed 's/Screenshot saved: //')
-[ -f "$SHOT" ] || fail "F12 wrote no screenshot of the ride"
-COLOURS=$(/usr/bin/python3 tests/e2e/count_colours.py "$SHOT")
-[ "$COLOURS" -ge 16 ] || fail "the ride's screenshot looks blank ($COLOURS colours)"
+take_screenshot
 ! grep -q "did not compile" "$WORK/game.out" || fail "a shader did not compile: $(grep "did not compile" "$WORK/game.out" | head -1)"
 [ -n "${E2E_KEEP_RIDE_SCREENSHOT:-}" ] && cp "$SHOT" "$E2E_KEEP_RIDE_SCREENSHOT"
 check "night ride drawn, $COLOURS colours, every shader compiled"
 
-/usr/bin/python3 tests/e2e/close_window.py "$WID"
-set +e
-for _ in $(seq 100); do kill -0 "$GAME_PID" 2>/dev/null || break; sleep 0.1; done
-wait "$GAME_PID"
-CODE=$?
-set -e
-GAME_PID=""
-[ "$CODE" -eq 0 ] || fail "exit code $CODE after closing the ride's window"
+close_game
 check "ride closed with exit code 0"
 
 echo "$passed passed, 0 failed"

@@ -112,6 +112,7 @@ internal sealed unsafe class DirectDraw : IDisposable
             lastModel = model;
             if (modelLocation >= 0) Rlgl.SetUniformMatrix(modelLocation, model);
         }
+        Rlgl.EnableVertexArray(mesh.VaoId);
         Submit(mesh, 1);
     }
 
@@ -153,9 +154,9 @@ internal sealed unsafe class DirectDraw : IDisposable
         Rlgl.DisableVertexBuffer();
     }
 
+    /// <summary>Issues the draw of the mesh whose vertex array is bound.</summary>
     private static void Submit(in RlMesh mesh, int instances)
     {
-        Rlgl.EnableVertexArray(mesh.VaoId);
         var indexed = mesh.Indices != null;
         if (instances == 1)
         {

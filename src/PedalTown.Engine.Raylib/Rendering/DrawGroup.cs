@@ -29,8 +29,9 @@ internal sealed class DrawGroup
     public float DistanceToBounds(Vector3 p)
         => Vector3.Max(Vector3.Max(BoundsMin - p, p - BoundsMax), Vector3.Zero).Length();
     public EngineMaterial Material = null!;
-    public bool CastShadows;
-    public bool ReceiveShadows = true;
+    public ShadowUse Shadows = new(true, true);
+    public bool CastShadows => Shadows.Casts;
+    public bool ReceiveShadows => Shadows.Receives;
 
     public Matrix4x4[] Matrices = new Matrix4x4[4];
     /// <summary>World-space centre (xyz) and radius (w) of each instance.</summary>
@@ -60,8 +61,7 @@ internal sealed class DrawGroup
     {
         Mesh = mesh;
         Material = material;
-        CastShadows = shadows.Casts;
-        ReceiveShadows = shadows.Receives;
+        Shadows = shadows;
         IsMerged = false;
         Merged = default;
         HasDistant = false;

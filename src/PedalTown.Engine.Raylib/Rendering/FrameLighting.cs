@@ -12,7 +12,6 @@ internal struct FrameLighting
     public Vector3 FogColor;
     public float FogStart;
     public float FogEnd;
-    public int PointCount;
     public Vector4[] PointPosRange;
     public Vector3[] PointColor;
     public float ShadowStrength;

@@ -19,7 +19,7 @@ internal sealed class LampSelection
     public int Count { get; private set; }
 
     /// <summary>Keeps the lamps nearest <paramref name="eye"/> that reach within <paramref name="viewDistance"/> of it.</summary>
-    public int Choose(RenderScene scene, Vector3 eye, float viewDistance)
+    public void Choose(RenderScene scene, Vector3 eye, float viewDistance)
     {
         Array.Fill(PositionRange, new Vector4(0f, -1e6f, 0f, 1f));
         Array.Clear(Color);
@@ -42,10 +42,10 @@ internal sealed class LampSelection
             }
             else count++;
             distance[slot] = d;
-            PositionRange[slot] = new Vector4(p.X, p.Y, -p.Z, l.Range);
+            PositionRange[slot] = new Vector4(GlSpace.Point(p), l.Range);
             Color[slot] = SkyDrawer.Rgb(l.Color) * l.Intensity;
         }
-        return Count = count;
+        Count = count;
     }
 
     /// <summary>True when a chosen lamp reaches the merged group's box (world space).</summary>
@@ -54,7 +54,7 @@ internal sealed class LampSelection
         for (var i = 0; i < Count; i++)
         {
             var l = PositionRange[i];
-            if (g.DistanceToBounds(new Vector3(l.X, l.Y, -l.Z)) < l.W) return true;
+            if (g.DistanceToBounds(GlSpace.Point(new Vector3(l.X, l.Y, l.Z))) < l.W) return true;
         }
         return false;
     }

@@ -25,21 +25,7 @@ internal sealed class MergeBuffer
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         var mirrored = world.GetDeterminant() < 0;
         var src = mesh.Positions;
-        var meshUvs = mesh.Uvs;
-        for (var i = 0; i < src.Length; i++)
-        {
-            var p = Vector3.Transform(src[i], world);
-            Positions[VertexCount] = p;
-            Min = Vector3.Min(Min, p);
-            Max = Vector3.Max(Max, p);
-            var n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
-            var length = n.Length();
-            Normals[VertexCount] = length > 1e-12f ? n / length : Vector3.UnitY;
-            Colors[VertexCount] = mesh.Colors[i];
-            Uvs[VertexCount] = meshUvs is not null ? meshUvs[i] : default;
-            VertexCount++;
-        }
-        HasUvs |= uvs;
+        for (var i = 0; i < src.Length; i++) AddVertex(mesh, i, Vector3.Transform(src[i], world), normalMatrix, uvs);
         var idx = mesh.Indices;
         for (var i = 0; i + 2 < idx.Length; i += 3)
         {

@@ -57,10 +57,10 @@ internal sealed class ParticleDrawer : IDisposable
                 ref readonly var p = ref particles[i];
                 var world = Vector3.Transform(p.Position, toWorld);
                 if (!view.Sees(world, p.Size, out _)) continue;
-                var c = Gl(world);
+                var c = GlSpace.Point(world);
                 var r = right * (p.Size * 0.5f);
                 var u = trueUp * (p.Size * 0.5f);
-                var v = Gl(Vector3.TransformNormal(p.Velocity, toWorld));
+                var v = GlSpace.Point(Vector3.TransformNormal(p.Velocity, toWorld));
                 var across = v - forward * Vector3.Dot(v, forward);
                 var speed = across.Length();
                 if (speed > StreakSpeed)
@@ -95,8 +95,6 @@ internal sealed class ParticleDrawer : IDisposable
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
-
-    private static Vector3 Gl(Vector3 world) => new(world.X, world.Y, -world.Z);
 
     public void Dispose()
     {

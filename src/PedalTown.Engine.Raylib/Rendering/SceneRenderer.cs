@@ -27,8 +27,6 @@ namespace PedalTown.Engine.Raylib.Rendering;
 /// </remarks>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1, 1, -1);
-
     private readonly GameRuntime runtime;
     private readonly GpuTextureCache textures;
     private readonly GpuMeshCache meshes = new();
@@ -152,7 +150,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // ---- sun and shadows ----
         var sun = scene.Sun;
         var sunOn = sun is not null && sun.Intensity > 0.001f;
-        var lightDir = Vector3.Normalize(Gl(sun is not null ? sun.Transform.Forward : -Vector3.UnitY));
+        var lightDir = Vector3.Normalize(GlSpace.Point(sun is not null ? sun.Transform.Forward : -Vector3.UnitY));
         var shadowMode = sunOn ? scene.Quality.EffectiveShadows(sun!.Shadows) : LightShadows.None;
         var shadowRadius = ShadowRadius(scene.Quality.Level);
         var flatForward = new Vector3(forward.X, 0, forward.Z);
@@ -177,16 +175,16 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         frameNumber++;
         shadowTaps = !shadows ? 0 : shadowMode == LightShadows.Soft ? 2 : 1;
+        lamps.Choose(scene, eye, fog.End);
         lighting = new FrameLighting
         {
             LightDirection = lightDir,
             LightColor = sunOn ? SkyDrawer.Rgb(sun!.Color) * sun.Intensity : Vector3.Zero,
             Ambient = SkyDrawer.Rgb(settings.AmbientColor),
-            ViewPosition = Gl(eye),
+            ViewPosition = GlSpace.Point(eye),
             FogColor = fog.Color,
             FogStart = fog.Start,
             FogEnd = fog.End,
-            PointCount = lamps.Choose(scene, eye, fog.End),
             PointPosRange = lamps.PositionRange,
             PointColor = lamps.Color,
             ShadowStrength = sunOn ? Math.Clamp(sun!.ShadowStrength, 0f, 1f) : 0f,
@@ -213,7 +211,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (!shadowMap.Ok) return false;
         Rlgl.SetClipPlanes(0.5, radius * 5);
-        shadowMap.Begin(Gl(focus), lightDir, radius);
+        shadowMap.Begin(GlSpace.Point(focus), lightDir, radius);
         direct.BeginPass(shadowMap.LightViewProjection);
         DrawCasters(opaque);
         direct.End();
@@ -228,9 +226,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var background = cam.ClearFlags == CameraClearFlags.SolidColor || skybox is null ? SkyDrawer.Rgb(cam.BackgroundColor) : fog.Color;
         RL.ClearBackground(ToColor(new EngineColor(background.X, background.Y, background.Z)));
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
-        var glEye = Gl(t.Position);
-        var forward = Gl(t.Forward);
-        var up = Gl(t.Up);
+        var glEye = GlSpace.Point(t.Position);
+        var forward = GlSpace.Point(t.Forward);
+        var up = GlSpace.Point(t.Up);
         RL.BeginMode3D(new Camera3D(glEye, glEye + forward, up, cam.FieldOfView, CameraProjection.Perspective));
         var viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
 
@@ -304,7 +302,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 dynamicByKey[key] = g;
             }
             var world = r.Transform.LocalToWorldMatrix;
-            g.Add(Matrix4x4.Transpose(world * FlipZ), DrawGroup.SphereOf(mesh, world));
+            g.Add(Matrix4x4.Transpose(world * GlSpace.FlipZ), DrawGroup.SphereOf(mesh, world));
         }
     }
 
@@ -393,7 +391,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Scenery out of the shadow map's area or out of every lamp's reach takes the shader without
         // that work: the pixels look the same, and the shadow reads and the lamp loop are most of a pixel's cost.
         var taps = g.ReceiveShadows ? shadowTaps : 0;
-        var litByLamps = lighting.PointCount > 0;
+        var litByLamps = lamps.Count > 0;
         if (g.IsMerged)
         {
             if (taps > 0 && !shadowMap!.Covers(g.BoundsMin, g.BoundsMax)) taps = 0;
@@ -417,8 +415,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Vertices sent between flushes of the main pass (see <see cref="Draw"/>).</summary>
     private const int FlushVertices = 30_000;
-
-    private static Vector3 Gl(Vector3 world) => new(world.X, world.Y, -world.Z);
 
     private static RlColor ToColor(EngineColor c)
     {

@@ -69,8 +69,8 @@ internal sealed class ShadowMap : IDisposable
         for (var i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            // The map was drawn in GL space: Z flipped.
-            var p = Vector4.Transform(new Vector4(corner.X, corner.Y, -corner.Z, 1f), vp);
+            // The map was drawn in GL space.
+            var p = Vector4.Transform(new Vector4(GlSpace.Point(corner), 1f), vp);
             x0 = MathF.Min(x0, p.X);
             x1 = MathF.Max(x1, p.X);
             y0 = MathF.Min(y0, p.Y);

@@ -36,7 +36,6 @@ internal sealed class StaticBatches : IDisposable
     /// crowns, kerbs and roof trim, a few pixels there; walls, roofs and roads stay.
     /// </summary>
     private const float CoarseMinArea = 4.0f;
-    private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1, 1, -1);
 
     private readonly List<DrawGroup> groups = new();
     private readonly MergeBuffer distantScratch = new(), coarseScratch = new();
@@ -127,7 +126,7 @@ internal sealed class StaticBatches : IDisposable
                 foreach (var r in list)
                 {
                     var world = r.Transform.LocalToWorldMatrix;
-                    g.Add(Matrix4x4.Transpose(world * FlipZ), DrawGroup.SphereOf(mesh, world));
+                    g.Add(Matrix4x4.Transpose(world * GlSpace.FlipZ), DrawGroup.SphereOf(mesh, world));
                     Watch(r, mesh, merged: false);
                 }
                 groups.Add(g);
@@ -234,7 +233,7 @@ internal sealed class StaticBatches : IDisposable
         g.BoundsMin = b.Min;
         g.BoundsMax = b.Max;
         var centre = (b.Min + b.Max) * 0.5f;
-        g.Add(Matrix4x4.Transpose(FlipZ), new Vector4(centre, (b.Max - b.Min).Length() * 0.5f));
+        g.Add(Matrix4x4.Transpose(GlSpace.FlipZ), new Vector4(centre, (b.Max - b.Min).Length() * 0.5f));
         groups.Add(g);
         b.Clear();
     }
