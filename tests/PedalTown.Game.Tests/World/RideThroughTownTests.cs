@@ -2,6 +2,9 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Physics;
+using PedalTown.Game.Data;
+using PedalTown.Game.Ride;
+using PedalTown.Game.Scenes;
 using PedalTown.Game.World.Layout;
 using PedalTown.Game.World.Levels;
 using PedalTown.Game.World.Scenery;
@@ -23,27 +26,32 @@ public class RideThroughTownTests
         protected override void OnTriggerEnter(Collider other) => Volumes.Add($"{other.Tag}:{other.GameObject.Name}");
     }
 
-    internal sealed record Riding(HeadlessHost Host, BicycleRig Rig, BicycleAutopilot Pilot, ContactRecorder Contacts, LevelObjects Level);
+    internal sealed record Riding(HeadlessHost Host, BicycleRig Rig, BicycleAutopilot Pilot, ContactRecorder Contacts, LevelData Level)
+    {
+        public GameObject PickPoint => Level.Transform.Find("PickPoint")!.GameObject;
+    }
 
     internal static Riding StartRide(LevelDefinition level, int bicycle = 0)
     {
         var host = new HeadlessHost();
         var rt = host.Runtime;
         TownWorld world;
-        LevelObjects objects;
+        GameObject levelRoot;
         BicycleRig rig;
         BicycleControlHub hub;
         using (rt.BeginBuild())
         {
+            // The level objects as the ride scene builds them; their level data wants the managers.
+            ManagersObject.Create(rt);
             world = TownBuilder.Build(rt, Town, TownSeason.Green);
-            objects = LevelObjectBuilder.Build(rt, level);
+            levelRoot = GamePlayLevels.Build(rt, level, rt.CreateObject("Levels").Transform);
             hub = BicycleBuilder.BuildControlHub(rt);
             var stats = new[] { BicycleStats.FromCatalogue(0.4f, 0.3f, 0.3f, 0.4f), BicycleStats.FromCatalogue(0.7f, 0.6f, 0.5f, 0.6f) }[bicycle];
             rig = BicycleBuilder.Build(rt, bicycle * 3, stats);
             rig.Root.SetActive(false);
         }
         world.Root.SetActive(true);
-        objects.Root.SetActive(true);
+        levelRoot.SetActive(true);
         rig.Root.Transform.SetPositionAndRotation(level.Start.Position, level.Start.Rotation);
         rig.Root.SetActive(true);
         var contacts = rig.Root.AddComponent<ContactRecorder>();
@@ -56,7 +64,7 @@ public class RideThroughTownTests
         if (level.PickPoint is { } pick) targets.Add(pick.Position);
         if (level.DropPoint is { } d) targets.Add(d.Position);
         SetRoute(pilot, targets);
-        return new Riding(host, rig, pilot, contacts, objects);
+        return new Riding(host, rig, pilot, contacts, levelRoot.GetComponent<LevelData>()!);
     }
 
     /// <summary>Along the streets through the targets, in the right-hand lane, ending exactly on the last one.</summary>
@@ -111,8 +119,8 @@ public class RideThroughTownTests
         Assert.True(ride.Host.RunUntil(() => ride.Contacts.Volumes.Contains("PickPoint:PickPoint"), 120), "never reached the pick point");
         ride.Host.RunFor(3);
         Assert.InRange(ride.Rig.Controller.Speed, -0.1f, 0.1f); // it stops there, inside
-        var pick = ride.Level.PickPoint!.GetComponent<BoxCollider>()!;
-        var local = ride.Level.PickPoint.Transform.InverseTransformPoint(ride.Rig.Root.Transform.Position);
+        var pick = ride.PickPoint.GetComponent<BoxCollider>()!;
+        var local = ride.PickPoint.Transform.InverseTransformPoint(ride.Rig.Root.Transform.Position);
         Assert.InRange(local.Z, -pick.Size.Z / 2f, pick.Size.Z / 2f);
         Assert.InRange(local.X, -pick.Size.X / 2f, pick.Size.X / 2f);
 

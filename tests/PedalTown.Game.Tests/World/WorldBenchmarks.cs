@@ -2,6 +2,8 @@ using System.Diagnostics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Physics;
+using PedalTown.Game.Data;
+using PedalTown.Game.Scenes;
 using PedalTown.Game.World.Layout;
 using PedalTown.Game.World.Levels;
 using PedalTown.Game.World.Scenery;
@@ -72,18 +74,19 @@ public class WorldBenchmarks(ITestOutputHelper output)
             var level = LevelLibrary.Load(LevelLibrary.DefaultDirectory, town).Get(LevelMode.CheckPoint, 15);
             var load = sw.Elapsed.TotalMilliseconds;
             TownWorld green, snow;
-            LevelObjects objects;
+            GameObject levelRoot;
             using (rt.BeginBuild())
             {
+                ManagersObject.Create(rt);
                 green = TownBuilder.Build(rt, town, TownSeason.Green);
                 snow = TownBuilder.Build(rt, town, TownSeason.Snow);
-                objects = LevelObjectBuilder.Build(rt, level);
+                levelRoot = GamePlayLevels.Build(rt, level, rt.CreateObject("Levels").Transform);
                 BicycleBuilder.BuildControlHub(rt);
                 for (var i = 0; i < 4; i++) BicycleBuilder.Build(rt, i, new BicycleStats()).Root.SetActive(false);
             }
             var built = sw.Elapsed.TotalMilliseconds;
             green.Root.SetActive(true);
-            objects.Root.SetActive(true);
+            levelRoot.SetActive(true);
             host.Step();
             var total = sw.Elapsed.TotalMilliseconds;
             output.WriteLine($"run {run}: layout {layout:0} ms, level files {load - layout:0} ms, both worlds + level + bicycles built {built - load:0} ms, " +
