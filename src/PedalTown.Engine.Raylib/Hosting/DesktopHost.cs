@@ -190,7 +190,7 @@ public sealed class DesktopHost : IDisposable
         RL.PollInputEvents();
         AfterPoll();
         var t3 = Stopwatch.GetTimestamp();
-        RL.EndDrawing();
+        Present();
         AfterPoll();
         var t4 = Stopwatch.GetTimestamp();
         Profile.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
@@ -203,6 +203,19 @@ public sealed class DesktopHost : IDisposable
             SaveScreenshot();
         }
         WaitForNextFrame(now);
+    }
+
+    /// <summary>
+    /// Shows the frame and polls input: what raylib's EndDrawing does, without the captures it adds.
+    /// EndDrawing answers F12 with its own screenshot and Ctrl+F12 with a GIF recording (a
+    /// "GIF RECORDING" sign on screen), both written into whatever the working directory is; the
+    /// game's own F12 screenshot goes to the data folder instead.
+    /// </summary>
+    private static void Present()
+    {
+        Rlgl.DrawRenderBatchActive();
+        RL.SwapScreenBuffer();
+        RL.PollInputEvents();
     }
 
     private void WaitForNextFrame(long frameStart)

@@ -55,7 +55,7 @@ public sealed class InputPump
     /// <summary>The first gamepad was plugged in at the latest poll.</summary>
     public bool PadAvailable { get; private set; }
 
-    /// <summary>Reads what the latest raylib poll brought. Call after every poll (EndDrawing polls too).</summary>
+    /// <summary>Reads what the latest raylib poll brought. Call after every poll (presenting a frame polls too).</summary>
     public void Sample()
     {
         for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
