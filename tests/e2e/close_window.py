@@ -12,5 +12,7 @@ protocols = d.intern_atom("WM_PROTOCOLS")
 delete = d.intern_atom("WM_DELETE_WINDOW")
 message = event.ClientMessage(window=window, client_type=protocols, data=(32, [delete, X.CurrentTime, 0, 0, 0]))
 window.send_event(message, event_mask=X.NoEventMask)
-d.flush()
+# A round trip, not just a flush: a client that hangs up straight after writing can have its last
+# request dropped by a busy server, and the close would then never reach the game.
+d.sync()
 d.close()

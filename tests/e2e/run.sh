@@ -24,7 +24,7 @@ if [ ${#need[@]} -gt 0 ]; then
     DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
 fi
 
-dotnet build src/PedalTown -c Release -v quiet -nologo >/dev/null
+[ -n "${E2E_NO_BUILD:-}" ] || dotnet build src/PedalTown -c Release -v quiet -nologo >/dev/null
 GAME="$ROOT/src/PedalTown/bin/Release/net10.0/PedalTown.dll"
 
 WORK=$(mktemp -d)
@@ -55,9 +55,12 @@ for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$DISPLAY_NUM" ] && break; sleep 0.1
 passed=0
 check() { echo "e2e ok: $1"; passed=$((passed + 1)); }
 
+# (E2E_NO_BUILD=1 skips the build, for running several copies at once.)
+
 # Starts the game in a 1280x720 window with the given options, its output in game.out; sets GAME_PID and WID.
 start_game() {
-    dotnet "$GAME" "$@" --windowed 1280x720 --fps-cap 60 >"$WORK/game.out" 2>&1 &
+    mkdir -p "$WORK/cwd"
+    (cd "$WORK/cwd" && exec dotnet "$GAME" "$@" --windowed 1280x720 --fps-cap 60) >"$WORK/game.out" 2>&1 &
     GAME_PID=$!
     WID=$(timeout 60 xdotool search --sync --name '^PedalTown$' | head -1) || fail "no window titled PedalTown appeared"
 }
@@ -70,13 +73,20 @@ take_screenshot() {
     [ -f "$SHOT" ] || fail "F12 wrote no screenshot"
     COLOURS=$(/usr/bin/python3 tests/e2e/count_colours.py "$SHOT")
     [ "$COLOURS" -ge 16 ] || fail "the screenshot looks blank ($COLOURS colours)"
+    # The only picture is the one in the data folder: nothing lands in the working directory.
+    [ -z "$(ls -A "$WORK/cwd")" ] || fail "F12 also wrote into the working directory: $(ls -A "$WORK/cwd")"
 }
 
-# Closes the window as a window manager would; the game must exit with code 0.
+# Closes the window as a window manager would; the game must exit with code 0 within 30 s.
 close_game() {
     /usr/bin/python3 tests/e2e/close_window.py "$WID"
     set +e
-    for _ in $(seq 100); do kill -0 "$GAME_PID" 2>/dev/null || break; sleep 0.1; done
+    for _ in $(seq 300); do kill -0 "$GAME_PID" 2>/dev/null || break; sleep 0.1; done
+    if kill -0 "$GAME_PID" 2>/dev/null; then
+        kill -9 "$GAME_PID"
+        GAME_PID=""
+        fail "the game was still running 30 s after its window was asked to close"
+    fi
     wait "$GAME_PID"
     local code=$?
     set -e
