@@ -20,8 +20,8 @@ public static class RideLauncher
         ArgumentNullException.ThrowIfNull(ride);
         if (!GameManager.HasInstance) ManagersObject.Create(runtime, sounds);
         if (!runtime.Scenes.IsRegistered(GamePlayScene.Name)) GamePlayScene.Register(runtime, content);
-        // Home and next level lead to the menu scene; until the menus exist a placeholder answers.
-        MainMenuPlaceholderScene.RegisterIfMissing(runtime.Scenes);
+        // Home and next level lead to the menu scene.
+        MainMenuScene.RegisterIfMissing(runtime.Scenes);
         // Made after the managers, so its start comes after theirs within the first frame.
         var shortcut = runtime.CreateObject("RideShortcut").AddComponent<RideShortcut>();
         shortcut.Ride = ride;

@@ -8,8 +8,9 @@ using PedalTown.Sounds;
 namespace PedalTown.Wiring;
 
 /// <summary>
-/// The one point where the executable hands the runtime to the game's scenes: the ride ("GamePlay"),
-/// the menu scene ("MainMenu", a placeholder until the menus exist) and the renderer's demo scene.
+/// The one point where the executable hands the runtime to the game's scenes: the loading scene
+/// ("Loading", where a plain start begins), the menu scene ("MainMenu"), the ride ("GamePlay") and
+/// the renderer's demo scene.
 /// </summary>
 public static class SceneWiring
 {
@@ -17,11 +18,12 @@ public static class SceneWiring
     {
         DemoScene.Register(runtime, sounds);
         if (!runtime.Scenes.IsRegistered(GamePlayScene.Name)) GamePlayScene.Register(runtime);
-        MainMenuPlaceholderScene.RegisterIfMissing(runtime.Scenes);
+        MainMenuScene.RegisterIfMissing(runtime.Scenes);
+        LoadingScene.RegisterIfMissing(runtime.Scenes);
     }
 
     /// <summary>The scene a run starts in when the command line names none.</summary>
-    public static string FirstScene => PlayUI.MainMenuScene;
+    public static string FirstScene => LoadingScene.Name;
 
     /// <summary>The game's sounds in the shape the sound manager takes them.</summary>
     public static ManagerSounds ManagerSoundsOf(GameSoundSet sounds)

@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.UI;
+using PedalTown.Game.Menus;
+using PedalTown.Game.Ride.Hud;
+
+namespace PedalTown.Game.Scenes;
+
+// What lies over the panels: the settings, the free-coins dialog, the notice backdrop and the notices.
+public static partial class MainMenuScene
+{
+    /// <summary>The view-distance slider's range, in metres of far clipping distance.</summary>
+    public const float MinViewDistance = 100f, MaxViewDistance = 500f, DefaultViewDistance = 300f;
+
+    private sealed partial class Builder
+    {
+        private const float RowLabelX = 40f;
+        private const float ControlsX = 250f;
+
+        // ---- settings ----
+
+        private MenuKeys.Screen SettingsPanel(Transform canvas)
+        {
+            var panel = HudWidgets.Screen(rt, "SettingsPanel", canvas);
+            fields.SettingsPanel = panel;
+            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, new Vector2(0f, 10f), new Vector2(700f, 600f));
+            var c = card.Transform;
+            HudWidgets.Text(rt, "Title", c, "Settings", 44f, Top, new Vector2(0f, 20f), new Vector2(660f, 60f), HudWidgets.RewardColor, bold: true);
+
+            RowLabel(c, "SoundLabel", "Sound", 110f);
+            var on = Choice(c, "SoundOnButton", "On", 0, 110f, () => Menu.SetSound(1));
+            fields.SoundOnGlow = MenuWidgets.Glow(rt, on.Transform, "SoundOnGlow", 5f);
+            var off = Choice(c, "SoundOffButton", "Off", 1, 110f, () => Menu.SetSound(0));
+            fields.SoundOffGlow = MenuWidgets.Glow(rt, off.Transform, "SoundOffGlow", 5f);
+
+            RowLabel(c, "GraphicsLabel", "Graphics", 200f);
+            var low = Choice(c, "LowButton", "Low", 0, 200f, () => Menu.SetQuality(0));
+            fields.LowGlow = MenuWidgets.Glow(rt, low.Transform, "LowGlow", 5f);
+            var medium = Choice(c, "MediumButton", "Medium", 1, 200f, () => Menu.SetQuality(1));
+            fields.MediumGlow = MenuWidgets.Glow(rt, medium.Transform, "MediumGlow", 5f);
+            var high = Choice(c, "HighButton", "High", 2, 200f, () => Menu.SetQuality(2));
+            fields.HighGlow = MenuWidgets.Glow(rt, high.Transform, "HighGlow", 5f);
+
+            RowLabel(c, "ViewDistanceLabel", "View distance", 290f);
+            var slider = MenuWidgets.Slider(rt, "CameraFarSlider", c, TopLeft, new Vector2(ControlsX, 306f), new Vector2(300f, 26f),
+                MinViewDistance, MaxViewDistance, DefaultViewDistance);
+            var value = HudWidgets.Text(rt, "ViewDistanceValue", c, Metres(DefaultViewDistance), 26f, TopLeft, new Vector2(570f, 296f),
+                new Vector2(110f, 46f), alignment: TextAnchor.MiddleLeft);
+            slider.OnValueChanged.AddListener(_ => Menu.OnCameraFarValueChange());
+            // The number beside the slider follows it however it is moved, by the player or the menu.
+            slider.OnValueChanged.AddListener(v => value.Text = Metres(v));
+            fields.CameraFarSlider = slider;
+
+            RowLabel(c, "TrafficLabel", "Traffic", 380f);
+            var traffic = HudWidgets.Button(rt, "TrafficButton", c, "", () => Menu.SetTraffic(), TopLeft, new Vector2(ControlsX, 384f),
+                new Vector2(56f, 56f), MenuWidgets.TrackColor);
+            var tick = HudWidgets.Card(rt, "TrafficTick", traffic.Transform, Centre, Vector2.Zero, new Vector2(36f, 36f), MenuWidgets.GoButtonColor);
+            fields.TrafficTick = tick;
+            HudWidgets.Text(rt, "TrafficText", c, "Cars and people on the roads", 22f, TopLeft, new Vector2(ControlsX + 72f, 384f),
+                new Vector2(360f, 56f), MenuWidgets.SubtleTextColor, alignment: TextAnchor.MiddleLeft);
+
+            var back = HudWidgets.Button(rt, "BackButton", c, "Back", () => Menu.OnBackButtonClick(3), new Vector2(0.5f, 1f),
+                new Vector2(0f, -30f), new Vector2(260f, 76f));
+            panel.SetActive(false);
+            return new MenuKeys.Screen(panel, back, on);
+        }
+
+        private static string Metres(float v) => ((int)MathF.Floor(v)).ToString(CultureInfo.InvariantCulture) + " m";
+
+        private void RowLabel(Transform card, string name, string text, float y)
+            => HudWidgets.Text(rt, name, card, text, 28f, TopLeft, new Vector2(RowLabelX, y), new Vector2(200f, 64f), bold: true,
+                alignment: TextAnchor.MiddleLeft);
+
+        private Button Choice(Transform card, string name, string caption, int column, float y, Action onClick)
+            => HudWidgets.Button(rt, name, card, caption, onClick, TopLeft, new Vector2(ControlsX + column * 146f, y + 4f),
+                new Vector2(132f, 56f), HudWidgets.QuietButtonColor, 26f);
+
+        // ---- free coins ----
+
+        private MenuKeys.Screen WatchAdPanel(Transform canvas)
+        {
+            var panel = HudWidgets.Screen(rt, "WatchAdPanel", canvas);
+            fields.WatchAdPanel = panel;
+            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, Vector2.Zero, new Vector2(620f, 340f));
+            var c = card.Transform;
+            HudWidgets.Text(rt, "Title", c, "Free coins", 44f, Top, new Vector2(0f, 24f), new Vector2(580f, 60f), HudWidgets.RewardColor, bold: true);
+            MenuWidgets.Coin(rt, "Coin", c, Top, new Vector2(-120f, 104f), 56f);
+            HudWidgets.Text(rt, "Reward", c, "+300", 44f, Top, new Vector2(30f, 100f), new Vector2(200f, 64f), HudWidgets.RewardColor, bold: true);
+            HudWidgets.Text(rt, "Text", c, "Watch a short video to get 300 coins?", 26f, Top, new Vector2(0f, 176f), new Vector2(580f, 44f));
+            var yes = HudWidgets.Button(rt, "YesButton", c, "Watch", () => Menu.OnAddCoinsYesButtonClick(), new Vector2(0.5f, 1f),
+                new Vector2(-130f, -28f), new Vector2(230f, 76f), MenuWidgets.GoButtonColor);
+            var no = HudWidgets.Button(rt, "NoButton", c, "No, thanks", () => Menu.OnAddCoinsNoButtonClick(), new Vector2(0.5f, 1f),
+                new Vector2(130f, -28f), new Vector2(230f, 76f), HudWidgets.QuietButtonColor);
+            panel.SetActive(false);
+            return new MenuKeys.Screen(panel, no, yes);
+        }
+
+        // ---- notices ----
+
+        private void Notices(Transform canvas)
+        {
+            var backdrop = HudWidgets.Screen(rt, "PopupPanel", canvas);
+            backdrop.SetActive(false);
+            fields.PopupPanel = backdrop;
+            fields.NewVehicleUnlocked = Notice(canvas, "NewVehicleUnlocked", "New bicycle unlocked!", "It is yours: ride it in any mode.");
+            fields.EarnedCoins = Notice(canvas, "EarnedCoins", "+300 coins!", "Thanks for watching.");
+            fields.NoAd = Notice(canvas, "NoAd", "No video right now", "Please try again in a little while.");
+        }
+
+        private GameObject Notice(Transform canvas, string name, string title, string text)
+        {
+            var card = HudWidgets.Card(rt, name, canvas, Centre, Vector2.Zero, new Vector2(600f, 190f));
+            HudWidgets.Text(rt, "Title", card.Transform, title, 42f, Top, new Vector2(0f, 30f), new Vector2(560f, 60f), HudWidgets.RewardColor,
+                bold: true);
+            HudWidgets.Text(rt, "Text", card.Transform, text, 26f, Top, new Vector2(0f, 110f), new Vector2(560f, 44f));
+            card.SetActive(false);
+            return card;
+        }
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Scenes;
+using PedalTown.Engine.UI;
+using PedalTown.Game.CrossPromo;
+using PedalTown.Game.Data;
+using PedalTown.Game.Menus;
+using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Hud;
+
+namespace PedalTown.Game.Scenes;
+
+/// <summary>
+/// The menu scene "MainMenu": the showroom with the four bicycles, the menu canvas with every panel,
+/// the house interstitial and the <see cref="MainSceneManager"/> that drives them. The panels are
+/// built by area in the partial files beside this one.
+/// </summary>
+/// <remarks>
+/// <para>Scene layout: "Managers" (removes itself when the managers survive from an earlier scene);
+/// the showroom (<see cref="MainMenuShowroom"/>); "MenuCanvas" holding, bottom to top,
+/// "MainMenuPanel", "BicycleSelectionPanel", "ModeSelectionPanel", "PassengerLevelsPanel",
+/// "CPLevelsPanel", "TTLevelsPanel", "LoadingPanel", "SettingsPanel", "CoinBar", "WatchAdPanel",
+/// "PopupPanel", "NewVehicleUnlocked", "EarnedCoins", "NoAd"; "CPInterstitialAd"; and last
+/// "MainSceneManager" (with <see cref="MenuKeys"/>), so it wakes after everything it drives.</para>
+/// <para>Start state, as the controller expects it: only "MainMenuPanel" shown; the mode panel's
+/// continue button and every level button not interactive; every "Glow" hidden.</para>
+/// </remarks>
+public static partial class MainMenuScene
+{
+    public const string Name = RideNames.MainMenuScene;
+    public const string CanvasName = "MenuCanvas";
+    public const int LevelsPerMode = 15;
+
+    /// <summary>Registers the menu scene unless one is registered already.</summary>
+    public static void RegisterIfMissing(SceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        if (!scenes.IsRegistered(Name)) scenes.Register(Name, rt => Build(rt));
+    }
+
+    /// <summary>Creates the scene's objects; call inside a build batch (the scene manager does).</summary>
+    public static MainSceneManager Build(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        using var build = runtime.BeginBuild();
+        ManagersObject.Create(runtime);
+        var showroom = MainMenuShowroom.Build(runtime);
+        return new Builder(runtime).Build(showroom);
+    }
+
+    /// <summary>
+    /// Builds the canvas. The controller is made last, but the buttons are bound while the panels
+    /// are built: their handlers reach it through <see cref="Menu"/> when they are pressed.
+    /// </summary>
+    private sealed partial class Builder(GameRuntime runtime)
+    {
+        private static readonly Vector2 Centre = new(0.5f, 0.5f);
+        private static readonly Vector2 TopLeft = new(0f, 0f);
+        private static readonly Vector2 Top = new(0.5f, 0f);
+        private static readonly Vector2 TopRight = new(1f, 0f);
+        private static readonly Vector2 BottomRight = new(1f, 1f);
+        private static readonly Vector2 Left = new(0f, 0.5f);
+        private static readonly Vector2 Right = new(1f, 0.5f);
+
+        private readonly GameRuntime rt = runtime;
+        private readonly List<MenuKeys.Screen> screens = new();
+        private MainSceneManager? menu;
+
+        private MainSceneManager Menu => menu ?? throw new InvalidOperationException("The menu controller is not built yet");
+
+        // The fields are gathered here while the panels are built and handed to the controller at the end.
+        private readonly MainSceneManager fields = new();
+
+        public MainSceneManager Build(MainMenuShowroom.Parts showroom)
+        {
+            var canvasObject = rt.CreateObject(CanvasName);
+            canvasObject.AddComponent<Canvas>();
+            var canvas = canvasObject.Transform;
+
+            var main = MainMenuPanel(canvas);
+            var stand = BicycleSelectionPanel(canvas);
+            var modes = ModeSelectionPanel(canvas);
+            var passenger = LevelsPanel(canvas, "PassengerLevelsPanel", "Passenger", 0);
+            var checkPoint = LevelsPanel(canvas, "CPLevelsPanel", "CheckPoint", 1);
+            var timeTrial = LevelsPanel(canvas, "TTLevelsPanel", "TimeTrial", 2);
+            var loading = PreRideLoadingPanel(canvas);
+            var settings = SettingsPanel(canvas);
+            CoinBar(canvas);
+            var watchAd = WatchAdPanel(canvas);
+            Notices(canvas);
+
+            var ad = rt.CreateObject("CPInterstitialAd").AddComponent<CPInterstitialAd>();
+
+            // The screens that keys and pad answer, the one on top first.
+            screens.Add(new MenuKeys.Screen(fields.PopupPanel!, null, null));
+            screens.Add(watchAd);
+            screens.Add(settings);
+            screens.Add(loading);
+            screens.Add(timeTrial);
+            screens.Add(checkPoint);
+            screens.Add(passenger);
+            screens.Add(modes);
+            screens.Add(stand);
+            screens.Add(main);
+
+            var o = rt.CreateObject("MainSceneManager");
+            menu = o.AddComponent<MainSceneManager>();
+            CopyFields(menu);
+            menu.CPInterAd = ad;
+            menu.Bicycles = showroom.Bicycles;
+            var keys = o.AddComponent<MenuKeys>();
+            keys.Canvas = canvasObject;
+            keys.Screens = screens.ToArray();
+            return menu;
+        }
+
+        // The public fields were filled on a stand-in while the panels were built; the real
+        // controller takes them all before it wakes.
+        private void CopyFields(MainSceneManager target)
+        {
+            foreach (var field in typeof(MainSceneManager).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+                field.SetValue(target, field.GetValue(fields));
+        }
+
+        // ---- shared pieces ----
+
+        private Button BackButton(Transform parent, int b)
+            => HudWidgets.Button(rt, "BackButton", parent, "‹ Back", () => Menu.OnBackButtonClick(b), TopLeft, new Vector2(24f, 20f),
+                new Vector2(160f, 64f), HudWidgets.QuietButtonColor, 28f);
+
+        private void Heading(Transform parent, string text)
+        {
+            var card = HudWidgets.Card(rt, "Heading", parent, Top, new Vector2(0f, 20f), new Vector2(560f, 64f));
+            HudWidgets.Text(rt, "Text", card.Transform, text, 34f, bold: true);
+        }
+
+        private Button GoButton(Transform parent, string name, string caption, Action onClick)
+            => HudWidgets.Button(rt, name, parent, caption, onClick, BottomRight, new Vector2(-40f, -32f), new Vector2(300f, 84f),
+                MenuWidgets.GoButtonColor, 34f);
+
+        // ---- main menu ----
+
+        private MenuKeys.Screen MainMenuPanel(Transform canvas)
+        {
+            var panel = HudWidgets.Area(rt, "MainMenuPanel", canvas);
+            fields.MainMenuPanel = panel;
+            var card = HudWidgets.Card(rt, "Card", panel.Transform, Left, new Vector2(60f, 20f), new Vector2(440f, 620f));
+            var c = card.Transform;
+            HudWidgets.Text(rt, "Title", c, "PedalTown", 66f, Top, new Vector2(0f, 28f), new Vector2(420f, 80f), HudWidgets.RewardColor, bold: true);
+            HudWidgets.Text(rt, "Subtitle", c, "Ride the town", 24f, Top, new Vector2(0f, 104f), new Vector2(420f, 34f), MenuWidgets.SubtleTextColor);
+            var play = HudWidgets.Button(rt, "PlayButton", c, "Play", () => Menu.OnPlayButtonClick(), Top, new Vector2(0f, 160f),
+                new Vector2(360f, 90f), MenuWidgets.GoButtonColor, 42f);
+            HudWidgets.Button(rt, "SettingsButton", c, "Settings", () => Menu.OnSettingsButtonClick(), Top, new Vector2(0f, 270f),
+                new Vector2(360f, 70f));
+            HudWidgets.Button(rt, "RateUsButton", c, "Rate us", () => Menu.OnRateUsButtonClick(), Top, new Vector2(0f, 356f),
+                new Vector2(360f, 70f), HudWidgets.QuietButtonColor);
+            HudWidgets.Button(rt, "MoreGamesButton", c, "More games", () => Menu.OnMoreGamesButtonClick(), Top, new Vector2(0f, 442f),
+                new Vector2(360f, 70f), HudWidgets.QuietButtonColor);
+            HudWidgets.Button(rt, "PrivacyPolicyButton", c, "Privacy policy", () => Menu.OpenPrivacyPolicy(), Top, new Vector2(0f, 538f),
+                new Vector2(260f, 52f), HudWidgets.QuietButtonColor, 22f);
+            return new MenuKeys.Screen(panel, null, play);
+        }
+
+        /// <summary>The coin count with the add-coins button, above the panels (and the settings) at the top right.</summary>
+        private void CoinBar(Transform canvas)
+        {
+            var bar = HudWidgets.Card(rt, "CoinBar", canvas, TopRight, new Vector2(-24f, 20f), new Vector2(280f, 64f));
+            var b = bar.Transform;
+            MenuWidgets.Coin(rt, "Coin", b, Left, new Vector2(12f, 0f), 44f);
+            fields.CurrencyText = HudWidgets.Text(rt, "CurrencyText", b, "0", 32f, Left, new Vector2(66f, 0f), new Vector2(140f, 56f),
+                HudWidgets.RewardColor, bold: true, alignment: TextAnchor.MiddleLeft);
+            HudWidgets.Button(rt, "AddCoinsButton", b, "+", () => Menu.OnAddCoinsButtonClick(), Right, new Vector2(-8f, 0f),
+                new Vector2(52f, 52f), MenuWidgets.GoButtonColor, 38f);
+        }
+    }
+}
