@@ -24,7 +24,7 @@ public static partial class MainMenuScene
         {
             var panel = HudWidgets.Screen(rt, "SettingsPanel", canvas);
             fields.SettingsPanel = panel;
-            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, new Vector2(0f, 10f), new Vector2(700f, 600f));
+            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, new Vector2(0f, 10f), new Vector2(700f, 600f), MenuWidgets.DialogColor);
             var c = card.Transform;
             HudWidgets.Text(rt, "Title", c, "Settings", 44f, Top, new Vector2(0f, 20f), new Vector2(660f, 60f), HudWidgets.RewardColor, bold: true);
 
@@ -82,7 +82,7 @@ public static partial class MainMenuScene
         {
             var panel = HudWidgets.Screen(rt, "WatchAdPanel", canvas);
             fields.WatchAdPanel = panel;
-            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, Vector2.Zero, new Vector2(620f, 340f));
+            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, Vector2.Zero, new Vector2(620f, 340f), MenuWidgets.DialogColor);
             var c = card.Transform;
             HudWidgets.Text(rt, "Title", c, "Free coins", 44f, Top, new Vector2(0f, 24f), new Vector2(580f, 60f), HudWidgets.RewardColor, bold: true);
             MenuWidgets.Coin(rt, "Coin", c, Top, new Vector2(-120f, 104f), 56f);
@@ -110,7 +110,7 @@ public static partial class MainMenuScene
 
         private GameObject Notice(Transform canvas, string name, string title, string text)
         {
-            var card = HudWidgets.Card(rt, name, canvas, Centre, Vector2.Zero, new Vector2(600f, 190f));
+            var card = HudWidgets.Card(rt, name, canvas, Centre, Vector2.Zero, new Vector2(600f, 190f), MenuWidgets.DialogColor);
             HudWidgets.Text(rt, "Title", card.Transform, title, 42f, Top, new Vector2(0f, 30f), new Vector2(560f, 60f), HudWidgets.RewardColor,
                 bold: true);
             HudWidgets.Text(rt, "Text", card.Transform, text, 26f, Top, new Vector2(0f, 110f), new Vector2(560f, 44f));

@@ -74,6 +74,7 @@ public static partial class MainMenuScene
         private MenuKeys.Screen ModeSelectionPanel(Transform canvas)
         {
             var panel = HudWidgets.Screen(rt, "ModeSelectionPanel", canvas);
+            panel.GetComponent<Panel>()!.Color = MenuWidgets.DeepDimColor;
             fields.ModeSelectionPanel = panel;
             var p = panel.Transform;
             var back = BackButton(p, 1);
@@ -114,6 +115,7 @@ public static partial class MainMenuScene
         private MenuKeys.Screen LevelsPanel(Transform canvas, string name, string modeName, int mode)
         {
             var panel = HudWidgets.Screen(rt, name, canvas);
+            panel.GetComponent<Panel>()!.Color = MenuWidgets.DeepDimColor;
             var p = panel.Transform;
             var back = BackButton(p, 2);
             Heading(p, modeName + ": choose a level");
@@ -161,7 +163,7 @@ public static partial class MainMenuScene
         private MenuKeys.Screen PreRideLoadingPanel(Transform canvas)
         {
             var panel = HudWidgets.Area(rt, "LoadingPanel", canvas);
-            panel.AddComponent<Panel>().Color = new Color(0.06f, 0.09f, 0.13f, 0.97f);
+            panel.AddComponent<Panel>().Color = new Color(0.06f, 0.09f, 0.13f);
             fields.LoadingPanel = panel;
             var p = panel.Transform;
             HudWidgets.Text(rt, "Title", p, "Get ready!", 64f, Centre, new Vector2(0f, -170f), new Vector2(900f, 90f), HudWidgets.RewardColor,

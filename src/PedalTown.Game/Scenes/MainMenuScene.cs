@@ -19,7 +19,7 @@ namespace PedalTown.Game.Scenes;
 /// <para>Scene layout: "Managers" (removes itself when the managers survive from an earlier scene);
 /// the showroom (<see cref="MainMenuShowroom"/>); "MenuCanvas" holding, bottom to top,
 /// "MainMenuPanel", "BicycleSelectionPanel", "ModeSelectionPanel", "PassengerLevelsPanel",
-/// "CPLevelsPanel", "TTLevelsPanel", "LoadingPanel", "SettingsPanel", "CoinBar", "WatchAdPanel",
+/// "CPLevelsPanel", "TTLevelsPanel", "SettingsPanel", "CoinBar", "LoadingPanel", "WatchAdPanel",
 /// "PopupPanel", "NewVehicleUnlocked", "EarnedCoins", "NoAd"; "CPInterstitialAd"; and last
 /// "MainSceneManager" (with <see cref="MenuKeys"/>), so it wakes after everything it drives.</para>
 /// <para>Start state, as the controller expects it: only "MainMenuPanel" shown; the mode panel's
@@ -83,9 +83,10 @@ public static partial class MainMenuScene
             var passenger = LevelsPanel(canvas, "PassengerLevelsPanel", "Passenger", 0);
             var checkPoint = LevelsPanel(canvas, "CPLevelsPanel", "CheckPoint", 1);
             var timeTrial = LevelsPanel(canvas, "TTLevelsPanel", "TimeTrial", 2);
-            var loading = PreRideLoadingPanel(canvas);
             var settings = SettingsPanel(canvas);
             CoinBar(canvas);
+            // The pre-ride screen covers everything, the coins too.
+            var loading = PreRideLoadingPanel(canvas);
             var watchAd = WatchAdPanel(canvas);
             Notices(canvas);
 
@@ -94,8 +95,8 @@ public static partial class MainMenuScene
             // The screens that keys and pad answer, the one on top first.
             screens.Add(new MenuKeys.Screen(fields.PopupPanel!, null, null));
             screens.Add(watchAd);
-            screens.Add(settings);
             screens.Add(loading);
+            screens.Add(settings);
             screens.Add(timeTrial);
             screens.Add(checkPoint);
             screens.Add(passenger);

@@ -25,6 +25,9 @@ public static class MainMenuShowroom
     /// <summary>The built showroom: the bicycles in catalogue order and its camera.</summary>
     public sealed record Parts(GameObject[] Bicycles, Camera Camera);
 
+    /// <summary>How far beside the bicycle the camera looks, as a share of its distance (about 11°).</summary>
+    private const float LookAside = 0.2f;
+
     private static readonly Material Look = new("Showroom") { BaseColor = Color.White };
 
     public static Parts Build(GameRuntime runtime)
@@ -43,8 +46,8 @@ public static class MainMenuShowroom
         Visual(runtime, root.Transform, "Ground", ground.ToMesh("ShowroomGround", withUvs: false));
 
         var table = new MeshBuilder();
-        LowPoly.Cylinder(table, new Vector3(0f, -0.06f, 0f), 1.7f, 0.12f, Quaternion.Identity, Color.FromHex(0x37474F), round: true);
-        LowPoly.Cylinder(table, new Vector3(0f, 0.005f, 0f), 1.55f, 0.01f, Quaternion.Identity, Color.FromHex(0xF28C28), round: true);
+        LowPoly.Cylinder(table, new Vector3(0f, -0.06f, 0f), 1.7f, 0.12f, Quaternion.Identity, Color.FromHex(0xF28C28), round: true);
+        LowPoly.Cylinder(table, new Vector3(0f, 0.005f, 0f), 1.58f, 0.01f, Quaternion.Identity, Color.FromHex(0x455A64), round: true);
         var turntable = Visual(runtime, root.Transform, "Turntable", table.ToMesh("Turntable", withUvs: false));
 
         var catalogue = DataProvider.GetVehiclesDataList();
@@ -63,8 +66,11 @@ public static class MainMenuShowroom
         cameraObject.Tag = Camera.MainCameraTag;
         // Three-quarters from the front, a little above the saddle. The bicycle stands right of the
         // screen's middle, clear of the menu cards and the stat bars on the left.
-        cameraObject.Transform.Position = new Vector3(4.1f, 1.75f, 2.6f);
-        cameraObject.Transform.LookAt(Focus + new Vector3(0.55f, 0f, -1.05f));
+        var position = new Vector3(4.0f, 1.85f, 2.5f);
+        cameraObject.Transform.Position = position;
+        var toFocus = Focus - position;
+        var side = Vector3.Normalize(Vector3.Cross(toFocus, Vector3.UnitY));
+        cameraObject.Transform.LookAt(Focus + side * (toFocus.Length() * LookAside));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.FarClip = 200f;
@@ -72,8 +78,8 @@ public static class MainMenuShowroom
     }
 
     /// <summary>
-    /// The ride's rider-and-bicycle model for one catalogue entry, held still on the stand: its body
-    /// does not fall or roll and its controller does not answer the keys.
+    /// The ride's bicycle model for one catalogue entry, held still on the stand: its body does not
+    /// fall or roll, its controller does not answer the keys, and its rider stays off.
     /// </summary>
     private static GameObject Bicycle(GameRuntime runtime, int index, VehicleItem item, Transform parent)
     {
@@ -81,7 +87,8 @@ public static class MainMenuShowroom
         var rig = BicycleBuilder.Build(runtime, index, stats, parent, $"Bicycle{index + 1}");
         rig.Body.IsKinematic = true;
         rig.Controller.Enabled = false;
-        rig.Rider.SetBool(Animator.Pedal, false);
+        // The stand sells bicycles: it shows them without their rider.
+        rig.Rider.GameObject.SetActive(false);
         rig.Root.SetActive(false);
         return rig.Root;
     }

@@ -1,7 +1,6 @@
 using PedalTown.Demo;
 using PedalTown.Engine.Core;
 using PedalTown.Game.Data;
-using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
 using PedalTown.Sounds;
 
