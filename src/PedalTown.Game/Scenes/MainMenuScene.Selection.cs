@@ -53,6 +53,7 @@ public static partial class MainMenuScene
             fields.PriceText = HudWidgets.Text(rt, "PriceText", buy.Transform, "0", 32f, Left, new Vector2(174f, 0f), new Vector2(116f, 70f),
                 bold: true, alignment: TextAnchor.MiddleLeft);
             buy.GameObject.SetActive(false);
+            fields.BuyButtonOnBicycleSelection = buy.GameObject;
 
             panel.SetActive(false);
             return new MenuKeys.Screen(panel, back, next);

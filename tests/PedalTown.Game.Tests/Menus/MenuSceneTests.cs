@@ -1,0 +1,180 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Hosting;
+using PedalTown.Engine.UI;
+using PedalTown.Game.Data;
+using PedalTown.Game.Menus;
+using PedalTown.Game.Ride;
+using PedalTown.Game.Scenes;
+
+namespace PedalTown.Game.Tests.Menus;
+
+public class MenuSceneTests
+{
+    /// <summary>The menu scene as its builder leaves it, before anything in it has woken.</summary>
+    private sealed class Unwoken : IDisposable
+    {
+        public Unwoken()
+        {
+            Host = new HeadlessHost();
+            batch = Host.Runtime.BeginBuild();
+            Menu = MainMenuScene.Build(Host.Runtime);
+        }
+
+        private readonly IDisposable batch;
+        public HeadlessHost Host { get; }
+        public MainSceneManager Menu { get; }
+
+        public void Dispose()
+        {
+            batch.Dispose();
+            Host.Dispose();
+        }
+    }
+
+    private static HeadlessHost OpenMenu()
+    {
+        var host = new HeadlessHost();
+        host.Runtime.Scenes.Register(PlayUI.GamePlayScene, _ => { });
+        MainMenuScene.RegisterIfMissing(host.Runtime.Scenes);
+        host.Runtime.Scenes.LoadNow(MainMenuScene.Name);
+        host.Step(3);
+        return host;
+    }
+
+    [Fact]
+    public void The_menu_opens_headless_and_every_public_field_of_its_controller_is_set()
+    {
+        using var host = OpenMenu();
+        var menu = host.Runtime.FindObjectOfType<MainSceneManager>();
+        Assert.NotNull(menu);
+        Assert.Same(menu, MainSceneManager.Instance);
+
+        var unset = new List<string>();
+        foreach (var field in typeof(MainSceneManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var value = field.GetValue(menu);
+            if (value is null) unset.Add(field.Name);
+            else if (value is IList list && (list.Count == 0 || list.Cast<object?>().Any(e => e is null))) unset.Add(field.Name + "[]");
+        }
+        Assert.Empty(unset);
+        Assert.NotNull(host.Runtime.Find(MainMenuShowroom.CameraName)?.GetComponent<Engine.Rendering.Camera>());
+    }
+
+    [Fact]
+    public void The_arrays_follow_the_catalogue_one_entry_per_bicycle_mode_and_level()
+    {
+        using var scene = new Unwoken();
+        var m = scene.Menu;
+        Assert.Equal(DataProvider.GetVehiclesDataList().Count, m.Bicycles.Length);
+        Assert.Equal(4, m.Bicycles.Length);
+        Assert.Equal(["Bicycle1", "Bicycle2", "Bicycle3", "Bicycle4"], m.Bicycles.Select(b => b.Name));
+        Assert.Equal(3, m.Modes.Length);
+        var catalogue = new[] { DataProvider.GetPassengersLevelsDataList(), DataProvider.GetCheckPointsLevelsDataList(), DataProvider.GetTimeTrialLevelsDataList() };
+        var buttons = new[] { m.PassengerLevels, m.CPLevels, m.TTLevels };
+        var labels = new[] { m.PassengerLevelStatusText, m.CPLevelStatusText, m.TTLevelStatusText };
+        for (var mode = 0; mode < 3; mode++)
+        {
+            Assert.Equal(catalogue[mode].Count, buttons[mode].Length);
+            Assert.Equal(15, buttons[mode].Length);
+            Assert.Equal(buttons[mode].Length, labels[mode].Length);
+            for (var i = 0; i < buttons[mode].Length; i++)
+                Assert.True(labels[mode][i].Transform.IsChildOf(buttons[mode][i].Transform), $"mode {mode}, level {i + 1}: its status label sits on another button");
+        }
+        // The three lists are three sets of objects, not one list shared.
+        Assert.Equal(45, buttons.SelectMany(b => b).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_scene_starts_as_the_controller_expects_it()
+    {
+        using var scene = new Unwoken();
+        var m = scene.Menu;
+        Assert.True(m.MainMenuPanel!.ActiveSelf);
+        var hidden = new[]
+        {
+            m.BicycleSelectionPanel, m.ModeSelectionPanel, m.PassengerLevelsPanel, m.CPLevelsPanel, m.TTLevelsPanel, m.SettingsPanel,
+            m.WatchAdPanel, m.LoadingPanel, m.PopupPanel, m.NewVehicleUnlocked, m.EarnedCoins, m.NoAd,
+        };
+        Assert.All(hidden, p => Assert.False(p!.ActiveSelf, p.Name + " is shown at the start"));
+        Assert.All(m.Bicycles, b => Assert.False(b.ActiveSelf));
+        Assert.False(m.NextButtonOnModeSelection!.Interactable);
+
+        foreach (var mode in m.Modes)
+        {
+            Assert.NotNull(mode.Transform.Find("Glow"));
+            Assert.NotNull(mode.Transform.Find("TotalLevelPlayedStatus")?.GameObject.GetComponent<Label>());
+        }
+        foreach (var level in m.PassengerLevels.Concat(m.CPLevels).Concat(m.TTLevels))
+        {
+            Assert.False(level.GetComponent<Button>()!.Interactable, level.Name + " can be pressed before the menu opens it");
+            Assert.NotNull(level.Transform.Find("Glow"));
+            Assert.NotNull(level.Transform.Find("StarsStatus")?.GameObject.GetComponent<Label>());
+        }
+        var glows = Descendants(scene.Host.Runtime.Find(MainMenuScene.CanvasName)!.Transform)
+            .Where(t => t.GameObject.Name.EndsWith("Glow", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3 + 45 + 5, glows.Count);
+        Assert.All(glows, g => Assert.False(g.GameObject.ActiveSelf, g.GameObject.Name + " is lit at the start"));
+        Assert.Contains(m.SoundOnGlow!.Transform, glows);
+    }
+
+    private static IEnumerable<Transform> Descendants(Transform t)
+    {
+        foreach (var child in t.Children)
+        {
+            yield return child;
+            foreach (var d in Descendants(child)) yield return d;
+        }
+    }
+
+    [Fact]
+    public void Every_button_is_bound_to_one_handler_and_the_slider_stores_its_value()
+    {
+        using var host = OpenMenu();
+        var canvas = host.Runtime.Find(MainMenuScene.CanvasName)!;
+        var buttons = canvas.GetComponentsInChildren<Button>(includeInactive: true);
+        // Main menu 5, coins 1, stand 5, modes 5, level lists 3 × 17, pre-ride 1, settings 7, free coins 2.
+        Assert.Equal(5 + 1 + 5 + 5 + 3 * 17 + 1 + 7 + 2, buttons.Count);
+        Assert.All(buttons, b => Assert.True(b.OnClick.ListenerCount == 1, $"{b.Name} has {b.OnClick.ListenerCount} click handlers"));
+        var slider = canvas.GetComponentsInChildren<Slider>(includeInactive: true).Single();
+        Assert.Same(host.Runtime.FindObjectOfType<MainSceneManager>()!.CameraFarSlider, slider);
+        Assert.True(slider.MinValue <= 100f && slider.MaxValue >= 500f && slider.WholeNumbers);
+        Assert.InRange(slider.OnValueChanged.ListenerCount, 1, 2);
+    }
+
+    [Fact]
+    public void The_showroom_camera_sees_the_bicycle_which_stands_still_on_the_turntable()
+    {
+        using var host = OpenMenu();
+        var menu = host.Runtime.FindObjectOfType<MainSceneManager>()!;
+        foreach (var b in menu.Bicycles) b.SetActive(false);
+        var bicycle = menu.Bicycles[3];
+        bicycle.SetActive(true);
+        var start = bicycle.Transform.Position;
+        host.RunFor(2.0);
+        Assert.True(Vector3.Distance(start, bicycle.Transform.Position) < 1e-3f, $"the bicycle moved to {bicycle.Transform.Position}");
+
+        var camera = host.Runtime.Find(MainMenuShowroom.CameraName)!.GetComponent<Engine.Rendering.Camera>()!;
+        var toBicycle = Vector3.Normalize(MainMenuShowroom.Focus - camera.Transform.Position);
+        var angle = MathF.Acos(Vector3.Dot(toBicycle, camera.Transform.Forward)) * 180f / MathF.PI;
+        Assert.InRange(angle, 1f, camera.FieldOfView / 2f);
+        Assert.Equal(Engine.Rendering.Camera.MainCameraTag, camera.Tag);
+    }
+
+    [Fact]
+    public void A_ride_leaving_for_the_menu_opens_the_real_menu_scene()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        RideLauncher.Begin(rt, new RideOptions(RideMode.CheckPoint, 1, 1), content: null);
+        Assert.True(rt.Scenes.IsRegistered(MainMenuScene.Name));
+        // The ride itself is not needed here: its exit is a load of the menu scene.
+        rt.Scenes.LoadNow(MainMenuScene.Name);
+        host.Step(2);
+        Assert.Equal(MainMenuScene.Name, rt.Scenes.ActiveSceneName);
+        Assert.NotNull(rt.FindObjectOfType<MainSceneManager>());
+        Assert.Single(rt.FindObjectsOfType<GameManager>());
+    }
+}
