@@ -1,0 +1,39 @@
+using PedalTown.Engine.Hosting;
+using PedalTown.Game.Menus;
+using PedalTown.Game.Scenes;
+using PedalTown.Sounds;
+using PedalTown.Wiring;
+
+namespace PedalTown.Game.Tests.Menus;
+
+public class SceneWiringTests
+{
+    private static readonly GameSoundSet Sounds = GameSounds.Create();
+
+    [Fact]
+    public void A_plain_start_opens_the_loading_scene_with_the_real_menu_and_the_ride_registered()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        SceneWiring.RegisterScenes(rt, Sounds);
+        foreach (var name in new[] { LoadingScene.Name, MainMenuScene.Name, GamePlayScene.Name, "Demo" })
+            Assert.True(rt.Scenes.IsRegistered(name), name);
+
+        SceneWiring.LoadFirstScene(rt, requested: null, Sounds);
+        host.Step();
+        Assert.Equal("Loading", rt.Scenes.ActiveSceneName);
+        Assert.NotNull(rt.FindObjectOfType<Loading>());
+    }
+
+    [Fact]
+    public void The_menu_scene_can_be_asked_for_by_name_and_opens_its_controller()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        SceneWiring.RegisterScenes(rt, Sounds);
+        SceneWiring.LoadFirstScene(rt, MainMenuScene.Name, Sounds);
+        host.Step();
+        Assert.Equal("MainMenu", rt.Scenes.ActiveSceneName);
+        Assert.NotNull(rt.FindObjectOfType<MainSceneManager>());
+    }
+}
