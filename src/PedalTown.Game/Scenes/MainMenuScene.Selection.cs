@@ -88,7 +88,7 @@ public static partial class MainMenuScene
                 var (name, text, color) = ModeLooks[i];
                 var mode = i;
                 var button = HudWidgets.Button(rt, name + "Mode", p, name, () => Menu.OnModesTypeClick(mode), Centre,
-                    new Vector2((i - 1) * 380f, -10f), new Vector2(340f, 380f), color, 40f);
+                    new Vector2((i - 1) * 356f, -10f), new Vector2(326f, 380f), color, 40f);
                 first ??= button;
                 var b = button.Transform;
                 b.Find("Caption")!.GameObject.GetComponent<UiRect>()!.Place(Top, new Vector2(0f, 36f), new Vector2(320f, 60f));

@@ -131,8 +131,9 @@ public static partial class MainMenuScene
 
         private void Heading(Transform parent, string text)
         {
-            var card = HudWidgets.Card(rt, "Heading", parent, Top, new Vector2(0f, 20f), new Vector2(560f, 64f));
-            HudWidgets.Text(rt, "Text", card.Transform, text, 34f, bold: true);
+            // Narrow enough to clear the coins at the top right on a 4:3 or 5:4 window too.
+            var card = HudWidgets.Card(rt, "Heading", parent, Top, new Vector2(0f, 20f), new Vector2(450f, 64f));
+            HudWidgets.Text(rt, "Text", card.Transform, text, 30f, bold: true);
         }
 
         private Button GoButton(Transform parent, string name, string caption, Action onClick)
@@ -165,10 +166,10 @@ public static partial class MainMenuScene
         /// <summary>The coin count with the add-coins button, above the panels (and the settings) at the top right.</summary>
         private void CoinBar(Transform canvas)
         {
-            var bar = HudWidgets.Card(rt, "CoinBar", canvas, TopRight, new Vector2(-24f, 20f), new Vector2(280f, 64f));
+            var bar = HudWidgets.Card(rt, "CoinBar", canvas, TopRight, new Vector2(-24f, 20f), new Vector2(250f, 64f));
             var b = bar.Transform;
             MenuWidgets.Coin(rt, "Coin", b, Left, new Vector2(12f, 0f), 44f);
-            fields.CurrencyText = HudWidgets.Text(rt, "CurrencyText", b, "0", 32f, Left, new Vector2(66f, 0f), new Vector2(140f, 56f),
+            fields.CurrencyText = HudWidgets.Text(rt, "CurrencyText", b, "0", 32f, Left, new Vector2(64f, 0f), new Vector2(120f, 56f),
                 HudWidgets.RewardColor, bold: true, alignment: TextAnchor.MiddleLeft);
             HudWidgets.Button(rt, "AddCoinsButton", b, "+", () => Menu.OnAddCoinsButtonClick(), Right, new Vector2(-8f, 0f),
                 new Vector2(52f, 52f), MenuWidgets.GoButtonColor, 38f);
