@@ -38,7 +38,14 @@ public static class SceneWiring
         }
         // The game's scenes need the long-lived managers, made once with the game's sounds; the
         // scenes' own copies then remove themselves.
-        if (name != DemoScene.Name && !GameManager.HasInstance) ManagersObject.Create(runtime, ManagerSoundsOf(sounds));
+        if (name != DemoScene.Name && !GameManager.HasInstance)
+        {
+            ManagersObject.Create(runtime, ManagerSoundsOf(sounds));
+            // The game manager builds the catalogue and loads the saved state before the first frame,
+            // and the menu reads them as it opens: a start straight into the menu waits for that.
+            runtime.Scenes.LoadScene(name);
+            return;
+        }
         runtime.Scenes.LoadNow(name);
     }
 }

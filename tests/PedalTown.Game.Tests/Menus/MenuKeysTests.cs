@@ -9,15 +9,7 @@ namespace PedalTown.Game.Tests.Menus;
 
 public class MenuKeysTests
 {
-    private static HeadlessHost OpenMenu()
-    {
-        var host = new HeadlessHost();
-        host.Runtime.Scenes.Register(PlayUI.GamePlayScene, _ => { });
-        MainMenuScene.RegisterIfMissing(host.Runtime.Scenes);
-        host.Runtime.Scenes.LoadNow(MainMenuScene.Name);
-        host.Step(2);
-        return host;
-    }
+    private static HeadlessHost OpenMenu() => MenuSceneHost.Open();
 
     /// <summary>Shows only the given panels (over the main menu when it is among them) and counts presses of one button.</summary>
     private static (HeadlessHost Host, Func<int> Presses) Show(string[] panels, string button)

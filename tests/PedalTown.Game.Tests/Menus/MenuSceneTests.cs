@@ -34,15 +34,7 @@ public class MenuSceneTests
         }
     }
 
-    private static HeadlessHost OpenMenu()
-    {
-        var host = new HeadlessHost();
-        host.Runtime.Scenes.Register(PlayUI.GamePlayScene, _ => { });
-        MainMenuScene.RegisterIfMissing(host.Runtime.Scenes);
-        host.Runtime.Scenes.LoadNow(MainMenuScene.Name);
-        host.Step(3);
-        return host;
-    }
+    private static HeadlessHost OpenMenu() => MenuSceneHost.Open();
 
     [Fact]
     public void The_menu_opens_headless_and_every_public_field_of_its_controller_is_set()
@@ -171,8 +163,11 @@ public class MenuSceneTests
         RideLauncher.Begin(rt, new RideOptions(RideMode.CheckPoint, 1, 1), content: null);
         Assert.True(rt.Scenes.IsRegistered(MainMenuScene.Name));
         // The ride itself is not needed here: its exit is a load of the menu scene.
+        rt.Scenes.Register(GamePlayScene.Name, _ => { });
+        host.Step();
         rt.Scenes.LoadNow(MainMenuScene.Name);
         host.Step(2);
+        Assert.DoesNotContain(rt.Log.Lines, l => l.StartsWith("Error in", StringComparison.Ordinal));
         Assert.Equal(MainMenuScene.Name, rt.Scenes.ActiveSceneName);
         Assert.NotNull(rt.FindObjectOfType<MainSceneManager>());
         Assert.Single(rt.FindObjectsOfType<GameManager>());

@@ -20,9 +20,13 @@ public class SceneWiringTests
             Assert.True(rt.Scenes.IsRegistered(name), name);
 
         SceneWiring.LoadFirstScene(rt, requested: null, Sounds);
-        host.Step();
+        host.Step(2);
         Assert.Equal("Loading", rt.Scenes.ActiveSceneName);
-        Assert.NotNull(rt.FindObjectOfType<Loading>());
+        var loading = rt.FindObjectOfType<Loading>()!;
+        // A first start: the consent screen alone.
+        Assert.True(loading.PrivacyPanel!.ActiveSelf);
+        Assert.False(loading.LoadingPanel!.ActiveSelf);
+        Assert.DoesNotContain(rt.Log.Lines, l => l.StartsWith("Error in", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -32,8 +36,11 @@ public class SceneWiringTests
         var rt = host.Runtime;
         SceneWiring.RegisterScenes(rt, Sounds);
         SceneWiring.LoadFirstScene(rt, MainMenuScene.Name, Sounds);
-        host.Step();
+        host.Step(2);
         Assert.Equal("MainMenu", rt.Scenes.ActiveSceneName);
-        Assert.NotNull(rt.FindObjectOfType<MainSceneManager>());
+        var menu = rt.FindObjectOfType<MainSceneManager>()!;
+        // The menu opened after the game manager had built the catalogue: the saved bicycle is on the stand.
+        Assert.Single(menu.Bicycles, b => b.ActiveSelf);
+        Assert.DoesNotContain(rt.Log.Lines, l => l.StartsWith("Error in", StringComparison.Ordinal));
     }
 }

@@ -1,0 +1,32 @@
+using PedalTown.Engine.Hosting;
+using PedalTown.Game.Data;
+using PedalTown.Game.Ride;
+using PedalTown.Game.Scenes;
+using PedalTown.Game.Setup;
+using PedalTown.Kits.Ads;
+
+namespace PedalTown.Game.Tests.Menus;
+
+/// <summary>
+/// A headless run that opens the menu scene the game builds, as a run reaches it: the services and
+/// the managers set up and started first (the scene's own managers then remove themselves).
+/// </summary>
+internal static class MenuSceneHost
+{
+    public static HeadlessHost Open(ManagerSounds? sounds = null, Action<HeadlessHost>? beforeMenu = null)
+    {
+        var host = new HeadlessHost();
+        var rt = host.Runtime;
+        // No configuration file: the services run on their defaults, the ads on a test network that never fills.
+        GameServices.Attach(rt, Path.Combine(Path.GetTempPath(), "pedaltown-no-config.json"), AdFillMode.NoFill, null);
+        ManagersObject.Create(rt, sounds);
+        beforeMenu?.Invoke(host);
+        host.Step();
+        rt.Scenes.Register(PlayUI.GamePlayScene, _ => { });
+        MainMenuScene.RegisterIfMissing(rt.Scenes);
+        rt.Scenes.LoadNow(MainMenuScene.Name);
+        host.Step(2);
+        Assert.DoesNotContain(rt.Log.Lines, l => l.StartsWith("Error in", StringComparison.Ordinal));
+        return host;
+    }
+}
