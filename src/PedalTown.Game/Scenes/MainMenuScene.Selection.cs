@@ -19,6 +19,9 @@ public static partial class MainMenuScene
             ("TimeTrial", "Finish the course\nbefore the clock runs out", Color.FromHex(0x6A4C9C)),
         ];
 
+        // Open levels stand out in blue; locked ones are drawn dimmed by the button's disabled look.
+        private static readonly Color LevelButtonColor = Color.FromHex(0x3F6E9E);
+
         // ---- bicycle stand ----
 
         private MenuKeys.Screen BicycleSelectionPanel(Transform canvas)
@@ -88,7 +91,7 @@ public static partial class MainMenuScene
                 var (name, text, color) = ModeLooks[i];
                 var mode = i;
                 var button = HudWidgets.Button(rt, name + "Mode", p, name, () => Menu.OnModesTypeClick(mode), Centre,
-                    new Vector2((i - 1) * 356f, -10f), new Vector2(326f, 380f), color, 40f);
+                    new Vector2((i - 1) * 356f, 10f), new Vector2(326f, 380f), color, 40f);
                 first ??= button;
                 var b = button.Transform;
                 b.Find("Caption")!.GameObject.GetComponent<UiRect>()!.Place(Top, new Vector2(0f, 36f), new Vector2(320f, 60f));
@@ -133,9 +136,9 @@ public static partial class MainMenuScene
                     _ => () => Menu.OnTimeTrialLevelButtonClick(level),
                 };
                 // Five across, three down, a little above the middle to leave room for the play button.
-                var position = new Vector2((i % 5 - 2) * 196f, (i / 5 - 1) * 156f - 6f);
+                var position = new Vector2((i % 5 - 2) * 196f, (i / 5 - 1) * 150f + 18f);
                 var button = HudWidgets.Button(rt, "Level" + level, p, level.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                    onClick, Centre, position, new Vector2(176f, 136f), HudWidgets.QuietButtonColor, 46f);
+                    onClick, Centre, position, new Vector2(176f, 132f), LevelButtonColor, 46f);
                 // The menu opens the unlocked ones.
                 button.Interactable = false;
                 var b = button.Transform;
