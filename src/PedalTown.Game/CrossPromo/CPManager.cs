@@ -144,13 +144,13 @@ public sealed class CPManager : Component
         var root = CpAdsXml.DocumentElement;
         if (root is null || !root.HasChildNodes)
         {
-            Log.Write("House-ad feed holds no lists");
+            Log.Write("House ad feed holds no lists");
             yield break;
         }
         if (root[BannerIconAdsName] is { } icons) IsBannerIconAdsNodeReady = FilterAndSetupAdNode(BannerIconAdsName, icons);
         if (root[BannerRectAdsName] is { } rects) IsBannerRectAdsNodeReady = FilterAndSetupAdNode(BannerRectAdsName, rects);
         if (root[InterstitialAdsName] is { } inters) IsInterstitialAdsNodeReady = FilterAndSetupAdNode(InterstitialAdsName, inters);
-        Log.Write($"House-ad feed: {Count(BannerIconAdsList)} icon, {Count(BannerRectAdsList)} rectangle, {Count(InterstitialAdsList)} interstitial");
+        Log.Write($"Feed of house ads: {Count(BannerIconAdsList)} icon, {Count(BannerRectAdsList)} rectangle, {Count(InterstitialAdsList)} interstitial");
         if (IsInterstitialAdsNodeReady) LoadInterstitialAd();
     }
 
@@ -171,7 +171,7 @@ public sealed class CPManager : Component
         }
         catch (XmlException e)
         {
-            Log.Write($"House-ad feed is not usable XML: {e.Message}");
+            Log.Write($"House ad feed is not usable XML: {e.Message}");
             return null;
         }
     }
