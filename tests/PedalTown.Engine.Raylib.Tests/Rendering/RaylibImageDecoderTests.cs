@@ -20,6 +20,18 @@ public class RaylibImageDecoderTests
     }
 
     [Theory]
+    [InlineData("/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAMCAgICAgMCAgIDAwMDBAYEBAQEBAgGBgUGCQgKCgkICQkKDA8MCgsOCwkJDRENDg8QEBEQCgwSExIQEw8QEBD/2wBDAQMDAwQDBAgEBAgQCwkLEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBD/wAARCAADAAQDAREAAhEBAxEB/8QAFAABAAAAAAAAAAAAAAAAAAAACP/EABQQAQAAAAAAAAAAAAAAAAAAAAD/xAAVAQEBAAAAAAAAAAAAAAAAAAAHCf/EABQRAQAAAAAAAAAAAAAAAAAAAAD/2gAMAwEAAhEDEQA/ADoDFU3/2Q==")]
+    [InlineData("R0lGODlhBAADAPAAAP8AAAAAACH5BAAAAAAALAAAAAAEAAMAAAIDhI9WADs=")]
+    public void Jpeg_and_gif_pictures_decode_too(string base64)
+    {
+        var texture = new RaylibImageDecoder().Decode(Convert.FromBase64String(base64));
+        Assert.NotNull(texture);
+        Assert.Equal((4, 3), (texture!.Width, texture.Height));
+        Assert.InRange(texture.Pixels[0], (byte)250, (byte)255); // red (JPEG is lossy)
+        Assert.Equal(255, texture.Pixels[3]); // opaque
+    }
+
+    [Theory]
     [InlineData(new byte[0])]
     [InlineData(new byte[] { 0x3C, 0x68, 0x74, 0x6D, 0x6C, 0x3E, 0x6D, 0x6F, 0x76, 0x65, 0x64 })] // "<html>moved"
     [InlineData(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 1, 2, 3 })] // a PNG cut off after its signature
