@@ -121,11 +121,12 @@ public sealed class DesktopHost : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 200);
         RL.SetTargetFPS(0);
-        // raylib's own notes (font glyph sizes, texture uploads) are noise in the game's log.
+        audio = new RaylibAudioBackend(Runtime.Log);
+        // raylib's own notes (font glyph sizes, texture uploads) are noise in the game's log. Set
+        // after the audio device is opened, which changes the level for its own probe.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         if (options.Fullscreen) ToggleFullscreen();
 
-        audio = new RaylibAudioBackend(Runtime.Log);
         textures = new GpuTextureCache();
         sceneRenderer = new SceneRenderer(Runtime, textures);
         uiRenderer = new UiRenderer(Runtime, options.AssetsFolder, textures);

@@ -1,18 +1,66 @@
+using System.Collections;
 using PedalTown.Engine.Core;
+using PedalTown.Engine.Routines;
+using PedalTown.Game.Ads;
+using PedalTown.Game.Data;
+using PedalTown.Game.Ride;
+using PedalTown.Game.Sharing;
 
 namespace PedalTown.Game.Menus;
 
 /// <summary>
-/// The loading scene's controller: the consent screen on the first start, then the loading screen,
-/// the banners and the menu scene. SKELETON: fields and handler names are final.
+/// The loading scene's controller: the consent screen until the player accepts the privacy policy,
+/// then the loading screen, the banners 3 s in and the menu scene 4 s after that.
 /// </summary>
+/// <remarks>
+/// The consent counts only as the exact text "Yes"; it is the one value this controller writes, and
+/// it is never cleared, so a player who accepted once goes straight to the loading screen.
+/// </remarks>
 public sealed class Loading : Component
 {
     public const string PrivacyKey = "IsPrivacyPolicyAccepted";
 
+    private const string Accepted = "Yes";
+
     public GameObject? LoadingPanel;
     public GameObject? PrivacyPanel;
 
-    public void OnPrivacyPolicyButtonClick() { }
-    public void OnPrivacyPolicyAcceptButtonClick() { }
+    protected override void Awake()
+    {
+        Time.TimeScale = 1f;
+        if (Runtime.Settings.GetString(PrivacyKey, "No") == Accepted)
+        {
+            StartCoroutine(nameof(LoadingMain));
+            return;
+        }
+        LoadingPanel?.SetActive(false);
+        PrivacyPanel?.SetActive(true);
+    }
+
+    /// <summary>Opens the privacy policy; the consent screen stays up. No click sound here.</summary>
+    public void OnPrivacyPolicyButtonClick()
+    {
+        if (!GameManager.HasInstance) return;
+        var links = FeedbackMoreGamesGenericShareManager.Instance;
+        links.OpenAddress(links.PrivacyLink);
+    }
+
+    /// <summary>Stores the consent at once (no save of its own) and moves on to the loading screen.</summary>
+    public void OnPrivacyPolicyAcceptButtonClick()
+    {
+        Runtime.Settings.SetString(PrivacyKey, Accepted);
+        StartCoroutine(nameof(LoadingMain));
+    }
+
+    private IEnumerator LoadingMain()
+    {
+        LoadingPanel?.SetActive(true);
+        PrivacyPanel?.SetActive(false);
+        yield return new WaitForSeconds(3f);
+        var ads = AdsManager.Instance;
+        ads.ShowBanner_Admob(0);
+        ads.ShowBigBannerOnTopLeft();
+        yield return new WaitForSeconds(4f);
+        Runtime.Scenes.LoadScene(PlayUI.MainMenuScene);
+    }
 }

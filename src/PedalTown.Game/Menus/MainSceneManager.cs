@@ -1,6 +1,10 @@
+using System.Globalization;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Ads;
 using PedalTown.Game.CrossPromo;
+using PedalTown.Game.Data;
+using PedalTown.Game.Sharing;
 
 namespace PedalTown.Game.Menus;
 
@@ -14,7 +18,6 @@ namespace PedalTown.Game.Menus;
 /// The scene builds the start state the code expects: only <see cref="MainMenuPanel"/> shown (no
 /// other panel, dialog, notice or backdrop), the mode panel's continue button not interactive, the
 /// buttons of locked levels not interactive and every "Glow" hidden.
-/// SKELETON: fields and handler names are final; the bodies are filled in by the menu work.
 /// </remarks>
 public sealed partial class MainSceneManager : Component
 {
@@ -74,57 +77,160 @@ public sealed partial class MainSceneManager : Component
     public Button? PlayButtonOnLoading;
     public Label? TimerOnPlayButton;
 
-    protected override void Awake() => Instance = this;
+    // Set in Awake: with no game manager loaded (a menu built on its own) the controller only shows
+    // notices and answers rewards; everything that reads the game state stays idle.
+    private bool hasGame;
 
-    // ---- main menu (links, panels, notices) ----
-    public void OnPlayButtonClick() { }
-    public void OnSettingsButtonClick() { }
-    public void OnBackButtonClick(int b) { }
-    public void OnRateUsButtonClick() { }
-    public void OnMoreGamesButtonClick() { }
-    public void OpenPrivacyPolicy() { }
+    private static SoundManager? Sound => SoundManager.HasInstance ? SoundManager.Instance : null;
 
-    /// <summary>Shows one of the notices over the backdrop; both go again 2 s later.</summary>
-    public void ShowNotification(GameObject? msg) => msg?.SetActive(true);
+    private GameManager Game => GameManager.Instance;
 
-    public void HideNotifications() { }
+    protected override void Awake()
+    {
+        Instance = this;
+        // The ride scene may have left time standing still when the player paused and went home.
+        Time.TimeScale = 1f;
+        if (Sound?.backgroundLoop is { } loop) loop.Volume = 0.5f;
+        var ads = AdsManager.Instance;
+        ads.HideBigBannerOnTopLeft();
+        ads.HideBigBannerOnBottomLeft();
 
-    // ---- bicycle stand ----
-    public void SetViewContents() { }
-    public void ShowBicycleOnStand() { }
-    public void UpdateSelectedIndex(int value) { }
-    public void OnLeftArrowButtonClicked() { }
-    public void OnRightArrowButtonClicked() { }
-    public void OnBuyBicycleButtonClicked() { }
-    public void OnBicycleSelectionPlayClick() { }
+        hasGame = GameManager.HasInstance;
+        if (!hasGame)
+        {
+            Log.Write("MainSceneManager: no game manager is loaded; the menu stays idle");
+            return;
+        }
+        if (Game.IsNextLevelClick)
+        {
+            Game.IsNextLevelClick = false;
+            StartCoroutine(nameof(ShowAdOnNextLevelClick));
+        }
+        SetViewContents();
+        SetDefaultSettings();
+    }
 
-    // ---- mode and level choice ----
-    public void CheckLevelsStatus() { }
-    public void GetMaxPassengerLevelUnlockedIndex() { }
-    public void GetMaxCheckPointLevelUnlockedIndex() { }
-    public void GetMaxTimeTrialLevelUnlockedIndex() { }
-    public void OnModesTypeClick(int Mode) { }
-    public void OnModesButtonPlayClick() { }
-    public void OnPassengerLevelButtonClick(int level) { }
-    public void OnCheckPointLevelButtonClick(int level) { }
-    public void OnTimeTrialLevelButtonClick(int level) { }
-    public void OnLevelSelectionPlayButtonClick() { }
-    public void OnLoadingPlayButtonClick() { }
+    protected override void Start()
+    {
+        if (!hasGame) return;
+        SetData();
+    }
 
-    // ---- settings ----
-    public void SetDefaultSettings() { }
-    public void SetSound(int s) { }
-    public void SetQuality(int q) { }
-    public void OnCameraFarValueChange() { }
-    public void SetTraffic() { }
-    public void SetControl(int c) { }
-    public void SetControlSide(int s) { }
+    protected override void Update()
+    {
+        if (!hasGame) return;
+        var game = Game;
+        if (!game.IsCurrencyUpdated) return;
+        ShowCoins();
+        game.IsCurrencyUpdated = false;
+    }
 
-    // ---- free coins ----
-    public void OnAddCoinsButtonClick() { }
-    public void OnAddCoinsYesButtonClick() { }
-    public void OnAddCoinsNoButtonClick() { }
+    private void SetData()
+    {
+        ShowCoins();
+        CheckLevelsStatus();
+        GetMaxPassengerLevelUnlockedIndex();
+        GetMaxCheckPointLevelUnlockedIndex();
+        GetMaxTimeTrialLevelUnlockedIndex();
+    }
 
-    /// <summary>The reward of a "FreeCoinsRV" video has been earned.</summary>
-    public void GiveRewardAfterRewardedVideoAd() => WatchAdPanel?.SetActive(false);
+    /// <summary>The label shows the stored balance, the one every purchase and reward has just saved.</summary>
+    private void ShowCoins()
+    {
+        if (CurrencyText is not null)
+            CurrencyText.Text = Runtime.Settings.GetInt(GameUtils.TAG_CURRENCY, 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void Click() => Sound?.PlayButtonClickSound();
+
+    private static void Show(GameObject? o) => o?.SetActive(true);
+
+    private static void Hide(GameObject? o) => o?.SetActive(false);
+
+    // ---- main menu ---------------------------------------------------------------------------
+
+    /// <summary>The main menu goes at once; the bicycle stand comes after the ad break.</summary>
+    public void OnPlayButtonClick()
+    {
+        Hide(MainMenuPanel);
+        StartCoroutine(nameof(ShowAdOnPlay));
+        Click();
+    }
+
+    public void OnSettingsButtonClick()
+    {
+        Show(SettingsPanel);
+        AdsManager.Instance.ShowBigBannerOnBottomLeft();
+        Click();
+    }
+
+    /// <summary>Every back button passes its own number: 0 stand, 1 mode panel, 2 level lists, 3 settings.</summary>
+    public void OnBackButtonClick(int b)
+    {
+        switch (b)
+        {
+            case 0:
+                Hide(BicycleSelectionPanel);
+                Show(MainMenuPanel);
+                break;
+            case 1:
+                Show(BicycleSelectionPanel);
+                Hide(ModeSelectionPanel);
+                break;
+            case 2:
+                Show(ModeSelectionPanel);
+                Hide(PassengerLevelsPanel);
+                Hide(CPLevelsPanel);
+                Hide(TTLevelsPanel);
+                break;
+            case 3:
+                AdsManager.Instance.HideBigBannerOnBottomLeft();
+                Hide(SettingsPanel);
+                break;
+        }
+        Click();
+    }
+
+    // ---- links -------------------------------------------------------------------------------
+
+    public void OnRateUsButtonClick()
+    {
+        FeedbackMoreGamesGenericShareManager.Instance.OpenFeedback();
+        Click();
+    }
+
+    public void OnMoreGamesButtonClick()
+    {
+        var links = FeedbackMoreGamesGenericShareManager.Instance;
+        links.OpenAddress(links.DeveloperPageLinkAndroid);
+        Click();
+    }
+
+    public void OpenPrivacyPolicy()
+    {
+        var links = FeedbackMoreGamesGenericShareManager.Instance;
+        links.OpenAddress(links.PrivacyLink);
+        Click();
+    }
+
+    // ---- notices -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Shows one of the notices over the backdrop; 2 s later every notice goes. A second notice within
+    /// those 2 s leaves with the first one's hiding, so it may stay up for less.
+    /// </summary>
+    public void ShowNotification(GameObject? msg)
+    {
+        Show(PopupPanel);
+        Show(msg);
+        Invoke(nameof(HideNotifications), 2f);
+    }
+
+    public void HideNotifications()
+    {
+        Hide(NewVehicleUnlocked);
+        Hide(EarnedCoins);
+        Hide(NoAd);
+        Hide(PopupPanel);
+    }
 }

@@ -1,0 +1,123 @@
+using System.Globalization;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.UI;
+using PedalTown.Game.Data;
+
+namespace PedalTown.Game.Menus;
+
+// The bicycle stand: one bicycle at a time with its four stats, browsed with wrap-around. Showing an
+// unlocked bicycle makes it the player's bicycle; a locked one shows its price and the buy button.
+public sealed partial class MainSceneManager
+{
+    /// <summary>Puts the saved bicycle on the stand when the scene opens.</summary>
+    public void SetViewContents()
+    {
+        var game = Game;
+        SelectedIndex = game.SelectedBicycleIndex;
+        // A saved index outside the catalogue (a damaged or foreign settings file) falls back to the
+        // first bicycle, which is always owned, instead of leaving the menu without a stand.
+        if (SelectedIndex < 0 || SelectedIndex >= game.BicyclesDataList.Count) SelectedIndex = 0;
+        game.SelectedBicycle = game.BicyclesDataList[SelectedIndex];
+        foreach (var model in Bicycles) Hide(model);
+        ShowBicycleOnStand();
+    }
+
+    /// <summary>Shows the model and stats of the bicycle at <see cref="SelectedIndex"/>; it hides no other model.</summary>
+    public void ShowBicycleOnStand()
+    {
+        var game = Game;
+        var bicycle = game.SelectedBicycle!;
+        Show(BicycleModel(SelectedIndex));
+        ShowStat(PowerBar, PowerText, bicycle.Power);
+        ShowStat(SuspensionBar, SuspensionText, bicycle.Suspension);
+        ShowStat(BrakeBar, BrakesText, bicycle.Brakes);
+        ShowStat(NosBar, NosText, bicycle.Nos);
+
+        if (bicycle.IsLocked)
+        {
+            Hide(NextButtonOnBicycleSelection);
+            if (PriceText is not null) PriceText.Text = bicycle.Price.ToString(CultureInfo.InvariantCulture);
+            Show(BuyButtonOnBicycleSelection);
+        }
+        else
+        {
+            Show(NextButtonOnBicycleSelection);
+            Hide(BuyButtonOnBicycleSelection);
+            // Only an unlocked bicycle becomes the saved choice, so the ride always gets one the player owns.
+            game.UpdateSelectedBikeIndex(SelectedIndex);
+        }
+    }
+
+    // The label follows the bar, which keeps its fill within 0..1: a stat above 1 reads 100%.
+    private static void ShowStat(Image? bar, Label? label, float stat)
+    {
+        var shown = Math.Clamp(float.IsNaN(stat) ? 0f : stat, 0f, 1f);
+        if (bar is not null)
+        {
+            bar.FillAmount = stat;
+            shown = bar.FillAmount;
+        }
+        if (label is not null) label.Text = ((int)MathF.Floor(shown * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    // A scene with fewer models than bicycles shows no model for the missing ones rather than failing.
+    private GameObject? BicycleModel(int index) => index >= 0 && index < Bicycles.Length ? Bicycles[index] : null;
+
+    /// <summary>Moves along the catalogue by <paramref name="value"/>, wrapping past either end.</summary>
+    public void UpdateSelectedIndex(int value)
+    {
+        var count = Game.BicyclesDataList.Count;
+        SelectedIndex += value;
+        if (SelectedIndex >= count) SelectedIndex = 0;
+        else if (SelectedIndex < 0) SelectedIndex = count - 1;
+    }
+
+    public void OnLeftArrowButtonClicked() => Browse(-1);
+
+    public void OnRightArrowButtonClicked() => Browse(1);
+
+    private void Browse(int step)
+    {
+        HideBicycleOnStand();
+        UpdateSelectedIndex(step);
+        var game = Game;
+        game.SelectedBicycle = game.BicyclesDataList[SelectedIndex];
+        ShowBicycleOnStand();
+        Click();
+    }
+
+    private void HideBicycleOnStand() => Hide(BicycleModel(SelectedIndex));
+
+    /// <summary>Buys the locked bicycle on the stand, or offers free coins when the player cannot afford it.</summary>
+    public void OnBuyBicycleButtonClicked()
+    {
+        Click();
+        var game = Game;
+        var bicycle = game.SelectedBicycle;
+        if (bicycle is null || !bicycle.IsLocked) return;
+        if (game.Currency < bicycle.Price)
+        {
+            Show(WatchAdPanel);
+            return;
+        }
+
+        var store = Runtime.Settings;
+        store.SetInt(bicycle.Name + GameUtils.TAG_IS_LOCKED, 0);
+        store.Save();
+        bicycle.IsLocked = false;
+        game.UpdateCurrencyStatus(-bicycle.Price);
+        game.UpdateSelectedBikeIndex(SelectedIndex);
+        ShowCoins();
+        Show(NextButtonOnBicycleSelection);
+        Hide(BuyButtonOnBicycleSelection);
+        ShowNotification(NewVehicleUnlocked);
+    }
+
+    /// <summary>Continue: on to the choice of mode (the button is only shown for an owned bicycle).</summary>
+    public void OnBicycleSelectionPlayClick()
+    {
+        Show(ModeSelectionPanel);
+        Hide(BicycleSelectionPanel);
+        Click();
+    }
+}

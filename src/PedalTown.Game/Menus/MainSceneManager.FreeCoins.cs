@@ -1,0 +1,73 @@
+using System.Collections;
+using PedalTown.Game.Ads;
+using PedalTown.Game.Data;
+
+namespace PedalTown.Game.Menus;
+
+// The free-coins dialog (300 coins for a rewarded video) and the ad breaks in front of the bicycle
+// stand. The video's outcome comes back from the ads manager: the reward through
+// GiveRewardAfterRewardedVideoAd, no video through ShowNotification(NoAd).
+public sealed partial class MainSceneManager
+{
+    internal const string FreeCoinsPurpose = "FreeCoinsRV";
+
+    // The menu's video pays 300, not the 100 of GameUtils.VIDEO_AD_REWARD.
+    private const int FreeCoinsReward = 300;
+
+    /// <summary>Opens the dialog; over the settings panel the bottom-left banner goes so it does not cover it.</summary>
+    public void OnAddCoinsButtonClick()
+    {
+        Show(WatchAdPanel);
+        if (IsSettingsShown) AdsManager.Instance.HideBigBannerOnBottomLeft();
+        Click();
+    }
+
+    /// <summary>Asks for the video; the dialog stays open until the reward comes or the player says no.</summary>
+    public void OnAddCoinsYesButtonClick()
+    {
+        var ads = AdsManager.Instance;
+        ads.RewardedAdFor = FreeCoinsPurpose;
+        ads.ShowRewardedVideoAd();
+        Click();
+    }
+
+    public void OnAddCoinsNoButtonClick()
+    {
+        Hide(WatchAdPanel);
+        Click();
+        if (IsSettingsShown) AdsManager.Instance.ShowBigBannerOnBottomLeft();
+    }
+
+    /// <summary>The reward of a "FreeCoinsRV" video has been earned: 300 coins and the notice. No click.</summary>
+    public void GiveRewardAfterRewardedVideoAd()
+    {
+        Hide(WatchAdPanel);
+        // The coin label follows in the next frame, from the raised currency flag.
+        if (GameManager.HasInstance) GameManager.Instance.UpdateCurrencyStatus(FreeCoinsReward);
+        ShowNotification(EarnedCoins);
+        if (IsSettingsShown) AdsManager.Instance.ShowBigBannerOnBottomLeft();
+    }
+
+    private bool IsSettingsShown => SettingsPanel is { ActiveSelf: true };
+
+    // ---- ad breaks before the bicycle stand ------------------------------------------------------
+
+    /// <summary>After play on the main menu (which is already hidden): the ad break, then the stand.</summary>
+    private IEnumerator ShowAdOnPlay()
+    {
+        var ads = AdsManager.Instance;
+        ads.ShowInterstitial();
+        while (!ads.MoveOnAfterAd()) yield return null;
+        Show(BicycleSelectionPanel);
+    }
+
+    /// <summary>The menu opened from the ride's next-level button: the ad break over the main menu, then the stand.</summary>
+    private IEnumerator ShowAdOnNextLevelClick()
+    {
+        var ads = AdsManager.Instance;
+        ads.ShowInterstitial();
+        while (!ads.MoveOnAfterAd()) yield return null;
+        Hide(MainMenuPanel);
+        Show(BicycleSelectionPanel);
+    }
+}

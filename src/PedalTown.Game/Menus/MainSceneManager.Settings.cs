@@ -1,0 +1,106 @@
+using PedalTown.Game.Data;
+
+namespace PedalTown.Game.Menus;
+
+// The settings panel over the main menu: sound, quality level, view distance and traffic. Every choice
+// is stored at once; sound and quality apply at once, view distance and traffic with the next ride.
+public sealed partial class MainSceneManager
+{
+    private const string CameraFarKey = "CameraFar";
+    private const int DefaultCameraFar = 300;
+
+    /// <summary>Shows the saved settings and applies the saved quality level (only here and in <see cref="SetQuality"/>).</summary>
+    public void SetDefaultSettings()
+    {
+        switch (Sound?.GetSoundStatus() ?? Runtime.Settings.GetInt(GameUtils.SOUND_VOLUME, 1))
+        {
+            case 1:
+                Show(SoundOnGlow);
+                Hide(SoundOffGlow);
+                break;
+            case 0:
+                Hide(SoundOnGlow);
+                Show(SoundOffGlow);
+                break;
+        }
+
+        var quality = Game.GetGraphics();
+        if (IsQualityLevel(quality)) ApplyQuality(quality);
+
+        // Shown quietly: showing the saved distance is not a change of it.
+        CameraFarSlider?.SetValueWithoutNotify(Runtime.Settings.GetInt(CameraFarKey, DefaultCameraFar));
+
+        if (Game.GetTrafficStatus() == 1) Show(TrafficTick);
+        else Hide(TrafficTick);
+    }
+
+    /// <summary>Sound on (1) or off (0). Stored and applied before the click, so switching off is silent.</summary>
+    public void SetSound(int s)
+    {
+        switch (s)
+        {
+            case 1:
+                Hide(SoundOffGlow);
+                Show(SoundOnGlow);
+                Sound?.UpdateSoundStatus(1);
+                break;
+            case 0:
+                Show(SoundOffGlow);
+                Hide(SoundOnGlow);
+                Sound?.UpdateSoundStatus(0);
+                break;
+        }
+        Click();
+    }
+
+    /// <summary>Quality 0 low, 1 medium, 2 high: applied, highlighted and stored.</summary>
+    public void SetQuality(int q)
+    {
+        if (IsQualityLevel(q))
+        {
+            ApplyQuality(q);
+            Game.UpdateGraphicsSettings(q);
+        }
+        Click();
+    }
+
+    private static bool IsQualityLevel(int q) => q is >= 0 and <= 2;
+
+    private void ApplyQuality(int q)
+    {
+        Runtime.Rendering.Quality.Level = q;
+        if (q == 0) Show(LowGlow); else Hide(LowGlow);
+        if (q == 1) Show(MediumGlow); else Hide(MediumGlow);
+        if (q == 2) Show(HighGlow); else Hide(HighGlow);
+    }
+
+    /// <summary>The view-distance slider: the whole-number part is stored, without a save; the next ride reads it.</summary>
+    public void OnCameraFarValueChange()
+    {
+        if (CameraFarSlider is null) return;
+        Runtime.Settings.SetInt(CameraFarKey, (int)MathF.Floor(CameraFarSlider.Value));
+    }
+
+    /// <summary>Each press switches traffic over.</summary>
+    public void SetTraffic()
+    {
+        var game = Game;
+        switch (game.GetTrafficStatus())
+        {
+            case 0:
+                Show(TrafficTick);
+                game.UpdateTrafficStatus(1);
+                break;
+            case 1:
+                Hide(TrafficTick);
+                game.UpdateTrafficStatus(0);
+                break;
+        }
+        Click();
+    }
+
+    // The control scheme and side are not chosen in this game's menu; the buttons only click.
+    public void SetControl(int c) => Click();
+
+    public void SetControlSide(int s) => Click();
+}
