@@ -85,7 +85,7 @@ public class HttpWebRequestsTests
     }
 
     [Fact]
-    public void Releasing_a_request_in_flight_cancels_its_transfer()
+    public async Task Releasing_a_request_in_flight_cancels_its_transfer()
     {
         var cancelled = new TaskCompletionSource();
         var silent = new Transport(async (_, token) =>
@@ -98,7 +98,7 @@ public class HttpWebRequestsTests
         var r = web.GetText("https://ads.example.com/feed.xml");
         SpinWait.SpinUntil(() => silent.Sent.Count == 1, TimeSpan.FromSeconds(5));
         r.Dispose();
-        Assert.True(cancelled.Task.Wait(TimeSpan.FromSeconds(10)));
+        await cancelled.Task.WaitAsync(TimeSpan.FromSeconds(10));
     }
 
     [Theory]
