@@ -5,6 +5,7 @@ using PedalTown.Engine.Raylib.Input;
 using PedalTown.Engine.Raylib.Rendering;
 using PedalTown.Engine.Raylib.UI;
 using PedalTown.Engine.Timing;
+using PedalTown.Engine.Web;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -36,6 +37,7 @@ public sealed class DesktopHost : IDisposable
     private UiRenderer? uiRenderer;
     private RaylibInputFeeder? inputFeeder;
     private RaylibAudioBackend? audio;
+    private HttpWebRequests? web;
     private long lastFrameStamp;
     private bool windowOpen;
     private int framesDrawn;
@@ -129,6 +131,7 @@ public sealed class DesktopHost : IDisposable
         sceneRenderer = new SceneRenderer(Runtime, textures);
         uiRenderer = new UiRenderer(Runtime, options.AssetsFolder, textures);
         inputFeeder = new RaylibInputFeeder(Runtime);
+        AttachWebAccess();
         Runtime.Log.Write($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {(options.VSync ? "vsync" : "no vsync")}, fps cap {(options.FpsCap > 0 ? options.FpsCap : "none")}");
         lastFrameStamp = Stopwatch.GetTimestamp();
         return true;
@@ -320,8 +323,23 @@ public sealed class DesktopHost : IDisposable
         sceneRenderer?.Dispose();
         textures?.Dispose();
         audio?.Dispose();
+        web?.Dispose();
+        web = null;
         RL.CloseWindow();
         windowOpen = false;
+    }
+
+    /// <summary>Web requests (https only) and a picture decoder for what the game downloads, unless the
+    /// game attached its own before the window opened.</summary>
+    private void AttachWebAccess()
+    {
+        if (Runtime.Services.Get<IWebRequests>() is null)
+        {
+            web = new HttpWebRequests();
+            Runtime.Services.Set<IWebRequests>(web);
+        }
+        if (Runtime.Services.Get<Engine.Rendering.IImageDecoder>() is null)
+            Runtime.Services.Set<Engine.Rendering.IImageDecoder>(new RaylibImageDecoder());
     }
 
     public void Dispose()

@@ -1,12 +1,13 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using PedalTown.Game.CrossPromo;
 using PedalTown.Game.Sharing;
 
 namespace PedalTown.Game.Ads;
 
 /// <summary>
 /// The game's configuration file (assets/config/pedaltown.json): ad network settings, ad unit
-/// identifiers and banner slots, and the outside addresses and share texts. Every value has a default
+/// identifiers and banner slots, the outside addresses and share texts, and the house-ad feed. Every value has a default
 /// in code, so a missing section, field or file still gives a working game.
 /// </summary>
 public sealed record GameConfig
@@ -15,6 +16,7 @@ public sealed record GameConfig
 
     public AdsConfig Ads { get; init; } = new();
     public LinksConfig Links { get; init; } = new();
+    public CrossPromoConfig CrossPromo { get; init; } = new();
 
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -87,6 +89,8 @@ public sealed record GameConfig
             ShareSubject = links.ShareSubject ?? l.ShareSubject,
             ShareMessage = links.ShareMessage ?? l.ShareMessage,
         };
-        return this with { Ads = ads, Links = links };
+        var crossPromo = CrossPromo ?? new CrossPromoConfig();
+        crossPromo = crossPromo with { FeedAddress = crossPromo.FeedAddress ?? CrossPromoConfig.DefaultFeedAddress };
+        return this with { Ads = ads, Links = links, CrossPromo = crossPromo };
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ads;
+using PedalTown.Game.CrossPromo;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Sharing;
 using PedalTown.Kits.Ads;
@@ -12,7 +13,8 @@ namespace PedalTown.Game.Setup;
 /// <summary>
 /// The long-lived services of a run, set up once before the first scene: the configuration file, the
 /// ad network with the ads manager configured from it (ad units, banner slots and the notice shown
-/// during an ad break), and the store links and share function. Both managers survive every scene.
+/// during an ad break), the store links and share function, and the house-ad feed manager, which
+/// starts its one download before the first frame. All three managers survive every scene.
 /// </summary>
 public static class GameServices
 {
@@ -30,6 +32,8 @@ public static class GameServices
         ads.Configure(config.Ads);
         ads.SetAdMayAppearPanel(BuildAdNotice(runtime));
         FeedbackMoreGamesGenericShareManager.Instance.Configure(config.Links);
+        runtime.Services.Set(config.CrossPromo);
+        _ = CPManager.Instance;
         return config;
     }
 

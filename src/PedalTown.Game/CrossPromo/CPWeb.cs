@@ -1,0 +1,95 @@
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Platform;
+using PedalTown.Engine.Rendering;
+using PedalTown.Engine.Web;
+
+namespace PedalTown.Game.CrossPromo;
+
+/// <summary>
+/// How the house ads reach the outside: https downloads through the run's web access, pictures
+/// decoded into textures, and store pages opened through the platform's checked opener. Every
+/// failure writes one log line and gives nothing back; the player never sees it.
+/// </summary>
+internal static class CPWeb
+{
+    /// <summary>Starts a text download, or logs why not and returns null.</summary>
+    public static WebRequest? GetText(GameRuntime runtime, string? url, string what)
+    {
+        var web = Access(runtime, url, what);
+        return web?.GetText(url!);
+    }
+
+    /// <summary>Starts a picture download, or logs why not and returns null.</summary>
+    public static WebRequest? GetPicture(GameRuntime runtime, string? url, string what)
+    {
+        var web = Access(runtime, url, what);
+        return web?.GetBytes(url!);
+    }
+
+    /// <summary>The picture of a finished request as a texture (null, logged, on any failure); releases the request.</summary>
+    public static Texture? TextureFrom(GameRuntime runtime, WebRequest request, string what)
+    {
+        using (request)
+        {
+            if (!Succeeded(runtime, request, what)) return null;
+            var decoder = runtime.Services.Get<IImageDecoder>();
+            if (decoder is null)
+            {
+                runtime.Log.Write($"House ad {what} not shown: this run cannot decode pictures");
+                return null;
+            }
+            Texture? texture;
+            try
+            {
+                texture = decoder.Decode(request.Bytes!);
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or OverflowException)
+            {
+                texture = null;
+            }
+            if (texture is null) runtime.Log.Write($"House ad {what} from {SafeUrlOpener.ForLog(request.Url)} is not a picture");
+            return texture;
+        }
+    }
+
+    /// <summary>True when the request finished with a body; otherwise one log line.</summary>
+    public static bool Succeeded(GameRuntime runtime, WebRequest request, string what)
+    {
+        if (request.IsDone && request.Succeeded && (request.Text is not null || request.Bytes is not null)) return true;
+        var reason = request.IsDone ? request.Error : "not finished";
+        runtime.Log.Write($"House ad {what} not loaded from {SafeUrlOpener.ForLog(request.Url)}: {(reason.Length > 0 ? reason : request.Result.ToString())}");
+        return false;
+    }
+
+    /// <summary>True for an absolute https address with a host: the only kind the house ads download.</summary>
+    public static bool IsFetchable(string? url) => HttpWebRequests.IsFetchable(url);
+
+    /// <summary>Opens an advertised game's store page, but only a web address: the feed is outside input.</summary>
+    public static void OpenStoreLink(GameRuntime runtime, string? url)
+    {
+        if (!SafeUrlOpener.IsAllowed(url, out var reason))
+        {
+            runtime.Log.Write($"Not opening house ad link {SafeUrlOpener.ForLog(url)}: {reason}");
+            return;
+        }
+        var scheme = new Uri(url!, UriKind.Absolute).Scheme;
+        if (scheme != Uri.UriSchemeHttps && scheme != Uri.UriSchemeHttp)
+        {
+            runtime.Log.Write($"Not opening house ad link {SafeUrlOpener.ForLog(url)}: only web addresses are opened");
+            return;
+        }
+        runtime.Platform.OpenUrl(url!);
+    }
+
+    private static IWebRequests? Access(GameRuntime runtime, string? url, string what)
+    {
+        if (!IsFetchable(url))
+        {
+            runtime.Log.Write($"House ad {what} not loaded from {SafeUrlOpener.ForLog(url)}: only https addresses are fetched");
+            return null;
+        }
+        var web = runtime.Services.Get<IWebRequests>();
+        if (web is null) runtime.Log.Write($"House ad {what} not loaded: this run has no web access");
+        return web;
+    }
+}
