@@ -20,7 +20,8 @@ namespace PedalTown.Game.Scenes;
 /// the showroom (<see cref="MainMenuShowroom"/>); "MenuCanvas" holding, bottom to top,
 /// "MainMenuPanel", "BicycleSelectionPanel", "ModeSelectionPanel", "PassengerLevelsPanel",
 /// "CPLevelsPanel", "TTLevelsPanel", "SettingsPanel", "CoinBar", "LoadingPanel", "WatchAdPanel",
-/// "PopupPanel", "NewVehicleUnlocked", "EarnedCoins", "NoAd"; "CPInterstitialAd"; and last
+/// "PopupPanel", "NewVehicleUnlocked", "EarnedCoins", "NoAd"; "CPInterstitialAd" (its own canvas,
+/// above the menu); and last
 /// "MainSceneManager" (with <see cref="MenuKeys"/>), so it wakes after everything it drives.</para>
 /// <para>Start state, as the controller expects it: only "MainMenuPanel" shown; the mode panel's
 /// continue button and every level button not interactive; every "Glow" hidden.</para>
@@ -90,9 +91,11 @@ public static partial class MainMenuScene
             var watchAd = WatchAdPanel(canvas);
             Notices(canvas);
 
-            var ad = rt.CreateObject("CPInterstitialAd").AddComponent<CPInterstitialAd>();
+            // The house interstitial, on its own canvas above the menu.
+            var ad = CrossPromoWidgets.BuildInterstitial(rt);
 
             // The screens that keys and pad answer, the one on top first.
+            screens.Add(new MenuKeys.Screen(ad.AdHolder!, ad.AdCloseBtn, ad.AdCloseBtn));
             screens.Add(new MenuKeys.Screen(fields.PopupPanel!, null, null));
             screens.Add(watchAd);
             screens.Add(loading);
