@@ -23,24 +23,24 @@ public static partial class MainMenuScene
         private MenuKeys.Screen SettingsPanel(Transform canvas)
         {
             var panel = HudWidgets.Screen(rt, "SettingsPanel", canvas);
-            fields.SettingsPanel = panel;
+            Menu.SettingsPanel = panel;
             var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, new Vector2(0f, 10f), new Vector2(700f, 600f), MenuWidgets.DialogColor);
             var c = card.Transform;
             HudWidgets.Text(rt, "Title", c, "Settings", 44f, Top, new Vector2(0f, 20f), new Vector2(660f, 60f), HudWidgets.RewardColor, bold: true);
 
             RowLabel(c, "SoundLabel", "Sound", 110f);
             var on = Choice(c, "SoundOnButton", "On", 0, 110f, () => Menu.SetSound(1));
-            fields.SoundOnGlow = MenuWidgets.Glow(rt, on.Transform, "SoundOnGlow", 5f);
+            Menu.SoundOnGlow = MenuWidgets.Glow(rt, on.Transform, "SoundOnGlow", 5f);
             var off = Choice(c, "SoundOffButton", "Off", 1, 110f, () => Menu.SetSound(0));
-            fields.SoundOffGlow = MenuWidgets.Glow(rt, off.Transform, "SoundOffGlow", 5f);
+            Menu.SoundOffGlow = MenuWidgets.Glow(rt, off.Transform, "SoundOffGlow", 5f);
 
             RowLabel(c, "GraphicsLabel", "Graphics", 200f);
             var low = Choice(c, "LowButton", "Low", 0, 200f, () => Menu.SetQuality(0));
-            fields.LowGlow = MenuWidgets.Glow(rt, low.Transform, "LowGlow", 5f);
+            Menu.LowGlow = MenuWidgets.Glow(rt, low.Transform, "LowGlow", 5f);
             var medium = Choice(c, "MediumButton", "Medium", 1, 200f, () => Menu.SetQuality(1));
-            fields.MediumGlow = MenuWidgets.Glow(rt, medium.Transform, "MediumGlow", 5f);
+            Menu.MediumGlow = MenuWidgets.Glow(rt, medium.Transform, "MediumGlow", 5f);
             var high = Choice(c, "HighButton", "High", 2, 200f, () => Menu.SetQuality(2));
-            fields.HighGlow = MenuWidgets.Glow(rt, high.Transform, "HighGlow", 5f);
+            Menu.HighGlow = MenuWidgets.Glow(rt, high.Transform, "HighGlow", 5f);
 
             RowLabel(c, "ViewDistanceLabel", "View distance", 290f);
             var slider = MenuWidgets.Slider(rt, "CameraFarSlider", c, TopLeft, new Vector2(ControlsX, 306f), new Vector2(300f, 26f),
@@ -50,13 +50,13 @@ public static partial class MainMenuScene
             slider.OnValueChanged.AddListener(_ => Menu.OnCameraFarValueChange());
             // The number beside the slider follows it however it is moved, by the player or the menu.
             slider.OnValueChanged.AddListener(v => value.Text = Metres(v));
-            fields.CameraFarSlider = slider;
+            Menu.CameraFarSlider = slider;
 
             RowLabel(c, "TrafficLabel", "Traffic", 380f);
             var traffic = HudWidgets.Button(rt, "TrafficButton", c, "", () => Menu.SetTraffic(), TopLeft, new Vector2(ControlsX, 384f),
                 new Vector2(56f, 56f), MenuWidgets.TrackColor);
             var tick = HudWidgets.Card(rt, "TrafficTick", traffic.Transform, Centre, Vector2.Zero, new Vector2(36f, 36f), MenuWidgets.GoButtonColor);
-            fields.TrafficTick = tick;
+            Menu.TrafficTick = tick;
             HudWidgets.Text(rt, "TrafficText", c, "Cars and people on the roads", 22f, TopLeft, new Vector2(ControlsX + 72f, 384f),
                 new Vector2(360f, 56f), MenuWidgets.SubtleTextColor, alignment: TextAnchor.MiddleLeft);
 
@@ -81,7 +81,7 @@ public static partial class MainMenuScene
         private MenuKeys.Screen WatchAdPanel(Transform canvas)
         {
             var panel = HudWidgets.Screen(rt, "WatchAdPanel", canvas);
-            fields.WatchAdPanel = panel;
+            Menu.WatchAdPanel = panel;
             var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, Vector2.Zero, new Vector2(620f, 340f), MenuWidgets.DialogColor);
             var c = card.Transform;
             HudWidgets.Text(rt, "Title", c, "Free coins", 44f, Top, new Vector2(0f, 24f), new Vector2(580f, 60f), HudWidgets.RewardColor, bold: true);
@@ -102,10 +102,10 @@ public static partial class MainMenuScene
         {
             var backdrop = HudWidgets.Screen(rt, "PopupPanel", canvas);
             backdrop.SetActive(false);
-            fields.PopupPanel = backdrop;
-            fields.NewVehicleUnlocked = Notice(canvas, "NewVehicleUnlocked", "New bicycle unlocked!", "It is yours: ride it in any mode.");
-            fields.EarnedCoins = Notice(canvas, "EarnedCoins", "+300 coins!", "Thanks for watching.");
-            fields.NoAd = Notice(canvas, "NoAd", "No video right now", "Please try again in a little while.");
+            Menu.PopupPanel = backdrop;
+            Menu.NewVehicleUnlocked = Notice(canvas, "NewVehicleUnlocked", "New bicycle unlocked!", "It is yours: ride it in any mode.");
+            Menu.EarnedCoins = Notice(canvas, "EarnedCoins", "+300 coins!", "Thanks for watching.");
+            Menu.NoAd = Notice(canvas, "NoAd", "No video right now", "Please try again in a little while.");
         }
 
         private GameObject Notice(Transform canvas, string name, string title, string text)

@@ -27,16 +27,16 @@ public static partial class MainMenuScene
         private MenuKeys.Screen BicycleSelectionPanel(Transform canvas)
         {
             var panel = HudWidgets.Area(rt, "BicycleSelectionPanel", canvas);
-            fields.BicycleSelectionPanel = panel;
+            Menu.BicycleSelectionPanel = panel;
             var p = panel.Transform;
             var back = BackButton(p, 0);
             Heading(p, "Choose your bicycle");
 
             var stats = HudWidgets.Card(rt, "Stats", p, Left, new Vector2(40f, 10f), new Vector2(420f, 360f)).Transform;
-            (fields.PowerBar, fields.PowerText) = StatRow(stats, "Power", 0, Color.FromHex(0xF25C54));
-            (fields.SuspensionBar, fields.SuspensionText) = StatRow(stats, "Suspension", 1, Color.FromHex(0x4FA3E0));
-            (fields.BrakeBar, fields.BrakesText) = StatRow(stats, "Brakes", 2, Color.FromHex(0x6CCB5F));
-            (fields.NosBar, fields.NosText) = StatRow(stats, "Nos", 3, Color.FromHex(0xFFB13B));
+            (Menu.PowerBar, Menu.PowerText) = StatRow(stats, "Power", 0, Color.FromHex(0xF25C54));
+            (Menu.SuspensionBar, Menu.SuspensionText) = StatRow(stats, "Suspension", 1, Color.FromHex(0x4FA3E0));
+            (Menu.BrakeBar, Menu.BrakesText) = StatRow(stats, "Brakes", 2, Color.FromHex(0x6CCB5F));
+            (Menu.NosBar, Menu.NosText) = StatRow(stats, "Nos", 3, Color.FromHex(0xFFB13B));
 
             // The arrows frame the bicycle, which stands right of the middle.
             HudWidgets.Button(rt, "LeftArrowButton", p, "‹", () => Menu.OnLeftArrowButtonClicked(), Left, new Vector2(500f, 0f),
@@ -45,7 +45,7 @@ public static partial class MainMenuScene
                 new Vector2(84f, 120f), HudWidgets.QuietButtonColor, 72f);
 
             var next = GoButton(p, "NextButtonOnBicycleSelection", "Continue ›", () => Menu.OnBicycleSelectionPlayClick());
-            fields.NextButtonOnBicycleSelection = next.GameObject;
+            Menu.NextButtonOnBicycleSelection = next.GameObject;
 
             // The buy button carries the price, so the price shows only while a locked bicycle does.
             var buy = HudWidgets.Button(rt, "BuyButtonOnBicycleSelection", p, "Buy", () => Menu.OnBuyBicycleButtonClicked(), BottomRight,
@@ -53,10 +53,10 @@ public static partial class MainMenuScene
             var caption = buy.Transform.Find("Caption")!.GameObject.GetComponent<UiRect>()!;
             caption.Place(Left, new Vector2(20f, 0f), new Vector2(100f, 70f));
             MenuWidgets.Coin(rt, "Coin", buy.Transform, Left, new Vector2(130f, 0f), 36f);
-            fields.PriceText = HudWidgets.Text(rt, "PriceText", buy.Transform, "0", 32f, Left, new Vector2(174f, 0f), new Vector2(116f, 70f),
+            Menu.PriceText = HudWidgets.Text(rt, "PriceText", buy.Transform, "0", 32f, Left, new Vector2(174f, 0f), new Vector2(116f, 70f),
                 bold: true, alignment: TextAnchor.MiddleLeft);
             buy.GameObject.SetActive(false);
-            fields.BuyButtonOnBicycleSelection = buy.GameObject;
+            Menu.BuyButtonOnBicycleSelection = buy.GameObject;
 
             panel.SetActive(false);
             return new MenuKeys.Screen(panel, back, next);
@@ -79,7 +79,7 @@ public static partial class MainMenuScene
         {
             var panel = HudWidgets.Screen(rt, "ModeSelectionPanel", canvas);
             panel.GetComponent<Panel>()!.Color = MenuWidgets.DeepDimColor;
-            fields.ModeSelectionPanel = panel;
+            Menu.ModeSelectionPanel = panel;
             var p = panel.Transform;
             var back = BackButton(p, 1);
             Heading(p, "Choose a mode");
@@ -103,12 +103,12 @@ public static partial class MainMenuScene
                 MenuWidgets.Glow(rt, b, thickness: 8f);
                 modes[i] = button.GameObject;
             }
-            fields.Modes = modes;
+            Menu.Modes = modes;
 
             var next = GoButton(p, "NextButtonOnModeSelection", "Continue ›", () => Menu.OnModesButtonPlayClick());
             // A mode must be picked first; the menu opens the button when one is.
             next.Interactable = false;
-            fields.NextButtonOnModeSelection = next;
+            Menu.NextButtonOnModeSelection = next;
 
             panel.SetActive(false);
             return new MenuKeys.Screen(panel, back, first);
@@ -154,9 +154,9 @@ public static partial class MainMenuScene
             var play = GoButton(p, "PlayButton", "Play ›", () => Menu.OnLevelSelectionPlayButtonClick());
             switch (mode)
             {
-                case 0: fields.PassengerLevelsPanel = panel; fields.PassengerLevels = buttons; fields.PassengerLevelStatusText = status; break;
-                case 1: fields.CPLevelsPanel = panel; fields.CPLevels = buttons; fields.CPLevelStatusText = status; break;
-                default: fields.TTLevelsPanel = panel; fields.TTLevels = buttons; fields.TTLevelStatusText = status; break;
+                case 0: Menu.PassengerLevelsPanel = panel; Menu.PassengerLevels = buttons; Menu.PassengerLevelStatusText = status; break;
+                case 1: Menu.CPLevelsPanel = panel; Menu.CPLevels = buttons; Menu.CPLevelStatusText = status; break;
+                default: Menu.TTLevelsPanel = panel; Menu.TTLevels = buttons; Menu.TTLevelStatusText = status; break;
             }
             panel.SetActive(false);
             return new MenuKeys.Screen(panel, back, play);
@@ -168,7 +168,7 @@ public static partial class MainMenuScene
         {
             var panel = HudWidgets.Area(rt, "LoadingPanel", canvas);
             panel.AddComponent<Panel>().Color = new Color(0.06f, 0.09f, 0.13f);
-            fields.LoadingPanel = panel;
+            Menu.LoadingPanel = panel;
             var p = panel.Transform;
             HudWidgets.Text(rt, "Title", p, "Get ready!", 64f, Centre, new Vector2(0f, -170f), new Vector2(900f, 90f), HudWidgets.RewardColor,
                 bold: true);
@@ -178,8 +178,8 @@ public static partial class MainMenuScene
                 new Vector2(0f, 110f), new Vector2(340f, 96f), MenuWidgets.GoButtonColor, 40f);
             // Usable only when the countdown that opens it has run.
             play.Interactable = false;
-            fields.PlayButtonOnLoading = play;
-            fields.TimerOnPlayButton = play.Transform.Find("Caption")!.GameObject.GetComponent<Label>();
+            Menu.PlayButtonOnLoading = play;
+            Menu.TimerOnPlayButton = play.Transform.Find("Caption")!.GameObject.GetComponent<Label>();
             panel.SetActive(false);
             return new MenuKeys.Screen(panel, null, play);
         }

@@ -50,8 +50,9 @@ public static partial class MainMenuScene
     }
 
     /// <summary>
-    /// Builds the canvas. The controller is made last, but the buttons are bound while the panels
-    /// are built: their handlers reach it through <see cref="Menu"/> when they are pressed.
+    /// Builds the canvas. The controller is made first so the panels are bound to it and its fields
+    /// set as they are built; like the rest of the scene it wakes only when the build batch ends,
+    /// with every field in place.
     /// </summary>
     private sealed partial class Builder(GameRuntime runtime)
     {
@@ -65,15 +66,16 @@ public static partial class MainMenuScene
 
         private readonly GameRuntime rt = runtime;
         private readonly List<MenuKeys.Screen> screens = new();
+        private GameObject? controllerObject;
         private MainSceneManager? menu;
 
-        private MainSceneManager Menu => menu ?? throw new InvalidOperationException("The menu controller is not built yet");
-
-        // The fields are gathered here while the panels are built and handed to the controller at the end.
-        private readonly MainSceneManager fields = new();
+        private MainSceneManager Menu => menu!;
 
         public MainSceneManager Build(MainMenuShowroom.Parts showroom)
         {
+            controllerObject = rt.CreateObject("MainSceneManager");
+            menu = controllerObject.AddComponent<MainSceneManager>();
+
             var canvasObject = rt.CreateObject(CanvasName);
             canvasObject.AddComponent<Canvas>();
             var canvas = canvasObject.Transform;
@@ -96,7 +98,7 @@ public static partial class MainMenuScene
 
             // The screens that keys and pad answer, the one on top first.
             screens.Add(new MenuKeys.Screen(ad.AdHolder!, ad.AdCloseBtn, ad.AdCloseBtn));
-            screens.Add(new MenuKeys.Screen(fields.PopupPanel!, null, null));
+            screens.Add(new MenuKeys.Screen(Menu.PopupPanel!, null, null));
             screens.Add(watchAd);
             screens.Add(loading);
             screens.Add(settings);
@@ -107,23 +109,12 @@ public static partial class MainMenuScene
             screens.Add(stand);
             screens.Add(main);
 
-            var o = rt.CreateObject("MainSceneManager");
-            menu = o.AddComponent<MainSceneManager>();
-            CopyFields(menu);
             menu.CPInterAd = ad;
             menu.Bicycles = showroom.Bicycles;
-            var keys = o.AddComponent<MenuKeys>();
+            var keys = controllerObject.AddComponent<MenuKeys>();
             keys.Canvas = canvasObject;
             keys.Screens = screens.ToArray();
             return menu;
-        }
-
-        // The public fields were filled on a stand-in while the panels were built; the real
-        // controller takes them all before it wakes.
-        private void CopyFields(MainSceneManager target)
-        {
-            foreach (var field in typeof(MainSceneManager).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
-                field.SetValue(target, field.GetValue(fields));
         }
 
         // ---- shared pieces ----
@@ -149,7 +140,7 @@ public static partial class MainMenuScene
         private MenuKeys.Screen MainMenuPanel(Transform canvas)
         {
             var panel = HudWidgets.Area(rt, "MainMenuPanel", canvas);
-            fields.MainMenuPanel = panel;
+            Menu.MainMenuPanel = panel;
             var card = HudWidgets.Card(rt, "Card", panel.Transform, Left, new Vector2(60f, 20f), new Vector2(440f, 620f));
             var c = card.Transform;
             HudWidgets.Text(rt, "Title", c, "PedalTown", 66f, Top, new Vector2(0f, 28f), new Vector2(420f, 80f), HudWidgets.RewardColor, bold: true);
@@ -173,7 +164,7 @@ public static partial class MainMenuScene
             var bar = HudWidgets.Card(rt, "CoinBar", canvas, TopRight, new Vector2(-24f, 20f), new Vector2(250f, 64f));
             var b = bar.Transform;
             MenuWidgets.Coin(rt, "Coin", b, Left, new Vector2(12f, 0f), 44f);
-            fields.CurrencyText = HudWidgets.Text(rt, "CurrencyText", b, "0", 32f, Left, new Vector2(64f, 0f), new Vector2(120f, 56f),
+            Menu.CurrencyText = HudWidgets.Text(rt, "CurrencyText", b, "0", 32f, Left, new Vector2(64f, 0f), new Vector2(120f, 56f),
                 HudWidgets.RewardColor, bold: true, alignment: TextAnchor.MiddleLeft);
             HudWidgets.Button(rt, "AddCoinsButton", b, "+", () => Menu.OnAddCoinsButtonClick(), Right, new Vector2(-8f, 0f),
                 new Vector2(52f, 52f), MenuWidgets.GoButtonColor, 38f);
