@@ -7,6 +7,7 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.UiEffects;
 
 namespace PedalTown.Game.Scenes;
 
@@ -147,6 +148,7 @@ public static partial class MainMenuScene
             HudWidgets.Text(rt, "Subtitle", c, "Ride the town", 24f, Top, new Vector2(0f, 104f), new Vector2(420f, 34f), MenuWidgets.SubtleTextColor);
             var play = HudWidgets.Button(rt, "PlayButton", c, "Play", () => Menu.OnPlayButtonClick(), Top, new Vector2(0f, 160f),
                 new Vector2(360f, 90f), MenuWidgets.GoButtonColor, 42f);
+            play.GameObject.AddComponent<ActionManager>().actionType = TweenActionType.SCALE;
             HudWidgets.Button(rt, "SettingsButton", c, "Settings", () => Menu.OnSettingsButtonClick(), Top, new Vector2(0f, 270f),
                 new Vector2(360f, 70f));
             HudWidgets.Button(rt, "RateUsButton", c, "Rate us", () => Menu.OnRateUsButtonClick(), Top, new Vector2(0f, 356f),

@@ -2,13 +2,14 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Game.Data;
+using PedalTown.Game.UiEffects;
 using PedalTown.Kits.Animation;
 using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Scenes;
 
 /// <summary>
-/// The 3D part of the menu scene: a turntable on a plaza under the day sky, the four catalogue
+/// The 3D part of the menu scene: a slowly turning turntable on a plaza under the day sky, the four catalogue
 /// bicycles on it (all hidden; the menu shows the one on the stand) and the camera that looks at them.
 /// </summary>
 /// <remarks>
@@ -49,6 +50,9 @@ public static class MainMenuShowroom
         LowPoly.Cylinder(table, new Vector3(0f, -0.06f, 0f), 1.7f, 0.12f, Quaternion.Identity, Color.FromHex(0xF28C28), round: true);
         LowPoly.Cylinder(table, new Vector3(0f, 0.005f, 0f), 1.58f, 0.01f, Quaternion.Identity, Color.FromHex(0x455A64), round: true);
         var turntable = Visual(runtime, root.Transform, "Turntable", table.ToMesh("Turntable", withUvs: false));
+        // The stand turns slowly, showing the bicycle from every side; so it is not static scenery.
+        turntable.GetComponent<MeshRenderer>()!.IsStatic = false;
+        turntable.AddComponent<ActionManager>().actionType = TweenActionType.ROTATE360;
 
         var catalogue = DataProvider.GetVehiclesDataList();
         var bicycles = new GameObject[catalogue.Count];
