@@ -4,7 +4,8 @@
 # the on-screen button, presses a key, selects and presses the button by keyboard and drags the
 # slider through xdotool (all through the engine's input and UI), checks the log saw each, then
 # closes the window like a window manager would and checks the exit code and the saved settings.
-# Then it rides a night level for a few seconds: drawn, every shader compiled, closed cleanly.
+# Then a first start through the consent screen and the menu into a ride, and a night level ridden
+# for a few seconds: drawn, every shader compiled, closed cleanly.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 ROOT=$(pwd)
@@ -132,6 +133,31 @@ check "slider dragged"
 close_game
 grep -q "Settings saved" "$WORK/game.out" || fail "the settings were not saved on close"
 check "closed with exit code 0, settings saved"
+
+# A first start as a player meets it: the consent screen, the loading screen, the menu, and through
+# the bicycle stand, the mode and level panels and the pre-ride countdown into a ride. Ads are off,
+# so each ad break is its one second. Clicks are at the 1280x720 layout's button centres.
+click() { xdotool mousemove --window "$WID" "$1" "$2" mousedown 1 sleep 0.08 mouseup 1; }
+wait_for_log() { for _ in $(seq "$2"); do grep -q "$1" "$WORK/game.out" && return 0; sleep 0.1; done; return 1; }
+start_game --data-dir "$WORK/first" --ads off
+wait_for_log 'Scene "Loading" loading' 300 || fail "the loading scene did not open"
+sleep 2
+click 820 540                                   # Accept
+wait_for_log 'Scene "MainMenu" loading' 200 || fail "accepting the privacy policy did not lead to the menu within 20 s"
+sleep 2
+take_screenshot
+check "consent accepted, menu open, $COLOURS colours"
+click 280 275; sleep 2.5                        # Play: ad break, then the bicycle stand
+click 1090 645; sleep 1                         # Continue
+click 640 370; sleep 0.5                        # CheckPoint
+click 1090 645; sleep 1                         # Continue to its levels
+click 1090 645; sleep 6.5                       # Play: the five-second countdown
+click 640 470                                   # PLAY
+wait_for_log 'Scene "GamePlay" loading' 150 || fail "the menu did not lead into a ride (stand, mode, level, countdown)"
+check "menu led through the stand, mode, level and countdown into the ride"
+close_game
+grep -q '"IsPrivacyPolicyAccepted": "Yes"' "$WORK/first/settings.json" || fail "the accepted privacy policy was not saved"
+check "consent saved, closed with exit code 0"
 
 # The real ride, at night in the snow (lamps, headlight, falling snow): it draws, every shader
 # compiles, and the window closes cleanly.
