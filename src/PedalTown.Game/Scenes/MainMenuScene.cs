@@ -128,7 +128,7 @@ public static partial class MainMenuScene
         {
             // Below the banner that stays at the top centre through the menu, and narrow enough to
             // clear the coins at the top right on a 4:3 or 5:4 window too.
-            var card = HudWidgets.Card(rt, "Heading", parent, Top, new Vector2(0f, 64f), new Vector2(450f, 56f));
+            var card = HudWidgets.Card(rt, "Heading", parent, Top, new Vector2(0f, HudWidgets.BelowTopBanner), new Vector2(450f, 56f));
             HudWidgets.Text(rt, "Text", card.Transform, text, 30f, bold: true);
         }
 

@@ -19,6 +19,12 @@ public static class HudWidgets
     public static readonly Color RewardColor = Color.FromHex(0xFFD54A);
     public static readonly Color TextColor = Color.White;
 
+    /// <summary>
+    /// Distance from the top of the canvas that clears the banner kept at the top centre from the
+    /// loading screen on (menu and ride alike); top-centre cards start here.
+    /// </summary>
+    public const float BelowTopBanner = 64f;
+
     /// <summary>A bare layout holder covering its parent (no graphic, so it lets the pointer through).</summary>
     public static GameObject Area(GameRuntime runtime, string name, Transform parent)
     {

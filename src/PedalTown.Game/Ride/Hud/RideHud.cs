@@ -46,7 +46,7 @@ public sealed class RideHud : Component
 
         // Below the counter or clock at the top centre.
         var pointer = runtime.CreateObject("Pointer", h);
-        pointer.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 116f), new Vector2(150f, 110f));
+        pointer.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, HudWidgets.BelowTopBanner + 96f), new Vector2(150f, 110f));
         var arrow = runtime.CreateObject("Arrow", pointer.Transform);
         arrow.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(64f, 64f));
         hud.Arrow = arrow.AddComponent<Image>();
