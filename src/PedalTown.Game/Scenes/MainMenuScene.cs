@@ -157,6 +157,10 @@ public static partial class MainMenuScene
                 new Vector2(360f, 70f), HudWidgets.QuietButtonColor);
             HudWidgets.Button(rt, "PrivacyPolicyButton", c, "Privacy policy", () => Menu.OpenPrivacyPolicy(), Top, new Vector2(0f, 538f),
                 new Vector2(260f, 52f), HudWidgets.QuietButtonColor, 22f);
+            // A house ad for another of the publisher's games, at the foot of the showroom; it stays
+            // hidden until the house-ad feed has an icon to show.
+            CrossPromoWidgets.BuildBanner(rt, panel.Transform, CPBannerAd.BannerAdType.Icon, BottomRight, new Vector2(-40f, -40f),
+                new Vector2(128f, 128f));
             return new MenuKeys.Screen(panel, null, play);
         }
 

@@ -2,6 +2,7 @@ using PedalTown.Engine.Audio;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.UI;
+using PedalTown.Game.CrossPromo;
 using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride;
@@ -44,6 +45,8 @@ public class MenuBindingTests
         var buttons = s.Runtime.Find(MainMenuScene.CanvasName)!.GetComponentsInChildren<Button>(includeInactive: true);
         foreach (var b in buttons)
         {
+            // A house-ad banner answers only once its picture is in, and opens a store page, not a panel.
+            if (b.GetComponentInParent<CPBannerAd>() is not null) continue;
             var before = s.Clicks;
             b.OnClick.Invoke();
             Assert.True(s.Clicks == before + 1, $"{b.Transform.Parent?.GameObject.Name}/{b.Name}: {s.Clicks - before} clicks");

@@ -4,6 +4,7 @@ using System.Reflection;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.UI;
+using PedalTown.Game.CrossPromo;
 using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride;
@@ -126,7 +127,8 @@ public class MenuSceneTests
     {
         using var host = OpenMenu();
         var canvas = host.Runtime.Find(MainMenuScene.CanvasName)!;
-        var buttons = canvas.GetComponentsInChildren<Button>(includeInactive: true);
+        // House-ad banners take their handler only once their picture is in.
+        var buttons = canvas.GetComponentsInChildren<Button>(includeInactive: true).FindAll(b => b.GetComponentInParent<CPBannerAd>() is null);
         // Main menu 5, coins 1, stand 5, modes 5, level lists 3 × 17, pre-ride 1, settings 7, free coins 2.
         Assert.Equal(5 + 1 + 5 + 5 + 3 * 17 + 1 + 7 + 2, buttons.Count);
         Assert.All(buttons, b => Assert.True(b.OnClick.ListenerCount == 1, $"{b.Name} has {b.OnClick.ListenerCount} click handlers"));
