@@ -1,0 +1,89 @@
+using PedalTown.Engine.Hosting;
+using PedalTown.Game.Data;
+using PedalTown.Game.Menus;
+using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Autopilot;
+using PedalTown.Game.Scenes;
+using PedalTown.Game.Setup;
+using PedalTown.Game.World.Layout;
+using PedalTown.Kits.Ads;
+using PedalTown.Kits.Bicycle;
+using PedalTown.Sounds;
+using PedalTown.Wiring;
+
+namespace PedalTown.Game.Tests.Menus;
+
+/// <summary>
+/// A player's whole first loop through the scenes the game ships: the consent screen, the loading
+/// screen, the menu's panels into a CheckPoint ride, the ride finished (by the autopilot), and the
+/// next-level button back to the menu, whose ad break ends on the bicycle stand with the next level
+/// open and chosen. Each scene hands over to the next only through the game manager and the
+/// settings store, so this is where a break between them shows.
+/// </summary>
+public class FirstRideLoopTests
+{
+    private static readonly GameSoundSet Sounds = GameSounds.Create();
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void A_first_start_rides_checkpoint_level_one_and_comes_back_to_the_stand_with_level_two_open()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        GameServices.Attach(rt, Path.Combine(Path.GetTempPath(), "pedaltown-no-config.json"), AdFillMode.NoFill, null);
+        rt.Settings.SetInt(GameUtils.TAG_TRAFFIC, 0);
+        SceneWiring.RegisterScenes(rt, Sounds);
+        SceneWiring.LoadFirstScene(rt, requested: null, Sounds);
+        host.Step(2);
+
+        rt.FindObjectOfType<Loading>()!.OnPrivacyPolicyAcceptButtonClick();
+        Assert.True(host.RunUntil(() => rt.Scenes.ActiveSceneName == MainMenuScene.Name, 10), "the loading screen never opened the menu");
+        host.Step(2);
+
+        var menu = MainSceneManager.Instance!;
+        menu.OnPlayButtonClick();
+        Assert.True(host.RunUntil(() => menu.BicycleSelectionPanel!.ActiveSelf, 5), "the ad break never ended on the stand");
+        menu.OnBicycleSelectionPlayClick();
+        menu.OnModesTypeClick(1);
+        menu.OnModesButtonPlayClick();
+        Assert.True(menu.CPLevelsPanel!.ActiveSelf);
+        menu.OnLevelSelectionPlayButtonClick();
+        Assert.True(host.RunUntil(() => menu.PlayButtonOnLoading!.Interactable, 7), "the pre-ride countdown never ended");
+        menu.OnLoadingPlayButtonClick();
+        Assert.True(host.RunUntil(() => rt.Scenes.ActiveSceneName == GamePlayScene.Name, 5), "the menu never loaded the ride");
+        host.Step(2);
+
+        var game = GameManager.Instance;
+        Assert.True(game.IsCheckPointMode && !game.IsPassengerMode && !game.IsTimeTrialMode);
+        Assert.Equal(1, game.SelectedCheckPointLevel!.Id);
+        var coinsBefore = game.Currency;
+
+        var rider = Player.Instance!;
+        var hub = rt.Find(BicycleControlHub.ObjectName)!.GetComponent<BicycleControlHub>()!;
+        using var driver = new ControlHubDriver(rider.GetComponent<BicycleController>()!, hub);
+        var town = GamePlayContent.Shared.Town;
+        var bot = rt.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
+        bot.Driver = driver;
+        bot.Router = (from, to) => StreetRouter.Route(town, from, to);
+        var play = PlayUI.Instance!;
+        Assert.True(host.RunUntil(() => play.Outcome != "", 300), "the ride never ended");
+        Assert.Equal("Completed", play.Outcome);
+        var reward = LevelData.Instance!.LevelReward;
+
+        play.OnNextLevel();
+        Assert.True(host.RunUntil(() => rt.Scenes.ActiveSceneName == MainMenuScene.Name && MainSceneManager.Instance != menu, 5),
+            "the next-level button never reached the menu");
+        var back = MainSceneManager.Instance!;
+        Assert.True(host.RunUntil(() => back.BicycleSelectionPanel!.ActiveSelf, 5), "the menu's ad break never ended on the stand");
+        Assert.False(back.MainMenuPanel!.ActiveSelf);
+
+        Assert.Equal(coinsBefore + reward, game.Currency);
+        Assert.False(game.CheckPointsLevelsDataList[1].IsLocked);
+        Assert.True(game.CheckPointsLevelsDataList[0].IsCompleted);
+        Assert.Same(game.CheckPointsLevelsDataList[1], game.SelectedCheckPointLevel);
+        Assert.Equal("Completed", back.CPLevelStatusText[0].Text);
+        Assert.Equal("Select", back.CPLevelStatusText[1].Text);
+        Assert.True(back.CPLevels[1].Transform.Find("Glow")!.GameObject.ActiveSelf);
+        Assert.DoesNotContain(rt.Log.Lines, l => l.StartsWith("Error in", StringComparison.Ordinal));
+    }
+}
