@@ -21,8 +21,8 @@ public static class MenuWidgets
     public static readonly Color TrackColor = new(0.02f, 0.03f, 0.05f, 0.7f);
     public static readonly Color SubtleTextColor = new(0.78f, 0.83f, 0.9f);
 
-    /// <summary>Dialogs lie over other cards: nearly opaque, so the two never show through each other.</summary>
-    public static readonly Color DialogColor = new(0.1f, 0.13f, 0.18f, 0.97f);
+    /// <summary>Dialogs lie over other cards: opaque, so the text of the card below never shows through.</summary>
+    public static readonly Color DialogColor = new(0.1f, 0.13f, 0.18f, 1f);
 
     /// <summary>The dim behind the mode panel and the level lists: the showroom stays a hint behind them.</summary>
     public static readonly Color DeepDimColor = new(0.02f, 0.04f, 0.07f, 0.78f);
