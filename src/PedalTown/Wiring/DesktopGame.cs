@@ -84,7 +84,7 @@ public static class DesktopGame
             Console.Error.WriteLine($"The log file cannot be written in {dataFolder}: {e.Message}");
         }
         host.Runtime.Settings = CreateSettingsStore(dataFolder, log);
-        hostOptions.Multisample = QualityWiring.StartQuality(host.Runtime, options.Quality) >= 2;
+        hostOptions.Multisample = QualityWiring.StartQuality(host.Runtime, options.Quality, host.Runtime.Settings) >= 2;
         log.Write($"Data folder: {dataFolder}");
         return host;
     }

@@ -1,4 +1,6 @@
 using PedalTown.Engine.Core;
+using PedalTown.Engine.Settings;
+using PedalTown.Game.Data;
 
 namespace PedalTown.Wiring;
 
@@ -7,11 +9,25 @@ public static class QualityWiring
 {
     public const int DefaultLevel = 1;
 
-    /// <summary>The level from the command line, else the default; applied to <c>Runtime.Rendering.Quality</c>.</summary>
-    public static int StartQuality(GameRuntime runtime, int? commandLine)
+    /// <summary>
+    /// The level from the command line, else the one the settings panel saved (when given and valid),
+    /// else the default; applied to <c>Runtime.Rendering.Quality</c>. The saved level matters before the
+    /// menu applies it: multisampling, which high quality uses, can only be chosen as the window opens.
+    /// </summary>
+    public static int StartQuality(GameRuntime runtime, int? commandLine, ISettingsStore? saved = null)
     {
-        var level = Math.Clamp(commandLine ?? DefaultLevel, 0, 2);
+        ArgumentNullException.ThrowIfNull(runtime);
+        var level = commandLine ?? SavedLevel(saved) ?? DefaultLevel;
+        level = Math.Clamp(level, 0, 2);
         runtime.Rendering.Quality.Level = level;
         return level;
+    }
+
+    // A value outside 0..2 is one the menu would not apply either.
+    private static int? SavedLevel(ISettingsStore? saved)
+    {
+        if (saved is null || !saved.HasKey(GameUtils.TAG_GRAPHICS)) return null;
+        var level = saved.GetInt(GameUtils.TAG_GRAPHICS, DefaultLevel);
+        return level is >= 0 and <= 2 ? level : null;
     }
 }
