@@ -26,7 +26,7 @@ public static class CommandLine
             static (o, _) => { o.VSync = false; return null; }),
         new("--fps-cap", "N", "Draw at most N frames per second (0: no cap).",
             static (o, v) => ParseInt(v!, "--fps-cap", 0, 1000, x => o.FpsCap = x)),
-        new("--quality", "LEVEL", "Quality level: 0 low, 1 medium, 2 high.",
+        new("--quality", "LEVEL", "Quality level: 0 low, 1 medium, 2 high (default: the one saved in the settings, else 1).",
             static (o, v) => ParseInt(v!, "--quality", 0, 2, x => o.Quality = x)),
         new("--data-dir", "PATH", "Keep settings, log and screenshots in this folder.",
             static (o, v) => { o.DataDir = v; return null; }),
