@@ -14,6 +14,7 @@ internal struct FrameLighting
     public float FogEnd;
     public Vector4[] PointPosRange;
     public Vector3[] PointColor;
+    public Vector4 SpotCone;
     public float ShadowStrength;
     public Matrix4x4 LightViewProjection;
     public int ShadowMapSize;

@@ -9,7 +9,7 @@ internal sealed unsafe class LitProgram
 {
     public Shader Shader;
     private readonly int emission, lightDir, lightColor, ambient, viewPos, fogColor, fogStart, fogEnd;
-    private readonly int pointPosRange, pointColor, shadowStrength, lightVP, shadowMapSize;
+    private readonly int pointPosRange, pointColor, spotCone, shadowStrength, lightVP, shadowMapSize;
     private Vector3 lastEmission = new(-1f);
 
     /// <summary>The frame whose lighting this program holds, so each program gets it once per frame.</summary>
@@ -33,6 +33,7 @@ internal sealed unsafe class LitProgram
         fogEnd = RL.GetShaderLocation(shader, "fogEnd");
         pointPosRange = RL.GetShaderLocation(shader, "pointPosRange");
         pointColor = RL.GetShaderLocation(shader, "pointColor");
+        spotCone = RL.GetShaderLocation(shader, "spotCone");
         shadowStrength = RL.GetShaderLocation(shader, "shadowStrength");
         lightVP = RL.GetShaderLocation(shader, "lightVP");
         shadowMapSize = RL.GetShaderLocation(shader, "shadowMapSize");
@@ -54,6 +55,7 @@ internal sealed unsafe class LitProgram
             // Every slot is sent: the shader's lamp loop has a fixed length, and unused slots reach nothing.
             fixed (Vector4* p = f.PointPosRange) RL.SetShaderValueV(Shader, pointPosRange, p, ShaderUniformDataType.Vec4, f.PointPosRange.Length);
             fixed (Vector3* c = f.PointColor) RL.SetShaderValueV(Shader, pointColor, c, ShaderUniformDataType.Vec3, f.PointColor.Length);
+            RL.SetShaderValue(Shader, spotCone, f.SpotCone, ShaderUniformDataType.Vec4);
         }
         if (shadowStrength >= 0) RL.SetShaderValue(Shader, shadowStrength, f.ShadowStrength, ShaderUniformDataType.Float);
         if (lightVP >= 0) RL.SetShaderValueMatrix(Shader, lightVP, Matrix4x4.Transpose(f.LightViewProjection));

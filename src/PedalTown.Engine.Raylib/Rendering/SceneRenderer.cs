@@ -187,6 +187,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             FogEnd = fog.End,
             PointPosRange = lamps.PositionRange,
             PointColor = lamps.Color,
+            SpotCone = lamps.SpotCone,
             ShadowStrength = sunOn ? Math.Clamp(sun!.ShadowStrength, 0f, 1f) : 0f,
             LightViewProjection = shadows ? shadowMap!.LightViewProjection : Matrix4x4.Identity,
             ShadowMapSize = shadows ? shadowMap!.Size : 1,

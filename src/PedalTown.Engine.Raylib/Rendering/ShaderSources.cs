@@ -126,6 +126,7 @@ internal static class ShaderSources
         in vec3 fragNormal;
         uniform vec4 pointPosRange[MAX_POINT];
         uniform vec3 pointColor[MAX_POINT];
+        uniform vec4 spotCone;  // the last lamp's cone test, pre-scaled (see LampSelection)
         #endif
         #ifdef TEXTURED
         in vec2 fragUv;
@@ -183,12 +184,20 @@ internal static class ShaderSources
         #ifdef LAMPS
             vec3 n = normalize(fragNormal);
             vec3 light = vec3(0.0);
-            for (int i = 0; i < MAX_POINT; i++)
+            for (int i = 0; i < MAX_POINT - 1; i++)
             {
                 vec3 d = pointPosRange[i].xyz - fragWorld;
                 float dist = max(length(d), 0.0001);
                 float fall = max(1.0 - dist / pointPosRange[i].w, 0.0);
                 light += pointColor[i] * (fall * fall * max(dot(n, d) / dist, 0.0));
+            }
+            // The last lamp is a spot light (the bicycle's): lit only inside its cone.
+            {
+                vec3 d = pointPosRange[MAX_POINT - 1].xyz - fragWorld;
+                float dist = max(length(d), 0.0001);
+                float fall = max(1.0 - dist / pointPosRange[MAX_POINT - 1].w, 0.0);
+                float cone = clamp(spotCone.w - dot(d, spotCone.xyz) / dist, 0.0, 1.0);
+                light += pointColor[MAX_POINT - 1] * (fall * fall * cone * max(dot(n, d) / dist, 0.0));
             }
             c += fragLampBase * light;
         #endif

@@ -4,12 +4,14 @@ namespace PedalTown.Engine.Rendering;
 
 /// <summary>
 /// A light in the scene while enabled and active. A directional light shines along its object's
-/// forward axis (+Z); a point light from its position up to <see cref="Range"/>.
+/// forward axis (+Z); a point light from its position up to <see cref="Range"/>; a spot light like a
+/// point light, but only within a cone of <see cref="SpotAngle"/> round its forward axis.
 /// </summary>
 public sealed class Light : Component
 {
     private float intensity = 1f;
     private float range = 10f;
+    private float spotAngle = 60f;
 
     public LightType Type { get; set; } = LightType.Directional;
     public Color Color { get; set; } = Color.White;
@@ -19,6 +21,9 @@ public sealed class Light : Component
 
     /// <summary>Reach of a point light in world units.</summary>
     public float Range { get => range; set => range = float.IsNaN(value) ? 0f : MathF.Max(0f, value); }
+
+    /// <summary>Full width of a spot light's cone in degrees (1..179); its edge is soft.</summary>
+    public float SpotAngle { get => spotAngle; set => spotAngle = float.IsNaN(value) ? spotAngle : Math.Clamp(value, 1f, 179f); }
 
     /// <summary>Whether and how this light casts shadows; the quality level may lower it (see <see cref="QualitySettings"/>).</summary>
     public LightShadows Shadows { get; set; } = LightShadows.None;

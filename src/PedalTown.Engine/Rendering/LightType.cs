@@ -6,4 +6,6 @@ public enum LightType
     Directional,
     /// <summary>Light from the object's position in all directions, fading out at its range.</summary>
     Point,
+    /// <summary>Light from the object's position along its forward axis, within <see cref="Light.SpotAngle"/>, fading out at its range.</summary>
+    Spot,
 }

@@ -22,14 +22,17 @@ public static class GamePlayBicycles
         rig.Body.Interpolation = RigidbodyInterpolation.Interpolate;
         rig.Controller.ControlHub = hub;
 
-        // A lamp on the handlebar, so the road ahead is lit on night levels.
+        // A lamp on the handlebar, so the road ahead is lit on night levels: a cone aimed a little
+        // down the road, which leaves the rider's hands and the bicycle behind it unlit.
         var lamp = runtime.CreateObject("HeadLight", root.Transform);
-        lamp.Transform.LocalPosition = new Vector3(0f, 1.1f, 1.6f);
+        lamp.Transform.LocalPosition = BicycleModel.HeadTop + new Vector3(0f, -0.05f, 0.12f);
+        lamp.Transform.LocalEulerAngles = new Vector3(9f, 0f, 0f);
         var light = lamp.AddComponent<Light>();
-        light.Type = LightType.Point;
+        light.Type = LightType.Spot;
+        light.SpotAngle = 70f;
         light.Color = new Color(1f, 0.95f, 0.82f);
-        light.Range = 14f;
-        light.Intensity = 1.6f;
+        light.Range = 18f;
+        light.Intensity = 2f;
         lamp.AddComponent<HeadLamp>();
 
         rig.TouchCamera.GameObject.AddComponent<TouchCamera>();

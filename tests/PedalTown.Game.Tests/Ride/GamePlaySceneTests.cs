@@ -144,7 +144,7 @@ public class GamePlaySceneTests
         Assert.Equal(0f, sun.Intensity);
         Assert.Same(manager.NightSky, host.Runtime.Rendering.Settings.Skybox);
         var bike = Player.Instance!.GameObject;
-        Assert.Contains(bike.GetComponentsInChildren<Light>(), l => l.Type == LightType.Point && l.IsActiveAndEnabled && l.Intensity > 0f);
+        Assert.Contains(bike.GetComponentsInChildren<Light>(), l => l.Type == LightType.Spot && l.IsActiveAndEnabled && l.Intensity > 0f);
         // Street lamps near the rider are lit.
         var world = manager.SnowEnv.ActiveSelf ? manager.SnowEnv : manager.GreenEnv;
         Assert.Contains(world.GetComponentsInChildren<Light>(), l => l.Type == LightType.Point && l.IsActiveAndEnabled);
