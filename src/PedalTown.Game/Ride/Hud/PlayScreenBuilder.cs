@@ -29,6 +29,9 @@ public static class PlayScreenBuilder
 
     private static readonly Vector2 MenuButtonSize = new(300f, 72f);
 
+    /// <summary>The checkpoint counter and the clock: right of the speedometer (24..194, 24..110).</summary>
+    private static readonly Vector2 CounterPosition = new(210f, 24f);
+
     public static PlayUI Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -61,13 +64,15 @@ public static class PlayScreenBuilder
         HudWidgets.Button(runtime, "CameraButton", p, "CAM", play.ChangeCamera, TopRight, new Vector2(-24f, 128f), new Vector2(88f, 88f),
             HudWidgets.QuietButtonColor, 26f).Navigable = false;
 
-        var cp = HudWidgets.Card(runtime, "CpObject", p, TopCentre, new Vector2(0f, HudWidgets.BelowTopBanner), new Vector2(260f, 84f));
+        // Beside the speedometer at the top left: clear of the banner at the top centre, and of the
+        // rider's head, which the chase view frames just below it.
+        var cp = HudWidgets.Card(runtime, "CpObject", p, TopLeft, CounterPosition, new Vector2(260f, 86f));
         HudWidgets.Text(runtime, "CpCaption", cp.Transform, "CHECKPOINTS", 18f, TopCentre, new Vector2(0f, 6f), new Vector2(260f, 24f));
         play.CPText = HudWidgets.Text(runtime, "CPText", cp.Transform, "0/0", 44f, BottomCentre, new Vector2(0f, -6f), new Vector2(260f, 52f), bold: true);
         cp.SetActive(false);
         play.CpObject = cp;
 
-        var clock = HudWidgets.Card(runtime, "TimeObject", p, TopCentre, new Vector2(0f, HudWidgets.BelowTopBanner), new Vector2(220f, 84f));
+        var clock = HudWidgets.Card(runtime, "TimeObject", p, TopLeft, CounterPosition, new Vector2(220f, 86f));
         HudWidgets.Text(runtime, "TimeCaption", clock.Transform, "TIME LEFT", 18f, TopCentre, new Vector2(0f, 6f), new Vector2(220f, 24f));
         play.TimeLeft = HudWidgets.Text(runtime, "TimeLeft", clock.Transform, "--:--", 44f, BottomCentre, new Vector2(0f, -6f), new Vector2(220f, 52f), bold: true);
         clock.SetActive(false);

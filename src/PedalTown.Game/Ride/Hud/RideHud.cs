@@ -44,7 +44,7 @@ public sealed class RideHud : Component
         var hud = holder.AddComponent<RideHud>();
         var h = holder.Transform;
 
-        // Below the counter or clock at the top centre.
+        // At the top centre, below the banner, over the rider's back in the chase view.
         var pointer = runtime.CreateObject("Pointer", h);
         pointer.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, HudWidgets.BelowTopBanner + 96f), new Vector2(150f, 110f));
         var arrow = runtime.CreateObject("Arrow", pointer.Transform);
