@@ -66,10 +66,23 @@ start_game() {
     WID=$(timeout 60 xdotool search --sync --name '^PedalTown$' | head -1) || fail "no window titled PedalTown appeared"
 }
 
+# Waits up to $2 tenths of a second for the game's log to show $1; false if it does not or the game exits.
+wait_for_log() {
+    for _ in $(seq "$2"); do
+        grep -q "$1" "$WORK/game.out" && return 0
+        kill -0 "$GAME_PID" 2>/dev/null || return 1
+        sleep 0.1
+    done
+    return 1
+}
+
+# A mouse click at ($1, $2) of the 1280x720 window, the button held long enough for any input poll.
+click() { xdotool mousemove --window "$WID" "$1" "$2" mousedown 1 sleep 0.08 mouseup 1; }
+
 # Presses F12; the picture it saves must have at least 16 colours. Sets SHOT and COLOURS.
 take_screenshot() {
     xdotool keydown --window "$WID" F12 sleep 0.1 keyup --window "$WID" F12
-    for _ in $(seq 50); do grep -q "Screenshot saved: " "$WORK/game.out" && break; sleep 0.1; done
+    wait_for_log "Screenshot saved: " 50 || true
     SHOT=$(grep -o "Screenshot saved: .*" "$WORK/game.out" | head -1 | sed 's/Screenshot saved: //')
     [ -f "$SHOT" ] || fail "F12 wrote no screenshot"
     COLOURS=$(/usr/bin/python3 tests/e2e/count_colours.py "$SHOT")
@@ -96,8 +109,7 @@ close_game() {
 }
 
 start_game --data-dir "$WORK/data" --scene Demo
-for _ in $(seq 300); do grep -q "First frames drawn" "$WORK/game.out" && break; kill -0 "$GAME_PID" 2>/dev/null || fail "the game exited early"; sleep 0.1; done
-grep -q "First frames drawn" "$WORK/game.out" || fail "no frames drawn within 30 s"
+wait_for_log "First frames drawn" 300 || fail "no frames drawn within 30 s (or the game exited)"
 check "window open and drawing"
 
 take_screenshot
@@ -105,15 +117,13 @@ check "screenshot $SHOT has $COLOURS colours"
 [ -n "${E2E_KEEP_SCREENSHOT:-}" ] && cp "$SHOT" "$E2E_KEEP_SCREENSHOT"
 
 # The demo's button sits at the centre bottom of the 1280x720 reference canvas.
-xdotool mousemove --window "$WID" 640 620 mousedown 1 sleep 0.05 mouseup 1
-for _ in $(seq 30); do grep -q "Button clicked" "$WORK/game.out" && break; sleep 0.1; done
-grep -q "Button clicked" "$WORK/game.out" || fail "the click on the button was not seen"
+click 640 620
+wait_for_log "Button clicked" 30 || fail "the click on the button was not seen"
 check "click reached the button"
 
 # A bare key tap presses and releases at once: it must not be lost.
 xdotool key --window "$WID" k
-for _ in $(seq 30); do grep -q "Key pressed: K" "$WORK/game.out" && break; sleep 0.1; done
-grep -q "Key pressed: K" "$WORK/game.out" || fail "the key press was not seen"
+wait_for_log "Key pressed: K" 30 || fail "the key press was not seen"
 check "key press seen"
 
 # Keyboard: the first arrow press selects the ride button, Enter presses it (a second click).
@@ -126,8 +136,7 @@ check "keyboard selection and Enter reached the button"
 
 # The music slider (bottom left, 40..300 x 648..670 of the reference canvas) follows a drag to its right end.
 xdotool mousemove --window "$WID" 60 659 mousedown 1 sleep 0.1 mousemove --window "$WID" 180 659 sleep 0.1 mousemove --window "$WID" 320 659 sleep 0.2 mouseup 1
-for _ in $(seq 30); do grep -q "Music volume: 100%" "$WORK/game.out" && break; sleep 0.1; done
-grep -q "Music volume: 100%" "$WORK/game.out" || fail "dragging the slider did not move it"
+wait_for_log "Music volume: 100%" 30 || fail "dragging the slider did not move it"
 check "slider dragged"
 
 close_game
@@ -137,8 +146,6 @@ check "closed with exit code 0, settings saved"
 # A first start as a player meets it: the consent screen, the loading screen, the menu, and through
 # the bicycle stand, the mode and level panels and the pre-ride countdown into a ride. Ads are off,
 # so each ad break is its one second. Clicks are at the 1280x720 layout's button centres.
-click() { xdotool mousemove --window "$WID" "$1" "$2" mousedown 1 sleep 0.08 mouseup 1; }
-wait_for_log() { for _ in $(seq "$2"); do grep -q "$1" "$WORK/game.out" && return 0; sleep 0.1; done; return 1; }
 start_game --data-dir "$WORK/first" --ads off
 wait_for_log 'Scene "Loading" loading' 300 || fail "the loading scene did not open"
 sleep 2
@@ -162,8 +169,8 @@ check "consent saved, closed with exit code 0"
 # The real ride, at night in the snow (lamps, headlight, falling snow): it draws, every shader
 # compiles, and the window closes cleanly.
 start_game --data-dir "$WORK/ride" --ride checkpoint 4
-for _ in $(seq 600); do grep -q 'Scene "GamePlay" loading' "$WORK/game.out" && grep -q "First frames drawn" "$WORK/game.out" && break; kill -0 "$GAME_PID" 2>/dev/null || fail "the ride exited early"; sleep 0.1; done
-grep -q 'Scene "GamePlay" loading' "$WORK/game.out" || fail "the ride scene did not load within 60 s"
+wait_for_log 'Scene "GamePlay" loading' 600 || fail "the ride scene did not load within 60 s (or the game exited)"
+wait_for_log "First frames drawn" 300 || fail "the ride drew no frames within 30 s (or the game exited)"
 xdotool keydown --window "$WID" w
 sleep 3
 xdotool keyup --window "$WID" w

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
@@ -38,12 +39,8 @@ public class LevelAutopilotTests(ITestOutputHelper output)
         host.Step(2);
         var rt = host.Runtime;
         var rider = Player.Instance!;
-        var hub = rt.Find(BicycleControlHub.ObjectName)!.GetComponent<BicycleControlHub>()!;
-        using var driver = new ControlHubDriver(rider.GetComponent<BicycleController>()!, hub);
-        var town = GamePlayContent.Shared.Town;
-        var bot = rt.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
-        bot.Driver = driver;
-        bot.Router = (from, to) => StreetRouter.Route(town, from, to);
+        var (driver, bot) = StartAutopilot(rt);
+        using var _ = driver;
         var play = PlayUI.Instance!;
         var start = rt.Time.TimeAsDouble;
         host.RunUntil(() => play.Outcome != "", maxSeconds);
@@ -52,6 +49,18 @@ public class LevelAutopilotTests(ITestOutputHelper output)
         var allowed = data.LevelTime;
         return new Result(mode, level, play.Outcome, rt.Time.TimeAsDouble - start, mode == RideMode.TimeTrial ? allowed : 0, play.time, note,
             data.CheckPoint.Length, data.CheckpointsTaken, rider.PassengersCount, rider.PassengersSitCount, GameManager.Instance.IsGameEnded);
+    }
+
+    /// <summary>Hands the running ride's bicycle to the autopilot, which drives it through its control hub; dispose the driver when done.</summary>
+    public static (ControlHubDriver Driver, LevelAutopilot Bot) StartAutopilot(GameRuntime rt)
+    {
+        var hub = rt.Find(BicycleControlHub.ObjectName)!.GetComponent<BicycleControlHub>()!;
+        var driver = new ControlHubDriver(Player.Instance!.GetComponent<BicycleController>()!, hub);
+        var town = GamePlayContent.Shared.Town;
+        var bot = rt.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
+        bot.Driver = driver;
+        bot.Router = (from, to) => StreetRouter.Route(town, from, to);
+        return (driver, bot);
     }
 
     [Fact]

@@ -2,12 +2,9 @@ using PedalTown.Engine.Hosting;
 using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride;
-using PedalTown.Game.Ride.Autopilot;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
-using PedalTown.Game.World.Layout;
 using PedalTown.Kits.Ads;
-using PedalTown.Kits.Bicycle;
 using PedalTown.Sounds;
 using PedalTown.Wiring;
 
@@ -58,13 +55,7 @@ public class FirstRideLoopTests
         Assert.Equal(1, game.SelectedCheckPointLevel!.Id);
         var coinsBefore = game.Currency;
 
-        var rider = Player.Instance!;
-        var hub = rt.Find(BicycleControlHub.ObjectName)!.GetComponent<BicycleControlHub>()!;
-        using var driver = new ControlHubDriver(rider.GetComponent<BicycleController>()!, hub);
-        var town = GamePlayContent.Shared.Town;
-        var bot = rt.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
-        bot.Driver = driver;
-        bot.Router = (from, to) => StreetRouter.Route(town, from, to);
+        using var driver = Autopilot.LevelAutopilotTests.StartAutopilot(rt).Driver;
         var play = PlayUI.Instance!;
         Assert.True(host.RunUntil(() => play.Outcome != "", 300), "the ride never ended");
         Assert.Equal("Completed", play.Outcome);
