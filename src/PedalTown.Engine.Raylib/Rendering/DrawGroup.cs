@@ -73,8 +73,12 @@ internal sealed class DrawGroup
         CasterCount = 0;
     }
 
-    /// <summary>Picks this frame's visible instances and shadow casters.</summary>
-    public void Cull(in ViewVolume view, bool shadows, Vector3 shadowFocus, float shadowReach)
+    /// <summary>
+    /// Picks this frame's visible instances, nearest first (farthest first with
+    /// <paramref name="farFirst"/>, for see-through surfaces, which blend over what is behind them),
+    /// and the shadow casters.
+    /// </summary>
+    public void Cull(in ViewVolume view, bool shadows, Vector3 shadowFocus, float shadowReach, bool farFirst = false)
     {
         VisibleCount = 0;
         CasterCount = 0;
@@ -92,7 +96,7 @@ internal sealed class DrawGroup
             var centre = new Vector3(s.X, s.Y, s.Z);
             if (view.SeesPart(centre, s.W, out var distance))
             {
-                visibleDistance[VisibleCount] = distance;
+                visibleDistance[VisibleCount] = farFirst ? -distance : distance;
                 Visible[VisibleCount++] = Matrices[i];
                 if (distance < NearestDistance) NearestDistance = distance;
             }
@@ -114,7 +118,7 @@ internal sealed class DrawGroup
             }
         }
         // Near instances first: the software rasteriser then skips the hidden pixels of the far ones
-        // instead of shading them and painting over them.
+        // instead of shading them and painting over them. (Far first: the keys are negated.)
         if (VisibleCount > 1) Array.Sort(visibleDistance, Visible, 0, VisibleCount);
     }
 

@@ -166,10 +166,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         transparent.Clear();
         Collect(statics.Groups, view, shadows, shadowFocus, shadowRadius * 1.5f);
         for (var i = 0; i < dynamicUsed; i++) Collect(dynamicPool[i], view, shadows, shadowFocus, shadowRadius * 1.5f);
-        SortFrontToBack(opaque);
+        SortByDistance(opaque, farFirst: false);
         // See-through surfaces blend over what is behind them: the farthest first.
-        SortFrontToBack(transparent);
-        transparent.Reverse();
+        SortByDistance(transparent, farFirst: true);
 
         if (shadows) shadows = DrawShadowMap(level.ShadowMapSize, shadowFocus, lightDir, shadowRadius);
 
@@ -259,13 +258,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.DisableDepthMask();
             direct.BeginPass(viewProjection);
-            for (var i = 0; i < transparent.Count; i++)
-            {
-                var g = transparent[i];
-                // Its instances were sorted near to far for the depth test; blending wants them far to near.
-                if (g.VisibleCount > 1) Array.Reverse(g.Visible, 0, g.VisibleCount);
-                DrawGroupLit(g);
-            }
+            for (var i = 0; i < transparent.Count; i++) DrawGroupLit(transparent[i]);
             direct.End();
             Rlgl.EnableDepthMask();
         }
@@ -315,19 +308,24 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void Collect(DrawGroup g, in ViewVolume view, bool shadows, Vector3 focus, float reach)
     {
         var isTransparent = g.Material.Transparent;
-        g.Cull(view, shadows && !isTransparent && !g.Material.Unlit, focus, reach);
+        g.Cull(view, shadows && !isTransparent && !g.Material.Unlit, focus, reach, farFirst: isTransparent);
         if (g.VisibleCount == 0 && g.CasterCount == 0) return;
         (isTransparent ? transparent : opaque).Add(g);
     }
 
-    private static void SortFrontToBack(List<DrawGroup> list)
+    private static void SortByDistance(List<DrawGroup> list, bool farFirst)
     {
-        // Near groups first, so the depth test spares the pixels they cover behind them.
+        // Near groups first, so the depth test spares the pixels they cover behind them; or far
+        // first, for blending. An insertion sort: the order barely changes from frame to frame.
         for (var i = 1; i < list.Count; i++)
         {
             var g = list[i];
             var j = i - 1;
-            while (j >= 0 && list[j].NearestDistance > g.NearestDistance) { list[j + 1] = list[j]; j--; }
+            while (j >= 0 && (farFirst ? list[j].NearestDistance < g.NearestDistance : list[j].NearestDistance > g.NearestDistance))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
             list[j + 1] = g;
         }
     }

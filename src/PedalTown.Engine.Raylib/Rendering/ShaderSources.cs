@@ -172,6 +172,18 @@ internal static class ShaderSources
         }
         #endif
 
+        #ifdef LAMPS
+        /// How much of lamp i reaches this pixel: its falloff and how squarely the surface faces it.
+        /// Hands back the way to the lamp (d, of length dist) for the spot light's cone test.
+        float lampShare(int i, vec3 n, out vec3 d, out float dist)
+        {
+            d = pointPosRange[i].xyz - fragWorld;
+            dist = max(length(d), 0.0001);
+            float fall = max(1.0 - dist / pointPosRange[i].w, 0.0);
+            return fall * fall * max(dot(n, d) / dist, 0.0);
+        }
+        #endif
+
         void main()
         {
             vec3 c = fragColor.rgb;
@@ -184,21 +196,12 @@ internal static class ShaderSources
         #ifdef LAMPS
             vec3 n = normalize(fragNormal);
             vec3 light = vec3(0.0);
-            for (int i = 0; i < MAX_POINT - 1; i++)
-            {
-                vec3 d = pointPosRange[i].xyz - fragWorld;
-                float dist = max(length(d), 0.0001);
-                float fall = max(1.0 - dist / pointPosRange[i].w, 0.0);
-                light += pointColor[i] * (fall * fall * max(dot(n, d) / dist, 0.0));
-            }
+            vec3 d;
+            float dist;
+            for (int i = 0; i < MAX_POINT - 1; i++) light += pointColor[i] * lampShare(i, n, d, dist);
             // The last lamp is a spot light (the bicycle's): lit only inside its cone.
-            {
-                vec3 d = pointPosRange[MAX_POINT - 1].xyz - fragWorld;
-                float dist = max(length(d), 0.0001);
-                float fall = max(1.0 - dist / pointPosRange[MAX_POINT - 1].w, 0.0);
-                float cone = clamp(spotCone.w - dot(d, spotCone.xyz) / dist, 0.0, 1.0);
-                light += pointColor[MAX_POINT - 1] * (fall * fall * cone * max(dot(n, d) / dist, 0.0));
-            }
+            float share = lampShare(MAX_POINT - 1, n, d, dist);
+            light += pointColor[MAX_POINT - 1] * (share * clamp(spotCone.w - dot(d, spotCone.xyz) / dist, 0.0, 1.0));
             c += fragLampBase * light;
         #endif
         #ifdef TEXTURED

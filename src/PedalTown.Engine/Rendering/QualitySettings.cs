@@ -30,6 +30,9 @@ public sealed class QualitySettings
 
     public IReadOnlyList<string> Names => Array.ConvertAll(Levels, static l => l.Name);
 
+    /// <summary>True for the index of one of <see cref="Levels"/>.</summary>
+    public bool IsLevel(int value) => value >= 0 && value < Levels.Length;
+
     /// <summary>Applies a level (clamped to 0..2); raises <see cref="Changed"/> only when it differs.</summary>
     public void SetQualityLevel(int value)
     {

@@ -25,7 +25,7 @@ public sealed partial class MainSceneManager
         }
 
         var quality = Game.GetGraphics();
-        if (IsQualityLevel(quality)) ApplyQuality(quality);
+        if (Runtime.Rendering.Quality.IsLevel(quality)) ApplyQuality(quality);
 
         // Shown quietly: showing the saved distance is not a change of it.
         CameraFarSlider?.SetValueWithoutNotify(Runtime.Settings.GetInt(CameraFarKey, DefaultCameraFar));
@@ -56,15 +56,13 @@ public sealed partial class MainSceneManager
     /// <summary>Quality 0 low, 1 medium, 2 high: applied, highlighted and stored.</summary>
     public void SetQuality(int q)
     {
-        if (IsQualityLevel(q))
+        if (Runtime.Rendering.Quality.IsLevel(q))
         {
             ApplyQuality(q);
             Game.UpdateGraphicsSettings(q);
         }
         Click();
     }
-
-    private static bool IsQualityLevel(int q) => q is >= 0 and <= 2;
 
     private void ApplyQuality(int q)
     {

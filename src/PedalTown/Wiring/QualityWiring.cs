@@ -17,17 +17,10 @@ public static class QualityWiring
     public static int StartQuality(GameRuntime runtime, int? commandLine, ISettingsStore? saved = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var level = commandLine ?? SavedLevel(saved) ?? DefaultLevel;
-        level = Math.Clamp(level, 0, 2);
-        runtime.Rendering.Quality.Level = level;
-        return level;
-    }
-
-    // A value outside 0..2 is one the menu would not apply either.
-    private static int? SavedLevel(ISettingsStore? saved)
-    {
-        if (saved is null || !saved.HasKey(GameUtils.TAG_GRAPHICS)) return null;
-        var level = saved.GetInt(GameUtils.TAG_GRAPHICS, DefaultLevel);
-        return level is >= 0 and <= 2 ? level : null;
+        var quality = runtime.Rendering.Quality;
+        // A saved value that is no level is one the menu would not apply either.
+        var savedLevel = saved?.GetInt(GameUtils.TAG_GRAPHICS, -1) ?? -1;
+        quality.Level = commandLine ?? (quality.IsLevel(savedLevel) ? savedLevel : DefaultLevel);
+        return quality.Level;
     }
 }
