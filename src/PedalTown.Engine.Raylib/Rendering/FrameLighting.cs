@@ -12,8 +12,8 @@ internal struct FrameLighting
     public Vector3 FogColor;
     public float FogStart;
     public float FogEnd;
-    public Vector4[] PointPosRange;
-    public Vector3[] PointColor;
+    public Vector4[] LampPosRange;
+    public Vector3[] LampColor;
     public Vector4 SpotCone;
     public float ShadowStrength;
     public Matrix4x4 LightViewProjection;

@@ -21,16 +21,16 @@ namespace PedalTown.Engine.Raylib.Rendering;
 internal sealed class LampSelection
 {
     /// <summary>The slot kept for a spot light.</summary>
-    public const int SpotSlot = ShaderSources.MaxPointLights - 1;
+    public const int SpotSlot = ShaderSources.LampSlots - 1;
 
     /// <summary>The cone test of a lamp that shines every way.</summary>
     public static readonly Vector4 NoCone = new(0f, 0f, 0f, 1f);
 
     private static readonly Vector4 Nowhere = new(0f, -1e6f, 0f, 1f);
 
-    public readonly Vector4[] PositionRange = new Vector4[ShaderSources.MaxPointLights];
-    public readonly Vector3[] Color = new Vector3[ShaderSources.MaxPointLights];
-    private readonly float[] distance = new float[ShaderSources.MaxPointLights];
+    public readonly Vector4[] PositionRange = new Vector4[ShaderSources.LampSlots];
+    public readonly Vector3[] Color = new Vector3[ShaderSources.LampSlots];
+    private readonly float[] distance = new float[ShaderSources.LampSlots];
 
     /// <summary>The cone test of the lamp in <see cref="SpotSlot"/>.</summary>
     public Vector4 SpotCone { get; private set; } = NoCone;

@@ -9,7 +9,7 @@ internal sealed unsafe class LitProgram
 {
     public Shader Shader;
     private readonly int emission, lightDir, lightColor, ambient, viewPos, fogColor, fogStart, fogEnd;
-    private readonly int pointPosRange, pointColor, spotCone, shadowStrength, lightVP, shadowMapSize;
+    private readonly int lampPosRange, lampColor, spotCone, shadowStrength, lightVP, shadowMapSize;
     private Vector3 lastEmission = new(-1f);
 
     /// <summary>The frame whose lighting this program holds, so each program gets it once per frame.</summary>
@@ -31,8 +31,8 @@ internal sealed unsafe class LitProgram
         fogColor = RL.GetShaderLocation(shader, "fogColor");
         fogStart = RL.GetShaderLocation(shader, "fogStart");
         fogEnd = RL.GetShaderLocation(shader, "fogEnd");
-        pointPosRange = RL.GetShaderLocation(shader, "pointPosRange");
-        pointColor = RL.GetShaderLocation(shader, "pointColor");
+        lampPosRange = RL.GetShaderLocation(shader, "lampPosRange");
+        lampColor = RL.GetShaderLocation(shader, "lampColor");
         spotCone = RL.GetShaderLocation(shader, "spotCone");
         shadowStrength = RL.GetShaderLocation(shader, "shadowStrength");
         lightVP = RL.GetShaderLocation(shader, "lightVP");
@@ -50,11 +50,11 @@ internal sealed unsafe class LitProgram
         RL.SetShaderValue(Shader, fogColor, f.FogColor, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, fogStart, f.FogStart, ShaderUniformDataType.Float);
         RL.SetShaderValue(Shader, fogEnd, f.FogEnd, ShaderUniformDataType.Float);
-        if (pointPosRange >= 0)
+        if (lampPosRange >= 0)
         {
             // Every slot is sent: the shader's lamp loop has a fixed length, and unused slots reach nothing.
-            fixed (Vector4* p = f.PointPosRange) RL.SetShaderValueV(Shader, pointPosRange, p, ShaderUniformDataType.Vec4, f.PointPosRange.Length);
-            fixed (Vector3* c = f.PointColor) RL.SetShaderValueV(Shader, pointColor, c, ShaderUniformDataType.Vec3, f.PointColor.Length);
+            fixed (Vector4* p = f.LampPosRange) RL.SetShaderValueV(Shader, lampPosRange, p, ShaderUniformDataType.Vec4, f.LampPosRange.Length);
+            fixed (Vector3* c = f.LampColor) RL.SetShaderValueV(Shader, lampColor, c, ShaderUniformDataType.Vec3, f.LampColor.Length);
             RL.SetShaderValue(Shader, spotCone, f.SpotCone, ShaderUniformDataType.Vec4);
         }
         if (shadowStrength >= 0) RL.SetShaderValue(Shader, shadowStrength, f.ShadowStrength, ShaderUniformDataType.Float);

@@ -2,7 +2,7 @@ namespace PedalTown.Engine.Raylib.Rendering;
 
 /// <summary>One compiled form of the lit shader.</summary>
 /// <param name="ShadowTaps">0 no shadows, 1 hard (2x2 blended reads), 2 soft (3x3 filter).</param>
-/// <param name="Lamps">Point lights are lit (per pixel).</param>
+/// <param name="Lamps">Point and spot lights are lit (per pixel).</param>
 internal readonly record struct LitVariant(bool Instanced, int ShadowTaps, bool Textured, bool Unlit, bool Lamps)
 {
     /// <summary>The same variant with what an unlit surface ignores (shadows, lamps) left out, so they share one program.</summary>

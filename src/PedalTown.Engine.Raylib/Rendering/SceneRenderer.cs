@@ -22,7 +22,7 @@ namespace PedalTown.Engine.Raylib.Rendering;
 /// flip leaves the content's clockwise front faces clockwise on screen, which GL calls back faces,
 /// so the main pass culls GL's front faces and the shadow pass the other side.</para>
 /// <para>Static renderers are batched once (<see cref="StaticBatches"/>); moving ones are grouped every
-/// frame by mesh and material and drawn instanced when they share both. Nothing beyond the fog's
+/// frame by mesh, material and shadow flags and drawn instanced when they share all three. Nothing beyond the fog's
 /// end is drawn: the fog always closes before the far clip.</para>
 /// </remarks>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -184,8 +184,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             FogColor = fog.Color,
             FogStart = fog.Start,
             FogEnd = fog.End,
-            PointPosRange = lamps.PositionRange,
-            PointColor = lamps.Color,
+            LampPosRange = lamps.PositionRange,
+            LampColor = lamps.Color,
             SpotCone = lamps.SpotCone,
             ShadowStrength = sunOn ? Math.Clamp(sun!.ShadowStrength, 0f, 1f) : 0f,
             LightViewProjection = shadows ? shadowMap!.LightViewProjection : Matrix4x4.Identity,
@@ -412,7 +412,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Vertices += (long)mesh.VertexCount * g.VisibleCount;
     }
 
-    /// <summary>Vertices sent between flushes of the main pass (see <see cref="Draw"/>).</summary>
+    /// <summary>Vertices sent between flushes of the main pass (see <see cref="DrawMainPass"/>).</summary>
     private const int FlushVertices = 30_000;
 
     private static RlColor ToColor(EngineColor c)

@@ -19,7 +19,7 @@ namespace PedalTown.Engine.Raylib.Rendering;
 /// </remarks>
 internal static class ShaderSources
 {
-    public const int MaxPointLights = 8;
+    public const int LampSlots = 8;
 
     private const string LitVertexBody = """
         in vec3 vertexPosition;
@@ -124,8 +124,8 @@ internal static class ShaderSources
         in vec3 fragLampBase;
         in vec3 fragWorld;
         in vec3 fragNormal;
-        uniform vec4 pointPosRange[MAX_POINT];
-        uniform vec3 pointColor[MAX_POINT];
+        uniform vec4 lampPosRange[LAMP_SLOTS];
+        uniform vec3 lampColor[LAMP_SLOTS];
         uniform vec4 spotCone;  // the last lamp's cone test, pre-scaled (see LampSelection)
         #endif
         #ifdef TEXTURED
@@ -177,9 +177,9 @@ internal static class ShaderSources
         /// Hands back the way to the lamp (d, of length dist) for the spot light's cone test.
         float lampShare(int i, vec3 n, out vec3 d, out float dist)
         {
-            d = pointPosRange[i].xyz - fragWorld;
+            d = lampPosRange[i].xyz - fragWorld;
             dist = max(length(d), 0.0001);
-            float fall = max(1.0 - dist / pointPosRange[i].w, 0.0);
+            float fall = max(1.0 - dist / lampPosRange[i].w, 0.0);
             return fall * fall * max(dot(n, d) / dist, 0.0);
         }
         #endif
@@ -198,10 +198,10 @@ internal static class ShaderSources
             vec3 light = vec3(0.0);
             vec3 d;
             float dist;
-            for (int i = 0; i < MAX_POINT - 1; i++) light += pointColor[i] * lampShare(i, n, d, dist);
+            for (int i = 0; i < LAMP_SLOTS - 1; i++) light += lampColor[i] * lampShare(i, n, d, dist);
             // The last lamp is a spot light (the bicycle's): lit only inside its cone.
-            float share = lampShare(MAX_POINT - 1, n, d, dist);
-            light += pointColor[MAX_POINT - 1] * (share * clamp(spotCone.w - dot(d, spotCone.xyz) / dist, 0.0, 1.0));
+            float share = lampShare(LAMP_SLOTS - 1, n, d, dist);
+            light += lampColor[LAMP_SLOTS - 1] * (share * clamp(spotCone.w - dot(d, spotCone.xyz) / dist, 0.0, 1.0));
             c += fragLampBase * light;
         #endif
         #ifdef TEXTURED
@@ -215,7 +215,7 @@ internal static class ShaderSources
 
     private static string Header(LitVariant v)
         => "#version 330\n"
-           + $"#define MAX_POINT {MaxPointLights}\n"
+           + $"#define LAMP_SLOTS {LampSlots}\n"
            + $"#define SHADOW_TAPS {v.ShadowTaps}\n"
            + (v.Instanced ? "#define INSTANCED\n" : "")
            + (v.Textured ? "#define TEXTURED\n" : "")

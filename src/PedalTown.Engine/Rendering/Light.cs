@@ -19,7 +19,7 @@ public sealed class Light : Component
     /// <summary>Brightness multiplier; 0 leaves only ambient light and emissive surfaces (night).</summary>
     public float Intensity { get => intensity; set => intensity = float.IsNaN(value) ? 0f : MathF.Max(0f, value); }
 
-    /// <summary>Reach of a point light in world units.</summary>
+    /// <summary>Reach of a point or spot light in world units.</summary>
     public float Range { get => range; set => range = float.IsNaN(value) ? 0f : MathF.Max(0f, value); }
 
     /// <summary>Full width of a spot light's cone in degrees (1..179); its edge is soft.</summary>

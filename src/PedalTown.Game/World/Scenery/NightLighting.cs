@@ -25,8 +25,9 @@ public sealed class NightLighting : Component
     private bool? wasNight;
 
     /// <summary>
-    /// Lamps lit at once: with the bicycle's own lamp, the eight lights the desktop renderer lights at
-    /// once, so none of them is dropped (and popped) for want of a slot.
+    /// Lamps lit at once: the desktop renderer's point-light slots (its eighth is kept for the
+    /// bicycle's spot lamp), so none of them is dropped (and popped) for want of a slot. A fitted LED
+    /// strip's little light takes one of them, and the farthest pool lamp goes unlit.
     /// </summary>
     public const int PoolSize = 7;
 
