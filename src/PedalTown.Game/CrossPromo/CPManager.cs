@@ -42,6 +42,7 @@ public sealed class CPManager : Component
     private Texture? InterstitialAdTexture;
     private string? InterstitialAdStoreLink;
     private Routine? interstitialDownload;
+    private WebRequest? interstitialRequest; // the picture download in flight, released when given up
 
     /// <summary>The manager; made bare on first use when none is alive (its Awake takes the configured feed address, or the built-in one).</summary>
     public static CPManager Instance => ManagerSingleton.GetOrCreate(ref instance, "CPManager");
@@ -94,6 +95,7 @@ public sealed class CPManager : Component
         var entry = list[Runtime.Random.Range(0, list.Count)]!;
         InterstitialAdStoreLink = StoreLinkOf(entry);
         StopCoroutine(interstitialDownload);
+        ReleaseInterstitialRequest();
         interstitialDownload = StartCoroutine(DownloadInterstitialAdImageCo(ImageLinkOf(entry)));
     }
 
@@ -182,11 +184,22 @@ public sealed class CPManager : Component
     {
         var request = CPWeb.GetPicture(Runtime, imagelink, "interstitial picture");
         if (request is null) yield break;
+        interstitialRequest = request;
         yield return new WaitUntil(() => request.IsDone);
+        interstitialRequest = null;
         var texture = CPWeb.TextureFrom(Runtime, request, "interstitial picture");
         interstitialDownload = null;
         if (texture is null) yield break;
         InterstitialAdTexture = texture;
         IsInterstitialAdReadyToDisplay = true;
+    }
+
+    protected override void OnDestroy() => ReleaseInterstitialRequest();
+
+    // A stopped download routine never reaches its own release, so the request is cancelled here.
+    private void ReleaseInterstitialRequest()
+    {
+        interstitialRequest?.Dispose();
+        interstitialRequest = null;
     }
 }
