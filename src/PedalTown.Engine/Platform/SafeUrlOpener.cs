@@ -49,7 +49,11 @@ public sealed class SafeUrlOpener
 
     /// <summary>True for an absolute http or https address with a host, or a mailto address, free of
     /// control characters and surrounding blanks.</summary>
-    public static bool IsAllowed(string? url, out string reason)
+    public static bool IsAllowed(string? url, out string reason) => IsAllowed(url, out reason, allowMail: true);
+
+    /// <summary>As <see cref="IsAllowed(string?, out string)"/>; without <paramref name="allowMail"/> a
+    /// mailto address is refused too, for links that must lead to a web page.</summary>
+    public static bool IsAllowed(string? url, out string reason, bool allowMail)
     {
         if (string.IsNullOrEmpty(url)) { reason = "the address is empty"; return false; }
         if (url.Length > MaxLength) { reason = "the address is too long"; return false; }
@@ -65,6 +69,7 @@ public sealed class SafeUrlOpener
                 if (string.IsNullOrEmpty(uri.Host)) { reason = "the web address has no host"; return false; }
                 break;
             case "mailto":
+                if (!allowMail) { reason = "only web addresses are opened"; return false; }
                 break;
             default:
                 reason = $"the scheme \"{uri.Scheme}\" is not opened (only http, https and mailto are)";

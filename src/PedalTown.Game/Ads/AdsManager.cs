@@ -60,22 +60,7 @@ public sealed class AdsManager : Component
     internal bool IsMoveOn;
 
     /// <summary>The manager; made on first use (bare: no ad units, slots or panel) when none is alive.</summary>
-    public static AdsManager Instance
-    {
-        get
-        {
-            if (ManagerSingleton.IsLive(instance, GameRuntime.Current)) return instance!;
-            var runtime = GameRuntime.Current ?? throw new InvalidOperationException("No game runtime is running");
-            var manager = runtime.CreateObject("AdsManager").AddComponent<AdsManager>();
-            // Inside a scene build Awake comes later; the new manager is the instance already.
-            if (!ManagerSingleton.IsLive(instance, runtime))
-            {
-                instance = manager;
-                runtime.DontDestroyOnLoad(manager.GameObject);
-            }
-            return manager;
-        }
-    }
+    public static AdsManager Instance => ManagerSingleton.GetOrCreate(ref instance, "AdsManager");
 
     internal IInterstitialAd? InterstitialAd => interstitialAd_Admob;
     internal IRewardedAd? RewardedAd => rewardedAd_Admob;

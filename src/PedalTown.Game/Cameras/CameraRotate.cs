@@ -40,10 +40,7 @@ public sealed class CameraRotate : Component
     private float yDeg;
     private float currentDistance;
     private float desiredDistance;
-    private Quaternion currentRotation;
-    private Quaternion desiredRotation;
     private Quaternion rotation;
-    private Vector3 position;
     private float idleTimer;
     private float idleSmooth;
 
@@ -62,8 +59,7 @@ public sealed class CameraRotate : Component
             targetObject = made.Transform;
         }
         currentDistance = desiredDistance = averageDistance;
-        position = t.Position;
-        rotation = currentRotation = desiredRotation = t.Rotation;
+        rotation = t.Rotation;
 
         // The camera's own yaw and pitch, signed, so that an orbit begins exactly where the camera looks:
         // unsigned angles to the world axes would mirror a camera facing west or looking up, and the
@@ -71,8 +67,6 @@ public sealed class CameraRotate : Component
         var euler = MathX.ToEuler(t.Rotation);
         xDeg = MathX.DeltaAngle(0f, euler.Y);
         yDeg = MathX.DeltaAngle(0f, euler.X);
-
-        position = targetObject.Position - (Vector3.Transform(Vector3.UnitZ, rotation) * currentDistance + targetOffset);
     }
 
     protected override void LateUpdate()
@@ -87,10 +81,7 @@ public sealed class CameraRotate : Component
         {
             xDeg = WrapYaw(xDeg + input.GetAxis(InputState.MouseX) * xSpeed * FrameStep);
             yDeg = ClampAngle(yDeg - input.GetAxis(InputState.MouseY) * ySpeed * FrameStep, yMinLimit, yMaxLimit);
-            desiredRotation = MathX.FromEuler(yDeg, xDeg, 0f);
-            currentRotation = t.Rotation;
-            rotation = Quaternion.Lerp(currentRotation, desiredRotation, MathX.Clamp01(FrameStep * zoomDampening));
-            t.Rotation = rotation;
+            TurnTowardsAngles(t, FrameStep * zoomDampening);
             idleTimer = 0f;
             idleSmooth = 0f;
         }
@@ -103,20 +94,24 @@ public sealed class CameraRotate : Component
                 xDeg = WrapYaw(xDeg + xSpeed * 0.001f * idleSmooth);
             }
             yDeg = ClampAngle(yDeg, yMinLimit, yMaxLimit);
-            desiredRotation = MathX.FromEuler(yDeg, xDeg, 0f);
-            currentRotation = t.Rotation;
-            rotation = Quaternion.Lerp(currentRotation, desiredRotation, MathX.Clamp01(FrameStep * zoomDampening * 2f));
-            t.Rotation = rotation;
+            TurnTowardsAngles(t, FrameStep * zoomDampening * 2f);
         }
 
         desiredDistance = Limit(
             desiredDistance - input.GetAxis(InputState.MouseScrollWheel) * FrameStep * zoomSpeed * MathF.Abs(desiredDistance),
             minDistance, maxDistance);
-        currentDistance += (desiredDistance - currentDistance) * MathX.Clamp01(FrameStep * zoomDampening);
+        currentDistance = MathX.Lerp(currentDistance, desiredDistance, FrameStep * zoomDampening);
 
         if (targetObject is null) return;
-        position = targetObject.Position - (Vector3.Transform(Vector3.UnitZ, rotation) * currentDistance + targetOffset);
-        t.Position = position;
+        t.Position = targetObject.Position - (Vector3.Transform(Vector3.UnitZ, rotation) * currentDistance + targetOffset);
+    }
+
+    // Eases the camera from where it faces now towards the orbit angles; the zoom drag keeps the last rotation.
+    private void TurnTowardsAngles(Transform t, float blend)
+    {
+        var aim = MathX.FromEuler(yDeg, xDeg, 0f);
+        rotation = Quaternion.Lerp(t.Rotation, aim, MathX.Clamp01(blend));
+        t.Rotation = rotation;
     }
 
     /// <summary>Brings an angle a turn closer to 0 when it is beyond a full turn either way, then limits it to min..max.</summary>

@@ -37,22 +37,21 @@ public sealed class CameraRotation : Component
 
         var input = Runtime.Input;
         var dt = Time.DeltaTime;
-        var ease = MathX.Clamp01(5f * dt);
         var camera = Runtime.Rendering.MainCamera;
         float aim;
         if (input.GetMouseButton(0))
         {
             var h = Math.Clamp(input.GetAxis(InputState.MouseX), -MaxDrag, MaxDrag);
-            x += (cameraRotateSpeed * h - x) * ease;
+            x = MathX.Lerp(x, cameraRotateSpeed * h, 5f * dt);
             if (camera is not null) camera.FieldOfView = Math.Clamp(camera.FieldOfView, DragFieldOfView, IdleFieldOfView);
             aim = DragFieldOfView;
         }
         else
         {
-            x += (cameraRotateSpeed * 0.01f - x) * ease;
+            x = MathX.Lerp(x, cameraRotateSpeed * 0.01f, 5f * dt);
             aim = IdleFieldOfView;
         }
-        if (camera is not null) camera.FieldOfView += (aim - camera.FieldOfView) * MathX.Clamp01(dt);
+        if (camera is not null) camera.FieldOfView = MathX.Lerp(camera.FieldOfView, aim, dt);
 
         // Without a vehicle to circle the camera holds still rather than fail every frame.
         if (vehicleRoot is null) return;

@@ -1,10 +1,10 @@
 using System.Collections;
-using System.Numerics;
 using System.Xml;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.Routines;
 using PedalTown.Engine.UI;
+using PedalTown.Engine.Web;
 
 namespace PedalTown.Game.CrossPromo;
 
@@ -33,6 +33,7 @@ public sealed class CPBannerAd : Component
     private GameObject? AdBtnObj;
     private Image? AdImage;
     private string? AdStoreLink;
+    private WebRequest? pictureRequest; // the picture download in flight, released if the banner goes first
 
     protected override void Start()
     {
@@ -42,22 +43,15 @@ public sealed class CPBannerAd : Component
         AdImage = image;
         AdBtnObj = MyAdBtn.GameObject;
         AdBtnObj.SetActive(false);
-        if (bannerAdType == BannerAdType.Rect) StartCoroutine(CheckForBannerRectAdCo());
-        else if (bannerAdType == BannerAdType.Icon) StartCoroutine(CheckForBannerIconAdCo());
+        if (bannerAdType is BannerAdType.Rect or BannerAdType.Icon) StartCoroutine(CheckForBannerAdCo(bannerAdType == BannerAdType.Rect));
     }
 
-    private IEnumerator CheckForBannerIconAdCo()
+    private IEnumerator CheckForBannerAdCo(bool rect)
     {
         var manager = CPManager.Instance;
-        yield return new WaitUntil(manager.BannerIconAdNodeStatus);
-        PickFrom(manager.GetBannerIconAdsList());
-    }
-
-    private IEnumerator CheckForBannerRectAdCo()
-    {
-        var manager = CPManager.Instance;
-        yield return new WaitUntil(manager.BannerRectAdNodeStatus);
-        PickFrom(manager.GetBannerRectAdsList());
+        Func<bool> ready = rect ? manager.BannerRectAdNodeStatus : manager.BannerIconAdNodeStatus;
+        yield return new WaitUntil(ready);
+        PickFrom(rect ? manager.GetBannerRectAdsList() : manager.GetBannerIconAdsList());
     }
 
     private void PickFrom(XmlNodeList? list)
@@ -69,6 +63,7 @@ public sealed class CPBannerAd : Component
     private void SetupAd(XmlNode ThisBannerCurrentAdNode)
     {
         AdStoreLink = CPManager.StoreLinkOf(ThisBannerCurrentAdNode);
+        ReleasePictureRequest();
         StartCoroutine(DownloadBannerAdImageCo(CPManager.ImageLinkOf(ThisBannerCurrentAdNode)));
     }
 
@@ -77,10 +72,12 @@ public sealed class CPBannerAd : Component
         var what = bannerAdType == BannerAdType.Rect ? "rectangle banner picture" : "icon banner picture";
         var request = CPWeb.GetPicture(Runtime, adimagelink, what);
         if (request is null) yield break;
+        pictureRequest = request;
         yield return new WaitUntil(() => request.IsDone);
+        pictureRequest = null;
         var texture = CPWeb.TextureFrom(Runtime, request, what);
         if (texture is null) yield break;
-        AdImage!.Sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
+        AdImage!.Sprite = new Sprite(texture);
         MyAdBtn!.OnClick.AddListener(OnAdClick);
         AdBtnObj!.SetActive(true);
     }
@@ -90,5 +87,14 @@ public sealed class CPBannerAd : Component
         CPWeb.OpenStoreLink(Runtime, AdStoreLink);
         AdBtnObj?.SetActive(false);
         GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy() => ReleasePictureRequest();
+
+    // A stopped download routine never reaches its own release, so the request is cancelled here.
+    private void ReleasePictureRequest()
+    {
+        pictureRequest?.Dispose();
+        pictureRequest = null;
     }
 }

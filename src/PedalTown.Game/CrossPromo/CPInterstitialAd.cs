@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.Routines;
@@ -88,7 +87,7 @@ public sealed class CPInterstitialAd : Component
         var texture = manager.GetInterstitialAdImage();
         if (texture is null) yield break;
         if (AdImage is not null)
-            AdImage.Sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
+            AdImage.Sprite = new Sprite(texture);
         IsAdLoaded = true;
     }
 

@@ -34,47 +34,21 @@ public sealed class CPManager : Component
 
     private static CPManager? instance;
 
-    private string CpAdsXmlFileLink = CrossPromoConfig.DefaultTestingFeedAddress;
-    private XmlDocument? CpAdsXml;
+    private string CpAdsXmlFileLink = CrossPromoConfig.DefaultFeedAddress;
     private XmlNodeList? BannerIconAdsList;
-    private bool IsBannerIconAdsNodeReady;
     private XmlNodeList? BannerRectAdsList;
-    private bool IsBannerRectAdsNodeReady;
     private XmlNodeList? InterstitialAdsList;
-    private bool IsInterstitialAdsNodeReady;
     private bool IsInterstitialAdReadyToDisplay;
     private Texture? InterstitialAdTexture;
     private string? InterstitialAdStoreLink;
     private Routine? interstitialDownload;
+    private WebRequest? interstitialRequest; // the picture download in flight, released when given up
 
-    /// <summary>The manager; made bare (the configured feed address, or the built-in one) on first use when none is alive.</summary>
-    public static CPManager Instance
-    {
-        get
-        {
-            if (ManagerSingleton.IsLive(instance, GameRuntime.Current)) return instance!;
-            var runtime = GameRuntime.Current ?? throw new InvalidOperationException("No game runtime is running");
-            var manager = runtime.CreateObject("CPManager").AddComponent<CPManager>();
-            // Inside a scene build Awake comes later; the new manager is the instance already.
-            if (!ManagerSingleton.IsLive(instance, runtime))
-            {
-                instance = manager;
-                runtime.DontDestroyOnLoad(manager.GameObject);
-                manager.CpAdsXmlFileLink = ConfiguredFeedAddress(runtime);
-            }
-            return manager;
-        }
-    }
+    /// <summary>The manager; made bare on first use when none is alive (its Awake takes the configured feed address, or the built-in one).</summary>
+    public static CPManager Instance => ManagerSingleton.GetOrCreate(ref instance, "CPManager");
 
     /// <summary>The address the feed is (or was) downloaded from.</summary>
     internal string FeedAddress => CpAdsXmlFileLink;
-
-    /// <summary>Sets the feed address; it counts only before the first frame, when the download starts.</summary>
-    public void Configure(CrossPromoConfig config)
-    {
-        ArgumentNullException.ThrowIfNull(config);
-        CpAdsXmlFileLink = config.FeedAddress;
-    }
 
     protected override void Awake()
     {
@@ -82,20 +56,16 @@ public sealed class CPManager : Component
         CpAdsXmlFileLink = ConfiguredFeedAddress(Runtime);
     }
 
-    protected override void Start()
-    {
-        CpAdsXml = new XmlDocument { XmlResolver = null };
-        StartCoroutine(LoadCpAdsXmlCo());
-    }
+    protected override void Start() => StartCoroutine(LoadCpAdsXmlCo());
 
     private static string ConfiguredFeedAddress(GameRuntime runtime)
         => runtime.Services.Get<CrossPromoConfig>()?.FeedAddress ?? CrossPromoConfig.DefaultFeedAddress;
 
-    public bool BannerIconAdNodeStatus() => IsBannerIconAdsNodeReady;
+    public bool BannerIconAdNodeStatus() => BannerIconAdsList is not null;
 
     public XmlNodeList? GetBannerIconAdsList() => BannerIconAdsList;
 
-    public bool BannerRectAdNodeStatus() => IsBannerRectAdsNodeReady;
+    public bool BannerRectAdNodeStatus() => BannerRectAdsList is not null;
 
     public XmlNodeList? GetBannerRectAdsList() => BannerRectAdsList;
 
@@ -125,6 +95,7 @@ public sealed class CPManager : Component
         var entry = list[Runtime.Random.Range(0, list.Count)]!;
         InterstitialAdStoreLink = StoreLinkOf(entry);
         StopCoroutine(interstitialDownload);
+        ReleaseInterstitialRequest();
         interstitialDownload = StartCoroutine(DownloadInterstitialAdImageCo(ImageLinkOf(entry)));
     }
 
@@ -133,25 +104,25 @@ public sealed class CPManager : Component
         var request = CPWeb.GetText(Runtime, CpAdsXmlFileLink, "feed");
         if (request is null) yield break;
         yield return new WaitUntil(() => request.IsDone);
+        XmlDocument? document;
         using (request)
         {
             if (!CPWeb.Succeeded(Runtime, request, "feed")) yield break;
-            var document = Parse(request.Text!);
+            document = Parse(request.Text!);
             if (document is null) yield break;
-            CpAdsXml = document;
         }
 
-        var root = CpAdsXml.DocumentElement;
+        var root = document.DocumentElement;
         if (root is null || !root.HasChildNodes)
         {
             Log.Write("House ad feed holds no lists");
             yield break;
         }
-        if (root[BannerIconAdsName] is { } icons) IsBannerIconAdsNodeReady = FilterAndSetupAdNode(BannerIconAdsName, icons);
-        if (root[BannerRectAdsName] is { } rects) IsBannerRectAdsNodeReady = FilterAndSetupAdNode(BannerRectAdsName, rects);
-        if (root[InterstitialAdsName] is { } inters) IsInterstitialAdsNodeReady = FilterAndSetupAdNode(InterstitialAdsName, inters);
+        BannerIconAdsList = Filter(root[BannerIconAdsName]);
+        BannerRectAdsList = Filter(root[BannerRectAdsName]);
+        InterstitialAdsList = Filter(root[InterstitialAdsName]);
         Log.Write($"Feed of house ads: {Count(BannerIconAdsList)} icon, {Count(BannerRectAdsList)} rectangle, {Count(InterstitialAdsList)} interstitial");
-        if (IsInterstitialAdsNodeReady) LoadInterstitialAd();
+        if (InterstitialAdsList is not null) LoadInterstitialAd();
     }
 
     /// <summary>The feed as a document; null (one log line) when it is not well-formed XML or carries a DTD.</summary>
@@ -179,54 +150,56 @@ public sealed class CPManager : Component
     private static int Count(XmlNodeList? list) => list?.Count ?? 0;
 
     /// <summary>
-    /// Cleans one list in place: only well-formed "ad" entries stay, then the entries for this very
-    /// game go. The cleaned live child list is kept under the list's name. False when nothing is left.
+    /// Cleans one list in place: only well-formed "ad" entries stay, and none for this very game (the
+    /// game never advertises itself). The cleaned live child list, or null when the list is missing or
+    /// nothing is left.
     /// </summary>
-    private bool FilterAndSetupAdNode(string adnodename, XmlNode adnodetemp)
+    private XmlNodeList? Filter(XmlNode? list)
     {
-        if (!adnodetemp.HasChildNodes) return false;
-        var list = adnodetemp.ChildNodes;
-        for (var i = 0; i < list.Count;)
-        {
-            var node = list[i]!;
-            if (node.Name == AdName && node.HasChildNodes
-                && node[ImageLinkName] is not null && node[StoreLinkName] is not null && node[IdentifierName] is not null)
-                i++;
-            else
-                adnodetemp.RemoveChild(node); // the next node moves down into this index
-        }
-        if (list.Count == 0) return false;
-
+        if (list is null || !list.HasChildNodes) return null;
         var ownIdentifier = Runtime.Platform.ApplicationIdentifier;
-        for (var i = 0; i < list.Count;)
+        var entries = list.ChildNodes;
+        for (var i = 0; i < entries.Count;)
         {
-            var node = list[i]!;
-            var identifier = node[IdentifierName]!.InnerText;
-            if (identifier.Length > 0 && string.Equals(identifier, ownIdentifier, StringComparison.Ordinal))
-                adnodetemp.RemoveChild(node); // the game never advertises itself
-            else
+            var node = entries[i]!;
+            if (IsWellFormed(node) && !IsOwn(node, ownIdentifier))
                 i++;
+            else
+                list.RemoveChild(node); // the next node moves down into this index
         }
-        if (list.Count == 0) return false;
+        return entries.Count == 0 ? null : entries;
+    }
 
-        switch (adnodename)
-        {
-            case BannerIconAdsName: BannerIconAdsList = list; break;
-            case BannerRectAdsName: BannerRectAdsList = list; break;
-            case InterstitialAdsName: InterstitialAdsList = list; break;
-        }
-        return true;
+    private static bool IsWellFormed(XmlNode node)
+        => node.Name == AdName && node.HasChildNodes
+            && node[ImageLinkName] is not null && node[StoreLinkName] is not null && node[IdentifierName] is not null;
+
+    private static bool IsOwn(XmlNode entry, string ownIdentifier)
+    {
+        var identifier = entry[IdentifierName]!.InnerText;
+        return identifier.Length > 0 && string.Equals(identifier, ownIdentifier, StringComparison.Ordinal);
     }
 
     private IEnumerator DownloadInterstitialAdImageCo(string imagelink)
     {
         var request = CPWeb.GetPicture(Runtime, imagelink, "interstitial picture");
         if (request is null) yield break;
+        interstitialRequest = request;
         yield return new WaitUntil(() => request.IsDone);
+        interstitialRequest = null;
         var texture = CPWeb.TextureFrom(Runtime, request, "interstitial picture");
         interstitialDownload = null;
         if (texture is null) yield break;
         InterstitialAdTexture = texture;
         IsInterstitialAdReadyToDisplay = true;
+    }
+
+    protected override void OnDestroy() => ReleaseInterstitialRequest();
+
+    // A stopped download routine never reaches its own release, so the request is cancelled here.
+    private void ReleaseInterstitialRequest()
+    {
+        interstitialRequest?.Dispose();
+        interstitialRequest = null;
     }
 }

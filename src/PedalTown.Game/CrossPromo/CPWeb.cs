@@ -2,6 +2,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Platform;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.Web;
+using PedalTown.Game.Sharing;
 
 namespace PedalTown.Game.CrossPromo;
 
@@ -61,29 +62,13 @@ internal static class CPWeb
         return false;
     }
 
-    /// <summary>True for an absolute https address with a host: the only kind the house ads download.</summary>
-    public static bool IsFetchable(string? url) => HttpWebRequests.IsFetchable(url);
-
     /// <summary>Opens an advertised game's store page, but only a web address: the feed is outside input.</summary>
     public static void OpenStoreLink(GameRuntime runtime, string? url)
-    {
-        if (!SafeUrlOpener.IsAllowed(url, out var reason))
-        {
-            runtime.Log.Write($"Not opening house ad link {SafeUrlOpener.ForLog(url)}: {reason}");
-            return;
-        }
-        var scheme = new Uri(url!, UriKind.Absolute).Scheme;
-        if (scheme != Uri.UriSchemeHttps && scheme != Uri.UriSchemeHttp)
-        {
-            runtime.Log.Write($"Not opening house ad link {SafeUrlOpener.ForLog(url)}: only web addresses are opened");
-            return;
-        }
-        runtime.Platform.OpenUrl(url!);
-    }
+        => FeedbackMoreGamesGenericShareManager.OpenAddress(runtime, url, allowMail: false, what: "house ad link");
 
     private static IWebRequests? Access(GameRuntime runtime, string? url, string what)
     {
-        if (!IsFetchable(url))
+        if (!HttpWebRequests.IsFetchable(url))
         {
             runtime.Log.Write($"House ad {what} not loaded from {SafeUrlOpener.ForLog(url)}: only https addresses are fetched");
             return null;

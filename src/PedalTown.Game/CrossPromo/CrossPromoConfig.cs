@@ -7,14 +7,10 @@ namespace PedalTown.Game.CrossPromo;
 public sealed record CrossPromoConfig
 {
     public const string ProductionFeedPath = "/cp/xmls/googlecpads.xml";
-    public const string TestingFeedPath = "/cp/xmls/cpadstesting.xml";
     public const string DefaultServer = "https://pedaltown.example.com";
 
     /// <summary>The feed a run downloads.</summary>
     public string FeedAddress { get; init; } = DefaultFeedAddress;
 
     public const string DefaultFeedAddress = DefaultServer + ProductionFeedPath;
-
-    /// <summary>The publisher's test feed; a fresh manager holds it until it becomes the instance.</summary>
-    public const string DefaultTestingFeedAddress = DefaultServer + TestingFeedPath;
 }

@@ -45,6 +45,20 @@ internal static class ManagerSingleton
         return false;
     }
 
+    /// <summary>
+    /// The recorded manager, or a bare one made on first use. Outside a scene build the new manager's
+    /// Awake has claimed it already; inside one Awake comes later, so it is claimed here and its Awake
+    /// then finds itself recorded.
+    /// </summary>
+    public static T GetOrCreate<T>(ref T? recorded, string objectName) where T : Component, new()
+    {
+        if (IsLive(recorded, GameRuntime.Current)) return recorded!;
+        var runtime = GameRuntime.Current ?? throw new InvalidOperationException("No game runtime is running");
+        var created = runtime.CreateObject(objectName).AddComponent<T>();
+        if (!IsLive(recorded, runtime)) Claim(ref recorded, created);
+        return created;
+    }
+
     public static InvalidOperationException Missing(string typeName)
         => new($"No {typeName} is loaded: the first scene that uses it must carry one (see ManagersObject.Create)");
 }

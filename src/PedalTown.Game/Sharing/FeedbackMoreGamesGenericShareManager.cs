@@ -33,20 +33,7 @@ public sealed class FeedbackMoreGamesGenericShareManager : Component
 
     /// <summary>The instance; made bare (defaults only) on first use when none is alive.</summary>
     public static FeedbackMoreGamesGenericShareManager Instance
-    {
-        get
-        {
-            if (ManagerSingleton.IsLive(instance, GameRuntime.Current)) return instance!;
-            var runtime = GameRuntime.Current ?? throw new InvalidOperationException("No game runtime is running");
-            var manager = runtime.CreateObject("FeedbackMoreGamesGenericShareManager").AddComponent<FeedbackMoreGamesGenericShareManager>();
-            if (!ManagerSingleton.IsLive(instance, runtime))
-            {
-                instance = manager;
-                runtime.DontDestroyOnLoad(manager.GameObject);
-            }
-            return manager;
-        }
-    }
+        => ManagerSingleton.GetOrCreate(ref instance, "FeedbackMoreGamesGenericShareManager");
 
     /// <summary>Takes the addresses and share texts from the configuration.</summary>
     public void Configure(LinksConfig config)
@@ -95,13 +82,18 @@ public sealed class FeedbackMoreGamesGenericShareManager : Component
 
     /// <summary>Hands an address to the system, but only a web or mail address: the addresses come from
     /// configuration and house-ad feeds, and a file: or script address must never reach the opener.</summary>
-    internal void OpenAddress(string? url)
+    internal void OpenAddress(string? url) => OpenAddress(Runtime, url, allowMail: true, what: "");
+
+    /// <summary>The one checked way the game hands an address to the system: refusals are logged as
+    /// "Not opening [what ]address: reason". Links that must lead to a web page pass no <paramref name="allowMail"/>.</summary>
+    internal static void OpenAddress(GameRuntime runtime, string? url, bool allowMail, string what)
     {
-        if (!SafeUrlOpener.IsAllowed(url, out var reason))
+        if (!SafeUrlOpener.IsAllowed(url, out var reason, allowMail))
         {
-            Log.Write($"Not opening {SafeUrlOpener.ForLog(url)}: {reason}");
+            var label = what.Length > 0 ? what + " " : "";
+            runtime.Log.Write($"Not opening {label}{SafeUrlOpener.ForLog(url)}: {reason}");
             return;
         }
-        Runtime.Platform.OpenUrl(url!);
+        runtime.Platform.OpenUrl(url!);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
 using PedalTown.Game.CrossPromo;
@@ -12,20 +13,26 @@ public class CPBannerAdTests
         public bool Shown => Ad.GameObject.ActiveSelf && Button.GameObject.ActiveSelf;
     }
 
-    /// <summary>A holder with the banner and, under it, its button (with an image unless told otherwise).</summary>
+    /// <summary>The banner as the scenes lay it out, or (<paramref name="withImage"/> false) a holder whose button has no image.</summary>
     private static Banner Build(GameRuntime rt, CPBannerAd.BannerAdType type, bool withImage = true)
     {
         using var build = rt.BeginBuild();
+        if (withImage)
+        {
+            var canvas = rt.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var size = type == CPBannerAd.BannerAdType.Rect ? new Vector2(300f, 250f) : new Vector2(128f, 128f);
+            var banner = CrossPromoWidgets.BuildBanner(rt, canvas.Transform, type, new Vector2(0.5f, 1f), Vector2.Zero, size);
+            return new Banner(banner, banner.MyAdBtn!, banner.MyAdBtn!.TargetGraphic as Image);
+        }
         var holder = rt.CreateObject("HouseBanner");
         holder.AddComponent<Canvas>();
         var buttonObj = rt.CreateObject("AdBtn", holder.Transform);
-        var image = withImage ? buttonObj.AddComponent<Image>() : null;
         var button = buttonObj.AddComponent<Button>();
-        button.TargetGraphic = image;
         var ad = holder.AddComponent<CPBannerAd>();
         ad.bannerAdType = type;
         ad.MyAdBtn = button;
-        return new Banner(ad, button, image);
+        return new Banner(ad, button, null);
     }
 
     private static CrossPromoRig Rig(string feed, int seed = 12345)

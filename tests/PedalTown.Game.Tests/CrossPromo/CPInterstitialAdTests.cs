@@ -26,32 +26,14 @@ public class CPInterstitialAdTests
     private static Screen Build(GameRuntime rt, bool useCountdown = true, float countdownTime = 3f)
     {
         using var build = rt.BeginBuild();
-        var root = rt.CreateObject("CPInterstitial");
-        root.AddComponent<Canvas>();
-        var bg = rt.CreateObject("Bg", root.Transform).AddComponent<Image>();
-        var holder = rt.CreateObject("AdHolder", root.Transform);
-        var adObj = rt.CreateObject("AdBtn", holder.Transform);
-        var picture = adObj.AddComponent<Image>();
-        var adButton = adObj.AddComponent<Button>();
-        var closeObj = rt.CreateObject("CloseBtn", holder.Transform);
-        var closeButton = closeObj.AddComponent<Button>();
-        var closeIcon = rt.CreateObject("CloseIcon", closeObj.Transform);
-        var countdown = rt.CreateObject("CountdownText", holder.Transform);
-        var label = countdown.AddComponent<Label>();
-        var ad = root.AddComponent<CPInterstitialAd>();
+        var ad = CrossPromoWidgets.BuildInterstitial(rt);
         ad.UseCountdownToCloseAd = useCountdown;
         ad.CountdownTime = countdownTime;
-        ad.BgImage = bg;
-        ad.AdHolder = holder;
-        ad.AdImage = picture;
-        ad.AdBtn = adButton;
-        ad.AdCloseBtn = closeButton;
-        ad.CloseIcon = closeIcon;
-        ad.CountdownText = countdown;
         return new Screen
         {
-            Ad = ad, Bg = bg, Holder = holder, Picture = picture, AdButton = adButton, CloseButton = closeButton,
-            CloseIcon = closeIcon, Countdown = countdown, CountdownLabel = label,
+            Ad = ad, Bg = ad.BgImage!, Holder = ad.AdHolder!, Picture = ad.AdImage!, AdButton = ad.AdBtn!,
+            CloseButton = ad.AdCloseBtn!, CloseIcon = ad.CloseIcon!, Countdown = ad.CountdownText!,
+            CountdownLabel = ad.CountdownText!.GetComponent<Label>()!,
         };
     }
 

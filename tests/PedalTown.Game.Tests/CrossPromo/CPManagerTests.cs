@@ -195,6 +195,26 @@ public class CPManagerTests
     }
 
     [Fact]
+    public void A_picture_download_given_up_by_a_new_choice_or_left_by_the_manager_is_cancelled()
+    {
+        using var rig = new CrossPromoRig(Feed(inters: Ad("a")));
+        var m = rig.StartManager();
+        rig.Pictures(Cdn + "a.png");
+        rig.Web.Hold = true;
+        m.LoadInterstitialAd();
+        m.LoadInterstitialAd();
+        var pictures = rig.Web.Issued.Where(r => r.Url == Cdn + "a.png").Select(r => r.GivenUp).ToList();
+        Assert.Equal(3, pictures.Count);
+        Assert.False(pictures[0].IsCancellationRequested); // finished (a 404) before anything gave it up
+        Assert.True(pictures[1].IsCancellationRequested);
+        Assert.False(pictures[2].IsCancellationRequested);
+
+        rig.Runtime.Destroy(m.GameObject);
+        rig.Host.Step(1);
+        Assert.True(pictures[2].IsCancellationRequested);
+    }
+
+    [Fact]
     public void The_first_manager_is_the_instance_for_the_run_and_a_later_copy_removes_itself()
     {
         using var rig = new CrossPromoRig(Mixed);

@@ -17,6 +17,9 @@ internal sealed class FakeWebRequests : IWebRequests
     public HashSet<string> Unreachable { get; } = new();
 
     public List<string> Requested { get; } = new();
+
+    /// <summary>Per request, in order: whether its caller gave it up (disposed it) before it finished.</summary>
+    public List<(string Url, CancellationToken GivenUp)> Issued { get; } = new();
     public bool Hold { get; set; }
     private readonly List<(WebRequest Request, bool AsText)> held = new();
 
@@ -40,7 +43,9 @@ internal sealed class FakeWebRequests : IWebRequests
     private WebRequest Answer(string url, bool asText)
     {
         Requested.Add(url);
-        var request = new WebRequest(url);
+        var cancel = new CancellationTokenSource();
+        Issued.Add((url, cancel.Token));
+        var request = new WebRequest(url, cancel);
         if (Hold) held.Add((request, asText));
         else Complete(request, asText);
         return request;

@@ -50,6 +50,19 @@ public class SafeUrlOpenerTests
         if (OperatingSystem.IsLinux()) Assert.Equal(new[] { "xdg-open", passed }, new[] { info.FileName }.Concat(info.ArgumentList));
     }
 
+    [Theory]
+    [InlineData("mailto:someone@example.com", true, false, "only web addresses are opened")]
+    [InlineData("https://example.com/game", true, true, "")]
+    [InlineData("file:///etc/passwd", false, false, "the scheme \"file\" is not opened (only http, https and mailto are)")]
+    [InlineData("http://", false, false, "the address is not an absolute address")]
+    public void Mail_addresses_can_be_refused_where_a_link_must_lead_to_a_web_page(string url, bool allowedWithMail, bool allowedWithoutMail, string reasonWithoutMail)
+    {
+        Assert.Equal(allowedWithMail, SafeUrlOpener.IsAllowed(url, out _));
+        Assert.Equal(allowedWithMail, SafeUrlOpener.IsAllowed(url, out _, allowMail: true));
+        Assert.Equal(allowedWithoutMail, SafeUrlOpener.IsAllowed(url, out var reason, allowMail: false));
+        Assert.Equal(reasonWithoutMail, reason);
+    }
+
     [Fact]
     public void A_handler_that_cannot_start_is_logged_not_thrown()
     {
