@@ -217,10 +217,7 @@ public sealed partial class MainSceneManager
     /// <summary>An ad break, a second more, then the ride. The top-left banner stays up; the ride scene hides it.</summary>
     private IEnumerator LoadNextScene()
     {
-        var ads = AdsManager.Instance;
-        ads.ShowInterstitial();
-        // Frame by frame: the break's own wait runs in real time.
-        while (!ads.MoveOnAfterAd()) yield return null;
+        yield return AdsManager.Instance.AdBreak();
         yield return new WaitForSeconds(1f);
         Runtime.Scenes.LoadScene(PlayUI.GamePlayScene);
     }
