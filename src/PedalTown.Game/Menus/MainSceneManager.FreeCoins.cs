@@ -12,7 +12,7 @@ public sealed partial class MainSceneManager
     internal const string FreeCoinsPurpose = "FreeCoinsRV";
 
     // The menu's video pays 300, not the 100 of GameUtils.VIDEO_AD_REWARD.
-    private const int FreeCoinsReward = 300;
+    internal const int FreeCoinsReward = 300;
 
     /// <summary>Opens the dialog; over the settings panel the bottom-left banner goes so it does not cover it.</summary>
     public void OnAddCoinsButtonClick()
