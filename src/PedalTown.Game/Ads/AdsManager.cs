@@ -156,6 +156,17 @@ public sealed class AdsManager : Component
 
     public bool MoveOnAfterAd() => IsMoveOn;
 
+    /// <summary>
+    /// The whole ad break for a routine to yield: starts it, then waits frame by frame (not in game time,
+    /// which may stand still during the break) until <see cref="MoveOnAfterAd"/>. Nested, it costs no extra
+    /// frame: the caller goes on in the frame the break ends.
+    /// </summary>
+    public IEnumerator AdBreak()
+    {
+        ShowInterstitial();
+        while (!MoveOnAfterAd()) yield return null;
+    }
+
     private IEnumerator InterstitialHandler()
     {
         IsMoveOn = false;

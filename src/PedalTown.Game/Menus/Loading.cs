@@ -22,6 +22,12 @@ public sealed class Loading : Component
 
     private const string Accepted = "Yes";
 
+    /// <summary>Seconds from the loading screen showing to the banners.</summary>
+    public const float BannerDelaySeconds = 3f;
+
+    /// <summary>Seconds from the banners to the menu scene.</summary>
+    public const float MenuDelaySeconds = 4f;
+
     public GameObject? LoadingPanel;
     public GameObject? PrivacyPanel;
 
@@ -56,11 +62,11 @@ public sealed class Loading : Component
     {
         LoadingPanel?.SetActive(true);
         PrivacyPanel?.SetActive(false);
-        yield return new WaitForSeconds(3f);
+        yield return new WaitForSeconds(BannerDelaySeconds);
         var ads = AdsManager.Instance;
         ads.ShowBanner_Admob(0);
         ads.ShowBigBannerOnTopLeft();
-        yield return new WaitForSeconds(4f);
+        yield return new WaitForSeconds(MenuDelaySeconds);
         Runtime.Scenes.LoadScene(PlayUI.MainMenuScene);
     }
 }

@@ -10,7 +10,7 @@ namespace PedalTown.Game.Menus;
 public sealed class LoadingProgressBar : Component
 {
     /// <summary>Seconds from the loading screen showing to the menu scene.</summary>
-    public const float LoadingSeconds = 7f;
+    public const float LoadingSeconds = Loading.BannerDelaySeconds + Loading.MenuDelaySeconds;
 
     public Image? Fill;
     private float shownFor;

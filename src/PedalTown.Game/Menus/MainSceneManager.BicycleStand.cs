@@ -41,11 +41,17 @@ public sealed partial class MainSceneManager
         }
         else
         {
-            Show(NextButtonOnBicycleSelection);
-            Hide(BuyButtonOnBicycleSelection);
-            // Only an unlocked bicycle becomes the saved choice, so the ride always gets one the player owns.
-            game.UpdateSelectedBikeIndex(SelectedIndex);
+            ShowOwnedBicycle(game);
         }
+    }
+
+    // Continue instead of buy, and the bicycle becomes the saved choice. Only an unlocked bicycle gets
+    // here, so the ride always gets one the player owns.
+    private void ShowOwnedBicycle(GameManager game)
+    {
+        Show(NextButtonOnBicycleSelection);
+        Hide(BuyButtonOnBicycleSelection);
+        game.UpdateSelectedBikeIndex(SelectedIndex);
     }
 
     // The label follows the bar, which keeps its fill within 0..1: a stat above 1 reads 100%.
@@ -106,10 +112,9 @@ public sealed partial class MainSceneManager
         store.Save();
         bicycle.IsLocked = false;
         game.UpdateCurrencyStatus(-bicycle.Price);
-        game.UpdateSelectedBikeIndex(SelectedIndex);
+        // The stand's model and stats stay as they are; only the owned bicycle's controls and choice follow.
         ShowCoins();
-        Show(NextButtonOnBicycleSelection);
-        Hide(BuyButtonOnBicycleSelection);
+        ShowOwnedBicycle(game);
         ShowNotification(NewVehicleUnlocked);
     }
 

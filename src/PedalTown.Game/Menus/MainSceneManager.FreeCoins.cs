@@ -12,7 +12,7 @@ public sealed partial class MainSceneManager
     internal const string FreeCoinsPurpose = "FreeCoinsRV";
 
     // The menu's video pays 300, not the 100 of GameUtils.VIDEO_AD_REWARD.
-    private const int FreeCoinsReward = 300;
+    internal const int FreeCoinsReward = 300;
 
     /// <summary>Opens the dialog; over the settings panel the bottom-left banner goes so it does not cover it.</summary>
     public void OnAddCoinsButtonClick()
@@ -53,21 +53,15 @@ public sealed partial class MainSceneManager
     // ---- ad breaks before the bicycle stand ------------------------------------------------------
 
     /// <summary>After play on the main menu (which is already hidden): the ad break, then the stand.</summary>
-    private IEnumerator ShowAdOnPlay()
-    {
-        var ads = AdsManager.Instance;
-        ads.ShowInterstitial();
-        while (!ads.MoveOnAfterAd()) yield return null;
-        Show(BicycleSelectionPanel);
-    }
+    private IEnumerator ShowAdOnPlay() => AdBreakThenStand(hideMainMenu: false);
 
     /// <summary>The menu opened from the ride's next-level button: the ad break over the main menu, then the stand.</summary>
-    private IEnumerator ShowAdOnNextLevelClick()
+    private IEnumerator ShowAdOnNextLevelClick() => AdBreakThenStand(hideMainMenu: true);
+
+    private IEnumerator AdBreakThenStand(bool hideMainMenu)
     {
-        var ads = AdsManager.Instance;
-        ads.ShowInterstitial();
-        while (!ads.MoveOnAfterAd()) yield return null;
-        Hide(MainMenuPanel);
+        yield return AdsManager.Instance.AdBreak();
+        if (hideMainMenu) Hide(MainMenuPanel);
         Show(BicycleSelectionPanel);
     }
 }

@@ -14,9 +14,10 @@ namespace PedalTown.Game.Menus;
 // selected level and the selected bicycle.
 public sealed partial class MainSceneManager
 {
-    private const string GlowName = "Glow";
-    private const string StarsStatusName = "StarsStatus";
-    private const string TotalLevelPlayedStatusName = "TotalLevelPlayedStatus";
+    // Child names the menu looks up on the buttons the scene builds; the builder names them from here.
+    internal const string GlowName = "Glow";
+    internal const string StarsStatusName = "StarsStatus";
+    internal const string TotalLevelPlayedStatusName = "TotalLevelPlayedStatus";
     private const string LockedText = "Locked";
     private const string SelectText = "Select";
     private const string CompletedText = "Completed";
@@ -117,11 +118,24 @@ public sealed partial class MainSceneManager
         }
 
         // Every mode's choice goes back to its highest open level, whichever mode was picked.
+        RefreshLevelLists();
+        Click();
+    }
+
+    /// <summary>Every mode's level statuses, then each mode's highest open level preselected.</summary>
+    private void RefreshLevelLists()
+    {
         CheckLevelsStatus();
         GetMaxPassengerLevelUnlockedIndex();
         GetMaxCheckPointLevelUnlockedIndex();
         GetMaxTimeTrialLevelUnlockedIndex();
-        Click();
+    }
+
+    private void HideLevelLists()
+    {
+        Hide(PassengerLevelsPanel);
+        Hide(CPLevelsPanel);
+        Hide(TTLevelsPanel);
     }
 
     private static void SetModeFlags(GameManager game, bool passenger, bool checkPoint, bool timeTrial)
@@ -148,27 +162,21 @@ public sealed partial class MainSceneManager
         }
     }
 
-    public void OnPassengerLevelButtonClick(int level)
-    {
-        var game = Game;
-        game.SelectedPassengerLevel = game.PassengersLevelsDataList[level - 1];
-        HighlightLevel(PassengerLevels, level - 1);
-        Click();
-    }
+    public void OnPassengerLevelButtonClick(int level) =>
+        SelectLevel(level, PassengerLevels, static g => g.PassengersLevelsDataList, static (g, l) => g.SelectedPassengerLevel = l);
 
-    public void OnCheckPointLevelButtonClick(int level)
-    {
-        var game = Game;
-        game.SelectedCheckPointLevel = game.CheckPointsLevelsDataList[level - 1];
-        HighlightLevel(CPLevels, level - 1);
-        Click();
-    }
+    public void OnCheckPointLevelButtonClick(int level) =>
+        SelectLevel(level, CPLevels, static g => g.CheckPointsLevelsDataList, static (g, l) => g.SelectedCheckPointLevel = l);
 
-    public void OnTimeTrialLevelButtonClick(int level)
+    public void OnTimeTrialLevelButtonClick(int level) =>
+        SelectLevel(level, TTLevels, static g => g.TimeTrialLevelsDataList, static (g, l) => g.SelectedTimeTrialLevel = l);
+
+    /// <summary>A level button (numbered from 1): that level becomes its mode's choice and the only one highlighted.</summary>
+    private void SelectLevel(int level, GameObject[] buttons, Func<GameManager, List<LevelItem>> levels, Action<GameManager, LevelItem> select)
     {
         var game = Game;
-        game.SelectedTimeTrialLevel = game.TimeTrialLevelsDataList[level - 1];
-        HighlightLevel(TTLevels, level - 1);
+        select(game, levels(game)[level - 1]);
+        HighlightLevel(buttons, level - 1);
         Click();
     }
 
@@ -189,9 +197,7 @@ public sealed partial class MainSceneManager
     /// <summary>The loading screen: its play button counts down "PLAY 05" to "PLAY 01" a second apart, then reads "PLAY" and can be pressed.</summary>
     private IEnumerator LoadingGame()
     {
-        Hide(PassengerLevelsPanel);
-        Hide(CPLevelsPanel);
-        Hide(TTLevelsPanel);
+        HideLevelLists();
         Show(LoadingPanel);
         AdsManager.Instance.ShowBigBannerOnTopLeft();
         if (PlayButtonOnLoading is not null) PlayButtonOnLoading.Interactable = false;
@@ -217,10 +223,7 @@ public sealed partial class MainSceneManager
     /// <summary>An ad break, a second more, then the ride. The top-left banner stays up; the ride scene hides it.</summary>
     private IEnumerator LoadNextScene()
     {
-        var ads = AdsManager.Instance;
-        ads.ShowInterstitial();
-        // Frame by frame: the break's own wait runs in real time.
-        while (!ads.MoveOnAfterAd()) yield return null;
+        yield return AdsManager.Instance.AdBreak();
         yield return new WaitForSeconds(1f);
         Runtime.Scenes.LoadScene(PlayUI.GamePlayScene);
     }

@@ -1,3 +1,4 @@
+using PedalTown.Game.Cameras;
 using PedalTown.Game.Data;
 
 namespace PedalTown.Game.Menus;
@@ -6,8 +7,6 @@ namespace PedalTown.Game.Menus;
 // is stored at once; sound and quality apply at once, view distance and traffic with the next ride.
 public sealed partial class MainSceneManager
 {
-    private const string CameraFarKey = "CameraFar";
-    private const int DefaultCameraFar = 300;
 
     /// <summary>Shows the saved settings and applies the saved quality level (only here and in <see cref="SetQuality"/>).</summary>
     public void SetDefaultSettings()
@@ -28,7 +27,7 @@ public sealed partial class MainSceneManager
         if (Runtime.Rendering.Quality.IsLevel(quality)) ApplyQuality(quality);
 
         // Shown quietly: showing the saved distance is not a change of it.
-        CameraFarSlider?.SetValueWithoutNotify(Runtime.Settings.GetInt(CameraFarKey, DefaultCameraFar));
+        CameraFarSlider?.SetValueWithoutNotify(Runtime.Settings.GetInt(camSwitcher.CameraFarKey, camSwitcher.DefaultCameraFar));
 
         if (Game.GetTrafficStatus() == 1) Show(TrafficTick);
         else Hide(TrafficTick);
@@ -76,7 +75,7 @@ public sealed partial class MainSceneManager
     public void OnCameraFarValueChange()
     {
         if (CameraFarSlider is null) return;
-        Runtime.Settings.SetInt(CameraFarKey, (int)MathF.Floor(CameraFarSlider.Value));
+        Runtime.Settings.SetInt(camSwitcher.CameraFarKey, (int)MathF.Floor(CameraFarSlider.Value));
     }
 
     /// <summary>Each press switches traffic over.</summary>

@@ -128,10 +128,7 @@ public sealed partial class MainSceneManager : Component
     private void SetData()
     {
         ShowCoins();
-        CheckLevelsStatus();
-        GetMaxPassengerLevelUnlockedIndex();
-        GetMaxCheckPointLevelUnlockedIndex();
-        GetMaxTimeTrialLevelUnlockedIndex();
+        RefreshLevelLists();
     }
 
     /// <summary>The label shows the stored balance, the one every purchase and reward has just saved.</summary>
@@ -179,9 +176,7 @@ public sealed partial class MainSceneManager : Component
                 break;
             case 2:
                 Show(ModeSelectionPanel);
-                Hide(PassengerLevelsPanel);
-                Hide(CPLevelsPanel);
-                Hide(TTLevelsPanel);
+                HideLevelLists();
                 break;
             case 3:
                 AdsManager.Instance.HideBigBannerOnBottomLeft();

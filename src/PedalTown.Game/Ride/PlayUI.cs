@@ -251,9 +251,7 @@ public sealed class PlayUI : Component
     {
         var ads = AdsManager.Instance;
         if (bannerFirst) ads.ShowBigBannerOnBottomLeft();
-        ads.ShowInterstitial();
-        // Frame by frame, not in game time: time stands still while the break runs.
-        while (!ads.MoveOnAfterAd()) yield return null;
+        yield return ads.AdBreak();
         panel?.SetActive(true);
     }
 

@@ -57,8 +57,7 @@ public static class LoadingScene
 
     private static GameObject LoadingPanel(GameRuntime runtime, Transform canvas)
     {
-        var panel = HudWidgets.Area(runtime, "LoadingPanel", canvas);
-        panel.AddComponent<Panel>().Color = Backdrop;
+        var panel = HudWidgets.Screen(runtime, "LoadingPanel", canvas, Backdrop);
         var p = panel.Transform;
         var centre = new Vector2(0.5f, 0.5f);
         HudWidgets.Text(runtime, "Title", p, "PedalTown", 110f, centre, new Vector2(0f, -90f), new Vector2(1000f, 140f), HudWidgets.RewardColor,
@@ -72,8 +71,7 @@ public static class LoadingScene
 
     private static (GameObject Panel, Button Accept) PrivacyPanel(GameRuntime runtime, Transform canvas, Action onPolicy, Action onAccept)
     {
-        var panel = HudWidgets.Area(runtime, "PrivacyPanel", canvas);
-        panel.AddComponent<Panel>().Color = Backdrop;
+        var panel = HudWidgets.Screen(runtime, "PrivacyPanel", canvas, Backdrop);
         var centre = new Vector2(0.5f, 0.5f);
         var top = new Vector2(0.5f, 0f);
         var card = HudWidgets.Card(runtime, "Card", panel.Transform, centre, Vector2.Zero, new Vector2(820f, 520f));

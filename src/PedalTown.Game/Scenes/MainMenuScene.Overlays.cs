@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Cameras;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride.Hud;
 
@@ -11,7 +12,7 @@ namespace PedalTown.Game.Scenes;
 public static partial class MainMenuScene
 {
     /// <summary>The view-distance slider's range, in metres of far clipping distance.</summary>
-    public const float MinViewDistance = 100f, MaxViewDistance = 500f, DefaultViewDistance = 300f;
+    public const float MinViewDistance = 100f, MaxViewDistance = 500f, DefaultViewDistance = camSwitcher.DefaultCameraFar;
 
     private sealed partial class Builder
     {
@@ -68,6 +69,8 @@ public static partial class MainMenuScene
 
         private static string Metres(float v) => ((int)MathF.Floor(v)).ToString(CultureInfo.InvariantCulture) + " m";
 
+        private static string Coins(int n) => n.ToString(CultureInfo.InvariantCulture);
+
         private void RowLabel(Transform card, string name, string text, float y)
             => HudWidgets.Text(rt, name, card, text, 28f, TopLeft, new Vector2(RowLabelX, y), new Vector2(200f, 64f), bold: true,
                 alignment: TextAnchor.MiddleLeft);
@@ -86,8 +89,8 @@ public static partial class MainMenuScene
             var c = card.Transform;
             HudWidgets.Text(rt, "Title", c, "Free coins", 44f, Top, new Vector2(0f, 24f), new Vector2(580f, 60f), HudWidgets.RewardColor, bold: true);
             MenuWidgets.Coin(rt, "Coin", c, Top, new Vector2(-120f, 104f), 56f);
-            HudWidgets.Text(rt, "Reward", c, "+300", 44f, Top, new Vector2(30f, 100f), new Vector2(200f, 64f), HudWidgets.RewardColor, bold: true);
-            HudWidgets.Text(rt, "Text", c, "Watch a short video to get 300 coins?", 26f, Top, new Vector2(0f, 176f), new Vector2(580f, 44f));
+            HudWidgets.Text(rt, "Reward", c, "+" + Coins(MainSceneManager.FreeCoinsReward), 44f, Top, new Vector2(30f, 100f), new Vector2(200f, 64f), HudWidgets.RewardColor, bold: true);
+            HudWidgets.Text(rt, "Text", c, "Watch a short video to get " + Coins(MainSceneManager.FreeCoinsReward) + " coins?", 26f, Top, new Vector2(0f, 176f), new Vector2(580f, 44f));
             var yes = HudWidgets.Button(rt, "YesButton", c, "Watch", () => Menu.OnAddCoinsYesButtonClick(), new Vector2(0.5f, 1f),
                 new Vector2(-130f, -28f), new Vector2(230f, 76f), MenuWidgets.GoButtonColor);
             var no = HudWidgets.Button(rt, "NoButton", c, "No, thanks", () => Menu.OnAddCoinsNoButtonClick(), new Vector2(0.5f, 1f),
@@ -104,7 +107,7 @@ public static partial class MainMenuScene
             backdrop.SetActive(false);
             Menu.PopupPanel = backdrop;
             Menu.NewVehicleUnlocked = Notice(canvas, "NewVehicleUnlocked", "New bicycle unlocked!", "It is yours: ride it in any mode.");
-            Menu.EarnedCoins = Notice(canvas, "EarnedCoins", "+300 coins!", "Thanks for watching.");
+            Menu.EarnedCoins = Notice(canvas, "EarnedCoins", "+" + Coins(MainSceneManager.FreeCoinsReward) + " coins!", "Thanks for watching.");
             Menu.NoAd = Notice(canvas, "NoAd", "No video right now", "Please try again in a little while.");
         }
 

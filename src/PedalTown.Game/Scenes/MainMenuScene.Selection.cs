@@ -50,7 +50,7 @@ public static partial class MainMenuScene
             // The buy button carries the price, so the price shows only while a locked bicycle does.
             var buy = HudWidgets.Button(rt, "BuyButtonOnBicycleSelection", p, "Buy", () => Menu.OnBuyBicycleButtonClicked(), BottomRight,
                 new Vector2(-40f, -32f), new Vector2(300f, 84f), HudWidgets.ButtonColor, 34f);
-            var caption = buy.Transform.Find("Caption")!.GameObject.GetComponent<UiRect>()!;
+            var caption = HudWidgets.Caption(buy).GetComponent<UiRect>()!;
             caption.Place(Left, new Vector2(20f, 0f), new Vector2(100f, 70f));
             MenuWidgets.Coin(rt, "Coin", buy.Transform, Left, new Vector2(130f, 0f), 36f);
             Menu.PriceText = HudWidgets.Text(rt, "PriceText", buy.Transform, "0", 32f, Left, new Vector2(174f, 0f), new Vector2(116f, 70f),
@@ -77,8 +77,7 @@ public static partial class MainMenuScene
 
         private MenuKeys.Screen ModeSelectionPanel(Transform canvas)
         {
-            var panel = HudWidgets.Screen(rt, "ModeSelectionPanel", canvas);
-            panel.GetComponent<Panel>()!.Color = MenuWidgets.DeepDimColor;
+            var panel = HudWidgets.Screen(rt, "ModeSelectionPanel", canvas, MenuWidgets.DeepDimColor);
             Menu.ModeSelectionPanel = panel;
             var p = panel.Transform;
             var back = BackButton(p, 1);
@@ -94,11 +93,11 @@ public static partial class MainMenuScene
                     new Vector2((i - 1) * 356f, 10f), new Vector2(326f, 380f), color, 40f);
                 first ??= button;
                 var b = button.Transform;
-                b.Find("Caption")!.GameObject.GetComponent<UiRect>()!.Place(Top, new Vector2(0f, 36f), new Vector2(320f, 60f));
+                HudWidgets.Caption(button).GetComponent<UiRect>()!.Place(Top, new Vector2(0f, 36f), new Vector2(320f, 60f));
                 HudWidgets.Text(rt, "About", b, text, 22f, Top, new Vector2(0f, 120f), new Vector2(310f, 110f), MenuWidgets.SubtleTextColor);
                 HudWidgets.Text(rt, "Completed", b, "Completed", 20f, Top, new Vector2(0f, 262f), new Vector2(300f, 30f),
                     MenuWidgets.SubtleTextColor);
-                HudWidgets.Text(rt, "TotalLevelPlayedStatus", b, "0/" + LevelsPerMode, 40f, Top, new Vector2(0f, 292f),
+                HudWidgets.Text(rt, MainSceneManager.TotalLevelPlayedStatusName, b, "0/" + LevelsPerMode, 40f, Top, new Vector2(0f, 292f),
                     new Vector2(300f, 56f), HudWidgets.RewardColor, bold: true);
                 MenuWidgets.Glow(rt, b, thickness: 8f);
                 modes[i] = button.GameObject;
@@ -118,8 +117,7 @@ public static partial class MainMenuScene
 
         private MenuKeys.Screen LevelsPanel(Transform canvas, string name, string modeName, int mode)
         {
-            var panel = HudWidgets.Screen(rt, name, canvas);
-            panel.GetComponent<Panel>()!.Color = MenuWidgets.DeepDimColor;
+            var panel = HudWidgets.Screen(rt, name, canvas, MenuWidgets.DeepDimColor);
             var p = panel.Transform;
             var back = BackButton(p, 2);
             Heading(p, modeName + ": choose a level");
@@ -142,8 +140,8 @@ public static partial class MainMenuScene
                 // The menu opens the unlocked ones.
                 button.Interactable = false;
                 var b = button.Transform;
-                b.Find("Caption")!.GameObject.GetComponent<UiRect>()!.Place(Top, new Vector2(0f, 14f), new Vector2(160f, 60f));
-                HudWidgets.Text(rt, "StarsStatus", b, "", 20f, TopRight, new Vector2(-8f, 6f), new Vector2(60f, 26f), HudWidgets.RewardColor,
+                HudWidgets.Caption(button).GetComponent<UiRect>()!.Place(Top, new Vector2(0f, 14f), new Vector2(160f, 60f));
+                HudWidgets.Text(rt, MainSceneManager.StarsStatusName, b, "", 20f, TopRight, new Vector2(-8f, 6f), new Vector2(60f, 26f), HudWidgets.RewardColor,
                     bold: true, alignment: TextAnchor.MiddleRight);
                 status[i] = HudWidgets.Text(rt, "LevelStatus", b, "Locked", 22f, Top, new Vector2(0f, 84f), new Vector2(160f, 34f),
                     MenuWidgets.SubtleTextColor);
@@ -166,8 +164,7 @@ public static partial class MainMenuScene
 
         private MenuKeys.Screen PreRideLoadingPanel(Transform canvas)
         {
-            var panel = HudWidgets.Area(rt, "LoadingPanel", canvas);
-            panel.AddComponent<Panel>().Color = new Color(0.06f, 0.09f, 0.13f);
+            var panel = HudWidgets.Screen(rt, "LoadingPanel", canvas, new Color(0.06f, 0.09f, 0.13f));
             Menu.LoadingPanel = panel;
             var p = panel.Transform;
             HudWidgets.Text(rt, "Title", p, "Get ready!", 64f, Centre, new Vector2(0f, -170f), new Vector2(900f, 90f), HudWidgets.RewardColor,
@@ -179,7 +176,7 @@ public static partial class MainMenuScene
             // Usable only when the countdown that opens it has run.
             play.Interactable = false;
             Menu.PlayButtonOnLoading = play;
-            Menu.TimerOnPlayButton = play.Transform.Find("Caption")!.GameObject.GetComponent<Label>();
+            Menu.TimerOnPlayButton = HudWidgets.Caption(play);
             panel.SetActive(false);
             return new MenuKeys.Screen(panel, null, play);
         }

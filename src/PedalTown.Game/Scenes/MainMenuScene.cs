@@ -31,7 +31,7 @@ public static partial class MainMenuScene
 {
     public const string Name = RideNames.MainMenuScene;
     public const string CanvasName = "MenuCanvas";
-    public const int LevelsPerMode = 15;
+    public const int LevelsPerMode = DataProvider.LevelsPerMode;
 
     /// <summary>Registers the menu scene unless one is registered already.</summary>
     public static void RegisterIfMissing(SceneManager scenes)

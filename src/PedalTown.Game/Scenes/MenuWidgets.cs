@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Menus;
 using PedalTown.Game.Ride.Hud;
 
 namespace PedalTown.Game.Scenes;
@@ -14,7 +15,7 @@ namespace PedalTown.Game.Scenes;
 public static class MenuWidgets
 {
     /// <summary>The name the menu's code looks for on mode and level buttons.</summary>
-    public const string GlowName = "Glow";
+    public const string GlowName = MainSceneManager.GlowName;
 
     public static readonly Color GlowColor = HudWidgets.RewardColor;
     public static readonly Color GoButtonColor = Color.FromHex(0x3CA05A);

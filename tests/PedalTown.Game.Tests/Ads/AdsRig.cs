@@ -20,21 +20,27 @@ internal sealed class AdsRig : IDisposable
         Panel = Runtime.CreateObject("AdMayAppearPanel");
         Panel.SetActive(false);
         Manager = Runtime.CreateObject("AdsManager").AddComponent<AdsManager>();
-        Manager.Configure(new AdsConfig
-        {
-            InterstitialAdId = InterstitialId,
-            RewardedAdId = RewardedId,
-            RewardedInterstitialAdId = RewardedInterstitialId,
-            Banners = new[]
-            {
-                new BannerSlotConfig("test/banner0", Banner_Admob.BannerPositions.TopCentre, Banner_Admob.BannerSizes.Standard_320x50),
-                new BannerSlotConfig("test/banner1", Banner_Admob.BannerPositions.TopLeft, Banner_Admob.BannerSizes.MediumRectangle_300x250),
-                new BannerSlotConfig("test/banner2", Banner_Admob.BannerPositions.BottomLeft, Banner_Admob.BannerSizes.MediumRectangle_300x250),
-            },
-        });
+        Manager.Configure(Config());
         Manager.SetAdMayAppearPanel(Panel);
         if (start) Host.Step(3); // Start, initialisation, first loads answered
     }
+
+    /// <summary>The test ad units: the three full-screen ones and <see cref="Banners"/>.</summary>
+    public static AdsConfig Config() => new()
+    {
+        InterstitialAdId = InterstitialId,
+        RewardedAdId = RewardedId,
+        RewardedInterstitialAdId = RewardedInterstitialId,
+        Banners = Banners(),
+    };
+
+    /// <summary>The game's three banner slots: 0 top centre, 1 top left and 2 bottom left (both big).</summary>
+    public static BannerSlotConfig[] Banners() => new[]
+    {
+        new BannerSlotConfig("test/banner0", Banner_Admob.BannerPositions.TopCentre, Banner_Admob.BannerSizes.Standard_320x50),
+        new BannerSlotConfig("test/banner1", Banner_Admob.BannerPositions.TopLeft, Banner_Admob.BannerSizes.MediumRectangle_300x250),
+        new BannerSlotConfig("test/banner2", Banner_Admob.BannerPositions.BottomLeft, Banner_Admob.BannerSizes.MediumRectangle_300x250),
+    };
 
     public HeadlessHost Host { get; }
     public GameRuntime Runtime => Host.Runtime;

@@ -27,7 +27,7 @@ public class FirstRideLoopTests
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;
-        GameServices.Attach(rt, Path.Combine(Path.GetTempPath(), "pedaltown-no-config.json"), AdFillMode.NoFill, null);
+        MenuSceneHost.AttachServices(rt);
         rt.Settings.SetInt(GameUtils.TAG_TRAFFIC, 0);
         SceneWiring.RegisterScenes(rt, Sounds);
         SceneWiring.LoadFirstScene(rt, requested: null, Sounds);
@@ -74,7 +74,7 @@ public class FirstRideLoopTests
         Assert.Same(game.CheckPointsLevelsDataList[1], game.SelectedCheckPointLevel);
         Assert.Equal("Completed", back.CPLevelStatusText[0].Text);
         Assert.Equal("Select", back.CPLevelStatusText[1].Text);
-        Assert.True(back.CPLevels[1].Transform.Find("Glow")!.GameObject.ActiveSelf);
+        Assert.True(MenuRig.GlowShown(back.CPLevels[1]));
         Assert.DoesNotContain(rt.Log.Lines, l => l.StartsWith("Error in", StringComparison.Ordinal));
     }
 }

@@ -4,6 +4,7 @@ using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Sharing;
+using PedalTown.Game.Tests.Ads;
 using PedalTown.Game.Tests.Data;
 using PedalTown.Kits.Ads;
 
@@ -23,15 +24,7 @@ public class LoadingTests
             TestAdNetwork.AttachTo(Runtime, new TestAdNetworkOptions { Mode = AdFillMode.NoFill, LatencySeconds = 0 });
             if (managers) ManagersObject.Create(Runtime);
             Ads = Runtime.CreateObject("AdsManager").AddComponent<AdsManager>();
-            Ads.Configure(new AdsConfig
-            {
-                Banners = new[]
-                {
-                    new BannerSlotConfig("test/banner0", Banner_Admob.BannerPositions.TopCentre, Banner_Admob.BannerSizes.Standard_320x50),
-                    new BannerSlotConfig("test/banner1", Banner_Admob.BannerPositions.TopLeft, Banner_Admob.BannerSizes.MediumRectangle_300x250),
-                    new BannerSlotConfig("test/banner2", Banner_Admob.BannerPositions.BottomLeft, Banner_Admob.BannerSizes.MediumRectangle_300x250),
-                },
-            });
+            Ads.Configure(new AdsConfig { Banners = AdsRig.Banners() });
             FeedbackMoreGamesGenericShareManager.Instance.PrivacyLink = MenuRig.PrivacyAddress;
             Runtime.Scenes.Register("MainMenu", _ => MenuLoadedAt ??= Runtime.Time.TimeAsDouble);
             Host.Step(3);

@@ -98,7 +98,7 @@ public class MenuBindingTests
         using var s = new Scene();
         s.Fire($"ModeSelectionPanel/{name}Mode");
         Assert.Equal([mode == 0, mode == 1, mode == 2], new[] { s.Game.IsPassengerMode, s.Game.IsCheckPointMode, s.Game.IsTimeTrialMode });
-        Assert.Equal(mode, Array.FindIndex(s.Menu.Modes, m => m.Transform.Find("Glow")!.GameObject.ActiveSelf));
+        Assert.Equal(mode, Array.FindIndex(s.Menu.Modes, MenuRig.GlowShown));
         Assert.True(s.Menu.NextButtonOnModeSelection!.Interactable);
 
         s.Fire("ModeSelectionPanel/NextButtonOnModeSelection");
@@ -122,7 +122,7 @@ public class MenuBindingTests
             {
                 s.Fire($"{panel}/Level{level}");
                 Assert.Equal(level, selected()!.Id);
-                Assert.Equal(level - 1, Array.FindIndex(buttons, b => b.Transform.Find("Glow")!.GameObject.ActiveSelf));
+                Assert.Equal(level - 1, Array.FindIndex(buttons, MenuRig.GlowShown));
             }
             // The other modes' choices stay as they were.
             Assert.Equal(others, lists.Where(l => l.Panel != panel).Select(l => l.Selected()).ToArray());

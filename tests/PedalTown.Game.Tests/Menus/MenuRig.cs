@@ -8,7 +8,9 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Sharing;
+using PedalTown.Game.Tests.Ads;
 using PedalTown.Game.Tests.Data;
+using PedalTown.Game.Tests.PlayScreen;
 using PedalTown.Kits.Ads;
 
 namespace PedalTown.Game.Tests.Menus;
@@ -21,7 +23,7 @@ namespace PedalTown.Game.Tests.Menus;
 internal sealed class MenuRig : IDisposable
 {
     public const string PrivacyAddress = "https://pedaltown.example/privacy";
-    public const string PackageName = "com.pedaltown.test";
+    public const string PackageName = StoreLinks.PackageName;
     public const string ModeLabelSceneText = "-/15";
     public const float SliderMin = 50f;
     public const float SliderMax = 1000f;
@@ -45,21 +47,9 @@ internal sealed class MenuRig : IDisposable
         Network = TestAdNetwork.AttachTo(Runtime, new TestAdNetworkOptions { Mode = ads, LatencySeconds = 0, AutoCloseSeconds = 2 });
         ManagersObject.Create(Runtime, new ManagerSounds(ButtonClick: ClickClip));
         Ads = Runtime.CreateObject("AdsManager").AddComponent<AdsManager>();
-        Ads.Configure(new AdsConfig
-        {
-            InterstitialAdId = "test/interstitial",
-            RewardedAdId = "test/rewarded",
-            RewardedInterstitialAdId = "test/rewarded-interstitial",
-            Banners = new[]
-            {
-                new BannerSlotConfig("test/banner0", Banner_Admob.BannerPositions.TopCentre, Banner_Admob.BannerSizes.Standard_320x50),
-                new BannerSlotConfig("test/banner1", Banner_Admob.BannerPositions.TopLeft, Banner_Admob.BannerSizes.MediumRectangle_300x250),
-                new BannerSlotConfig("test/banner2", Banner_Admob.BannerPositions.BottomLeft, Banner_Admob.BannerSizes.MediumRectangle_300x250),
-            },
-        });
-        var links = FeedbackMoreGamesGenericShareManager.Instance;
-        links.FeedbackAndroidPackageName = PackageName;
-        links.PrivacyLink = PrivacyAddress;
+        Ads.Configure(AdsRig.Config());
+        StoreLinks.Configure();
+        FeedbackMoreGamesGenericShareManager.Instance.PrivacyLink = PrivacyAddress;
         Runtime.Scenes.Register(PlayUI.GamePlayScene, _ => RideLoadedAt ??= Runtime.Time.RealtimeSinceStartup);
         Runtime.Scenes.Register(PlayUI.MainMenuScene, _ => { });
         Host.Step(3); // managers start, the ad network initialises, banners and first ads load
@@ -164,19 +154,9 @@ internal sealed class MenuRig : IDisposable
         return m;
     }
 
-    private GameObject Panel(GameObject parent, string name, bool active)
-    {
-        var o = Runtime.CreateObject(name, parent.Transform);
-        o.SetActive(active);
-        return o;
-    }
+    private GameObject Panel(GameObject parent, string name, bool active) => Runtime.MakePanel(name, parent, active);
 
-    private Label Text(GameObject parent, string name, string text)
-    {
-        var label = Runtime.CreateObject(name, parent.Transform).AddComponent<Label>();
-        label.Text = text;
-        return label;
-    }
+    private Label Text(GameObject parent, string name, string text) => Runtime.MakeText(name, parent, text);
 
     private Image Bar(GameObject parent, string name)
     {

@@ -1,3 +1,4 @@
+using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
@@ -13,12 +14,15 @@ namespace PedalTown.Game.Tests.Menus;
 /// </summary>
 internal static class MenuSceneHost
 {
+    /// <summary>No configuration file: the services run on their defaults, the ads on a test network that never fills.</summary>
+    public static void AttachServices(GameRuntime rt) =>
+        GameServices.Attach(rt, Path.Combine(Path.GetTempPath(), "pedaltown-no-config.json"), AdFillMode.NoFill, null);
+
     public static HeadlessHost Open(ManagerSounds? sounds = null, Action<HeadlessHost>? beforeMenu = null)
     {
         var host = new HeadlessHost();
         var rt = host.Runtime;
-        // No configuration file: the services run on their defaults, the ads on a test network that never fills.
-        GameServices.Attach(rt, Path.Combine(Path.GetTempPath(), "pedaltown-no-config.json"), AdFillMode.NoFill, null);
+        AttachServices(rt);
         ManagersObject.Create(rt, sounds);
         beforeMenu?.Invoke(host);
         host.Step();

@@ -127,19 +127,9 @@ internal sealed class PlayScreenRig : IDisposable
     /// <summary>Lets the ad break (one real second without an ad) run out, whatever the time scale.</summary>
     public void FinishAdBreak() => Host.RunFor(1.2);
 
-    private GameObject MakePanel(string name, GameObject parent, bool active)
-    {
-        var o = Runtime.CreateObject(name, parent.Transform);
-        o.SetActive(active);
-        return o;
-    }
+    private GameObject MakePanel(string name, GameObject parent, bool active) => Runtime.MakePanel(name, parent, active);
 
-    private Label Text(string name, GameObject parent, string text)
-    {
-        var label = Runtime.CreateObject(name, parent.Transform).AddComponent<Label>();
-        label.Text = text;
-        return label;
-    }
+    private Label Text(string name, GameObject parent, string text) => Runtime.MakeText(name, parent, text);
 
     public void Dispose()
     {

@@ -21,7 +21,7 @@ public static class HudWidgets
 
     /// <summary>
     /// Distance from the top of the canvas that clears the banner kept at the top centre from the
-    /// loading screen on (menu and ride alike); top-centre cards start here.
+    /// loading screen on (menu and ride alike); the menu headings and the ride's pointer start here.
     /// </summary>
     public const float BelowTopBanner = 64f;
 
@@ -33,11 +33,14 @@ public static class HudWidgets
         return o;
     }
 
-    /// <summary>A full-screen panel that dims the ride and catches every click under it.</summary>
-    public static GameObject Screen(GameRuntime runtime, string name, Transform parent)
+    /// <summary>
+    /// A full-screen panel that catches every click under it: by default it dims what is behind it,
+    /// with <paramref name="color"/> it is that colour (an opaque one hides it).
+    /// </summary>
+    public static GameObject Screen(GameRuntime runtime, string name, Transform parent, Color? color = null)
     {
         var o = Area(runtime, name, parent);
-        o.AddComponent<Panel>().Color = DimColor;
+        o.AddComponent<Panel>().Color = color ?? DimColor;
         return o;
     }
 
@@ -83,9 +86,14 @@ public static class HudWidgets
         button.Colors = new ColorBlock(Color.White, new Color(1f, 0.92f, 0.75f), new Color(0.75f, 0.75f, 0.75f),
             new Color(1f, 1f, 0.5f), new Color(0.5f, 0.5f, 0.5f, 0.6f));
         button.OnClick.AddListener(onClick);
-        Text(runtime, "Caption", o.Transform, caption, fontSize, bold: true);
+        Text(runtime, CaptionName, o.Transform, caption, fontSize, bold: true);
         return button;
     }
+
+    /// <summary>The caption label of a button made by <see cref="Button"/>.</summary>
+    public static Label Caption(Button button) => button.Transform.Find(CaptionName)!.GameObject.GetComponent<Label>()!;
+
+    private const string CaptionName = "Caption";
 
     /// <summary>
     /// A white arrow pointing up, drawn once into a small texture; the HUD turns its image to point
