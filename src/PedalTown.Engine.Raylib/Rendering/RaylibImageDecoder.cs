@@ -1,6 +1,7 @@
 using Raylib_cs;
 using EngineTexture = PedalTown.Engine.Rendering.Texture;
 using IImageDecoder = PedalTown.Engine.Rendering.IImageDecoder;
+using PictureHeader = PedalTown.Engine.Rendering.PictureHeader;
 using RL = Raylib_cs.Raylib;
 
 namespace PedalTown.Engine.Raylib.Rendering;
@@ -8,7 +9,9 @@ namespace PedalTown.Engine.Raylib.Rendering;
 /// <summary>
 /// Decodes downloaded pictures with raylib's image loaders into the engine's RGBA textures, which
 /// <see cref="GpuTextureCache"/> then uploads like any other. The format is told by the file's
-/// signature, not by its address or the server's content type. Decoding needs no window.
+/// signature, not by its address or the server's content type. Decoding needs no window, so it may
+/// run off the main thread; pictures whose header declares more than <see cref="PictureHeader.MaxSide"/>
+/// on a side are refused before raylib allocates anything.
 /// </summary>
 public sealed unsafe class RaylibImageDecoder : IImageDecoder
 {
@@ -16,6 +19,8 @@ public sealed unsafe class RaylibImageDecoder : IImageDecoder
     {
         var fileType = FileTypeOf(encoded);
         if (fileType is null) return null;
+        // raylib sizes its buffer from the header: a small file can ask for gigabytes.
+        if (!PictureHeader.TryReadSize(encoded, out var width, out var height) || !PictureHeader.IsWithinLimit(width, height)) return null;
         var image = RL.LoadImageFromMemory(fileType, encoded);
         if (!RL.IsImageValid(image)) return null;
         try

@@ -75,7 +75,10 @@ public sealed class CPBannerAd : Component
         pictureRequest = request;
         yield return new WaitUntil(() => request.IsDone);
         pictureRequest = null;
-        var texture = CPWeb.TextureFrom(Runtime, request, what);
+        var decoding = CPWeb.DecodeInBackground(Runtime, request, what);
+        if (decoding is null) yield break;
+        if (!decoding.IsCompleted) yield return new WaitUntil(() => decoding.IsCompleted);
+        var texture = CPWeb.TextureOf(Runtime, decoding, what);
         if (texture is null) yield break;
         AdImage!.Sprite = new Sprite(texture);
         MyAdBtn!.OnClick.AddListener(OnAdClick);

@@ -19,15 +19,16 @@ namespace PedalTown.Game.CrossPromo;
 /// Feed: any document element holding "bannericonads", "bannerrectads" and "interstitialads" (the first
 /// of each counts), each a list of "ad" elements with the child elements "imagelink", "storelink" and
 /// "identifier" (their text is the value). Anything else in a list is dropped. The feed is outside
-/// input: it is parsed with DTDs refused and no resolver, so it can neither expand entities nor make
-/// the game fetch anything. Any failure leaves the flags false with one log line.
+/// input: <see cref="FeedReader"/> reads and cleans it off the main thread, with DTDs refused and its
+/// depth and size capped, so it can neither expand entities, make the game fetch anything, exhaust
+/// the stack nor hold up a frame. Any failure leaves the flags false with one log line.
 /// </remarks>
 public sealed class CPManager : Component
 {
-    private const string AdName = "ad";
-    private const string ImageLinkName = "imagelink";
-    private const string StoreLinkName = "storelink";
-    private const string IdentifierName = "identifier";
+    internal const string AdName = "ad";
+    internal const string ImageLinkName = "imagelink";
+    internal const string StoreLinkName = "storelink";
+    internal const string IdentifierName = "identifier";
     internal const string BannerIconAdsName = "bannericonads";
     internal const string BannerRectAdsName = "bannerrectads";
     internal const string InterstitialAdsName = "interstitialads";
@@ -104,12 +105,25 @@ public sealed class CPManager : Component
         var request = CPWeb.GetText(Runtime, CpAdsXmlFileLink, "feed");
         if (request is null) yield break;
         yield return new WaitUntil(() => request.IsDone);
-        XmlDocument? document;
+        Task<(XmlDocument? Document, string Error)> parse;
         using (request)
         {
             if (!CPWeb.Succeeded(Runtime, request, "feed")) yield break;
-            document = Parse(request.Text!);
-            if (document is null) yield break;
+            var text = request.Text!;
+            var ownIdentifier = Runtime.Platform.ApplicationIdentifier;
+            parse = BackgroundWork.For(Runtime).Run(() => (FeedReader.Read(text, ownIdentifier, out var error), error));
+        }
+        if (!parse.IsCompleted) yield return new WaitUntil(() => parse.IsCompleted);
+        if (!parse.IsCompletedSuccessfully)
+        {
+            Log.Write($"House ad feed could not be read: {parse.Exception?.GetBaseException().Message}");
+            yield break;
+        }
+        var (document, error) = parse.Result;
+        if (document is null)
+        {
+            Log.Write($"House ad feed is not usable XML: {error}");
+            yield break;
         }
 
         var root = document.DocumentElement;
@@ -118,67 +132,17 @@ public sealed class CPManager : Component
             Log.Write("House ad feed holds no lists");
             yield break;
         }
-        BannerIconAdsList = Filter(root[BannerIconAdsName]);
-        BannerRectAdsList = Filter(root[BannerRectAdsName]);
-        InterstitialAdsList = Filter(root[InterstitialAdsName]);
+        BannerIconAdsList = Kept(root[BannerIconAdsName]);
+        BannerRectAdsList = Kept(root[BannerRectAdsName]);
+        InterstitialAdsList = Kept(root[InterstitialAdsName]);
         Log.Write($"Feed of house ads: {Count(BannerIconAdsList)} icon, {Count(BannerRectAdsList)} rectangle, {Count(InterstitialAdsList)} interstitial");
         if (InterstitialAdsList is not null) LoadInterstitialAd();
     }
 
-    /// <summary>The feed as a document; null (one log line) when it is not well-formed XML or carries a DTD.</summary>
-    private XmlDocument? Parse(string text)
-    {
-        var settings = new XmlReaderSettings
-        {
-            DtdProcessing = DtdProcessing.Prohibit,
-            XmlResolver = null,
-        };
-        var document = new XmlDocument { XmlResolver = null };
-        try
-        {
-            using var reader = XmlReader.Create(new StringReader(text), settings);
-            document.Load(reader);
-            return document;
-        }
-        catch (XmlException e)
-        {
-            Log.Write($"House ad feed is not usable XML: {e.Message}");
-            return null;
-        }
-    }
-
     private static int Count(XmlNodeList? list) => list?.Count ?? 0;
 
-    /// <summary>
-    /// Cleans one list in place: only well-formed "ad" entries stay, and none for this very game (the
-    /// game never advertises itself). The cleaned live child list, or null when the list is missing or
-    /// nothing is left.
-    /// </summary>
-    private XmlNodeList? Filter(XmlNode? list)
-    {
-        if (list is null || !list.HasChildNodes) return null;
-        var ownIdentifier = Runtime.Platform.ApplicationIdentifier;
-        var entries = list.ChildNodes;
-        for (var i = 0; i < entries.Count;)
-        {
-            var node = entries[i]!;
-            if (IsWellFormed(node) && !IsOwn(node, ownIdentifier))
-                i++;
-            else
-                list.RemoveChild(node); // the next node moves down into this index
-        }
-        return entries.Count == 0 ? null : entries;
-    }
-
-    private static bool IsWellFormed(XmlNode node)
-        => node.Name == AdName && node.HasChildNodes
-            && node[ImageLinkName] is not null && node[StoreLinkName] is not null && node[IdentifierName] is not null;
-
-    private static bool IsOwn(XmlNode entry, string ownIdentifier)
-    {
-        var identifier = entry[IdentifierName]!.InnerText;
-        return identifier.Length > 0 && string.Equals(identifier, ownIdentifier, StringComparison.Ordinal);
-    }
+    /// <summary>The live entry list of a cleaned list, or null when the list is missing or nothing was left in it.</summary>
+    private static XmlNodeList? Kept(XmlNode? list) => list is null || !list.HasChildNodes ? null : list.ChildNodes;
 
     private IEnumerator DownloadInterstitialAdImageCo(string imagelink)
     {
@@ -187,7 +151,14 @@ public sealed class CPManager : Component
         interstitialRequest = request;
         yield return new WaitUntil(() => request.IsDone);
         interstitialRequest = null;
-        var texture = CPWeb.TextureFrom(Runtime, request, "interstitial picture");
+        var decoding = CPWeb.DecodeInBackground(Runtime, request, "interstitial picture");
+        if (decoding is null)
+        {
+            interstitialDownload = null;
+            yield break;
+        }
+        if (!decoding.IsCompleted) yield return new WaitUntil(() => decoding.IsCompleted);
+        var texture = CPWeb.TextureOf(Runtime, decoding, "interstitial picture");
         interstitialDownload = null;
         if (texture is null) yield break;
         InterstitialAdTexture = texture;

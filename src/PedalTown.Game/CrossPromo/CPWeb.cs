@@ -8,7 +8,7 @@ namespace PedalTown.Game.CrossPromo;
 
 /// <summary>
 /// How the house ads reach the outside: https downloads through the run's web access, pictures
-/// decoded into textures, and store pages opened through the platform's checked opener. Every
+/// decoded into textures off the main thread, and store pages opened through the platform's checked opener. Every
 /// failure writes one log line and gives nothing back; the player never sees it.
 /// </summary>
 internal static class CPWeb
@@ -27,8 +27,12 @@ internal static class CPWeb
         return web?.GetBytes(url!);
     }
 
-    /// <summary>The picture of a finished request as a texture (null, logged, on any failure); releases the request.</summary>
-    public static Texture? TextureFrom(GameRuntime runtime, WebRequest request, string what)
+    /// <summary>
+    /// Starts decoding the picture of a finished request off the main thread and releases the request;
+    /// null (logged) when there is nothing to decode. A routine waits for the task and hands it to
+    /// <see cref="TextureOf"/> on the main thread.
+    /// </summary>
+    public static Task<PictureDecode>? DecodeInBackground(GameRuntime runtime, WebRequest request, string what)
     {
         using (request)
         {
@@ -39,18 +43,40 @@ internal static class CPWeb
                 runtime.Log.Write($"House ad {what} not shown: this run cannot decode pictures");
                 return null;
             }
-            Texture? texture;
-            try
-            {
-                texture = decoder.Decode(request.Bytes!);
-            }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException or OverflowException)
-            {
-                texture = null;
-            }
-            if (texture is null) runtime.Log.Write($"House ad {what} from {SafeUrlOpener.ForLog(request.Url)} is not a picture");
-            return texture;
+            var bytes = request.Bytes!;
+            var source = SafeUrlOpener.ForLog(request.Url);
+            return BackgroundWork.For(runtime).Run(() => Decode(decoder, bytes, source));
         }
+    }
+
+    /// <summary>The texture of a finished decode, or null with one log line.</summary>
+    public static Texture? TextureOf(GameRuntime runtime, Task<PictureDecode> decoding, string what)
+    {
+        if (!decoding.IsCompletedSuccessfully)
+        {
+            runtime.Log.Write($"House ad {what} not shown: {decoding.Exception?.GetBaseException().Message}");
+            return null;
+        }
+        var (texture, source, refusal) = decoding.Result;
+        if (texture is null) runtime.Log.Write($"House ad {what} from {source} {refusal}");
+        return texture;
+    }
+
+    private static PictureDecode Decode(IImageDecoder decoder, byte[] bytes, string source)
+    {
+        // Checked here as well as in the decoder, so the log tells a picture too large from no picture.
+        if (PictureHeader.TryReadSize(bytes, out var width, out var height) && !PictureHeader.IsWithinLimit(width, height))
+            return new PictureDecode(null, source, $"is too large ({width}x{height}, at most {PictureHeader.MaxSide} a side)");
+        Texture? texture;
+        try
+        {
+            texture = decoder.Decode(bytes);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or OverflowException)
+        {
+            texture = null;
+        }
+        return new PictureDecode(texture, source, texture is null ? "is not a picture" : "");
     }
 
     /// <summary>True when the request finished with a body; otherwise one log line.</summary>

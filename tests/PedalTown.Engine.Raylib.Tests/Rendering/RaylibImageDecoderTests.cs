@@ -48,4 +48,57 @@ public class RaylibImageDecoderTests
         Assert.Equal(".gif", RaylibImageDecoder.FileTypeOf("GIF89a\x01\x00"u8));
         Assert.Null(RaylibImageDecoder.FileTypeOf("<?xml ve"u8));
     }
+
+    [Fact]
+    public void A_valid_png_declaring_8192_by_8192_is_refused_before_raylib_allocates_it()
+    {
+        // A real, decodable 8192x8192 grey picture of a few kilobytes: decoded it would take 256 MB as RGBA.
+        var png = GreyPng(8192, 8192);
+        Assert.True(png.Length < 1_000_000);
+        Assert.Null(new RaylibImageDecoder().Decode(png));
+    }
+
+    /// <summary>An all-black 8-bit grey PNG of the given size.</summary>
+    internal static byte[] GreyPng(int width, int height)
+    {
+        using var output = new MemoryStream();
+        output.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        var header = new byte[13];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header, width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8; // bit depth; colour type 0 (grey)
+        WriteChunk(output, "IHDR", header);
+        using var raw = new MemoryStream();
+        using (var zlib = new System.IO.Compression.ZLibStream(raw, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var row = new byte[width + 1]; // filter byte 0, then black
+            for (var y = 0; y < height; y++) zlib.Write(row);
+        }
+        WriteChunk(output, "IDAT", raw.ToArray());
+        WriteChunk(output, "IEND", []);
+        return output.ToArray();
+    }
+
+    private static void WriteChunk(Stream output, string type, byte[] data)
+    {
+        var length = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(length, data.Length);
+        output.Write(length);
+        var typed = System.Text.Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
+        output.Write(typed);
+        var crc = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32(typed));
+        output.Write(crc);
+    }
+
+    private static uint Crc32(byte[] data)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in data)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+        }
+        return ~crc;
+    }
 }

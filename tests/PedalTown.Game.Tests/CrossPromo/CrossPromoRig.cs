@@ -16,6 +16,7 @@ internal sealed class CrossPromoRig : IDisposable
         Host = new HeadlessHost(seed);
         Runtime.Services.Set<IWebRequests>(Web);
         Runtime.Services.Set<IImageDecoder>(new FakeImageDecoder());
+        Runtime.Services.Set(BackgroundWork.Inline); // parse and decode results on the frame they start, as the tests count frames
         Runtime.Services.Set(new CrossPromoConfig { FeedAddress = FeedUrl });
         if (feed is not null) Web.Texts[FeedUrl] = feed;
     }
