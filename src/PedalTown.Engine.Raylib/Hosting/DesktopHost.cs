@@ -96,7 +96,12 @@ public sealed class DesktopHost : IDisposable
             OpenError = problem;
             return false;
         }
-        ApplySavedDisplayChoice();
+        var savedSize = ApplySavedDisplayChoice();
+        // A saved size is only known to fit once the monitor is known, which needs the window: it
+        // opens no larger than the default and grows to the saved size, within the monitor.
+        var (openWidth, openHeight) = savedSize
+            ? (Math.Min(windowedWidth, options.Width), Math.Min(windowedHeight, options.Height))
+            : (windowedWidth, windowedHeight);
         try
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -104,7 +109,7 @@ public sealed class DesktopHost : IDisposable
             if (options.VSync) flags |= ConfigFlags.VSyncHint;
             if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
             RL.SetConfigFlags(flags);
-            RL.InitWindow(windowedWidth, windowedHeight, options.Title);
+            RL.InitWindow(openWidth, openHeight, options.Title);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -119,7 +124,8 @@ public sealed class DesktopHost : IDisposable
         windowOpen = true;
         // The game owns Escape (back / pause); only closing the window ends the game.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(320, 200);
+        RL.SetWindowMinSize(WindowSizeFit.MinWidth, WindowSizeFit.MinHeight);
+        if (savedSize) FitSavedSize(openWidth, openHeight);
         RL.SetTargetFPS(0);
         audio = new RaylibAudioBackend(Runtime.Log);
         // raylib's own notes (font glyph sizes, texture uploads) are noise in the game's log. Set
@@ -290,16 +296,25 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void ApplySavedDisplayChoice()
+    /// <summary>Takes the saved fullscreen choice and window size; true when a saved size is to be used.</summary>
+    private bool ApplySavedDisplayChoice()
     {
-        if (!options.RememberDisplayChoice) return;
+        if (!options.RememberDisplayChoice) return false;
         var s = Runtime.Settings;
         if (!options.FullscreenGiven && s.HasKey(FullscreenKey)) options.Fullscreen = s.GetInt(FullscreenKey, 0) == 1;
-        if (!options.SizeGiven && s.HasKey(WidthKey) && s.HasKey(HeightKey))
-        {
-            windowedWidth = Math.Clamp(s.GetInt(WidthKey, options.Width), 320, 16384);
-            windowedHeight = Math.Clamp(s.GetInt(HeightKey, options.Height), 200, 16384);
-        }
+        if (options.SizeGiven || !s.HasKey(WidthKey) || !s.HasKey(HeightKey)) return false;
+        (windowedWidth, windowedHeight) = WindowSizeFit.Fit(s.GetInt(WidthKey, options.Width), s.GetInt(HeightKey, options.Height), 0, 0);
+        return true;
+    }
+
+    private void FitSavedSize(int openWidth, int openHeight)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var (width, height) = WindowSizeFit.Fit(windowedWidth, windowedHeight, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        if ((width, height) != (windowedWidth, windowedHeight))
+            Runtime.Log.Write($"Saved window size {windowedWidth}x{windowedHeight} does not fit the monitor; using {width}x{height}");
+        (windowedWidth, windowedHeight) = (width, height);
+        if ((width, height) != (openWidth, openHeight)) RL.SetWindowSize(width, height);
     }
 
     /// <summary>Saves the display choice and the settings store, then closes audio and the window.</summary>

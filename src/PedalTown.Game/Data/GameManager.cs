@@ -155,12 +155,13 @@ public sealed class GameManager : Component
     }
 
     /// <summary>
-    /// Adds a signed amount to the balance (negative spends), stores it and saves. No bound is applied:
-    /// a caller that spends checks the price against the balance first.
+    /// Adds a signed amount to the balance (negative spends), stores it and saves. A caller that spends
+    /// checks the price against the balance first; the sum saturates at the ends of the integer range
+    /// instead of wrapping, so a large balance plus a reward never turns into a debt.
     /// </summary>
     public void UpdateCurrencyStatus(int value)
     {
-        Currency += value;
+        Currency = (int)Math.Clamp((long)Currency + value, int.MinValue, int.MaxValue);
         Store.SetInt(GameUtils.TAG_CURRENCY, Currency);
         Store.Save();
         IsCurrencyUpdated = true;

@@ -3,6 +3,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ads;
 using PedalTown.Game.CrossPromo;
+using PedalTown.Game.Data;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Sharing;
 using PedalTown.Kits.Ads;
@@ -11,7 +12,8 @@ using PedalTown.Kits.AndroidBridge;
 namespace PedalTown.Game.Setup;
 
 /// <summary>
-/// The long-lived services of a run, set up once before the first scene: the configuration file, the
+/// The long-lived services of a run, set up once before the first scene: the saved values brought
+/// into range (<see cref="SavedValueLimits"/>), the configuration file, the
 /// ad network with the ads manager configured from it (ad units, banner slots and the notice shown
 /// during an ad break), the store links and share function, and the house-ad feed manager, which
 /// starts its one download before the first frame. All three managers survive every scene.
@@ -24,6 +26,7 @@ public static class GameServices
     public static GameConfig Attach(GameRuntime runtime, string configPath, AdFillMode? adsMode, IClipboard? clipboard)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        SavedValueLimits.Apply(runtime);
         var config = GameConfig.Load(configPath, runtime.Log.Write);
         AdNetworkSetup.Attach(runtime, config.Ads, adsMode);
         SharingSetup.Attach(runtime, clipboard);

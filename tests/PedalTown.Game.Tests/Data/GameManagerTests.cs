@@ -163,6 +163,24 @@ public class GameManagerTests
         Assert.True(run.Game.IsCurrencyUpdated);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 10, 300, int.MaxValue)]   // a reward saturates instead of wrapping to a debt
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -300, int.MinValue)]   // so does a spend, far below zero
+    [InlineData(-150, 300, 150)]                         // a negative balance earned by spending stays usable
+    public void Coin_changes_saturate_at_the_ends_of_the_integer_range(int balance, int change, int expected)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Curreny", balance);
+        using var run = new GameRun(store);
+        Assert.Equal(balance, run.Game.Currency);
+
+        run.Game.UpdateCurrencyStatus(change);
+
+        Assert.Equal(expected, run.Game.Currency);
+        Assert.Equal(expected, store.GetInt("Curreny", 0));
+    }
+
     public static TheoryData<string, string, int> StoredOptions => new()
     {
         { "ControlType", "ControlType", 0 },
