@@ -1,0 +1,116 @@
+using System.Text;
+using System.Xml;
+using PedalTown.Engine.Settings;
+using PedalTown.Fuzz;
+using PedalTown.Game.Ads;
+using PedalTown.Game.CrossPromo;
+using PedalTown.Game.World.Levels;
+
+// Usage: PedalTown.Fuzz [settings|level|config|feed|all] [seconds per target, default 600]
+var targets = new Dictionary<string, Func<FuzzRun>>(StringComparer.OrdinalIgnoreCase)
+{
+    ["settings"] = SettingsTarget,
+    ["level"] = LevelTarget,
+    ["config"] = ConfigTarget,
+    ["feed"] = FeedTarget,
+};
+var chosen = args.Length > 0 ? args[0] : "all";
+var seconds = args.Length > 1 && int.TryParse(args[1], out var s) && s > 0 ? s : 600;
+var output = Path.Combine(Path.GetTempPath(), "pedaltown-fuzz");
+if (chosen.Equals("all", StringComparison.OrdinalIgnoreCase))
+{
+    var failed = 0;
+    foreach (var make in targets.Values) failed |= make().Run(seconds, output);
+    return failed;
+}
+if (!targets.TryGetValue(chosen, out var target))
+{
+    Console.Error.WriteLine($"Unknown target '{chosen}'. Usage: PedalTown.Fuzz [all|{string.Join('|', targets.Keys)}] [seconds]");
+    return 2;
+}
+return target().Run(seconds, output);
+
+// The settings file as the store reads it from disk: opening never throws, and a value written after
+// any load is saved and read back, whatever the file held.
+static FuzzRun SettingsTarget()
+{
+    string[] seeds =
+    [
+        """{ "format": 1, "ints": { "Curreny": 100, "CameraFar": 300 }, "texts": { "IsPrivacyPolicyAccepted": "Yes" } }""",
+        "{\n  \"format\": 1,\n  \"ints\": {\n    \"Level1IsLocked\": 0\n  },\n  \"texts\": {}\n}\n",
+    ];
+    string[] tokens = ["\uFEFF", "{", "}", "[", "]", ",", ":", "\"", "\"format\": 1", "\"ints\": {", "\"texts\": {", "\"Curreny\": ", "1.5", "-0",
+        "1e400", "2147483648", "-2147483649", "null", "true", "\"\\u0000\"", "\\", "\"Curreny\": 5, \"Curreny\": 6", "\"Yes\"", "\u00e9", "\ud800", "//", "/*"];
+    var folder = Path.Combine(Path.GetTempPath(), "pedaltown-fuzz-settings");
+    return new FuzzRun("settings", MutatedText.Of(seeds, tokens), text =>
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, FileSettingsStore.DefaultFileName), Encoding.UTF8.GetBytes(text));
+        var store = new FileSettingsStore(folder);
+        store.SetInt("FuzzProbe", 7);
+        store.Save();
+        var again = new FileSettingsStore(folder);
+        if (again.LoadedFrom != SettingsLoadSource.File || again.GetInt("FuzzProbe", 0) != 7)
+            throw new InvalidDataException($"a save after loading did not read back (loaded from {again.LoadedFrom})");
+        return store.LoadedFrom == SettingsLoadSource.File;
+    });
+}
+
+// A level file: it is read whole or refused with a LevelDataException naming the place; so is each level.
+static FuzzRun LevelTarget()
+{
+    var seeds = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "levels"), "*.json").Select(File.ReadAllText).ToArray();
+    string[] tokens = ["{", "}", "[", "]", ",", "\"id\": ", "\"position\": [", "\"yaw\": ", "NaN", "1e308", "-1e308", "0", "-1", "2147483648",
+        "\"mode\": \"TimeTrial\"", "\"checkpoints\": []", "null", "\"\"", "1.5", "true"];
+    return new FuzzRun("level", MutatedText.Of(seeds, tokens), text =>
+    {
+        var read = false;
+        foreach (var mode in Enum.GetValues<LevelMode>())
+        {
+            LevelFile file;
+            try { file = LevelFile.Parse(text, "fuzz.json", mode, town: null); }
+            catch (LevelDataException) { continue; }
+            for (var id = 1; id <= LevelFile.LevelCount; id++) read |= file.TryGetLevel(id, out _, out _);
+        }
+        return read;
+    });
+}
+
+// The configuration file: any text gives a configuration (the defaults, for text that is not one).
+static FuzzRun ConfigTarget()
+{
+    string[] seeds = [File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "seeds", "pedaltown.json"))];
+    string[] tokens = ["{", "}", "[", "]", ",", "null", "\"\"", "-1", "1e400", "NaN", "\"position\": \"Nowhere\"", "\"size\": 5", "\"banners\": null",
+        "\"latencySeconds\": -5", "\"feedAddress\": \"file:///etc/passwd\"", "/*", "*/", "//", "\"network\": \"off\""];
+    return new FuzzRun("config", MutatedText.Of(seeds, tokens), text =>
+    {
+        var refused = false;
+        _ = GameConfig.Parse(text, log: _ => refused = true);
+        return !refused;
+    });
+}
+
+// The house-ad feed: read or refused, never thrown out of; every kept entry has its three fields.
+static FuzzRun FeedTarget()
+{
+    string[] seeds =
+    [
+        "<?xml version=\"1.0\"?><cpads><bannericonads><ad><imagelink>https://cdn.example.com/a.png</imagelink><storelink>s</storelink><identifier>x</identifier></ad></bannericonads>"
+            + "<interstitialads><ad><identifier/><storelink>s</storelink><imagelink>i<b>j</b></imagelink></ad></interstitialads><bannerrectads/></cpads>",
+    ];
+    string[] tokens = ["<ad>", "</ad>", "<imagelink>", "</imagelink>", "<identifier>com.pedaltown.game</identifier>", "<storelink/>", "<a>", "</a>",
+        string.Concat(Enumerable.Repeat("<d>", 40)), "<!DOCTYPE cpads [<!ENTITY e \"x\">]>", "&e;", "&amp;", "&#0;", "&#x10FFFF;", "<![CDATA[", "]]>",
+        "<?pi x?>", "<!--", "-->", " xmlns:a=\"u\"", "<a:b>", "\u0001", "\ufeff", "<bannericonads>", "</bannericonads>"];
+    return new FuzzRun("feed", MutatedText.Of(seeds, tokens), text =>
+    {
+        var document = FeedReader.Read(text, "com.pedaltown.game", out _);
+        if (document?.DocumentElement is not { } root) return false;
+        foreach (XmlNode list in root.ChildNodes)
+            foreach (XmlNode entry in list.ChildNodes)
+                if (entry.Name != "ad" || entry["imagelink"] is null || entry["storelink"] is null || entry["identifier"] is null
+                    || entry["identifier"]!.InnerText == "com.pedaltown.game")
+                    throw new InvalidDataException("the cleaned feed kept an entry it must drop");
+        return true;
+    });
+}
