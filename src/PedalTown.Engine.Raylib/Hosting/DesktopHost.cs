@@ -1,9 +1,11 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Raylib.Audio;
 using PedalTown.Engine.Raylib.Input;
 using PedalTown.Engine.Raylib.Rendering;
 using PedalTown.Engine.Raylib.UI;
+using PedalTown.Engine.Settings;
 using PedalTown.Engine.Timing;
 using PedalTown.Engine.Web;
 using Raylib_cs;
@@ -14,7 +16,7 @@ namespace PedalTown.Engine.Raylib.Hosting;
 /// <summary>
 /// Runs the game in a desktop window: real time, vsync and an optional frame cap, window resizing,
 /// fullscreen on F11 and Alt+Enter, screenshots on F12, drawing of the 3D scene and the UI, input
-/// and sound. Closing the window saves the settings store.
+/// and sound. Closing the window, SIGTERM or Ctrl+C saves the settings store.
 /// </summary>
 /// <remarks>
 /// One frame: feed the input gathered since the last frame; run the game's frame; hand the audio
@@ -43,6 +45,7 @@ public sealed class DesktopHost : IDisposable
     private int framesDrawn;
     private bool screenshotRequested;
     private bool closeRequested;
+    private int stopSignals; // written by the signal handler's thread
     private int windowedWidth;
     private int windowedHeight;
 
@@ -151,12 +154,23 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(OpenError);
             return NoDisplayExitCode;
         }
+        // A SIGTERM (a logout, a service stop) or Ctrl+C ends the game like the window's close button:
+        // the frame loop ends and Close saves. A second signal, if the loop no longer answers, is let through.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         while (!ShouldClose) RunFrame();
         Close();
         return 0;
     }
 
-    public bool ShouldClose => !windowOpen || closeRequested || RL.WindowShouldClose() || Runtime.QuitRequested;
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        if (Volatile.Read(ref stopSignals) == 0) context.Cancel = true;
+        Interlocked.Increment(ref stopSignals);
+        Runtime.Log.Write($"{context.Signal} received; closing");
+    }
+
+    public bool ShouldClose => !windowOpen || closeRequested || Volatile.Read(ref stopSignals) > 0 || RL.WindowShouldClose() || Runtime.QuitRequested;
 
     /// <summary>
     /// Takes what the latest poll brought. raylib keeps a close request only until the next poll, and
@@ -333,7 +347,8 @@ public sealed class DesktopHost : IDisposable
             Runtime.Settings.SetInt(HeightKey, windowedHeight);
         }
         Runtime.Settings.Save();
-        Runtime.Log.Write("Settings saved; closing");
+        var problem = (Runtime.Settings as ISettingsFileStatus)?.SaveProblem;
+        Runtime.Log.Write(problem is null ? "Settings saved; closing" : $"Settings not saved; closing ({problem})");
         uiRenderer?.Dispose();
         sceneRenderer?.Dispose();
         textures?.Dispose();

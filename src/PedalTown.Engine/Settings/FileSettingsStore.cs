@@ -17,7 +17,7 @@ namespace PedalTown.Engine.Settings;
 /// save that fails keeps every value in memory and tries again at the next save. Each such event
 /// writes one log line.</para>
 /// </remarks>
-public sealed class FileSettingsStore : ISettingsStore
+public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
 {
     public const string DefaultFileName = "settings.json";
     private const int FormatVersion = 1;
@@ -61,7 +61,11 @@ public sealed class FileSettingsStore : ISettingsStore
     public string TempPath => FilePath + ".tmp";
 
     /// <summary>True when the last <see cref="Save"/> could not write the file.</summary>
-    public bool LastSaveFailed { get; private set; }
+    public bool LastSaveFailed => SaveProblem is not null;
+
+    public string? SaveProblem { get; private set; }
+
+    public string? LoadProblem { get; private set; }
 
     /// <summary>Where the settings came from when the store was opened.</summary>
     public SettingsLoadSource LoadedFrom { get; private set; }
@@ -115,14 +119,16 @@ public sealed class FileSettingsStore : ISettingsStore
                 File.Move(TempPath, FilePath, overwrite: true);
                 committedBytes = bytes;
                 dirty = false;
-                LastSaveFailed = false;
+                if (SaveProblem is not null) log($"Settings saved to {FilePath} again");
+                SaveProblem = null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 // The values stay in memory and dirty, so the next save (or the one on exit) tries again.
-                LastSaveFailed = true;
-                log($"Settings could not be saved to {FilePath}: {e.Message}");
+                SaveProblem = $"Progress could not be saved in {Folder}: {e.Message}";
+                log($"Settings not saved to {FilePath}: {e.Message}");
                 TryDelete(TempPath);
+                TryDelete(BackupPath + ".tmp");
             }
         }
     }
@@ -171,6 +177,10 @@ public sealed class FileSettingsStore : ISettingsStore
             _ => "no backup; using the defaults",
         };
         log($"{what}; {outcome}");
+        if (main == ReadResult.Damaged)
+            LoadProblem = $"The saved progress in {Folder} could not be read ({mainProblem}); "
+                + (backup == ReadResult.Good ? "the last backup is used." : "starting afresh.")
+                + (keptAside is null ? "" : $" The damaged file is kept as {Path.GetFileName(keptAside)}.");
     }
 
     private static string Aside(string? path) => path is null ? "" : $", kept as {Path.GetFileName(path)}";

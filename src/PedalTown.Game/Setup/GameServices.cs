@@ -16,7 +16,8 @@ namespace PedalTown.Game.Setup;
 /// into range (<see cref="SavedValueLimits"/>), the configuration file, the
 /// ad network with the ads manager configured from it (ad units, banner slots and the notice shown
 /// during an ad break), the store links and share function, and the house-ad feed manager, which
-/// starts its one download before the first frame. All three managers survive every scene.
+/// starts its one download before the first frame, and the notice that says on screen when progress
+/// cannot be saved. All of them survive every scene.
 /// </summary>
 public static class GameServices
 {
@@ -37,6 +38,7 @@ public static class GameServices
         FeedbackMoreGamesGenericShareManager.Instance.Configure(config.Links);
         runtime.Services.Set(config.CrossPromo);
         _ = CPManager.Instance;
+        SettingsFileNotice.Build(runtime);
         return config;
     }
 

@@ -123,6 +123,10 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.False(File.Exists(MainFile));
         var line = Assert.Single(log);
         Assert.Contains("damaged", line, StringComparison.Ordinal);
+        // The player is told too (the game shows it on screen): where, and that the backup is used.
+        Assert.StartsWith($"The saved progress in {folder.Path} could not be read", store.LoadProblem, StringComparison.Ordinal);
+        Assert.Contains("the last backup is used", store.LoadProblem, StringComparison.Ordinal);
+        Assert.Contains("kept as settings.json.damaged-20261229-213005", store.LoadProblem, StringComparison.Ordinal);
 
         // The next save writes a good file again, even with nothing changed, and it opens cleanly.
         store.Save();
@@ -146,6 +150,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.False(store.HasKey("IsPrivacyPolicyAccepted"));
         Assert.Single(DamagedFiles());
         Assert.Single(log);
+        Assert.Contains("starting afresh", store.LoadProblem, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -188,6 +193,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(250, store.GetInt("Curreny", 0));
         Assert.Empty(DamagedFiles());
         Assert.Single(log);
+        Assert.Null(store.LoadProblem); // nothing was lost: no word on screen
     }
 
     [Theory]
@@ -227,12 +233,16 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         Assert.True(store.LastSaveFailed);
         Assert.Equal(1234, store.GetInt("Curreny", 0));
-        Assert.Single(log);
+        Assert.Single(log, l => l.StartsWith($"Settings not saved to {MainFile}: ", StringComparison.Ordinal));
+        Assert.StartsWith($"Progress could not be saved in {folder.Path}: ", store.SaveProblem, StringComparison.Ordinal);
+        // Nothing half-written is left beside the file but what blocked the save.
+        Assert.Equal(new[] { blocking }, Directory.GetFileSystemEntries(folder.Path, "*.tmp"));
         Assert.Equal(900, Open().GetInt("Curreny", 0)); // the file on disk is still the last good save
 
         Directory.Delete(blocking);
         store.Save();
         Assert.False(store.LastSaveFailed);
+        Assert.Null(store.SaveProblem);
         Assert.Equal(1234, Open().GetInt("Curreny", 0));
     }
 
