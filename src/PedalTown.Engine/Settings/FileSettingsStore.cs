@@ -12,10 +12,15 @@ namespace PedalTown.Engine.Settings;
 /// A save writes a temporary file in the same folder, flushes it to the disk, keeps the copy it
 /// replaces as <c>.bak</c>, then renames the temporary file over the real one, so a crash at any
 /// moment leaves either the old or the new file whole.</para>
-/// <para>Nothing here throws into the game. A damaged, cut-off or wrongly typed file is moved aside
-/// (<c>settings.json.damaged-YYYYMMDD-HHMMSS</c>) and the backup, or else the defaults, is used; a
-/// save that fails keeps every value in memory and tries again at the next save. Each such event
-/// writes one log line.</para>
+/// <para>The folder is flushed after the renames, so the new names are as durable as the contents.
+/// Temporary files a save left behind (a crash, a full disk) are removed.</para>
+/// <para>Nothing here throws into the game. Loading is tolerant: a byte-order mark is skipped, and a
+/// single unusable key (a wrong type, a fraction, beyond 32 bits) is dropped, or of a key given twice
+/// the last is kept, with one log line each while every other key is kept. Only a file that cannot be
+/// read as a settings file at all (cut off, not JSON, no known format) is moved aside
+/// (<c>settings.json.damaged-YYYYMMDD-HHMMSS</c>) and the backup, or else the defaults, is used, and
+/// <see cref="LoadProblem"/> says so for the player. A save that fails keeps every value in memory,
+/// tries again at the next save and sets <see cref="SaveProblem"/>. Each such event writes one log line.</para>
 /// </remarks>
 public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
 {
@@ -26,7 +31,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
     {
         AllowTrailingCommas = false,
         CommentHandling = JsonCommentHandling.Disallow,
-        AllowDuplicateProperties = false,
+        AllowDuplicateProperties = true, // a key given twice is read (the last one kept), not a broken file
     };
 
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
@@ -59,6 +64,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
     public string TempPath => FilePath + ".tmp";
+    private string BackupTempPath => BackupPath + ".tmp";
 
     /// <summary>True when the last <see cref="Save"/> could not write the file.</summary>
     public bool LastSaveFailed => SaveProblem is not null;
@@ -117,6 +123,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
                 WriteDurably(TempPath, bytes);
                 if (committedBytes is not null) WriteBackup(committedBytes);
                 File.Move(TempPath, FilePath, overwrite: true);
+                DirectorySync.Flush(Folder); // the new names reach the disk with the contents
                 committedBytes = bytes;
                 dirty = false;
                 if (SaveProblem is not null) log($"Settings saved to {FilePath} again");
@@ -128,7 +135,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
                 SaveProblem = $"Progress could not be saved in {Folder}: {e.Message}";
                 log($"Settings not saved to {FilePath}: {e.Message}");
                 TryDelete(TempPath);
-                TryDelete(BackupPath + ".tmp");
+                TryDelete(BackupTempPath);
             }
         }
     }
@@ -138,7 +145,9 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
     private void Load()
     {
         // A stray temporary file is a save that never finished; the main file (or its backup) is
-        // still the last complete save, so the leftover is ignored and replaced by the next save.
+        // still the last complete save, so the leftover is removed.
+        TryDelete(TempPath);
+        TryDelete(BackupTempPath);
         var main = TryRead(FilePath, out var mainBytes, out var mainProblem);
         if (main == ReadResult.Good)
         {
@@ -205,51 +214,54 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
 
         var readInts = new Dictionary<string, int>(StringComparer.Ordinal);
         var readTexts = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!TryParse(bytes, readInts, readTexts, out problem)) return ReadResult.Damaged;
+        var dropped = new List<string>();
+        if (!TryParse(bytes, readInts, readTexts, dropped, out problem)) return ReadResult.Damaged;
 
         ints.Clear();
         texts.Clear();
         foreach (var (k, v) in readInts) ints[k] = v;
         foreach (var (k, v) in readTexts) texts[k] = v;
+        foreach (var line in dropped) log($"Settings file {path}: {line}");
+        // The next save writes the file without what was dropped, so the next start reads it cleanly.
+        if (dropped.Count > 0) dirty = true;
         return ReadResult.Good;
     }
 
-    private static bool TryParse(byte[] bytes, Dictionary<string, int> readInts, Dictionary<string, string> readTexts, out string problem)
+    /// <summary>
+    /// Reads a settings file. False only when it cannot be read as one at all (not JSON, not an
+    /// object, no known format number); a single key that is unusable goes into
+    /// <paramref name="dropped"/> with the reason and every other key is kept.
+    /// </summary>
+    internal static bool TryParse(byte[] bytes, Dictionary<string, int> readInts, Dictionary<string, string> readTexts,
+        List<string> dropped, out string problem)
     {
         problem = "";
-        if (bytes.Length == 0)
-        {
-            problem = "empty file";
-            return false;
-        }
+        var json = bytes.AsMemory();
+        // Some editors put a byte-order mark in front of UTF-8; it carries nothing.
+        if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        if (json.IsEmpty) return Fail("empty file", out problem);
         try
         {
-            using var doc = JsonDocument.Parse(bytes, ReadOptions);
+            using var doc = JsonDocument.Parse(json, ReadOptions);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Fail("the top level is not an object", out problem);
             if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number
                 || !format.TryGetInt32(out var version) || version != FormatVersion)
                 return Fail("unknown or missing format number", out problem);
 
-            if (root.TryGetProperty("ints", out var intSection))
+            // Sections and keys in the order they stand in the file, so that of two entries for one
+            // key (twice in a section, or in both) the last is kept, as a reader of the file expects.
+            foreach (var section in root.EnumerateObject())
             {
-                if (intSection.ValueKind != JsonValueKind.Object) return Fail("\"ints\" is not an object", out problem);
-                foreach (var p in intSection.EnumerateObject())
+                var isInts = section.NameEquals("ints");
+                if (!isInts && !section.NameEquals("texts")) continue;
+                if (section.Value.ValueKind != JsonValueKind.Object)
                 {
-                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var value))
-                        return Fail($"\"{p.Name}\" is not a 32-bit integer", out problem);
-                    readInts[p.Name] = value;
+                    dropped.Add($"\"{section.Name}\" is not an object; its keys are dropped");
+                    continue;
                 }
-            }
-            if (root.TryGetProperty("texts", out var textSection))
-            {
-                if (textSection.ValueKind != JsonValueKind.Object) return Fail("\"texts\" is not an object", out problem);
-                foreach (var p in textSection.EnumerateObject())
-                {
-                    if (p.Value.ValueKind != JsonValueKind.String) return Fail($"\"{p.Name}\" is not a text", out problem);
-                    if (readInts.ContainsKey(p.Name)) return Fail($"\"{p.Name}\" is both an integer and a text", out problem);
-                    readTexts[p.Name] = p.Value.GetString()!;
-                }
+                foreach (var p in section.Value.EnumerateObject())
+                    ReadKey(p, isInts, readInts, readTexts, dropped);
             }
             return true;
         }
@@ -264,6 +276,24 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
             return false;
         }
     }
+
+    private static void ReadKey(JsonProperty p, bool isInt, Dictionary<string, int> readInts, Dictionary<string, string> readTexts, List<string> dropped)
+    {
+        var name = p.Name;
+        if (isInt ? p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out _) : p.Value.ValueKind != JsonValueKind.String)
+        {
+            dropped.Add($"\"{name}\" = {Shortened(p.Value.GetRawText())} is not {(isInt ? "a 32-bit integer" : "a text")}; dropped");
+            return;
+        }
+        if (readInts.Remove(name) | readTexts.Remove(name))
+            dropped.Add($"\"{name}\" is given more than once; the last one is kept");
+        if (isInt) readInts[name] = p.Value.GetInt32();
+        else readTexts[name] = p.Value.GetString()!;
+    }
+
+    private static string Shortened(string raw) => raw.Length <= 40 ? raw : raw[..40] + "…";
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private static bool Fail(string why, out string problem)
     {
@@ -327,9 +357,8 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
     private void WriteBackup(byte[] bytes)
     {
         // Written beside and renamed, like the main file, so a crash never leaves a half backup.
-        var temp = BackupPath + ".tmp";
-        WriteDurably(temp, bytes);
-        File.Move(temp, BackupPath, overwrite: true);
+        WriteDurably(BackupTempPath, bytes);
+        File.Move(BackupTempPath, BackupPath, overwrite: true);
     }
 
     private static void TryDelete(string path)

@@ -95,14 +95,63 @@ public sealed class FileSettingsStoreTests : IDisposable
         { "array at the top", "[1, 2, 3]" },
         { "no format number", "{ \"ints\": { \"Curreny\": 5 } }" },
         { "unknown format", "{ \"format\": 99, \"ints\": {} }" },
-        { "int section is a text", "{ \"format\": 1, \"ints\": \"Curreny\" }" },
-        { "int stored as text", "{ \"format\": 1, \"ints\": { \"Curreny\": \"100\" } }" },
-        { "int with a fraction", "{ \"format\": 1, \"ints\": { \"Curreny\": 1.5 } }" },
-        { "int beyond 32 bits", "{ \"format\": 1, \"ints\": { \"Curreny\": 3000000000 } }" },
-        { "text stored as number", "{ \"format\": 1, \"texts\": { \"IsPrivacyPolicyAccepted\": 1 } }" },
-        { "key of both types", "{ \"format\": 1, \"ints\": { \"k\": 1 }, \"texts\": { \"k\": \"1\" } }" },
-        { "key twice", "{ \"format\": 1, \"ints\": { \"Curreny\": 1, \"Curreny\": 2 } }" },
+        { "format given as a text", "{ \"format\": \"1\", \"ints\": {} }" },
+        { "two documents", "{ \"format\": 1 } { \"format\": 1 }" },
     };
+
+    /// <summary>
+    /// Files that are settings files with one unusable entry: around it stand a good integer
+    /// ("Level1IsLocked": 0) and a good text (the consent), which must survive. The expected value of
+    /// the troubled key ("Curreny") is 0 for dropped.
+    /// </summary>
+    public static TheoryData<string, string, int, string> OneBadEntry => new()
+    {
+        { "int stored as text", Around("\"ints\": { \"Curreny\": \"100\", \"Level1IsLocked\": 0 }"), 0, "not a 32-bit integer" },
+        { "int with a fraction", Around("\"ints\": { \"Curreny\": 1.5, \"Level1IsLocked\": 0 }"), 0, "not a 32-bit integer" },
+        { "int beyond 32 bits", Around("\"ints\": { \"Curreny\": 3000000000, \"Level1IsLocked\": 0 }"), 0, "not a 32-bit integer" },
+        { "text stored as number", Around("\"ints\": { \"Level1IsLocked\": 0 }, \"texts\": { \"Curreny\": 1, \"IsPrivacyPolicyAccepted\": \"Yes\" }", texts: false), 0, "not a text" },
+        { "key twice: the last is kept", Around("\"ints\": { \"Curreny\": 1, \"Level1IsLocked\": 0, \"Curreny\": 2 }"), 2, "more than once" },
+        { "key in both sections: the later is kept", Around("\"texts\": { \"Curreny\": \"x\", \"IsPrivacyPolicyAccepted\": \"Yes\" }, \"ints\": { \"Curreny\": 7, \"Level1IsLocked\": 0 }", texts: false), 7, "more than once" },
+        { "a section that is no object", "{ \"format\": 1, \"ints\": \"Curreny\", \"texts\": { \"IsPrivacyPolicyAccepted\": \"Yes\" }, \"more\": { \"ints\": { \"Level1IsLocked\": 0 } } }", 0, "not an object" },
+    };
+
+    private static string Around(string sections, bool texts = true)
+        => "{ \"format\": 1, " + sections + (texts ? ", \"texts\": { \"IsPrivacyPolicyAccepted\": \"Yes\" }" : "") + " }";
+
+    [Theory]
+    [MemberData(nameof(OneBadEntry))]
+    public void One_unusable_entry_is_dropped_with_one_line_naming_it_and_every_other_key_is_kept(string what, string content, int curreny, string reason)
+    {
+        _ = what; // names the case in the test list
+        File.WriteAllText(MainFile, content);
+
+        var store = Open();
+
+        Assert.Equal(SettingsLoadSource.File, store.LoadedFrom);
+        Assert.Equal(curreny, store.GetInt("Curreny", 0));
+        Assert.Equal("Yes", store.GetString("IsPrivacyPolicyAccepted", "No"));
+        if (!what.StartsWith("a section", StringComparison.Ordinal)) Assert.Equal(0, store.GetInt("Level1IsLocked", 1));
+        var line = Assert.Single(log);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+        Assert.Empty(DamagedFiles());
+        Assert.Null(store.LoadProblem);
+
+        // The next save writes the file without the trouble, and it opens cleanly.
+        store.Save();
+        log.Clear();
+        Assert.Equal(curreny, Open().GetInt("Curreny", 0));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_in_front_is_accepted()
+    {
+        File.WriteAllBytes(MainFile, [0xEF, 0xBB, 0xBF, .. "{ \"format\": 1, \"ints\": { \"Curreny\": 42 } }"u8]);
+        var store = Open();
+        Assert.Equal(SettingsLoadSource.File, store.LoadedFrom);
+        Assert.Equal(42, store.GetInt("Curreny", 0));
+        Assert.Empty(log);
+    }
 
     [Theory]
     [MemberData(nameof(DamagedContents))]
@@ -203,11 +252,13 @@ public sealed class FileSettingsStoreTests : IDisposable
     {
         SaveTwice();
         File.WriteAllText(MainFile + ".tmp", strayTemp);
+        File.WriteAllText(MainFile + ".bak.tmp", ""); // a backup write the disk filled up under
 
         var store = Open();
         Assert.Equal(SettingsLoadSource.File, store.LoadedFrom);
         Assert.Equal(900, store.GetInt("Curreny", 0)); // the last completed save
         Assert.Empty(log);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp")); // leftovers are removed at once
 
         // The leftover does not get in the way of the next save.
         store.SetInt("Curreny", 901);
