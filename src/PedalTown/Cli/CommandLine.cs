@@ -29,7 +29,7 @@ public static class CommandLine
         new("--quality", "LEVEL", "Quality level: 0 low, 1 medium, 2 high (default: the one saved in the settings, else 1).",
             static (o, v) => ParseInt(v!, "--quality", 0, 2, x => o.Quality = x)),
         new("--data-dir", "PATH", "Keep settings, log and screenshots in this folder.",
-            static (o, v) => { o.DataDir = v; return null; }),
+            static (o, v) => ParseDataDir(v!, o)),
         new("--scene", "NAME", "Start in this scene instead of the first one.",
             static (o, v) => { o.Scene = v; return null; }),
         new("--ads", "MODE", "How the built-in test ad network answers: fill, nofill, flaky or off (default: the config file's).",
@@ -96,6 +96,14 @@ public static class CommandLine
     {
         foreach (var o in Options)
             if (o.Name == name) return o;
+        return null;
+    }
+
+    // An empty folder name would quietly mean the real data folder, the one a test run must not touch.
+    private static string? ParseDataDir(string text, LaunchOptions o)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return "--data-dir needs a folder, got an empty name.";
+        o.DataDir = text;
         return null;
     }
 

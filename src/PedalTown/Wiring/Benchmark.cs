@@ -43,7 +43,8 @@ public static class Benchmark
         }
         options.VSync = false;
         options.FpsCap = 0;
-        using var host = DesktopGame.CreateHost(options, out var logFile);
+        // The player's settings are neither read nor written: the ride sets what it measures.
+        using var host = DesktopGame.CreateHost(options, out var logFile, throwAwaySettings: true);
         using (logFile)
         {
             host.Options.RememberDisplayChoice = false;

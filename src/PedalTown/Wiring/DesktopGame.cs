@@ -51,8 +51,12 @@ public static class DesktopGame
         }
     }
 
-    /// <summary>The host with its data folder, log sinks and settings store attached; the window is not open yet.</summary>
-    public static DesktopHost CreateHost(LaunchOptions options, out LogFileSink? logFile)
+    /// <summary>
+    /// The host with its data folder, log sinks and settings store attached; the window is not open yet.
+    /// With <paramref name="throwAwaySettings"/> the store lives in memory only and starts empty, so a
+    /// run that is not the player's (the benchmark) neither reads nor writes their settings.
+    /// </summary>
+    public static DesktopHost CreateHost(LaunchOptions options, out LogFileSink? logFile, bool throwAwaySettings = false)
     {
         var dataFolder = DataFolders.Resolve(options.DataDir);
         var hostOptions = new DesktopHostOptions
@@ -83,7 +87,7 @@ public static class DesktopGame
         {
             Console.Error.WriteLine($"The log file cannot be written in {dataFolder}: {e.Message}");
         }
-        host.Runtime.Settings = CreateSettingsStore(dataFolder, log);
+        host.Runtime.Settings = throwAwaySettings ? new MemorySettingsStore() : CreateSettingsStore(dataFolder, log);
         hostOptions.Multisample = QualityWiring.StartQuality(host.Runtime, options.Quality, host.Runtime.Settings) >= 2;
         log.Write($"Data folder: {dataFolder}");
         return host;

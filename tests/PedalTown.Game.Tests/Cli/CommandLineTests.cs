@@ -57,6 +57,9 @@ public class CommandLineTests
     [InlineData(new[] { "--ads", "sometimes" }, "--ads expects fill, nofill, flaky or off")]
     [InlineData(new[] { "--fps-cap", "99999999999" }, "--fps-cap expects")]
     [InlineData(new[] { "--fullscreen=yes" }, "--fullscreen takes no value")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]  // would quietly mean the real data folder
+    [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder")]
     public void BadOptionsGiveOneClearMessage(string[] args, string start)
     {
         var r = CommandLine.Parse(args);
@@ -80,5 +83,6 @@ public class CommandLineTests
     [InlineData(new[] { "--bogus" }, 2)]
     [InlineData(new[] { "--windowed", "axb" }, 2)]
     [InlineData(new[] { "--help" }, 0)]
+    [InlineData(new[] { "--data-dir", "" }, 2)]
     public void ExitCodes(string[] args, int code) => Assert.Equal(code, Program.Main(args));
 }
