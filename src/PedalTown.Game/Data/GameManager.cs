@@ -50,6 +50,21 @@ public sealed class GameManager : Component
     public bool IsGameLoaded;
 
     /// <summary>
+    /// True when the ride set up is on a locked level or a locked bicycle, which only the command
+    /// line's ride shortcut can choose (the menus offer only what is open): such a ride is practice
+    /// and keeps no completion, unlock or reward.
+    /// </summary>
+    public bool IsPracticeRide => IsSelectedLevelLocked || IsSelectedBicycleLocked;
+
+    /// <summary>The selected level of the mode set up is locked.</summary>
+    public bool IsSelectedLevelLocked
+        => (IsPassengerMode ? SelectedPassengerLevel : IsCheckPointMode ? SelectedCheckPointLevel : IsTimeTrialMode ? SelectedTimeTrialLevel : null)?.IsLocked == true;
+
+    /// <summary>The bicycle chosen for the ride is locked.</summary>
+    public bool IsSelectedBicycleLocked
+        => SelectedBicycleIndex >= 0 && SelectedBicycleIndex < BicyclesDataList.Count && BicyclesDataList[SelectedBicycleIndex].IsLocked;
+
+    /// <summary>
     /// The one game manager. Found among the loaded objects if none is recorded, never created.
     /// </summary>
     /// <exception cref="InvalidOperationException">No loaded scene carries a game manager.</exception>

@@ -109,7 +109,8 @@ public sealed class PlayUI : Component
 
     private static SoundManager? Sound => SoundManager.HasInstance ? SoundManager.Instance : null;
 
-    private static int Reward => LevelData.Instance?.LevelReward ?? 0;
+    // A practice ride (see GameManager.IsPracticeRide) pays nothing, double or not.
+    private static int Reward => GameManager.HasInstance && GameManager.Instance.IsPracticeRide ? 0 : LevelData.Instance?.LevelReward ?? 0;
 
     // ---- the TimeTrial clock ---------------------------------------------------------------
 
@@ -159,7 +160,7 @@ public sealed class PlayUI : Component
         Time.TimeScale = 0f;
     }
 
-    /// <summary>Ends the run as completed: saves the mode's progress and pays the reward; ignored once the run has ended.</summary>
+    /// <summary>Ends the run as completed: saves the mode's progress and pays the reward (neither on a practice ride); ignored once the run has ended.</summary>
     public void LevelComplete()
     {
         var game = GameManager.Instance;
@@ -169,9 +170,12 @@ public sealed class PlayUI : Component
         Sound?.StopSound();
         PlayPanel?.SetActive(false);
 
-        if (game.IsPassengerMode) SaveGameStatusInPassengerLevels();
-        else if (game.IsCheckPointMode) SaveGameStatusInCPLevels();
-        else if (game.IsTimeTrialMode) SaveGameStatusInTTLevels();
+        if (!game.IsPracticeRide) // a locked level or bicycle: nothing is opened or recorded
+        {
+            if (game.IsPassengerMode) SaveGameStatusInPassengerLevels();
+            else if (game.IsCheckPointMode) SaveGameStatusInCPLevels();
+            else if (game.IsTimeTrialMode) SaveGameStatusInTTLevels();
+        }
 
         var reward = Reward;
         SetText(RewardText, reward);

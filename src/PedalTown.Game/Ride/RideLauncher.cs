@@ -10,7 +10,8 @@ namespace PedalTown.Game.Ride;
 /// level and bicycle go to the game manager and "GamePlay" is loaded.
 /// </summary>
 /// <remarks>
-/// The shortcut rides any level and bicycle, locked or not, and leaves the saved bicycle choice alone.
+/// The shortcut rides any level and bicycle, locked or not, and leaves the saved bicycle choice alone;
+/// a locked one makes the ride practice (<see cref="GameManager.IsPracticeRide"/>), which keeps nothing.
 /// </remarks>
 public static class RideLauncher
 {

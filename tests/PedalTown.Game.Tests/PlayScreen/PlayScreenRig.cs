@@ -49,6 +49,8 @@ internal sealed class PlayScreenRig : IDisposable
             _ => game.TimeTrialLevelsDataList,
         };
         var selected = Levels[levelNumber - 1];
+        // The menus offer only open levels; a locked one would make this a practice ride.
+        selected.IsLocked = false;
         if (mode == Mode.Passenger) game.SelectedPassengerLevel = selected;
         else if (mode == Mode.CheckPoint) game.SelectedCheckPointLevel = selected;
         else game.SelectedTimeTrialLevel = selected;

@@ -71,6 +71,7 @@ public static class PlayScreenBuilder
         play.CPText = HudWidgets.Text(runtime, "CPText", cp.Transform, "0/0", 44f, BottomCentre, new Vector2(0f, -6f), new Vector2(260f, 52f), bold: true);
         cp.SetActive(false);
         play.CpObject = cp;
+        PracticeBadge.Build(runtime, p);
 
         var clock = HudWidgets.Card(runtime, "TimeObject", p, TopLeft, CounterPosition, new Vector2(220f, 86f));
         HudWidgets.Text(runtime, "TimeCaption", clock.Transform, "TIME LEFT", 18f, TopCentre, new Vector2(0f, 6f), new Vector2(220f, 24f));
