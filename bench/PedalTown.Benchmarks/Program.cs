@@ -5,6 +5,22 @@ var modes = new Dictionary<string, Action<int>>(StringComparer.OrdinalIgnoreCase
 {
     ["frame"] = n => FrameLoopBenchmark.Run(n).Print(FrameLoopBenchmark.GoalMs),
     ["physics"] = n => PhysicsStepBenchmark.Run(n).Print(PhysicsStepBenchmark.GoalMs),
+    // The town, headless (the iteration count does not apply): build, a minute's ride, traffic parts.
+    ["town"] = _ => WorldBenchmarks.BuildTownAndLevel(),
+    ["ride"] = _ =>
+    {
+        WorldBenchmarks.RideOneMinute(traffic: true, allDriving: false);
+        WorldBenchmarks.RideOneMinute(traffic: true, allDriving: true);
+        WorldBenchmarks.RideOneMinute(traffic: false, allDriving: false);
+    },
+    ["traffic"] = _ =>
+    {
+        WorldBenchmarks.PedestriansAlone();
+        WorldBenchmarks.VehiclesAlone(town: false, noWheels: false);
+        WorldBenchmarks.VehiclesAlone(town: true, noWheels: false);
+        WorldBenchmarks.VehiclesAlone(town: true, noWheels: true);
+        WorldBenchmarks.RaycastsAndStepsInTown();
+    },
 };
 
 var mode = args.Length > 0 ? args[0] : "all";

@@ -5,7 +5,8 @@
 # slider through xdotool (all through the engine's input and UI), checks the log saw each, then
 # closes the window like a window manager would and checks the exit code and the saved settings.
 # Then a first start through the consent screen and the menu into a ride, and a night level ridden
-# for a few seconds: drawn, every shader compiled, closed cleanly.
+# for a few seconds: drawn, every shader compiled, closed cleanly. Last, SIGTERM saves and exits 0,
+# and a display that does not answer gives one line and exit 1.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 ROOT=$(pwd)
@@ -181,5 +182,32 @@ check "night ride drawn, $COLOURS colours, every shader compiled"
 
 close_game
 check "ride closed with exit code 0"
+
+# SIGTERM (a logout, a service stop) ends the game like the close button: saved, exit 0.
+start_game --data-dir "$WORK/term" --scene Demo
+wait_for_log "First frames drawn" 300 || fail "no frames drawn within 30 s (or the game exited)"
+kill -TERM "$GAME_PID"
+set +e
+for _ in $(seq 300); do kill -0 "$GAME_PID" 2>/dev/null || break; sleep 0.1; done
+kill -0 "$GAME_PID" 2>/dev/null && { kill -9 "$GAME_PID"; GAME_PID=""; fail "the game was still running 30 s after SIGTERM"; }
+wait "$GAME_PID"
+code=$?
+set -e
+GAME_PID=""
+[ "$code" -eq 0 ] || fail "exit code $code after SIGTERM"
+grep -q "Settings saved; closing" "$WORK/game.out" || fail "SIGTERM closed without saving"
+check "SIGTERM saved and closed with exit code 0"
+
+# A display that does not answer: the game's own line and exit 1, before the window library starts.
+NO_DISPLAY=$((DISPLAY_NUM + 1))
+while [ -e "/tmp/.X11-unix/X$NO_DISPLAY" ]; do NO_DISPLAY=$((NO_DISPLAY + 1)); done
+set +e
+DISPLAY=":$NO_DISPLAY" dotnet "$GAME" --data-dir "$WORK/nodisplay" >"$WORK/game.out" 2>&1
+code=$?
+set -e
+[ "$code" -eq 1 ] || fail "exit code $code with a display that does not answer (expected 1)"
+[ "$(wc -l <"$WORK/game.out")" -eq 1 ] && grep -q "cannot reach the display" "$WORK/game.out" \
+    || fail "no one-line message for a display that does not answer"
+check "a display that does not answer gives one line and exit 1"
 
 echo "$passed passed, 0 failed"

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Physics;
@@ -32,9 +31,7 @@ public class GamePlaySceneTests
     [Fact]
     public void The_shortcut_starts_the_chosen_level_with_the_chosen_bicycle_and_everything_else_off()
     {
-        var watch = Stopwatch.StartNew();
         using var host = Ride("checkpoint", 3, bike: 2);
-        var buildTime = watch.Elapsed;
         var rt = host.Runtime;
         var manager = LevelManager.Instance!;
 
@@ -73,8 +70,6 @@ public class GamePlaySceneTests
         Assert.NotNull(activation);
         Assert.True(activation.TrafficHolder.Transform.IsChildOf(traffic.Transform));
         Assert.NotNull(activation.TrafficHolder.GetComponent<TrafficSpawner>());
-
-        Assert.True(buildTime < TimeSpan.FromSeconds(20), $"the ride took {buildTime} to build");
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
@@ -19,13 +18,11 @@ public class TownBuilderTests
         using var host = new HeadlessHost();
         var rt = host.Runtime;
         TownWorld green, snow;
-        var sw = Stopwatch.StartNew();
         using (rt.BeginBuild())
         {
             green = TownBuilder.Build(rt, Town, TownSeason.Green);
             snow = TownBuilder.Build(rt, Town, TownSeason.Snow);
         }
-        sw.Stop();
         Assert.Equal("GreenEnv", green.Root.Name);
         Assert.Equal("SnowEnv", snow.Root.Name);
         Assert.False(green.Root.ActiveSelf);
@@ -39,7 +36,7 @@ public class TownBuilderTests
         Assert.All(renderers, r => Assert.Null(r.Mesh!.Validate()));
         Assert.All(renderers, r => Assert.True(r.Mesh!.VertexCount <= 65535));
         Assert.Empty(rt.Rendering.Renderers); // nothing shows until the level set-up switches a world on
-        Assert.True(sw.ElapsedMilliseconds < 5000, $"{sw.ElapsedMilliseconds} ms");
+        // How long building takes is measured by the benchmarks (bench/PedalTown.Benchmarks town).
     }
 
     [Fact]
