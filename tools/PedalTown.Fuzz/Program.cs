@@ -7,6 +7,7 @@ using PedalTown.Game.CrossPromo;
 using PedalTown.Game.World.Levels;
 
 // Usage: PedalTown.Fuzz [settings|level|config|feed|all] [seconds per target, default 600]
+const string InvalidUtf8Marker = "\uE000";
 var targets = new Dictionary<string, Func<FuzzRun>>(StringComparer.OrdinalIgnoreCase)
 {
     ["settings"] = SettingsTarget,
@@ -40,13 +41,13 @@ static FuzzRun SettingsTarget()
         "{\n  \"format\": 1,\n  \"ints\": {\n    \"Level1IsLocked\": 0\n  },\n  \"texts\": {}\n}\n",
     ];
     string[] tokens = ["\uFEFF", "{", "}", "[", "]", ",", ":", "\"", "\"format\": 1", "\"ints\": {", "\"texts\": {", "\"Curreny\": ", "1.5", "-0",
-        "1e400", "2147483648", "-2147483649", "null", "true", "\"\\u0000\"", "\\", "\"Curreny\": 5, \"Curreny\": 6", "\"Yes\"", "\u00e9", "\ud800", "//", "/*"];
+        "1e400", "2147483648", "-2147483649", "null", "true", "\"\\u0000\"", "\\", "\"Curreny\": 5, \"Curreny\": 6", "\"Yes\"", "\u00e9", "\ud800", "//", "/*", InvalidUtf8Marker];
     var folder = Path.Combine(Path.GetTempPath(), "pedaltown-fuzz-settings");
     return new FuzzRun("settings", MutatedText.Of(seeds, tokens), text =>
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, FileSettingsStore.DefaultFileName), Encoding.UTF8.GetBytes(text));
+        File.WriteAllBytes(Path.Combine(folder, FileSettingsStore.DefaultFileName), WithBrokenUtf8(text));
         var store = new FileSettingsStore(folder);
         store.SetInt("FuzzProbe", 7);
         store.Save();
@@ -113,4 +114,18 @@ static FuzzRun FeedTarget()
                     throw new InvalidDataException("the cleaned feed kept an entry it must drop");
         return true;
     });
+}
+
+// A character the generators may put in, written to the file as bytes that are no UTF-8 at all
+// (text always encodes to valid UTF-8, so a damaged file needs this way in).
+static byte[] WithBrokenUtf8(string text)
+{
+    var bytes = new List<byte>(text.Length + 8);
+    var parts = text.Split(InvalidUtf8Marker);
+    for (var i = 0; i < parts.Length; i++)
+    {
+        if (i > 0) bytes.AddRange([0xC3, 0x28]);
+        bytes.AddRange(Encoding.UTF8.GetBytes(parts[i]));
+    }
+    return bytes.ToArray();
 }

@@ -29,8 +29,9 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
 
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
-        AllowTrailingCommas = false,
-        CommentHandling = JsonCommentHandling.Disallow,
+        // A file edited by hand may gain a trailing comma or a comment; neither makes it unreadable.
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
         AllowDuplicateProperties = true, // a key given twice is read (the last one kept), not a broken file
     };
 
@@ -167,12 +168,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
             dirty = true;
             LoadedFrom = SettingsLoadSource.Backup;
         }
-        else
-        {
-            ints.Clear();
-            texts.Clear();
-            LoadedFrom = SettingsLoadSource.Defaults;
-        }
+        else LoadedFrom = SettingsLoadSource.Defaults; // nothing was read: every key reads its default
 
         if (main == ReadResult.Missing && backup == ReadResult.Missing) return; // a fresh installation
 
@@ -217,8 +213,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
         var dropped = new List<string>();
         if (!TryParse(bytes, readInts, readTexts, dropped, out problem)) return ReadResult.Damaged;
 
-        ints.Clear();
-        texts.Clear();
+        // Only one file is ever taken (the main file, else its backup), into a store still empty.
         foreach (var (k, v) in readInts) ints[k] = v;
         foreach (var (k, v) in readTexts) texts[k] = v;
         foreach (var line in dropped) log($"Settings file {path}: {line}");
@@ -270,8 +265,9 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
             problem = e.Message;
             return false;
         }
-        catch (ArgumentException e) // invalid UTF-8 surfaces here on some paths
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
+            // Bytes that are not UTF-8: some paths raise the one, reading a key or a text the other.
             problem = e.Message;
             return false;
         }

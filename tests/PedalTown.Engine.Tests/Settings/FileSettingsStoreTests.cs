@@ -343,4 +343,103 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.True(text.IndexOf("\"ints\"", StringComparison.Ordinal) < text.IndexOf("\"Curreny\"", StringComparison.Ordinal));
         Assert.True(text.IndexOf("\"texts\"", StringComparison.Ordinal) < text.IndexOf("\"IsPrivacyPolicyAccepted\"", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Keys_are_written_in_ordinal_order_and_the_file_ends_with_a_newline_so_two_saves_diff_cleanly()
+    {
+        var store = Open();
+        foreach (var key in new[] { "b", "a", "B", "Level10IsLocked", "Level2IsLocked" }) store.SetInt(key, 1);
+        store.Save();
+
+        var text = File.ReadAllText(MainFile);
+        var order = new[] { "\"B\"", "\"Level10IsLocked\"", "\"Level2IsLocked\"", "\"a\"", "\"b\"" }.Select(k => text.IndexOf(k, StringComparison.Ordinal)).ToList();
+        Assert.Equal(order.Order(), order);
+        Assert.EndsWith("}\n", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_save_with_nothing_changed_writes_nothing_so_the_backup_keeps_the_save_before()
+    {
+        SaveTwice(); // the file holds 900, its backup 250
+        foreach (var store in new[] { Open(), Open() })
+        {
+            store.Save(); // freshly loaded: nothing to write
+            Assert.Equal(250, new FileSettingsStore(folder.Path, fileName: "settings.json.bak").GetInt("Curreny", 0));
+        }
+
+        var writer = Open();
+        writer.SetInt("Curreny", 901);
+        writer.Save();
+        writer.Save(); // saved already: the second one writes nothing either
+        Assert.Equal(900, new FileSettingsStore(folder.Path, fileName: "settings.json.bak").GetInt("Curreny", 0));
+        Assert.Equal(901, Open().GetInt("Curreny", 0));
+    }
+
+    [Fact]
+    public void A_save_that_fails_at_the_backups_rename_leaves_no_temporary_file()
+    {
+        SaveTwice();
+        var store = Open();
+        File.Delete(MainFile + ".bak");
+        Directory.CreateDirectory(MainFile + ".bak"); // the backup's temporary file is written, then cannot be renamed
+        store.SetInt("Curreny", 5);
+        store.Save();
+
+        Assert.True(store.LastSaveFailed);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    /// <summary>Both stores: a key holds one type; setting the other type replaces it (else the next load sees the key twice).</summary>
+    public static TheoryData<string> Stores => new() { "file", "memory" };
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void Setting_a_key_as_the_other_type_replaces_it(string kind)
+    {
+        ISettingsStore store = kind == "file" ? Open() : new MemorySettingsStore();
+        store.SetString("k", "text");
+        store.SetInt("k", 3);
+        Assert.Equal("none", store.GetString("k", "none"));
+        Assert.Equal(3, store.GetInt("k", 0));
+        store.SetString("k", null!); // a missing text is kept as empty
+        Assert.Equal(-1, store.GetInt("k", -1));
+        Assert.Equal("", store.GetString("k", "none"));
+        Assert.True(store.HasKey("k"));
+        Assert.False(store.HasKey("other"));
+        store.SetInt("k", 4);
+        Assert.True(store.HasKey("k"));
+
+        store.Save();
+        if (kind != "file") return;
+        log.Clear();
+        var reopened = Open();
+        Assert.Equal(4, reopened.GetInt("k", 0));
+        Assert.Equal("none", reopened.GetString("k", "none"));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void A_hand_edit_with_a_trailing_comma_or_a_comment_is_read_as_it_is()
+    {
+        File.WriteAllText(MainFile, "{ \"format\": 1, // edited\n \"ints\": { \"Curreny\": 5, }, }");
+        var store = Open();
+        Assert.Equal(SettingsLoadSource.File, store.LoadedFrom);
+        Assert.Equal(5, store.GetInt("Curreny", 0));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_utf8_make_the_file_unreadable_as_a_whole()
+    {
+        File.WriteAllBytes(MainFile, [.. "{ \"format\": 1, \"texts\": { \"a\": \""u8, 0xC3, 0x28, .. "\" } }"u8]);
+        var store = Open();
+        Assert.Equal(SettingsLoadSource.Defaults, store.LoadedFrom);
+        Assert.Single(DamagedFiles());
+    }
+
+    [Theory]
+    [InlineData("", "settings.json")]
+    [InlineData("/tmp", "")]
+    public void A_store_needs_a_folder_and_a_file_name(string folderName, string fileName)
+        => Assert.ThrowsAny<ArgumentException>(() => new FileSettingsStore(folderName, fileName: fileName));
 }
