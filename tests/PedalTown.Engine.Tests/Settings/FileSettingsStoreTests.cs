@@ -2,6 +2,16 @@ using PedalTown.Engine.Settings;
 
 namespace PedalTown.Engine.Tests.Settings;
 
+/// <remarks>
+/// A mutation run over the store (dotnet stryker, see tools/README.md) leaves alive only mutants that
+/// change no value written, kept or loaded: the texts of log lines and problems; the flushes to the
+/// disk (file and folder), which only a power cut shows; the order of the damaged-copy names (any
+/// counter keeps them apart); MoveAside on a file that is missing (it fails and is passed over, as
+/// skipping it would); the format check's first condition (the other two, or a read of a missing
+/// number, refuse the same files); the empty-folder check (the path is refused by the system too);
+/// and the handlers for a file that cannot be read, moved or deleted, which a test run as root
+/// cannot provoke.
+/// </remarks>
 public sealed class FileSettingsStoreTests : IDisposable
 {
     private static readonly DateTime Moment = new(2026, 12, 29, 21, 30, 5);
@@ -398,6 +408,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     {
         ISettingsStore store = kind == "file" ? Open() : new MemorySettingsStore();
         store.SetString("k", "text");
+        Assert.Equal("text", store.GetString("k", "none"));
         store.SetInt("k", 3);
         Assert.Equal("none", store.GetString("k", "none"));
         Assert.Equal(3, store.GetInt("k", 0));
