@@ -60,9 +60,10 @@ check() { echo "e2e ok: $1"; passed=$((passed + 1)); }
 # (E2E_NO_BUILD=1 skips the build, for running several copies at once.)
 
 # Starts the game in a 1280x720 window with the given options, its output in game.out; sets GAME_PID and WID.
+# --verbose puts every log line on the console, where the checks below read them.
 start_game() {
     mkdir -p "$WORK/cwd"
-    (cd "$WORK/cwd" && exec dotnet "$GAME" "$@" --windowed 1280x720 --fps-cap 60) >"$WORK/game.out" 2>&1 &
+    (cd "$WORK/cwd" && exec dotnet "$GAME" "$@" --windowed 1280x720 --fps-cap 60 --verbose) >"$WORK/game.out" 2>&1 &
     GAME_PID=$!
     WID=$(timeout 60 xdotool search --sync --name '^PedalTown$' | head -1) || fail "no window titled PedalTown appeared"
 }

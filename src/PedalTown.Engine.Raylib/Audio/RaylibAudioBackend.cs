@@ -32,7 +32,7 @@ public sealed unsafe class RaylibAudioBackend : IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         Available = RL.IsAudioDeviceReady();
         if (Available) RL.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
-        else log.Write("Audio: no audio device found; the game runs silently.");
+        else log.Notice("Audio: no audio device found; the game runs silently.");
     }
 
     /// <summary>False when no audio device could be opened.</summary>

@@ -141,7 +141,7 @@ public sealed class DesktopHost : IDisposable
         uiRenderer = new UiRenderer(Runtime, options.AssetsFolder, textures);
         inputFeeder = new RaylibInputFeeder(Runtime);
         AttachWebAccess();
-        Runtime.Log.Write($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {(options.VSync ? "vsync" : "no vsync")}, fps cap {(options.FpsCap > 0 ? options.FpsCap : "none")}");
+        Runtime.Log.Notice($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {(options.VSync ? "vsync" : "no vsync")}, fps cap {(options.FpsCap > 0 ? options.FpsCap : "none")}");
         lastFrameStamp = Stopwatch.GetTimestamp();
         return true;
     }
@@ -296,16 +296,16 @@ public sealed class DesktopHost : IDisposable
             RL.UnloadImage(image);
             if (!ok)
             {
-                Runtime.Log.Write($"Screenshot could not be written to {path}");
+                Runtime.Log.Notice($"Screenshot could not be written to {path}");
                 return null;
             }
             LastScreenshotPath = path;
-            Runtime.Log.Write($"Screenshot saved: {path}");
+            Runtime.Log.Notice($"Screenshot saved: {path}");
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Runtime.Log.Write($"Screenshot failed: {e.Message}");
+            Runtime.Log.Notice($"Screenshot failed: {e.Message}");
             return null;
         }
     }
@@ -348,7 +348,8 @@ public sealed class DesktopHost : IDisposable
         }
         Runtime.Settings.Save();
         var problem = (Runtime.Settings as ISettingsFileStatus)?.SaveProblem;
-        Runtime.Log.Write(problem is null ? "Settings saved; closing" : $"Settings not saved; closing ({problem})");
+        if (problem is null) Runtime.Log.Write("Settings saved; closing");
+        else Runtime.Log.Notice($"Settings not saved; closing ({problem})");
         uiRenderer?.Dispose();
         sceneRenderer?.Dispose();
         textures?.Dispose();

@@ -35,8 +35,8 @@ public sealed class UiRenderer : IDisposable
     {
         this.runtime = runtime;
         this.textures = textures;
-        regular = new FontCache(Path.Combine(assetsFolder, "fonts", "DejaVuSans.ttf"), runtime.Log.Write);
-        bold = new FontCache(Path.Combine(assetsFolder, "fonts", "DejaVuSans-Bold.ttf"), runtime.Log.Write);
+        regular = new FontCache(Path.Combine(assetsFolder, "fonts", "DejaVuSans.ttf"), runtime.Log.Notice);
+        bold = new FontCache(Path.Combine(assetsFolder, "fonts", "DejaVuSans-Bold.ttf"), runtime.Log.Notice);
     }
 
     /// <summary>Graphics drawn in the last frame.</summary>

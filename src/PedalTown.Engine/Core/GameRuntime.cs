@@ -205,8 +205,8 @@ public sealed class GameRuntime : IDisposable
         exceptionCounts.TryGetValue(key, out var n);
         exceptionCounts[key] = ++n;
         // A component that throws every frame would flood the log; the first few tell the story.
-        if (n <= 3) Log.Write($"Error in {what} of {c.GetType().Name} on '{c.GameObject?.Name}': {e}");
-        else if (n == 4) Log.Write($"Further errors in {what} of {c.GetType().Name} on '{c.GameObject?.Name}' are not logged");
+        if (n <= 3) Log.Notice($"Error in {what} of {c.GetType().Name} on '{c.GameObject?.Name}': {e}");
+        else if (n == 4) Log.Notice($"Further errors in {what} of {c.GetType().Name} on '{c.GameObject?.Name}' are not logged");
     }
 
     // ---- building -------------------------------------------------------------------------

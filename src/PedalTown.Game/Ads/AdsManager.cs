@@ -1,5 +1,6 @@
 using System.Collections;
 using PedalTown.Engine.Core;
+using PedalTown.Engine.Diagnostics;
 using PedalTown.Game.Data;
 using PedalTown.Engine.Routines;
 using PedalTown.Game.Menus;
@@ -58,6 +59,7 @@ public sealed class AdsManager : Component
     internal int ReloadRewardedAdAttempts;
     internal int ReloadRewardedInterstitialAdAttempts;
     internal bool IsMoveOn;
+    private readonly RepeatedFailures failures = new();
 
     /// <summary>The manager; made on first use (bare: no ad units, slots or panel) when none is alive.</summary>
     public static AdsManager Instance => ManagerSingleton.GetOrCreate(ref instance, "AdsManager");
@@ -219,8 +221,7 @@ public sealed class AdsManager : Component
                 ScheduleRetry(nameof(LoadInterstitialAd_Admob), ref ReloadInterstitialAdAttempts, error);
                 return;
             }
-            ReloadInterstitialAdAttempts = 0;
-            if (IsInvoking(nameof(LoadInterstitialAd_Admob))) CancelInvoke(nameof(LoadInterstitialAd_Admob));
+            LoadSucceeded(nameof(LoadInterstitialAd_Admob), ref ReloadInterstitialAdAttempts);
             Keep(ref interstitialAd_Admob, ad);
             RegisterInterstitialAdAdmobEventHandlers(ad);
         });
@@ -257,8 +258,7 @@ public sealed class AdsManager : Component
                 ScheduleRetry(nameof(LoadRewardedAd_Admob), ref ReloadRewardedAdAttempts, error);
                 return;
             }
-            ReloadRewardedAdAttempts = 0;
-            if (IsInvoking(nameof(LoadRewardedAd_Admob))) CancelInvoke(nameof(LoadRewardedAd_Admob));
+            LoadSucceeded(nameof(LoadRewardedAd_Admob), ref ReloadRewardedAdAttempts);
             Keep(ref rewardedAd_Admob, ad);
             RegisterRewardedAdAdmobEventHandlers(ad);
         });
@@ -286,8 +286,7 @@ public sealed class AdsManager : Component
                 ScheduleRetry(nameof(LoadRewardedInterstitialAd_Admob), ref ReloadRewardedInterstitialAdAttempts, error);
                 return;
             }
-            ReloadRewardedInterstitialAdAttempts = 0;
-            if (IsInvoking(nameof(LoadRewardedInterstitialAd_Admob))) CancelInvoke(nameof(LoadRewardedInterstitialAd_Admob));
+            LoadSucceeded(nameof(LoadRewardedInterstitialAd_Admob), ref ReloadRewardedInterstitialAdAttempts);
             Keep(ref rewardedInterstitialAd_Admob, ad);
             RegisterRewardedInterstititialAdAdmobEventHandlers(ad);
         });
@@ -299,14 +298,28 @@ public sealed class AdsManager : Component
         ad.OnAdFullScreenContentFailed += _ => LoadRewardedInterstitialAd_Admob();
     }
 
-    /// <summary>One more failure of a kind: the next attempt waits 2, 4, 8, 16, 32, then 64 s; never two waiting at once.</summary>
+    /// <summary>
+    /// One more failure of a kind: the next attempt waits 2, 4, 8, 16, 32, then 64 s; never two waiting at
+    /// once. A kind that keeps failing for the same reason (no network, ads off) is logged once, then
+    /// again only when the reason changes or it loads.
+    /// </summary>
     private void ScheduleRetry(string loadOperation, ref int attempts, LoadAdError? error)
     {
         if (IsInvoking(loadOperation)) CancelInvoke(loadOperation);
         attempts++;
         var delay = RetryDelaySeconds(attempts);
-        Log.Write($"{loadOperation} failed ({error?.ToString() ?? "no ad"}); retry {attempts} in {delay:0} s");
+        var reason = error?.ToString() ?? "no ad";
+        if (failures.Failed(loadOperation, reason))
+            Log.Write($"{loadOperation} failed ({reason}); retry {attempts} in {delay:0} s, then on with a growing wait (logged again if the reason changes)");
         Invoke(loadOperation, delay);
+    }
+
+    /// <summary>A kind loaded: its back-off starts afresh and a pending retry is dropped.</summary>
+    private void LoadSucceeded(string loadOperation, ref int attempts)
+    {
+        if (failures.Succeeded(loadOperation)) Log.Write($"{loadOperation} loaded after {attempts} failed attempts");
+        attempts = 0;
+        if (IsInvoking(loadOperation)) CancelInvoke(loadOperation);
     }
 
     /// <summary>2^min(6, attempts) seconds.</summary>

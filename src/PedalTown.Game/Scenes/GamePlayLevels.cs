@@ -51,7 +51,7 @@ public static class GamePlayLevels
             }
             // A level the files cannot describe still gets its object, so the ride scene stays whole;
             // the log says which file and field to mend.
-            runtime.Log.Write($"Level {LevelFile.NamePrefix(mode)}{id} cannot be set up: {error?.Message}");
+            runtime.Log.Notice($"Level {LevelFile.NamePrefix(mode)}{id} cannot be set up: {error?.Message}");
             levels[i] = Empty(runtime, $"{LevelFile.NamePrefix(mode)}{id}", parent);
         }
         return levels;

@@ -1,4 +1,5 @@
 using PedalTown.Engine.Core;
+using PedalTown.Engine.Diagnostics;
 
 namespace PedalTown.Kits.Ads;
 
@@ -21,6 +22,7 @@ public sealed class TestAdNetwork : IAdNetworkClient
     private readonly List<AdLoadRecord> loads = new();
     private readonly Dictionary<string, AdFillMode> unitModes = new(StringComparer.Ordinal);
     private readonly Action<string> log;
+    private readonly RepeatedFailures loadFailures = new();
     private Random random;
     private long sequence;
     private bool initializeCalled;
@@ -293,10 +295,16 @@ public sealed class TestAdNetwork : IAdNetworkClient
             : LoadOutcome(mode);
         Post(() =>
         {
-            if (error is null) onLoaded(create(), null);
+            var what = $"{kind} load for {adUnitId}";
+            if (error is null)
+            {
+                loadFailures.Succeeded(what);
+                onLoaded(create(), null);
+            }
             else
             {
-                log($"Test ad network: {kind} load for {adUnitId} failed ({error})");
+                // A network that never fills would otherwise write this line at every retry of the run.
+                if (loadFailures.Failed(what, error.ToString())) log($"Test ad network: {what} failed ({error})");
                 onLoaded(null, error);
             }
         }, Latency(mode));

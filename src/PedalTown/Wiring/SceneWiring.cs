@@ -33,7 +33,7 @@ public static class SceneWiring
         var name = requested ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(name))
         {
-            runtime.Log.Write($"No scene named '{name}'; starting '{FirstScene}'");
+            runtime.Log.Notice($"No scene named '{name}'; starting '{FirstScene}'");
             name = FirstScene;
         }
         // The game's scenes need the long-lived managers, made once with the game's sounds; the

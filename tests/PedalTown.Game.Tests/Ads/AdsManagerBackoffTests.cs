@@ -73,4 +73,36 @@ public class AdsManagerBackoffTests
         rig.Host.RunFor(2.1);
         Assert.Equal(before + 1, rig.LoadsOf(AdKind.Interstitial).Count);
     }
+
+    [Fact]
+    public void A_kind_that_keeps_failing_is_logged_once_then_again_only_for_a_new_reason_or_its_recovery()
+    {
+        using var rig = new AdsRig(AdFillMode.NoFill, start: false);
+        rig.Network.SetModeFor(AdsRig.RewardedId, AdFillMode.Fill);
+        rig.Network.SetModeFor(AdsRig.RewardedInterstitialId, AdFillMode.Fill);
+        rig.Host.Step(3);
+        rig.Host.RunFor(2 + 4 + 8 + 16 + 1); // five failed loads of the interstitial, each for "no fill"
+        Assert.Equal(5, rig.Manager.ReloadInterstitialAdAttempts);
+        Assert.Single(Lines(rig, "LoadInterstitialAd_Admob failed"), l => l.Contains("No fill", StringComparison.Ordinal));
+        Assert.Single(Lines(rig, "Test ad network: Interstitial load for"));
+
+        rig.Network.SetModeFor(AdsRig.InterstitialId, AdFillMode.Off); // a new reason: logged once more
+        rig.Host.RunFor(32 + 64 + 1);
+        Assert.Equal(2, Lines(rig, "LoadInterstitialAd_Admob failed").Count);
+        Assert.Contains("switched off", Lines(rig, "LoadInterstitialAd_Admob failed")[1], StringComparison.Ordinal);
+
+        rig.Network.SetModeFor(AdsRig.InterstitialId, AdFillMode.Fill); // it recovers: one line
+        rig.Host.RunFor(64 + 1);
+        Assert.NotNull(rig.Manager.InterstitialAd);
+        Assert.Single(Lines(rig, "LoadInterstitialAd_Admob loaded after"));
+
+        rig.Network.SetModeFor(AdsRig.InterstitialId, AdFillMode.NoFill); // failing again after the recovery is news again
+        rig.Manager.LoadInterstitialAd_Admob();
+        rig.Host.Step(2);
+        Assert.Equal(3, Lines(rig, "LoadInterstitialAd_Admob failed").Count);
+        Assert.Empty(Lines(rig, "LoadRewardedAd_Admob")); // the kinds that load write nothing of the kind
+    }
+
+    private static List<string> Lines(AdsRig rig, string start)
+        => rig.Runtime.Log.Lines.Where(l => l.StartsWith(start, StringComparison.Ordinal)).ToList();
 }
