@@ -1,5 +1,6 @@
 using PedalTown.Cli;
 using PedalTown.Game.Ride;
+using PedalTown.Release;
 using PedalTown.Wiring;
 
 namespace PedalTown;
@@ -25,6 +26,11 @@ public static class Program
         {
             Console.Write(CommandLine.HelpText());
             Console.WriteLine("Ride: " + RideOptions.Usage);
+            return 0;
+        }
+        if (parsed.Options.ShowVersion)
+        {
+            Console.WriteLine(BuildInfo.VersionLine);
             return 0;
         }
         return parsed.Options.Bench ? Benchmark.Run(parsed.Options, ride) : DesktopGame.Run(parsed.Options, ride);

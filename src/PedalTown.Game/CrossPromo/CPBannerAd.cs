@@ -70,7 +70,7 @@ public sealed class CPBannerAd : Component
     private IEnumerator DownloadBannerAdImageCo(string adimagelink)
     {
         var what = bannerAdType == BannerAdType.Rect ? "rectangle banner picture" : "icon banner picture";
-        var request = CPWeb.GetPicture(Runtime, adimagelink, what);
+        var request = CPWeb.GetPicture(Runtime, adimagelink, what, CPManager.Instance.Feed);
         if (request is null) yield break;
         pictureRequest = request;
         yield return new WaitUntil(() => request.IsDone);

@@ -36,6 +36,7 @@ public sealed class CPManager : Component
     private static CPManager? instance;
 
     private string CpAdsXmlFileLink = CrossPromoConfig.DefaultFeedAddress;
+    private FeedLocation? feed; // null: house ads are off
     private XmlNodeList? BannerIconAdsList;
     private XmlNodeList? BannerRectAdsList;
     private XmlNodeList? InterstitialAdsList;
@@ -45,22 +46,24 @@ public sealed class CPManager : Component
     private Routine? interstitialDownload;
     private WebRequest? interstitialRequest; // the picture download in flight, released when given up
 
-    /// <summary>The manager; made bare on first use when none is alive (its Awake takes the configured feed address, or the built-in one).</summary>
+    /// <summary>The manager; made bare on first use when none is alive (its Awake takes the configured feed address, or none: house ads off).</summary>
     public static CPManager Instance => ManagerSingleton.GetOrCreate(ref instance, "CPManager");
 
-    /// <summary>The address the feed is (or was) downloaded from.</summary>
+    /// <summary>The address the feed is (or was) downloaded from, as configured.</summary>
     internal string FeedAddress => CpAdsXmlFileLink;
+
+    /// <summary>Where the feed is read from; null when house ads are off. Pictures are fetched by its rules.</summary>
+    internal FeedLocation? Feed => feed;
 
     protected override void Awake()
     {
         if (!ManagerSingleton.Claim(ref instance, this)) return;
-        CpAdsXmlFileLink = ConfiguredFeedAddress(Runtime);
+        var config = Runtime.Services.Get<CrossPromoConfig>() ?? new CrossPromoConfig();
+        CpAdsXmlFileLink = config.FeedAddress ?? CrossPromoConfig.DefaultFeedAddress;
+        feed = FeedLocation.Resolve(config);
     }
 
     protected override void Start() => StartCoroutine(LoadCpAdsXmlCo());
-
-    private static string ConfiguredFeedAddress(GameRuntime runtime)
-        => runtime.Services.Get<CrossPromoConfig>()?.FeedAddress ?? CrossPromoConfig.DefaultFeedAddress;
 
     public bool BannerIconAdNodeStatus() => BannerIconAdsList is not null;
 
@@ -102,7 +105,12 @@ public sealed class CPManager : Component
 
     private IEnumerator LoadCpAdsXmlCo()
     {
-        var request = CPWeb.GetText(Runtime, CpAdsXmlFileLink, "feed");
+        if (feed is null)
+        {
+            Log.Write("House ads are off: no feed address is configured");
+            yield break;
+        }
+        var request = CPWeb.GetFeed(Runtime, feed, "feed");
         if (request is null) yield break;
         yield return new WaitUntil(() => request.IsDone);
         Task<(XmlDocument? Document, string Error)> parse;
@@ -146,7 +154,7 @@ public sealed class CPManager : Component
 
     private IEnumerator DownloadInterstitialAdImageCo(string imagelink)
     {
-        var request = CPWeb.GetPicture(Runtime, imagelink, "interstitial picture");
+        var request = CPWeb.GetPicture(Runtime, imagelink, "interstitial picture", feed);
         if (request is null) yield break;
         interstitialRequest = request;
         yield return new WaitUntil(() => request.IsDone);

@@ -7,22 +7,35 @@ using PedalTown.Game.Sharing;
 namespace PedalTown.Game.CrossPromo;
 
 /// <summary>
-/// How the house ads reach the outside: https downloads through the run's web access, pictures
+/// How the house ads reach the outside: https downloads through the run's web access (or, for a feed
+/// file on this computer, reads from its folder), pictures
 /// decoded into textures off the main thread, and store pages opened through the platform's checked opener. Every
 /// failure writes one log line and gives nothing back; the player never sees it.
 /// </summary>
 internal static class CPWeb
 {
-    /// <summary>Starts a text download, or logs why not and returns null.</summary>
-    public static WebRequest? GetText(GameRuntime runtime, string? url, string what)
+    /// <summary>Starts reading the feed (a download, or a local file), or logs why not and returns null.</summary>
+    public static WebRequest? GetFeed(GameRuntime runtime, FeedLocation feed, string what)
     {
-        var web = Access(runtime, url, what);
-        return web?.GetText(url!);
+        if (feed.IsLocal) return LocalFeedFiles.Read(runtime, feed.Address, asText: true);
+        var web = Access(runtime, feed.Address, what);
+        return web?.GetText(feed.Address);
     }
 
-    /// <summary>Starts a picture download, or logs why not and returns null.</summary>
-    public static WebRequest? GetPicture(GameRuntime runtime, string? url, string what)
+    /// <summary>
+    /// Starts fetching a picture, or logs why not and returns null. A link with a scheme is downloaded
+    /// (https only); a local feed's file name is read from the feed's folder.
+    /// </summary>
+    public static WebRequest? GetPicture(GameRuntime runtime, string? url, string what, FeedLocation? feed)
     {
+        var refusal = "";
+        var file = feed?.PictureFile(url ?? "", out refusal);
+        if (file is not null)
+        {
+            if (file.Length > 0) return LocalFeedFiles.Read(runtime, file, asText: false);
+            runtime.Log.Write($"House ad {what} not loaded from {SafeUrlOpener.ForLog(url)}: {refusal}");
+            return null;
+        }
         var web = Access(runtime, url, what);
         return web?.GetBytes(url!);
     }

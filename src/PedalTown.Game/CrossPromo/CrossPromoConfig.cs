@@ -1,16 +1,34 @@
+using System.Text.Json.Serialization;
+
 namespace PedalTown.Game.CrossPromo;
 
 /// <summary>
 /// The house-ads section of the game's configuration file: where the feed of the publisher's other
-/// games is downloaded from. Only https addresses are fetched; any other value leaves house ads off.
+/// games comes from. An https address is downloaded; "demo" is the feed bundled with the game; any
+/// other value without "://" is a feed file on this computer (a relative path is looked for in the
+/// game's folder); empty or "off" shows no house ads and fetches nothing.
 /// </summary>
 public sealed record CrossPromoConfig
 {
+    /// <summary>Where the feed lives on the publisher's server.</summary>
     public const string ProductionFeedPath = "/cp/xmls/googlecpads.xml";
-    public const string DefaultServer = "https://pedaltown.example.com";
 
-    /// <summary>The feed a run downloads.</summary>
+    /// <summary>The value that names the bundled feed.</summary>
+    public const string DemoFeed = "demo";
+
+    /// <summary>The value that turns house ads off (as an empty one does).</summary>
+    public const string Off = "off";
+
+    /// <summary>The bundled feed, relative to the game's folder; its pictures sit beside it.</summary>
+    public const string DemoFeedFile = "assets/crosspromo/demo/feed.xml";
+
+    /// <summary>Off: until the publisher's server is known there is nothing to download.</summary>
+    public const string DefaultFeedAddress = "";
+
+    /// <summary>The feed a run reads.</summary>
     public string FeedAddress { get; init; } = DefaultFeedAddress;
 
-    public const string DefaultFeedAddress = DefaultServer + ProductionFeedPath;
+    /// <summary>The folder that relative feed files (the bundled one too) are looked for in; the game's own folder.</summary>
+    [JsonIgnore]
+    public string GameFolder { get; init; } = AppContext.BaseDirectory;
 }

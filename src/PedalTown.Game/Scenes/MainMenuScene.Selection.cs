@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
+using PedalTown.Game.CrossPromo;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride.Hud;
 
@@ -177,6 +178,9 @@ public static partial class MainMenuScene
             play.Interactable = false;
             Menu.PlayButtonOnLoading = play;
             Menu.TimerOnPlayButton = HudWidgets.Caption(play);
+            // A rectangle house ad beside the countdown, where the screen is otherwise empty; it stays
+            // hidden until the house-ad feed has a rectangle to show.
+            CrossPromoWidgets.BuildBanner(rt, p, CPBannerAd.BannerAdType.Rect, Right, new Vector2(-40f, 0f), new Vector2(300f, 250f));
             panel.SetActive(false);
             return new MenuKeys.Screen(panel, null, play);
         }

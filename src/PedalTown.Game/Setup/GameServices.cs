@@ -24,11 +24,12 @@ public static class GameServices
     /// <summary>The name of the notice object shown while an ad break runs.</summary>
     public const string AdNoticeName = "AdMayAppearPanel";
 
-    public static GameConfig Attach(GameRuntime runtime, string configPath, AdFillMode? adsMode, IClipboard? clipboard)
+    /// <param name="houseAdsFeed">The house-ad feed asked for on the command line; null keeps the configuration's.</param>
+    public static GameConfig Attach(GameRuntime runtime, string configPath, AdFillMode? adsMode, IClipboard? clipboard, string? houseAdsFeed = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         SavedValueLimits.Apply(runtime);
-        var config = GameConfig.Load(configPath, runtime.Log.Write);
+        var config = GameConfig.Load(configPath, runtime.Log.Notice);
         AdNetworkSetup.Attach(runtime, config.Ads, adsMode);
         SharingSetup.Attach(runtime, clipboard);
 
@@ -36,7 +37,7 @@ public static class GameServices
         ads.Configure(config.Ads);
         ads.SetAdMayAppearPanel(BuildAdNotice(runtime));
         FeedbackMoreGamesGenericShareManager.Instance.Configure(config.Links);
-        runtime.Services.Set(config.CrossPromo);
+        runtime.Services.Set(houseAdsFeed is null ? config.CrossPromo : config.CrossPromo with { FeedAddress = houseAdsFeed });
         _ = CPManager.Instance;
         SettingsFileNotice.Build(runtime);
         return config;

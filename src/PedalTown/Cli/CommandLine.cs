@@ -34,6 +34,12 @@ public static class CommandLine
             static (o, v) => { o.Scene = v; return null; }),
         new("--ads", "MODE", "How the built-in test ad network answers: fill, nofill, flaky or off (default: the config file's).",
             static (o, v) => ParseAdsMode(v!, o)),
+        new("--house-ads", "FEED", "House ads from this feed: demo (the bundled one), off, an https address or a feed file (default: the config file's).",
+            static (o, v) => ParseHouseAds(v!, o)),
+        new("--verbose", null, "Print every log line on the console (the log file always has them).",
+            static (o, _) => { o.Verbose = true; return null; }),
+        new("--version", null, "Print the version and the commit it was built from, and exit.",
+            static (o, _) => { o.ShowVersion = true; return null; }),
         new("--bench", null, "Draw a scripted scene and a reference scene uncapped, print frame times, exit.",
             static (o, _) => { o.Bench = true; return null; }),
         new("--bench-frames", "N", "Frames measured per benchmark scene (default 600).",
@@ -104,6 +110,13 @@ public static class CommandLine
     {
         if (string.IsNullOrWhiteSpace(text)) return "--data-dir needs a folder, got an empty name.";
         o.DataDir = text;
+        return null;
+    }
+
+    private static string? ParseHouseAds(string text, LaunchOptions o)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return "--house-ads needs demo, off, an https address or a feed file.";
+        o.HouseAds = text;
         return null;
     }
 

@@ -28,6 +28,14 @@ public sealed class LaunchOptions
     /// <summary>The test ad network's answer mode from --ads; null keeps the config file's.</summary>
     public PedalTown.Kits.Ads.AdFillMode? AdsMode { get; set; }
 
+    /// <summary>The house-ad feed from --house-ads ("demo", "off", an https address or a feed file); null keeps the config file's.</summary>
+    public string? HouseAds { get; set; }
+
+    /// <summary>Every log line on the console too, not only the notices.</summary>
+    public bool Verbose { get; set; }
+
+    public bool ShowVersion { get; set; }
+
     public bool Bench { get; set; }
     public int BenchFrames { get; set; } = 600;
 }

@@ -40,7 +40,7 @@ public static class DesktopGame
             // Addresses leave the game only through the checked opener (web and mail addresses only).
             runtime.Platform.UrlOpener = new SafeUrlOpener(runtime.Log).Open;
             GameServices.Attach(runtime, Path.Combine(AppContext.BaseDirectory, GameConfig.DefaultRelativePath),
-                options.AdsMode, new SystemClipboard());
+                options.AdsMode, new SystemClipboard(), options.HouseAds);
             var sounds = GameSounds.Create();
             SceneWiring.RegisterScenes(runtime, sounds);
             if (ride is not null)
@@ -76,7 +76,8 @@ public static class DesktopGame
 
         var host = new DesktopHost(hostOptions);
         var log = host.Runtime.Log;
-        log.AddSink(Console.WriteLine);
+        // The console shows what a player needs (notices) unless --verbose asks for every line; the file always has them all.
+        log.AddSink(Console.WriteLine, noticesOnly: !options.Verbose);
         logFile = null;
         try
         {
@@ -89,7 +90,7 @@ public static class DesktopGame
         }
         host.Runtime.Settings = throwAwaySettings ? new MemorySettingsStore() : CreateSettingsStore(dataFolder, log);
         hostOptions.Multisample = QualityWiring.StartQuality(host.Runtime, options.Quality, host.Runtime.Settings) >= 2;
-        log.Write($"Data folder: {dataFolder}");
+        log.Notice($"Data folder: {dataFolder}");
         return host;
     }
 
@@ -97,12 +98,12 @@ public static class DesktopGame
     {
         try
         {
-            return new FileSettingsStore(dataFolder, log.Write);
+            return new FileSettingsStore(dataFolder, log.Notice); // every line of the store is about the player's progress
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A read-only or unreachable folder: play on with settings kept for this run only.
-            log.Write($"Settings cannot be kept in {dataFolder} ({e.Message}); this run keeps them in memory");
+            log.Notice($"Settings cannot be kept in {dataFolder} ({e.Message}); this run keeps them in memory");
             return new MemorySettingsStore();
         }
     }

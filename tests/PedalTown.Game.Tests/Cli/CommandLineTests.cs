@@ -14,6 +14,8 @@ public class CommandLineTests
         Assert.Null(r.Options.FpsCap);
         Assert.True(r.Options.VSync);
         Assert.False(r.Options.Bench);
+        Assert.Null(r.Options.HouseAds);
+        Assert.False(r.Options.Verbose);
     }
 
     [Theory]
@@ -31,7 +33,8 @@ public class CommandLineTests
     [Fact]
     public void ValuesAndSwitchesCombine()
     {
-        var r = CommandLine.Parse(new[] { "--fullscreen", "--fps-cap", "30", "--quality=2", "--no-vsync", "--data-dir", "/tmp/x y", "--bench", "--bench-frames", "50", "--ads", "nofill" });
+        var r = CommandLine.Parse(new[] { "--fullscreen", "--fps-cap", "30", "--quality=2", "--no-vsync", "--data-dir", "/tmp/x y", "--bench", "--bench-frames", "50", "--ads", "nofill",
+            "--house-ads", "demo", "--verbose", "--version" });
         Assert.True(r.Ok, r.Error);
         Assert.True(r.Options.Fullscreen);
         Assert.Equal(30, r.Options.FpsCap);
@@ -41,6 +44,9 @@ public class CommandLineTests
         Assert.True(r.Options.Bench);
         Assert.Equal(50, r.Options.BenchFrames);
         Assert.Equal(PedalTown.Kits.Ads.AdFillMode.NoFill, r.Options.AdsMode);
+        Assert.Equal("demo", r.Options.HouseAds);
+        Assert.True(r.Options.Verbose);
+        Assert.True(r.Options.ShowVersion);
     }
 
     [Theory]
@@ -60,6 +66,9 @@ public class CommandLineTests
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]  // would quietly mean the real data folder
     [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--house-ads" }, "--house-ads needs a value")]
+    [InlineData(new[] { "--house-ads=" }, "--house-ads needs demo, off")]
+    [InlineData(new[] { "--verbose=yes" }, "--verbose takes no value")]
     public void BadOptionsGiveOneClearMessage(string[] args, string start)
     {
         var r = CommandLine.Parse(args);

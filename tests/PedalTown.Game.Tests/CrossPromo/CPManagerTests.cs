@@ -119,11 +119,27 @@ public class CPManagerTests
     public void A_run_without_web_access_shows_no_house_ads_and_says_so_once()
     {
         using var host = new Engine.Hosting.HeadlessHost();
+        host.Runtime.Services.Set(new CrossPromoConfig { FeedAddress = CrossPromoRig.FeedUrl });
         var m = CPManager.Instance;
         host.RunFor(1);
         Assert.False(m.BannerIconAdNodeStatus());
-        Assert.Equal(CrossPromoConfig.DefaultFeedAddress, m.FeedAddress);
+        Assert.Equal(CrossPromoRig.FeedUrl, m.FeedAddress);
         Assert.Single(host.Runtime.Log.Lines, l => l.Contains("no web access", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(null)]    // nothing in the configuration: the built-in default
+    [InlineData("")]
+    [InlineData("  off ")]
+    public void With_no_feed_configured_nothing_is_fetched_and_one_quiet_line_says_house_ads_are_off(string? address)
+    {
+        using var rig = new CrossPromoRig(Mixed);
+        rig.Runtime.Services.Set(address is null ? new CrossPromoConfig() : new CrossPromoConfig { FeedAddress = address });
+        var m = rig.StartManager();
+        rig.Host.RunFor(1);
+        Assert.Empty(rig.Web.Requested);
+        Assert.False(m.BannerIconAdNodeStatus());
+        Assert.Equal(new[] { "House ads are off: no feed address is configured" }, rig.FailureLines());
     }
 
     [Theory]
