@@ -14,34 +14,14 @@ public sealed class LocalFeedTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// <summary>Reads the real size from a PNG's header, so the test sees the bundled files as the game would.</summary>
-    private sealed class PngSizeDecoder : IImageDecoder
-    {
-        public Texture? Decode(byte[] encoded)
-            => encoded.AsSpan().StartsWith(PngSignature) && PictureHeader.TryReadSize(encoded, out var w, out var h) ? new Texture(w, h) : null;
-    }
-
     private static CrossPromoRig Rig(string address, string? gameFolder = null)
     {
         var rig = new CrossPromoRig();
-        rig.Runtime.Services.Set<IImageDecoder>(new PngSizeDecoder());
+        rig.Runtime.Services.Set<IImageDecoder>(new PngPictures.SizeDecoder());
         rig.Runtime.Services.Set(gameFolder is null
             ? new CrossPromoConfig { FeedAddress = address }
             : new CrossPromoConfig { FeedAddress = address, GameFolder = gameFolder });
         return rig;
-    }
-
-    private static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-
-    /// <summary>The start of a PNG file of the given size: signature and header chunk.</summary>
-    private static byte[] Png(int width, int height)
-    {
-        var bytes = new byte[33];
-        PngSignature.CopyTo(bytes, 0);
-        "\0\0\0\rIHDR"u8.CopyTo(bytes.AsSpan(8));
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
-        return bytes;
     }
 
     private static string LocalAd(string imagelink, string name)
@@ -67,7 +47,7 @@ public sealed class LocalFeedTests : IDisposable
             foreach (System.Xml.XmlNode entry in entries)
             {
                 var picture = File.ReadAllBytes(Path.Combine(Path.GetDirectoryName(feedFile)!, CPManager.ImageLinkOf(entry)));
-                Assert.NotNull(new PngSizeDecoder().Decode(picture));
+                Assert.NotNull(new PngPictures.SizeDecoder().Decode(picture));
                 Assert.True(PictureHeader.TryReadSize(picture, out var w, out var h) && (w, h) == (width, height), CPManager.ImageLinkOf(entry));
                 Assert.StartsWith("https://", CPManager.StoreLinkOf(entry), StringComparison.Ordinal);
             }
@@ -93,11 +73,11 @@ public sealed class LocalFeedTests : IDisposable
             icons: LocalAd("icon.png", "icon"),
             rects: LocalAd("sub/rect.png", "rect"),
             inters: LocalAd(Cdn + "inter.png", "inter"))); // a web address in a local feed is downloaded by the web rules
-        File.WriteAllBytes(Path.Combine(folder, "feed", "icon.png"), Png(128, 128));
+        File.WriteAllBytes(Path.Combine(folder, "feed", "icon.png"), PngPictures.Of(128, 128));
         Directory.CreateDirectory(Path.Combine(folder, "feed", "sub"));
-        File.WriteAllBytes(Path.Combine(folder, "feed", "sub", "rect.png"), Png(300, 250));
+        File.WriteAllBytes(Path.Combine(folder, "feed", "sub", "rect.png"), PngPictures.Of(300, 250));
         using var rig = Rig(Path.Combine("feed", "ads.xml"), gameFolder: folder);
-        rig.Web.Bytes[Cdn + "inter.png"] = Png(960, 540);
+        rig.Web.Bytes[Cdn + "inter.png"] = PngPictures.Of(960, 540);
         var m = rig.StartManager();
 
         Assert.Equal(Path.Combine(folder, "feed", "ads.xml"), m.Feed!.Address);
@@ -122,7 +102,7 @@ public sealed class LocalFeedTests : IDisposable
     public void A_feed_file_cannot_make_the_game_read_pictures_outside_its_folder(string imagelink)
     {
         File.WriteAllText(Path.Combine(folder, "feed", "ads.xml"), Feed(icons: LocalAd(imagelink, "icon")));
-        File.WriteAllBytes(Path.Combine(folder, "outside.png"), Png(64, 64));
+        File.WriteAllBytes(Path.Combine(folder, "outside.png"), PngPictures.Of(64, 64));
         using var rig = Rig(Path.Combine(folder, "feed", "ads.xml"));
         rig.StartManager();
         var banner = CrossPromoWidgets.BuildBanner(rig.Runtime, CanvasOf(rig), CPBannerAd.BannerAdType.Icon, new System.Numerics.Vector2(0.5f, 0.5f),
