@@ -128,6 +128,7 @@ public sealed class DesktopHost : IDisposable
         // The game owns Escape (back / pause); only closing the window ends the game.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(WindowSizeFit.MinWidth, WindowSizeFit.MinHeight);
+        SetWindowIcon();
         if (savedSize) FitSavedSize(openWidth, openHeight);
         RL.SetTargetFPS(0);
         audio = new RaylibAudioBackend(Runtime.Log);
@@ -362,6 +363,22 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Web requests (https only) and a picture decoder for what the game downloads, unless the
     /// game attached its own before the window opened.</summary>
+    /// <summary>The game's icon on the window (the task bar and the window switcher show it); without the file the system's default stays.</summary>
+    private void SetWindowIcon()
+    {
+        var path = Path.Combine(options.AssetsFolder, "icon", "pedaltown-256.png");
+        if (!File.Exists(path))
+        {
+            Runtime.Log.Write($"Window icon not found at {path}");
+            return;
+        }
+        var icon = RL.LoadImage(path);
+        if (!RL.IsImageValid(icon)) return;
+        RL.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8); // the only layout the window system takes
+        RL.SetWindowIcon(icon);
+        RL.UnloadImage(icon);
+    }
+
     private void AttachWebAccess()
     {
         if (Runtime.Services.Get<IWebRequests>() is null)
