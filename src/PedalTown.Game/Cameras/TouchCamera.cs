@@ -1,13 +1,16 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Input;
+using PedalTown.Engine.Physics;
+using PedalTown.Engine.Rendering;
 using PedalTown.Game.Ride;
 
 namespace PedalTown.Game.Cameras;
 
 /// <summary>
 /// The ride's free camera: orbits the rider's touch-camera anchor at a smoothed distance, turned by
-/// dragging with the secondary pointer button and zoomed with the scroll wheel, within set limits.
+/// dragging with the secondary pointer button and zoomed with the scroll wheel, within set limits; it
+/// comes in towards the rider when something solid would stand between them.
 /// </summary>
 public sealed class TouchCamera : Component
 {
@@ -25,11 +28,20 @@ public sealed class TouchCamera : Component
     public float MaxDistance = 5f;
     public float RotatingSpeed = 10f;
 
+    private readonly CameraClearance clearance = new();
+    private Rigidbody? riderBody;
+
+    /// <summary>True while the camera stands closer than it wants because something is in the way.</summary>
+    public bool PulledIn => clearance.PulledIn;
+
     protected override void Start()
     {
         // Only a rider of this game counts; a stale one from an earlier runtime must not capture the camera.
         var rider = Player.Instance;
         if (rider is { IsDestroyed: false } && rider.Runtime == Runtime) Target = rider.TouchCameraTarget.Transform;
+        riderBody = Target?.GameObject.GetComponentInParent<Rigidbody>();
+        var view = GetComponent<Camera>();
+        if (view is not null) view.NearClip = CameraClearance.NearClip;
     }
 
     protected override void Update()
@@ -47,7 +59,8 @@ public sealed class TouchCamera : Component
 
         var rotation = MathX.Slerp(Transform.Rotation, MathX.FromEuler(rotY, rotX, 0f), 6f * dt);
         Transform.Rotation = rotation;
-        if (Target is not null)
-            Transform.Position = Target.Position + Vector3.Transform(new Vector3(0f, 0f, -DistanceCam1), rotation);
+        if (Target is null) return;
+        var wanted = Target.Position + Vector3.Transform(new Vector3(0f, 0f, -DistanceCam1), rotation);
+        Transform.Position = clearance.Place(Runtime.Physics, Target.Position, wanted, riderBody, dt);
     }
 }

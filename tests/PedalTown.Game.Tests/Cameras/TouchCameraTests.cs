@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Input;
+using PedalTown.Engine.Physics;
 using PedalTown.Game.Cameras;
 
 namespace PedalTown.Game.Tests.Cameras;
@@ -75,6 +76,36 @@ public class TouchCameraTests
         Assert.Equal(45f, e.Y, 1);
         var back = cam.Transform.Position - anchor.Position;
         Assert.Equal(-cam.Transform.Forward * 5f, back, new Vector3Comparer(0.01f));
+    }
+
+    [Fact]
+    public void A_person_stepping_between_brings_the_camera_in_front_of_them_and_it_eases_back_out_when_they_go()
+    {
+        var (host, cam, anchor) = Rig();
+        using var _h = host;
+        var rider = anchor.GameObject.AddComponent<Rigidbody>();
+        rider.IsKinematic = true;
+        anchor.GameObject.AddComponent<SphereCollider>().Radius = 0.8f;
+        host.RunFor(5);
+        Assert.False(cam.PulledIn); // the rider's own body is no obstacle
+
+        var person = host.Runtime.CreateObject("Passer-by");
+        person.Tag = "Pedestrian";
+        person.Transform.Position = Vector3.Lerp(anchor.Position, cam.Transform.Position, 0.6f);
+        person.AddComponent<CapsuleCollider>().Radius = 0.4f;
+        host.Step();
+        var pulled = Vector3.Distance(cam.Transform.Position, anchor.Position);
+        Assert.True(cam.PulledIn);
+        Assert.InRange(pulled, 0f, 3f - 0.4f);
+        Assert.False(host.Runtime.Physics.OverlapPoint(cam.Transform.Position, out _));
+
+        person.SetActive(false);
+        host.Step();
+        var next = Vector3.Distance(cam.Transform.Position, anchor.Position);
+        Assert.InRange(next - pulled, 0.001f, 0.2f); // gently, not in one jump
+        host.RunFor(3);
+        Assert.False(cam.PulledIn);
+        Assert.Equal(5f, Vector3.Distance(cam.Transform.Position, anchor.Position), 2);
     }
 
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
