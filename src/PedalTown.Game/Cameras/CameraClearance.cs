@@ -54,7 +54,9 @@ public sealed class CameraClearance
         var direction = offset / full;
         var free = FreeDistance(physics, pivot, direction, full, rider);
 
-        if (free < distance) distance = free;
+        // Only a camera that had been pulled in eases; one that was clear follows its wanted distance
+        // (a zoom, the free view's slide out) as it comes.
+        if (free < distance || !PulledIn) distance = free;
         else distance += (free - distance) * MathX.Clamp01(EaseOutRate * dt);
         if (free - distance < Settle) distance = free;
         PulledIn = distance < full - Settle;

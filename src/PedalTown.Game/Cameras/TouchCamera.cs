@@ -17,6 +17,12 @@ public sealed class TouchCamera : Component
     public const float MinPitch = 0f;
     public const float MaxPitch = 70f;
 
+    /// <summary>
+    /// Nearest the camera is shown to the anchor, metres: clear of the rider's own body around it, so
+    /// the slide out from the anchor starts at the rider's back rather than inside the rider.
+    /// </summary>
+    public const float NearestShown = 1.4f;
+
     public Transform? Target;
     public float DistanceCam1;
     public float DistanceCam = 5f;
@@ -60,7 +66,8 @@ public sealed class TouchCamera : Component
         var rotation = MathX.Slerp(Transform.Rotation, MathX.FromEuler(rotY, rotX, 0f), 6f * dt);
         Transform.Rotation = rotation;
         if (Target is null) return;
-        var wanted = Target.Position + Vector3.Transform(new Vector3(0f, 0f, -DistanceCam1), rotation);
+        var shown = MathF.Max(DistanceCam1, NearestShown);
+        var wanted = Target.Position + Vector3.Transform(new Vector3(0f, 0f, -shown), rotation);
         Transform.Position = clearance.Place(Runtime.Physics, Target.Position, wanted, riderBody, dt);
     }
 }

@@ -62,13 +62,15 @@ public class TouchCameraTests
     }
 
     [Fact]
-    public void The_camera_slides_out_from_the_anchor_to_five_units_behind_its_view()
+    public void The_camera_slides_out_from_just_behind_the_rider_to_five_units_behind_its_view()
     {
         var (host, cam, anchor) = Rig();
         using var _h = host;
         host.Step();
         var early = Vector3.Distance(cam.Transform.Position, anchor.Position);
-        Assert.InRange(early, 0.1f, 1.5f);
+        Assert.Equal(TouchCamera.NearestShown, early, 3); // not inside the rider, who sits around the anchor
+        host.Step(3);
+        Assert.InRange(Vector3.Distance(cam.Transform.Position, anchor.Position), TouchCamera.NearestShown + 0.1f, 4.5f);
         host.RunFor(5);
         Assert.Equal(5f, Vector3.Distance(cam.Transform.Position, anchor.Position), 2);
         var e = cam.Transform.EulerAngles;
