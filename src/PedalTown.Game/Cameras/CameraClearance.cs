@@ -30,9 +30,6 @@ public sealed class CameraClearance
 
     private float distance = float.PositiveInfinity;
 
-    /// <summary>How far from the pivot the camera stood last, metres.</summary>
-    public float Distance => distance;
-
     /// <summary>True while the camera stands closer to the pivot than it wants to.</summary>
     public bool PulledIn { get; private set; }
 
@@ -62,9 +59,6 @@ public sealed class CameraClearance
         PulledIn = distance < full - Settle;
         return pivot + direction * distance;
     }
-
-    /// <summary>Forgets the last distance, so the next frame starts where it wants (after a jump of the target).</summary>
-    public void Reset() => distance = float.PositiveInfinity;
 
     private static float FreeDistance(PhysicsWorld physics, Vector3 pivot, Vector3 direction, float full, Rigidbody? rider)
     {

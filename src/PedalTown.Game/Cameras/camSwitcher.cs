@@ -20,15 +20,15 @@ public sealed class camSwitcher : Component
     public const string CameraFarKey = "CameraFar";
     public const int DefaultCameraFar = 300;
 
+    /// <summary>Height on the rider the camera is kept in sight of, metres above the bicycle: about the shoulders.</summary>
+    public const float PivotHeight = 1.5f;
+
     public static camSwitcher? Instance;
 
     public Camera backCamera = null!;
     public Camera aroundCamera = null!;
     public Transform? cameraTarget;
     public Camera? currentCamera;
-    /// <summary>Height on the rider the camera is kept in sight of, metres above the bicycle: about the shoulders.</summary>
-    public const float PivotHeight = 1.5f;
-
     public float dist = 3f;
     // 2.3 m up (pitched down 23 degrees) the road 20 m ahead shows above the rider's and a seated
     // passenger's heads; at 1 m it lay behind the rider's back.
