@@ -1,0 +1,133 @@
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Physics;
+using PedalTown.Engine.UI;
+using PedalTown.Kits.Bicycle;
+
+namespace PedalTown.Game.Ride.Hud;
+
+/// <summary>
+/// A hint at the bottom centre of the play panel, "Press R to get back on the road", shown once the
+/// rider has stood still against something (a wall, a post, a railing, a car) for
+/// <see cref="StuckSeconds"/>, pedalling or not, and gone as soon as the bicycle moves again.
+/// </summary>
+/// <remarks>
+/// Parked in a pick point or held there while the passengers board, standing still is the plan,
+/// so the hint waits. "Against something" is a ring of short rays around the bicycle at the height
+/// of its collider; they are cast only while it stands still.
+/// </remarks>
+public sealed class StuckHint : Component
+{
+    public const string HintText = "Press R to get back on the road";
+    public const string PadText = "or the gamepad's Y button";
+    public const float StuckSeconds = 3f;
+
+    /// <summary>Below this real speed (m/s, from how far the bicycle actually went) it counts as standing still.</summary>
+    public const float StillSpeed = 0.3f;
+
+    /// <summary>How far past the bicycle's collider an obstacle still counts as touching it, metres.</summary>
+    private const float Reach = 0.4f;
+
+    /// <summary>Half the bicycle's collider across and along, and the heights the rays are cast at.</summary>
+    private static readonly Vector2 HalfSize = new(0.275f, 0.875f);
+    private static readonly float[] RayHeights = [0.55f, 1.1f];
+
+    /// <summary>Directions in the bicycle's frame (x right, z forward): ahead, behind, the sides and the corners.</summary>
+    private static readonly Vector2[] RayDirections =
+    [
+        new(0f, 1f), new(0f, -1f), new(1f, 0f), new(-1f, 0f),
+        Vector2.Normalize(HalfSize), Vector2.Normalize(HalfSize * new Vector2(-1f, 1f)),
+        Vector2.Normalize(HalfSize * new Vector2(1f, -1f)), Vector2.Normalize(-HalfSize),
+    ];
+
+    public GameObject? Hint;
+
+    /// <summary>The bicycle watched; the rider's when not set.</summary>
+    public BicycleController? Bike { get; set; }
+
+    private Player? rider;
+    private BicycleController? watched;
+    private Rigidbody? body;
+    private Vector3 lastPosition;
+    private bool hasLast;
+    private float stillFor;
+
+    /// <summary>True while the hint is on screen.</summary>
+    public bool Showing => Hint is { ActiveSelf: true };
+
+    public static StuckHint Build(GameRuntime runtime, Transform playPanel)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var holder = HudWidgets.Area(runtime, "StuckHint", playPanel);
+        var hint = holder.AddComponent<StuckHint>();
+        // Bottom centre: between the touch controls' corners, clear of the speedometer, the counter
+        // and clock, the buttons at the top right and the guidance at the top centre.
+        var card = HudWidgets.Card(runtime, "Hint", holder.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(520f, 92f));
+        HudWidgets.Text(runtime, "HintText", card.Transform, HintText, 32f, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(500f, 44f),
+            HudWidgets.RewardColor, bold: true);
+        HudWidgets.Text(runtime, "PadText", card.Transform, PadText, 22f, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(500f, 30f));
+        card.SetActive(false);
+        hint.Hint = card;
+        return hint;
+    }
+
+    protected override void Update()
+    {
+        var bike = Watched();
+        var dt = Time.DeltaTime;
+        if (bike is null || bike.IsDestroyed || dt <= 0f) return;
+        var position = bike.Transform.Position;
+        var moved = position - lastPosition;
+        moved.Y = 0f;
+        var still = hasLast && moved.Length() < StillSpeed * dt;
+        lastPosition = position;
+        hasLast = true;
+
+        if (still && !Waiting() && Against(bike)) stillFor += dt;
+        else stillFor = 0f;
+        var show = stillFor >= StuckSeconds;
+        if (Hint is not null && Hint.ActiveSelf != show) Hint.SetActive(show);
+    }
+
+    private BicycleController? Watched()
+    {
+        if (Bike is null && !ReferenceEquals(Player.Instance, rider))
+        {
+            rider = Player.Instance;
+            Watch(rider?.GetComponent<BicycleController>());
+        }
+        else if (Bike is not null && !ReferenceEquals(Bike, watched)) Watch(Bike);
+        return watched;
+    }
+
+    private void Watch(BicycleController? bike)
+    {
+        watched = bike;
+        body = bike?.GetComponent<Rigidbody>();
+        hasLast = false;
+        stillFor = 0f;
+    }
+
+    /// <summary>Parked in a pick point (its gauge filling) or held for the boarding passengers.</summary>
+    private bool Waiting()
+        => body is { IsKinematic: true } || rider is { ParkingImage: { } gauge } && gauge.GameObject.ActiveSelf;
+
+    private bool Against(BicycleController bike)
+    {
+        var t = bike.Transform;
+        var yaw = bike.Heading * MathX.Deg2Rad;
+        var (sin, cos) = MathF.SinCos(yaw);
+        foreach (var height in RayHeights)
+        {
+            var origin = t.Position + new Vector3(0f, height, 0f);
+            foreach (var d in RayDirections)
+            {
+                // To the collider's edge along this direction, then the reach beyond it.
+                var edge = MathF.Min(d.X == 0f ? float.MaxValue : HalfSize.X / MathF.Abs(d.X), d.Y == 0f ? float.MaxValue : HalfSize.Y / MathF.Abs(d.Y));
+                var world = new Vector3(d.X * cos + d.Y * sin, 0f, d.Y * cos - d.X * sin);
+                if (Runtime.Physics.Raycast(origin, world, edge + Reach, out _, ignore: body)) return true;
+            }
+        }
+        return false;
+    }
+}
