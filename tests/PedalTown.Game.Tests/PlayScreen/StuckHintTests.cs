@@ -17,7 +17,7 @@ public class StuckHintTests
         public StuckHint Hint { get; }
         public (float V, float H, float B) Input;
 
-        public Fixture()
+        public Fixture(float wallAngle = 0f)
         {
             var rt = Host.Runtime;
             using (rt.BeginBuild())
@@ -27,7 +27,7 @@ public class StuckHintTests
                 g.Center = new Vector3(0f, -0.5f, 0f);
                 g.Size = new Vector3(400f, 1f, 400f);
                 var wall = rt.CreateObject("Wall");
-                wall.Transform.Position = new Vector3(0f, 1.5f, 12f);
+                wall.Transform.SetPositionAndRotation(new Vector3(0f, 1.5f, 12f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, wallAngle * MathF.PI / 180f));
                 wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 3f, 1f);
                 var hub = BicycleBuilder.BuildControlHub(rt);
                 hub.Override = () => Input;
@@ -44,12 +44,14 @@ public class StuckHintTests
         public void Dispose() => Host.Dispose();
     }
 
-    [Fact]
-    public void The_hint_shows_after_three_seconds_stopped_against_a_wall_pedalling_or_not_and_goes_once_the_bicycle_moves()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(35f)] // at an angle the bicycle pushed at the wall creeps along it
+    public void The_hint_shows_after_three_seconds_stopped_against_a_wall_pedalling_or_not_and_goes_once_the_bicycle_moves(float wallAngle)
     {
-        using var f = new Fixture();
+        using var f = new Fixture(wallAngle);
         f.Input = (1f, 0f, 0f);
-        Assert.True(f.Host.RunUntil(() => f.Rig.Root.Transform.Position.Z > 9f && MathF.Abs(f.Rig.Controller.Speed) < 1f, 10), "never reached the wall");
+        Assert.True(f.Host.RunUntil(() => f.Rig.Root.Transform.Position.Z > 8f && MathF.Abs(f.Rig.Controller.Speed) < 1f, 10), "never reached the wall");
         f.Host.RunFor(2.5);
         Assert.False(f.Hint.Showing);
         f.Host.RunFor(1);
@@ -62,9 +64,10 @@ public class StuckHintTests
         f.Host.RunFor(2);
         Assert.True(f.Hint.Showing);
 
-        // Backing away moves the bicycle: the hint goes at once, and does not come back while riding.
+        // Backing away moves the bicycle: the hint goes as it gets going, and does not come back while riding.
+        var stuckAt = f.Rig.Root.Transform.Position;
         f.Input = (-1f, 0f, 0f);
-        f.Host.RunFor(0.5);
+        f.Host.RunUntil(() => Vector3.Distance(f.Rig.Root.Transform.Position, stuckAt) > 0.5f, 3);
         Assert.False(f.Hint.Showing);
         f.Host.RunFor(3);
         Assert.False(f.Hint.Showing);
@@ -78,7 +81,7 @@ public class StuckHintTests
         Assert.False(f.Hint.Showing);
 
         f.Input = (1f, 0f, 0f);
-        f.Host.RunUntil(() => f.Rig.Root.Transform.Position.Z > 9f && MathF.Abs(f.Rig.Controller.Speed) < 1f, 10);
+        f.Host.RunUntil(() => f.Rig.Root.Transform.Position.Z > 8f && MathF.Abs(f.Rig.Controller.Speed) < 1f, 10);
         f.Rig.Body.IsKinematic = true;
         f.Host.RunFor(5);
         Assert.False(f.Hint.Showing);

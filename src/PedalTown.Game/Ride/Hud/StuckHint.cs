@@ -22,8 +22,11 @@ public sealed class StuckHint : Component
     public const string PadText = "or the gamepad's Y button";
     public const float StuckSeconds = 3f;
 
-    /// <summary>Below this real speed (m/s, from how far the bicycle actually went) it counts as standing still.</summary>
-    public const float StillSpeed = 0.3f;
+    /// <summary>
+    /// Below this real speed (m/s, from how far the bicycle actually went; under 2 km/h on the
+    /// speedometer) it counts as standing still: pushed at a wall at an angle it creeps along it.
+    /// </summary>
+    public const float StillSpeed = 0.5f;
 
     /// <summary>How far past the bicycle's collider an obstacle still counts as touching it, metres.</summary>
     private const float Reach = 0.4f;
@@ -51,6 +54,7 @@ public sealed class StuckHint : Component
     private Vector3 lastPosition;
     private bool hasLast;
     private float stillFor;
+    private float speed;
 
     /// <summary>True while the hint is on screen.</summary>
     public bool Showing => Hint is { ActiveSelf: true };
@@ -79,7 +83,9 @@ public sealed class StuckHint : Component
         var position = bike.Transform.Position;
         var moved = position - lastPosition;
         moved.Y = 0f;
-        var still = hasLast && moved.Length() < StillSpeed * dt;
+        // Smoothed over about an eighth of a second: pushed at a wall the bicycle jitters and creeps.
+        speed = hasLast ? speed + (moved.Length() / dt - speed) * MathF.Min(1f, dt * 8f) : 0f;
+        var still = hasLast && speed < StillSpeed;
         lastPosition = position;
         hasLast = true;
 
