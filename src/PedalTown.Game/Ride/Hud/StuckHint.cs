@@ -13,8 +13,8 @@ namespace PedalTown.Game.Ride.Hud;
 /// </summary>
 /// <remarks>
 /// Parked in a pick point or held there while the passengers board, standing still is the plan,
-/// so the hint waits. "Against something" is a ring of short rays around the bicycle at the height
-/// of its collider; they are cast only while it stands still.
+/// so the hint waits. "Against something" is a ring of short rays around the bicycle's box collider,
+/// low and through its middle; they are cast only while it stands still.
 /// </remarks>
 public sealed class StuckHint : Component
 {
@@ -31,17 +31,12 @@ public sealed class StuckHint : Component
     /// <summary>How far past the bicycle's collider an obstacle still counts as touching it, metres.</summary>
     private const float Reach = 0.4f;
 
-    /// <summary>Half the bicycle's collider across and along, and the heights the rays are cast at.</summary>
-    private static readonly Vector2 HalfSize = new(0.275f, 0.875f);
-    private static readonly float[] RayHeights = [0.55f, 1.1f];
+    /// <summary>Half the collider across and along (x, z), and the heights the rays are cast at, from the bicycle's box.</summary>
+    private Vector2 halfSize = new(0.275f, 0.875f);
+    private readonly float[] rayHeights = [0.55f, 1.1f];
 
     /// <summary>Directions in the bicycle's frame (x right, z forward): ahead, behind, the sides and the corners.</summary>
-    private static readonly Vector2[] RayDirections =
-    [
-        new(0f, 1f), new(0f, -1f), new(1f, 0f), new(-1f, 0f),
-        Vector2.Normalize(HalfSize), Vector2.Normalize(HalfSize * new Vector2(-1f, 1f)),
-        Vector2.Normalize(HalfSize * new Vector2(1f, -1f)), Vector2.Normalize(-HalfSize),
-    ];
+    private readonly Vector2[] rayDirections = new Vector2[8];
 
     public GameObject? Hint;
 
@@ -112,6 +107,23 @@ public sealed class StuckHint : Component
         body = bike?.GetComponent<Rigidbody>();
         hasLast = false;
         stillFor = 0f;
+        if (bike?.GetComponent<BoxCollider>() is { } box)
+        {
+            halfSize = new Vector2(box.Size.X, box.Size.Z) * 0.5f;
+            // Low enough for a bench or a kerbside railing, and through the middle for walls and cars.
+            var bottom = box.Center.Y - box.Size.Y * 0.5f;
+            rayHeights[0] = bottom + 0.15f;
+            rayHeights[1] = box.Center.Y;
+        }
+        var corner = Vector2.Normalize(halfSize);
+        rayDirections[0] = Vector2.UnitY;
+        rayDirections[1] = -Vector2.UnitY;
+        rayDirections[2] = Vector2.UnitX;
+        rayDirections[3] = -Vector2.UnitX;
+        rayDirections[4] = corner;
+        rayDirections[5] = -corner;
+        rayDirections[6] = new Vector2(-corner.X, corner.Y);
+        rayDirections[7] = new Vector2(corner.X, -corner.Y);
     }
 
     /// <summary>Parked in a pick point (its gauge filling) or held for the boarding passengers.</summary>
@@ -123,13 +135,13 @@ public sealed class StuckHint : Component
         var t = bike.Transform;
         var yaw = bike.Heading * MathX.Deg2Rad;
         var (sin, cos) = MathF.SinCos(yaw);
-        foreach (var height in RayHeights)
+        foreach (var height in rayHeights)
         {
             var origin = t.Position + new Vector3(0f, height, 0f);
-            foreach (var d in RayDirections)
+            foreach (var d in rayDirections)
             {
                 // To the collider's edge along this direction, then the reach beyond it.
-                var edge = MathF.Min(d.X == 0f ? float.MaxValue : HalfSize.X / MathF.Abs(d.X), d.Y == 0f ? float.MaxValue : HalfSize.Y / MathF.Abs(d.Y));
+                var edge = MathF.Min(d.X == 0f ? float.MaxValue : halfSize.X / MathF.Abs(d.X), d.Y == 0f ? float.MaxValue : halfSize.Y / MathF.Abs(d.Y));
                 var world = new Vector3(d.X * cos + d.Y * sin, 0f, d.Y * cos - d.X * sin);
                 if (Runtime.Physics.Raycast(origin, world, edge + Reach, out _, ignore: body)) return true;
             }
