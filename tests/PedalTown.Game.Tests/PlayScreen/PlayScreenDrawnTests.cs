@@ -125,6 +125,26 @@ public class PlayScreenDrawnTests
         Assert.False(rig.Play.PausePanel!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(FailReason.Hazard, "water or a pit")]
+    [InlineData(FailReason.Crash, "barrier")]
+    [InlineData(FailReason.Passenger, "passenger")]
+    [InlineData(FailReason.Unspecified, "over")]
+    public void The_failed_screen_names_what_ended_the_run_and_a_later_report_does_not_change_it(FailReason reason, string words)
+    {
+        using var rig = new PlayScreenRig(Mode.CheckPoint, 2, drawn: true);
+        rig.Play.LevelFail(reason);
+        rig.Play.LevelFail(reason == FailReason.Crash ? FailReason.Hazard : FailReason.Crash);
+        rig.FinishAdBreak();
+
+        var line = Find<Label>(rig, "Subtitle", rig.Play.LevelFailPanel!);
+        Assert.Same(rig.Play.FailReasonText, line);
+        Assert.Contains(words, line.Text);
+        Assert.DoesNotContain("traffic", line.Text);
+        Assert.Equal(reason, rig.Play.FailedBy);
+        Assert.Equal(1, rig.OneShots(PlayScreenRig.Fail));
+    }
+
     [Fact]
     public void The_failed_screen_answers_a_mouse_click_on_replay()
     {

@@ -124,6 +124,15 @@ internal sealed class PlayScreenRig : IDisposable
 
     public int OneShots(AudioClip clip) => Runtime.Audio.OneShotHistory.Count(s => s.Clip == clip);
 
+    /// <summary>The rider holds the pedal from the next frame on, through the ride's control hub (made if the rig has none).</summary>
+    public BicycleControlHub Pedal()
+    {
+        var hub = Runtime.Find(BicycleControlHub.ObjectName)?.GetComponent<BicycleControlHub>()
+                  ?? Runtime.CreateObject(BicycleControlHub.ObjectName).AddComponent<BicycleControlHub>();
+        hub.Override = () => (1f, 0f, 0f);
+        return hub;
+    }
+
     /// <summary>Lets the ad break (one real second without an ad) run out, whatever the time scale.</summary>
     public void FinishAdBreak() => Host.RunFor(1.2);
 
