@@ -27,6 +27,8 @@ public class PlayScreenDrawnTests
         play.CpObject!.SetActive(true);
         rig.Runtime.FindObjectOfType<RideHud>(includeInactive: true)!.Notice!.SetActive(true);
         rig.Runtime.FindObjectOfType<RideHud>(includeInactive: true)!.Pointer!.SetActive(true);
+        // The touch buttons as a touch screen shows them, so they are checked against the rest.
+        rig.Runtime.FindObjectOfType<BicycleTouchControls>(includeInactive: true)!.AlwaysShown = true;
         var screens = new[]
         {
             play.PlayPanel!, play.PausePanel!, play.TimesUpPanel!, play.LevelFailPanel!,
