@@ -156,11 +156,12 @@ public sealed class PlayUI : Component
         if (TimeLeft is not null) TimeLeft.Text = string.Format(CultureInfo.InvariantCulture, ClockFormat, min, sec);
     }
 
-    // The rider's forward input, as the bicycle reads it from the ride's control hub.
+    // The rider's pedal input (forward, or back to reverse), as the bicycle reads it from the ride's
+    // control hub: steering or braking on the spot moves nobody.
     private bool RiderPedals(ref BicycleControlHub? controls)
     {
         controls ??= Runtime.Find(BicycleControlHub.ObjectName)?.GetComponent<BicycleControlHub>();
-        return controls is { Vertical: > 0f };
+        return controls is { Vertical: not 0f };
     }
 
     private void TimeUp()

@@ -54,6 +54,21 @@ public class TimeTrialClockTests
     }
 
     [Theory]
+    [InlineData(-0.3f, 0f, 0f, true)] // backing out counts as riding
+    [InlineData(0.05f, 0f, 0f, true)]
+    [InlineData(0f, 1f, 0f, false)] // steering on the spot
+    [InlineData(0f, 0f, 1f, false)] // braking on the spot
+    public void Only_pedal_input_forward_or_back_starts_the_clock(float vertical, float horizontal, float brake, bool starts)
+    {
+        using var rig = new PlayScreenRig(Mode.TimeTrial, 3, levelTime: 30);
+        rig.Pedal(vertical, horizontal, brake);
+        rig.Host.RunFor(5.1);
+
+        Assert.Equal(starts, rig.Play.ClockRunning);
+        Assert.Equal(starts ? "00:25" : "00:30", rig.Play.TimeLeft!.Text);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(-10)]
     public void A_level_time_of_zero_or_less_never_counts_nor_times_out(int levelTime)

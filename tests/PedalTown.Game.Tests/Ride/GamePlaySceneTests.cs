@@ -177,7 +177,7 @@ public class GamePlaySceneTests
         Assert.True(host.RunUntil(() => PlayUI.Instance!.Outcome != "", 20));
         Assert.Equal("Failed", PlayUI.Instance!.Outcome);
         Assert.Equal(FailReason.Crash, PlayUI.Instance.FailedBy);
-        Assert.Equal("You crashed into a barrier.", PlayUI.Instance.FailReasonText!.Text);
+        Assert.Equal("You crashed into a bollard or a barrier.", PlayUI.Instance.FailReasonText!.Text);
         Assert.Single(host.Runtime.Audio.OneShotHistory, s => s.Clip.Name == "failure");
     }
 }

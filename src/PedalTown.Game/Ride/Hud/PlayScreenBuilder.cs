@@ -89,7 +89,7 @@ public static class PlayScreenBuilder
     public static string FailText(FailReason reason) => reason switch
     {
         FailReason.Hazard => "You fell into the water or a pit.",
-        FailReason.Crash => "You crashed into a barrier.",
+        FailReason.Crash => "You crashed into a bollard or a barrier.",
         FailReason.Passenger => "You ran into a waiting passenger.",
         _ => "The ride is over.",
     };
