@@ -20,6 +20,9 @@ public sealed class PassengerMove : Component
     /// <summary>Closer than this to a waypoint counts as having reached it.</summary>
     public const float ReachDistance = 1f;
 
+    /// <summary>The solid capsule of a standing passenger: 0.3 m round, 1.75 m tall.</summary>
+    public const float CapsuleRadius = 0.3f;
+
     public Transform[] wayPoints = Array.Empty<Transform>();
     public float speed;
     public int curWaypoint;
@@ -33,9 +36,6 @@ public sealed class PassengerMove : Component
     private bool IsSit;
 
     public bool IsSeated => IsSit;
-
-    /// <summary>The solid capsule of a standing passenger: 0.3 m round, 1.75 m tall.</summary>
-    public const float CapsuleRadius = 0.3f;
 
     /// <summary>Gives a person standing where they wait their body, their capsule and a disabled walker at <paramref name="walkSpeed"/>.</summary>
     public static PassengerMove AddTo(GameObject person, float walkSpeed)

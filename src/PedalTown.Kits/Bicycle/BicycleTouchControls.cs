@@ -21,6 +21,8 @@ public sealed class BicycleTouchControls : Component
     private static readonly Color Idle = new(1f, 1f, 1f, 0.28f);
     private static readonly Color Held = new(1f, 1f, 1f, 0.6f);
 
+    private bool alwaysShown;
+
     public UiRect? Left { get; private set; }
     public UiRect? Right { get; private set; }
     public UiRect? Pedal { get; private set; }
@@ -39,8 +41,6 @@ public sealed class BicycleTouchControls : Component
 
     /// <summary>True while the four buttons are on screen.</summary>
     public bool Shown { get; private set; } = true;
-
-    private bool alwaysShown;
 
     /// <summary>Builds the buttons on a canvas of their own and hands them to <paramref name="hub"/>.</summary>
     public static BicycleTouchControls Build(GameRuntime runtime, BicycleControlHub hub, Transform? parent = null)
@@ -86,7 +86,10 @@ public sealed class BicycleTouchControls : Component
     {
         if (shown == Shown) return;
         Shown = shown;
-        foreach (var r in new[] { Left, Right, Pedal, Brake }) r?.GameObject.SetActive(shown);
+        Left?.GameObject.SetActive(shown);
+        Right?.GameObject.SetActive(shown);
+        Pedal?.GameObject.SetActive(shown);
+        Brake?.GameObject.SetActive(shown);
     }
 
     internal void ShowHeld(bool left, bool right, bool pedal, bool brake)
