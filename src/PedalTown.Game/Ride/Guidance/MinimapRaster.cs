@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using PedalTown.Engine.Rendering;
 
 namespace PedalTown.Game.Ride.Guidance;
@@ -19,14 +20,8 @@ public sealed class MinimapRaster
     public void Fill(Color color)
     {
         var (r, g, b, a) = color.ToBytes();
-        var p = texture.Pixels;
-        for (var i = 0; i < p.Length; i += 4)
-        {
-            p[i] = r;
-            p[i + 1] = g;
-            p[i + 2] = b;
-            p[i + 3] = a;
-        }
+        Span<byte> one = [r, g, b, a];
+        MemoryMarshal.Cast<byte, uint>(texture.Pixels.AsSpan()).Fill(MemoryMarshal.Read<uint>(one));
     }
 
     /// <summary>A line <paramref name="width"/> pixels wide with round ends.</summary>
@@ -75,8 +70,14 @@ public sealed class MinimapRaster
     {
         var bytes = color.ToBytes();
         for (var y = 0; y < Height; y++)
+        {
+            var inside = y >= width && y < Height - width;
             for (var x = 0; x < Width; x++)
-                if (x < width || y < width || x >= Width - width || y >= Height - width) Set(x, y, bytes);
+            {
+                if (inside && x == width) x = Width - width;
+                Set(x, y, bytes);
+            }
+        }
     }
 
     private static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);

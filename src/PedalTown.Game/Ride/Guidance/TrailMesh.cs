@@ -15,9 +15,9 @@ namespace PedalTown.Game.Ride.Guidance;
 public sealed class TrailMesh
 {
     public const int MaxChevrons = 64;
-    public const float HalfWidth = 1f;
-    public const float Depth = 0.9f;
-    public const float Thickness = 0.45f;
+    public const float HalfWidth = 1.1f;
+    public const float Depth = 1.1f;
+    public const float Thickness = 0.55f;
     /// <summary>Above the road markings (3.5 cm), low enough to read as painted on.</summary>
     public const float Lift = 0.07f;
 
