@@ -40,10 +40,10 @@ public sealed class RideHud : Component
     private RouteGuide? guide;
 
     /// <summary>
-    /// The pointer card at the top centre, below the banner and the row of the counter and clock (which
-    /// reach it on narrow windows), above the rider's head in the chase view.
+    /// The pointer card at the top centre, below the banner and the row of the speedometer, counter and
+    /// clock (24..110, which reaches the centre on narrow windows), above the rider's head in the chase view.
     /// </summary>
-    public static readonly Vector2 PointerPosition = new(0f, 118f);
+    public static readonly Vector2 PointerPosition = new(0f, 110f + 8f);
     public static readonly Vector2 PointerSize = new(200f, 64f);
 
     /// <summary>Speed shown, in km/h (smoothed).</summary>
