@@ -33,21 +33,26 @@ public class StreetPlannerTests
         Assert.True(route.Length >= straight - 0.01f);
     }
 
-    [Fact]
-    public void From_off_the_streets_the_route_joins_the_nearest_street_and_then_keeps_to_the_streets()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_place_off_the_streets_is_joined_by_the_shortest_straight_bit_to_a_route_that_keeps_to_the_streets(bool riderOff)
     {
         var block = Town.Blocks[Town.Blocks.Count / 2];
         var inside = new Vector3(block.Center.X, 0f, block.Center.Y);
-        var to = Town.Segments.First(s => s.IsOpen && Vector2.Distance(new Vector2(s.Midpoint.X, s.Midpoint.Z), block.Center) > 150f).Midpoint;
+        var street = Town.Segments.First(s => s.IsOpen && Vector2.Distance(new Vector2(s.Midpoint.X, s.Midpoint.Z), block.Center) > 150f).Midpoint;
         var route = new RoutePolyline();
-        StreetPlanner.Plan(Town, inside, to, route);
+        StreetPlanner.Plan(Town, riderOff ? inside : street, riderOff ? street : inside, route);
 
         var joined = StreetPlanner.OnStreet(Town, inside);
-        Assert.Equal(inside, route.Points[0]);
-        Assert.Equal(joined, route.Points[1]);
-        // The straight bit is the shortest way out of the block: half its narrow side.
-        Assert.Equal(MathF.Min(block.Size.X, block.Size.Y) * 0.5f + TownLayout.StreetHalfWidth, route.DistanceAt(1), 0.5f);
-        AssertOnStreets(route, route.DistanceAt(1));
+        var ends = riderOff ? (route.Points[0], route.Points[1]) : (route.Points[^1], route.Points[^2]);
+        Assert.Equal((inside, joined), ends);
+        // The straight bit is the shortest way out of the block: half its narrow side and the street's half width.
+        var straight = riderOff ? route.DistanceAt(1) : route.Length - route.DistanceAt(route.Count - 2);
+        Assert.Equal(MathF.Min(block.Size.X, block.Size.Y) * 0.5f + TownLayout.StreetHalfWidth, straight, 0.5f);
+        var streets = new RoutePolyline();
+        for (var i = riderOff ? 1 : 0; i < route.Count - (riderOff ? 0 : 1); i++) streets.Add(route.Points[i]);
+        AssertOnStreets(streets, 0f);
     }
 
     /// <summary>Every metre of the route from <paramref name="from"/> on lies on a road or sidewalk and in no block.</summary>
