@@ -34,5 +34,26 @@ public class GuideLayoutTests
         Assert.False(Overlap(minimap, pointer));
     }
 
+    [Theory]
+    // window, and whether the pointer fits in the top row above the chase view's horizon
+    [InlineData(1280, 720, true)]
+    [InlineData(800, 600, true)]
+    [InlineData(2560, 1080, true)]
+    [InlineData(720, 1280, false)]
+    public void The_pointer_sits_in_the_top_row_above_the_road_where_the_window_has_room_for_it(int width, int height, bool topRow)
+    {
+        using var g = new GuideRig();
+        g.Runtime.Input.SetScreenSize(width, height);
+        g.Rig.Host.Step();
+        var size = new Vector2(width, height);
+        var rects = g.Runtime.Find("PlayCanvas")!.GetComponentsInChildren<UiRect>(includeInactive: true);
+        Rect RectOf(string name) => rects.Single(r => r.GameObject.Name == name).ComputeScreenRect(size);
+        var pointer = RectOf("Pointer");
+        var speedometer = RectOf("Speedometer");
+        Assert.Equal(topRow, pointer.Y < speedometer.YMax);
+        foreach (var name in Others)
+            Assert.False(Overlap(pointer, RectOf(name)), $"{pointer} covers {name} {RectOf(name)} at {width}x{height}");
+    }
+
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

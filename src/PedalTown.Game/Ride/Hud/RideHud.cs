@@ -38,13 +38,26 @@ public sealed class RideHud : Component
     private Vector3 lastRiderPosition;
     private bool hasLastPosition;
     private RouteGuide? guide;
+    private Vector2 pointerPlacedFor;
 
     /// <summary>
-    /// The pointer card at the top centre, below the banner and the row of the speedometer, counter and
-    /// clock (24..110, which reaches the centre on narrow windows), above the rider's head in the chase view.
+    /// The pointer card at the top centre, in the row of the speedometer, counter and clock: above the
+    /// horizon of the chase view, so it hides neither the rider nor the road ahead (one row lower it
+    /// covers the street 20 m ahead). Narrow enough to fit between the counter and the pause button
+    /// down to 800 x 600.
     /// </summary>
-    public static readonly Vector2 PointerPosition = new(0f, 110f + 8f);
-    public static readonly Vector2 PointerSize = new(200f, 64f);
+    public static readonly Vector2 PointerPosition = new(0f, 24f);
+
+    /// <summary>Where the pointer goes on windows too narrow for it in the top row (portrait): just below that row.</summary>
+    public static readonly Vector2 PointerBelowTopRow = new(0f, 110f + 8f);
+
+    public static readonly Vector2 PointerSize = new(156f, 64f);
+
+    // What else the top row holds, in canvas units: the counter card ends 470 from the left edge, the
+    // pause button begins 112 from the right one.
+    private const float TopRowLeftEnd = 470f;
+    private const float TopRowRightStart = 112f;
+    private const float TopRowGap = 4f;
 
     /// <summary>Speed shown, in km/h (smoothed).</summary>
     public float SpeedKmh => smoothedSpeed * 3.6f;
@@ -61,13 +74,13 @@ public sealed class RideHud : Component
         var pointer = HudWidgets.Card(runtime, "Pointer", h, new Vector2(0.5f, 0f), PointerPosition, PointerSize);
         var arrow = runtime.CreateObject("Arrow", pointer.Transform);
         // Centred on its own middle, which it turns about.
-        arrow.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(-62f, 0f), new Vector2(52f, 52f));
+        arrow.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(-50f, 0f), new Vector2(48f, 48f));
         hud.Arrow = arrow.AddComponent<Image>();
         hud.Arrow.Sprite = HudWidgets.ArrowSprite();
         hud.Arrow.Color = HudWidgets.RewardColor;
         hud.Arrow.RaycastTarget = false;
-        hud.DistanceText = HudWidgets.Text(runtime, "Distance", pointer.Transform, "", 34f, new Vector2(0.5f, 0.5f), new Vector2(28f, 0f),
-            new Vector2(140f, 56f), bold: true);
+        hud.DistanceText = HudWidgets.Text(runtime, "Distance", pointer.Transform, "", 30f, new Vector2(0.5f, 0.5f), new Vector2(24f, 0f),
+            new Vector2(108f, 56f), bold: true);
         pointer.SetActive(false);
         hud.Pointer = pointer;
 
@@ -101,10 +114,23 @@ public sealed class RideHud : Component
     // After the guide's update, so the arrow shows this frame's route.
     protected override void LateUpdate()
     {
+        PlacePointer();
         var rider = Player.Instance;
         var level = LevelData.Instance;
         if (rider is null || rider.IsDestroyed || level is null || level.IsDestroyed) return;
         UpdatePointer(rider.Transform, level);
+    }
+
+    /// <summary>The pointer in the top row where the window is wide enough, else just below it; again whenever the window's size changes.</summary>
+    private void PlacePointer()
+    {
+        var screen = Runtime.Input.ScreenSize;
+        if (screen == pointerPlacedFor || Pointer?.GetComponent<UiRect>() is not { } rect) return;
+        pointerPlacedFor = screen;
+        var width = screen.X / Canvas.ScaleFactorFor(screen, Canvas.DefaultReference, Canvas.DefaultMatch);
+        var half = PointerSize.X * 0.5f;
+        var fits = width * 0.5f - half >= TopRowLeftEnd + TopRowGap && width * 0.5f + half <= width - TopRowRightStart - TopRowGap;
+        rect.Place(new Vector2(0.5f, 0f), fits ? PointerPosition : PointerBelowTopRow, PointerSize);
     }
 
     private void UpdateSpeed(Vector3 position)
