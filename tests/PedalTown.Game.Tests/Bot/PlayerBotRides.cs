@@ -43,7 +43,7 @@ internal static class PlayerBotRides
         host.RunUntil(() =>
         {
             if (trace && frames++ % 25 == 0 && Player.Instance is { } p)
-                Console.WriteLine($"{rt.Time.TimeAsDouble - start,6:0.0} pos {p.Transform.Position} keys {bot.Held} target {rt.Find(RouteGuide.ObjectName)?.GetComponent<RouteGuide>()?.Target?.Name} m {rt.Find(RouteGuide.ObjectName)?.GetComponent<RouteGuide>()?.RouteMetres:0} gauge {p.ParkingImage.GameObject.ActiveInHierarchy} {p.ParkingImage.FillAmount:0.00}");
+                Console.WriteLine($"{rt.Time.TimeAsDouble - start,6:0.0} pos {p.Transform.Position} keys {bot.Held} target {rt.Find(RouteGuide.ObjectName)?.GetComponent<RouteGuide>()?.Target?.Name} m {rt.Find(RouteGuide.ObjectName)?.GetComponent<RouteGuide>()?.RouteMetres:0} gauge {p.ParkingImage.GameObject.ActiveInHierarchy} {p.ParkingImage.FillAmount:0.00} ahead {Autopilot.LevelAutopilotTests.WhatIsAhead(rt, p)}");
             return play.Outcome != "";
         }, maxSeconds);
         var data = LevelData.Instance!;

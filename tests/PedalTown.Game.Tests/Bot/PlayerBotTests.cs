@@ -15,6 +15,7 @@ public class PlayerBotTests(ITestOutputHelper output)
     [InlineData(RideMode.CheckPoint, 1)]
     [InlineData(RideMode.Passenger, 1)]
     [InlineData(RideMode.TimeTrial, 1)]
+    [InlineData(RideMode.TimeTrial, 4)]
     public void One_level(RideMode mode, int level)
     {
         var r = PlayerBotRides.Ride(mode, level);

@@ -16,10 +16,13 @@ public class GamePlayRideTests(ITestOutputHelper output)
     [InlineData(RideMode.Passenger, 1)]
     [InlineData(RideMode.TimeTrial, 1)]
     [InlineData(RideMode.Passenger, 4)]
+    [InlineData(RideMode.Passenger, 5)]
+    [InlineData(RideMode.Passenger, 7)]
+    [InlineData(RideMode.CheckPoint, 7)]
     [InlineData(RideMode.CheckPoint, 5)]
     public void A_level_ridden_to_its_end_completes(RideMode mode, int level)
     {
-        var r = LevelAutopilotTests.Ride(mode, level, maxSeconds: 400);
+        var r = LevelAutopilotTests.Ride(mode, level, maxSeconds: 400, traffic: true);
         output.WriteLine(r.ToString());
         Assert.True(r.Completed, r.ToString());
         Assert.True(r.GameEnded);

@@ -17,10 +17,17 @@ namespace PedalTown.Game.Ride.Autopilot;
 public sealed class LevelAutopilot : Component
 {
     private const float OffRouteDistance = 12f;
+    // Pushing against something (a car stopped across the way, a post) this long means backing out.
+    private const float StuckSeconds = 2f;
+    private const float BackOutSeconds = 1.5f;
 
     private PathFollower follower = new();
     private GameObject? currentTarget;
     private int reroutes;
+    private float stuckFor;
+    private Vector3 stuckFrom;
+    private float backOutLeft;
+    private float backOutSteer;
 
     public IBikeDriver? Driver { get; set; }
 
@@ -44,6 +51,9 @@ public sealed class LevelAutopilot : Component
 
     /// <summary>How many times the bot had to find its way again after leaving its route.</summary>
     public int Reroutes => reroutes;
+
+    /// <summary>How many times it backed out of something it had run into.</summary>
+    public int BackOuts { get; private set; }
 
     protected override void FixedUpdate()
     {
@@ -71,8 +81,34 @@ public sealed class LevelAutopilot : Component
             Plan(driver.Position, target);
         }
 
+        var dt = Time.DeltaTime;
+        if (backOutLeft > 0f)
+        {
+            backOutLeft -= dt;
+            driver.Reverse(backOutSteer);
+            if (backOutLeft <= 0f) Plan(driver.Position, target);
+            return;
+        }
+
         var (pedal, steer) = follower.Step(driver.Position, driver.Forward, driver.Speed);
         if (follower.StopAtEnd && follower.Arrived) (pedal, steer) = (-1f, 0f); // stand still in the zone
+        // The bicycle's own speed reads a little above nothing while it pushes against something, so
+        // it is how far it got, not its speedometer, that tells it is held up.
+        if (pedal <= 0.2f || Vector3.Distance(driver.Position, stuckFrom) > 0.5f)
+        {
+            stuckFor = 0f;
+            stuckFrom = driver.Position;
+        }
+        else stuckFor += dt;
+        if (stuckFor > StuckSeconds)
+        {
+            // Held up against something that does not move: back off, swinging the nose towards the
+            // way on (backing, the bicycle turns against the bars), then find the way again.
+            stuckFor = 0f;
+            backOutLeft = BackOutSeconds;
+            backOutSteer = steer >= 0f ? -1f : 1f;
+            BackOuts++;
+        }
         driver.Drive(pedal, steer);
     }
 

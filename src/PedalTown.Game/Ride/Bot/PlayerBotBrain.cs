@@ -20,6 +20,8 @@ public sealed class PlayerBotBrain
     private const float SteerDeadband = 3f;
     private const float SteerAnticipation = 0.6f;
     private const float CreepSpeed = 1.5f;
+    private const float DodgeDistance = 12f;
+    private const float DodgeAngle = 30f;
     private const float StuckSpeedKmh = 1.5f;
     private const double StuckSeconds = 1.5;
     private const double BackOutSeconds = 1.6;
@@ -67,7 +69,7 @@ public sealed class PlayerBotBrain
         if (r.Time < backOutUntil) return BotKeys.Back | (backOutToRight ? BotKeys.Left : BotKeys.Right);
 
         var speed = r.SpeedKmh / 3.6f;
-        var bearing = BearingAlongTrail(r, LookAhead(speed));
+        var bearing = BearingAlongTrail(r, LookAhead(speed)) + Dodge(r);
         var wanted = WantedSpeed(r, bearing);
 
         if (IsStuck(r, wanted))
@@ -137,6 +139,16 @@ public sealed class PlayerBotBrain
         }
         if (double.IsNaN(stoppedSince)) stoppedSince = r.Time;
         return r.Time - stoppedSince >= StuckSeconds;
+    }
+
+    /// <summary>
+    /// A car, a person or a post in the way is ridden round: on the side with more room, the left
+    /// (the overtaking side) when both are clear. Buildings are left to the trail, which turns before them.
+    /// </summary>
+    private static float Dodge(ScreenReading r)
+    {
+        if (!r.ObstacleCanBePassed || r.ObstacleAhead > DodgeDistance) return 0f;
+        return r.ClearRight > r.ClearLeft + 1f ? DodgeAngle : -DodgeAngle;
     }
 
     private static float LookAhead(float speed) => Math.Clamp(3.5f + 0.9f * speed, 4f, 11f);

@@ -18,6 +18,8 @@ public sealed class ScreenReader
     private const float SightDistance = 25f;
     private const string GroundTag = "Ground";
     private const string HudObjectName = "RideHud";
+    private const string BuildingTag = "Building";
+    private const float SideAngle = 30f;
 
     private readonly GameRuntime runtime;
     private RouteGuide? guide;
@@ -60,11 +62,26 @@ public sealed class ScreenReader
         }
 
         var body = rider.GetComponent<Rigidbody>();
+        var eye = t.Position + new Vector3(0f, EyeHeight, 0f);
         var forward = t.Forward;
-        if (runtime.Physics.Raycast(t.Position + new Vector3(0f, EyeHeight, 0f), forward, SightDistance, out var hit, ignore: body)
-            && hit.Collider.Tag != GroundTag)
-            into.ObstacleAhead = hit.Distance;
+        into.ObstacleAhead = Clear(eye, forward, body, out var ahead);
+        into.ObstacleCanBePassed = ahead is not null && ahead.Tag is not (BuildingTag or GroundTag);
+        into.ClearLeft = Clear(eye, Turn(forward, -SideAngle), body, out _);
+        into.ClearRight = Clear(eye, Turn(forward, SideAngle), body, out _);
     }
+
+    /// <summary>How far the view is clear along a direction (ground aside), and what ends it.</summary>
+    private float Clear(Vector3 eye, Vector3 direction, Rigidbody? body, out Collider? seen)
+    {
+        seen = null;
+        if (!runtime.Physics.Raycast(eye, direction, SightDistance, out var hit, ignore: body) || hit.Collider.Tag == GroundTag)
+            return float.PositiveInfinity;
+        seen = hit.Collider;
+        return hit.Distance;
+    }
+
+    private static Vector3 Turn(Vector3 v, float degrees)
+        => Vector3.Transform(v, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f)));
 
     private static TargetKind KindOf(GameObject? target) => target?.Tag switch
     {

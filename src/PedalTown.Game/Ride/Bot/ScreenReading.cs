@@ -35,6 +35,13 @@ public sealed class ScreenReading
     /// <summary>Metres to the first solid thing straight ahead of the rider, or <see cref="float.PositiveInfinity"/>.</summary>
     public float ObstacleAhead = float.PositiveInfinity;
 
+    /// <summary>What is ahead can be ridden round (a car, a person, a post), unlike a building or a wall across the way.</summary>
+    public bool ObstacleCanBePassed;
+
+    /// <summary>Metres clear ahead-left and ahead-right (30 degrees off straight ahead), up to the sight distance.</summary>
+    public float ClearLeft = float.PositiveInfinity;
+    public float ClearRight = float.PositiveInfinity;
+
     public void CopyFrom(ScreenReading other)
     {
         Time = other.Time;
@@ -47,5 +54,8 @@ public sealed class ScreenReading
         SpeedKmh = other.SpeedKmh;
         ParkingGauge = other.ParkingGauge;
         ObstacleAhead = other.ObstacleAhead;
+        ObstacleCanBePassed = other.ObstacleCanBePassed;
+        ClearLeft = other.ClearLeft;
+        ClearRight = other.ClearRight;
     }
 }
