@@ -60,7 +60,7 @@ public static class GamePlayScene
         var traffic = GamePlayTraffic.Build(runtime, content.Town);
 
         var respawn = runtime.CreateObject("RespawnPoint");
-        respawn.AddComponent<GamePlayRespawnPoint>();
+        respawn.AddComponent<GamePlayRespawnPoint>().Town = content.Town;
 
         GamePlayScreen.Build(runtime, hub);
         var riderUi = GamePlayScreen.BuildRiderUi(runtime);

@@ -79,6 +79,7 @@ public static class PlayScreenBuilder
         play.TimeObject = clock;
 
         RideHud.Build(runtime, p);
+        StuckHint.Build(runtime, p);
 
         // The bicycle kit puts its touch controls (steering and pedals) here when the ride is built.
         HudWidgets.Area(runtime, BikeControlsName, p);
