@@ -33,7 +33,6 @@ internal static class PlayerBotRides
         if (!RideOptions.TryParse(words, out var options, out var error)) throw new InvalidOperationException(error);
         RideLauncher.Begin(rt, options!);
         host.Step(2);
-        if (rt.Find(RouteGuide.ObjectName) is null) rt.CreateObject(RouteGuide.ObjectName).AddComponent<RouteGuide>();
         var bot = rt.Find(PlayerBot.ObjectName)!.GetComponent<PlayerBot>()!;
         watch?.Invoke(bot);
         var play = PlayUI.Instance!;

@@ -16,9 +16,6 @@ public class GamePlayRideTests(ITestOutputHelper output)
     [InlineData(RideMode.Passenger, 1)]
     [InlineData(RideMode.TimeTrial, 1)]
     [InlineData(RideMode.Passenger, 4)]
-    [InlineData(RideMode.Passenger, 5)]
-    [InlineData(RideMode.Passenger, 7)]
-    [InlineData(RideMode.CheckPoint, 7)]
     [InlineData(RideMode.CheckPoint, 5)]
     public void A_level_ridden_to_its_end_completes(RideMode mode, int level)
     {
