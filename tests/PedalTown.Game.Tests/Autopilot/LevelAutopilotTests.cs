@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
+using PedalTown.Engine.Input;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Autopilot;
@@ -46,7 +47,7 @@ public class LevelAutopilotTests(ITestOutputHelper output)
         var play = PlayUI.Instance!;
         var start = rt.Time.TimeAsDouble;
         host.RunUntil(() => play.Outcome != "", maxSeconds);
-        var note = play.Outcome == "" ? $"stuck at {driver.Position} speed {driver.Speed:0.0} target {bot.Target?.Name}, ahead {WhatIsAhead(rt, rider)}" : $"reroutes {bot.Reroutes}";
+        var note = play.Outcome == "" ? $"stuck at {driver.Position} speed {driver.Speed:0.0} target {bot.Target?.Name}, ahead {WhatIsAhead(rt, rider)}" : $"reroutes {bot.Reroutes}, backed out {bot.BackOuts}, R {bot.Respawns}";
         var data = LevelData.Instance!;
         var allowed = data.LevelTime;
         return new Result(mode, level, play.Outcome, rt.Time.TimeAsDouble - start, mode == RideMode.TimeTrial ? allowed : 0, play.time, note,
@@ -74,6 +75,7 @@ public class LevelAutopilotTests(ITestOutputHelper output)
         var bot = rt.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
         bot.Driver = driver;
         bot.Router = (from, to) => StreetRouter.Route(town, from, to);
+        bot.PressRespawn = () => rt.Input.PressKeyTap(Key.R);
         return (driver, bot);
     }
 

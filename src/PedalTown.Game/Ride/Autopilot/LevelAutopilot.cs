@@ -20,6 +20,9 @@ public sealed class LevelAutopilot : Component
     // Pushing against something (a car stopped across the way, a post) this long means backing out.
     private const float StuckSeconds = 2f;
     private const float BackOutSeconds = 1.5f;
+    // Backing out this often on the way to one target means the way is shut (a truck waiting,
+    // nose to nose, for the rider to clear its path): go back to the last place R leads to.
+    private const int BackOutsBeforeRespawn = 3;
 
     private PathFollower follower = new();
     private GameObject? currentTarget;
@@ -55,6 +58,14 @@ public sealed class LevelAutopilot : Component
     /// <summary>How many times it backed out of something it had run into.</summary>
     public int BackOuts { get; private set; }
 
+    /// <summary>How many times it went back with R.</summary>
+    public int Respawns { get; private set; }
+
+    /// <summary>Presses R for the rider (the ride's own key), when backing out has not freed the way; none: it keeps backing out.</summary>
+    public Action? PressRespawn { get; set; }
+
+    private int backOutsForTarget;
+
     protected override void FixedUpdate()
     {
         var driver = Driver;
@@ -73,6 +84,7 @@ public sealed class LevelAutopilot : Component
         if (target != currentTarget)
         {
             currentTarget = target;
+            backOutsForTarget = 0;
             Plan(driver.Position, target);
         }
         else if (DistanceToPath(driver.Position) > OffRouteDistance)
@@ -105,6 +117,13 @@ public sealed class LevelAutopilot : Component
             // Held up against something that does not move: back off, swinging the nose towards the
             // way on (backing, the bicycle turns against the bars), then find the way again.
             stuckFor = 0f;
+            if (++backOutsForTarget > BackOutsBeforeRespawn && PressRespawn is { } respawn)
+            {
+                backOutsForTarget = 0;
+                Respawns++;
+                respawn();
+                return;
+            }
             backOutLeft = BackOutSeconds;
             backOutSteer = steer >= 0f ? -1f : 1f;
             BackOuts++;
