@@ -35,7 +35,6 @@ public sealed class GameRuntime : IDisposable
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<GameObject> buildPending = new();
-    private readonly Dictionary<(Component, string), int> exceptionCounts = new();
     private int buildDepth;
     private int creationCounter;
     private double fixedAccumulator;
@@ -87,8 +86,11 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Extra services a host or the game attaches (input, UI, rendering, settings...), by type.</summary>
     public ServiceRegistry Services { get; } = new();
 
-    /// <summary>Exceptions thrown by component callbacks since the start; the headless host can fail a test on them.</summary>
-    public List<Exception> Exceptions { get; } = new();
+    /// <summary>What component callbacks have thrown: totals, counts per type and the last few; the headless host can fail a test on them.</summary>
+    public ComponentFaults Faults { get; } = new();
+
+    /// <summary>The last few exceptions thrown by component callbacks, oldest first.</summary>
+    public IReadOnlyList<Exception> Exceptions => Faults.Recent;
 
     public bool QuitRequested { get; private set; }
 
@@ -200,10 +202,7 @@ public sealed class GameRuntime : IDisposable
 
     internal void ReportException(Component c, string what, Exception e)
     {
-        Exceptions.Add(e);
-        var key = (c, what);
-        exceptionCounts.TryGetValue(key, out var n);
-        exceptionCounts[key] = ++n;
+        var n = Faults.Record(c, what, e);
         // A component that throws every frame would flood the log; the first few tell the story.
         if (n <= 3) Log.Write($"Error in {what} of {c.GetType().Name} on '{c.GameObject?.Name}': {e}");
         else if (n == 4) Log.Write($"Further errors in {what} of {c.GetType().Name} on '{c.GameObject?.Name}' are not logged");
@@ -415,6 +414,7 @@ public sealed class GameRuntime : IDisposable
         c.Destroyed = true;
         Routines.StopAll(c);
         DelayedCalls.CancelAll(c);
+        Faults.Release(c);
         listsNeedCompaction = true;
     }
 
