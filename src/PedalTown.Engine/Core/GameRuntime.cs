@@ -17,10 +17,7 @@ namespace PedalTown.Engine.Core;
 /// window or headless) calls <see cref="Tick"/> once per frame with the real time that passed.
 /// </summary>
 /// <remarks>
-/// Frame order: the input reported since the last frame; pending starts; the UI (layout, clicks,
-/// navigation); as many physics steps as 0.02 s of scaled time allow (each: pending starts,
-/// FixedUpdate, physics, trigger and collision callbacks); interpolated rigid bodies placed between their
-/// last two physics poses; Update; delayed calls; timed routines; LateUpdate; destruction queued during the frame; a scene load asked for during the frame.
+/// The frame order is written once, on <see cref="Tick"/>, beside the code that runs it.
 /// Structural changes never disturb an iteration: objects destroyed with <see cref="Destroy(GameObject)"/>
 /// go at the end of the frame, and components enabled during a phase join at the next start point.
 /// </remarks>
@@ -102,6 +99,22 @@ public sealed class GameRuntime : IDisposable
     // ---- the frame ------------------------------------------------------------------------
 
     /// <summary>Runs one frame in which <paramref name="realDeltaSeconds"/> of real time passed.</summary>
+    /// <remarks>
+    /// The frame order (the one place it is written; the lifecycle tests check it):
+    /// <list type="number">
+    /// <item>the input reported since the last frame becomes this frame's;</item>
+    /// <item>pending starts, then the UI (layout, hit testing, clicks, slider drags, keyboard and
+    ///   gamepad navigation), so click listeners run before physics and Update, also at time scale 0;</item>
+    /// <item>as many physics steps as 0.02 s of scaled time allow, none at time scale 0 (each: pending
+    ///   starts, FixedUpdate, the physics world, trigger and collision callbacks); then interpolated
+    ///   rigid bodies placed between their last two physics poses;</item>
+    /// <item>pending starts, then Update;</item>
+    /// <item>delayed calls (Invoke by name, scaled time), then timed routines;</item>
+    /// <item>LateUpdate;</item>
+    /// <item>destruction queued during the frame, then a scene load asked for during the frame;</item>
+    /// <item>the UI laid out again, so the host draws the panels the frame left switched on.</item>
+    /// </list>
+    /// </remarks>
     public void Tick(double realDeltaSeconds)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
