@@ -7,8 +7,9 @@ namespace PedalTown.Kits.Bicycle;
 
 /// <summary>
 /// Rides a bicycle on its rigid body: pedalling, braking and reversing along its heading, steering
-/// whose rate depends on the speed, leaning into turns, and following the ground under both wheels
-/// (kerbs, ramps, bridges) with a sprung ride height. Wheels, cranks and the rider's legs turn with it.
+/// whose rate depends on the speed (a circle of about 3 m at walking pace, a slow pivot when pushed
+/// against a wall), leaning into turns, and following the ground under both wheels (kerbs, ramps,
+/// bridges) with a sprung ride height. Wheels, cranks and the rider's legs turn with it.
 /// </summary>
 /// <remarks>
 /// <para>The body's own rotation is frozen: the bicycle sets its heading, its pitch along the ground
@@ -24,6 +25,8 @@ public sealed class BicycleController : Component
     private const float ProbeUp = 0.9f;
     private const float ProbeLength = 1.6f;
     private const float MaxStep = 0.35f;
+    // The box collider starts this far above the wheels' contact points.
+    private const float ColliderFloor = 0.45f;
 
     private Rigidbody? body;
     private float heading;
@@ -135,7 +138,7 @@ public sealed class BicycleController : Component
         if (Grounded)
         {
             Drive(vertical, brake, groundPitch, dt);
-            Steer(horizontal, dt);
+            Steer(horizontal, vertical, dt);
             forward = Forward(heading);
             // A sprung ride height: stiff enough to climb a kerb in a moment, softer with more suspension.
             var stiffness = 16f - 6f * Stats.Suspension;
@@ -183,16 +186,23 @@ public sealed class BicycleController : Component
         speed = Math.Clamp(speed, -s.ReverseSpeed, s.TopSpeed * 1.15f);
     }
 
-    private void Steer(float horizontal, float dt)
+    private void Steer(float horizontal, float vertical, float dt)
     {
         var s = MathF.Abs(speed);
-        // No turning on the spot; full rate once rolling; a calmer rate at top speed.
-        var factor = s < 0.2f ? 0f : MathF.Min(1f, s / 2.5f) * (1f - 0.35f * MathF.Min(1f, s / Stats.TopSpeed));
-        var rate = Stats.SteerRate * factor * horizontal * MathF.Sign(speed);
-        heading = MathX.Wrap360(heading + rate * dt);
-        steerShown = MathX.Lerp(steerShown, horizontal * 25f * (1f - 0.6f * MathF.Min(1f, s / Stats.TopSpeed)), 10f * dt);
+        var stats = Stats;
+        // The bicycle's own rate, calmer at top speed; at walking pace and backing, the front wheel's
+        // lock: a circle of radius MinTurnRadius, so the rate falls with the speed.
+        var rate = MathF.Min(s / stats.MinTurnRadius * MathX.Rad2Deg, stats.SteerRate * (1f - 0.35f * MathF.Min(1f, s / stats.TopSpeed)));
+        // Against a wall the bicycle cannot roll, so speed alone would never turn it away: while the
+        // rider pushes on the pedals the bicycle is walked round, slowly. Standing still it stays put.
+        var pushing = MathF.Abs(vertical);
+        if (pushing > 0.05f) rate = MathF.Max(rate, stats.PivotRate * pushing);
+        var direction = s > 0.05f ? MathF.Sign(speed) : MathF.Sign(vertical);
+        var yawRate = rate * horizontal * direction;
+        heading = MathX.Wrap360(heading + yawRate * dt);
+        steerShown = MathX.Lerp(steerShown, horizontal * 25f * (1f - 0.6f * MathF.Min(1f, s / stats.TopSpeed)), 10f * dt);
         // Lean as a real bicycle must to balance the turn: tan(lean) = v * yaw rate / g.
-        var wanted = MathF.Atan(speed * rate * MathX.Deg2Rad / Gravity) * MathX.Rad2Deg;
+        var wanted = MathF.Atan(speed * yawRate * MathX.Deg2Rad / Gravity) * MathX.Rad2Deg;
         Lean = MathX.Lerp(Lean, Math.Clamp(wanted, -30f, 30f), 6f * dt);
     }
 
@@ -212,8 +222,14 @@ public sealed class BicycleController : Component
         groundPitch = 0f;
         // A contact counts if it is a step we can ride up or the ground just under us; anything
         // lower means we are in the air, anything higher is an obstacle for the collider to meet.
-        var frontHit = frontContact && frontY <= position.Y + MaxStep && frontY >= position.Y - 0.6f;
-        var rearHit = rearContact && rearY <= position.Y + MaxStep && rearY >= position.Y - 0.6f;
+        // Both wheels under ground that is higher than a step but below the collider's floor: the
+        // bicycle has been pushed down into the road (a car ran over it); rise back onto it rather than
+        // hang there, neither riding nor falling, for ever.
+        var sunk = frontContact && rearContact && MathF.Abs(frontY - rearY) < 0.05f
+                   && frontY > position.Y + MaxStep && frontY <= position.Y + ColliderFloor;
+        var reach = sunk ? ColliderFloor : MaxStep;
+        var frontHit = frontContact && frontY <= position.Y + reach && frontY >= position.Y - 0.6f;
+        var rearHit = rearContact && rearY <= position.Y + reach && rearY >= position.Y - 0.6f;
         if (!frontHit && !rearHit) return false;
         var fy = frontHit ? frontY : rearY;
         var ry = rearHit ? rearY : frontY;
