@@ -28,6 +28,19 @@ public sealed record CrossPromoConfig
     /// <summary>The feed a run reads.</summary>
     public string FeedAddress { get; init; } = DefaultFeedAddress;
 
+    /// <summary>
+    /// A feed named on the command line: a file path there means one from the current folder, as
+    /// anywhere on a command line, so it is made absolute; the other values stand as they are.
+    /// </summary>
+    public static string FromCommandLine(string value)
+    {
+        var text = value.Trim();
+        if (text.Length == 0 || text.Contains("://", StringComparison.Ordinal)
+            || text.Equals(DemoFeed, StringComparison.OrdinalIgnoreCase) || text.Equals(Off, StringComparison.OrdinalIgnoreCase))
+            return text;
+        return Path.GetFullPath(text);
+    }
+
     /// <summary>The folder that relative feed files (the bundled one too) are looked for in; the game's own folder.</summary>
     [JsonIgnore]
     public string GameFolder { get; init; } = AppContext.BaseDirectory;

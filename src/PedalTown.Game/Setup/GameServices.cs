@@ -37,7 +37,7 @@ public static class GameServices
         ads.Configure(config.Ads);
         ads.SetAdMayAppearPanel(BuildAdNotice(runtime));
         FeedbackMoreGamesGenericShareManager.Instance.Configure(config.Links);
-        runtime.Services.Set(houseAdsFeed is null ? config.CrossPromo : config.CrossPromo with { FeedAddress = houseAdsFeed });
+        runtime.Services.Set(houseAdsFeed is null ? config.CrossPromo : config.CrossPromo with { FeedAddress = CrossPromoConfig.FromCommandLine(houseAdsFeed) });
         _ = CPManager.Instance;
         SettingsFileNotice.Build(runtime);
         return config;

@@ -17,6 +17,14 @@ public class CrossPromoConfigTests
         Assert.Equal(expected, GameConfig.Parse(json).CrossPromo.FeedAddress);
     }
 
+    [Theory]
+    [InlineData("demo", "demo")]
+    [InlineData(" OFF ", "OFF")]
+    [InlineData("https://ads.example.org/feed.xml", "https://ads.example.org/feed.xml")]
+    [InlineData("feeds/mine.xml", null)]   // a path on the command line starts at the current folder, not the game's
+    public void A_feed_file_on_the_command_line_is_taken_from_the_current_folder(string given, string? expected)
+        => Assert.Equal(expected ?? Path.Combine(Environment.CurrentDirectory, "feeds", "mine.xml"), CrossPromoConfig.FromCommandLine(given));
+
     [Fact]
     public void The_game_services_start_the_feed_manager_with_the_configured_address()
     {

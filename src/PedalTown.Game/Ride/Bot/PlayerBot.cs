@@ -104,7 +104,8 @@ public sealed class PlayerBot : Component
         if (outcome == "") return;
         Hold(BotKeys.None);
         var what = outcome == "Completed" ? "Level complete" : outcome == "TimesUp" ? "Level failed: time up" : "Level failed";
-        Log.Write($"Player bot: {what} (R pressed {Brain.RespawnPresses} times, {Bumps} bumps)");
+        // The result is what the person who started the bot is waiting for: a notice, on the console too.
+        Log.Notice($"Player bot: {what} (R pressed {Brain.RespawnPresses} times, {Bumps} bumps)");
     }
 
     protected override void OnDestroy()
