@@ -8,9 +8,9 @@ namespace PedalTown.Game.CrossPromo;
 
 /// <summary>
 /// How the house ads reach the outside: https downloads through the run's web access (or, for a feed
-/// file on this computer, reads from its folder), pictures
-/// decoded into textures off the main thread, and store pages opened through the platform's checked opener. Every
-/// failure writes one log line and gives nothing back; the player never sees it.
+/// file on this computer, reads from its folder), pictures decoded into textures off the main thread,
+/// and store pages opened through the platform's checked opener. Every failure writes one log line
+/// and gives nothing back; the player never sees it.
 /// </summary>
 internal static class CPWeb
 {
