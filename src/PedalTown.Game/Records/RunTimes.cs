@@ -14,11 +14,12 @@ public static class RunTimes
         return string.Create(CultureInfo.InvariantCulture, $"{minutes}:{seconds:00}.{hundredths % 100:00}");
     }
 
-    /// <summary>The gap of a time against the best: "-" when ahead, "+" when behind (and for a tie).</summary>
+    /// <summary>The gap of a time against the best: "-" when ahead, "+" when behind, "0.00" under a hundredth either way.</summary>
     public static string Gap(int deltaMs)
     {
-        var sign = deltaMs < 0 ? "-" : "+";
         var hundredths = Math.Abs((long)deltaMs) / 10;
+        if (hundredths == 0) return "0.00";
+        var sign = deltaMs < 0 ? "-" : "+";
         if (hundredths < 6000)
             return string.Create(CultureInfo.InvariantCulture, $"{sign}{hundredths / 100}.{hundredths % 100:00}");
         return sign + Time((int)Math.Min(int.MaxValue, hundredths * 10));

@@ -8,9 +8,10 @@ using PedalTown.Game.Ride.Hud;
 namespace PedalTown.Game.Records;
 
 /// <summary>
-/// The split against the best run, shown for two seconds at the top centre just below the banner
-/// (above the route pointer, well clear of the rider the chase view frames lower down): "-0.37" in
-/// green when ahead, "+1.24" in red when behind.
+/// The split against the best run, shown for two seconds at the top centre just under the route
+/// pointer (wherever the window puts it) and above the checkpoint notice, well clear of the rider
+/// the chase view frames lower down: "-0.37" in green when ahead, "+1.24" in red when behind, white
+/// for a tie to the hundredth.
 /// </summary>
 /// <remarks>
 /// It lives on the play canvas beside the play panel, not in it, so the split at the finish stays up
@@ -24,15 +25,21 @@ public sealed class SplitDisplay : Component
     public static readonly Color AheadColor = Color.FromHex(0x5BE37D);
     public static readonly Color BehindColor = Color.FromHex(0xFF6B5E);
 
-    /// <summary>Top of the card: just under the banner, above the route pointer (which starts 96 px lower).</summary>
-    public static readonly Vector2 Position = new(0f, HudWidgets.BelowTopBanner + 8f);
-    public static readonly Vector2 Size = new(220f, 70f);
+    /// <summary>Room between the pointer's bottom and the card.</summary>
+    public const float BelowPointer = 6f;
+
+    /// <summary>Where the card goes without a pointer on the screen: under the top row.</summary>
+    public static readonly Vector2 Position = new(0f, 96f);
+
+    /// <summary>Low enough to end above the checkpoint notice (240 down) under the pointer's lower, portrait place.</summary>
+    public static readonly Vector2 Size = new(200f, 52f);
 
     public GameObject Card = null!;
     public Label Text = null!;
     public PlayUI? Play;
 
     private float left;
+    private UiRect? pointer;
 
     /// <summary>True while a split is on screen.</summary>
     public bool Showing => Card.ActiveSelf;
@@ -44,7 +51,7 @@ public sealed class SplitDisplay : Component
         var display = holder.AddComponent<SplitDisplay>();
         display.Play = play;
         display.Card = HudWidgets.Card(runtime, "Split", holder.Transform, new Vector2(0.5f, 0f), Position, Size);
-        display.Text = HudWidgets.Text(runtime, "SplitText", display.Card.Transform, "", 44f, bold: true);
+        display.Text = HudWidgets.Text(runtime, "SplitText", display.Card.Transform, "", 40f, bold: true);
         display.Card.SetActive(false);
         return display;
     }
@@ -53,9 +60,22 @@ public sealed class SplitDisplay : Component
     public void Show(int gapMs)
     {
         Text.Text = RunTimes.Gap(gapMs);
-        Text.Color = gapMs < 0 ? AheadColor : gapMs > 0 ? BehindColor : HudWidgets.TextColor;
+        Text.Color = ColorOf(gapMs);
         left = ShownSeconds;
+        PlaceUnderPointer();
         Card.SetActive(Visible());
+    }
+
+    /// <summary>Green ahead, red behind, white for a gap under a hundredth (which reads "0.00").</summary>
+    public static Color ColorOf(int gapMs) => gapMs <= -10 ? AheadColor : gapMs >= 10 ? BehindColor : HudWidgets.TextColor;
+
+    // The pointer sits in the top row on landscape windows and one row lower on portrait ones, and
+    // moves when the window changes shape.
+    private void PlaceUnderPointer()
+    {
+        pointer ??= Runtime.FindObjectOfType<RideHud>(includeInactive: true)?.Pointer?.GetComponent<UiRect>();
+        var at = pointer is null ? Position : new Vector2(0f, pointer.AnchoredPosition.Y + pointer.SizeDelta.Y + BelowPointer);
+        Card.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), at, Size);
     }
 
     protected override void Update()
@@ -64,6 +84,12 @@ public sealed class SplitDisplay : Component
         left -= Time.DeltaTime;
         var shown = left > 0f && Visible();
         if (Card.ActiveSelf != shown) Card.SetActive(shown);
+    }
+
+    // After the HUD's own update, which may just have moved the pointer for a new window shape.
+    protected override void LateUpdate()
+    {
+        if (Card.ActiveSelf) PlaceUnderPointer();
     }
 
     private bool Visible() => Play is null || Play.PlayPanel is null || Play.PlayPanel.ActiveSelf || Play.Clock.Finished;

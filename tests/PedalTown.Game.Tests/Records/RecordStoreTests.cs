@@ -159,7 +159,9 @@ public sealed class RecordStoreTests : IDisposable
     [Theory]
     [InlineData(-370, "-0.37")]
     [InlineData(1_240, "+1.24")]
-    [InlineData(0, "+0.00")]
+    [InlineData(0, "0.00")]
+    [InlineData(-9, "0.00")] // a tie to the hundredth has no sign
+    [InlineData(10, "+0.01")]
     [InlineData(75_500, "+1:15.50")]
     public void Gaps_read_with_their_sign(int ms, string text) => Assert.Equal(text, RunTimes.Gap(ms));
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Input;
 using PedalTown.Engine.Settings;
+using PedalTown.Engine.UI;
 using PedalTown.Game.Data;
 using PedalTown.Game.Records;
 using PedalTown.Game.Ride;
@@ -123,6 +124,7 @@ public sealed class RideRecordsTests : IDisposable
             Assert.Equal(RunTimes.Gap(RunRecord.ToMs(second.Play.Clock.Splits[0]) - firstSplits[0]), splits.Text.Text);
             Assert.StartsWith("+1.0", splits.Text.Text);
             Assert.Equal(SplitDisplay.BehindColor, splits.Text.Color);
+            AssertClearOfTheHud(second, splits);
             second.Host.RunFor(2.05);
             Assert.False(splits.Showing);
 
@@ -202,6 +204,25 @@ public sealed class RideRecordsTests : IDisposable
         Assert.Same(after, ride.Play);
         Assert.Equal(coins + ride.Level.LevelReward, ride.Coins);
         Assert.True(File.Exists(RecordsPath));
+    }
+
+    /// <summary>The split stands under the route pointer and above the checkpoint notice, landscape and portrait.</summary>
+    private static void AssertClearOfTheHud(Ride ride, SplitDisplay split)
+    {
+        var hud = ride.Host.Runtime.FindObjectOfType<PedalTown.Game.Ride.Hud.RideHud>()!;
+        Assert.True(hud.Notice!.ActiveInHierarchy);
+        foreach (var (w, h) in new[] { (1280, 720), (720, 1280), (800, 600) })
+        {
+            ride.Host.Runtime.Input.SetScreenSize(w, h);
+            ride.Host.Step();
+            var card = split.Card.GetComponent<UiRect>()!.ScreenRect;
+            foreach (var other in new[] { hud.Pointer!, hud.Notice! })
+            {
+                var r = other.GetComponent<UiRect>()!.ScreenRect;
+                Assert.False(card.X < r.X + r.Width - 0.5f && r.X < card.X + card.Width - 0.5f && card.Y < r.Y + r.Height - 0.5f && r.Y < card.Y + card.Height - 0.5f,
+                    $"the split {card} covers the {other.Name} {r} at {w}x{h}");
+            }
+        }
     }
 
     private static void Press(HeadlessHost host, bool pad)
