@@ -10,6 +10,9 @@ public static class MedalLook
     public static readonly Color Bronze = Color.FromHex(0xD9894B);
     public static readonly Color None = new(1f, 1f, 1f, 0f);
 
+    /// <summary>The initial on a medal badge: dark on all three colours.</summary>
+    public static readonly Color LetterColor = Color.FromHex(0x2A2A2A);
+
     public static Color ColorOf(Medal medal) => medal switch
     {
         Medal.Gold => Gold,

@@ -21,8 +21,11 @@ public sealed class StandRecordLabel : Component
     public static StandRecordLabel Build(GameRuntime runtime, Transform panel, Vector2 anchor, Vector2 position, Vector2 size)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var label = HudWidgets.Text(runtime, "StandRecord", panel, "", 22f, anchor, position, size, HudWidgets.RewardColor, bold: true);
-        var stand = label.GameObject.AddComponent<StandRecordLabel>();
+        // On a card of its own: the stand's floor and the sky behind it are too light for bare text.
+        var card = HudWidgets.Card(runtime, "StandRecord", panel, anchor, position, size);
+        var label = HudWidgets.Text(runtime, "StandRecordText", card.Transform, "", 22f, color: HudWidgets.RewardColor, bold: true);
+        label.GetComponent<UiRect>()!.Stretch();
+        var stand = card.AddComponent<StandRecordLabel>();
         stand.Text = label;
         return stand;
     }

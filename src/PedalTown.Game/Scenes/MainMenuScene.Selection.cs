@@ -38,7 +38,7 @@ public static partial class MainMenuScene
             (Menu.SuspensionBar, Menu.SuspensionText) = StatRow(stats, "Suspension", 1, Color.FromHex(0x4FA3E0));
             (Menu.BrakeBar, Menu.BrakesText) = StatRow(stats, "Brakes", 2, Color.FromHex(0x6CCB5F));
             (Menu.NosBar, Menu.NosText) = StatRow(stats, "Nos", 3, Color.FromHex(0xFFB13B));
-            StandRecordLabel.Build(rt, p, Left, new Vector2(40f, 230f), new Vector2(420f, 60f));
+            StandRecordLabel.Build(rt, p, Left, new Vector2(40f, 236f), new Vector2(420f, 64f));
 
             // The arrows frame the bicycle, which stands right of the middle.
             HudWidgets.Button(rt, "LeftArrowButton", p, "‹", () => Menu.OnLeftArrowButtonClicked(), Left, new Vector2(500f, 0f),
