@@ -7,6 +7,7 @@ namespace PedalTown.Game.Records;
 /// A level's gold, silver and bronze target times in whole seconds, from its own course: the
 /// straight legs from the start through every target in order (checkpoints, the pick point, the
 /// drop point), ridden at a set average speed per medal, plus the time the passengers take to board.
+/// A time trial's targets never go past its time limit: a run that finishes at all is in time.
 /// </summary>
 /// <remarks>
 /// The streets are longer than the straight legs, so the speeds are a little above what the rider
@@ -20,10 +21,12 @@ public readonly record struct MedalTargets(int GoldSeconds, int SilverSeconds, i
     /// <summary>Parking until the gauge fills, the walk to the bicycle and the sitting down.</summary>
     public const int BoardingSeconds = 12;
 
-    public static MedalTargets For(RideMode mode, float courseMetres)
+    /// <param name="limitSeconds">The time trial's limit; 0 for none.</param>
+    public static MedalTargets For(RideMode mode, float courseMetres, int limitSeconds = 0)
     {
         var extra = mode == RideMode.Passenger ? BoardingSeconds : 0;
-        int At(float pace) => Math.Max(1, (int)MathF.Ceiling(MathF.Max(0f, courseMetres) / pace) + extra);
+        var cap = limitSeconds > 0 ? limitSeconds : int.MaxValue;
+        int At(float pace) => Math.Clamp((int)MathF.Ceiling(MathF.Max(0f, courseMetres) / pace) + extra, 1, Math.Max(1, cap));
         return new MedalTargets(At(GoldPace), At(SilverPace), At(BronzePace));
     }
 

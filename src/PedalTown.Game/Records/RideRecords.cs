@@ -47,7 +47,8 @@ public sealed class RideRecords : Component
         Key = key;
         store = RecordStore.For(Runtime);
         Best = store.Best(key);
-        Targets = MedalTargets.For(key.Mode, MedalTargets.CourseLength(CoursePoints(LevelData.Instance)));
+        var level = LevelData.Instance;
+        Targets = MedalTargets.For(key.Mode, MedalTargets.CourseLength(CoursePoints(level)), key.Mode == RideMode.TimeTrial ? level?.LevelTime ?? 0 : 0);
 
         play.Clock.SplitMarked += OnSplit;
         play.Clock.FinishReached += OnFinish;

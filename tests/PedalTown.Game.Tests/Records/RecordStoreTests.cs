@@ -139,8 +139,12 @@ public sealed class RecordStoreTests : IDisposable
     [InlineData(1_000f, RideMode.CheckPoint, 154, 193, 239)]
     [InlineData(1_000f, RideMode.Passenger, 166, 205, 251)]
     [InlineData(0f, RideMode.TimeTrial, 1, 1, 1)]
-    public void Medal_targets_come_from_the_course_length_with_boarding_time_for_passengers(float metres, RideMode mode, int gold, int silver, int bronze)
-        => Assert.Equal(new MedalTargets(gold, silver, bronze), MedalTargets.For(mode, metres));
+    [InlineData(1_000f, RideMode.TimeTrial, 154, 193, 239, 300)]
+    [InlineData(1_000f, RideMode.TimeTrial, 154, 193, 200, 200)] // no target past the time limit
+    [InlineData(1_000f, RideMode.TimeTrial, 150, 150, 150, 150)]
+    public void Medal_targets_come_from_the_course_length_with_boarding_time_for_passengers(float metres, RideMode mode, int gold, int silver, int bronze,
+        int limit = 0)
+        => Assert.Equal(new MedalTargets(gold, silver, bronze), MedalTargets.For(mode, metres, limit));
 
     [Theory]
     [InlineData(59_999, Medal.Gold)]
