@@ -163,6 +163,49 @@ public sealed class RideRecordsTests : IDisposable
         Assert.NotEqual(ghostFile, File.ReadAllBytes(GhostPath));
     }
 
+    /// <summary>A passenger run: to the pick point, parked until the passengers sit, then onto the drop point.</summary>
+    private static RideRecords RidePassengers(Ride ride, double wait, Action? atTheFinish = null)
+    {
+        ride.Pedal();
+        ride.Host.RunFor(wait);
+        var pick = ride.Host.Runtime.FindWithTag(RideNames.PickPointTag)!.Transform.Position;
+        Player.Instance!.Transform.Position = pick;
+        Assert.True(ride.Host.RunUntil(() => ride.Host.Runtime.FindWithTag(RideNames.PickPointTag) is null, 10), "no pick-up");
+        var drop = ride.Level.DropPoint!;
+        Assert.True(ride.Host.RunUntil(() => drop.ActiveSelf, 30), "the passengers never sat");
+        ride.Host.RunFor(1.5 + wait); // the bicycle is let go
+        Player.Instance!.Transform.Position = drop.Transform.Position;
+        Assert.True(ride.Host.RunUntil(() => ride.Play.Clock.Finished, 5), "the drop point never ended the time");
+        atTheFinish?.Invoke();
+        Assert.True(ride.Host.RunUntil(() => ride.Play.Outcome == "Completed", 10), ride.Play.Outcome);
+        return ride.Records;
+    }
+
+    [Fact]
+    public void In_passenger_mode_the_pick_up_is_the_split_and_reaching_the_drop_point_ends_the_time()
+    {
+        int first;
+        using (var ride = new Ride(dir.FullName, RideMode.Passenger, 1))
+        {
+            var result = RidePassengers(ride, 1).Result!;
+            var split = Assert.Single(result.Run.SplitsMs);
+            Assert.InRange(split, 1_000, 4_000); // the gauge fills in about two seconds
+            Assert.True(result.Run.TimeMs > split + 1_500);
+            first = result.Run.TimeMs;
+        }
+        using (var again = new Ride(dir.FullName, RideMode.Passenger, 1))
+        {
+            Assert.NotNull(again.Ghost);
+            // The drop point is no split: its gap to the best shows at the finish.
+            var shown = "";
+            var records = RidePassengers(again, 2, () => shown = again.Records.Splits!.Showing ? again.Records.Splits.Text.Text : "hidden");
+            Assert.Equal(RunTimes.Gap(records.Result!.Run.TimeMs - first), shown);
+            Assert.StartsWith("+", shown);
+            Assert.False(records.Result.IsNewBest);
+            Assert.Single(records.Result.Run.SplitsMs);
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
