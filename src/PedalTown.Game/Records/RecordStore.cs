@@ -72,7 +72,7 @@ public sealed class RecordStore
         ArgumentNullException.ThrowIfNull(runtime);
         if (runtime.Services.Get<RecordStore>() is { } store) return store;
         var folder = (runtime.Settings as FileSettingsStore)?.Folder;
-        store = Open(folder, runtime.Log.Write);
+        store = Open(folder, runtime.Log.Notice); // its lines are warnings about the player's records
         runtime.Services.Set(store);
         return store;
     }
