@@ -5,6 +5,7 @@ var modes = new Dictionary<string, Action<int>>(StringComparer.OrdinalIgnoreCase
 {
     ["frame"] = n => FrameLoopBenchmark.Run(n).Print(FrameLoopBenchmark.GoalMs),
     ["physics"] = n => PhysicsStepBenchmark.Run(n).Print(PhysicsStepBenchmark.GoalMs),
+    ["route"] = n => RoutePlanBenchmark.Run(n).Print(RoutePlanBenchmark.GoalMs),
     ["feed"] = _ => FeedBenchmarks.Run(),
     // The town, headless (the iteration count does not apply): build, a minute's ride, traffic parts.
     ["town"] = _ => WorldBenchmarks.BuildTownAndLevel(),

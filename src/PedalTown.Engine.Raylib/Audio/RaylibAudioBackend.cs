@@ -10,6 +10,11 @@ namespace PedalTown.Engine.Raylib.Audio;
 /// seamless, with no gap at the seam); one-shots play as sound aliases of an uploaded clip so any
 /// number of them can overlap. Without an audio device everything is a silent no-op.
 /// </summary>
+/// <remarks>
+/// raylib's own master volume stays at 1: the model's master volume is applied to each stream and each
+/// playing one-shot every frame instead, so that a source which ignores it (<see cref="AudioSource.IgnoreListenerVolume"/>)
+/// is still heard while the rest is muted.
+/// </remarks>
 public sealed unsafe class RaylibAudioBackend : IDisposable
 {
     private const int StreamChunkFrames = 4096;
@@ -31,7 +36,11 @@ public sealed unsafe class RaylibAudioBackend : IDisposable
         RL.InitAudioDevice();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         Available = RL.IsAudioDeviceReady();
-        if (Available) RL.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
+        if (Available)
+        {
+            RL.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
+            RL.SetMasterVolume(1f);
+        }
         else log.Write("Audio: no audio device found; the game runs silently.");
     }
 
@@ -46,7 +55,6 @@ public sealed unsafe class RaylibAudioBackend : IDisposable
             audio.TakePendingOneShots();
             return;
         }
-        RL.SetMasterVolume(audio.MasterVolume);
 
         seen.Clear();
         var sources = audio.Sources;
@@ -59,7 +67,7 @@ public sealed unsafe class RaylibAudioBackend : IDisposable
                 voice = new SourceVoice();
                 voices[source] = voice;
             }
-            UpdateVoice(source, voice);
+            UpdateVoice(source, voice, audio.ListenerGain(source));
         }
         gone.Clear();
         foreach (var (source, voice) in voices)
@@ -70,12 +78,13 @@ public sealed unsafe class RaylibAudioBackend : IDisposable
             voices.Remove(source);
         }
 
+        foreach (var sounds in clipSounds.Values) sounds.FollowListener(audio);
         var shots = audio.PendingOneShots;
-        for (var i = 0; i < shots.Count; i++) PlayOneShot(shots[i]);
+        for (var i = 0; i < shots.Count; i++) PlayOneShot(shots[i], audio);
         if (shots.Count > 0) audio.TakePendingOneShots();
     }
 
-    private void UpdateVoice(AudioSource source, SourceVoice voice)
+    private void UpdateVoice(AudioSource source, SourceVoice voice, float listenerGain)
     {
         var clip = source.IsPlaying ? source.Clip : null;
         if (clip is null || clip.Samples.Length == 0)
@@ -89,7 +98,7 @@ public sealed unsafe class RaylibAudioBackend : IDisposable
             voice.Start(clip);
             voice.PlayCount = source.PlayCount;
         }
-        RL.SetAudioStreamVolume(voice.Stream, source.Volume);
+        RL.SetAudioStreamVolume(voice.Stream, source.Volume * listenerGain);
         while (RL.IsAudioStreamProcessed(voice.Stream))
         {
             var n = voice.Fill(chunk, source.Loop);
@@ -98,7 +107,7 @@ public sealed unsafe class RaylibAudioBackend : IDisposable
         }
     }
 
-    private void PlayOneShot(AudioSystem.OneShot shot)
+    private void PlayOneShot(AudioSystem.OneShot shot, AudioSystem audio)
     {
         if (shot.Clip.Samples.Length == 0) return;
         if (!clipSounds.TryGetValue(shot.Clip, out var sounds))
@@ -106,9 +115,7 @@ public sealed unsafe class RaylibAudioBackend : IDisposable
             sounds = new ClipSounds(shot.Clip);
             clipSounds[shot.Clip] = sounds;
         }
-        var sound = sounds.Free();
-        RL.SetSoundVolume(sound, shot.Volume);
-        RL.PlaySound(sound);
+        sounds.Play(shot, audio.ListenerGain(shot.Source));
     }
 
     public void Dispose()
@@ -125,6 +132,9 @@ public sealed unsafe class RaylibAudioBackend : IDisposable
     {
         private readonly Sound main;
         private readonly List<Sound> aliases = new();
+        // Per alias: the source of the one-shot it plays and its volume before the listener's gain.
+        private readonly AudioSource?[] owners = new AudioSource?[AliasesPerClip];
+        private readonly float[] volumes = new float[AliasesPerClip];
         private int next;
 
         public ClipSounds(AudioClip clip)
@@ -145,21 +155,41 @@ public sealed unsafe class RaylibAudioBackend : IDisposable
             for (var i = 1; i < AliasesPerClip; i++) aliases.Add(RL.LoadSoundAlias(main));
         }
 
-        public Sound Free()
+        public void Play(AudioSystem.OneShot shot, float listenerGain)
+        {
+            var i = Free();
+            owners[i] = shot.Source;
+            volumes[i] = shot.Volume;
+            RL.SetSoundVolume(aliases[i], shot.Volume * listenerGain);
+            RL.PlaySound(aliases[i]);
+        }
+
+        /// <summary>Keeps the playing one-shots at the listener's current gain (a mute silences them at once).</summary>
+        public void FollowListener(AudioSystem audio)
         {
             for (var i = 0; i < aliases.Count; i++)
             {
-                var s = aliases[(next + i) % aliases.Count];
-                if (!RL.IsSoundPlaying(s))
+                if (owners[i] is not { } owner) continue;
+                if (!RL.IsSoundPlaying(aliases[i])) { owners[i] = null; continue; }
+                RL.SetSoundVolume(aliases[i], volumes[i] * audio.ListenerGain(owner));
+            }
+        }
+
+        private int Free()
+        {
+            for (var i = 0; i < aliases.Count; i++)
+            {
+                var index = (next + i) % aliases.Count;
+                if (!RL.IsSoundPlaying(aliases[index]))
                 {
-                    next = (next + i + 1) % aliases.Count;
-                    return s;
+                    next = (index + 1) % aliases.Count;
+                    return index;
                 }
             }
             // All busy: restart the oldest one.
-            var oldest = aliases[next];
+            var oldest = next;
             next = (next + 1) % aliases.Count;
-            RL.StopSound(oldest);
+            RL.StopSound(aliases[oldest]);
             return oldest;
         }
 

@@ -16,6 +16,12 @@ public sealed class AudioSource : Component
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>
+    /// When on, the master volume does not apply to this source: it stays audible at its own volume
+    /// while the rest is muted (an alert that must be heard as the game falls silent).
+    /// </summary>
+    public bool IgnoreListenerVolume { get; set; }
+
     public float Volume
     {
         get => volume;

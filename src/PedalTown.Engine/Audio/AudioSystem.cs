@@ -10,11 +10,18 @@ public sealed class AudioSystem
     private readonly List<AudioSource> sources = new();
     private readonly List<OneShot> pendingOneShots = new();
 
-    /// <summary>Master volume, 0 (silent) to 1 (full); applies to everything.</summary>
+    /// <summary>Master volume, 0 (silent) to 1 (full); applies to every source that does not ignore it.</summary>
     public float MasterVolume
     {
         get => masterVolume;
         set => masterVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+    }
+
+    /// <summary>What the listener scales a source's sound by: the master volume, or 1 for a source that ignores it.</summary>
+    public float ListenerGain(AudioSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        return source.IgnoreListenerVolume ? 1f : masterVolume;
     }
 
     /// <summary>Enabled sources on active objects.</summary>

@@ -27,6 +27,18 @@ public sealed class GamepadState
     /// <summary>Raised at the start of the frame in which a pad was plugged in (true) or out (false).</summary>
     public event Action<bool>? ConnectionChanged;
 
+    /// <summary>True in a frame in which the pad is used: a button pressed, a stick off centre or a trigger pulled.</summary>
+    public bool InUse
+    {
+        get
+        {
+            if (!Connected) return false;
+            for (var i = 0; i < buttons.Length; i++)
+                if (buttons[i].Down) return true;
+            return LeftStick != Vector2.Zero || RightStick != Vector2.Zero || LeftTrigger > DeadZone || RightTrigger > DeadZone;
+        }
+    }
+
     public bool GetButton(GamepadButton b) => buttons[(int)b].Held;
     public bool GetButtonDown(GamepadButton b) => buttons[(int)b].Down;
     public bool GetButtonUp(GamepadButton b) => buttons[(int)b].Up;

@@ -79,6 +79,12 @@ public sealed class InputState
     public IReadOnlyList<Touch> Touches => touches;
     public int TouchCount => touches.Count;
 
+    /// <summary>
+    /// Fingers a touch screen reported this frame. The mouse's stand-in touch never counts: it is only
+    /// added while this is 0, so whenever it is not, every one of <see cref="Touches"/> is a finger.
+    /// </summary>
+    public int ScreenTouchCount { get; private set; }
+
     public GamepadState Gamepad { get; }
 
     /// <summary>Frames begun so far.</summary>
@@ -289,6 +295,7 @@ public sealed class InputState
             }
             else touches.Add(new Touch(t.Id, t.FramePosition, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
         }
+        ScreenTouchCount = touches.Count;
         if (touches.Count > 0 || !MouseAsTouch) return;
         ref var left = ref mouseButtons[0];
         if (left.Down) touches.Add(new Touch(0, MousePosition, Vector2.Zero, TouchPhase.Began));

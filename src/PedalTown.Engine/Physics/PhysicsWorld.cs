@@ -56,6 +56,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Action<Arbiter> beginCollide;
     private readonly Action<Arbiter> endCollide;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private readonly DynamicTree.SweepCastFilterPre sweepFilter;
     private readonly Action<Component> enterHook, stayHook, exitHook, collisionHook;
     private Dictionary<long, (Collider A, Collider B)> overlaps = new();
     private Dictionary<long, (Collider A, Collider B)> nextOverlaps = new();
@@ -77,6 +78,7 @@ public sealed class PhysicsWorld : IDisposable
         beginCollide = OnBeginCollide;
         endCollide = OnEndCollide;
         rayFilter = AcceptRayProxy;
+        sweepFilter = AcceptRayProxy;
         enterHook = c => c.OnTriggerEnter(dispatchOther!);
         stayHook = c => c.OnTriggerStay(dispatchOther!);
         exitHook = c => c.OnTriggerExit(dispatchOther!);
@@ -159,6 +161,58 @@ public sealed class PhysicsWorld : IDisposable
         if (!found || proxy is null || !byShape.TryGetValue(proxy, out var collider)) return false;
         hit = new RaycastHit(origin + dir * lambda, normal.ToNumerics(), lambda, collider);
         return true;
+    }
+
+    /// <summary>
+    /// The first collider a sphere of <paramref name="radius"/> meets when moved from
+    /// <paramref name="origin"/> along <paramref name="direction"/> for at most <paramref name="maxDistance"/>;
+    /// the filters are those of <see cref="Raycast"/>. The hit's distance is how far the sphere's centre
+    /// travelled, 0 when it already overlaps something at the start; the point is on the collider.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit,
+        bool includeTriggers = false, Rigidbody? ignore = null, int layerMask = AllLayers)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (disposed || length < 1e-12f || !(maxDistance > 0f) || !(radius > 0f)) return false;
+        SyncTransforms();
+        var dir = (direction / length).ToJ();
+        var start = origin.ToJ();
+        rayIncludeTriggers = includeTriggers;
+        rayIgnore = ignore;
+        rayMask = layerMask;
+        var found = world.DynamicTree.SweepCastSphere(radius, in start, in dir, maxDistance, sweepFilter, null,
+            out var proxy, out _, out var pointB, out var normal, out var lambda);
+        rayIgnore = null;
+        if (!found || proxy is null || !byShape.TryGetValue(proxy, out var collider)) return false;
+        hit = new RaycastHit(pointB.ToNumerics(), -normal.ToNumerics(), lambda, collider);
+        return true;
+    }
+
+    /// <summary>
+    /// True when <paramref name="point"/> lies inside a solid collider (triggers and the colliders of
+    /// <paramref name="ignore"/> do not count); <paramref name="collider"/> is the one found.
+    /// A mesh collider is a surface and never holds a point.
+    /// </summary>
+    public bool OverlapPoint(Vector3 point, out Collider? collider, Rigidbody? ignore = null)
+    {
+        collider = null;
+        if (disposed) return false;
+        SyncTransforms();
+        var p = point.ToJ();
+        queryHits.Clear();
+        world.DynamicTree.Query(queryHits, new JBoundingBox(p, p));
+        foreach (var proxy in queryHits)
+        {
+            if (proxy is not RigidBodyShape shape || shape is TriangleShape || shape.RigidBody is not { } body) continue;
+            if (!byShape.TryGetValue(proxy, out var c) || c.IsTrigger || (ignore is not null && c.Attached == ignore)) continue;
+            var orientation = JMatrix.CreateFromQuaternion(body.Orientation);
+            var position = body.Position;
+            if (!NarrowPhase.PointTest(in shape, in orientation, in position, in p)) continue;
+            collider = c;
+            return true;
+        }
+        return false;
     }
 
     private bool AcceptRayProxy(IDynamicTreeProxy proxy)

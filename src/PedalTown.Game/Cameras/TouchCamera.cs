@@ -1,18 +1,27 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Input;
+using PedalTown.Engine.Physics;
+using PedalTown.Engine.Rendering;
 using PedalTown.Game.Ride;
 
 namespace PedalTown.Game.Cameras;
 
 /// <summary>
 /// The ride's free camera: orbits the rider's touch-camera anchor at a smoothed distance, turned by
-/// dragging with the secondary pointer button and zoomed with the scroll wheel, within set limits.
+/// dragging with the secondary pointer button and zoomed with the scroll wheel, within set limits; it
+/// comes in towards the rider when something solid would stand between them.
 /// </summary>
 public sealed class TouchCamera : Component
 {
     public const float MinPitch = 0f;
     public const float MaxPitch = 70f;
+
+    /// <summary>
+    /// Nearest the camera is shown to the anchor, metres: clear of the rider's own body around it, so
+    /// the slide out from the anchor starts at the rider's back rather than inside the rider.
+    /// </summary>
+    public const float NearestShown = 1.4f;
 
     public Transform? Target;
     public float DistanceCam1;
@@ -25,11 +34,20 @@ public sealed class TouchCamera : Component
     public float MaxDistance = 5f;
     public float RotatingSpeed = 10f;
 
+    private readonly CameraClearance clearance = new();
+    private Rigidbody? riderBody;
+
+    /// <summary>True while the camera stands closer than it wants because something is in the way.</summary>
+    public bool PulledIn => clearance.PulledIn;
+
     protected override void Start()
     {
         // Only a rider of this game counts; a stale one from an earlier runtime must not capture the camera.
         var rider = Player.Instance;
         if (rider is { IsDestroyed: false } && rider.Runtime == Runtime) Target = rider.TouchCameraTarget.Transform;
+        riderBody = Target?.GameObject.GetComponentInParent<Rigidbody>();
+        var view = GetComponent<Camera>();
+        if (view is not null) view.NearClip = CameraClearance.NearClip;
     }
 
     protected override void Update()
@@ -47,7 +65,9 @@ public sealed class TouchCamera : Component
 
         var rotation = MathX.Slerp(Transform.Rotation, MathX.FromEuler(rotY, rotX, 0f), 6f * dt);
         Transform.Rotation = rotation;
-        if (Target is not null)
-            Transform.Position = Target.Position + Vector3.Transform(new Vector3(0f, 0f, -DistanceCam1), rotation);
+        if (Target is null) return;
+        var shown = MathF.Max(DistanceCam1, NearestShown);
+        var wanted = Target.Position + Vector3.Transform(new Vector3(0f, 0f, -shown), rotation);
+        Transform.Position = clearance.Place(Runtime.Physics, Target.Position, wanted, riderBody, dt);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Physics;
 using PedalTown.Engine.Rendering;
@@ -7,7 +8,9 @@ namespace PedalTown.Game.Cameras;
 
 /// <summary>
 /// The ride's chase camera: follows the bicycle from behind at a fixed distance, eases its heading and
-/// height after it, leans a little with it and widens the view while the rider pedals forward.
+/// height after it, leans a little with it and widens the view while the rider pedals forward. It
+/// stands high enough to look over the rider (and a passenger on the rack) at the road ahead, and comes
+/// in towards the rider when something solid would stand between them.
 /// </summary>
 #pragma warning disable IDE1006 // the class keeps the name the ride scene knows it by
 public sealed class camSwitcher : Component
@@ -17,6 +20,9 @@ public sealed class camSwitcher : Component
     public const string CameraFarKey = "CameraFar";
     public const int DefaultCameraFar = 300;
 
+    /// <summary>Height on the rider the camera is kept in sight of, metres above the bicycle: about the shoulders.</summary>
+    public const float PivotHeight = 1.5f;
+
     public static camSwitcher? Instance;
 
     public Camera backCamera = null!;
@@ -24,10 +30,20 @@ public sealed class camSwitcher : Component
     public Transform? cameraTarget;
     public Camera? currentCamera;
     public float dist = 3f;
-    public float height = 1f;
+    // 2.3 m up (pitched down 23 degrees) the road 20 m ahead shows above the rider's and a seated
+    // passenger's heads; at 1 m it lay behind the rider's back.
+    public float height = 2.3f;
     public float currentTargetAngle;
     public GameObject? ctrlHub;
     public BicycleControlHub? outsideControls;
+
+    private readonly CameraClearance clearance = new();
+    private Rigidbody? riderBody;
+    private Transform? riderBodyOf;
+    private float easedHeight = float.NaN;
+
+    /// <summary>True while the camera stands closer than <see cref="dist"/> because something is in the way.</summary>
+    public bool PulledIn => clearance.PulledIn;
 
     protected override void Awake()
     {
@@ -35,6 +51,7 @@ public sealed class camSwitcher : Component
         var far = (float)Runtime.Settings.GetInt(CameraFarKey, DefaultCameraFar);
         backCamera.FarClip = far;
         aroundCamera.FarClip = far;
+        backCamera.NearClip = CameraClearance.NearClip;
     }
 
     protected override void Start()
@@ -66,11 +83,27 @@ public sealed class camSwitcher : Component
         var targetAngles = target.EulerAngles;
         var heading = ChaseCameraMath.StepHeading(cam.EulerAngles.Y, targetAngles.Y, dt);
         var targetPosition = target.Position;
-        var newHeight = ChaseCameraMath.StepHeight(cam.Position.Y, targetPosition.Y, height, dt);
+        // The height eases on its own, not from where the camera stood: a camera pulled in and down
+        // towards the rider must not drag the height after it.
+        if (float.IsNaN(easedHeight)) easedHeight = cam.Position.Y;
+        easedHeight = ChaseCameraMath.StepHeight(easedHeight, targetPosition.Y, height, dt);
 
         currentTargetAngle = ChaseCameraMath.Roll(targetAngles.Z, currentTargetAngle);
+        var wanted = ChaseCameraMath.Position(targetPosition, heading, dist, easedHeight);
+        var pivot = targetPosition + new Vector3(0f, PivotHeight, 0f);
         cam.SetPositionAndRotation(
-            ChaseCameraMath.Position(targetPosition, heading, dist, newHeight),
+            clearance.Place(Runtime.Physics, pivot, wanted, RiderBody(target), dt),
             ChaseCameraMath.Orientation(height, heading, currentTargetAngle));
+    }
+
+    // Looked up again only when the target changes: the level set-up picks the bicycle after Start.
+    private Rigidbody? RiderBody(Transform target)
+    {
+        if (riderBodyOf != target)
+        {
+            riderBodyOf = target;
+            riderBody = target.GameObject.GetComponentInParent<Rigidbody>();
+        }
+        return riderBody;
     }
 }

@@ -10,14 +10,16 @@ namespace PedalTown.Game.Data;
 /// </summary>
 /// <remarks>
 /// Layout: "Managers" (GameManager, SoundManager, the effects' AudioSource) with the children
-/// "BackgroundLoop" (looping music, playing from the start) and "RainSound" (looping rain, inactive
-/// until a rainy level asks for it).
+/// "BackgroundLoop" (looping music, playing from the start), "RainSound" (looping rain, inactive
+/// until a rainy level asks for it) and "Alerts" (the failure sound's source, which the mute at the
+/// end of a run does not reach).
 /// </remarks>
 public static class ManagersObject
 {
     public const string ObjectName = "Managers";
     public const string BackgroundLoopName = "BackgroundLoop";
     public const string RainSoundName = "RainSound";
+    public const string AlertsName = "Alerts";
 
     public static GameObject Create(GameRuntime runtime, ManagerSounds? sounds = null)
     {
@@ -45,7 +47,11 @@ public static class ManagersObject
         rainSource.PlayOnAwake = true;
         rain.SetActive(false);
 
+        var alerts = runtime.CreateObject(AlertsName, root.Transform).AddComponent<AudioSource>();
+        alerts.IgnoreListenerVolume = true;
+
         sound.backgroundLoop = music;
+        sound.alertSource = alerts;
         sound.RainSound = rain;
         sound.buttonClick = sounds.ButtonClick;
         sound.PickCPSound = sounds.PickCheckpoint;

@@ -21,6 +21,8 @@ public sealed class SoundManager : Component
     public AudioClip? buttonClick;
     public AudioClip? PickCPSound;
     public AudioClip? FailSound;
+    /// <summary>Plays the failure sound; the master volume does not apply to it (see <see cref="PlayFailureSound"/>).</summary>
+    public AudioSource? alertSource;
     /// <summary>Carries the looping rain sound, which plays while the object is active.</summary>
     public GameObject RainSound = null!;
     /// <summary>False after <see cref="StopSound"/>, true after <see cref="ResumeSound"/>.</summary>
@@ -56,13 +58,23 @@ public sealed class SoundManager : Component
 
     public void PlayPickCPSound() => PlayEffect(PickCPSound);
 
-    public void PlayFailureSound() => PlayEffect(FailSound);
+    /// <summary>
+    /// The failure sound. A run that fails is muted in the same frame (<see cref="StopSound"/>), so the
+    /// failure plays on the alert source, which the master volume does not reach; the player's own
+    /// sound switch still silences it.
+    /// </summary>
+    public void PlayFailureSound()
+    {
+        if (GetSoundStatus() == 1) PlayEffect(alertSource, FailSound);
+    }
 
-    // All effects share the source on this object; one-shots overlap rather than cut each other off.
-    private void PlayEffect(AudioClip? clip)
+    // The other effects share the source on this object; one-shots overlap rather than cut each other off.
+    private void PlayEffect(AudioClip? clip) => PlayEffect(GetComponent<AudioSource>(), clip);
+
+    private static void PlayEffect(AudioSource? source, AudioClip? clip)
     {
         if (clip is null) return;
-        GetComponent<AudioSource>()?.PlayOneShot(clip);
+        source?.PlayOneShot(clip);
     }
 
     public void PlayRainSound() => RainSound?.SetActive(true);

@@ -5,7 +5,9 @@ using PedalTown.Engine.Routines;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
+using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Sharing;
+using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Ride;
 
@@ -19,7 +21,11 @@ namespace PedalTown.Game.Ride;
 /// A run ends once: the three end paths (fail, time up, complete) test and set
 /// <see cref="GameManager.IsGameEnded"/>, which the level set-up clears, so whichever comes first wins.
 /// Every end and the pause stop time (time scale 0) and mute the audio; the ad-break waits go frame by
-/// frame, so they still finish while time stands still.
+/// frame, so they still finish while time stands still. Both failing ends (fail, time up) play the
+/// failure sound, which the mute does not reach.
+/// The TimeTrial clock shows the level's full time until the rider's first pedal stroke and counts
+/// from there, so the scene's loading, its first slow frames and the ad break before the ride never
+/// eat into the level's time, on the first ride and on a replay alike.
 /// </remarks>
 public sealed class PlayUI : Component
 {
@@ -48,6 +54,8 @@ public sealed class PlayUI : Component
     public Label? RewardText;
     public Label? RewardTextOnRewardPanel;
     public Label? DoubleRewardTextOnRewardPanel;
+    /// <summary>The fail screen's line that says what ended the run.</summary>
+    public Label? FailReasonText;
 
     /// <summary>Seconds left in a TimeTrial run.</summary>
     public int time;
@@ -59,6 +67,12 @@ public sealed class PlayUI : Component
 
     /// <summary>How the run ended: "" while it runs, then "Failed", "TimesUp" or "Completed".</summary>
     public string Outcome { get; private set; } = "";
+
+    /// <summary>What failed the run, once <see cref="Outcome"/> is "Failed".</summary>
+    public FailReason FailedBy { get; private set; }
+
+    /// <summary>True once the TimeTrial clock counts: from the rider's first pedal stroke.</summary>
+    public bool ClockRunning { get; private set; }
 
     /// <summary>Position of the next level in the mode's list, set when the level is completed.</summary>
     public int NextLevelPosition => NextLevelIndex;
@@ -116,16 +130,18 @@ public sealed class PlayUI : Component
 
     private IEnumerator TimeStart()
     {
-        // Scaled waits: the clock stands still while the game is paused or over.
-        yield return new WaitForSeconds(2f);
         if (GameManager.Instance.IsTimeTrialMode) time = LevelData.Instance?.LevelTime ?? 0;
+        if (time <= 0) yield break;
+        ShowTime();
+        BicycleControlHub? controls = null;
+        while (!RiderPedals(ref controls)) yield return null;
+        ClockRunning = true;
         while (time > 0)
         {
+            // Scaled waits: the clock stands still while the game is paused or over.
             yield return new WaitForSeconds(1f);
             time--;
-            min = time / 60;
-            sec = time - 60 * min;
-            if (TimeLeft is not null) TimeLeft.Text = string.Format(CultureInfo.InvariantCulture, ClockFormat, min, sec);
+            ShowTime();
             if (time == 0 && !GameManager.Instance.IsGameEnded)
             {
                 TimeUp();
@@ -134,12 +150,27 @@ public sealed class PlayUI : Component
         }
     }
 
+    private void ShowTime()
+    {
+        min = time / 60;
+        sec = time - 60 * min;
+        if (TimeLeft is not null) TimeLeft.Text = string.Format(CultureInfo.InvariantCulture, ClockFormat, min, sec);
+    }
+
+    // The rider's pedal input (forward, or back to reverse), as the bicycle reads it from the ride's
+    // control hub: steering or braking on the spot moves nobody.
+    private bool RiderPedals(ref BicycleControlHub? controls)
+    {
+        controls ??= Runtime.Find(BicycleControlHub.ObjectName)?.GetComponent<BicycleControlHub>();
+        return controls is { Vertical: not 0f };
+    }
+
     private void TimeUp()
     {
-        Sound?.PlayFailureSound();
         GameManager.Instance.IsGameEnded = true;
         Outcome = "TimesUp";
         Sound?.StopSound();
+        Sound?.PlayFailureSound();
         PlayPanel?.SetActive(false);
         StartCoroutine(nameof(ShowAdOnTimeUp));
         Time.TimeScale = 0f;
@@ -147,14 +178,20 @@ public sealed class PlayUI : Component
 
     // ---- ends of the run -------------------------------------------------------------------
 
-    /// <summary>Ends the run as failed (hazard or crash); ignored once the run has ended.</summary>
-    public void LevelFail()
+    /// <summary>Ends the run as failed without saying why; see <see cref="LevelFail(FailReason)"/>.</summary>
+    public void LevelFail() => LevelFail(FailReason.Unspecified);
+
+    /// <summary>Ends the run as failed and says on the fail screen what did it; ignored once the run has ended.</summary>
+    public void LevelFail(FailReason reason)
     {
         var game = GameManager.Instance;
         if (game.IsGameEnded) return;
         game.IsGameEnded = true;
         Outcome = "Failed";
+        FailedBy = reason;
+        if (FailReasonText is not null) FailReasonText.Text = PlayScreenBuilder.FailText(reason);
         Sound?.StopSound();
+        Sound?.PlayFailureSound();
         PlayPanel?.SetActive(false);
         StartCoroutine(nameof(ShowAdOnLevelFail));
         Time.TimeScale = 0f;

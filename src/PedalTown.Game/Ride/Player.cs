@@ -122,7 +122,12 @@ public sealed class Player : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.Tag is RideNames.TerrainTag or RideNames.PassengerTag) Crash();
+        // Passengers are solid only while they stand waiting; the pick-up makes their walk a trigger.
+        switch (collision.Tag)
+        {
+            case RideNames.TerrainTag: Crash(FailReason.Crash); break;
+            case RideNames.PassengerTag: Crash(FailReason.Passenger); break;
+        }
     }
 
     /// <summary>One stay report inside a pick point: fill the indicator, and pick up once it is full.</summary>
@@ -146,8 +151,7 @@ public sealed class Player : Component
     {
         if (IsGameOver) return;
         Log.Write("GameOver");
-        SoundManager.Instance.PlayFailureSound();
-        PlayUI.Instance?.LevelFail();
+        PlayUI.Instance?.LevelFail(FailReason.Hazard);
         IsGameOver = true;
     }
 
@@ -167,10 +171,10 @@ public sealed class Player : Component
         LevelData.Instance?.UpdateNextCheckpoint();
     }
 
-    internal void Crash()
+    internal void Crash(FailReason reason)
     {
         if (IsGameOver) return;
-        PlayUI.Instance?.LevelFail();
+        PlayUI.Instance?.LevelFail(reason);
         IsGameOver = true;
     }
 

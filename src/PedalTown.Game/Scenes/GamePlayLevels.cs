@@ -192,19 +192,7 @@ public static class GamePlayLevels
         var person = PersonBuilder.Build(holder, $"Passenger{index + 1}", shirt: (levelId * 3 + index) % 8, trousers: (levelId + index) % 5);
         person.Tag = RideNames.PassengerTag;
         person.Transform.SetPositionAndRotation(spot.Pose.Position, spot.Pose.Rotation);
-        var body = person.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
-        body.Mass = 70f;
-        // A trigger, so the walk to the bicycle never counts as the rider running somebody over.
-        var capsule = person.AddComponent<CapsuleCollider>();
-        capsule.IsTrigger = true;
-        capsule.Radius = 0.3f;
-        capsule.Height = 1.75f;
-        capsule.Center = new Vector3(0f, 0.9f, 0f);
-        var walker = person.AddComponent<PassengerMove>();
-        walker.speed = spot.Speed;
-        walker.Enabled = false;
+        PassengerMove.AddTo(person, spot.Speed);
     }
 
     /// <summary>A gate over the road: two posts and a bar, with a glowing band at the top.</summary>

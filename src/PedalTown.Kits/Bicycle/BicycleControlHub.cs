@@ -7,8 +7,8 @@ namespace PedalTown.Kits.Bicycle;
 /// <summary>
 /// The bicycle's control hub, on the scene object named "gameScenario": it gathers keyboard
 /// (W/S or up/down to pedal and brake or reverse, A/D or left/right to steer, Space to brake),
-/// gamepad (left stick, right trigger pedals, left trigger brakes) and on-screen touch buttons into
-/// three values the bicycle reads every physics step.
+/// gamepad (left stick, right trigger pedals, left trigger brakes) and on-screen touch buttons (shown
+/// only for touch, see <see cref="BicycleTouchControls"/>) into three values the bicycle reads every physics step.
 /// </summary>
 /// <remarks>
 /// <see cref="Vertical"/> is the forward/backward input (-1..1) that the chase camera reads; it is
@@ -67,6 +67,8 @@ public sealed class BicycleControlHub : Component
         touchLeft = touchRight = touchPedal = touchBrake = false;
         var buttons = TouchControls;
         if (buttons is null || !buttons.IsActiveAndEnabled) return;
+        buttons.FollowInput(input);
+        if (!buttons.Shown) return;
         var touches = input.Touches;
         for (var i = 0; i < touches.Count; i++)
         {

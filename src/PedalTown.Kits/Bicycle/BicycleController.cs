@@ -7,8 +7,9 @@ namespace PedalTown.Kits.Bicycle;
 
 /// <summary>
 /// Rides a bicycle on its rigid body: pedalling, braking and reversing along its heading, steering
-/// whose rate depends on the speed, leaning into turns, and following the ground under both wheels
-/// (kerbs, ramps, bridges) with a sprung ride height. Wheels, cranks and the rider's legs turn with it.
+/// whose rate depends on the speed (a circle of about 3 m at walking pace, a slow pivot when pushed
+/// against a wall), leaning into turns, and following the ground under both wheels (kerbs, ramps,
+/// bridges) with a sprung ride height. Wheels, cranks and the rider's legs turn with it.
 /// </summary>
 /// <remarks>
 /// <para>The body's own rotation is frozen: the bicycle sets its heading, its pitch along the ground
@@ -135,7 +136,7 @@ public sealed class BicycleController : Component
         if (Grounded)
         {
             Drive(vertical, brake, groundPitch, dt);
-            Steer(horizontal, dt);
+            Steer(horizontal, vertical, dt);
             forward = Forward(heading);
             // A sprung ride height: stiff enough to climb a kerb in a moment, softer with more suspension.
             var stiffness = 16f - 6f * Stats.Suspension;
@@ -183,16 +184,23 @@ public sealed class BicycleController : Component
         speed = Math.Clamp(speed, -s.ReverseSpeed, s.TopSpeed * 1.15f);
     }
 
-    private void Steer(float horizontal, float dt)
+    private void Steer(float horizontal, float vertical, float dt)
     {
         var s = MathF.Abs(speed);
-        // No turning on the spot; full rate once rolling; a calmer rate at top speed.
-        var factor = s < 0.2f ? 0f : MathF.Min(1f, s / 2.5f) * (1f - 0.35f * MathF.Min(1f, s / Stats.TopSpeed));
-        var rate = Stats.SteerRate * factor * horizontal * MathF.Sign(speed);
-        heading = MathX.Wrap360(heading + rate * dt);
-        steerShown = MathX.Lerp(steerShown, horizontal * 25f * (1f - 0.6f * MathF.Min(1f, s / Stats.TopSpeed)), 10f * dt);
+        var stats = Stats;
+        // The bicycle's own rate, calmer at top speed; at walking pace and backing, the front wheel's
+        // lock: a circle of radius MinTurnRadius, so the rate falls with the speed.
+        var rate = MathF.Min(s / stats.MinTurnRadius * MathX.Rad2Deg, stats.SteerRate * (1f - 0.35f * MathF.Min(1f, s / stats.TopSpeed)));
+        // Against a wall the bicycle cannot roll, so speed alone would never turn it away: while the
+        // rider pushes on the pedals the bicycle is walked round, slowly. Standing still it stays put.
+        var pushing = MathF.Abs(vertical);
+        if (pushing > 0.05f) rate = MathF.Max(rate, stats.PivotRate * pushing);
+        var direction = s > 0.05f ? MathF.Sign(speed) : MathF.Sign(vertical);
+        var yawRate = rate * horizontal * direction;
+        heading = MathX.Wrap360(heading + yawRate * dt);
+        steerShown = MathX.Lerp(steerShown, horizontal * 25f * (1f - 0.6f * MathF.Min(1f, s / stats.TopSpeed)), 10f * dt);
         // Lean as a real bicycle must to balance the turn: tan(lean) = v * yaw rate / g.
-        var wanted = MathF.Atan(speed * rate * MathX.Deg2Rad / Gravity) * MathX.Rad2Deg;
+        var wanted = MathF.Atan(speed * yawRate * MathX.Deg2Rad / Gravity) * MathX.Rad2Deg;
         Lean = MathX.Lerp(Lean, Math.Clamp(wanted, -30f, 30f), 6f * dt);
     }
 

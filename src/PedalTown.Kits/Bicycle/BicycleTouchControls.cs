@@ -1,24 +1,46 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
+using PedalTown.Engine.Input;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
 
 namespace PedalTown.Kits.Bicycle;
 
 /// <summary>
-/// On-screen buttons for touch screens and the mouse: left and right at the bottom left, brake and
-/// pedal at the bottom right. The control hub reads every finger (and the mouse) against their
+/// On-screen buttons for touch screens: left and right at the bottom left, brake and pedal at the
+/// bottom right. The control hub reads every finger (and, while they show, the mouse) against their
 /// rectangles, so steering and pedalling work at the same time.
 /// </summary>
+/// <remarks>
+/// The buttons show only for touch: hidden from the start, they appear with the first finger on a
+/// touch screen and go again when the keyboard or the gamepad is used (a desktop mouse click is no
+/// touch). <see cref="AlwaysShown"/> keeps them up. Hidden buttons are not hit-tested.
+/// </remarks>
 public sealed class BicycleTouchControls : Component
 {
     private static readonly Color Idle = new(1f, 1f, 1f, 0.28f);
     private static readonly Color Held = new(1f, 1f, 1f, 0.6f);
 
+    private bool alwaysShown;
+
     public UiRect? Left { get; private set; }
     public UiRect? Right { get; private set; }
     public UiRect? Pedal { get; private set; }
     public UiRect? Brake { get; private set; }
+
+    /// <summary>Keeps the buttons up whatever the player uses.</summary>
+    public bool AlwaysShown
+    {
+        get => alwaysShown;
+        set
+        {
+            alwaysShown = value;
+            if (value) Show(true);
+        }
+    }
+
+    /// <summary>True while the four buttons are on screen.</summary>
+    public bool Shown { get; private set; } = true;
 
     /// <summary>Builds the buttons on a canvas of their own and hands them to <paramref name="hub"/>.</summary>
     public static BicycleTouchControls Build(GameRuntime runtime, BicycleControlHub hub, Transform? parent = null)
@@ -49,6 +71,25 @@ public sealed class BicycleTouchControls : Component
         l.FontSize = 28f;
         l.Bold = true;
         return rect;
+    }
+
+    protected override void Start() => Show(AlwaysShown);
+
+    /// <summary>Follows what the player uses this frame: a finger on the screen shows the buttons, a key or the pad hides them.</summary>
+    internal void FollowInput(InputState input)
+    {
+        if (input.ScreenTouchCount > 0) Show(true);
+        else if (input.AnyKeyDown || input.Gamepad.InUse) Show(AlwaysShown);
+    }
+
+    private void Show(bool shown)
+    {
+        if (shown == Shown) return;
+        Shown = shown;
+        Left?.GameObject.SetActive(shown);
+        Right?.GameObject.SetActive(shown);
+        Pedal?.GameObject.SetActive(shown);
+        Brake?.GameObject.SetActive(shown);
     }
 
     internal void ShowHeld(bool left, bool right, bool pedal, bool brake)

@@ -247,11 +247,7 @@ public sealed class TrafficSpawner : Component
             var template = PedestrianTemplate ?? PersonBuilder.BuildPedestrian;
             var body = template(Transform);
             body.Transform.Position = p;
-            var walker = body.AddComponent<PedestrianWalker>();
-            walker.Loop = loop;
-            walker.NextCorner = next;
-            walker.Speed = random.Range(1.0f, 1.6f);
-            pedestrians.Add(walker);
+            pedestrians.Add(PedestrianWalker.AddTo(body, loop, next, random.Range(1.0f, 1.6f), Target));
         }
     }
 }

@@ -171,6 +171,15 @@ public class InputStateTests
         input.BeginFrame();
         var t = Assert.Single(input.Touches);
         Assert.Equal((0, TouchPhase.Began, new Vector2(50, 60)), (t.FingerId, t.Phase, t.Position));
+        Assert.Equal(0, input.ScreenTouchCount); // a stand-in, not a finger on a touch screen
+        input.SetTouch(3, new Vector2(10, 10), true);
+        input.BeginFrame();
+        Assert.Equal(1, input.ScreenTouchCount);
+        Assert.Equal(3, Assert.Single(input.Touches).FingerId); // a finger down: the mouse stands aside
+        input.SetTouch(3, Vector2.Zero, false);
+        input.BeginFrame();
+        input.BeginFrame();
+        Assert.Equal(0, input.ScreenTouchCount);
         input.SetPointer(55, 60);
         input.BeginFrame();
         Assert.Equal(TouchPhase.Moved, input.Touches[0].Phase);

@@ -59,7 +59,7 @@ public class CamSwitcherTests
         rig.Host.Step();
         Assert.Equal(expected, rig.Chase.currentTargetAngle, 3);
         Assert.Equal(MathX.Wrap360(expected), rig.Camera.EulerAngles.Z, 2);
-        Assert.Equal(10f, rig.Camera.EulerAngles.X, 2);
+        Assert.Equal(rig.Chase.height * 10f, rig.Camera.EulerAngles.X, 2);
     }
 
     [Fact]
@@ -69,13 +69,14 @@ public class CamSwitcherTests
         rig.Host.Runtime.Time.MaximumDeltaTime = 1f;
         rig.Host.StepSeconds(1.0 / 3.0);
         Assert.Equal(200f, rig.Camera.EulerAngles.Y, 2);
-        Assert.NotEqual(3f, rig.Camera.Position.Y, 2);
+        var wantedHeight = rig.Target.Position.Y + rig.Chase.height;
+        Assert.NotEqual(wantedHeight, rig.Camera.Position.Y, 2);
 
         rig.Host.StepSeconds(0.5);
-        Assert.Equal(3f, rig.Camera.Position.Y, 3);
+        Assert.Equal(wantedHeight, rig.Camera.Position.Y, 3);
         // Always dist behind along the heading, whatever the frame time.
         var flat = rig.Target.Position - rig.Camera.Position;
-        Assert.Equal(3f, new Vector2(flat.X, flat.Z).Length(), 3);
+        Assert.Equal(rig.Chase.dist, new Vector2(flat.X, flat.Z).Length(), 3);
     }
 
     [Fact]
@@ -170,6 +171,81 @@ public class CamSwitcherTests
             lastSpeed = speed;
         }
         Assert.True(worstChange < 0.3f, $"camera speed jumped by {worstChange} m/s between frames at {fps} fps");
+    }
+
+    public enum Obstacle { Wall, Person, Trigger, OwnBody }
+
+    /// <summary>
+    /// Something across the line from the rider to the camera, 1.5 m behind the bicycle: solid things
+    /// (a wall, a person with a collider) bring the camera in front of them in the same frame; a
+    /// trigger volume and the rider's own body do not. Once it is gone the camera eases back out.
+    /// </summary>
+    [Theory]
+    [InlineData(Obstacle.Wall, true)]
+    [InlineData(Obstacle.Person, true)]
+    [InlineData(Obstacle.Trigger, false)]
+    [InlineData(Obstacle.OwnBody, false)]
+    public void The_camera_comes_in_front_of_anything_solid_between_it_and_the_rider_and_eases_back_out(Obstacle kind, bool pullsIn)
+    {
+        using var rig = new Rig(Vector3.Zero);
+        var rt = rig.Host.Runtime;
+        var body = rig.Target.GameObject.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        rig.Target.GameObject.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.5f, 1.7f);
+        rig.Host.RunFor(6); // settled from the rig's start pose
+        var free = rig.Camera.Position;
+        var full = Vector3.Distance(free, Pivot(rig));
+
+        var thing = AddObstacle(rt, rig.Target, kind);
+        rig.Host.Step();
+        Assert.Equal(pullsIn, rig.Chase.PulledIn);
+        if (!pullsIn)
+        {
+            Assert.True(Vector3.Distance(free, rig.Camera.Position) < 0.001f, $"camera moved to {rig.Camera.Position}");
+            return;
+        }
+        Assert.True(rig.Camera.Position.Z > -1.5f + 0.1f, $"camera at {rig.Camera.Position} is not in front of the {kind}");
+        Assert.False(rt.Physics.OverlapPoint(rig.Camera.Position, out _));
+
+        thing.SetActive(false);
+        var previous = Vector3.Distance(rig.Camera.Position, Pivot(rig));
+        var frames = 0;
+        while (rig.Chase.PulledIn && frames++ < 200)
+        {
+            rig.Host.Step();
+            var now = Vector3.Distance(rig.Camera.Position, Pivot(rig));
+            Assert.InRange(now - previous, 0f, 0.15f); // out by at most 7.5 m/s at 50 frames a second, never in
+            previous = now;
+        }
+        Assert.InRange(frames, 10, 150);
+        Assert.Equal(full, previous, 2);
+    }
+
+    private static Vector3 Pivot(Rig rig) => rig.Target.Position + new Vector3(0f, camSwitcher.PivotHeight, 0f);
+
+    private static GameObject AddObstacle(GameRuntime rt, Transform rider, Obstacle kind)
+    {
+        if (kind == Obstacle.OwnBody)
+        {
+            // A second, larger collider on the rider's own body, reaching past the camera.
+            var part = rt.CreateObject("Backpack", rider);
+            part.AddComponent<BoxCollider>().Size = new Vector3(1f, 12f, 8f);
+            return part;
+        }
+        var o = rt.CreateObject(kind.ToString());
+        o.Transform.Position = new Vector3(0f, 0f, -1.5f);
+        if (kind == Obstacle.Person)
+        {
+            o.Tag = "Pedestrian";
+            var person = o.AddComponent<CapsuleCollider>();
+            person.Radius = 0.3f;
+            person.Height = 8f; // a tall stand-in, so the line over the rider's head meets it
+            return o;
+        }
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(10f, 20f, 0.2f);
+        box.IsTrigger = kind == Obstacle.Trigger;
+        return o;
     }
 
     private sealed class PhysicsRider : Component

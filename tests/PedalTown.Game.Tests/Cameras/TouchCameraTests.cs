@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Input;
+using PedalTown.Engine.Physics;
 using PedalTown.Game.Cameras;
 
 namespace PedalTown.Game.Tests.Cameras;
@@ -61,13 +62,15 @@ public class TouchCameraTests
     }
 
     [Fact]
-    public void The_camera_slides_out_from_the_anchor_to_five_units_behind_its_view()
+    public void The_camera_slides_out_from_just_behind_the_rider_to_five_units_behind_its_view()
     {
         var (host, cam, anchor) = Rig();
         using var _h = host;
         host.Step();
         var early = Vector3.Distance(cam.Transform.Position, anchor.Position);
-        Assert.InRange(early, 0.1f, 1.5f);
+        Assert.Equal(TouchCamera.NearestShown, early, 3); // not inside the rider, who sits around the anchor
+        host.Step(3);
+        Assert.InRange(Vector3.Distance(cam.Transform.Position, anchor.Position), TouchCamera.NearestShown + 0.1f, 4.5f);
         host.RunFor(5);
         Assert.Equal(5f, Vector3.Distance(cam.Transform.Position, anchor.Position), 2);
         var e = cam.Transform.EulerAngles;
@@ -75,6 +78,36 @@ public class TouchCameraTests
         Assert.Equal(45f, e.Y, 1);
         var back = cam.Transform.Position - anchor.Position;
         Assert.Equal(-cam.Transform.Forward * 5f, back, new Vector3Comparer(0.01f));
+    }
+
+    [Fact]
+    public void A_person_stepping_between_brings_the_camera_in_front_of_them_and_it_eases_back_out_when_they_go()
+    {
+        var (host, cam, anchor) = Rig();
+        using var _h = host;
+        var rider = anchor.GameObject.AddComponent<Rigidbody>();
+        rider.IsKinematic = true;
+        anchor.GameObject.AddComponent<SphereCollider>().Radius = 0.8f;
+        host.RunFor(5);
+        Assert.False(cam.PulledIn); // the rider's own body is no obstacle
+
+        var person = host.Runtime.CreateObject("Passer-by");
+        person.Tag = "Pedestrian";
+        person.Transform.Position = Vector3.Lerp(anchor.Position, cam.Transform.Position, 0.6f);
+        person.AddComponent<CapsuleCollider>().Radius = 0.4f;
+        host.Step();
+        var pulled = Vector3.Distance(cam.Transform.Position, anchor.Position);
+        Assert.True(cam.PulledIn);
+        Assert.InRange(pulled, 0f, 3f - 0.4f);
+        Assert.False(host.Runtime.Physics.OverlapPoint(cam.Transform.Position, out _));
+
+        person.SetActive(false);
+        host.Step();
+        var next = Vector3.Distance(cam.Transform.Position, anchor.Position);
+        Assert.InRange(next - pulled, 0.001f, 0.2f); // gently, not in one jump
+        host.RunFor(3);
+        Assert.False(cam.PulledIn);
+        Assert.Equal(5f, Vector3.Distance(cam.Transform.Position, anchor.Position), 2);
     }
 
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

@@ -65,7 +65,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void Effects_overlap_on_the_managers_own_source()
+    public void Effects_overlap_on_the_managers_own_source_and_the_failure_on_the_alert_source()
     {
         using var run = new GameRun(new MemorySettingsStore(), AllSounds());
         var own = run.Managers.GetComponent<AudioSource>();
@@ -78,8 +78,37 @@ public class SoundManagerTests
         run.Sound.PlayFailureSound();
 
         Assert.Equal(new[] { "click", "click", "checkpoint", "fail" }, audio.OneShotHistory.Select(s => s.Clip.Name));
-        Assert.All(audio.OneShotHistory, s => Assert.Same(own, s.Source));
+        Assert.All(audio.OneShotHistory.Take(3), s => Assert.Same(own, s.Source));
+        Assert.Same(run.Sound.alertSource, audio.OneShotHistory[3].Source);
         Assert.All(audio.OneShotHistory, s => Assert.Equal(1f, s.Volume));
+    }
+
+    /// <summary>
+    /// A run's end plays the failure and mutes the game in the same frame (in either order): the
+    /// failure must still reach the listener, unless the player switched sound off, while the click
+    /// and the music fall silent.
+    /// </summary>
+    [Theory]
+    [InlineData(1, true, 1f)]
+    [InlineData(1, false, 1f)]
+    [InlineData(0, true, 0f)]
+    [InlineData(0, false, 0f)]
+    public void The_failure_is_heard_through_the_mute_that_ends_the_run_but_not_with_sound_switched_off(int stored, bool muteFirst, float heard)
+    {
+        using var run = new GameRun(StoreWithSound(stored), AllSounds());
+        var audio = run.Host.Runtime.Audio;
+
+        if (muteFirst) run.Sound.StopSound();
+        run.Sound.PlayButtonClickSound();
+        run.Sound.PlayFailureSound();
+        if (!muteFirst) run.Sound.StopSound();
+        run.Host.Step();
+
+        var fail = audio.OneShotHistory.Where(s => s.Clip.Name == "fail").Select(s => s.Volume * audio.ListenerGain(s.Source)).DefaultIfEmpty(0f).Single();
+        Assert.Equal(heard, fail);
+        var click = audio.OneShotHistory.Single(s => s.Clip.Name == "click");
+        Assert.Equal(0f, click.Volume * audio.ListenerGain(click.Source));
+        Assert.Equal(0f, audio.ListenerGain(run.Sound.backgroundLoop));
     }
 
     [Fact]

@@ -3,10 +3,6 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
-using PedalTown.Game.Setup;
-using PedalTown.Kits.Ads;
-using PedalTown.Sounds;
-using PedalTown.Wiring;
 
 namespace PedalTown.Game.Tests.Menus;
 
@@ -19,35 +15,13 @@ namespace PedalTown.Game.Tests.Menus;
 /// </summary>
 public class FirstRideLoopTests
 {
-    private static readonly GameSoundSet Sounds = GameSounds.Create();
-
     [Fact]
     [Trait("Category", "Slow")]
     public void A_first_start_rides_checkpoint_level_one_and_comes_back_to_the_stand_with_level_two_open()
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;
-        MenuSceneHost.AttachServices(rt);
-        rt.Settings.SetInt(GameUtils.TAG_TRAFFIC, 0);
-        SceneWiring.RegisterScenes(rt, Sounds);
-        SceneWiring.LoadFirstScene(rt, requested: null, Sounds);
-        host.Step(2);
-
-        rt.FindObjectOfType<Loading>()!.OnPrivacyPolicyAcceptButtonClick();
-        Assert.True(host.RunUntil(() => rt.Scenes.ActiveSceneName == MainMenuScene.Name, 10), "the loading screen never opened the menu");
-        host.Step(2);
-
-        var menu = MainSceneManager.Instance!;
-        menu.OnPlayButtonClick();
-        Assert.True(host.RunUntil(() => menu.BicycleSelectionPanel!.ActiveSelf, 5), "the ad break never ended on the stand");
-        menu.OnBicycleSelectionPlayClick();
-        menu.OnModesTypeClick(1);
-        menu.OnModesButtonPlayClick();
-        Assert.True(menu.CPLevelsPanel!.ActiveSelf);
-        menu.OnLevelSelectionPlayButtonClick();
-        Assert.True(host.RunUntil(() => menu.PlayButtonOnLoading!.Interactable, 7), "the pre-ride countdown never ended");
-        menu.OnLoadingPlayButtonClick();
-        Assert.True(host.RunUntil(() => rt.Scenes.ActiveSceneName == GamePlayScene.Name, 5), "the menu never loaded the ride");
+        var menu = MenuPath.StartRide(host, mode: 1);
         host.Step(2);
 
         var game = GameManager.Instance;

@@ -23,7 +23,7 @@ public class PauseAndLeaveTests
         {
             case Break.Pause: play.OnPauseClick(); break;
             case Break.Fail: play.LevelFail(); break;
-            case Break.TimeUp: rig.Host.RunUntil(() => play.Outcome != "", 10); break;
+            case Break.TimeUp: rig.Pedal(); rig.Host.RunUntil(() => play.Outcome != "", 10); break;
             case Break.Complete: play.LevelComplete(); break;
         }
         var panel = rig.Runtime.Objects.Single(o => o.Name == panelName);

@@ -27,6 +27,8 @@ public class PlayScreenDrawnTests
         play.CpObject!.SetActive(true);
         rig.Runtime.FindObjectOfType<RideHud>(includeInactive: true)!.Notice!.SetActive(true);
         rig.Runtime.FindObjectOfType<RideHud>(includeInactive: true)!.Pointer!.SetActive(true);
+        // The touch buttons as a touch screen shows them, so they are checked against the rest.
+        rig.Runtime.FindObjectOfType<BicycleTouchControls>(includeInactive: true)!.AlwaysShown = true;
         var screens = new[]
         {
             play.PlayPanel!, play.PausePanel!, play.TimesUpPanel!, play.LevelFailPanel!,
@@ -123,6 +125,26 @@ public class PlayScreenDrawnTests
         rig.FinishAdBreak();
         Assert.False(rig.Play.IsPaused);
         Assert.False(rig.Play.PausePanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(FailReason.Hazard, "water or a pit")]
+    [InlineData(FailReason.Crash, "barrier")]
+    [InlineData(FailReason.Passenger, "passenger")]
+    [InlineData(FailReason.Unspecified, "over")]
+    public void The_failed_screen_names_what_ended_the_run_and_a_later_report_does_not_change_it(FailReason reason, string words)
+    {
+        using var rig = new PlayScreenRig(Mode.CheckPoint, 2, drawn: true);
+        rig.Play.LevelFail(reason);
+        rig.Play.LevelFail(reason == FailReason.Crash ? FailReason.Hazard : FailReason.Crash);
+        rig.FinishAdBreak();
+
+        var line = Find<Label>(rig, "Subtitle", rig.Play.LevelFailPanel!);
+        Assert.Same(rig.Play.FailReasonText, line);
+        Assert.Contains(words, line.Text);
+        Assert.DoesNotContain("traffic", line.Text);
+        Assert.Equal(reason, rig.Play.FailedBy);
+        Assert.Equal(1, rig.OneShots(PlayScreenRig.Fail));
     }
 
     [Fact]

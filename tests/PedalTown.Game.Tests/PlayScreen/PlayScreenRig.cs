@@ -126,6 +126,15 @@ internal sealed class PlayScreenRig : IDisposable
 
     public int OneShots(AudioClip clip) => Runtime.Audio.OneShotHistory.Count(s => s.Clip == clip);
 
+    /// <summary>The rider holds these controls from the next frame on (default: pedalling), through the ride's control hub (made if the rig has none).</summary>
+    public BicycleControlHub Pedal(float vertical = 1f, float horizontal = 0f, float brake = 0f)
+    {
+        var hub = Runtime.Find(BicycleControlHub.ObjectName)?.GetComponent<BicycleControlHub>()
+                  ?? Runtime.CreateObject(BicycleControlHub.ObjectName).AddComponent<BicycleControlHub>();
+        hub.Override = () => (vertical, horizontal, brake);
+        return hub;
+    }
+
     /// <summary>Lets the ad break (one real second without an ad) run out, whatever the time scale.</summary>
     public void FinishAdBreak() => Host.RunFor(1.2);
 

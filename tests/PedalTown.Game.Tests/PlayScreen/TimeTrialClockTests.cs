@@ -3,15 +3,25 @@ namespace PedalTown.Game.Tests.PlayScreen;
 public class TimeTrialClockTests
 {
     [Fact]
-    public void Ninety_seconds_count_down_in_game_time_stand_still_while_paused_and_end_in_the_time_up_screen()
+    public void Ninety_seconds_show_in_full_until_the_first_pedal_stroke_then_count_in_game_time_stand_still_while_paused_and_end_in_the_time_up_screen()
     {
         using var rig = new PlayScreenRig(Mode.TimeTrial, 4, levelTime: 90);
         var play = rig.Play;
         Assert.True(play.TimeObject!.ActiveSelf);
 
-        rig.Host.RunFor(2.9);
-        Assert.Equal("--:--", play.TimeLeft!.Text); // the scene's text until the first tick
-        rig.Host.RunFor(0.2);
+        // Loading, slow first frames or a slow ad before the ride: none of it is the rider's time.
+        Assert.Equal("01:30", play.TimeLeft!.Text);
+        rig.Host.RunFor(20);
+        Assert.Equal("01:30", play.TimeLeft.Text);
+        Assert.False(play.ClockRunning);
+
+        rig.Pedal();
+        rig.Host.Step();
+        Assert.True(play.ClockRunning);
+        var pedalledAt = rig.Runtime.Time.TimeAsDouble;
+        rig.Host.RunFor(0.98);
+        Assert.Equal("01:30", play.TimeLeft.Text);
+        rig.Host.RunFor(0.04);
         Assert.Equal("01:29", play.TimeLeft.Text);
         Assert.Equal(89, play.time);
 
@@ -21,22 +31,21 @@ public class TimeTrialClockTests
         Assert.Equal("01:29", play.TimeLeft.Text);
         play.OnResumeClick();
 
-        var resumedAt = rig.Runtime.Time.TimeAsDouble;
         rig.Host.RunFor(40);
         Assert.Equal("", play.Outcome);
         Assert.StartsWith("00:", play.TimeLeft.Text);
         Assert.True(rig.Host.RunUntil(() => play.Outcome != "", 90));
 
-        // Two seconds before the clock starts, then ninety ticks with no drift, to within a frame.
-        var ridden = 3.1 + (rig.Runtime.Time.TimeAsDouble - resumedAt);
-        Assert.InRange(ridden, 92 - 0.021, 92 + 0.021);
+        // Ninety ticks of game time from the first pedal stroke, with no drift, to within a frame.
+        Assert.InRange(rig.Runtime.Time.TimeAsDouble - pedalledAt, 90 - 0.021, 90 + 0.021);
         Assert.Equal("00:00", play.TimeLeft.Text);
         Assert.Equal("TimesUp", play.Outcome);
         Assert.True(rig.Game.IsGameEnded);
         Assert.Equal(0f, rig.TimeScale);
         Assert.Equal(0f, rig.Runtime.Audio.MasterVolume);
         Assert.False(play.PlayPanel!.ActiveSelf);
-        Assert.Equal(1, rig.OneShots(PlayScreenRig.Fail));
+        var fail = Assert.Single(rig.Runtime.Audio.OneShotHistory, s => s.Clip == PlayScreenRig.Fail);
+        Assert.Equal(1f, fail.Volume * rig.Runtime.Audio.ListenerGain(fail.Source)); // heard through the mute
 
         rig.FinishAdBreak();
         Assert.True(play.TimesUpPanel!.ActiveSelf);
@@ -45,11 +54,27 @@ public class TimeTrialClockTests
     }
 
     [Theory]
+    [InlineData(-0.3f, 0f, 0f, true)] // backing out counts as riding
+    [InlineData(0.05f, 0f, 0f, true)]
+    [InlineData(0f, 1f, 0f, false)] // steering on the spot
+    [InlineData(0f, 0f, 1f, false)] // braking on the spot
+    public void Only_pedal_input_forward_or_back_starts_the_clock(float vertical, float horizontal, float brake, bool starts)
+    {
+        using var rig = new PlayScreenRig(Mode.TimeTrial, 3, levelTime: 30);
+        rig.Pedal(vertical, horizontal, brake);
+        rig.Host.RunFor(5.1);
+
+        Assert.Equal(starts, rig.Play.ClockRunning);
+        Assert.Equal(starts ? "00:25" : "00:30", rig.Play.TimeLeft!.Text);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(-10)]
     public void A_level_time_of_zero_or_less_never_counts_nor_times_out(int levelTime)
     {
         using var rig = new PlayScreenRig(Mode.TimeTrial, 2, levelTime: levelTime);
+        rig.Pedal();
         rig.Host.RunFor(200);
 
         Assert.Equal("--:--", rig.Play.TimeLeft!.Text);
@@ -75,6 +100,7 @@ public class TimeTrialClockTests
     public void Time_running_out_after_the_level_was_completed_changes_nothing()
     {
         using var rig = new PlayScreenRig(Mode.TimeTrial, 2, levelTime: 10);
+        rig.Pedal();
         rig.Host.RunFor(5);
         rig.Play.LevelComplete();
         // Time stands still after the end; the player could resume only by leaving, so force time on.

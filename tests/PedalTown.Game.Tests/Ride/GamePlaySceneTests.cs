@@ -158,7 +158,7 @@ public class GamePlaySceneTests
     }
 
     [Fact]
-    public void Riding_the_bicycle_into_a_barrier_at_full_speed_fails_the_level_without_the_failure_sound()
+    public void Riding_the_bicycle_into_a_barrier_at_full_speed_fails_the_level_as_a_crash_with_the_failure_sound()
     {
         using var host = Ride("timetrial", 1);
         var barrier = host.Runtime.FindObjectsWithTag(RideNames.TerrainTag)
@@ -171,7 +171,8 @@ public class GamePlaySceneTests
         hub.Override = () => (1f, 0f, 0f);
         Assert.True(host.RunUntil(() => PlayUI.Instance!.Outcome != "", 20));
         Assert.Equal("Failed", PlayUI.Instance!.Outcome);
-        Assert.NotNull(SoundManager.Instance.FailSound);
-        Assert.DoesNotContain(host.Runtime.Audio.OneShotHistory, s => s.Clip.Name == "failure");
+        Assert.Equal(FailReason.Crash, PlayUI.Instance.FailedBy);
+        Assert.Equal("You crashed into a bollard or a barrier.", PlayUI.Instance.FailReasonText!.Text);
+        Assert.Single(host.Runtime.Audio.OneShotHistory, s => s.Clip.Name == "failure");
     }
 }

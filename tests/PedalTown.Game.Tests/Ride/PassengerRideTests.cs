@@ -3,6 +3,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Physics;
 using PedalTown.Game.Ride;
 using PedalTown.Kits.Animation;
+using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Tests.Ride;
 
@@ -101,6 +102,39 @@ public class PassengerRideTests
         Assert.Null(passenger.GetComponent<Animator>());
         Assert.Null(passenger.GetComponent<CapsuleCollider>());
         Assert.Equal(Vector3.Zero, passenger.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Riding_into_a_waiting_passenger_fails_the_run_as_running_into_a_passenger()
+    {
+        // The rider starts at (10, 0, 20) facing +X; the passenger waits 6 m ahead.
+        using var scene = PassengerLevel((new Vector3(16f, 0f, 20f), 4f));
+        var bike = scene.Rider.GetComponent<BicycleController>()!;
+        bike.Speed = 5f;
+        scene.Rider.GetComponent<Rigidbody>()!.Velocity = new Vector3(5f, 0f, 0f);
+
+        Assert.True(scene.Host.RunUntil(() => scene.Ui.Outcome != "", 3), $"the bicycle stopped at {scene.Rider.Transform.Position}");
+        Assert.Equal("Failed", scene.Ui.Outcome);
+        Assert.Equal(FailReason.Passenger, scene.Ui.FailedBy);
+        Assert.Equal(1, scene.Played("failure"));
+        Assert.Equal(new Vector3(16f, 0f, 20f), scene.Rider.Passengers[0].Transform.Position); // held where they stood
+    }
+
+    [Fact]
+    public void Passengers_walking_through_the_bicycle_to_their_seats_fail_nothing()
+    {
+        // Both stand beyond the bicycle from their seat, so each walks straight through it.
+        using var scene = PassengerLevel((PickPlace + new Vector3(-3f, -1f, 0.4f), 4f), (PickPlace + new Vector3(3f, -1f, -0.4f), 3f));
+        StandInPickPoint(scene, 102);
+        var walkers = scene.Rider.Passengers.Select(p => p.GetComponent<PassengerMove>()!).ToArray();
+        Assert.All(scene.Rider.Passengers, p => Assert.True(p.GetComponent<CapsuleCollider>()!.IsTrigger));
+
+        Assert.True(scene.Host.RunUntil(() => walkers.All(w => w.IsDestroyed), 15));
+        scene.Host.RunFor(1.5);
+        Assert.Equal("", scene.Ui.Outcome);
+        Assert.False(scene.Rider.GameOver);
+        Assert.True(scene.Level.DropPoint!.ActiveSelf);
+        Assert.Equal(0, scene.Played("failure"));
     }
 
     [Fact]

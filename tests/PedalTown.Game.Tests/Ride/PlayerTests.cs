@@ -34,14 +34,15 @@ public class PlayerTests
         Assert.Equal("Failed", scene.Ui.Outcome);
         Assert.True(scene.Rider.GameOver);
         Assert.Equal(1, scene.Played("failure"));
+        Assert.Equal(FailReason.Hazard, scene.Ui.FailedBy);
         Assert.Equal(1, scene.Runtime.Log.Lines.Count(l => l == "GameOver"));
         Assert.Equal(0f, scene.Runtime.Time.TimeScale);
     }
 
     [Theory]
-    [InlineData(RideNames.TerrainTag)]
-    [InlineData(RideNames.PassengerTag)]
-    public void A_crash_fails_the_run_without_the_failure_sound(string tag)
+    [InlineData(RideNames.TerrainTag, FailReason.Crash)]
+    [InlineData(RideNames.PassengerTag, FailReason.Passenger)]
+    public void A_crash_fails_the_run_with_the_failure_sound_and_names_what_was_hit(string tag, FailReason reason)
     {
         using var scene = WithHazardAndWall(tag);
         var bike = scene.Rider.GetComponent<BicycleController>()!;
@@ -54,7 +55,8 @@ public class PlayerTests
         body.Velocity = new Vector3(0f, 0f, 8f);
         Assert.True(scene.Host.RunUntil(() => scene.Ui.Outcome != "", 2), $"the bicycle stopped at {scene.Rider.Transform.Position}");
         Assert.Equal("Failed", scene.Ui.Outcome);
-        Assert.Equal(0, scene.Played("failure"));
+        Assert.Equal(reason, scene.Ui.FailedBy);
+        Assert.Equal(1, scene.Played("failure"));
         Assert.DoesNotContain("GameOver", scene.Runtime.Log.Lines);
     }
 
@@ -62,11 +64,12 @@ public class PlayerTests
     public void After_a_crash_a_hazard_reacts_no_more()
     {
         using var scene = WithHazardAndWall();
-        scene.Rider.Crash();
+        scene.Rider.Crash(FailReason.Crash);
         scene.Runtime.Time.TimeScale = 1f; // the stand-in froze time; keep the physics running
         scene.MoveRider(HazardPlace);
         scene.Host.Step(5);
-        Assert.Equal(0, scene.Played("failure"));
+        Assert.Equal(1, scene.Played("failure")); // the crash's own
+        Assert.Equal(FailReason.Crash, scene.Ui.FailedBy);
         Assert.DoesNotContain("GameOver", scene.Runtime.Log.Lines);
     }
 
@@ -75,7 +78,7 @@ public class PlayerTests
     {
         using var scene = WithHazardAndWall();
         scene.Host.RunFor(2.1);
-        scene.Rider.Crash();
+        scene.Rider.Crash(FailReason.Crash);
         scene.Runtime.Time.TimeScale = 1f;
         scene.MoveRider(scene.Level.CheckPoint[0].Transform.Position);
         scene.Host.Step(2);

@@ -243,21 +243,14 @@ internal sealed class RideScene : IDisposable
         }
     }
 
-    /// <summary>A passenger standing at <paramref name="position"/> with a disabled walker.</summary>
+    /// <summary>A passenger standing at <paramref name="position"/> as the game sets one up, with a disabled walker.</summary>
     public GameObject AddPassenger(GameObject holder, Vector3 position, float speed = 4f)
     {
         var p = Runtime.CreateObject("Passenger" + holder.Transform.ChildCount, holder.Transform);
         p.Tag = RideNames.PassengerTag;
         p.Transform.Position = position;
-        var body = p.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
-        var capsule = p.AddComponent<CapsuleCollider>();
-        capsule.IsTrigger = true;
         p.AddComponent<Animator>();
-        var walker = p.AddComponent<PassengerMove>();
-        walker.speed = speed;
-        walker.Enabled = false;
+        PassengerMove.AddTo(p, speed);
         return p;
     }
 

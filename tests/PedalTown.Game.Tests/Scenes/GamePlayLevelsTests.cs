@@ -1,3 +1,4 @@
+using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Physics;
@@ -75,8 +76,9 @@ public class GamePlayLevelsTests
         {
             var p = people.GetChild(i).GameObject;
             Assert.Equal(RideNames.PassengerTag, p.Tag);
-            Assert.NotNull(p.GetComponent<Rigidbody>());
-            Assert.NotNull(p.GetComponent<CapsuleCollider>());
+            // Solid and held while they wait: riding into them is a crash.
+            Assert.True(p.GetComponent<Rigidbody>()!.IsKinematic);
+            Assert.False(p.GetComponent<CapsuleCollider>()!.IsTrigger);
             Assert.False(p.GetComponent<PassengerMove>()!.Enabled);
             var animator = p.GetComponent<Animator>()!;
             Assert.False(animator.GetBool(Animator.Walk));
@@ -85,5 +87,34 @@ public class GamePlayLevelsTests
         Assert.Equal(RideNames.DropPointTag, data.DropPoint!.Tag);
         Assert.False(data.DropPoint.ActiveSelf);
         Assert.NotNull(data.DropPoint.Transform.Find(RideNames.FireWorks));
+    }
+
+    /// <summary>
+    /// Waiting passengers are solid, so parking must never run them over: on every Passenger level each
+    /// one's capsule stays clear of the pick point's box by more than half a bicycle's width (0.55 m),
+    /// so a bicycle parked along the kerb with even just its centre line in the box does not touch them.
+    /// </summary>
+    [Fact]
+    public void Every_waiting_passenger_stands_clear_of_a_bicycle_parked_in_the_pick_point()
+    {
+        for (var id = 1; id <= 15; id++)
+        {
+            var (host, root, data) = Build(LevelMode.Passenger, id);
+            using var _ = host;
+            var pick = root.Transform.Find("PickPoint")!;
+            var box = pick.GameObject.GetComponent<BoxCollider>()!;
+            var people = data.Passengers!.Transform;
+            Assert.True(people.ChildCount > 0, $"level {id} has nobody to pick up");
+            for (var i = 0; i < people.ChildCount; i++)
+            {
+                var person = people.GetChild(i);
+                var capsule = person.GameObject.GetComponent<CapsuleCollider>()!;
+                var local = Vector3.Transform(person.Position - pick.Position, Quaternion.Inverse(pick.Rotation));
+                var outX = MathF.Max(MathF.Abs(local.X) - box.Size.X / 2f, 0f);
+                var outZ = MathF.Max(MathF.Abs(local.Z) - box.Size.Z / 2f, 0f);
+                var clearance = MathF.Sqrt(outX * outX + outZ * outZ) - capsule.Radius;
+                Assert.True(clearance > 0.55f / 2f, $"level {id}: {person.Name} stands {clearance:0.00} m from the pick point");
+            }
+        }
     }
 }

@@ -54,29 +54,24 @@ public class BicycleControlHubTests
     }
 
     [Fact]
-    public void Touch_buttons_work_with_the_mouse_and_with_two_fingers_at_once()
+    public void Touch_buttons_work_with_two_fingers_at_once_and_with_the_mouse_once_a_finger_has_shown_them()
     {
         var (host, hub) = Hub();
         using var _ = host;
         var controls = BicycleTouchControls.Build(host.Runtime, hub);
+        controls.AlwaysShown = true; // only to read where the buttons sit
         host.Step(2);
         var pedal = controls.Pedal!.ScreenRect.Center;
         var left = controls.Left!.ScreenRect.Center;
         Assert.True(pedal.X > 640f && pedal.Y > 360f, $"pedal at {pedal}");
         Assert.True(left.X < 640f && left.Y > 360f, $"left at {left}");
+        controls.AlwaysShown = false;
 
         var input = host.Runtime.Input;
-        input.SetPointer(pedal);
-        input.SetMouseButton(0, true);
-        host.Step();
-        Assert.Equal(1f, hub.Vertical);
-        input.SetMouseButton(0, false);
-        host.Step(2);
-        Assert.Equal(0f, hub.Vertical);
-
         input.SetTouch(1, pedal, true);
         input.SetTouch(2, left, true);
-        host.Step();
+        host.Step(2);
+        Assert.True(controls.Shown);
         Assert.Equal(1f, hub.Vertical);
         Assert.Equal(-1f, hub.Horizontal);
         input.SetTouch(1, pedal, false);
@@ -84,5 +79,82 @@ public class BicycleControlHubTests
         host.Step(2);
         Assert.Equal(0f, hub.Vertical);
         Assert.Equal(0f, hub.Horizontal, 2);
+
+        input.SetPointer(pedal);
+        input.SetMouseButton(0, true);
+        host.Step();
+        Assert.Equal(1f, hub.Vertical);
+        input.SetMouseButton(0, false);
+        host.Step(2);
+        Assert.Equal(0f, hub.Vertical);
+    }
+
+    /// <summary>What shows the buttons and what hides them again, from a start with them hidden.</summary>
+    public static TheoryData<string, Action<InputState>, bool> Uses => new()
+    {
+        { "a finger on the screen", i => i.SetTouch(1, new Vector2(640f, 300f), true), true },
+        { "a mouse click on the view", i => { i.SetPointer(640f, 300f); i.SetMouseButton(0, true); }, false },
+        { "a key", i => i.SetKey(Key.W, true), false },
+        { "the pad's stick", i => { i.Gamepad.SetConnected(true, "pad"); i.Gamepad.SetSticks(new Vector2(0f, 1f), Vector2.Zero); }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Uses))]
+    public void The_buttons_show_only_after_a_finger_touches_the_screen_and_hide_again_with_keys_or_the_pad(string use, Action<InputState> act, bool shows)
+    {
+        var (host, hub) = Hub();
+        using var _ = host;
+        var controls = BicycleTouchControls.Build(host.Runtime, hub);
+        host.Step();
+        Assert.False(controls.Shown, "shown before anything was used");
+        Assert.All(new[] { controls.Left, controls.Right, controls.Pedal, controls.Brake }, r => Assert.False(r!.GameObject.ActiveInHierarchy));
+
+        act(host.Runtime.Input);
+        host.Step(2);
+        Assert.True(shows == controls.Shown, $"{use}: shown {controls.Shown}");
+        Assert.Equal(shows, controls.Pedal!.GameObject.ActiveInHierarchy);
+
+        // Everything let go, a finger shows them again and a key press hides them.
+        var input = host.Runtime.Input;
+        input.SetTouch(1, Vector2.Zero, false);
+        input.SetMouseButton(0, false);
+        input.SetKey(Key.W, false);
+        input.Gamepad.SetSticks(Vector2.Zero, Vector2.Zero);
+        input.SetTouch(9, new Vector2(10f, 10f), true);
+        host.Step();
+        input.SetTouch(9, Vector2.Zero, false);
+        host.Step(2);
+        Assert.True(controls.Shown);
+        input.PressKeyTap(Key.Space);
+        host.Step();
+        Assert.False(controls.Shown);
+    }
+
+    [Fact]
+    public void Hidden_buttons_are_not_pressed_by_the_mouse_and_the_setting_keeps_them_up_through_the_keyboard()
+    {
+        var (host, hub) = Hub();
+        using var _ = host;
+        var controls = BicycleTouchControls.Build(host.Runtime, hub);
+        controls.AlwaysShown = true;
+        host.Step(2);
+        var pedal = controls.Pedal!.ScreenRect.Center;
+        controls.AlwaysShown = false;
+        host.Runtime.Input.PressKeyTap(Key.A);
+        host.Step();
+        Assert.False(controls.Shown);
+
+        var input = host.Runtime.Input;
+        input.SetPointer(pedal);
+        input.SetMouseButton(0, true);
+        host.Step(3);
+        Assert.Equal(0f, hub.Vertical);
+        input.SetMouseButton(0, false);
+
+        controls.AlwaysShown = true;
+        input.PressKeyTap(Key.W);
+        host.Step(2);
+        Assert.True(controls.Shown);
+        Assert.True(controls.Pedal.GameObject.ActiveInHierarchy);
     }
 }

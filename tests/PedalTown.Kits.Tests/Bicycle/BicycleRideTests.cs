@@ -141,6 +141,105 @@ public class BicycleRideTests
         Assert.True(radius < 10f, $"radius {radius}");
     }
 
+    [Fact]
+    public void At_walking_pace_full_steer_turns_in_a_circle_about_three_metres_across()
+    {
+        using var ride = new Ride();
+        ride.Input = (1f, 0f, 0f);
+        ride.Host.RunUntil(() => ride.Bike.Speed >= 1.4f, 5);
+        // Full steer at walking pace (about 5 km/h), kept with light pedal strokes.
+        ride.Hub.Override = () => (ride.Bike.Speed < 1.4f ? 0.3f : 0f, 1f, 0f);
+        var (minX, maxX, minZ, maxZ) = (float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
+        var turned = 0f;
+        var last = ride.Bike.Heading;
+        ride.Host.RunUntil(() =>
+        {
+            var p = ride.Position;
+            (minX, maxX, minZ, maxZ) = (MathF.Min(minX, p.X), MathF.Max(maxX, p.X), MathF.Min(minZ, p.Z), MathF.Max(maxZ, p.Z));
+            turned += MathX.DeltaAngle(last, ride.Bike.Heading);
+            last = ride.Bike.Heading;
+            return turned >= 360f;
+        }, 15);
+        Assert.True(turned >= 360f, $"turned {turned}");
+        Assert.InRange(maxX - minX, 2.5f, 3.5f);
+        Assert.InRange(maxZ - minZ, 2.5f, 3.5f);
+    }
+
+    [Fact]
+    public void Backing_reaches_about_six_km_h_and_steers_round_a_tight_circle()
+    {
+        using var ride = new Ride();
+        ride.Input = (-1f, 0f, 0f);
+        ride.Host.RunFor(3);
+        var before = ride.Position.Z;
+        ride.Host.RunFor(1);
+        var kmh = (before - ride.Position.Z) * 3.6f;
+        Assert.InRange(kmh, 5.5f, 7f);
+        Assert.InRange(ride.Bike.SpeedKmh, -7f, -5.5f);
+
+        // Backing with the bars to the right swings the tail right, so the bicycle turns left.
+        ride.Input = (-1f, 1f, 0f);
+        var heading = ride.Bike.Heading;
+        var start = ride.Position;
+        var farthest = 0f;
+        ride.Host.RunUntil(() =>
+        {
+            farthest = MathF.Max(farthest, Vector3.Distance(ride.Position, start));
+            return MathX.DeltaAngle(heading, ride.Bike.Heading) < -170f;
+        }, 5);
+        Assert.InRange(MathX.DeltaAngle(heading, ride.Bike.Heading), -180f, -170f);
+        // Half a circle: the far side is one diameter away.
+        Assert.InRange(farthest, 2.5f, 3.5f);
+    }
+
+    [Theory]
+    [InlineData(0f, 3f, 20f)]   // head-on into a house wall
+    [InlineData(30f, 0.2f, 20f)] // into a railing at an angle
+    [InlineData(0f, 0.12f, 0.12f)] // into a post
+    public void Stopped_against_a_wall_the_rider_pushing_and_steering_turns_away_without_passing_through(float angle, float thickness, float width)
+    {
+        using var ride = new Ride();
+        var wallZ = 8f;
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathX.Deg2Rad);
+        ride.AddBox("Wall", new Vector3(0f, 1.5f, wallZ + thickness / 2f), new Vector3(width, 3f, thickness), rotation);
+        // Points along the near face (the part the bicycle can reach): none may get inside the
+        // bicycle's collider, 0.55 m wide and 1.75 m long, by more than the solver's slop.
+        var along = Vector3.Transform(Vector3.UnitX, rotation);
+        var reach = MathF.Min(width / 2f, 3f);
+        float Deepest()
+        {
+            var deepest = float.MinValue;
+            var inverse = Quaternion.Inverse(ride.Rig.Root.Transform.Rotation);
+            for (var x = -reach; x <= reach + 1e-4f; x += 0.05f)
+            {
+                var local = Vector3.Transform(new Vector3(0f, 0f, wallZ) + along * x - ride.Position, inverse);
+                deepest = MathF.Max(deepest, MathF.Min(0.275f - MathF.Abs(local.X), 0.875f - MathF.Abs(local.Z)));
+            }
+            return deepest;
+        }
+        float Beyond() => Vector3.Dot(ride.Position - new Vector3(0f, 0f, wallZ), Vector3.Transform(Vector3.UnitZ, rotation));
+
+        ride.Input = (1f, 0f, 0f);
+        ride.Host.RunFor(5);
+        Assert.True(MathF.Abs(ride.Bike.Speed) < 1f && MathF.Abs(ride.Bike.Heading) < 1f, $"speed {ride.Bike.Speed} heading {ride.Bike.Heading}");
+
+        ride.Input = (1f, 1f, 0f);
+        var worst = float.MinValue;
+        ride.Host.RunUntil(() =>
+        {
+            worst = MathF.Max(worst, Deepest());
+            return MathX.DeltaAngle(0f, ride.Bike.Heading) > 100f;
+        }, 6);
+        Assert.True(MathX.DeltaAngle(0f, ride.Bike.Heading) > 100f, $"heading {ride.Bike.Heading}");
+        Assert.True(worst < 0.06f, $"the face {worst} m inside the bicycle");
+
+        // Then it rides away.
+        ride.Input = (1f, 0f, 0f);
+        ride.Host.RunFor(3);
+        Assert.True(ride.Bike.Speed > 3f, $"speed {ride.Bike.Speed}");
+        Assert.True(Beyond() < 0f || width < 1f, $"through the wall: {Beyond()} m beyond");
+    }
+
     [Theory]
     [InlineData(0.05f)] // a signboard
     [InlineData(0.2f)]  // a railing

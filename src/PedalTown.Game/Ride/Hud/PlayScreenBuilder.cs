@@ -45,8 +45,9 @@ public static class PlayScreenBuilder
             ("Resume", play.OnResumeClick), ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
         play.TimesUpPanel = BuildMenuScreen(runtime, t, "TimesUpPanel", "Time's up!", "The clock ran out before the finish.",
             HudWidgets.RewardColor, ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
-        play.LevelFailPanel = BuildMenuScreen(runtime, t, "LevelFailPanel", "Level failed", "Mind the traffic, the water and the people.",
+        play.LevelFailPanel = BuildMenuScreen(runtime, t, "LevelFailPanel", "Level failed", FailText(FailReason.Unspecified),
             new Engine.Rendering.Color(1f, 0.45f, 0.4f), ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
+        play.FailReasonText = play.LevelFailPanel.Transform.Find("Card")?.Find("Subtitle")?.GameObject.GetComponent<Label>();
         BuildCompletion(runtime, play, t);
         BuildFeedback(runtime, play, t);
         root.AddComponent<PlayScreenKeys>();
@@ -80,10 +81,20 @@ public static class PlayScreenBuilder
         play.TimeObject = clock;
 
         RideHud.Build(runtime, p);
+        StuckHint.Build(runtime, p);
 
         // The bicycle kit puts its touch controls (steering and pedals) here when the ride is built.
         HudWidgets.Area(runtime, BikeControlsName, p);
     }
+
+    /// <summary>The fail screen's line for what ended the run (the time-up screen says its own).</summary>
+    public static string FailText(FailReason reason) => reason switch
+    {
+        FailReason.Hazard => "You fell into the water or a pit.",
+        FailReason.Crash => "You crashed into a bollard or a barrier.",
+        FailReason.Passenger => "You ran into a waiting passenger.",
+        _ => "The ride is over.",
+    };
 
     /// <summary>The play panel's child that holds the bicycle's on-screen controls.</summary>
     public const string BikeControlsName = "BikeControls";

@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Numerics;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Hosting;
+using PedalTown.Engine.Physics;
+using PedalTown.Engine.Rendering;
+using PedalTown.Game.Cameras;
+using PedalTown.Game.Data;
+using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Autopilot;
+using PedalTown.Game.Tests.Autopilot;
+using PedalTown.Kits.Bicycle;
+using Xunit.Abstractions;
+
+namespace PedalTown.Game.Tests.Cameras;
+
+/// <summary>The ride's cameras in the real ride scene, at the 1280x720 of the window.</summary>
+public class RideCameraTests(ITestOutputHelper output)
+{
+    private sealed class Ride : IDisposable
+    {
+        public HeadlessHost Host { get; } = new();
+        public GameRuntime Rt => Host.Runtime;
+        public Player Rider { get; }
+        public BicycleControlHub Hub { get; }
+        public Rigidbody Body => Rider.GetComponent<Rigidbody>()!;
+
+        public Ride(string mode, int level, bool traffic)
+        {
+            Rt.Settings.SetInt(GameUtils.TAG_TRAFFIC, traffic ? 1 : 0);
+            if (!RideOptions.TryParse(["--ride", mode, level.ToString(CultureInfo.InvariantCulture)], out var options, out var error))
+                throw new InvalidOperationException(error);
+            RideLauncher.Begin(Rt, options!);
+            Host.Step(2);
+            Rider = Player.Instance!;
+            Hub = Rt.Find(BicycleControlHub.ObjectName)!.GetComponent<BicycleControlHub>()!;
+        }
+
+        /// <summary>Lets the autopilot ride to the pick point and waits until every passenger sits on the rack.</summary>
+        public void SeatThePassengers()
+        {
+            var (driver, _) = LevelAutopilotTests.StartAutopilot(Rt);
+            using (driver)
+                Assert.True(Host.RunUntil(() => Rider.PassengersCount > 0 && Rider.PassengersSitCount == Rider.PassengersCount, 240),
+                    "the passengers never sat down");
+            Hub.Override = () => (0f, 0f, 1f);
+            Host.RunFor(2); // the rack is released a second after the last one sits
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Theory]
+    [InlineData("checkpoint", 3)]
+    [InlineData("timetrial", 5)]
+    [InlineData("passenger", 1)] // with the passenger seated on the rack: the tallest load
+    public void Riding_straight_the_chase_view_shows_the_road_20_m_ahead_over_the_rider(string mode, int level)
+    {
+        using var ride = new Ride(mode, level, traffic: false);
+        if (mode == "passenger") ride.SeatThePassengers();
+        var camera = camSwitcher.Instance!.backCamera;
+
+        // Standing, the view at its narrowest (60 degrees) and settled behind the bicycle...
+        ride.Hub.Override = () => (0f, 0f, 1f);
+        ride.Host.RunFor(4);
+        Check("standing");
+        // ...and pedalling straight on, the view widening.
+        ride.Hub.Override = () => (1f, 0f, 0f);
+        for (var frame = 0; frame < 75; frame++)
+        {
+            ride.Host.Step();
+            Check($"pedalling, frame {frame}");
+        }
+
+        void Check(string when)
+        {
+            Assert.False(camSwitcher.Instance!.PulledIn, $"{when}: something stands behind the rider here");
+            var rect = RideFraming.RiderRect(camera, ride.Rider.GameObject);
+            var cover = RideFraming.Cover(rect);
+            var bicycle = ride.Rider.Transform;
+            var flatForward = Vector3.Normalize(bicycle.Forward with { Y = 0f });
+            var ahead = camera.WorldToScreenPoint(bicycle.Position + flatForward * 20f, RideFraming.Screen);
+            if (when == "standing" || when.EndsWith(" 74", StringComparison.Ordinal))
+                output.WriteLine($"{mode} {level} {when}: rider covers {cover:P1} ({rect.Min} - {rect.Max}), 20 m ahead at {ahead}, view {camera.FieldOfView:0.0}");
+            Assert.True(cover <= 0.15f, $"{when}: the rider covers {cover:P1} of the screen");
+            Assert.True(ahead.Z > 0f && ahead.X is >= 0f and <= 1280f && ahead.Y is >= 0f and <= 720f, $"{when}: 20 m ahead is off screen at {ahead}");
+            var inside = ahead.X >= rect.Min.X && ahead.X <= rect.Max.X && ahead.Y >= rect.Min.Y && ahead.Y <= rect.Max.Y;
+            Assert.False(inside, $"{when}: 20 m ahead ({ahead}) lies behind the rider ({rect.Min} - {rect.Max})");
+        }
+    }
+
+    /// <summary>
+    /// A wall just behind the rider, a tree trunk and a passer-by with a solid body beside the camera's
+    /// path, then the autopilot rides the level with traffic on, round corners past the town's walls,
+    /// trees and lamp posts, in the chase view and then the free view: after every frame the camera in
+    /// use stands in no solid collider.
+    /// </summary>
+    [Fact]
+    public void Riding_past_walls_trees_and_people_no_camera_ends_a_frame_inside_anything()
+    {
+        using var ride = new Ride("checkpoint", 3, traffic: true);
+        var rt = ride.Rt;
+        var bicycle = ride.Rider.Transform;
+        Place(rt, "Wall", bicycle, new Vector3(0f, 2f, -1.6f), new Vector3(8f, 4f, 0.3f));
+        // The trunk stands where the camera would be; the wall stands across the way to it.
+        Place(rt, "Tree", bicycle, new Vector3(0f, 1.5f, -camSwitcher.Instance!.dist), new Vector3(0.45f, 3f, 0.45f));
+        var person = rt.CreateObject("Passer-by");
+        person.Tag = "Pedestrian";
+        person.Transform.Position = bicycle.TransformPoint(new Vector3(-0.6f, 0.9f, -2.2f));
+        person.AddComponent<CapsuleCollider>().Radius = 0.3f;
+        ride.Host.Step();
+        var chase = camSwitcher.Instance!.backCamera.Transform.Position;
+        Assert.False(rt.Physics.OverlapPoint(chase, out var first), $"the camera starts inside {first?.GameObject.Name}");
+        Assert.True(camSwitcher.Instance!.PulledIn, "the wall behind the rider did not bring the camera in");
+
+        var (driver, _) = LevelAutopilotTests.StartAutopilot(rt);
+        using var _d = driver;
+        var pulledFrames = 0;
+        RideChecking(ride, 40, camSwitcher.Instance!.backCamera, () => camSwitcher.Instance!.PulledIn, ref pulledFrames);
+        Assert.False(camSwitcher.Instance!.PulledIn, "the chase camera never eased back out");
+        output.WriteLine($"chase view: pulled in on {pulledFrames} frames of {40 * 50}");
+
+        ride.Rider.ChangeCamera();
+        ride.Rider.ChangeCamera(); // chase -> handlebar -> free view
+        var free = ride.Rider.TouchCameraTarget.Transform.Find(RideNames.Camera)!.GameObject;
+        var touch = free.GetComponent<TouchCamera>()!;
+        pulledFrames = 0;
+        RideChecking(ride, 40, free.GetComponent<Camera>()!, () => touch.PulledIn, ref pulledFrames);
+        output.WriteLine($"free view: pulled in on {pulledFrames} frames of {40 * 50}");
+    }
+
+    private static void RideChecking(Ride ride, double seconds, Camera camera, Func<bool> pulledIn, ref int pulledFrames)
+    {
+        var frames = (int)(seconds / ride.Host.FrameSeconds);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            ride.Host.Step();
+            Assert.True(camera.IsActiveAndEnabled, $"frame {frame}: {camera.GameObject.Name} is not the view in use");
+            var at = camera.Transform.Position;
+            Assert.False(ride.Rt.Physics.OverlapPoint(at, out var inside),
+                $"frame {frame}: {camera.GameObject.Name} at {at} is inside {inside?.GameObject.Name} ({inside?.GameObject.Tag}); rider at {ride.Rider.Transform.Position}");
+            if (pulledIn()) pulledFrames++;
+        }
+    }
+
+    private static void Place(GameRuntime rt, string name, Transform bicycle, Vector3 local, Vector3 size)
+    {
+        var o = rt.CreateObject(name);
+        o.Transform.SetPositionAndRotation(bicycle.TransformPoint(local), MathX.FromEuler(0f, bicycle.EulerAngles.Y, 0f));
+        o.AddComponent<BoxCollider>().Size = size;
+    }
+}
