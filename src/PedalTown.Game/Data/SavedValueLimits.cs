@@ -26,6 +26,7 @@ public static class SavedValueLimits
             (camSwitcher.CameraFarKey, (int)MainMenuScene.MinViewDistance, (int)MainMenuScene.MaxViewDistance),
             (GameUtils.TAG_GRAPHICS, 0, runtime.Rendering.Quality.Levels.Length - 1),
             (GameUtils.TAG_TRAFFIC, 0, 1),
+            (GameUtils.ROUTE_GUIDE, 0, 1),
             (GameUtils.SOUND_VOLUME, 0, 1),
             (GameUtils.USE_LED, 0, 1),
             (GameUtils.USE_FLAG, 0, 1),
