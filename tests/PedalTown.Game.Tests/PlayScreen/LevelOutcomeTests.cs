@@ -150,6 +150,18 @@ public class LevelOutcomeTests
         Assert.Equal(250, rig.CoinsEarned);
     }
 
+    [Fact]
+    public void A_completion_without_a_selected_level_writes_no_progress_and_still_ends_the_run()
+    {
+        using var rig = new PlayScreenRig(Mode.CheckPoint, 2);
+        rig.Game.SelectedCheckPointLevel = null;
+
+        rig.Play.LevelComplete();
+
+        Assert.Empty(rig.ProgressWrites);
+        Assert.True(rig.Game.IsGameEnded);
+    }
+
     [Theory]
     [InlineData(true)]  // an ordinary replay of a finished level
     [InlineData(false)] // the successor open but the level itself not recorded: still nothing is written
