@@ -4,6 +4,14 @@ using PedalTown.Game.Data;
 
 namespace PedalTown.Game.Tests.Data;
 
+/// <remarks>
+/// A mutation run over the progress savers, this manager and the play screen (dotnet stryker, see
+/// tools/README.md), leaves alive only mutants that change no value written, kept or loaded: here
+/// IsGameLoaded (nothing reads it) and the lower bound of the bicycle index check (the first
+/// bicycle is never locked); in PlayUI the banners shown or hidden around ad breaks, button and
+/// music sounds, the camera button, and the clock's loop after its last second (which ends the run
+/// either way).
+/// </remarks>
 public class GameManagerTests
 {
     private static readonly string[] ModePrefixes = { "Level", "CPLevel", "TTLevel" };
@@ -172,6 +180,7 @@ public class GameManagerTests
     [InlineData("timetrial", "timetrial", 0, true)]
     [InlineData("timetrial", "passenger", 0, false)]
     [InlineData("none", "passenger", 0, false)]       // no mode set up: no level to judge
+    [InlineData("none", "timetrial", 0, false)]
     [InlineData("checkpoint", "none", 1, true)]       // the second bicycle is for sale
     [InlineData("checkpoint", "none", -1, false)]     // an index outside the catalogue: no practice, no crash
     [InlineData("checkpoint", "none", 4, false)]
