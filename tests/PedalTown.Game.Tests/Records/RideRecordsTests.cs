@@ -163,6 +163,20 @@ public sealed class RideRecordsTests : IDisposable
         Assert.NotEqual(ghostFile, File.ReadAllBytes(GhostPath));
     }
 
+    [Fact]
+    public void A_practice_ride_of_a_locked_level_keeps_no_best_time_medal_or_ghost()
+    {
+        using (var ride = new Ride(dir.FullName, RideMode.CheckPoint, 3)) // a fresh game has only level 1 open
+        {
+            Assert.True(GameManager.Instance.IsPracticeRide);
+            var card = ride.RideCourse(Enumerable.Repeat(1d, ride.Level.CheckPoint.Length).ToArray());
+            Assert.Null(ride.Records.Result);
+            Assert.Equal("", card.TimeText.Text);
+        }
+        Assert.Null(RecordStore.Open(dir.FullName, _ => { }).Best(new RunKey(RideMode.CheckPoint, 3, 0)));
+        Assert.False(Directory.Exists(Path.Combine(dir.FullName, RecordStore.GhostFolderName)));
+    }
+
     /// <summary>A passenger run: to the pick point, parked until the passengers sit, then onto the drop point.</summary>
     private static RideRecords RidePassengers(Ride ride, double wait, Action? atTheFinish = null)
     {
