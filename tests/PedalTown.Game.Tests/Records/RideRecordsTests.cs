@@ -225,7 +225,13 @@ public sealed class RideRecordsTests : IDisposable
     [InlineData(true)]
     public void Backspace_or_the_pads_Back_restarts_at_once_paying_nothing_and_leaving_the_saved_keys_as_they_were(bool pad)
     {
+        // Level 3 opened as a player would have it: a locked one would be a practice ride, which pays nothing anyway.
+        var opened = new FileSettingsStore(dir.FullName);
+        opened.SetInt("TTLevel2IsLocked", 0);
+        opened.SetInt("TTLevel3IsLocked", 0);
+        opened.Save();
         using var ride = new Ride(dir.FullName, RideMode.TimeTrial, 3);
+        Assert.False(GameManager.Instance.IsPracticeRide);
         var before = ride.Play;
         ride.Pedal();
         ride.Host.RunFor(3);
