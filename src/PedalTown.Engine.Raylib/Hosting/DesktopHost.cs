@@ -325,7 +325,10 @@ public sealed class DesktopHost : IDisposable
     private void FitSavedSize(int openWidth, int openHeight)
     {
         var monitor = RL.GetCurrentMonitor();
-        var (width, height) = WindowSizeFit.Fit(windowedWidth, windowedHeight, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        var (monitorWidth, monitorHeight) = (RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        // A monitor that tells no size bounds the window to the size it opened with, not to the saved one.
+        if (monitorWidth <= 0 || monitorHeight <= 0) (monitorWidth, monitorHeight) = (openWidth, openHeight);
+        var (width, height) = WindowSizeFit.Fit(windowedWidth, windowedHeight, monitorWidth, monitorHeight);
         if ((width, height) != (windowedWidth, windowedHeight))
             Runtime.Log.Write($"Saved window size {windowedWidth}x{windowedHeight} does not fit the monitor; using {width}x{height}");
         (windowedWidth, windowedHeight) = (width, height);

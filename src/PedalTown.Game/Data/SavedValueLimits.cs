@@ -1,6 +1,7 @@
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Cameras;
+using PedalTown.Game.Records;
 using PedalTown.Game.Scenes;
 
 namespace PedalTown.Game.Data;
@@ -26,6 +27,8 @@ public static class SavedValueLimits
             (camSwitcher.CameraFarKey, (int)MainMenuScene.MinViewDistance, (int)MainMenuScene.MaxViewDistance),
             (GameUtils.TAG_GRAPHICS, 0, runtime.Rendering.Quality.Levels.Length - 1),
             (GameUtils.TAG_TRAFFIC, 0, 1),
+            (GameUtils.ROUTE_GUIDE, 0, 1),
+            (GhostSetting.Key, 0, 1),
             (GameUtils.SOUND_VOLUME, 0, 1),
             (GameUtils.USE_LED, 0, 1),
             (GameUtils.USE_FLAG, 0, 1),

@@ -15,7 +15,8 @@ namespace PedalTown.Game.Records;
 /// <remarks>
 /// It sits on the play screen's object. The run's times come from the play screen's
 /// <see cref="RunClock"/>: a run that is restarted, failed or left is never completed, so it never
-/// counts; the complete screen shows <see cref="Result"/>.
+/// counts, and neither does a practice ride (<see cref="GameManager.IsPracticeRide"/>); the complete
+/// screen shows <see cref="Result"/>.
 /// </remarks>
 public sealed class RideRecords : Component
 {
@@ -94,6 +95,8 @@ public sealed class RideRecords : Component
     private void OnCompleted()
     {
         if (store is null || Key is not { } key || play is null || !play.Clock.Finished) return;
+        // A practice ride (a locked level or bicycle) keeps nothing, a best time and a medal included.
+        if (GameManager.HasInstance && GameManager.Instance.IsPracticeRide) return;
         var time = RunRecord.ToMs(play.Clock.Elapsed);
         if (time <= 0) return;
         var splits = new int[play.Clock.Splits.Count];

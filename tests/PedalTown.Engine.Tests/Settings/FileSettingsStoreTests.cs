@@ -5,12 +5,12 @@ namespace PedalTown.Engine.Tests.Settings;
 /// <remarks>
 /// A mutation run over the store (dotnet stryker, see tools/README.md) leaves alive only mutants that
 /// change no value written, kept or loaded: the texts of log lines and problems; the flushes to the
-/// disk (file and folder), which only a power cut shows; the order of the damaged-copy names (any
-/// counter keeps them apart); MoveAside on a file that is missing (it fails and is passed over, as
-/// skipping it would); the format check's first condition (the other two, or a read of a missing
-/// number, refuse the same files); the empty-folder check (the path is refused by the system too);
-/// and the handlers for a file that cannot be read, moved or deleted, which a test run as root
-/// cannot provoke.
+/// disk (file and folder, with the checks of the system and of the folder's handle before it), which
+/// only a power cut shows; the order of the damaged-copy names (any counter keeps them apart);
+/// MoveAside on a file that is missing (it fails and is passed over, as skipping it would); the format
+/// check's first condition (the other two, or a read of a missing number, refuse the same files); the
+/// empty-folder check (the path is refused by the system too); and the handlers for a file that
+/// cannot be moved or deleted, which a test run as root cannot provoke.
 /// </remarks>
 public sealed class FileSettingsStoreTests : IDisposable
 {
@@ -437,6 +437,41 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(SettingsLoadSource.File, store.LoadedFrom);
         Assert.Equal(5, store.GetInt("Curreny", 0));
         Assert.Empty(log);
+    }
+
+    [Fact]
+    public void A_file_too_large_to_read_is_taken_as_damaged_and_the_backup_is_used()
+    {
+        SaveTwice();
+        // Sparse: 3 GB on paper, nothing on the disk; past what one read may bring into memory.
+        using (var huge = new FileStream(MainFile, FileMode.Create)) huge.SetLength(3L << 30);
+
+        var store = Open();
+
+        Assert.Equal(SettingsLoadSource.Backup, store.LoadedFrom);
+        Assert.Equal(250, store.GetInt("Curreny", 0));
+        Assert.Equal(3L << 30, new FileInfo(Assert.Single(DamagedFiles())).Length);
+        Assert.Contains("could not be read", store.LoadProblem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Saves_leave_no_file_open()
+    {
+        // Each save opens the temporary file, the backup's and the folder; a handle kept on any of
+        // them would, after some hundreds of saves, make every later save fail.
+        if (!OperatingSystem.IsLinux()) return;
+        var store = Open();
+        int OpenHandles() => Directory.GetFileSystemEntries("/proc/self/fd").Length;
+        store.SetInt("Curreny", 0);
+        store.Save();
+        var before = OpenHandles();
+        for (var i = 1; i <= 200; i++)
+        {
+            store.SetInt("Curreny", i);
+            store.Save();
+        }
+        Assert.False(store.LastSaveFailed);
+        Assert.InRange(OpenHandles() - before, int.MinValue, 50); // other tests may hold a few at the moment
     }
 
     [Fact]

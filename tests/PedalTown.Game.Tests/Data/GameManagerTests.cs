@@ -4,6 +4,14 @@ using PedalTown.Game.Data;
 
 namespace PedalTown.Game.Tests.Data;
 
+/// <remarks>
+/// A mutation run over the progress savers, this manager and the play screen (dotnet stryker, see
+/// tools/README.md), leaves alive only mutants that change no value written, kept or loaded: here
+/// IsGameLoaded (nothing reads it) and the lower bound of the bicycle index check (the first
+/// bicycle is never locked); in PlayUI the banners shown or hidden around ad breaks, button and
+/// music sounds, the camera button, and the clock's loop after its last second (which ends the run
+/// either way).
+/// </remarks>
 public class GameManagerTests
 {
     private static readonly string[] ModePrefixes = { "Level", "CPLevel", "TTLevel" };
@@ -83,6 +91,7 @@ public class GameManagerTests
         Assert.Equal(new[] { "CPLevel2IsLocked" }, checkPointReads);
         Assert.DoesNotContain(store.Reads, k => k.EndsWith("IsCompleted", StringComparison.Ordinal));
         Assert.Equal(0, store.Peek("CPLevel1IsLocked"));
+        Assert.Contains("CPLevel1IsLocked", store.SavedBy.Keys); // saved at once, not left for the close
 
         var levels = run.Game.CheckPointsLevelsDataList;
         Assert.False(levels[0].IsLocked);
@@ -161,6 +170,35 @@ public class GameManagerTests
         Assert.Equal(-150, store.Peek("Curreny"));
         Assert.Equal(1, store.SaveCount);
         Assert.True(run.Game.IsCurrencyUpdated);
+    }
+
+    [Theory]
+    [InlineData("passenger", "passenger", 0, true)]
+    [InlineData("passenger", "checkpoint", 0, false)] // only the level of the mode being ridden counts
+    [InlineData("checkpoint", "checkpoint", 0, true)]
+    [InlineData("checkpoint", "timetrial", 0, false)]
+    [InlineData("timetrial", "timetrial", 0, true)]
+    [InlineData("timetrial", "passenger", 0, false)]
+    [InlineData("none", "passenger", 0, false)]       // no mode set up: no level to judge
+    [InlineData("none", "timetrial", 0, false)]
+    [InlineData("checkpoint", "none", 1, true)]       // the second bicycle is for sale
+    [InlineData("checkpoint", "none", -1, false)]     // an index outside the catalogue: no practice, no crash
+    [InlineData("checkpoint", "none", 4, false)]
+    public void A_ride_is_practice_when_the_level_of_its_own_mode_or_its_bicycle_is_locked(string mode, string lockedMode, int bicycle, bool practice)
+    {
+        // The first bicycle is never locked, so an index check of "> 0" instead of ">= 0" could not change a ride.
+        using var run = new GameRun(new MemorySettingsStore());
+        var game = run.Game;
+        game.IsPassengerMode = mode == "passenger";
+        game.IsCheckPointMode = mode == "checkpoint";
+        game.IsTimeTrialMode = mode == "timetrial";
+        LevelItem Pick(List<LevelItem> levels, string kind) => levels[kind == lockedMode ? 2 : 0]; // a fresh game has only level 1 open
+        game.SelectedPassengerLevel = Pick(game.PassengersLevelsDataList, "passenger");
+        game.SelectedCheckPointLevel = Pick(game.CheckPointsLevelsDataList, "checkpoint");
+        game.SelectedTimeTrialLevel = Pick(game.TimeTrialLevelsDataList, "timetrial");
+        game.SelectedBicycleIndex = bicycle;
+
+        Assert.Equal(practice, game.IsPracticeRide);
     }
 
     [Theory]

@@ -11,6 +11,12 @@ internal sealed class RecordingSettingsStore : ISettingsStore
     public List<string> Writes { get; } = new();
     public int SaveCount { get; private set; }
 
+    /// <summary>Keys written since the last save: what a crash or a closed window would lose.</summary>
+    public HashSet<string> Unsaved { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Of each key saved, the number of the save (1, 2, ...) that took its latest write.</summary>
+    public Dictionary<string, int> SavedBy { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Fills the store before a run without counting as the game's writes.</summary>
     public RecordingSettingsStore With(string key, int value)
     {
@@ -28,6 +34,8 @@ internal sealed class RecordingSettingsStore : ISettingsStore
     {
         Reads.Clear();
         Writes.Clear();
+        Unsaved.Clear();
+        SavedBy.Clear();
         SaveCount = 0;
     }
 
@@ -40,6 +48,7 @@ internal sealed class RecordingSettingsStore : ISettingsStore
     public void SetInt(string key, int value)
     {
         Writes.Add(key);
+        Unsaved.Add(key);
         inner.SetInt(key, value);
     }
 
@@ -52,12 +61,18 @@ internal sealed class RecordingSettingsStore : ISettingsStore
     public void SetString(string key, string value)
     {
         Writes.Add(key);
+        Unsaved.Add(key);
         inner.SetString(key, value);
     }
 
     public bool HasKey(string key) => inner.HasKey(key);
 
-    public void Save() => SaveCount++;
+    public void Save()
+    {
+        SaveCount++;
+        foreach (var key in Unsaved) SavedBy[key] = SaveCount;
+        Unsaved.Clear();
+    }
 
     /// <summary>Reads a value without recording it.</summary>
     public int Peek(string key, int defaultValue = int.MinValue) => inner.GetInt(key, defaultValue);

@@ -16,6 +16,8 @@ public class SavedValueLimitsTests
     [InlineData("Graphics", 7, 2)]
     [InlineData("Graphics", -1, 0)]
     [InlineData("Traffic", 2, 1)]
+    [InlineData("RouteGuide", -1, 0)]
+    [InlineData("GhostRider", 7, 1)]
     [InlineData("SoundVolume", -3, 0)]
     [InlineData("SelectedBicycle", 99, 3)]         // four bicycles in the catalogue
     [InlineData("SelectedBicycle", -1, 0)]

@@ -26,6 +26,9 @@ public class LevelOutcomeTests
 
         Assert.Equal(250, rig.CoinsEarned);
         Assert.Equal(rig.Game.Currency, rig.Store.Peek("Curreny"));
+        Assert.Empty(rig.Store.Unsaved); // the opened level, the record and the coins all reached the disk
+        // The progress has a save of its own before the reward's, so a failure while paying keeps the level.
+        Assert.InRange(rig.Store.SavedBy[prefix + "1IsCompleted"], 1, rig.Store.SavedBy["Curreny"] - 1);
         Assert.Equal("250", play.RewardText!.Text);
         Assert.Equal("250", play.RewardTextOnRewardPanel!.Text);
         Assert.Equal("500", play.DoubleRewardTextOnRewardPanel!.Text);
@@ -61,6 +64,7 @@ public class LevelOutcomeTests
         Assert.Equal("600", play.RewardTextOnRewardPanel!.Text);
         Assert.Equal(600, rig.CoinsEarned);
         Assert.Equal(rig.Game.Currency, rig.Store.Peek("Curreny"));
+        Assert.Empty(rig.Store.Unsaved); // the second payment is saved too
         Assert.True(play.DoubleRewardPaid);
         Assert.True(play.LevelCompletePanel!.ActiveInHierarchy);
         Assert.False(play.DoubleRewardPanel!.ActiveSelf);
@@ -139,9 +143,23 @@ public class LevelOutcomeTests
 
         Assert.Equal(new[] { prefix + "15IsCompleted" }, rig.ProgressWrites);
         Assert.Equal(1, rig.Store.Peek(prefix + "15IsCompleted"));
+        Assert.Empty(rig.Store.Unsaved); // saved, not only set
+        Assert.InRange(rig.Store.SavedBy[prefix + "15IsCompleted"], 1, rig.Store.SavedBy["Curreny"] - 1);
         Assert.True(rig.Levels[14].IsCompleted);
         Assert.Equal(15, rig.Play.NextLevelPosition);
         Assert.Equal(250, rig.CoinsEarned);
+    }
+
+    [Fact]
+    public void A_completion_without_a_selected_level_writes_no_progress_and_still_ends_the_run()
+    {
+        using var rig = new PlayScreenRig(Mode.CheckPoint, 2);
+        rig.Game.SelectedCheckPointLevel = null;
+
+        rig.Play.LevelComplete();
+
+        Assert.Empty(rig.ProgressWrites);
+        Assert.True(rig.Game.IsGameEnded);
     }
 
     [Theory]

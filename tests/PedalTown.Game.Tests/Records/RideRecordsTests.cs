@@ -163,6 +163,20 @@ public sealed class RideRecordsTests : IDisposable
         Assert.NotEqual(ghostFile, File.ReadAllBytes(GhostPath));
     }
 
+    [Fact]
+    public void A_practice_ride_of_a_locked_level_keeps_no_best_time_medal_or_ghost()
+    {
+        using (var ride = new Ride(dir.FullName, RideMode.CheckPoint, 3)) // a fresh game has only level 1 open
+        {
+            Assert.True(GameManager.Instance.IsPracticeRide);
+            var card = ride.RideCourse(Enumerable.Repeat(1d, ride.Level.CheckPoint.Length).ToArray());
+            Assert.Null(ride.Records.Result);
+            Assert.Equal("", card.TimeText.Text);
+        }
+        Assert.Null(RecordStore.Open(dir.FullName, _ => { }).Best(new RunKey(RideMode.CheckPoint, 3, 0)));
+        Assert.False(Directory.Exists(Path.Combine(dir.FullName, RecordStore.GhostFolderName)));
+    }
+
     /// <summary>A passenger run: to the pick point, parked until the passengers sit, then onto the drop point.</summary>
     private static RideRecords RidePassengers(Ride ride, double wait, Action? atTheFinish = null)
     {
@@ -211,7 +225,13 @@ public sealed class RideRecordsTests : IDisposable
     [InlineData(true)]
     public void Backspace_or_the_pads_Back_restarts_at_once_paying_nothing_and_leaving_the_saved_keys_as_they_were(bool pad)
     {
+        // Level 3 opened as a player would have it: a locked one would be a practice ride, which pays nothing anyway.
+        var opened = new FileSettingsStore(dir.FullName);
+        opened.SetInt("TTLevel2IsLocked", 0);
+        opened.SetInt("TTLevel3IsLocked", 0);
+        opened.Save();
         using var ride = new Ride(dir.FullName, RideMode.TimeTrial, 3);
+        Assert.False(GameManager.Instance.IsPracticeRide);
         var before = ride.Play;
         ride.Pedal();
         ride.Host.RunFor(3);
