@@ -1,5 +1,6 @@
 using PedalTown.Cli;
 using PedalTown.Engine.Diagnostics;
+using PedalTown.Engine.Input;
 using PedalTown.Engine.Platform;
 using PedalTown.Engine.Raylib.Hosting;
 using PedalTown.Engine.Settings;
@@ -13,7 +14,7 @@ using PedalTown.Sounds;
 namespace PedalTown.Wiring;
 
 /// <summary>
-/// Puts the desktop game together: data folder, log, settings store, window options, sounds and
+/// Puts the desktop game together: data folder, log, settings store, control bindings, window options, sounds and
 /// the scenes. This is the one place the executable wires the engine, the backend and the game.
 /// </summary>
 public static class DesktopGame
@@ -84,16 +85,18 @@ public static class DesktopGame
             Console.Error.WriteLine($"The log file cannot be written in {dataFolder}: {e.Message}");
         }
         host.Runtime.Settings = CreateSettingsStore(dataFolder, log);
+        // Their own file beside settings.json, so a damaged one costs only the controls, never the progress.
+        host.Runtime.Input.Bindings = InputBindings.Load(CreateSettingsStore(dataFolder, log, InputBindings.FileName), log.Write);
         hostOptions.Multisample = QualityWiring.StartQuality(host.Runtime, options.Quality, host.Runtime.Settings) >= 2;
         log.Write($"Data folder: {dataFolder}");
         return host;
     }
 
-    private static ISettingsStore CreateSettingsStore(string dataFolder, DiagnosticLog log)
+    private static ISettingsStore CreateSettingsStore(string dataFolder, DiagnosticLog log, string fileName = FileSettingsStore.DefaultFileName)
     {
         try
         {
-            return new FileSettingsStore(dataFolder, log.Write);
+            return new FileSettingsStore(dataFolder, log.Write, fileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -109,7 +109,7 @@ public sealed class RouteGuide : Component
 
     protected override void Update()
     {
-        if (Runtime.Input.GetKeyDown(Key.M)) minimapHidden = !minimapHidden;
+        if (Runtime.Input.GetActionDown(InputAction.Minimap)) minimapHidden = !minimapHidden;
         var rider = Player.Instance;
         var level = LevelData.Instance;
         var target = rider is null || rider.IsDestroyed || level is null || level.IsDestroyed ? null : RideHud.FindTarget(level);
