@@ -38,6 +38,7 @@ public static class ManagersObject
         var music = runtime.CreateObject(BackgroundLoopName, root.Transform).AddComponent<AudioSource>();
         music.Clip = sounds.BackgroundMusic;
         music.Loop = true;
+        music.IsMusic = true;
         music.PlayOnAwake = true;
 
         var rain = runtime.CreateObject(RainSoundName, root.Transform);

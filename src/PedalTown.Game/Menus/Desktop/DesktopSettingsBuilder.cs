@@ -50,7 +50,7 @@ public static class DesktopSettingsBuilder
 
         var (controlsPage, controls, firstSlot) = ControlsPageOf(rt, c);
         desktop.Controls = controls;
-        desktop.Pages = [controlsPage, Placeholder(rt, c, "Sound"), Placeholder(rt, c, "Display"), Placeholder(rt, c, "Comfort")];
+        desktop.Pages = [controlsPage, SoundPage(rt, c, desktop), Placeholder(rt, c, "Display"), ComfortPage(rt, c, desktop)];
 
         var swap = SwapDialog(rt, canvas, controls);
         panelObject.SetActive(false);
@@ -121,6 +121,45 @@ public static class DesktopSettingsBuilder
         controls.SwapDialog = dialog;
         dialog.SetActive(false);
         return new MenuKeys.Screen(dialog, no, yes);
+    }
+
+    // ---- sound ----
+
+    private static GameObject SoundPage(GameRuntime rt, Transform card, DesktopSettingsPanel desktop)
+    {
+        var page = HudWidgets.Area(rt, "SoundPage", card);
+        var rows = new PreferenceRows(rt, desktop, page.Transform);
+        void Volume(string key, string label)
+            => rows.Slider(key, label, 0, 100, () => DesktopPreferences.Volume(rt.Settings, key), v =>
+            {
+                rt.Settings.SetInt(key, v);
+                DesktopPreferences.ApplyAudio(rt);
+            }, " %");
+        Volume(DesktopPreferences.MasterVolumeKey, "Master volume");
+        Volume(DesktopPreferences.MusicVolumeKey, "Music");
+        Volume(DesktopPreferences.EffectsVolumeKey, "Effects");
+        rows.Note("SwitchNote", "The sound switch in Settings still turns all sound on and off.");
+        page.SetActive(false);
+        return page;
+    }
+
+    // ---- comfort ----
+
+    private static GameObject ComfortPage(GameRuntime rt, Transform card, DesktopSettingsPanel desktop)
+    {
+        var page = HudWidgets.Area(rt, "ComfortPage", card);
+        var rows = new PreferenceRows(rt, desktop, page.Transform);
+        rows.Slider(DesktopPreferences.FieldOfViewKey, "Field of view", DesktopPreferences.MinFieldOfView, DesktopPreferences.MaxFieldOfView,
+            () => DesktopPreferences.FieldOfView(rt.Settings), v => rt.Settings.SetInt(DesktopPreferences.FieldOfViewKey, v), "°");
+        rows.Switch(DesktopPreferences.ReduceMotionKey, "Reduce motion", () => DesktopPreferences.ReduceMotion(rt.Settings),
+            on => DesktopPreferences.SetOn(rt.Settings, DesktopPreferences.ReduceMotionKey, on), "No widening view, camera roll or shaking");
+        rows.Slider(DesktopPreferences.UiScaleKey, "Ride screen size", DesktopPreferences.MinUiScale, DesktopPreferences.MaxUiScale,
+            () => DesktopPreferences.UiScale(rt.Settings), v => rt.Settings.SetInt(DesktopPreferences.UiScaleKey, v), " %");
+        rows.Switch(DesktopPreferences.HighContrastKey, "High contrast", () => DesktopPreferences.HighContrast(rt.Settings),
+            on => DesktopPreferences.SetOn(rt.Settings, DesktopPreferences.HighContrastKey, on), "Trail, gates and markers by shape too");
+        rows.Note("RideNote", "These apply from the next ride.");
+        page.SetActive(false);
+        return page;
     }
 
     /// <summary>A button handler that also clicks, like every other button of the menu.</summary>

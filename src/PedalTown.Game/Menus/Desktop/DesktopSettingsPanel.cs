@@ -20,6 +20,9 @@ public sealed class DesktopSettingsPanel : Component
     public Button[] Tabs = [];
     public ControlsPage? Controls;
 
+    /// <summary>Show the stored choices again on the pages' controls; run whenever the panel opens.</summary>
+    public readonly List<Action> Refreshers = new();
+
     public int CurrentPage { get; private set; }
 
     public void Open()
@@ -27,6 +30,7 @@ public sealed class DesktopSettingsPanel : Component
         Panel?.SetActive(true);
         // The settings panel's banner would cover the left of the wider card.
         AdsManager.Instance.HideBigBannerOnBottomLeft();
+        foreach (var refresh in Refreshers) refresh();
         ShowPage(CurrentPage);
         Click();
     }

@@ -1,0 +1,141 @@
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Hosting;
+using PedalTown.Engine.Input;
+using PedalTown.Engine.Settings;
+using PedalTown.Engine.UI;
+using PedalTown.Game.Menus.Desktop;
+using PedalTown.Game.Scenes;
+
+namespace PedalTown.Game.Tests.Menus;
+
+/// <summary>The desktop section of the settings, driven through its controls in the menu the game builds.</summary>
+public sealed class DesktopSettingsTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pedaltown-tests", Guid.NewGuid().ToString("N"));
+    private readonly List<string> log = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>A run of the menu on the files in the test's folder, as a start of the game opens them.</summary>
+    private HeadlessHost Start() => MenuSceneHost.Open(beforeMenu: h =>
+    {
+        h.Runtime.Settings = new FileSettingsStore(folder, log.Add);
+        h.Runtime.Input.Bindings = InputBindings.Load(new FileSettingsStore(folder, log.Add, InputBindings.FileName), log.Add);
+    });
+
+    private static Transform Canvas(HeadlessHost host) => host.Runtime.Find(MainMenuScene.CanvasName)!.Transform;
+
+    private static T Find<T>(HeadlessHost host, string name) where T : Component
+        => Canvas(host).GameObject.GetComponentsInChildren<T>(includeInactive: true).Single(c => c.Name == name);
+
+    private static DesktopSettingsPanel Open(HeadlessHost host)
+    {
+        Find<Button>(host, "MoreSettingsButton").OnClick.Invoke();
+        host.Step();
+        var panel = host.Runtime.FindObjectOfType<DesktopSettingsPanel>(includeInactive: true)!;
+        Assert.True(panel.Panel!.ActiveSelf);
+        return panel;
+    }
+
+    private static void Press(HeadlessHost host, Key key)
+    {
+        host.Runtime.Input.PressKeyTap(key);
+        host.Step(2);
+    }
+
+    [Fact]
+    public void Every_choice_survives_a_restart_and_applies_at_once_and_again_after_it()
+    {
+        using (var first = Start())
+        {
+            var panel = Open(first);
+            Find<Slider>(first, "MasterVolumeSlider").Value = 40;
+            Find<Slider>(first, "MusicVolumeSlider").Value = 70;
+            Find<Slider>(first, "EffectsVolumeSlider").Value = 20;
+            Assert.Equal(0.4f, first.Runtime.Audio.PlayerVolume, 3);
+            Find<Slider>(first, "FieldOfViewSlider").Value = 75;
+            Find<Slider>(first, "UiScaleSlider").Value = 120;
+            Find<Button>(first, "ReduceMotionButton").OnClick.Invoke();
+            Find<Button>(first, "HighContrastButton").OnClick.Invoke();
+
+            panel.ShowPage(0);
+            first.Step();
+            panel.Controls!.BeginWait(InputActionsShownIndex(InputAction.Camera), 1);
+            first.Step();
+            Press(first, Key.V);
+            PanelButton(panel, "BackButton").OnClick.Invoke();
+            Assert.False(panel.Panel!.ActiveSelf);
+        }
+
+        using var second = Start();
+        var s = second.Runtime.Settings;
+        Assert.Equal((0.4f, 0.7f, 0.2f), (second.Runtime.Audio.PlayerVolume, second.Runtime.Audio.MusicVolume, second.Runtime.Audio.EffectsVolume));
+        Assert.Equal(75, DesktopPreferences.FieldOfView(s));
+        Assert.Equal(120, DesktopPreferences.UiScale(s));
+        Assert.True(DesktopPreferences.ReduceMotion(s));
+        Assert.True(DesktopPreferences.HighContrast(s));
+        Assert.Equal(Key.V, second.Runtime.Input.Bindings.GetKey(InputAction.Camera, 1));
+        Open(second);
+        Assert.Equal(40f, Find<Slider>(second, "MasterVolumeSlider").Value);
+        Assert.Equal("On", HudCaption(Find<Button>(second, "ReduceMotionButton")));
+        Assert.Empty(log);
+    }
+
+    private static int InputActionsShownIndex(InputAction action) => Array.IndexOf(InputActions.All, action);
+
+    private static Button PanelButton(DesktopSettingsPanel panel, string name)
+        => panel.Panel!.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Name == name);
+
+    private static string HudCaption(Button b) => PedalTown.Game.Ride.Hud.HudWidgets.Caption(b).Text;
+
+    [Fact]
+    public void A_taken_key_is_refused_until_the_player_agrees_to_swap()
+    {
+        using var host = Start();
+        var panel = Open(host);
+        var controls = panel.Controls!;
+        var brake = InputActionsShownIndex(InputAction.Brake);
+        var bindings = host.Runtime.Input.Bindings;
+
+        controls.BeginWait(brake, 0);
+        host.Step();
+        Press(host, Key.W);
+        Assert.True(Find<Panel>(host, DesktopSettingsBuilder.SwapDialogName).GameObject.ActiveSelf);
+        Assert.Equal(Key.Space, bindings.GetKey(InputAction.Brake, 0));
+        Assert.Equal(Key.W, bindings.GetKey(InputAction.Pedal, 0));
+
+        // The back key answers the question with "Keep" and leaves the panel open.
+        Press(host, Key.Backspace);
+        Assert.False(Find<Panel>(host, DesktopSettingsBuilder.SwapDialogName).GameObject.ActiveSelf);
+        Assert.True(panel.Panel!.ActiveSelf);
+        Assert.Equal(Key.Space, bindings.GetKey(InputAction.Brake, 0));
+
+        controls.BeginWait(brake, 0);
+        host.Step();
+        Press(host, Key.W);
+        Find<Button>(host, "SwapButton").OnClick.Invoke();
+        Assert.Equal(Key.W, bindings.GetKey(InputAction.Brake, 0));
+        Assert.Equal(Key.Space, bindings.GetKey(InputAction.Pedal, 0));
+        Assert.Contains("\"Keys.Brake\": \"W None\"", File.ReadAllText(Path.Combine(folder, InputBindings.FileName)));
+    }
+
+    [Fact]
+    public void Escape_while_waiting_cancels_the_wait_and_leaves_the_panel_open()
+    {
+        using var host = Start();
+        var panel = Open(host);
+        panel.Controls!.BeginWait(0, 0);
+        host.Step();
+        Assert.False(host.Runtime.Ui.NavigationEnabled);
+        Press(host, Key.Escape);
+        Assert.False(panel.Controls.Waiting);
+        Assert.True(panel.Panel!.ActiveSelf);
+        Assert.True(host.Runtime.Ui.NavigationEnabled);
+        Assert.Equal(Key.W, host.Runtime.Input.Bindings.GetKey(InputAction.Pedal, 0));
+        Press(host, Key.Escape);
+        Assert.False(panel.Panel.ActiveSelf);
+    }
+}
