@@ -34,6 +34,8 @@ public static class ManagersObject
         root.AddComponent<GameManager>();
         var sound = root.AddComponent<SoundManager>();
         root.AddComponent<AudioSource>();
+        // Measures the run's first seconds for the "Auto" quality choice, whichever scene they show.
+        root.AddComponent<Menus.Desktop.AutoQuality>();
 
         var music = runtime.CreateObject(BackgroundLoopName, root.Transform).AddComponent<AudioSource>();
         music.Clip = sounds.BackgroundMusic;

@@ -6,6 +6,7 @@ using PedalTown.Engine.Raylib.Hosting;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
+using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Setup;
 using PedalTown.Kits.AndroidBridge;
@@ -40,6 +41,7 @@ public static class DesktopGame
             }
             // Addresses leave the game only through the checked opener (web and mail addresses only).
             runtime.Platform.UrlOpener = new SafeUrlOpener(runtime.Log).Open;
+            if (options.Quality is not null) runtime.Services.Set(new CommandLineQuality());
             GameServices.Attach(runtime, Path.Combine(AppContext.BaseDirectory, GameConfig.DefaultRelativePath),
                 options.AdsMode, new SystemClipboard());
             var sounds = GameSounds.Create();
@@ -61,6 +63,8 @@ public static class DesktopGame
             ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
             VSync = options.VSync,
             FpsCap = options.FpsCap ?? 0,
+            VSyncGiven = !options.VSync,
+            FpsCapGiven = options.FpsCap is not null,
             Fullscreen = options.Fullscreen ?? false,
             FullscreenGiven = options.Fullscreen is not null,
             SizeGiven = options.WindowWidth is not null,

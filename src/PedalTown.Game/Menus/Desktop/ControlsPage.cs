@@ -84,7 +84,7 @@ public sealed class ControlsPage : Component
         Runtime.Ui.NavigationEnabled = false;
         var action = InputActions.Title(shown[row]);
         if (Status is not null)
-            Status.Text = IsKeyColumn(column) ? $"Press a key for {action} (Escape cancels)" : $"Press a pad button or push the stick for {action} (Escape cancels)";
+            Status.Text = IsKeyColumn(column) ? $"Press a key for {action} (Escape or a click cancels)" : $"Press a pad button or push the stick for {action} (Escape or a click cancels)";
         Refresh();
     }
 

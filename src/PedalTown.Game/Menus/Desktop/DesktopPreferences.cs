@@ -11,6 +11,7 @@ namespace PedalTown.Game.Menus.Desktop;
 public static class DesktopPreferences
 {
     public const string MasterVolumeKey = "MasterVolume", MusicVolumeKey = "MusicVolume", EffectsVolumeKey = "EffectsVolume";
+    public const string AutoQualityKey = "QualityAuto";
     public const string FieldOfViewKey = "FieldOfView", ReduceMotionKey = "ReduceMotion", UiScaleKey = "UiScale", HighContrastKey = "HighContrast";
 
     public const int MinFieldOfView = 50, MaxFieldOfView = 90, DefaultFieldOfView = 60;
@@ -30,6 +31,9 @@ public static class DesktopPreferences
 
     /// <summary>Route trail, gates and markers in colours and shapes that stand out without red and green.</summary>
     public static bool HighContrast(ISettingsStore settings) => settings.GetInt(HighContrastKey, 0) == 1;
+
+    /// <summary>The quality level is picked from the first seconds of each run (see <see cref="Desktop.AutoQuality"/>).</summary>
+    public static bool AutoQuality(ISettingsStore settings) => settings.GetInt(AutoQualityKey, 0) == 1;
 
     public static void SetOn(ISettingsStore settings, string key, bool on) => settings.SetInt(key, on ? 1 : 0);
 

@@ -50,7 +50,7 @@ public static class DesktopSettingsBuilder
 
         var (controlsPage, controls, firstSlot) = ControlsPageOf(rt, c);
         desktop.Controls = controls;
-        desktop.Pages = [controlsPage, SoundPage(rt, c, desktop), Placeholder(rt, c, "Display"), ComfortPage(rt, c, desktop)];
+        desktop.Pages = [controlsPage, SoundPage(rt, c, desktop), DisplayPage.Build(rt, c, desktop), ComfortPage(rt, c, desktop)];
 
         var swap = SwapDialog(rt, canvas, controls);
         panelObject.SetActive(false);
@@ -153,7 +153,7 @@ public static class DesktopSettingsBuilder
             () => DesktopPreferences.FieldOfView(rt.Settings), v => rt.Settings.SetInt(DesktopPreferences.FieldOfViewKey, v), "°");
         rows.Switch(DesktopPreferences.ReduceMotionKey, "Reduce motion", () => DesktopPreferences.ReduceMotion(rt.Settings),
             on => DesktopPreferences.SetOn(rt.Settings, DesktopPreferences.ReduceMotionKey, on), "No widening view, camera roll or shaking");
-        rows.Slider(DesktopPreferences.UiScaleKey, "Ride screen size", DesktopPreferences.MinUiScale, DesktopPreferences.MaxUiScale,
+        rows.Slider(DesktopPreferences.UiScaleKey, "Ride UI scale", DesktopPreferences.MinUiScale, DesktopPreferences.MaxUiScale,
             () => DesktopPreferences.UiScale(rt.Settings), v => rt.Settings.SetInt(DesktopPreferences.UiScaleKey, v), " %");
         rows.Switch(DesktopPreferences.HighContrastKey, "High contrast", () => DesktopPreferences.HighContrast(rt.Settings),
             on => DesktopPreferences.SetOn(rt.Settings, DesktopPreferences.HighContrastKey, on), "Trail, gates and markers by shape too");
@@ -168,11 +168,4 @@ public static class DesktopSettingsBuilder
         handler();
         DesktopSettingsPanel.Click();
     };
-
-    private static GameObject Placeholder(GameRuntime rt, Transform card, string name)
-    {
-        var page = HudWidgets.Area(rt, name + "Page", card);
-        page.SetActive(false);
-        return page;
-    }
 }

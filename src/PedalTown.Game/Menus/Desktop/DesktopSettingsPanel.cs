@@ -42,6 +42,8 @@ public sealed class DesktopSettingsPanel : Component
         AdsManager.Instance.ShowBigBannerOnBottomLeft();
         // Sound, display and comfort choices are kept in the settings store; the bindings save themselves.
         Runtime.Settings.Save();
+        // The settings card under it shows the quality level, which the display page may have changed.
+        if (GameManager.HasInstance && MainSceneManager.Instance is { IsDestroyed: false } menu) menu.SetDefaultSettings();
         Click();
     }
 
