@@ -60,6 +60,10 @@ public sealed class DesktopSettingsTests : IDisposable
             Find<Slider>(first, "UiScaleSlider").Value = 120;
             Find<Button>(first, "ReduceMotionButton").OnClick.Invoke();
             Find<Button>(first, "HighContrastButton").OnClick.Invoke();
+            Find<Slider>(first, "ViewDistanceSlider").Value = 250;
+            // Medium, High, then Auto.
+            Find<Button>(first, "QualityButton").OnClick.Invoke();
+            Find<Button>(first, "QualityButton").OnClick.Invoke();
 
             panel.ShowPage(0);
             first.Step();
@@ -77,6 +81,8 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Equal(120, DesktopPreferences.UiScale(s));
         Assert.True(DesktopPreferences.ReduceMotion(s));
         Assert.True(DesktopPreferences.HighContrast(s));
+        Assert.True(DesktopPreferences.AutoQuality(s));
+        Assert.Equal(250, s.GetInt(PedalTown.Game.Cameras.camSwitcher.CameraFarKey, 0));
         Assert.Equal(Key.V, second.Runtime.Input.Bindings.GetKey(InputAction.Camera, 1));
         Open(second);
         Assert.Equal(40f, Find<Slider>(second, "MasterVolumeSlider").Value);
@@ -137,5 +143,99 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Equal(Key.W, host.Runtime.Input.Bindings.GetKey(InputAction.Pedal, 0));
         Press(host, Key.Escape);
         Assert.False(panel.Panel.ActiveSelf);
+    }
+
+    /// <summary>A window that only remembers what it was told, as the desktop host would apply it.</summary>
+    private sealed class FakeDisplay : IDisplayControl
+    {
+        public bool Fullscreen { get; set; }
+        public (int Width, int Height) WindowSize { get; private set; } = (1280, 720);
+        public void SetWindowSize(int width, int height) => WindowSize = (width, height);
+        public (int Width, int Height) MonitorSize { get; set; } = (1680, 1050);
+        public bool VSync { get; set; } = true;
+        public int FrameCap { get; set; }
+        public bool SoftwareRenderer { get; set; }
+        public int FramesMeasured { get; set; }
+        public double AverageFrameMilliseconds { get; set; }
+    }
+
+    [Fact]
+    public void The_display_page_drives_the_window_and_offers_only_sizes_that_fit_the_monitor()
+    {
+        var display = new FakeDisplay();
+        using var host = MenuSceneHost.Open(beforeMenu: h => h.Runtime.Services.Set<IDisplayControl>(display));
+        Open(host);
+        string Caption(string button) => HudCaption(Find<Button>(host, button));
+
+        Find<Button>(host, "WindowModeButton").OnClick.Invoke();
+        Assert.True(display.Fullscreen);
+        Assert.Equal("Borderless fullscreen", Caption("WindowModeButton"));
+
+        Assert.Equal("1280 × 720", Caption("WindowSizeButton"));
+        var seen = new List<(int, int)>();
+        for (var i = 0; i < 12; i++)
+        {
+            Find<Button>(host, "WindowSizeButton").OnClick.Invoke();
+            seen.Add(display.WindowSize);
+        }
+        Assert.Contains((1680, 1050), seen);
+        Assert.DoesNotContain((1920, 1080), seen);
+        Assert.All(seen, s => Assert.True(s.Item1 <= 1680 && s.Item2 <= 1050));
+
+        Find<Button>(host, "VSyncButton").OnClick.Invoke();
+        Assert.False(display.VSync);
+        var caps = new List<int>();
+        for (var i = 0; i < 5; i++)
+        {
+            Find<Button>(host, "FrameCapButton").OnClick.Invoke();
+            caps.Add(display.FrameCap);
+        }
+        // From no cap the button steps through every choice and back to none.
+        Assert.Equal([30, 60, 120, 144, 0], caps);
+    }
+
+    [Fact]
+    public void Auto_quality_waits_for_the_first_seconds_then_picks_and_shows_the_level()
+    {
+        var display = new FakeDisplay { FramesMeasured = 200, AverageFrameMilliseconds = 25 };
+        using var host = MenuSceneHost.Open(beforeMenu: h => h.Runtime.Services.Set<IDisplayControl>(display));
+        Open(host);
+        var quality = Find<Button>(host, "QualityButton");
+        // Medium, High, then Auto.
+        quality.OnClick.Invoke();
+        quality.OnClick.Invoke();
+        Assert.Equal("Auto (measuring)", HudCaption(quality));
+        Assert.Equal(2, host.Runtime.Rendering.Quality.Level);
+
+        host.RunFor(AutoQuality.MeasureSeconds + 0.5);
+        Assert.Equal(1, host.Runtime.Rendering.Quality.Level);
+        Assert.Equal(1, host.Runtime.Settings.GetInt(PedalTown.Game.Data.GameUtils.TAG_GRAPHICS, -1));
+        Open(host);
+        Assert.Equal("Auto (Medium)", HudCaption(quality));
+    }
+
+    [Theory]
+    [InlineData(true, 5.0, 0)]
+    [InlineData(false, 16.7, 2)]
+    [InlineData(false, 25.0, 1)]
+    [InlineData(false, 60.0, 0)]
+    public void Auto_quality_gives_software_drawing_and_slow_frames_a_lower_level(bool software, double milliseconds, int level)
+        => Assert.Equal(level, AutoQuality.LevelFor(software, milliseconds));
+
+    [Fact]
+    public void A_level_from_the_command_line_holds_though_Auto_is_chosen()
+    {
+        var display = new FakeDisplay { FramesMeasured = 200, AverageFrameMilliseconds = 5 };
+        using var host = MenuSceneHost.Open(beforeMenu: h =>
+        {
+            h.Runtime.Services.Set<IDisplayControl>(display);
+            h.Runtime.Services.Set(new CommandLineQuality());
+            h.Runtime.Settings.SetInt(DesktopPreferences.AutoQualityKey, 1);
+            h.Runtime.Rendering.Quality.Level = 0;
+            h.Runtime.Settings.SetInt(PedalTown.Game.Data.GameUtils.TAG_GRAPHICS, 0);
+        });
+        host.RunFor(AutoQuality.MeasureSeconds + 0.5);
+        Assert.Equal(2, AutoQuality.Find(host.Runtime)!.Measured);
+        Assert.Equal(0, host.Runtime.Rendering.Quality.Level);
     }
 }
