@@ -129,6 +129,46 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_pad_slot_takes_a_button_or_a_stick_push_and_a_key_slot_ignores_the_pad()
+    {
+        using var host = Start();
+        var panel = Open(host);
+        var pad = host.Runtime.Input.Gamepad;
+        pad.SetConnected(true, "pad");
+        var camera = InputActionsShownIndex(InputAction.Camera);
+        var bindings = host.Runtime.Input.Bindings;
+
+        panel.Controls!.BeginWait(camera, 3);
+        host.Step();
+        pad.SetButton(GamepadButton.RightStick, true);
+        host.Step();
+        pad.SetButton(GamepadButton.RightStick, false);
+        host.Step();
+        Assert.Equal(PadControl.RightStick, bindings.GetPad(InputAction.Camera, 1));
+
+        // A stick pushed for the stand-up action's second slot: the trigger-like push counts once, past half way.
+        panel.Controls.BeginWait(InputActionsShownIndex(InputAction.StandUp), 3);
+        host.Step();
+        pad.SetSticks(new System.Numerics.Vector2(0f, -0.3f), System.Numerics.Vector2.Zero);
+        host.Step();
+        Assert.True(panel.Controls.Waiting);
+        pad.SetSticks(new System.Numerics.Vector2(0f, -1f), System.Numerics.Vector2.Zero);
+        host.Step();
+        // Stick down already reverses: refused, with the question.
+        Assert.True(Find<Panel>(host, DesktopSettingsBuilder.SwapDialogName).GameObject.ActiveSelf);
+        Assert.Equal(PadControl.None, bindings.GetPad(InputAction.StandUp, 1));
+        Find<Button>(host, "KeepButton").OnClick.Invoke();
+        pad.SetSticks(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+
+        panel.Controls.BeginWait(camera, 0);
+        host.Step();
+        pad.SetButton(GamepadButton.South, true);
+        host.Step();
+        Assert.True(panel.Controls.Waiting);
+        Assert.Equal(Key.C, bindings.GetKey(InputAction.Camera, 0));
+    }
+
+    [Fact]
     public void Escape_while_waiting_cancels_the_wait_and_leaves_the_panel_open()
     {
         using var host = Start();
