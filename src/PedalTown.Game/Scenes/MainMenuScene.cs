@@ -92,7 +92,10 @@ public static partial class MainMenuScene
             CoinBar(canvas);
             // Over the settings and the coins; opened from the settings card.
             var desktop = DesktopSettingsBuilder.Build(rt, canvas);
-            DesktopSettingsBuilder.EntryButton(rt, Menu.SettingsPanel!.Transform.Find("Card")!, desktop.Panel);
+            var settingsCard = Menu.SettingsPanel!.Transform.Find("Card")!;
+            DesktopSettingsBuilder.EntryButton(rt, settingsCard, desktop.Panel);
+            if (settingsCard.Find("RouteGuideText")?.GameObject.GetComponent<Label>() is { } guideText)
+                BindingHint.Attach(guideText, Engine.Input.InputAction.Minimap, "Trail on the road and minimap ({0})");
             // The pre-ride screen covers everything, the coins too.
             var loading = PreRideLoadingPanel(canvas);
             var watchAd = WatchAdPanel(canvas);

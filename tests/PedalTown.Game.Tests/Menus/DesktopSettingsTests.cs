@@ -169,6 +169,29 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_hint_names_the_minimap_key_or_pad_button_the_player_has_now()
+    {
+        using var host = Start();
+        var text = Find<Label>(host, "RouteGuideText");
+        Find<Button>(host, "SettingsButton").OnClick.Invoke();
+        host.Step();
+        Assert.Equal("Trail on the road and minimap (M)", text.Text);
+
+        host.Runtime.Input.Bindings.BindKey(InputAction.Minimap, 0, Key.N);
+        host.Step();
+        Assert.Equal("Trail on the road and minimap (N)", text.Text);
+
+        var pad = host.Runtime.Input.Gamepad;
+        pad.SetConnected(true, "pad");
+        pad.SetButton(GamepadButton.DpadUp, true);
+        host.Step();
+        Assert.Equal("Trail on the road and minimap (LB)", text.Text);
+        pad.SetButton(GamepadButton.DpadUp, false);
+        Press(host, Key.DownArrow);
+        Assert.Equal("Trail on the road and minimap (N)", text.Text);
+    }
+
+    [Fact]
     public void Escape_while_waiting_cancels_the_wait_and_leaves_the_panel_open()
     {
         using var host = Start();
