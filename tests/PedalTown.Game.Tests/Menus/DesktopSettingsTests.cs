@@ -286,7 +286,7 @@ public sealed class DesktopSettingsTests : IDisposable
         => Assert.Equal(level, AutoQuality.LevelFor(software, milliseconds));
 
     [Fact]
-    public void A_level_from_the_command_line_holds_though_Auto_is_chosen()
+    public void A_level_from_the_command_line_holds_for_the_run_though_another_is_saved_and_Auto_is_chosen()
     {
         var display = new FakeDisplay { FramesMeasured = 200, AverageFrameMilliseconds = 5 };
         using var host = MenuSceneHost.Open(beforeMenu: h =>
@@ -295,7 +295,8 @@ public sealed class DesktopSettingsTests : IDisposable
             h.Runtime.Services.Set(new CommandLineQuality());
             h.Runtime.Settings.SetInt(DesktopPreferences.AutoQualityKey, 1);
             h.Runtime.Rendering.Quality.Level = 0;
-            h.Runtime.Settings.SetInt(PedalTown.Game.Data.GameUtils.TAG_GRAPHICS, 0);
+            // Neither the saved level, which the menu shows as it opens, nor the measurement replaces it.
+            h.Runtime.Settings.SetInt(PedalTown.Game.Data.GameUtils.TAG_GRAPHICS, 2);
         });
         host.RunFor(AutoQuality.MeasureSeconds + 0.5);
         Assert.Equal(2, AutoQuality.Find(host.Runtime)!.Measured);
