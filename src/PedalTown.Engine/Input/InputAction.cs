@@ -7,7 +7,7 @@ namespace PedalTown.Engine.Input;
 /// </summary>
 public enum InputAction
 {
-    Pedal, Reverse, SteerLeft, SteerRight, Brake, Camera, Minimap, Respawn, StandUp, Pause,
+    Pedal, Reverse, SteerLeft, SteerRight, Brake, Camera, Minimap, Respawn, StandUp, Pause, Restart,
     MenuUp, MenuDown, MenuLeft, MenuRight, MenuSelect, MenuBack,
 }
 
@@ -33,6 +33,7 @@ public static class InputActions
         InputAction.Respawn => "Back on the road",
         InputAction.StandUp => "Stand up",
         InputAction.Pause => "Pause",
+        InputAction.Restart => "Restart the level",
         InputAction.MenuUp => "Up",
         InputAction.MenuDown => "Down",
         InputAction.MenuLeft => "Left",

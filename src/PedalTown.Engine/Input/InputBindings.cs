@@ -196,6 +196,7 @@ public sealed class InputBindings
         Default(InputAction.Respawn, Key.R, Key.None, PadControl.North);
         Default(InputAction.StandUp, Key.T, Key.None, PadControl.West);
         Default(InputAction.Pause, Key.P, Key.None, PadControl.Start);
+        Default(InputAction.Restart, Key.Backspace, Key.None, PadControl.Back);
         Default(InputAction.MenuUp, Key.UpArrow, Key.None, PadControl.DpadUp, PadControl.LeftStickUp);
         Default(InputAction.MenuDown, Key.DownArrow, Key.None, PadControl.DpadDown, PadControl.LeftStickDown);
         Default(InputAction.MenuLeft, Key.LeftArrow, Key.None, PadControl.DpadLeft, PadControl.LeftStickLeft);

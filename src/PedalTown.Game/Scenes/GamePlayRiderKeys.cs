@@ -11,7 +11,8 @@ namespace PedalTown.Game.Scenes;
 /// defaults in brackets): the camera action (C, RB) changes the view as the camera button does, the
 /// respawn action (R, Y) goes back to the respawn point (the start, the last checkpoint taken, or the
 /// pick point once the passengers sit), the stand-up action (T, X) lifts the bicycle upright where it
-/// stands. Only while riding.
+/// stands, the restart action (Backspace, Back) starts the level again at once
+/// (<see cref="PlayUI.Restart"/>). Only while riding.
 /// </summary>
 public sealed class GamePlayRiderKeys : Component
 {
@@ -27,6 +28,7 @@ public sealed class GamePlayRiderKeys : Component
         // would strand them, so going back waits until they sit.
         if (input.GetActionDown(InputAction.Respawn) && !Boarding(rider)) rider.Respawn();
         if (input.GetActionDown(InputAction.StandUp)) rider.ResetBike();
+        if (input.GetActionDown(InputAction.Restart)) play.Restart();
     }
 
     private static bool Boarding(Player rider) => rider.GetComponent<Rigidbody>() is { IsKinematic: true };

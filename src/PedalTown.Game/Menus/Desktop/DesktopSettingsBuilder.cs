@@ -17,7 +17,10 @@ public static class DesktopSettingsBuilder
     public const string SwapDialogName = "SwapBindingDialog";
 
     /// <summary>The rows the controls page can show: as many as the larger group has actions.</summary>
-    public const int ControlRows = 10;
+    public const int ControlRows = 11;
+
+    // Eleven rows and the status line under them fill the card to its foot.
+    private const float RowPitch = 40f, RowHeight = 36f;
 
     private static readonly Vector2 TopLeft = new(0f, 0f);
     private static readonly Vector2 Top = new(0.5f, 0f);
@@ -84,12 +87,12 @@ public static class DesktopSettingsBuilder
         var rows = new ControlsPage.Row[ControlRows];
         for (var r = 0; r < rows.Length; r++)
         {
-            var y = 162f + r * 44f;
+            var y = 162f + r * RowPitch;
             var root = HudWidgets.Area(rt, "Row" + r, p);
             var row = new ControlsPage.Row
             {
                 Root = root,
-                Name = HudWidgets.Text(rt, "Name", root.Transform, "", 24f, TopLeft, new Vector2(20f, y), new Vector2(300f, 40f),
+                Name = HudWidgets.Text(rt, "Name", root.Transform, "", 24f, TopLeft, new Vector2(20f, y), new Vector2(300f, RowHeight),
                     alignment: TextAnchor.MiddleLeft),
                 Slots = new Button[ControlsPage.SlotColumns],
             };
@@ -97,12 +100,12 @@ public static class DesktopSettingsBuilder
             {
                 var (rowIndex, column) = (r, s);
                 row.Slots[s] = HudWidgets.Button(rt, "Slot" + s, root.Transform, "", Clicking(() => controls.BeginWait(rowIndex, column)), TopLeft,
-                    new Vector2(SlotX(s), y), new Vector2(180f, 40f), MenuWidgets.TrackColor, 22f);
+                    new Vector2(SlotX(s), y), new Vector2(180f, RowHeight), MenuWidgets.TrackColor, 22f);
             }
             rows[r] = row;
         }
         controls.Rows = rows;
-        controls.Status = HudWidgets.Text(rt, "Status", p, "", 22f, TopLeft, new Vector2(20f, 600f), new Vector2(1060f, 32f),
+        controls.Status = HudWidgets.Text(rt, "Status", p, "", 22f, TopLeft, new Vector2(20f, 162f + ControlRows * RowPitch + 2f), new Vector2(1060f, 32f),
             HudWidgets.RewardColor, alignment: TextAnchor.MiddleLeft);
         return (page, controls, rows[0].Slots[0]);
     }

@@ -88,11 +88,14 @@ public sealed class PlayerBot : Component
 
     private void Hold(BotKeys keys)
     {
+        // Against the keys as the input has them, not as the bot last set them: the window lets go
+        // of every key when it loses focus, and the bot then presses again what it means to hold.
         var input = Runtime.Input;
         foreach (var (bot, action) in KeyMap)
         {
             var want = (keys & bot) != 0;
-            if (want != ((held & bot) != 0)) input.SetKey(KeyFor(input.Bindings, action), want);
+            var key = KeyFor(input.Bindings, action);
+            if (want != input.GetKey(key)) input.SetKey(key, want);
         }
         held = keys;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Records;
 using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Ride.Hud;
@@ -170,6 +171,8 @@ public static class PlayScreenBuilder
         HudWidgets.Button(runtime, "HomeButton", r, "Home", play.OnHomeClick, TopCentre, new Vector2(0f, 382f), MenuButtonSize, HudWidgets.QuietButtonColor);
         result.SetActive(false);
         play.LevelCompletePanel = result;
+
+        RecordCard.Build(runtime, m);
 
         main.SetActive(false);
     }
