@@ -118,6 +118,9 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.False(Find<Panel>(host, DesktopSettingsBuilder.SwapDialogName).GameObject.ActiveSelf);
         Assert.True(panel.Panel!.ActiveSelf);
         Assert.Equal(Key.Space, bindings.GetKey(InputAction.Brake, 0));
+        // The keys are back on the slot that was asked about, not on the page's first one.
+        host.Step(2);
+        Assert.Same(controls.Rows[brake].Slots[0], host.Runtime.Ui.Selected);
 
         controls.BeginWait(brake, 0);
         host.Step();

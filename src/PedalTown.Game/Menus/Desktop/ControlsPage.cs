@@ -45,6 +45,8 @@ public sealed class ControlsPage : Component
     private int lastWaitEndFrame = -1;
     private (InputAction Action, int Column, Key Key, PadControl Pad)? pendingSwap;
     private int shownVersion = -1;
+    private Button? reselect;
+    private int reselectFrames;
 
     public InputActionGroup Group => group;
 
@@ -104,6 +106,13 @@ public sealed class ControlsPage : Component
         pendingSwap = null;
         lastWaitEndFrame = Runtime.Input.FrameCount;
         SwapDialog?.SetActive(false);
+        // The menu keys select the panel's first slot as the question goes; the player's place is the slot asked about.
+        var row = Array.IndexOf(shown, swap.Action);
+        if (row >= 0 && row < Rows.Length && swap.Column < Rows[row].Slots.Length)
+        {
+            reselect = Rows[row].Slots[swap.Column];
+            reselectFrames = 2;
+        }
         if (yes)
         {
             var slot = swap.Column % InputBindings.SlotCount;
@@ -133,6 +142,13 @@ public sealed class ControlsPage : Component
             if (input.FirstKeyDown() is var key and not Key.None) Offer(key, PadControl.None);
         }
         else if (input.FirstPadDown() is var pad and not PadControl.None) Offer(Key.None, pad);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (reselect is null) return;
+        Runtime.Ui.Selected = reselect;
+        if (--reselectFrames <= 0) reselect = null;
     }
 
     private void Offer(Key key, PadControl pad)
