@@ -94,6 +94,7 @@ public static partial class MainMenuScene
             var desktop = DesktopSettingsBuilder.Build(rt, canvas);
             var settingsCard = Menu.SettingsPanel!.Transform.Find("Card")!;
             DesktopSettingsBuilder.EntryButton(rt, settingsCard, desktop.Panel);
+            desktop.Panel.Covered = settingsCard.GameObject;
             if (settingsCard.Find("RouteGuideText")?.GameObject.GetComponent<Label>() is { } guideText)
                 BindingHint.Attach(guideText, Engine.Input.InputAction.Minimap, "Trail on the road and minimap ({0})");
             // The pre-ride screen covers everything, the coins too.
