@@ -94,7 +94,7 @@ public sealed partial class MainSceneManager
 
     private void HideBicycleOnStand() => Hide(BicycleModel(SelectedIndex));
 
-    /// <summary>Buys the locked bicycle on the stand, or offers free coins when the player cannot afford it.</summary>
+    /// <summary>Buys the locked bicycle on the stand, or says how many coins are missing beside the free-coins offer.</summary>
     public void OnBuyBicycleButtonClicked()
     {
         Click();
@@ -103,7 +103,7 @@ public sealed partial class MainSceneManager
         if (bicycle is null || !bicycle.IsLocked) return;
         if (game.Currency < bicycle.Price)
         {
-            Show(WatchAdPanel);
+            OpenFreeCoins(bicycle.Price - game.Currency);
             return;
         }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Data;
 
@@ -26,8 +27,10 @@ public sealed partial class MainSceneManager
         var quality = Game.GetGraphics();
         if (Runtime.Rendering.Quality.IsLevel(quality)) ApplyQuality(quality);
 
-        // Shown quietly: showing the saved distance is not a change of it.
+        // Shown quietly: showing the saved distance is not a change of it. The number beside the
+        // slider is written here too, since only changes reach its listener.
         CameraFarSlider?.SetValueWithoutNotify(Runtime.Settings.GetInt(camSwitcher.CameraFarKey, camSwitcher.DefaultCameraFar));
+        if (CameraFarSlider is not null && ViewDistanceText is not null) ViewDistanceText.Text = Metres(CameraFarSlider.Value);
 
         if (Game.GetTrafficStatus() == 1) Show(TrafficTick);
         else Hide(TrafficTick);
@@ -77,6 +80,9 @@ public sealed partial class MainSceneManager
         if (CameraFarSlider is null) return;
         Runtime.Settings.SetInt(camSwitcher.CameraFarKey, (int)MathF.Floor(CameraFarSlider.Value));
     }
+
+    /// <summary>A view distance as the settings show it: whole metres.</summary>
+    public static string Metres(float v) => ((int)MathF.Floor(v)).ToString(CultureInfo.InvariantCulture) + " m";
 
     /// <summary>Each press switches traffic over.</summary>
     public void SetTraffic()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using PedalTown.Engine.Core;
+using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Menus;
@@ -46,12 +47,13 @@ public static partial class MainMenuScene
             RowLabel(c, "ViewDistanceLabel", "View distance", 290f);
             var slider = MenuWidgets.Slider(rt, "CameraFarSlider", c, TopLeft, new Vector2(ControlsX, 306f), new Vector2(300f, 26f),
                 MinViewDistance, MaxViewDistance, DefaultViewDistance);
-            var value = HudWidgets.Text(rt, "ViewDistanceValue", c, Metres(DefaultViewDistance), 26f, TopLeft, new Vector2(570f, 296f),
+            var value = HudWidgets.Text(rt, "ViewDistanceValue", c, MainSceneManager.Metres(DefaultViewDistance), 26f, TopLeft, new Vector2(570f, 296f),
                 new Vector2(110f, 46f), alignment: TextAnchor.MiddleLeft);
             slider.OnValueChanged.AddListener(_ => Menu.OnCameraFarValueChange());
             // The number beside the slider follows it however it is moved, by the player or the menu.
-            slider.OnValueChanged.AddListener(v => value.Text = Metres(v));
+            slider.OnValueChanged.AddListener(v => value.Text = MainSceneManager.Metres(v));
             Menu.CameraFarSlider = slider;
+            Menu.ViewDistanceText = value;
 
             RowLabel(c, "TrafficLabel", "Traffic", 380f);
             var traffic = HudWidgets.Button(rt, "TrafficButton", c, "", () => Menu.SetTraffic(), TopLeft, new Vector2(ControlsX, 384f),
@@ -66,8 +68,6 @@ public static partial class MainMenuScene
             panel.SetActive(false);
             return new MenuKeys.Screen(panel, back, on);
         }
-
-        private static string Metres(float v) => ((int)MathF.Floor(v)).ToString(CultureInfo.InvariantCulture) + " m";
 
         private static string Coins(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -85,12 +85,17 @@ public static partial class MainMenuScene
         {
             var panel = HudWidgets.Screen(rt, "WatchAdPanel", canvas);
             Menu.WatchAdPanel = panel;
-            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, Vector2.Zero, new Vector2(620f, 340f), MenuWidgets.DialogColor);
+            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, Vector2.Zero, new Vector2(620f, 380f), MenuWidgets.DialogColor);
             var c = card.Transform;
-            HudWidgets.Text(rt, "Title", c, "Free coins", 44f, Top, new Vector2(0f, 24f), new Vector2(580f, 60f), HudWidgets.RewardColor, bold: true);
-            MenuWidgets.Coin(rt, "Coin", c, Top, new Vector2(-120f, 104f), 56f);
-            HudWidgets.Text(rt, "Reward", c, "+" + Coins(MainSceneManager.FreeCoinsReward), 44f, Top, new Vector2(30f, 100f), new Vector2(200f, 64f), HudWidgets.RewardColor, bold: true);
-            HudWidgets.Text(rt, "Text", c, "Watch a short video to get " + Coins(MainSceneManager.FreeCoinsReward) + " coins?", 26f, Top, new Vector2(0f, 176f), new Vector2(580f, 44f));
+            HudWidgets.Text(rt, "Title", c, "Free coins", 44f, Top, new Vector2(0f, 20f), new Vector2(580f, 60f), HudWidgets.RewardColor, bold: true);
+            // Shown when a purchase fell short: what is missing, with the way to get it right below.
+            var shortfall = HudWidgets.Text(rt, "ShortfallText", c, "", 28f, Top, new Vector2(0f, 84f), new Vector2(580f, 40f),
+                new Color(1f, 0.55f, 0.5f), bold: true);
+            shortfall.GameObject.SetActive(false);
+            Menu.ShortfallText = shortfall;
+            MenuWidgets.Coin(rt, "Coin", c, Top, new Vector2(-120f, 140f), 56f);
+            HudWidgets.Text(rt, "Reward", c, "+" + Coins(MainSceneManager.FreeCoinsReward), 44f, Top, new Vector2(30f, 136f), new Vector2(200f, 64f), HudWidgets.RewardColor, bold: true);
+            HudWidgets.Text(rt, "Text", c, "Watch a short video to get " + Coins(MainSceneManager.FreeCoinsReward) + " coins?", 26f, Top, new Vector2(0f, 210f), new Vector2(580f, 44f));
             var yes = HudWidgets.Button(rt, "YesButton", c, "Watch", () => Menu.OnAddCoinsYesButtonClick(), new Vector2(0.5f, 1f),
                 new Vector2(-130f, -28f), new Vector2(230f, 76f), MenuWidgets.GoButtonColor);
             var no = HudWidgets.Button(rt, "NoButton", c, "No, thanks", () => Menu.OnAddCoinsNoButtonClick(), new Vector2(0.5f, 1f),
@@ -109,14 +114,19 @@ public static partial class MainMenuScene
             Menu.NewVehicleUnlocked = Notice(canvas, "NewVehicleUnlocked", "New bicycle unlocked!", "It is yours: ride it in any mode.");
             Menu.EarnedCoins = Notice(canvas, "EarnedCoins", "+" + Coins(MainSceneManager.FreeCoinsReward) + " coins!", "Thanks for watching.");
             Menu.NoAd = Notice(canvas, "NoAd", "No video right now", "Please try again in a little while.");
+            // Wide, with smaller words: a page's address has no spaces to wrap at.
+            var message = Notice(canvas, "Message", "", "", 860f, 20f);
+            Menu.Message = message;
+            Menu.MessageTitle = message.Transform.Find("Title")!.GameObject.GetComponent<Label>();
+            Menu.MessageText = message.Transform.Find("Text")!.GameObject.GetComponent<Label>();
         }
 
-        private GameObject Notice(Transform canvas, string name, string title, string text)
+        private GameObject Notice(Transform canvas, string name, string title, string text, float width = 600f, float textSize = 26f)
         {
-            var card = HudWidgets.Card(rt, name, canvas, Centre, Vector2.Zero, new Vector2(600f, 190f), MenuWidgets.DialogColor);
-            HudWidgets.Text(rt, "Title", card.Transform, title, 42f, Top, new Vector2(0f, 30f), new Vector2(560f, 60f), HudWidgets.RewardColor,
+            var card = HudWidgets.Card(rt, name, canvas, Centre, Vector2.Zero, new Vector2(width, 190f), MenuWidgets.DialogColor);
+            HudWidgets.Text(rt, "Title", card.Transform, title, 42f, Top, new Vector2(0f, 30f), new Vector2(width - 40f, 60f), HudWidgets.RewardColor,
                 bold: true);
-            HudWidgets.Text(rt, "Text", card.Transform, text, 26f, Top, new Vector2(0f, 110f), new Vector2(560f, 44f));
+            HudWidgets.Text(rt, "Text", card.Transform, text, textSize, Top, new Vector2(0f, 96f), new Vector2(width - 40f, 76f));
             card.SetActive(false);
             return card;
         }

@@ -4,6 +4,7 @@ using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.UiEffects;
 
 namespace PedalTown.Game.Scenes;
 
@@ -146,6 +147,7 @@ public static partial class MainMenuScene
                 status[i] = HudWidgets.Text(rt, "LevelStatus", b, "Locked", 22f, Top, new Vector2(0f, 84f), new Vector2(160f, 34f),
                     MenuWidgets.SubtleTextColor);
                 MenuWidgets.Glow(rt, b);
+                LevelLock(b, level);
                 buttons[i] = button.GameObject;
             }
 
@@ -160,6 +162,22 @@ public static partial class MainMenuScene
             return new MenuKeys.Screen(panel, back, play);
         }
 
+        /// <summary>
+        /// The lock over a level that is not open yet: it takes the presses the dimmed level button
+        /// ignores and answers them with what opens the level. The menu hides it when the level opens.
+        /// </summary>
+        private void LevelLock(Transform levelButton, int level)
+        {
+            var o = rt.CreateObject(MainSceneManager.LockName, levelButton);
+            o.AddComponent<UiRect>().Stretch();
+            var catcher = o.AddComponent<Image>();
+            catcher.Color = Color.Clear;
+            var button = o.AddComponent<Button>();
+            button.TargetGraphic = catcher;
+            button.OnClick.AddListener(() => Menu.OnLockedLevelClick(level));
+            MenuWidgets.Icon(rt, "LockIcon", o.Transform, Icon.Lock, TopLeft, new Vector2(10f, 10f), 30f, MenuWidgets.SubtleTextColor);
+        }
+
         // ---- pre-ride loading screen ----
 
         private MenuKeys.Screen PreRideLoadingPanel(Transform canvas)
@@ -169,7 +187,7 @@ public static partial class MainMenuScene
             var p = panel.Transform;
             HudWidgets.Text(rt, "Title", p, "Get ready!", 64f, Centre, new Vector2(0f, -170f), new Vector2(900f, 90f), HudWidgets.RewardColor,
                 bold: true);
-            HudWidgets.Text(rt, "Tip", p, "Watch out for the traffic: a crash ends the ride.\nPress Play when the button lights up.", 26f,
+            Menu.LoadingTipText = HudWidgets.Text(rt, "Tip", p, MainSceneManager.LoadingTip(trafficOn: true), 26f,
                 Centre, new Vector2(0f, -50f), new Vector2(900f, 100f), MenuWidgets.SubtleTextColor);
             var play = HudWidgets.Button(rt, "PlayButtonOnLoading", p, "PLAY", () => Menu.OnLoadingPlayButtonClick(), Centre,
                 new Vector2(0f, 110f), new Vector2(340f, 96f), MenuWidgets.GoButtonColor, 40f);

@@ -4,6 +4,7 @@ using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.UiEffects;
 
 namespace PedalTown.Game.Scenes;
 
@@ -102,6 +103,19 @@ public static class MenuWidgets
         slider.WholeNumbers = true;
         slider.SetValueWithoutNotify(value);
         return slider;
+    }
+
+    /// <summary>One of the game's icons, tinted <paramref name="color"/>; it takes no clicks.</summary>
+    public static Image Icon(GameRuntime runtime, string name, Transform parent, Icon icon, Vector2 anchor, Vector2 position, float size,
+        Color? color = null)
+    {
+        var o = runtime.CreateObject(name, parent);
+        o.AddComponent<UiRect>().Place(anchor, position, new Vector2(size, size));
+        var image = o.AddComponent<Image>();
+        image.Sprite = Icons.Sprite(icon);
+        image.Color = color ?? Color.White;
+        image.RaycastTarget = false;
+        return image;
     }
 
     /// <summary>A gold coin.</summary>

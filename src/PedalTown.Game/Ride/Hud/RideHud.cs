@@ -16,6 +16,9 @@ public sealed class RideHud : Component
     public const string PickPointTag = "PickPoint";
     public const float NoticeSeconds = 2f;
 
+    /// <summary>A move of more than this in one frame, faster than <see cref="TeleportSpeed"/> (m/s), is a respawn, not riding.</summary>
+    public const float TeleportMetres = 3f, TeleportSpeed = 25f;
+
     public Image? Arrow;
     public Label? DistanceText;
     public GameObject? Pointer;
@@ -91,9 +94,13 @@ public sealed class RideHud : Component
         {
             var flat = position - lastRiderPosition;
             flat.Y = 0f;
-            var speed = flat.Length() / dt;
+            var moved = flat.Length();
+            var speed = moved / dt;
+            // A jump no bicycle rides (R puts the rider back at a checkpoint) is no speed: the rider
+            // stands at the new place, so the reading starts again from rest.
+            if (moved > TeleportMetres && speed > TeleportSpeed) smoothedSpeed = 0f;
             // A quarter-second smoothing keeps the digits readable.
-            smoothedSpeed += (speed - smoothedSpeed) * MathF.Min(1f, dt * 4f);
+            else smoothedSpeed += (speed - smoothedSpeed) * MathF.Min(1f, dt * 4f);
         }
         lastRiderPosition = position;
         hasLastPosition = true;
