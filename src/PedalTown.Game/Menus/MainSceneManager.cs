@@ -62,6 +62,7 @@ public sealed partial class MainSceneManager : Component
     public Slider? CameraFarSlider;
     public Label? ViewDistanceText;
     public GameObject? TrafficTick;
+    public GameObject? RouteGuideTick;
     public GameObject? PopupPanel;
     public GameObject? NewVehicleUnlocked;
     public GameObject? EarnedCoins;
