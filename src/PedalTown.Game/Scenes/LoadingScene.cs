@@ -59,11 +59,12 @@ public static class LoadingScene
     private static GameObject LoadingPanel(GameRuntime runtime, Transform canvas)
     {
         var panel = HudWidgets.Screen(runtime, "LoadingPanel", canvas, Backdrop);
-        var p = panel.Transform;
+        // The big banner comes at the top left while the bar fills.
+        var p = HudWidgets.Content(runtime, panel.Transform, new Vector2(740f, 460f)).Transform;
         var centre = new Vector2(0.5f, 0.5f);
-        HudWidgets.Text(runtime, "Title", p, "PedalTown", 110f, centre, new Vector2(0f, -90f), new Vector2(1000f, 140f), HudWidgets.RewardColor,
+        HudWidgets.Text(runtime, "Title", p, "PedalTown", 110f, centre, new Vector2(0f, -90f), new Vector2(740f, 140f), HudWidgets.RewardColor,
             bold: true);
-        HudWidgets.Text(runtime, "Subtitle", p, "Ride the town", 32f, centre, new Vector2(0f, 10f), new Vector2(800f, 50f), MenuWidgets.SubtleTextColor);
+        HudWidgets.Text(runtime, "Subtitle", p, "Ride the town", 32f, centre, new Vector2(0f, 10f), new Vector2(700f, 50f), MenuWidgets.SubtleTextColor);
         var bar = panel.AddComponent<LoadingProgressBar>();
         bar.Fill = MenuWidgets.Bar(runtime, "ProgressBar", p, centre, new Vector2(0f, 130f), new Vector2(640f, 30f), HudWidgets.ButtonColor);
         HudWidgets.Text(runtime, "LoadingText", p, "Loading…", 26f, centre, new Vector2(0f, 180f), new Vector2(400f, 40f), MenuWidgets.SubtleTextColor);

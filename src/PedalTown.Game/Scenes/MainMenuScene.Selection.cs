@@ -184,11 +184,12 @@ public static partial class MainMenuScene
         {
             var panel = HudWidgets.Screen(rt, "LoadingPanel", canvas, new Color(0.06f, 0.09f, 0.13f));
             Menu.LoadingPanel = panel;
-            var p = panel.Transform;
-            HudWidgets.Text(rt, "Title", p, "Get ready!", 64f, Centre, new Vector2(0f, -170f), new Vector2(900f, 90f), HudWidgets.RewardColor,
+            // The big banner shows at the top left during the countdown.
+            var p = HudWidgets.Content(rt, panel.Transform, new Vector2(740f, 460f)).Transform;
+            HudWidgets.Text(rt, "Title", p, "Get ready!", 64f, Centre, new Vector2(0f, -170f), new Vector2(740f, 90f), HudWidgets.RewardColor,
                 bold: true);
             Menu.LoadingTipText = HudWidgets.Text(rt, "Tip", p, MainSceneManager.LoadingTip(trafficOn: true), 26f,
-                Centre, new Vector2(0f, -50f), new Vector2(900f, 100f), MenuWidgets.SubtleTextColor);
+                Centre, new Vector2(0f, -40f), new Vector2(740f, 120f), MenuWidgets.SubtleTextColor);
             var play = HudWidgets.Button(rt, "PlayButtonOnLoading", p, "PLAY", () => Menu.OnLoadingPlayButtonClick(), Centre,
                 new Vector2(0f, 110f), new Vector2(340f, 96f), MenuWidgets.GoButtonColor, 40f);
             // Usable only when the countdown that opens it has run.

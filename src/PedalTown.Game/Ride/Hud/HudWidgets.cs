@@ -25,6 +25,18 @@ public static class HudWidgets
     /// </summary>
     public const float BelowTopBanner = 64f;
 
+    /// <summary>
+    /// A bare holder of a screen's words and buttons, centred on it and kept clear of the big banners'
+    /// column like the screens' cards; its children are placed from its centre.
+    /// </summary>
+    public static GameObject Content(GameRuntime runtime, Transform screen, Vector2 size)
+    {
+        var o = runtime.CreateObject("Content", screen);
+        o.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        ClearOfSideBanners.Apply(o);
+        return o;
+    }
+
     /// <summary>A bare layout holder covering its parent (no graphic, so it lets the pointer through).</summary>
     public static GameObject Area(GameRuntime runtime, string name, Transform parent)
     {

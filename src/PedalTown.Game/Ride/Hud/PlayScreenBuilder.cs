@@ -115,6 +115,7 @@ public static class PlayScreenBuilder
         var screen = HudWidgets.Screen(runtime, name, parent);
         var height = 150f + buttons.Length * 92f + (subtitle is null ? 0f : 40f);
         var card = HudWidgets.Card(runtime, "Card", screen.Transform, Centre, Vector2.Zero, new Vector2(520f, height));
+        ClearOfSideBanners.Apply(card); // these screens show the big banner at the bottom left
         var c = card.Transform;
         HudWidgets.Text(runtime, "Title", c, title, 56f, TopCentre, new Vector2(0f, 24f), new Vector2(500f, 70f), titleColor, bold: true);
         var y = 110f;
@@ -141,6 +142,7 @@ public static class PlayScreenBuilder
 
         // The offer: the reward earned and twice that for watching a video.
         var offer = HudWidgets.Card(runtime, "DoubleRewardPanel", m, Centre, Vector2.Zero, new Vector2(600f, 430f));
+        ClearOfSideBanners.Apply(offer); // the big banner at the bottom left comes with the result
         var o = offer.Transform;
         HudWidgets.Text(runtime, "Title", o, "Level complete!", 54f, TopCentre, new Vector2(0f, 22f), new Vector2(580f, 66f), HudWidgets.RewardColor, bold: true);
         HudWidgets.Text(runtime, "RewardCaption", o, "You earned", 24f, TopCentre, new Vector2(-130f, 104f), new Vector2(240f, 30f));
@@ -158,6 +160,7 @@ public static class PlayScreenBuilder
 
         // The result: the coins paid and the ways on.
         var result = HudWidgets.Card(runtime, "LevelCompletePanel", m, Centre, Vector2.Zero, new Vector2(600f, 470f));
+        ClearOfSideBanners.Apply(result);
         var r = result.Transform;
         HudWidgets.Text(runtime, "Title", r, "Level complete!", 54f, TopCentre, new Vector2(0f, 22f), new Vector2(580f, 66f), HudWidgets.RewardColor, bold: true);
         HudWidgets.Text(runtime, "RewardCaption", r, "Coins earned", 24f, TopCentre, new Vector2(0f, 100f), new Vector2(580f, 30f));
@@ -176,6 +179,7 @@ public static class PlayScreenBuilder
     {
         var screen = HudWidgets.Screen(runtime, "FeedbackPanel", parent);
         var card = HudWidgets.Card(runtime, "Card", screen.Transform, Centre, Vector2.Zero, new Vector2(560f, 300f));
+        ClearOfSideBanners.Apply(card); // over the completion screen and its banner
         var c = card.Transform;
         HudWidgets.Text(runtime, "Title", c, "Enjoying the ride?", 44f, TopCentre, new Vector2(0f, 24f), new Vector2(540f, 56f), bold: true);
         HudWidgets.Text(runtime, "Body", c, "Rate us on the store: it helps a lot!", 24f, TopCentre, new Vector2(0f, 92f), new Vector2(520f, 34f));
