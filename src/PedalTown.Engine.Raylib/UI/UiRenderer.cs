@@ -58,11 +58,12 @@ public sealed class UiRenderer : IDisposable
             else if (g is Label label) DrawLabel(label);
             Drawn++;
         }
-        if (runtime.Ui.Selected is { State: SelectionState.Selected } selected && selected.GetComponent<UiRect>() is { } area)
-        {
-            var canvas = selected.GetComponentInParent<Canvas>();
-            Outline(area.ScreenRect, MathF.Max(2f, 3f * (canvas?.ScaleFactor ?? 1f)));
-        }
+        // Focus and hover are drawn as frames, not only tints: a tint barely shows on a dark button.
+        // The keyboard's or pad's choice keeps its gold frame while the pointer rests on it too.
+        var ui = runtime.Ui;
+        if (ui.Hovered is { IsInteractable: true } hovered && (hovered != ui.Selected || !ui.Navigating))
+            Frame(hovered, 2f, HoverColor);
+        if (ui.Navigating && ui.Selected is { IsInteractable: true } selected) Frame(selected, 3f, FocusColor);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         if (++framesSinceSweep >= 300) SweepLayouts();
@@ -212,9 +213,17 @@ public sealed class UiRenderer : IDisposable
         return new EngineRect(r.X, r.Y + (r.Height - h) * 0.5f, r.Width, h);
     }
 
-    private static void Outline(EngineRect r, float thickness)
-        => RL.DrawRectangleLinesEx(new Rectangle(r.X - thickness, r.Y - thickness, r.Width + thickness * 2, r.Height + thickness * 2), thickness,
-            new RlColor(255, 214, 64, 230));
+    private static readonly RlColor FocusColor = new(255, 214, 64, 230);
+    private static readonly RlColor HoverColor = new(255, 255, 255, 200);
+
+    /// <summary>A frame just outside a control, <paramref name="units"/> canvas units thick (at least two pixels).</summary>
+    private static void Frame(UiSelectable control, float units, RlColor color)
+    {
+        if (control.GetComponent<UiRect>() is not { } area) return;
+        var thickness = MathF.Max(2f, units * (control.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f));
+        var r = area.ScreenRect;
+        RL.DrawRectangleLinesEx(new Rectangle(r.X - thickness, r.Y - thickness, r.Width + thickness * 2, r.Height + thickness * 2), thickness, color);
+    }
 
     // ---- labels ---------------------------------------------------------------------------
 

@@ -65,6 +65,9 @@ public sealed class UiSystem
     /// <summary>The control under the pointer, or null.</summary>
     public UiSelectable? Hovered { get; private set; }
 
+    /// <summary>True from a navigation press until the pointer moves: the selection is then what the player aims with.</summary>
+    public bool Navigating => navigating;
+
     /// <summary>The control chosen for keyboard and gamepad use.</summary>
     public UiSelectable? Selected { get; set; }
 

@@ -26,28 +26,31 @@ public static partial class MainMenuScene
         {
             var panel = HudWidgets.Screen(rt, "SettingsPanel", canvas);
             Menu.SettingsPanel = panel;
-            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, new Vector2(0f, 10f), new Vector2(700f, 600f), MenuWidgets.DialogColor);
+            // Beside the big banner the settings show at the bottom left, and short enough to stay below
+            // the top banner on the widest windows (2560×1080 leaves 623 units of height).
+            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, new Vector2(0f, 25f), new Vector2(700f, 548f), MenuWidgets.DialogColor);
+            ClearOfSideBanners.Apply(card);
             var c = card.Transform;
-            HudWidgets.Text(rt, "Title", c, "Settings", 44f, Top, new Vector2(0f, 20f), new Vector2(660f, 60f), HudWidgets.RewardColor, bold: true);
+            HudWidgets.Text(rt, "Title", c, "Settings", 44f, Top, new Vector2(0f, 16f), new Vector2(660f, 60f), HudWidgets.RewardColor, bold: true);
 
-            RowLabel(c, "SoundLabel", "Sound", 100f);
-            var on = Choice(c, "SoundOnButton", "On", 0, 100f, () => Menu.SetSound(1));
+            RowLabel(c, "SoundLabel", "Sound", Row(0));
+            var on = Choice(c, "SoundOnButton", "On", 0, Row(0), () => Menu.SetSound(1));
             Menu.SoundOnGlow = MenuWidgets.Glow(rt, on.Transform, "SoundOnGlow", 5f);
-            var off = Choice(c, "SoundOffButton", "Off", 1, 100f, () => Menu.SetSound(0));
+            var off = Choice(c, "SoundOffButton", "Off", 1, Row(0), () => Menu.SetSound(0));
             Menu.SoundOffGlow = MenuWidgets.Glow(rt, off.Transform, "SoundOffGlow", 5f);
 
-            RowLabel(c, "GraphicsLabel", "Graphics", 180f);
-            var low = Choice(c, "LowButton", "Low", 0, 180f, () => Menu.SetQuality(0));
+            RowLabel(c, "GraphicsLabel", "Graphics", Row(1));
+            var low = Choice(c, "LowButton", "Low", 0, Row(1), () => Menu.SetQuality(0));
             Menu.LowGlow = MenuWidgets.Glow(rt, low.Transform, "LowGlow", 5f);
-            var medium = Choice(c, "MediumButton", "Medium", 1, 180f, () => Menu.SetQuality(1));
+            var medium = Choice(c, "MediumButton", "Medium", 1, Row(1), () => Menu.SetQuality(1));
             Menu.MediumGlow = MenuWidgets.Glow(rt, medium.Transform, "MediumGlow", 5f);
-            var high = Choice(c, "HighButton", "High", 2, 180f, () => Menu.SetQuality(2));
+            var high = Choice(c, "HighButton", "High", 2, Row(1), () => Menu.SetQuality(2));
             Menu.HighGlow = MenuWidgets.Glow(rt, high.Transform, "HighGlow", 5f);
 
-            RowLabel(c, "ViewDistanceLabel", "View distance", 260f);
-            var slider = MenuWidgets.Slider(rt, "CameraFarSlider", c, TopLeft, new Vector2(ControlsX, 276f), new Vector2(300f, 26f),
+            RowLabel(c, "ViewDistanceLabel", "View distance", Row(2));
+            var slider = MenuWidgets.Slider(rt, "CameraFarSlider", c, TopLeft, new Vector2(ControlsX, Row(2) + 14f), new Vector2(300f, 36f),
                 MinViewDistance, MaxViewDistance, DefaultViewDistance);
-            var value = HudWidgets.Text(rt, "ViewDistanceValue", c, MainSceneManager.Metres(DefaultViewDistance), 26f, TopLeft, new Vector2(570f, 266f),
+            var value = HudWidgets.Text(rt, "ViewDistanceValue", c, MainSceneManager.Metres(DefaultViewDistance), 26f, TopLeft, new Vector2(570f, Row(2) + 9f),
                 new Vector2(110f, 46f), alignment: TextAnchor.MiddleLeft);
             slider.OnValueChanged.AddListener(_ => Menu.OnCameraFarValueChange());
             // The number beside the slider follows it however it is moved, by the player or the menu.
@@ -55,14 +58,17 @@ public static partial class MainMenuScene
             Menu.CameraFarSlider = slider;
             Menu.ViewDistanceText = value;
 
-            Menu.TrafficTick = Switch(c, "Traffic", "Traffic", "Cars and people on the roads", 340f, () => Menu.SetTraffic());
-            Menu.RouteGuideTick = Switch(c, "RouteGuide", "Route guide", "Trail on the road and minimap (M)", 420f, () => Menu.SetRouteGuide());
+            Menu.TrafficTick = Switch(c, "Traffic", "Traffic", "Cars and people on the roads", Row(3), () => Menu.SetTraffic());
+            Menu.RouteGuideTick = Switch(c, "RouteGuide", "Route guide", "Trail on the road and minimap (M)", Row(4), () => Menu.SetRouteGuide());
 
             var back = HudWidgets.Button(rt, "BackButton", c, "Back", () => Menu.OnBackButtonClick(3), new Vector2(0.5f, 1f),
-                new Vector2(0f, -30f), new Vector2(260f, 76f));
+                new Vector2(0f, -20f), new Vector2(260f, 70f));
             panel.SetActive(false);
             return new MenuKeys.Screen(panel, back, on);
         }
+
+        /// <summary>The top of the settings card's row <paramref name="i"/>.</summary>
+        private static float Row(int i) => 84f + i * 72f;
 
         /// <summary>An on/off row: its label, a square button and the tick inside it (returned), and a line saying what it does.</summary>
         private GameObject Switch(Transform card, string name, string label, string text, float y, Action onClick)

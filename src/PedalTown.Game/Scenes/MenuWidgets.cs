@@ -77,21 +77,34 @@ public static class MenuWidgets
         return fill;
     }
 
-    /// <summary>A horizontal slider with a track, a fill and a handle, dragged or moved with the arrows.</summary>
+    /// <summary>
+    /// A horizontal slider with a track, a fill and a square knob, dragged or moved with the arrows.
+    /// The knob runs inside the track, its edges on the track's ends at the minimum and the maximum,
+    /// and the fill ends under the knob's centre.
+    /// </summary>
     public static Slider Slider(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
         float min, float max, float value)
     {
+        var knob = size.Y;
         var o = runtime.CreateObject(name, parent);
         o.AddComponent<UiRect>().Place(anchor, position, size);
         o.AddComponent<Image>().Color = TrackColor;
-        var fillObject = runtime.CreateObject("Fill", o.Transform);
+
+        // The areas the fill's end and the knob's centre move over: the track less half a knob at each end.
+        var fillArea = Inset(runtime, "FillArea", o.Transform, knob);
+        var fillObject = runtime.CreateObject("Fill", fillArea);
         var fillRect = fillObject.AddComponent<UiRect>().Stretch();
+        fillRect.Pivot = new Vector2(0f, 0.5f);
+        fillRect.AnchoredPosition = new Vector2(-knob / 2f, 0f);
+        fillRect.SizeDelta = new Vector2(knob / 2f, 0f);
         var fill = fillObject.AddComponent<Image>();
         fill.Color = HudWidgets.ButtonColor;
         fill.RaycastTarget = false;
-        var handleObject = runtime.CreateObject("Handle", o.Transform);
+
+        var handleArea = Inset(runtime, "HandleArea", o.Transform, knob);
+        var handleObject = runtime.CreateObject("Handle", handleArea);
         var handleRect = handleObject.AddComponent<UiRect>();
-        handleRect.SizeDelta = new Vector2(size.Y + 12f, 12f);
+        handleRect.SizeDelta = new Vector2(knob, 0f);
         var handle = handleObject.AddComponent<Image>();
         handle.Color = Color.White;
         var slider = o.AddComponent<Slider>();
@@ -103,6 +116,13 @@ public static class MenuWidgets
         slider.WholeNumbers = true;
         slider.SetValueWithoutNotify(value);
         return slider;
+    }
+
+    private static Transform Inset(GameRuntime runtime, string name, Transform track, float knob)
+    {
+        var o = runtime.CreateObject(name, track);
+        o.AddComponent<UiRect>().Stretch().SizeDelta = new Vector2(-knob, 0f);
+        return o.Transform;
     }
 
     /// <summary>One of the game's icons, tinted <paramref name="color"/>; it takes no clicks.</summary>

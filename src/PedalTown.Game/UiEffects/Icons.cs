@@ -33,8 +33,11 @@ public static class Icons
     public static float Distance(Icon icon, Vector2 p) => icon switch
     {
         Icon.Lock => Union(
-            Subtract(RoundBox(p - new Vector2(0f, 0.28f), new Vector2(0.62f, 0.5f), 0.1f), Circle(p - new Vector2(0f, 0.22f), 0.12f)),
-            Ring(p - new Vector2(0f, -0.3f), 0.4f, 0.11f, p.Y < -0.3f || MathF.Abs(p.X) > 0.2f && p.Y < -0.15f)),
+            Subtract(RoundBox(p - new Vector2(0f, 0.3f), new Vector2(0.66f, 0.5f), 0.1f),
+                Union(Circle(p - new Vector2(0f, 0.2f), 0.14f), RoundBox(p - new Vector2(0f, 0.4f), new Vector2(0.06f, 0.18f), 0.03f))),
+            Union(Ring(p - new Vector2(0f, -0.32f), 0.4f, 0.12f, p.Y > -0.32f),
+                Union(Segment(p, new Vector2(-0.4f, -0.32f), new Vector2(-0.4f, -0.1f), 0.12f),
+                    Segment(p, new Vector2(0.4f, -0.32f), new Vector2(0.4f, -0.1f), 0.12f)))),
         Icon.Star => Star(p, 0.92f, 0.4f),
         Icon.Pause => Union(RoundBox(p - new Vector2(-0.32f, 0f), new Vector2(0.17f, 0.7f), 0.05f),
             RoundBox(p - new Vector2(0.32f, 0f), new Vector2(0.17f, 0.7f), 0.05f)),
@@ -63,7 +66,7 @@ public static class Icons
                 RoundBox(p - new Vector2(0f, 0.82f), new Vector2(0.5f, 0.1f), 0.04f)), Spring(p)),
         Icon.Brakes => Subtract(Union(Circle(p, 0.84f), Teeth(p, 10, 0.9f, 0.12f)),
             Union(Circle(p, 0.22f), Holes(p, 6, 0.5f, 0.1f))),
-        Icon.Nos => Union(Polygon(p, Flame), Circle(p - new Vector2(0f, 0.38f), 0.45f)),
+        Icon.Nos => Subtract(Union(Polygon(p, Flame), Circle(p - new Vector2(0f, 0.38f), 0.5f)), Circle(p - new Vector2(0f, 0.45f), 0.2f)),
         _ => 1f,
     };
 
@@ -74,7 +77,8 @@ public static class Icons
 
     private static readonly Vector2[] Flame =
     [
-        new(0f, -0.95f), new(0.3f, -0.45f), new(0.45f, 0.38f), new(-0.45f, 0.38f), new(-0.3f, -0.45f),
+        new(-0.05f, -0.95f), new(0.2f, -0.55f), new(0.35f, -0.7f), new(0.55f, -0.1f), new(0.5f, 0.38f), new(-0.5f, 0.38f),
+        new(-0.55f, -0.15f), new(-0.32f, -0.45f), new(-0.2f, -0.25f),
     ];
 
     private static Sprite Draw(Icon icon)

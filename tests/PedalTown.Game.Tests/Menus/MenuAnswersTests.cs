@@ -141,6 +141,7 @@ public class MenuAnswersTests
         { "view distance maximum", m => m.CameraFarSlider!.Value = MainMenuScene.MaxViewDistance,
             m => { Assert.Equal(500f, m.CameraFarSlider!.Value); Assert.Equal("500 m", m.ViewDistanceText!.Text); } },
         { "traffic off", m => m.SetTraffic(), m => Assert.False(m.TrafficTick!.ActiveSelf) },
+        { "route guide off", m => m.SetRouteGuide(), m => Assert.False(m.RouteGuideTick!.ActiveSelf) },
     };
 
     [Theory]
