@@ -28,6 +28,7 @@ public sealed partial class MainSceneManager
         var game = Game;
         var bicycle = game.SelectedBicycle!;
         Show(BicycleModel(SelectedIndex));
+        if (BicycleNameText is not null) BicycleNameText.Text = StandName(SelectedIndex);
         ShowStat(PowerBar, PowerText, bicycle.Power);
         ShowStat(SuspensionBar, SuspensionText, bicycle.Suspension);
         ShowStat(BrakeBar, BrakesText, bicycle.Brakes);
@@ -65,6 +66,13 @@ public sealed partial class MainSceneManager
         }
         if (label is not null) label.Text = ((int)MathF.Floor(shown * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
     }
+
+    // The stand's words for the four bicycles, in catalogue order (the models' order too); the
+    // catalogue's names are the prefixes of saved keys and stay as they are.
+    private static readonly string[] StandNames = ["City bike", "Trekking bike", "Mountain bike", "Racing bike"];
+
+    /// <summary>The name the stand shows for the bicycle at <paramref name="index"/>.</summary>
+    internal static string StandName(int index) => index >= 0 && index < StandNames.Length ? StandNames[index] : "Bicycle " + (index + 1);
 
     // A scene with fewer models than bicycles shows no model for the missing ones rather than failing.
     private GameObject? BicycleModel(int index) => index >= 0 && index < Bicycles.Length ? Bicycles[index] : null;

@@ -19,6 +19,7 @@ public sealed partial class MainSceneManager
     internal const string StarsStatusName = "StarsStatus";
     internal const string TotalLevelPlayedStatusName = "TotalLevelPlayedStatus";
     internal const string LockName = "Lock";
+    internal const string StarIconName = "StarIcon";
     private const string LockedText = "Locked";
     private const string SelectText = "Select";
     private const string CompletedText = "Completed";
@@ -55,6 +56,7 @@ public sealed partial class MainSceneManager
             if (!level.IsCompleted) continue;
             SetText(label, CompletedText);
             SetText(ChildLabel(buttons[i], StarsStatusName), StarsText);
+            Show(ChildObject(buttons[i], StarIconName));
             completed++;
             SetText(ChildLabel(modeButton, TotalLevelPlayedStatusName),
                 completed.ToString(CultureInfo.InvariantCulture) + "/" + buttons.Length.ToString(CultureInfo.InvariantCulture));

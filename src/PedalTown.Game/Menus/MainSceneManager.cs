@@ -37,6 +37,8 @@ public sealed partial class MainSceneManager : Component
     public GameObject? BuyButtonOnBicycleSelection;
     public Label? CurrencyText;
     public Label? PriceText;
+    /// <summary>The name of the bicycle on the stand.</summary>
+    public Label? BicycleNameText;
     public Label? PowerText;
     public Label? SuspensionText;
     public Label? BrakesText;

@@ -6,6 +6,7 @@ using PedalTown.Engine.UI;
 using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.UiEffects;
 
 namespace PedalTown.Game.Scenes;
 
@@ -46,6 +47,7 @@ public static class LoadingScene
         var (privacy, accept, linkProblem) = PrivacyPanel(runtime, canvas, () => controller.OnPrivacyPolicyButtonClick(),
             () => controller.OnPrivacyPolicyAcceptButtonClick());
 
+        ScreenFadeIn.Apply(loading);
         controller = runtime.CreateObject("Loading").AddComponent<Loading>();
         controller.LoadingPanel = loading;
         controller.PrivacyPanel = privacy;

@@ -6,6 +6,7 @@ using PedalTown.Engine.UI;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.UiEffects;
 
 namespace PedalTown.Game.Scenes;
 
@@ -32,11 +33,14 @@ public static partial class MainMenuScene
             ClearOfSideBanners.Apply(card);
             var c = card.Transform;
             HudWidgets.Text(rt, "Title", c, "Settings", 44f, Top, new Vector2(0f, 16f), new Vector2(660f, 60f), HudWidgets.RewardColor, bold: true);
+            HudWidgets.Icon(rt, "TitleIcon", c, Icon.Gear, Top, new Vector2(-125f, 24f), 44f, HudWidgets.RewardColor);
 
             RowLabel(c, "SoundLabel", "Sound", Row(0));
             var on = Choice(c, "SoundOnButton", "On", 0, Row(0), () => Menu.SetSound(1));
+            HudWidgets.AddIcon(rt, on, Icon.SoundOn, 30f);
             Menu.SoundOnGlow = MenuWidgets.Glow(rt, on.Transform, "SoundOnGlow", 5f);
             var off = Choice(c, "SoundOffButton", "Off", 1, Row(0), () => Menu.SetSound(0));
+            HudWidgets.AddIcon(rt, off, Icon.SoundOff, 30f);
             Menu.SoundOffGlow = MenuWidgets.Glow(rt, off.Transform, "SoundOffGlow", 5f);
 
             RowLabel(c, "GraphicsLabel", "Graphics", Row(1));
@@ -111,6 +115,7 @@ public static partial class MainMenuScene
             HudWidgets.Text(rt, "Text", c, "Watch a short video to get " + Coins(MainSceneManager.FreeCoinsReward) + " coins?", 26f, Top, new Vector2(0f, 210f), new Vector2(580f, 44f));
             var yes = HudWidgets.Button(rt, "YesButton", c, "Watch", () => Menu.OnAddCoinsYesButtonClick(), new Vector2(0.5f, 1f),
                 new Vector2(-130f, -28f), new Vector2(230f, 76f), MenuWidgets.GoButtonColor);
+            HudWidgets.AddIcon(rt, yes, Icon.Play, 34f);
             var no = HudWidgets.Button(rt, "NoButton", c, "No, thanks", () => Menu.OnAddCoinsNoButtonClick(), new Vector2(0.5f, 1f),
                 new Vector2(130f, -28f), new Vector2(230f, 76f), HudWidgets.QuietButtonColor);
             panel.SetActive(false);

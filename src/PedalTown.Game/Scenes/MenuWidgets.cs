@@ -29,7 +29,6 @@ public static class MenuWidgets
     /// <summary>The dim behind the mode panel and the level lists: the showroom stays a hint behind them.</summary>
     public static readonly Color DeepDimColor = new(0.02f, 0.04f, 0.07f, 0.78f);
 
-    private static Sprite? coin;
 
     /// <summary>
     /// A highlight: a frame just outside its parent's edges, hidden until the menu shows it. It draws
@@ -125,57 +124,10 @@ public static class MenuWidgets
         return o.Transform;
     }
 
-    /// <summary>One of the game's icons, tinted <paramref name="color"/>; it takes no clicks.</summary>
-    public static Image Icon(GameRuntime runtime, string name, Transform parent, Icon icon, Vector2 anchor, Vector2 position, float size,
-        Color? color = null)
-    {
-        var o = runtime.CreateObject(name, parent);
-        o.AddComponent<UiRect>().Place(anchor, position, new Vector2(size, size));
-        var image = o.AddComponent<Image>();
-        image.Sprite = Icons.Sprite(icon);
-        image.Color = color ?? Color.White;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    /// <summary>A gold coin.</summary>
+    /// <summary>A gold coin: the icon set's coin in the coin colour.</summary>
     public static Image Coin(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, float size)
-    {
-        var o = runtime.CreateObject(name, parent);
-        o.AddComponent<UiRect>().Place(anchor, position, new Vector2(size, size));
-        var image = o.AddComponent<Image>();
-        image.Sprite = coin ??= CoinSprite();
-        image.RaycastTarget = false;
-        return image;
-    }
+        => HudWidgets.Icon(runtime, name, parent, Icon.Coin, anchor, position, size, CoinColor);
 
-    /// <summary>A gold disc with a darker rim and a light spot, drawn once into a small texture.</summary>
-    private static Sprite CoinSprite()
-    {
-        const int size = 64;
-        var pixels = new byte[size * size * 4];
-        const float r = size / 2f;
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var dx = x + 0.5f - r;
-                var dy = y + 0.5f - r;
-                var d = MathF.Sqrt(dx * dx + dy * dy);
-                if (d > r - 0.5f) continue;
-                var i = (y * size + x) * 4;
-                var rim = d > r - 7f;
-                var spot = MathF.Sqrt((dx + 8f) * (dx + 8f) + (dy + 8f) * (dy + 8f)) < 8f;
-                var (cr, cg, cb) = rim ? (214, 150, 20) : spot ? (255, 240, 170) : (255, 204, 52);
-                pixels[i] = (byte)cr;
-                pixels[i + 1] = (byte)cg;
-                pixels[i + 2] = (byte)cb;
-                // A soft edge, so the disc does not look cut out at large sizes.
-                pixels[i + 3] = (byte)(255f * Math.Clamp(r - d, 0f, 1f));
-            }
-        }
-        var texture = new Texture(size, size, pixels) { Name = "MenuCoin" };
-        texture.Apply();
-        return new Sprite(texture) { Name = "MenuCoin" };
-    }
+    /// <summary>The gold of the coins.</summary>
+    public static readonly Color CoinColor = Color.FromHex(0xFFC934);
 }

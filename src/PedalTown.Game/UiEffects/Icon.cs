@@ -19,4 +19,5 @@ public enum Icon
     Suspension,
     Brakes,
     Nos,
+    Coin,
 }

@@ -67,6 +67,8 @@ public static class Icons
         Icon.Brakes => Subtract(Union(Circle(p, 0.84f), Teeth(p, 10, 0.9f, 0.12f)),
             Union(Circle(p, 0.22f), Holes(p, 6, 0.5f, 0.1f))),
         Icon.Nos => Subtract(Union(Polygon(p, Flame), Circle(p - new Vector2(0f, 0.38f), 0.5f)), Circle(p - new Vector2(0f, 0.45f), 0.2f)),
+        // A disc with a groove inside its rim and a star struck in the middle.
+        Icon.Coin => Subtract(Subtract(Circle(p, 0.94f), Ring(p, 0.72f, 0.06f, false)), Star(p - new Vector2(0f, -0.03f), 0.46f, 0.2f)),
         _ => 1f,
     };
 

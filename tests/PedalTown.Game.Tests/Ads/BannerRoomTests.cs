@@ -6,6 +6,7 @@ using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Tests.Menus;
 using PedalTown.Game.Tests.PlayScreen;
@@ -34,7 +35,7 @@ public class BannerRoomTests
         using var host = MenuSceneHost.Open();
         var rt = host.Runtime;
         rt.Input.SetScreenSize(width, height);
-        var menu = MainSceneManager.Instance;
+        var menu = MainSceneManager.Instance!;
 
         menu.OnSettingsButtonClick();
         Check(host, menu.SettingsPanel!, width, height, TopCentre, BottomLeft);
@@ -74,6 +75,14 @@ public class BannerRoomTests
         rig.Runtime.Input.SetScreenSize(width, height);
         rig.Ads.Configure(AdsRig.Config()); // the rig's manager runs without the game's banner slots
         var screens = new[] { play.PausePanel!, play.TimesUpPanel!, play.LevelFailPanel!, play.LevelCompleteMainPanel!, play.FeedbackPanel! };
+
+        // The ride itself keeps the top banner: its counter, pointer and buttons stay clear of it.
+        var hud = rig.Runtime.FindObjectOfType<RideHud>(includeInactive: true)!;
+        hud.Pointer!.SetActive(true);
+        hud.Notice!.SetActive(true);
+        play.CpObject!.SetActive(true);
+        Check(rig.Host, play.PlayPanel!, width, height, TopCentre);
+
         play.PlayPanel!.SetActive(false);
         foreach (var open in screens)
         {

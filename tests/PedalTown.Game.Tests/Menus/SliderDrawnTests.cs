@@ -16,7 +16,7 @@ public class SliderDrawnTests
     {
         using var host = MenuSceneHost.Open();
         host.Runtime.Input.SetScreenSize(width, height);
-        var menu = MainSceneManager.Instance;
+        var menu = MainSceneManager.Instance!;
         menu.OnSettingsButtonClick();
         var slider = menu.CameraFarSlider!;
         var track = slider.GetComponent<UiRect>()!;
