@@ -291,6 +291,16 @@ public class UiInteractionTests
         Assert.Equal(2, slider.Value);
         Assert.Same(slider, f.Runtime.Ui.Selected);
 
+        // A set step moves further per press and still stops at the ends.
+        slider.KeyStep = 4f;
+        f.Key(Key.RightArrow);
+        Assert.Equal(6, slider.Value);
+        f.Key(Key.RightArrow);
+        f.Key(Key.RightArrow);
+        Assert.Equal(10, slider.Value);
+        f.Key(Key.LeftArrow);
+        Assert.Equal(6, slider.Value);
+
         var toggleRect = f.AddRect("t", canvas.Transform, new Vector2(100, 300), new Vector2(50, 50));
         var tick = f.Runtime.CreateObject("tick", toggleRect.Transform);
         var toggle = toggleRect.GameObject.AddComponent<Toggle>();
