@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Physics;
 using PedalTown.Engine.Rendering;
+using PedalTown.Game.World.Scenery;
 using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Cameras;
@@ -92,7 +93,7 @@ public sealed class camSwitcher : Component
         var wanted = ChaseCameraMath.Position(targetPosition, heading, dist, easedHeight);
         var pivot = targetPosition + new Vector3(0f, PivotHeight, 0f);
         cam.SetPositionAndRotation(
-            clearance.Place(Runtime.Physics, pivot, wanted, RiderBody(target), dt),
+            clearance.Place(Runtime.Physics, pivot, wanted, RiderBody(target), dt, Runtime.Services.Get<SightBlockers>()),
             ChaseCameraMath.Orientation(height, heading, currentTargetAngle));
     }
 
