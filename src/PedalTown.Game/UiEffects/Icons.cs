@@ -101,7 +101,8 @@ public static class Icons
             }
         }
         var name = "Icon" + icon;
-        var texture = new Texture(Size, Size, pixels) { Name = name };
+        // Mipmapped: on small windows an icon is drawn at a fifth of its texture's size.
+        var texture = new Texture(Size, Size, pixels) { Name = name, Mipmapped = true };
         texture.Apply();
         return new Sprite(texture) { Name = name };
     }
