@@ -39,6 +39,10 @@ public class BannerRoomTests
 
         menu.OnSettingsButtonClick();
         Check(host, menu.SettingsPanel!, width, height, TopCentre, BottomLeft);
+        // A notice over the settings, the widest one (a page's address), stays clear of their banners too.
+        menu.ShowMessage(MainSceneManager.CouldNotOpenText, "https://pedaltown.example.com/a-long-address-of-a-page.html");
+        Check(host, menu.Message!, width, height, TopCentre, BottomLeft);
+        menu.HideNotifications();
         menu.SettingsPanel!.SetActive(false);
 
         // The pre-ride countdown, as the level list's Play opens it.
@@ -105,7 +109,8 @@ public class BannerRoomTests
         var banners = slots.Select(s => (Slot: s, View: (TestBannerView)ads.Slot(s)!.View!)).ToList();
         Assert.All(banners, b => Assert.True(b.View.IsVisible, $"banner {b.Slot} is not up"));
 
-        var backdrop = screen.GetComponent<UiGraphic>();
+        // A full-screen panel's own graphic is its backdrop; a card's is the card.
+        var backdrop = screen.GetComponent<UiRect>() is { AnchorMin: var min, AnchorMax: var max } && min != max ? screen.GetComponent<UiGraphic>() : null;
         var checkedAny = false;
         foreach (var g in screen.GetComponentsInChildren<UiGraphic>())
         {
