@@ -10,12 +10,14 @@ namespace PedalTown.Game.Scenes;
 /// The rider's own controls on a keyboard and a gamepad: C changes the camera view (as the camera
 /// button does), R or the pad's North button (Y) goes back to the respawn point (the start, the last
 /// checkpoint taken, or the pick point once the passengers sit), T or the pad's West button (X) lifts
-/// the bicycle upright where it stands. Only while riding.
+/// the bicycle upright where it stands, Backspace or the pad's Back button starts the level again at
+/// once (<see cref="PlayUI.Restart"/>). Only while riding.
 /// </summary>
 public sealed class GamePlayRiderKeys : Component
 {
     public const GamepadButton RespawnButton = GamepadButton.North;
     public const GamepadButton StandUpButton = GamepadButton.West;
+    public const GamepadButton RestartButton = GamepadButton.Back;
 
     protected override void Update()
     {
@@ -30,6 +32,7 @@ public sealed class GamePlayRiderKeys : Component
         // would strand them, so going back waits until they sit.
         if ((input.GetKeyDown(Key.R) || pad.GetButtonDown(RespawnButton)) && !Boarding(rider)) rider.Respawn();
         if (input.GetKeyDown(Key.T) || pad.GetButtonDown(StandUpButton)) rider.ResetBike();
+        if (input.GetKeyDown(Key.Backspace) || pad.GetButtonDown(RestartButton)) play.Restart();
     }
 
     private static bool Boarding(Player rider) => rider.GetComponent<Rigidbody>() is { IsKinematic: true };

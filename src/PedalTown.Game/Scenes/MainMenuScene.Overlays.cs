@@ -5,6 +5,7 @@ using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Menus;
+using PedalTown.Game.Records;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.UiEffects;
 
@@ -29,8 +30,8 @@ public static partial class MainMenuScene
             Menu.SettingsPanel = panel;
             // Beside the big banner the settings show at the bottom left, and short enough to stay below
             // the top banner on the widest windows (2560×1080 leaves 623 units of height).
-            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, new Vector2(0f, 25f), new Vector2(700f, 548f), MenuWidgets.DialogColor);
-            ClearOfSideBanners.Apply(card);
+            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, new Vector2(0f, 28f), new Vector2(700f, 560f), MenuWidgets.DialogColor);
+            ClearOfSideBanners.Apply(card, bannerAtBottom: true);
             var c = card.Transform;
             HudWidgets.Text(rt, "Title", c, "Settings", 44f, Top, new Vector2(0f, 16f), new Vector2(660f, 60f), HudWidgets.RewardColor, bold: true);
             HudWidgets.Icon(rt, "TitleIcon", c, Icon.Gear, Top, new Vector2(-125f, 24f), 44f, HudWidgets.RewardColor);
@@ -66,15 +67,18 @@ public static partial class MainMenuScene
 
             Menu.TrafficTick = Switch(c, "Traffic", "Traffic", "Cars and people on the roads", Row(3), () => Menu.SetTraffic());
             Menu.RouteGuideTick = Switch(c, "RouteGuide", "Route guide", "Trail on the road and minimap (M)", Row(4), () => Menu.SetRouteGuide());
+            GhostSettingRow ghost = null!;
+            var ghostTick = Switch(c, "Ghost", "Ghost", "Ride against your best run", Row(5), () => ghost.Toggle());
+            ghost = GhostSettingRow.AddTo(ghostTick.Transform.Parent!.GameObject, ghostTick);
 
             var back = HudWidgets.Button(rt, "BackButton", c, "Back", () => Menu.OnBackButtonClick(3), new Vector2(0.5f, 1f),
-                new Vector2(0f, -20f), new Vector2(260f, 70f));
+                new Vector2(0f, -16f), new Vector2(260f, 64f));
             panel.SetActive(false);
             return new MenuKeys.Screen(panel, back, on);
         }
 
         /// <summary>The top of the settings card's row <paramref name="i"/>.</summary>
-        private static float Row(int i) => 84f + i * 72f;
+        private static float Row(int i) => 78f + i * 64f;
 
         /// <summary>An on/off row: its label, a square button and the tick inside it (returned), and a line saying what it does.</summary>
         private GameObject Switch(Transform card, string name, string label, string text, float y, Action onClick)

@@ -3,6 +3,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Menus;
+using PedalTown.Game.Records;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.UiEffects;
 
@@ -34,13 +35,15 @@ public static partial class MainMenuScene
             Heading(p, "Choose your bicycle");
 
             // The bicycle's name over its four stats, each with its icon and the words a rider would use.
-            var stats = HudWidgets.Card(rt, "Stats", p, Left, new Vector2(40f, 10f), new Vector2(420f, 440f)).Transform;
+            var stats = HudWidgets.Card(rt, "Stats", p, Left, new Vector2(40f, -6f), new Vector2(420f, 430f)).Transform;
             Menu.BicycleNameText = HudWidgets.Text(rt, "BicycleName", stats, "", 36f, TopLeft, new Vector2(24f, 14f), new Vector2(380f, 50f),
                 HudWidgets.RewardColor, bold: true, alignment: TextAnchor.MiddleLeft);
             (Menu.PowerBar, Menu.PowerText) = StatRow(stats, "Power", "Pedal power", Icon.Power, 0, Color.FromHex(0xF25C54));
             (Menu.SuspensionBar, Menu.SuspensionText) = StatRow(stats, "Suspension", "Smooth ride", Icon.Suspension, 1, Color.FromHex(0x4FA3E0));
             (Menu.BrakeBar, Menu.BrakesText) = StatRow(stats, "Brakes", "Braking", Icon.Brakes, 2, Color.FromHex(0x6CCB5F));
             (Menu.NosBar, Menu.NosText) = StatRow(stats, "Nos", "Boost", Icon.Nos, 3, Color.FromHex(0xFFB13B));
+            // The bicycle's best times, under its stats.
+            StandRecordLabel.Build(rt, p, Left, new Vector2(40f, 260f), new Vector2(420f, 64f));
 
             // The arrows frame the bicycle, which stands right of the middle.
             var left = HudWidgets.Button(rt, "LeftArrowButton", p, "", () => Menu.OnLeftArrowButtonClicked(), Left, new Vector2(500f, 0f),
@@ -157,6 +160,7 @@ public static partial class MainMenuScene
                 status[i] = HudWidgets.Text(rt, "LevelStatus", b, "Locked", 22f, Top, new Vector2(0f, 84f), new Vector2(160f, 34f),
                     MenuWidgets.SubtleTextColor);
                 MenuWidgets.Glow(rt, b);
+                LevelRecordBadge.Build(rt, b, LevelRecordBadge.ModeOf(mode), level);
                 LevelLock(b, level);
                 buttons[i] = button.GameObject;
             }

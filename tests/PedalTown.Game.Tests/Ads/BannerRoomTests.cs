@@ -98,6 +98,17 @@ public class BannerRoomTests
                 Check(rig.Host, open, width, height, TopCentre, BottomLeft);
             }
         }
+
+        // The result card, moved for the banner, keeps clear of the record card beside or under it.
+        foreach (var s in screens) s.SetActive(s == play.LevelCompleteMainPanel);
+        play.DoubleRewardPanel!.SetActive(false);
+        play.LevelCompletePanel!.SetActive(true);
+        rig.Host.Step();
+        var records = play.LevelCompleteMainPanel!.GetComponentInChildren<Game.Records.RecordCard>()!.Rect.ScreenRect;
+        var resultRect = play.LevelCompletePanel.GetComponent<UiRect>()!.ScreenRect;
+        Assert.False(records.X < resultRect.X + resultRect.Width - 0.5f && resultRect.X < records.X + records.Width - 0.5f
+            && records.Y < resultRect.Y + resultRect.Height - 0.5f && resultRect.Y < records.Y + records.Height - 0.5f,
+            $"the record card {records} lies on the result {resultRect} at {width}x{height}");
     }
 
     /// <summary>The named banner slots are up, and nothing of <paramref name="screen"/> but its full-screen backdrop is under one.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Records;
 using PedalTown.Game.UiEffects;
 using PedalTown.Kits.Bicycle;
 
@@ -134,7 +135,7 @@ public static class PlayScreenBuilder
         var screen = HudWidgets.Screen(runtime, name, parent);
         var height = 150f + buttons.Length * 92f + (subtitle is null ? 0f : 40f);
         var card = HudWidgets.Card(runtime, "Card", screen.Transform, Centre, Vector2.Zero, new Vector2(520f, height));
-        ClearOfSideBanners.Apply(card); // these screens show the big banner at the bottom left
+        ClearOfSideBanners.Apply(card, bannerAtBottom: true); // these screens show the big banner at the bottom left
         var c = card.Transform;
         HudWidgets.Text(runtime, "Title", c, title, 56f, TopCentre, new Vector2(0f, 24f), new Vector2(500f, 70f), titleColor, bold: true);
         var y = 110f;
@@ -161,7 +162,7 @@ public static class PlayScreenBuilder
 
         // The offer: the reward earned and twice that for watching a video.
         var offer = HudWidgets.Card(runtime, "DoubleRewardPanel", m, Centre, Vector2.Zero, new Vector2(600f, 430f));
-        ClearOfSideBanners.Apply(offer); // the big banner at the bottom left comes with the result
+        ClearOfSideBanners.Apply(offer, bannerAtBottom: true); // the big banner at the bottom left comes with the result
         var o = offer.Transform;
         HudWidgets.Text(runtime, "Title", o, "Level complete!", 54f, TopCentre, new Vector2(0f, 22f), new Vector2(580f, 66f), HudWidgets.RewardColor, bold: true);
         Trophies(runtime, o);
@@ -180,7 +181,7 @@ public static class PlayScreenBuilder
 
         // The result: the coins paid and the ways on.
         var result = HudWidgets.Card(runtime, "LevelCompletePanel", m, Centre, Vector2.Zero, new Vector2(600f, 470f));
-        ClearOfSideBanners.Apply(result);
+        ClearOfSideBanners.Apply(result, bannerAtBottom: true);
         var r = result.Transform;
         HudWidgets.Text(runtime, "Title", r, "Level complete!", 54f, TopCentre, new Vector2(0f, 22f), new Vector2(580f, 66f), HudWidgets.RewardColor, bold: true);
         Trophies(runtime, r);
@@ -192,6 +193,8 @@ public static class PlayScreenBuilder
         HudWidgets.Button(runtime, "HomeButton", r, "Home", play.OnHomeClick, TopCentre, new Vector2(0f, 382f), MenuButtonSize, HudWidgets.QuietButtonColor);
         result.SetActive(false);
         play.LevelCompletePanel = result;
+
+        RecordCard.Build(runtime, m);
 
         main.SetActive(false);
     }
@@ -207,7 +210,7 @@ public static class PlayScreenBuilder
     {
         var screen = HudWidgets.Screen(runtime, "FeedbackPanel", parent);
         var card = HudWidgets.Card(runtime, "Card", screen.Transform, Centre, Vector2.Zero, new Vector2(560f, 300f));
-        ClearOfSideBanners.Apply(card); // over the completion screen and its banner
+        ClearOfSideBanners.Apply(card, bannerAtBottom: true); // over the completion screen and its banner
         var c = card.Transform;
         HudWidgets.Text(runtime, "Title", c, "Enjoying the ride?", 44f, TopCentre, new Vector2(0f, 24f), new Vector2(540f, 56f), bold: true);
         HudWidgets.Text(runtime, "Body", c, "Rate us on the store: it helps a lot!", 24f, TopCentre, new Vector2(0f, 92f), new Vector2(520f, 34f));
