@@ -44,7 +44,9 @@ public static class PlayScreenBuilder
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var root = runtime.CreateObject(CanvasName);
-        root.AddComponent<Canvas>().SortOrder = 10;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = 10;
+        canvas.UserScale = Menus.Desktop.DesktopPreferences.UiScale(runtime.Settings) / 100f;
         var play = root.AddComponent<PlayUI>();
         var t = root.Transform;
 

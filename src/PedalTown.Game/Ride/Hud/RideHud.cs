@@ -132,7 +132,8 @@ public sealed class RideHud : Component
         var screen = Runtime.Input.ScreenSize;
         if (screen == pointerPlacedFor || Pointer?.GetComponent<UiRect>() is not { } rect) return;
         pointerPlacedFor = screen;
-        var width = screen.X / Canvas.ScaleFactorFor(screen, Canvas.DefaultReference, Canvas.DefaultMatch);
+        // The play screen's own scale, which includes the player's UI size.
+        var width = screen.X / (GetComponentInParent<Canvas>()?.ScaleFactorFor(screen) ?? Canvas.ScaleFactorFor(screen, Canvas.DefaultReference, Canvas.DefaultMatch));
         var half = PointerSize.X * 0.5f;
         var centre = width * 0.5f + PointerPosition.X;
         var fits = centre - half >= TopRowLeftEnd + TopRowGap && centre + half <= width - TopRowRightStart - TopRowGap;
