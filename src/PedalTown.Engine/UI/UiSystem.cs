@@ -64,6 +64,9 @@ public sealed class UiSystem
     /// <summary>The control under the pointer, or null.</summary>
     public UiSelectable? Hovered { get; private set; }
 
+    /// <summary>True from a navigation press until the pointer moves: the selection is then what the player aims with.</summary>
+    public bool Navigating => navigating;
+
     /// <summary>The control chosen for keyboard and gamepad use.</summary>
     public UiSelectable? Selected { get; set; }
 
@@ -111,17 +114,20 @@ public sealed class UiSystem
             canvas.Size = screen / scale;
             currentCanvas = canvas;
             var root = new Rect(0, 0, screen.X / scale, screen.Y / scale);
-            Visit(canvas.GameObject, root, UiLayout.Map.Identity, scale, 0f, isCanvasRoot: true);
+            Visit(canvas.GameObject, root, UiLayout.Map.Identity, scale, 0f, 1f, isCanvasRoot: true);
         }
         currentCanvas = null;
     }
 
-    private void Visit(GameObject o, Rect parentLayout, UiLayout.Map parentMap, float pixels, float parentRotation, bool isCanvasRoot)
+    private void Visit(GameObject o, Rect parentLayout, UiLayout.Map parentMap, float pixels, float parentRotation, float alpha, bool isCanvasRoot)
     {
         var components = o.Components;
         UiRect? rect = null;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is UiRect r && !r.IsDestroyed) { rect = r; break; }
+        {
+            if (components[i] is UiRect r && !r.IsDestroyed && rect is null) rect = r;
+            else if (components[i] is UiGroup { IsActiveAndEnabled: true } group) alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+        }
 
         // The canvas object itself covers the screen whatever its rectangle says.
         var layout = rect is not null && !isCanvasRoot ? rect.Resolve(parentLayout) : parentLayout;
@@ -153,6 +159,7 @@ public sealed class UiSystem
                 g.ScreenRotation = rotation;
                 g.ScreenPivot = pivot;
                 g.ScreenScale = pixels * map.Scale.Y;
+                g.GroupAlpha = alpha;
                 drawList.Add(g);
                 if (g.RaycastTarget) catches = true;
             }
@@ -171,7 +178,7 @@ public sealed class UiSystem
         {
             var child = children[i].GameObject;
             if (!child.ActiveSelf) continue;
-            Visit(child, layout, map, pixels, rotation, isCanvasRoot: false);
+            Visit(child, layout, map, pixels, rotation, alpha, isCanvasRoot: false);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using PedalTown.Engine.Core;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Data;
@@ -28,8 +29,10 @@ public sealed partial class MainSceneManager
         var quality = Runtime.Services.Get<Desktop.CommandLineQuality>() is null ? Game.GetGraphics() : Runtime.Rendering.Quality.Level;
         if (Runtime.Rendering.Quality.IsLevel(quality)) ApplyQuality(quality);
 
-        // Shown quietly: showing the saved distance is not a change of it.
+        // Shown quietly: showing the saved distance is not a change of it. The number beside the
+        // slider is written here too, since only changes reach its listener.
         CameraFarSlider?.SetValueWithoutNotify(Runtime.Settings.GetInt(camSwitcher.CameraFarKey, camSwitcher.DefaultCameraFar));
+        if (CameraFarSlider is not null && ViewDistanceText is not null) ViewDistanceText.Text = Metres(CameraFarSlider.Value);
 
         ShowTick(TrafficTick, Game.GetTrafficStatus());
         ShowTick(RouteGuideTick, Game.GetRouteGuideStatus());
@@ -81,6 +84,9 @@ public sealed partial class MainSceneManager
         if (CameraFarSlider is null) return;
         Runtime.Settings.SetInt(camSwitcher.CameraFarKey, (int)MathF.Floor(CameraFarSlider.Value));
     }
+
+    /// <summary>A view distance as the settings show it: whole metres.</summary>
+    public static string Metres(float v) => ((int)MathF.Floor(v)).ToString(CultureInfo.InvariantCulture) + " m";
 
     /// <summary>Each press switches traffic over.</summary>
     public void SetTraffic()

@@ -40,7 +40,7 @@ public static class DesktopGame
                 return DesktopHost.NoDisplayExitCode;
             }
             // Addresses leave the game only through the checked opener (web and mail addresses only).
-            runtime.Platform.UrlOpener = new SafeUrlOpener(runtime.Log).Open;
+            runtime.Platform.UrlOpener = new SafeUrlOpener(runtime.Log).TryOpen;
             if (options.Quality is not null) runtime.Services.Set(new CommandLineQuality());
             GameServices.Attach(runtime, Path.Combine(AppContext.BaseDirectory, GameConfig.DefaultRelativePath),
                 options.AdsMode, new SystemClipboard(), options.HouseAds);

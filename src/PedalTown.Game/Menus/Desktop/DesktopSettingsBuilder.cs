@@ -62,8 +62,8 @@ public static class DesktopSettingsBuilder
 
     /// <summary>The settings panel's button that opens the section, at the bottom right of its card.</summary>
     public static Button EntryButton(GameRuntime rt, Transform settingsCard, DesktopSettingsPanel desktop)
-        => HudWidgets.Button(rt, "MoreSettingsButton", settingsCard, "More ›", desktop.Open, new Vector2(1f, 1f), new Vector2(-20f, -30f),
-            new Vector2(180f, 76f), HudWidgets.QuietButtonColor, 28f);
+        => HudWidgets.Button(rt, "MoreSettingsButton", settingsCard, "More ›", desktop.Open, new Vector2(1f, 1f), new Vector2(-20f, -16f),
+            new Vector2(180f, 64f), HudWidgets.QuietButtonColor, 28f);
 
     // ---- controls ----
 

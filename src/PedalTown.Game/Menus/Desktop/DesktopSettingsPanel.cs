@@ -16,6 +16,10 @@ public sealed class DesktopSettingsPanel : Component
     public static readonly string[] PageNames = ["Controls", "Sound", "Display", "Comfort"];
 
     public GameObject? Panel;
+
+    /// <summary>The settings card this opens from; hidden meanwhile, as it is shorter and would show round the edges.</summary>
+    public GameObject? Covered;
+
     public GameObject[] Pages = [];
     public Button[] Tabs = [];
     public ControlsPage? Controls;
@@ -28,6 +32,7 @@ public sealed class DesktopSettingsPanel : Component
     public void Open()
     {
         Panel?.SetActive(true);
+        Covered?.SetActive(false);
         // The settings panel's banner would cover the left of the wider card.
         AdsManager.Instance.HideBigBannerOnBottomLeft();
         foreach (var refresh in Refreshers) refresh();
@@ -39,6 +44,7 @@ public sealed class DesktopSettingsPanel : Component
     {
         if (Controls is { SwallowsBack: true }) return;
         Panel?.SetActive(false);
+        Covered?.SetActive(true);
         AdsManager.Instance.ShowBigBannerOnBottomLeft();
         // Sound, display and comfort choices are kept in the settings store; the bindings save themselves.
         Runtime.Settings.Save();

@@ -91,7 +91,7 @@ public sealed class StuckHint : Component
         if (still && !Waiting() && Against(bike)) stillFor += dt;
         else stillFor = 0f;
         var show = stillFor >= StuckSeconds;
-        if (show) Name(Runtime.Input);
+        if (show) WriteKeys(Runtime.Input);
         if (Hint is not null && Hint.ActiveSelf != show) Hint.SetActive(show);
     }
 
@@ -99,7 +99,7 @@ public sealed class StuckHint : Component
     /// The respawn action's keys, or its pad buttons when the pad was used last, on the first line; the
     /// other device on the second. With the default bindings and the keyboard: <see cref="HintText"/>, <see cref="PadText"/>.
     /// </summary>
-    private void Name(InputState input)
+    private void WriteKeys(InputState input)
     {
         var keys = input.Bindings.Describe(InputAction.Respawn, InputDevice.Keyboard);
         var pad = input.Bindings.Describe(InputAction.Respawn, InputDevice.Gamepad);
