@@ -27,6 +27,7 @@ public static class Program
             Console.WriteLine("Ride: " + RideOptions.Usage);
             return 0;
         }
+        if (parsed.Options.ScreenshotFolder is { } folder) return ScreenshotTour.Run(parsed.Options, folder);
         return parsed.Options.Bench ? Benchmark.Run(parsed.Options, ride) : DesktopGame.Run(parsed.Options, ride);
     }
 }

@@ -18,6 +18,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
         public Texture2D Texture;
         public int Version = -1;
         public bool Bilinear;
+        public bool Mipmapped;
     }
 
     public Texture2D Get(EngineTexture texture)
@@ -43,13 +44,15 @@ public sealed unsafe class GpuTextureCache : IDisposable
                 };
                 entry.Texture = RL.LoadTextureFromImage(image);
             }
+            entry.Mipmapped = texture.Mipmapped;
+            if (entry.Mipmapped) RL.GenTextureMipmaps(ref entry.Texture);
             entry.Version = texture.Version;
             entry.Bilinear = !texture.Bilinear;
         }
         if (entry.Bilinear != texture.Bilinear)
         {
             entry.Bilinear = texture.Bilinear;
-            RL.SetTextureFilter(entry.Texture, texture.Bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+            RL.SetTextureFilter(entry.Texture, !texture.Bilinear ? TextureFilter.Point : entry.Mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         }
         return entry.Texture;
     }

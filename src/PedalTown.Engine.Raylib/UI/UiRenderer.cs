@@ -58,11 +58,12 @@ public sealed class UiRenderer : IDisposable
             else if (g is Label label) DrawLabel(label);
             Drawn++;
         }
-        if (runtime.Ui.Selected is { State: SelectionState.Selected } selected && selected.GetComponent<UiRect>() is { } area)
-        {
-            var canvas = selected.GetComponentInParent<Canvas>();
-            Outline(area.ScreenRect, MathF.Max(2f, 3f * (canvas?.ScaleFactor ?? 1f)));
-        }
+        // Focus and hover are drawn as frames, not only tints: a tint barely shows on a dark button.
+        // The keyboard's or pad's choice keeps its gold frame while the pointer rests on it too.
+        var ui = runtime.Ui;
+        if (ui.Hovered is { IsInteractable: true } hovered && (hovered != ui.Selected || !ui.Navigating))
+            Frame(hovered, 2f, HoverColor);
+        if (ui.Navigating && ui.Selected is { IsInteractable: true } selected) Frame(selected, 5f, FocusColor);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         if (++framesSinceSweep >= 300) SweepLayouts();
@@ -212,9 +213,26 @@ public sealed class UiRenderer : IDisposable
         return new EngineRect(r.X, r.Y + (r.Height - h) * 0.5f, r.Width, h);
     }
 
-    private static void Outline(EngineRect r, float thickness)
-        => RL.DrawRectangleLinesEx(new Rectangle(r.X - thickness, r.Y - thickness, r.Width + thickness * 2, r.Height + thickness * 2), thickness,
-            new RlColor(255, 214, 64, 230));
+    private static readonly RlColor FocusColor = new(255, 214, 64, 230);
+    private static readonly RlColor HoverColor = new(255, 255, 255, 200);
+
+    private static readonly RlColor FrameEdgeColor = new(10, 14, 20, 220);
+
+    /// <summary>
+    /// A frame just outside a control, <paramref name="units"/> canvas units thick (at least two pixels),
+    /// edged outside by a thin dark line so that it shows on light and warm buttons as on dark ones.
+    /// </summary>
+    private static void Frame(UiSelectable control, float units, RlColor color)
+    {
+        if (control.GetComponent<UiRect>() is not { } area) return;
+        var scale = control.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        var thickness = MathF.Max(2f, units * scale);
+        var edge = MathF.Max(1f, 1.5f * scale);
+        var r = area.ScreenRect;
+        var outer = thickness + edge;
+        RL.DrawRectangleLinesEx(new Rectangle(r.X - outer, r.Y - outer, r.Width + outer * 2, r.Height + outer * 2), edge, FrameEdgeColor);
+        RL.DrawRectangleLinesEx(new Rectangle(r.X - thickness, r.Y - thickness, r.Width + thickness * 2, r.Height + thickness * 2), thickness, color);
+    }
 
     // ---- labels ---------------------------------------------------------------------------
 

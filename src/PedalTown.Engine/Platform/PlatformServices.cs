@@ -21,13 +21,17 @@ public sealed class PlatformServices
     /// <summary>Addresses handed to <see cref="OpenUrl"/>, in order (kept for tests and the log).</summary>
     public List<string> OpenedUrls { get; } = new();
 
-    /// <summary>Hands an address to the system. Set by the desktop host; null in headless runs.</summary>
-    public Action<string>? UrlOpener { get; set; }
+    /// <summary>
+    /// Hands an address to the system and tells whether the system took it. Set by the desktop host;
+    /// null in headless runs, which only record the address.
+    /// </summary>
+    public Func<string, bool>? UrlOpener { get; set; }
 
-    public void OpenUrl(string url)
+    /// <summary>False when the system's handler could not be started, so the game can tell the player.</summary>
+    public bool OpenUrl(string url)
     {
         OpenedUrls.Add(url);
         log.Write($"Open URL: {url}");
-        UrlOpener?.Invoke(url);
+        return UrlOpener?.Invoke(url) ?? true;
     }
 }

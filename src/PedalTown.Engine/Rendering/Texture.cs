@@ -29,6 +29,12 @@ public sealed class Texture
     /// <summary>Smooth (bilinear) sampling; off gives crisp pixels.</summary>
     public bool Bilinear { get; set; } = true;
 
+    /// <summary>
+    /// Smaller copies are made for drawing it well below its size (with <see cref="Bilinear"/>): a picture
+    /// drawn at a sixth of its size stays smooth instead of shimmering at its edges. Read at upload.
+    /// </summary>
+    public bool Mipmapped { get; set; }
+
     /// <summary>Bumped by <see cref="Apply"/>; the host re-uploads when it changes.</summary>
     public int Version { get; private set; }
 

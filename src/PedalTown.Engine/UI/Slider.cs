@@ -131,6 +131,12 @@ public sealed class Slider : UiSelectable
 
     internal override void OnSubmit() { }
 
+    /// <summary>
+    /// How far one arrow or d-pad press moves the value; null (or not above 0) for one whole number with
+    /// <see cref="WholeNumbers"/>, else a tenth of the range.
+    /// </summary>
+    public float? KeyStep { get; set; }
+
     internal override bool OnMove(NavigationDirection direction)
     {
         var (axis, reversed) = Axis();
@@ -141,8 +147,9 @@ public sealed class Slider : UiSelectable
             sign = direction == NavigationDirection.Down ? 1 : -1;
         else return false;
         if (reversed) sign = -sign;
-        // One whole step, or a tenth of the range, towards the value's growing end.
-        var step = wholeNumbers ? MathF.CopySign(1f, maxValue - minValue) : (maxValue - minValue) * 0.1f;
+        // The set step, else one whole step, or a tenth of the range, towards the value's growing end.
+        var step = KeyStep is > 0f and var k ? MathF.CopySign(k, maxValue - minValue)
+            : wholeNumbers ? MathF.CopySign(1f, maxValue - minValue) : (maxValue - minValue) * 0.1f;
         Value = value + sign * step;
         return true;
     }

@@ -18,8 +18,18 @@ public abstract class UiGraphic : Component
     /// <summary>Colour multiplier set by a button or slider for its visual state; white otherwise.</summary>
     public Color StateTint { get; set; } = Color.White;
 
-    /// <summary>What to draw with: <see cref="Color"/> tinted by the state.</summary>
-    public Color DrawColor => Color * StateTint;
+    /// <summary>The alpha of the <see cref="UiGroup"/>s above the element on the last laid-out frame (1 without any).</summary>
+    public float GroupAlpha { get; internal set; } = 1f;
+
+    /// <summary>What to draw with: <see cref="Color"/> tinted by the state and faded by the groups above.</summary>
+    public Color DrawColor
+    {
+        get
+        {
+            var c = Color * StateTint;
+            return GroupAlpha >= 1f ? c : c with { A = c.A * GroupAlpha };
+        }
+    }
 
     /// <summary>The rectangle in screen pixels on the last laid-out frame.</summary>
     public Rect ScreenRect { get; internal set; }

@@ -1,6 +1,7 @@
 using System.Collections;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Routines;
+using PedalTown.Engine.UI;
 using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
@@ -30,6 +31,7 @@ public sealed class Loading : Component
 
     public GameObject? LoadingPanel;
     public GameObject? PrivacyPanel;
+    public Label? LinkProblemText;
 
     protected override void Awake()
     {
@@ -48,7 +50,8 @@ public sealed class Loading : Component
     {
         if (!GameManager.HasInstance) return;
         var links = FeedbackMoreGamesGenericShareManager.Instance;
-        links.OpenAddress(links.PrivacyLink);
+        if (links.OpenAddress(links.PrivacyLink) || LinkProblemText is null) return;
+        LinkProblemText.Text = MainSceneManager.CouldNotOpenText + ":\n" + (links.PrivacyLink.Length > 0 ? links.PrivacyLink : "no address is set");
     }
 
     /// <summary>Stores the consent at once (no save of its own) and moves on to the loading screen.</summary>

@@ -28,6 +28,7 @@ public sealed partial class MainSceneManager
         var game = Game;
         var bicycle = game.SelectedBicycle!;
         Show(BicycleModel(SelectedIndex));
+        if (BicycleNameText is not null) BicycleNameText.Text = StandName(SelectedIndex);
         ShowStat(PowerBar, PowerText, bicycle.Power);
         ShowStat(SuspensionBar, SuspensionText, bicycle.Suspension);
         ShowStat(BrakeBar, BrakesText, bicycle.Brakes);
@@ -66,6 +67,13 @@ public sealed partial class MainSceneManager
         if (label is not null) label.Text = ((int)MathF.Floor(shown * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
     }
 
+    // The stand's words for the four bicycles, in catalogue order (the models' order too); the
+    // catalogue's names are the prefixes of saved keys and stay as they are.
+    private static readonly string[] StandNames = ["City bike", "Trekking bike", "Mountain bike", "Racing bike"];
+
+    /// <summary>The name the stand shows for the bicycle at <paramref name="index"/>.</summary>
+    internal static string StandName(int index) => index >= 0 && index < StandNames.Length ? StandNames[index] : "Bicycle " + (index + 1);
+
     // A scene with fewer models than bicycles shows no model for the missing ones rather than failing.
     private GameObject? BicycleModel(int index) => index >= 0 && index < Bicycles.Length ? Bicycles[index] : null;
 
@@ -94,7 +102,7 @@ public sealed partial class MainSceneManager
 
     private void HideBicycleOnStand() => Hide(BicycleModel(SelectedIndex));
 
-    /// <summary>Buys the locked bicycle on the stand, or offers free coins when the player cannot afford it.</summary>
+    /// <summary>Buys the locked bicycle on the stand, or says how many coins are missing beside the free-coins offer.</summary>
     public void OnBuyBicycleButtonClicked()
     {
         Click();
@@ -103,7 +111,7 @@ public sealed partial class MainSceneManager
         if (bicycle is null || !bicycle.IsLocked) return;
         if (game.Currency < bicycle.Price)
         {
-            Show(WatchAdPanel);
+            OpenFreeCoins(bicycle.Price - game.Currency);
             return;
         }
 

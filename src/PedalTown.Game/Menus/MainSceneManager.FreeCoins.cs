@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
 
@@ -17,9 +18,30 @@ public sealed partial class MainSceneManager
     /// <summary>Opens the dialog; over the settings panel the bottom-left banner goes so it does not cover it.</summary>
     public void OnAddCoinsButtonClick()
     {
+        OpenFreeCoins(shortfall: 0);
+        Click();
+    }
+
+    /// <summary>The dialog, with the line of how many coins are missing when <paramref name="shortfall"/> is above 0.</summary>
+    private void OpenFreeCoins(int shortfall)
+    {
+        if (ShortfallText is not null)
+        {
+            ShortfallText.Text = shortfall > 0 ? ShortfallLine(shortfall) : "";
+            ShortfallText.GameObject.SetActive(shortfall > 0);
+        }
         Show(WatchAdPanel);
         if (IsSettingsShown) AdsManager.Instance.HideBigBannerOnBottomLeft();
-        Click();
+    }
+
+    /// <summary>"You need 6,900 more coins" (one coin: "1 more coin").</summary>
+    internal static string ShortfallLine(int shortfall)
+        => "You need " + shortfall.ToString("N0", CultureInfo.InvariantCulture) + (shortfall == 1 ? " more coin" : " more coins");
+
+    private void CloseFreeCoins()
+    {
+        Hide(WatchAdPanel);
+        if (IsSettingsShown) AdsManager.Instance.ShowBigBannerOnBottomLeft();
     }
 
     /// <summary>Asks for the video; the dialog stays open until the reward comes or the player says no.</summary>
@@ -33,19 +55,17 @@ public sealed partial class MainSceneManager
 
     public void OnAddCoinsNoButtonClick()
     {
-        Hide(WatchAdPanel);
+        CloseFreeCoins();
         Click();
-        if (IsSettingsShown) AdsManager.Instance.ShowBigBannerOnBottomLeft();
     }
 
     /// <summary>The reward of a "FreeCoinsRV" video has been earned: 300 coins and the notice. No click.</summary>
     public void GiveRewardAfterRewardedVideoAd()
     {
-        Hide(WatchAdPanel);
+        CloseFreeCoins();
         // The coin label follows in the next frame, from the raised currency flag.
         if (GameManager.HasInstance) GameManager.Instance.UpdateCurrencyStatus(FreeCoinsReward);
         ShowNotification(EarnedCoins);
-        if (IsSettingsShown) AdsManager.Instance.ShowBigBannerOnBottomLeft();
     }
 
     private bool IsSettingsShown => SettingsPanel is { ActiveSelf: true };

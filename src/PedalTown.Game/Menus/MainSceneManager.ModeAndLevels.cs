@@ -18,6 +18,8 @@ public sealed partial class MainSceneManager
     internal const string GlowName = "Glow";
     internal const string StarsStatusName = "StarsStatus";
     internal const string TotalLevelPlayedStatusName = "TotalLevelPlayedStatus";
+    internal const string LockName = "Lock";
+    internal const string StarIconName = "StarIcon";
     private const string LockedText = "Locked";
     private const string SelectText = "Select";
     private const string CompletedText = "Completed";
@@ -49,10 +51,12 @@ public sealed partial class MainSceneManager
                 continue;
             }
             if (buttons[i]?.GetComponent<Button>() is { } button) button.Interactable = true;
+            Hide(ChildObject(buttons[i], LockName));
             SetText(label, SelectText);
             if (!level.IsCompleted) continue;
             SetText(label, CompletedText);
             SetText(ChildLabel(buttons[i], StarsStatusName), StarsText);
+            Show(ChildObject(buttons[i], StarIconName));
             completed++;
             SetText(ChildLabel(modeButton, TotalLevelPlayedStatusName),
                 completed.ToString(CultureInfo.InvariantCulture) + "/" + buttons.Length.ToString(CultureInfo.InvariantCulture));
@@ -171,6 +175,16 @@ public sealed partial class MainSceneManager
     public void OnTimeTrialLevelButtonClick(int level) =>
         SelectLevel(level, TTLevels, static g => g.TimeTrialLevelsDataList, static (g, l) => g.SelectedTimeTrialLevel = l);
 
+    /// <summary>The lock over a locked level (numbered from 1): says which level opens it. Levels open in order.</summary>
+    public void OnLockedLevelClick(int level)
+    {
+        ShowMessage(LockedText, LockedLine(level));
+        Click();
+    }
+
+    internal static string LockedLine(int level)
+        => "Finish level " + Math.Max(1, level - 1).ToString(CultureInfo.InvariantCulture) + " to open this one";
+
     /// <summary>A level button (numbered from 1): that level becomes its mode's choice and the only one highlighted.</summary>
     private void SelectLevel(int level, GameObject[] buttons, Func<GameManager, List<LevelItem>> levels, Action<GameManager, LevelItem> select)
     {
@@ -198,6 +212,7 @@ public sealed partial class MainSceneManager
     private IEnumerator LoadingGame()
     {
         HideLevelLists();
+        SetText(LoadingTipText, LoadingTip(Game.GetTrafficStatus() == 1));
         Show(LoadingPanel);
         AdsManager.Instance.ShowBigBannerOnTopLeft();
         if (PlayButtonOnLoading is not null) PlayButtonOnLoading.Interactable = false;
@@ -211,6 +226,11 @@ public sealed partial class MainSceneManager
         SetText(TimerOnPlayButton, PlayText);
         if (PlayButtonOnLoading is not null) PlayButtonOnLoading.Interactable = true;
     }
+
+    /// <summary>The pre-ride screen's advice, which must not warn of traffic the player has switched off.</summary>
+    public static string LoadingTip(bool trafficOn) => (trafficOn
+        ? "Watch out for the traffic: a crash ends the ride."
+        : "Traffic is off today, but mind the bollards: a crash ends the ride.") + "\nPress Play when the button lights up.";
 
     /// <summary>Play on the loading screen: the button goes at once so it cannot be pressed twice.</summary>
     public void OnLoadingPlayButtonClick()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using PedalTown.Engine.Core;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Data;
@@ -24,11 +25,14 @@ public sealed partial class MainSceneManager
                 break;
         }
 
-        var quality = Game.GetGraphics();
+        // A level from the command line holds for the run; the card shows it instead of the saved one.
+        var quality = Runtime.Services.Get<Desktop.CommandLineQuality>() is null ? Game.GetGraphics() : Runtime.Rendering.Quality.Level;
         if (Runtime.Rendering.Quality.IsLevel(quality)) ApplyQuality(quality);
 
-        // Shown quietly: showing the saved distance is not a change of it.
+        // Shown quietly: showing the saved distance is not a change of it. The number beside the
+        // slider is written here too, since only changes reach its listener.
         CameraFarSlider?.SetValueWithoutNotify(Runtime.Settings.GetInt(camSwitcher.CameraFarKey, camSwitcher.DefaultCameraFar));
+        if (CameraFarSlider is not null && ViewDistanceText is not null) ViewDistanceText.Text = Metres(CameraFarSlider.Value);
 
         ShowTick(TrafficTick, Game.GetTrafficStatus());
         ShowTick(RouteGuideTick, Game.GetRouteGuideStatus());
@@ -60,6 +64,8 @@ public sealed partial class MainSceneManager
         {
             ApplyQuality(q);
             Game.UpdateGraphicsSettings(q);
+            // A level the player picks ends the "Auto" choice of the desktop settings.
+            Runtime.Settings.SetInt(Desktop.DesktopPreferences.AutoQualityKey, 0);
         }
         Click();
     }
@@ -78,6 +84,9 @@ public sealed partial class MainSceneManager
         if (CameraFarSlider is null) return;
         Runtime.Settings.SetInt(camSwitcher.CameraFarKey, (int)MathF.Floor(CameraFarSlider.Value));
     }
+
+    /// <summary>A view distance as the settings show it: whole metres.</summary>
+    public static string Metres(float v) => ((int)MathF.Floor(v)).ToString(CultureInfo.InvariantCulture) + " m";
 
     /// <summary>Each press switches traffic over.</summary>
     public void SetTraffic()

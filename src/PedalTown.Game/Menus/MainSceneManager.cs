@@ -37,6 +37,8 @@ public sealed partial class MainSceneManager : Component
     public GameObject? BuyButtonOnBicycleSelection;
     public Label? CurrencyText;
     public Label? PriceText;
+    /// <summary>The name of the bicycle on the stand.</summary>
+    public Label? BicycleNameText;
     public Label? PowerText;
     public Label? SuspensionText;
     public Label? BrakesText;
@@ -60,12 +62,21 @@ public sealed partial class MainSceneManager : Component
     public GameObject? MediumGlow;
     public GameObject? HighGlow;
     public Slider? CameraFarSlider;
+    public Label? ViewDistanceText;
     public GameObject? TrafficTick;
     public GameObject? RouteGuideTick;
     public GameObject? PopupPanel;
     public GameObject? NewVehicleUnlocked;
     public GameObject? EarnedCoins;
     public GameObject? NoAd;
+
+    /// <summary>The notice whose words the menu writes: locked levels, pages that would not open.</summary>
+    public GameObject? Message;
+    public Label? MessageTitle;
+    public Label? MessageText;
+
+    /// <summary>The free-coins dialog's line saying how many coins a purchase still needs.</summary>
+    public Label? ShortfallText;
 
     private int SelectedIndex;
     private int MaxPassengerLevelUnlockedIndex;
@@ -77,6 +88,7 @@ public sealed partial class MainSceneManager : Component
     private int PlayButtonInteractTime = 5;
     public Button? PlayButtonOnLoading;
     public Label? TimerOnPlayButton;
+    public Label? LoadingTipText;
 
     // Set in Awake: with no game manager loaded (a menu built on its own) the controller only shows
     // notices and answers rewards; everything that reads the game state stays idle.
@@ -191,23 +203,26 @@ public sealed partial class MainSceneManager : Component
 
     public void OnRateUsButtonClick()
     {
-        FeedbackMoreGamesGenericShareManager.Instance.OpenFeedback();
+        var links = FeedbackMoreGamesGenericShareManager.Instance;
+        OpenLink(links.StoreAddress());
+    }
+
+    public void OnMoreGamesButtonClick() => OpenLink(FeedbackMoreGamesGenericShareManager.Instance.DeveloperPageLinkAndroid);
+
+    public void OpenPrivacyPolicy() => OpenLink(FeedbackMoreGamesGenericShareManager.Instance.PrivacyLink);
+
+    // A page that cannot be opened (no browser, a refused address) would otherwise leave the press
+    // unanswered; the address stays up long enough to copy by hand.
+    private void OpenLink(string address)
+    {
+        if (!FeedbackMoreGamesGenericShareManager.Instance.OpenAddress(address))
+            ShowMessage(CouldNotOpenText, address.Length > 0 ? address : "No address is set for this page.", LinkNoticeSeconds);
         Click();
     }
 
-    public void OnMoreGamesButtonClick()
-    {
-        var links = FeedbackMoreGamesGenericShareManager.Instance;
-        links.OpenAddress(links.DeveloperPageLinkAndroid);
-        Click();
-    }
-
-    public void OpenPrivacyPolicy()
-    {
-        var links = FeedbackMoreGamesGenericShareManager.Instance;
-        links.OpenAddress(links.PrivacyLink);
-        Click();
-    }
+    internal const string CouldNotOpenText = "Could not open the page";
+    internal const float NoticeSeconds = 2f;
+    internal const float LinkNoticeSeconds = 6f;
 
     // ---- notices -----------------------------------------------------------------------------
 
@@ -215,11 +230,28 @@ public sealed partial class MainSceneManager : Component
     /// Shows one of the notices over the backdrop; 2 s later every notice goes. A second notice within
     /// those 2 s leaves with the first one's hiding, so it may stay up for less.
     /// </summary>
-    public void ShowNotification(GameObject? msg)
+    public void ShowNotification(GameObject? msg) => ShowNotice(msg, NoticeSeconds);
+
+    /// <summary>The written notice with these words, for <paramref name="seconds"/>.</summary>
+    public void ShowMessage(string title, string text, float seconds = NoticeSeconds)
     {
+        if (MessageTitle is not null) MessageTitle.Text = title;
+        if (MessageText is not null) MessageText.Text = text;
+        ShowNotice(Message, seconds);
+    }
+
+    private void ShowNotice(GameObject? msg, float seconds)
+    {
+        // A notice takes the free-coins dialog's place while it is up rather than lying half over it;
+        // the dialog comes back when the notice goes.
+        if (WatchAdPanel is { ActiveSelf: true })
+        {
+            Hide(WatchAdPanel);
+            freeCoinsUnderNotice = true;
+        }
         Show(PopupPanel);
         Show(msg);
-        Invoke(nameof(HideNotifications), 2f);
+        Invoke(nameof(HideNotifications), seconds);
     }
 
     public void HideNotifications()
@@ -227,6 +259,12 @@ public sealed partial class MainSceneManager : Component
         Hide(NewVehicleUnlocked);
         Hide(EarnedCoins);
         Hide(NoAd);
+        Hide(Message);
         Hide(PopupPanel);
+        if (!freeCoinsUnderNotice) return;
+        freeCoinsUnderNotice = false;
+        Show(WatchAdPanel);
     }
+
+    private bool freeCoinsUnderNotice;
 }

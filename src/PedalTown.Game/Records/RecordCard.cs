@@ -13,8 +13,8 @@ namespace PedalTown.Game.Records;
 /// itself from <see cref="RideRecords.Result"/> whenever the screen opens.
 /// </summary>
 /// <remarks>
-/// On a landscape window it is a column right of the 600-unit result card; where that leaves no
-/// room (portrait) it is a strip under the card, the figures on its left and the splits on its right.
+/// On a landscape window it is a column right of the 600-unit result card (narrower on 4:3 and 5:4
+/// windows); where that leaves no room (portrait) it is a strip under the card, the figures on its left and the splits on its right.
 /// Each split shows one figure, so fifteen of them fit in two columns: its gap to the best run's split
 /// there, or its time when there is no best yet.
 /// </remarks>
@@ -28,6 +28,9 @@ public sealed class RecordCard : Component
     public static readonly Vector2 ColumnSize = new(240f, 470f);
     public static readonly Vector2 StripSize = new(600f, 370f);
     public const float Gap = 10f;
+
+    /// <summary>The narrowest the column gets; a window with less room has the strip.</summary>
+    public const float MinColumnWidth = 200f;
 
     /// <summary>More splits than this go in two columns.</summary>
     public const int OneColumnSplits = 8;
@@ -80,11 +83,14 @@ public sealed class RecordCard : Component
     {
         var centre = new Vector2(0.5f, 0.5f);
         var top = new Vector2(0.5f, 0f);
-        IsStrip = units.X < ResultCardSize.X + 2f * (Gap + ColumnSize.X);
+        // The column narrows to the room a 5:4 window leaves (1073 units: 226) rather than turning into
+        // the strip, which a window that short has no height for.
+        var column = MathF.Min(ColumnSize.X, (units.X - ResultCardSize.X) / 2f - Gap);
+        IsStrip = column < MinColumnWidth;
         if (!IsStrip)
         {
-            Rect.Place(centre, new Vector2((ResultCardSize.X + ColumnSize.X) * 0.5f + Gap, 0f), ColumnSize);
-            var w = ColumnSize.X - 16f;
+            Rect.Place(centre, new Vector2((ResultCardSize.X + column) * 0.5f + Gap, 0f), new Vector2(column, ColumnSize.Y));
+            var w = column - 16f;
             Line(Caption, top, 14f, w, 24f);
             Line(TimeText, top, 40f, w, 56f);
             Line(BestText, top, 98f, w, 30f);

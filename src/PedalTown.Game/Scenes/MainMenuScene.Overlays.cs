@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using PedalTown.Engine.Core;
+using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Records;
 using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.UiEffects;
 
 namespace PedalTown.Game.Scenes;
 
@@ -26,45 +28,57 @@ public static partial class MainMenuScene
         {
             var panel = HudWidgets.Screen(rt, "SettingsPanel", canvas);
             Menu.SettingsPanel = panel;
-            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, new Vector2(0f, 10f), new Vector2(700f, 670f), MenuWidgets.DialogColor);
+            // Beside the big banner the settings show at the bottom left, and short enough to stay below
+            // the top banner on the widest windows (2560×1080 leaves 623 units of height).
+            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, new Vector2(0f, 28f), new Vector2(700f, 560f), MenuWidgets.DialogColor);
+            ClearOfSideBanners.Apply(card, bannerAtBottom: true);
             var c = card.Transform;
-            HudWidgets.Text(rt, "Title", c, "Settings", 44f, Top, new Vector2(0f, 20f), new Vector2(660f, 60f), HudWidgets.RewardColor, bold: true);
+            HudWidgets.Text(rt, "Title", c, "Settings", 44f, Top, new Vector2(0f, 16f), new Vector2(660f, 60f), HudWidgets.RewardColor, bold: true);
+            HudWidgets.Icon(rt, "TitleIcon", c, Icon.Gear, Top, new Vector2(-125f, 24f), 44f, HudWidgets.RewardColor);
 
-            RowLabel(c, "SoundLabel", "Sound", 100f);
-            var on = Choice(c, "SoundOnButton", "On", 0, 100f, () => Menu.SetSound(1));
+            RowLabel(c, "SoundLabel", "Sound", Row(0));
+            var on = Choice(c, "SoundOnButton", "On", 0, Row(0), () => Menu.SetSound(1));
+            HudWidgets.AddIcon(rt, on, Icon.SoundOn, 30f);
             Menu.SoundOnGlow = MenuWidgets.Glow(rt, on.Transform, "SoundOnGlow", 5f);
-            var off = Choice(c, "SoundOffButton", "Off", 1, 100f, () => Menu.SetSound(0));
+            var off = Choice(c, "SoundOffButton", "Off", 1, Row(0), () => Menu.SetSound(0));
+            HudWidgets.AddIcon(rt, off, Icon.SoundOff, 30f);
             Menu.SoundOffGlow = MenuWidgets.Glow(rt, off.Transform, "SoundOffGlow", 5f);
 
-            RowLabel(c, "GraphicsLabel", "Graphics", 180f);
-            var low = Choice(c, "LowButton", "Low", 0, 180f, () => Menu.SetQuality(0));
+            RowLabel(c, "GraphicsLabel", "Graphics", Row(1));
+            var low = Choice(c, "LowButton", "Low", 0, Row(1), () => Menu.SetQuality(0));
             Menu.LowGlow = MenuWidgets.Glow(rt, low.Transform, "LowGlow", 5f);
-            var medium = Choice(c, "MediumButton", "Medium", 1, 180f, () => Menu.SetQuality(1));
+            var medium = Choice(c, "MediumButton", "Medium", 1, Row(1), () => Menu.SetQuality(1));
             Menu.MediumGlow = MenuWidgets.Glow(rt, medium.Transform, "MediumGlow", 5f);
-            var high = Choice(c, "HighButton", "High", 2, 180f, () => Menu.SetQuality(2));
+            var high = Choice(c, "HighButton", "High", 2, Row(1), () => Menu.SetQuality(2));
             Menu.HighGlow = MenuWidgets.Glow(rt, high.Transform, "HighGlow", 5f);
 
-            RowLabel(c, "ViewDistanceLabel", "View distance", 260f);
-            var slider = MenuWidgets.Slider(rt, "CameraFarSlider", c, TopLeft, new Vector2(ControlsX, 276f), new Vector2(300f, 26f),
+            RowLabel(c, "ViewDistanceLabel", "View distance", Row(2));
+            var slider = MenuWidgets.Slider(rt, "CameraFarSlider", c, TopLeft, new Vector2(ControlsX, Row(2) + 14f), new Vector2(300f, 36f),
                 MinViewDistance, MaxViewDistance, DefaultViewDistance);
-            var value = HudWidgets.Text(rt, "ViewDistanceValue", c, Metres(DefaultViewDistance), 26f, TopLeft, new Vector2(570f, 266f),
+            var value = HudWidgets.Text(rt, "ViewDistanceValue", c, MainSceneManager.Metres(DefaultViewDistance), 26f, TopLeft, new Vector2(570f, Row(2) + 9f),
                 new Vector2(110f, 46f), alignment: TextAnchor.MiddleLeft);
+            // Keys and pad move it by 25 m a press: sixteen presses from end to end, not four hundred.
+            slider.KeyStep = 25f;
             slider.OnValueChanged.AddListener(_ => Menu.OnCameraFarValueChange());
             // The number beside the slider follows it however it is moved, by the player or the menu.
-            slider.OnValueChanged.AddListener(v => value.Text = Metres(v));
+            slider.OnValueChanged.AddListener(v => value.Text = MainSceneManager.Metres(v));
             Menu.CameraFarSlider = slider;
+            Menu.ViewDistanceText = value;
 
-            Menu.TrafficTick = Switch(c, "Traffic", "Traffic", "Cars and people on the roads", 340f, () => Menu.SetTraffic());
-            Menu.RouteGuideTick = Switch(c, "RouteGuide", "Route guide", "Trail on the road and minimap (M)", 420f, () => Menu.SetRouteGuide());
+            Menu.TrafficTick = Switch(c, "Traffic", "Traffic", "Cars and people on the roads", Row(3), () => Menu.SetTraffic());
+            Menu.RouteGuideTick = Switch(c, "RouteGuide", "Route guide", "Trail on the road and minimap (M)", Row(4), () => Menu.SetRouteGuide());
             GhostSettingRow ghost = null!;
-            var ghostTick = Switch(c, "Ghost", "Ghost", "Ride against your best run", 500f, () => ghost.Toggle());
+            var ghostTick = Switch(c, "Ghost", "Ghost", "Ride against your best run", Row(5), () => ghost.Toggle());
             ghost = GhostSettingRow.AddTo(ghostTick.Transform.Parent!.GameObject, ghostTick);
 
             var back = HudWidgets.Button(rt, "BackButton", c, "Back", () => Menu.OnBackButtonClick(3), new Vector2(0.5f, 1f),
-                new Vector2(0f, -30f), new Vector2(260f, 76f));
+                new Vector2(0f, -16f), new Vector2(260f, 64f));
             panel.SetActive(false);
             return new MenuKeys.Screen(panel, back, on);
         }
+
+        /// <summary>The top of the settings card's row <paramref name="i"/>.</summary>
+        private static float Row(int i) => 78f + i * 64f;
 
         /// <summary>An on/off row: its label, a square button and the tick inside it (returned), and a line saying what it does.</summary>
         private GameObject Switch(Transform card, string name, string label, string text, float y, Action onClick)
@@ -77,8 +91,6 @@ public static partial class MainMenuScene
                 new Vector2(360f, 56f), MenuWidgets.SubtleTextColor, alignment: TextAnchor.MiddleLeft);
             return tick;
         }
-
-        private static string Metres(float v) => ((int)MathF.Floor(v)).ToString(CultureInfo.InvariantCulture) + " m";
 
         private static string Coins(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -96,14 +108,20 @@ public static partial class MainMenuScene
         {
             var panel = HudWidgets.Screen(rt, "WatchAdPanel", canvas);
             Menu.WatchAdPanel = panel;
-            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, Vector2.Zero, new Vector2(620f, 340f), MenuWidgets.DialogColor);
+            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, Vector2.Zero, new Vector2(620f, 380f), MenuWidgets.DialogColor);
             var c = card.Transform;
-            HudWidgets.Text(rt, "Title", c, "Free coins", 44f, Top, new Vector2(0f, 24f), new Vector2(580f, 60f), HudWidgets.RewardColor, bold: true);
-            MenuWidgets.Coin(rt, "Coin", c, Top, new Vector2(-120f, 104f), 56f);
-            HudWidgets.Text(rt, "Reward", c, "+" + Coins(MainSceneManager.FreeCoinsReward), 44f, Top, new Vector2(30f, 100f), new Vector2(200f, 64f), HudWidgets.RewardColor, bold: true);
-            HudWidgets.Text(rt, "Text", c, "Watch a short video to get " + Coins(MainSceneManager.FreeCoinsReward) + " coins?", 26f, Top, new Vector2(0f, 176f), new Vector2(580f, 44f));
+            HudWidgets.Text(rt, "Title", c, "Free coins", 44f, Top, new Vector2(0f, 20f), new Vector2(580f, 60f), HudWidgets.RewardColor, bold: true);
+            // Shown when a purchase fell short: what is missing, with the way to get it right below.
+            var shortfall = HudWidgets.Text(rt, "ShortfallText", c, "", 28f, Top, new Vector2(0f, 84f), new Vector2(580f, 40f),
+                new Color(1f, 0.55f, 0.5f), bold: true);
+            shortfall.GameObject.SetActive(false);
+            Menu.ShortfallText = shortfall;
+            MenuWidgets.Coin(rt, "Coin", c, Top, new Vector2(-120f, 140f), 56f);
+            HudWidgets.Text(rt, "Reward", c, "+" + Coins(MainSceneManager.FreeCoinsReward), 44f, Top, new Vector2(30f, 136f), new Vector2(200f, 64f), HudWidgets.RewardColor, bold: true);
+            HudWidgets.Text(rt, "Text", c, "Watch a short video to get " + Coins(MainSceneManager.FreeCoinsReward) + " coins?", 26f, Top, new Vector2(0f, 210f), new Vector2(580f, 44f));
             var yes = HudWidgets.Button(rt, "YesButton", c, "Watch", () => Menu.OnAddCoinsYesButtonClick(), new Vector2(0.5f, 1f),
                 new Vector2(-130f, -28f), new Vector2(230f, 76f), MenuWidgets.GoButtonColor);
+            HudWidgets.AddIcon(rt, yes, Icon.Play, 34f);
             var no = HudWidgets.Button(rt, "NoButton", c, "No, thanks", () => Menu.OnAddCoinsNoButtonClick(), new Vector2(0.5f, 1f),
                 new Vector2(130f, -28f), new Vector2(230f, 76f), HudWidgets.QuietButtonColor);
             panel.SetActive(false);
@@ -120,14 +138,19 @@ public static partial class MainMenuScene
             Menu.NewVehicleUnlocked = Notice(canvas, "NewVehicleUnlocked", "New bicycle unlocked!", "It is yours: ride it in any mode.");
             Menu.EarnedCoins = Notice(canvas, "EarnedCoins", "+" + Coins(MainSceneManager.FreeCoinsReward) + " coins!", "Thanks for watching.");
             Menu.NoAd = Notice(canvas, "NoAd", "No video right now", "Please try again in a little while.");
+            // Wide, with smaller words: a page's address has no spaces to wrap at.
+            var message = Notice(canvas, "Message", "", "", 860f, 20f);
+            Menu.Message = message;
+            Menu.MessageTitle = message.Transform.Find("Title")!.GameObject.GetComponent<Label>();
+            Menu.MessageText = message.Transform.Find("Text")!.GameObject.GetComponent<Label>();
         }
 
-        private GameObject Notice(Transform canvas, string name, string title, string text)
+        private GameObject Notice(Transform canvas, string name, string title, string text, float width = 600f, float textSize = 26f)
         {
-            var card = HudWidgets.Card(rt, name, canvas, Centre, Vector2.Zero, new Vector2(600f, 190f), MenuWidgets.DialogColor);
-            HudWidgets.Text(rt, "Title", card.Transform, title, 42f, Top, new Vector2(0f, 30f), new Vector2(560f, 60f), HudWidgets.RewardColor,
+            var card = HudWidgets.Card(rt, name, canvas, Centre, Vector2.Zero, new Vector2(width, 190f), MenuWidgets.DialogColor);
+            HudWidgets.Text(rt, "Title", card.Transform, title, 42f, Top, new Vector2(0f, 30f), new Vector2(width - 40f, 60f), HudWidgets.RewardColor,
                 bold: true);
-            HudWidgets.Text(rt, "Text", card.Transform, text, 26f, Top, new Vector2(0f, 110f), new Vector2(560f, 44f));
+            HudWidgets.Text(rt, "Text", card.Transform, text, textSize, Top, new Vector2(0f, 96f), new Vector2(width - 40f, 76f));
             card.SetActive(false);
             return card;
         }

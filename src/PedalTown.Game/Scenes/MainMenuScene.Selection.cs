@@ -5,6 +5,7 @@ using PedalTown.Engine.UI;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Records;
 using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.UiEffects;
 
 namespace PedalTown.Game.Scenes;
 
@@ -33,18 +34,24 @@ public static partial class MainMenuScene
             var back = BackButton(p, 0);
             Heading(p, "Choose your bicycle");
 
-            var stats = HudWidgets.Card(rt, "Stats", p, Left, new Vector2(40f, 10f), new Vector2(420f, 360f)).Transform;
-            (Menu.PowerBar, Menu.PowerText) = StatRow(stats, "Power", 0, Color.FromHex(0xF25C54));
-            (Menu.SuspensionBar, Menu.SuspensionText) = StatRow(stats, "Suspension", 1, Color.FromHex(0x4FA3E0));
-            (Menu.BrakeBar, Menu.BrakesText) = StatRow(stats, "Brakes", 2, Color.FromHex(0x6CCB5F));
-            (Menu.NosBar, Menu.NosText) = StatRow(stats, "Nos", 3, Color.FromHex(0xFFB13B));
-            StandRecordLabel.Build(rt, p, Left, new Vector2(40f, 236f), new Vector2(420f, 64f));
+            // The bicycle's name over its four stats, each with its icon and the words a rider would use.
+            var stats = HudWidgets.Card(rt, "Stats", p, Left, new Vector2(40f, -6f), new Vector2(420f, 430f)).Transform;
+            Menu.BicycleNameText = HudWidgets.Text(rt, "BicycleName", stats, "", 36f, TopLeft, new Vector2(24f, 14f), new Vector2(380f, 50f),
+                HudWidgets.RewardColor, bold: true, alignment: TextAnchor.MiddleLeft);
+            (Menu.PowerBar, Menu.PowerText) = StatRow(stats, "Power", "Pedal power", Icon.Power, 0, Color.FromHex(0xF25C54));
+            (Menu.SuspensionBar, Menu.SuspensionText) = StatRow(stats, "Suspension", "Smooth ride", Icon.Suspension, 1, Color.FromHex(0x4FA3E0));
+            (Menu.BrakeBar, Menu.BrakesText) = StatRow(stats, "Brakes", "Braking", Icon.Brakes, 2, Color.FromHex(0x6CCB5F));
+            (Menu.NosBar, Menu.NosText) = StatRow(stats, "Nos", "Boost", Icon.Nos, 3, Color.FromHex(0xFFB13B));
+            // The bicycle's best times, under its stats.
+            StandRecordLabel.Build(rt, p, Left, new Vector2(40f, 260f), new Vector2(420f, 64f));
 
             // The arrows frame the bicycle, which stands right of the middle.
-            HudWidgets.Button(rt, "LeftArrowButton", p, "‹", () => Menu.OnLeftArrowButtonClicked(), Left, new Vector2(500f, 0f),
-                new Vector2(84f, 120f), HudWidgets.QuietButtonColor, 72f);
-            HudWidgets.Button(rt, "RightArrowButton", p, "›", () => Menu.OnRightArrowButtonClicked(), Right, new Vector2(-40f, 0f),
-                new Vector2(84f, 120f), HudWidgets.QuietButtonColor, 72f);
+            var left = HudWidgets.Button(rt, "LeftArrowButton", p, "", () => Menu.OnLeftArrowButtonClicked(), Left, new Vector2(500f, 0f),
+                new Vector2(84f, 120f), HudWidgets.QuietButtonColor);
+            HudWidgets.AddIcon(rt, left, Icon.ArrowLeft, 56f);
+            var right = HudWidgets.Button(rt, "RightArrowButton", p, "", () => Menu.OnRightArrowButtonClicked(), Right, new Vector2(-40f, 0f),
+                new Vector2(84f, 120f), HudWidgets.QuietButtonColor);
+            HudWidgets.AddIcon(rt, right, Icon.ArrowRight, 56f);
 
             var next = GoButton(p, "NextButtonOnBicycleSelection", "Continue ›", () => Menu.OnBicycleSelectionPlayClick());
             Menu.NextButtonOnBicycleSelection = next.GameObject;
@@ -64,13 +71,14 @@ public static partial class MainMenuScene
             return new MenuKeys.Screen(panel, back, next);
         }
 
-        private (Image Bar, Label Text) StatRow(Transform card, string name, int row, Color color)
+        private (Image Bar, Label Text) StatRow(Transform card, string name, string words, Icon icon, int row, Color color)
         {
-            var y = 24f + row * 84f;
-            HudWidgets.Text(rt, name + "Name", card, name, 26f, TopLeft, new Vector2(28f, y), new Vector2(260f, 34f), bold: true,
+            var y = 76f + row * 88f;
+            HudWidgets.Icon(rt, name + "Icon", card, icon, TopLeft, new Vector2(24f, y), 34f, color);
+            HudWidgets.Text(rt, name + "Name", card, words, 26f, TopLeft, new Vector2(70f, y), new Vector2(240f, 34f), bold: true,
                 alignment: TextAnchor.MiddleLeft);
-            var bar = MenuWidgets.Bar(rt, name + "Bar", card, TopLeft, new Vector2(28f, y + 40f), new Vector2(280f, 24f), color);
-            var text = HudWidgets.Text(rt, name + "Text", card, "0%", 26f, TopLeft, new Vector2(320f, y + 32f), new Vector2(80f, 40f),
+            var bar = MenuWidgets.Bar(rt, name + "Bar", card, TopLeft, new Vector2(24f, y + 44f), new Vector2(284f, 24f), color);
+            var text = HudWidgets.Text(rt, name + "Text", card, "0%", 26f, TopLeft, new Vector2(320f, y + 36f), new Vector2(80f, 40f),
                 alignment: TextAnchor.MiddleRight);
             return (bar, text);
         }
@@ -99,6 +107,7 @@ public static partial class MainMenuScene
                 HudWidgets.Text(rt, "About", b, text, 22f, Top, new Vector2(0f, 120f), new Vector2(310f, 110f), MenuWidgets.SubtleTextColor);
                 HudWidgets.Text(rt, "Completed", b, "Completed", 20f, Top, new Vector2(0f, 262f), new Vector2(300f, 30f),
                     MenuWidgets.SubtleTextColor);
+                HudWidgets.Icon(rt, "TrophyIcon", b, Icon.Trophy, Top, new Vector2(-72f, 300f), 40f, HudWidgets.RewardColor);
                 HudWidgets.Text(rt, MainSceneManager.TotalLevelPlayedStatusName, b, "0/" + LevelsPerMode, 40f, Top, new Vector2(0f, 292f),
                     new Vector2(300f, 56f), HudWidgets.RewardColor, bold: true);
                 MenuWidgets.Glow(rt, b, thickness: 8f);
@@ -143,12 +152,16 @@ public static partial class MainMenuScene
                 button.Interactable = false;
                 var b = button.Transform;
                 HudWidgets.Caption(button).GetComponent<UiRect>()!.Place(Top, new Vector2(0f, 14f), new Vector2(160f, 60f));
-                HudWidgets.Text(rt, MainSceneManager.StarsStatusName, b, "", 20f, TopRight, new Vector2(-8f, 6f), new Vector2(60f, 26f), HudWidgets.RewardColor,
+                HudWidgets.Text(rt, MainSceneManager.StarsStatusName, b, "", 20f, TopRight, new Vector2(-8f, 6f), new Vector2(44f, 26f), HudWidgets.RewardColor,
                     bold: true, alignment: TextAnchor.MiddleRight);
+                // Shown with the stars once the level is finished.
+                HudWidgets.Icon(rt, MainSceneManager.StarIconName, b, Icon.Star, TopRight, new Vector2(-54f, 7f), 24f, HudWidgets.RewardColor)
+                    .GameObject.SetActive(false);
                 status[i] = HudWidgets.Text(rt, "LevelStatus", b, "Locked", 22f, Top, new Vector2(0f, 84f), new Vector2(160f, 34f),
                     MenuWidgets.SubtleTextColor);
                 MenuWidgets.Glow(rt, b);
                 LevelRecordBadge.Build(rt, b, LevelRecordBadge.ModeOf(mode), level);
+                LevelLock(b, level);
                 buttons[i] = button.GameObject;
             }
 
@@ -163,19 +176,37 @@ public static partial class MainMenuScene
             return new MenuKeys.Screen(panel, back, play);
         }
 
+        /// <summary>
+        /// The lock over a level that is not open yet: it takes the presses the dimmed level button
+        /// ignores and answers them with what opens the level. The menu hides it when the level opens.
+        /// </summary>
+        private void LevelLock(Transform levelButton, int level)
+        {
+            var o = rt.CreateObject(MainSceneManager.LockName, levelButton);
+            o.AddComponent<UiRect>().Stretch();
+            var catcher = o.AddComponent<Image>();
+            catcher.Color = Color.Clear;
+            var button = o.AddComponent<Button>();
+            button.TargetGraphic = catcher;
+            button.OnClick.AddListener(() => Menu.OnLockedLevelClick(level));
+            HudWidgets.Icon(rt, "LockIcon", o.Transform, Icon.Lock, TopLeft, new Vector2(10f, 10f), 30f, MenuWidgets.SubtleTextColor);
+        }
+
         // ---- pre-ride loading screen ----
 
         private MenuKeys.Screen PreRideLoadingPanel(Transform canvas)
         {
             var panel = HudWidgets.Screen(rt, "LoadingPanel", canvas, new Color(0.06f, 0.09f, 0.13f));
             Menu.LoadingPanel = panel;
-            var p = panel.Transform;
-            HudWidgets.Text(rt, "Title", p, "Get ready!", 64f, Centre, new Vector2(0f, -170f), new Vector2(900f, 90f), HudWidgets.RewardColor,
+            // The big banner shows at the top left during the countdown.
+            var p = HudWidgets.Content(rt, panel.Transform, new Vector2(740f, 460f)).Transform;
+            HudWidgets.Text(rt, "Title", p, "Get ready!", 64f, Centre, new Vector2(0f, -170f), new Vector2(740f, 90f), HudWidgets.RewardColor,
                 bold: true);
-            HudWidgets.Text(rt, "Tip", p, "Watch out for the traffic: a crash ends the ride.\nPress Play when the button lights up.", 26f,
-                Centre, new Vector2(0f, -50f), new Vector2(900f, 100f), MenuWidgets.SubtleTextColor);
+            Menu.LoadingTipText = HudWidgets.Text(rt, "Tip", p, MainSceneManager.LoadingTip(trafficOn: true), 26f,
+                Centre, new Vector2(0f, -40f), new Vector2(740f, 120f), MenuWidgets.SubtleTextColor);
             var play = HudWidgets.Button(rt, "PlayButtonOnLoading", p, "PLAY", () => Menu.OnLoadingPlayButtonClick(), Centre,
                 new Vector2(0f, 110f), new Vector2(340f, 96f), MenuWidgets.GoButtonColor, 40f);
+            HudWidgets.AddIcon(rt, play, Icon.Play, 44f);
             // Usable only when the countdown that opens it has run.
             play.Interactable = false;
             Menu.PlayButtonOnLoading = play;

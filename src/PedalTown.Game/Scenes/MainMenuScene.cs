@@ -5,6 +5,7 @@ using PedalTown.Engine.UI;
 using PedalTown.Game.CrossPromo;
 using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
+using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.UiEffects;
@@ -89,6 +90,13 @@ public static partial class MainMenuScene
             var timeTrial = LevelsPanel(canvas, "TTLevelsPanel", "TimeTrial", 2);
             var settings = SettingsPanel(canvas);
             CoinBar(canvas);
+            // Over the settings and the coins; opened from the settings card.
+            var desktop = DesktopSettingsBuilder.Build(rt, canvas);
+            var settingsCard = Menu.SettingsPanel!.Transform.Find("Card")!;
+            DesktopSettingsBuilder.EntryButton(rt, settingsCard, desktop.Panel);
+            desktop.Panel.Covered = settingsCard.GameObject;
+            if (settingsCard.Find("RouteGuideText")?.GameObject.GetComponent<Label>() is { } guideText)
+                BindingHint.Attach(guideText, Engine.Input.InputAction.Minimap, "Trail on the road and minimap ({0})");
             // The pre-ride screen covers everything, the coins too.
             var loading = PreRideLoadingPanel(canvas);
             var watchAd = WatchAdPanel(canvas);
@@ -102,6 +110,7 @@ public static partial class MainMenuScene
             screens.Add(new MenuKeys.Screen(Menu.PopupPanel!, null, null));
             screens.Add(watchAd);
             screens.Add(loading);
+            screens.AddRange(desktop.Screens);
             screens.Add(settings);
             screens.Add(timeTrial);
             screens.Add(checkPoint);
@@ -109,6 +118,11 @@ public static partial class MainMenuScene
             screens.Add(modes);
             screens.Add(stand);
             screens.Add(main);
+
+            // Every screen of the menu and every notice fades in as it opens (the house ad has its own look).
+            foreach (var screen in screens)
+                if (screen.Panel != ad.AdHolder) ScreenFadeIn.Apply(screen.Panel);
+            foreach (var notice in new[] { Menu.NewVehicleUnlocked, Menu.EarnedCoins, Menu.NoAd, Menu.Message }) ScreenFadeIn.Apply(notice!);
 
             menu.CPInterAd = ad;
             menu.Bicycles = showroom.Bicycles;
@@ -121,8 +135,12 @@ public static partial class MainMenuScene
         // ---- shared pieces ----
 
         private Button BackButton(Transform parent, int b)
-            => HudWidgets.Button(rt, "BackButton", parent, "‹ Back", () => Menu.OnBackButtonClick(b), TopLeft, new Vector2(24f, 20f),
+        {
+            var back = HudWidgets.Button(rt, "BackButton", parent, "Back", () => Menu.OnBackButtonClick(b), TopLeft, new Vector2(24f, 20f),
                 new Vector2(160f, 64f), HudWidgets.QuietButtonColor, 28f);
+            HudWidgets.AddIcon(rt, back, Icon.ArrowLeft, 30f);
+            return back;
+        }
 
         private void Heading(Transform parent, string text)
         {
@@ -149,10 +167,13 @@ public static partial class MainMenuScene
             var play = HudWidgets.Button(rt, "PlayButton", c, "Play", () => Menu.OnPlayButtonClick(), Top, new Vector2(0f, 160f),
                 new Vector2(360f, 90f), MenuWidgets.GoButtonColor, 42f);
             play.GameObject.AddComponent<ActionManager>().actionType = TweenActionType.SCALE;
-            HudWidgets.Button(rt, "SettingsButton", c, "Settings", () => Menu.OnSettingsButtonClick(), Top, new Vector2(0f, 270f),
+            HudWidgets.AddIcon(rt, play, Icon.Play, 46f);
+            var settings = HudWidgets.Button(rt, "SettingsButton", c, "Settings", () => Menu.OnSettingsButtonClick(), Top, new Vector2(0f, 270f),
                 new Vector2(360f, 70f));
-            HudWidgets.Button(rt, "RateUsButton", c, "Rate us", () => Menu.OnRateUsButtonClick(), Top, new Vector2(0f, 356f),
+            HudWidgets.AddIcon(rt, settings, Icon.Gear, 38f);
+            var rate = HudWidgets.Button(rt, "RateUsButton", c, "Rate us", () => Menu.OnRateUsButtonClick(), Top, new Vector2(0f, 356f),
                 new Vector2(360f, 70f), HudWidgets.QuietButtonColor);
+            HudWidgets.AddIcon(rt, rate, Icon.Star, 38f);
             HudWidgets.Button(rt, "MoreGamesButton", c, "More games", () => Menu.OnMoreGamesButtonClick(), Top, new Vector2(0f, 442f),
                 new Vector2(360f, 70f), HudWidgets.QuietButtonColor);
             HudWidgets.Button(rt, "PrivacyPolicyButton", c, "Privacy policy", () => Menu.OpenPrivacyPolicy(), Top, new Vector2(0f, 538f),

@@ -4,6 +4,7 @@ using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.UiEffects;
 
 namespace PedalTown.Game.Scenes;
 
@@ -28,7 +29,6 @@ public static class MenuWidgets
     /// <summary>The dim behind the mode panel and the level lists: the showroom stays a hint behind them.</summary>
     public static readonly Color DeepDimColor = new(0.02f, 0.04f, 0.07f, 0.78f);
 
-    private static Sprite? coin;
 
     /// <summary>
     /// A highlight: a frame just outside its parent's edges, hidden until the menu shows it. It draws
@@ -76,21 +76,34 @@ public static class MenuWidgets
         return fill;
     }
 
-    /// <summary>A horizontal slider with a track, a fill and a handle, dragged or moved with the arrows.</summary>
+    /// <summary>
+    /// A horizontal slider with a track, a fill and a square knob, dragged or moved with the arrows.
+    /// The knob runs inside the track, its edges on the track's ends at the minimum and the maximum,
+    /// and the fill ends under the knob's centre.
+    /// </summary>
     public static Slider Slider(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
         float min, float max, float value)
     {
+        var knob = size.Y;
         var o = runtime.CreateObject(name, parent);
         o.AddComponent<UiRect>().Place(anchor, position, size);
         o.AddComponent<Image>().Color = TrackColor;
-        var fillObject = runtime.CreateObject("Fill", o.Transform);
+
+        // The areas the fill's end and the knob's centre move over: the track less half a knob at each end.
+        var fillArea = Inset(runtime, "FillArea", o.Transform, knob);
+        var fillObject = runtime.CreateObject("Fill", fillArea);
         var fillRect = fillObject.AddComponent<UiRect>().Stretch();
+        fillRect.Pivot = new Vector2(0f, 0.5f);
+        fillRect.AnchoredPosition = new Vector2(-knob / 2f, 0f);
+        fillRect.SizeDelta = new Vector2(knob / 2f, 0f);
         var fill = fillObject.AddComponent<Image>();
         fill.Color = HudWidgets.ButtonColor;
         fill.RaycastTarget = false;
-        var handleObject = runtime.CreateObject("Handle", o.Transform);
+
+        var handleArea = Inset(runtime, "HandleArea", o.Transform, knob);
+        var handleObject = runtime.CreateObject("Handle", handleArea);
         var handleRect = handleObject.AddComponent<UiRect>();
-        handleRect.SizeDelta = new Vector2(size.Y + 12f, 12f);
+        handleRect.SizeDelta = new Vector2(knob, 0f);
         var handle = handleObject.AddComponent<Image>();
         handle.Color = Color.White;
         var slider = o.AddComponent<Slider>();
@@ -104,44 +117,17 @@ public static class MenuWidgets
         return slider;
     }
 
-    /// <summary>A gold coin.</summary>
-    public static Image Coin(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, float size)
+    private static Transform Inset(GameRuntime runtime, string name, Transform track, float knob)
     {
-        var o = runtime.CreateObject(name, parent);
-        o.AddComponent<UiRect>().Place(anchor, position, new Vector2(size, size));
-        var image = o.AddComponent<Image>();
-        image.Sprite = coin ??= CoinSprite();
-        image.RaycastTarget = false;
-        return image;
+        var o = runtime.CreateObject(name, track);
+        o.AddComponent<UiRect>().Stretch().SizeDelta = new Vector2(-knob, 0f);
+        return o.Transform;
     }
 
-    /// <summary>A gold disc with a darker rim and a light spot, drawn once into a small texture.</summary>
-    private static Sprite CoinSprite()
-    {
-        const int size = 64;
-        var pixels = new byte[size * size * 4];
-        const float r = size / 2f;
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var dx = x + 0.5f - r;
-                var dy = y + 0.5f - r;
-                var d = MathF.Sqrt(dx * dx + dy * dy);
-                if (d > r - 0.5f) continue;
-                var i = (y * size + x) * 4;
-                var rim = d > r - 7f;
-                var spot = MathF.Sqrt((dx + 8f) * (dx + 8f) + (dy + 8f) * (dy + 8f)) < 8f;
-                var (cr, cg, cb) = rim ? (214, 150, 20) : spot ? (255, 240, 170) : (255, 204, 52);
-                pixels[i] = (byte)cr;
-                pixels[i + 1] = (byte)cg;
-                pixels[i + 2] = (byte)cb;
-                // A soft edge, so the disc does not look cut out at large sizes.
-                pixels[i + 3] = (byte)(255f * Math.Clamp(r - d, 0f, 1f));
-            }
-        }
-        var texture = new Texture(size, size, pixels) { Name = "MenuCoin" };
-        texture.Apply();
-        return new Sprite(texture) { Name = "MenuCoin" };
-    }
+    /// <summary>A gold coin: the icon set's coin in the coin colour.</summary>
+    public static Image Coin(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 position, float size)
+        => HudWidgets.Icon(runtime, name, parent, Icon.Coin, anchor, position, size, CoinColor);
+
+    /// <summary>The gold of the coins.</summary>
+    public static readonly Color CoinColor = Color.FromHex(0xFFC934);
 }

@@ -55,12 +55,13 @@ public sealed class FeedbackMoreGamesGenericShareManager : Component
         if (!ManagerSingleton.Claim(ref instance, this)) return;
     }
 
-    public void OpenPrivacyPolicy() => OpenAddress(PrivacyLink);
+    /// <summary>False when the page could not be opened (the menus then say so).</summary>
+    public bool OpenPrivacyPolicy() => OpenAddress(PrivacyLink);
 
     /// <summary>The game's store page, where players rate it.</summary>
-    public void OpenFeedback() => OpenAddress(StoreAddress());
+    public bool OpenFeedback() => OpenAddress(StoreAddress());
 
-    public void OpenMoreGames() => OpenAddress(DeveloperPageLinkAndroid);
+    public bool OpenMoreGames() => OpenAddress(DeveloperPageLinkAndroid);
 
     /// <summary>The store page address: the fixed prefix and the identifier appended as it is, not encoded.</summary>
     internal string StoreAddress() => StoreDetailsAddress + FeedbackAndroidPackageName;
@@ -82,18 +83,18 @@ public sealed class FeedbackMoreGamesGenericShareManager : Component
 
     /// <summary>Hands an address to the system, but only a web or mail address: the addresses come from
     /// configuration and house-ad feeds, and a file: or script address must never reach the opener.</summary>
-    internal void OpenAddress(string? url) => OpenAddress(Runtime, url, allowMail: true, what: "");
+    internal bool OpenAddress(string? url) => OpenAddress(Runtime, url, allowMail: true, what: "");
 
     /// <summary>The one checked way the game hands an address to the system: refusals are logged as
     /// "Not opening [what ]address: reason". Links that must lead to a web page pass no <paramref name="allowMail"/>.</summary>
-    internal static void OpenAddress(GameRuntime runtime, string? url, bool allowMail, string what)
+    internal static bool OpenAddress(GameRuntime runtime, string? url, bool allowMail, string what)
     {
         if (!SafeUrlOpener.IsAllowed(url, out var reason, allowMail))
         {
             var label = what.Length > 0 ? what + " " : "";
             runtime.Log.Write($"Not opening {label}{SafeUrlOpener.ForLog(url)}: {reason}");
-            return;
+            return false;
         }
-        runtime.Platform.OpenUrl(url!);
+        return runtime.Platform.OpenUrl(url!);
     }
 }

@@ -53,6 +53,10 @@ public sealed class TestAdCreatives : Component
         var screen = Runtime.Input.ScreenSize;
         Network.ScreenWidth = (int)screen.X;
         Network.ScreenHeight = (int)screen.Y;
+        // A unit of a banner size is a unit of the game's UI, as on a phone where both follow the
+        // screen's density: a banner then keeps its place in the layout at every window size, and the
+        // screens can leave room for it (a 300×250 banner in pixels took two fifths of an 800×600 window).
+        Network.PixelsPerUnit = Canvas.ScaleFactorFor(screen, Canvas.DefaultReference, Canvas.DefaultMatch);
         SyncBanners();
         SyncFullScreen();
     }

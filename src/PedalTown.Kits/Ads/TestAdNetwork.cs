@@ -31,6 +31,7 @@ public sealed class TestAdNetwork : IAdNetworkClient
         Mode = Options.Mode;
         ScreenWidth = Options.ScreenWidth;
         ScreenHeight = Options.ScreenHeight;
+        PixelsPerUnit = Options.PixelsPerUnit;
         random = new Random(Options.Seed);
         this.log = log ?? (_ => { });
     }
@@ -53,6 +54,9 @@ public sealed class TestAdNetwork : IAdNetworkClient
 
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
+
+    /// <summary>Screen pixels per unit of a banner size, as a device's density sets it; the drawn creatives keep it at the game UI's scale.</summary>
+    public float PixelsPerUnit { get; set; }
 
     /// <summary>Every request received, in order: banners and full-screen kinds alike.</summary>
     public IReadOnlyList<AdLoadRecord> Loads => loads;
@@ -143,8 +147,8 @@ public sealed class TestAdNetwork : IAdNetworkClient
     {
         get
         {
-            var size = 48f * Options.PixelsPerUnit;
-            var margin = 16f * Options.PixelsPerUnit;
+            var size = 48f * PixelsPerUnit;
+            var margin = 16f * PixelsPerUnit;
             return new AdRect(ScreenWidth - margin - size, margin, size, size);
         }
     }
@@ -200,7 +204,7 @@ public sealed class TestAdNetwork : IAdNetworkClient
 
     private (float Width, float Height) ResolveSize(AdSize size)
     {
-        var scale = Options.PixelsPerUnit;
+        var scale = PixelsPerUnit;
         if (!size.IsAnchoredAdaptive) return (size.Width * scale, size.Height * scale);
         var width = size.Width == AdSize.FullWidth ? ScreenWidth : size.Width * scale;
         // Anchored adaptive banners take about a sixth of the screen height, between 50 and 90 units.

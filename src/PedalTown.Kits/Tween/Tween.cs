@@ -1,6 +1,7 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Platform;
+using PedalTown.Engine.UI;
 
 namespace PedalTown.Kits.Tween;
 
@@ -23,6 +24,7 @@ internal sealed class Tween
     public Vector3 From;
     public Vector3 Amount;
     public Quaternion FromRotation;
+    public UiGroup? Group;
     public double Elapsed;
     public bool Backwards;
     public bool Paused;
@@ -36,6 +38,7 @@ internal sealed class Tween
         TweenKind.ScaleTo => 1,
         TweenKind.RotateBy => 2,
         TweenKind.ShakePosition or TweenKind.PunchPosition => 3,
+        TweenKind.FadeTo => 4,
         _ => 0,
     };
 
@@ -46,7 +49,13 @@ internal sealed class Tween
         Amount = amount;
         Settings = settings;
         var t = target.Transform;
-        From = kind == TweenKind.ScaleTo ? t.LocalScale : t.LocalPosition;
+        Group = kind == TweenKind.FadeTo ? target.GetComponent<UiGroup>() ?? target.AddComponent<UiGroup>() : null;
+        From = kind switch
+        {
+            TweenKind.ScaleTo => t.LocalScale,
+            TweenKind.FadeTo => new Vector3(Group!.Alpha, 0f, 0f),
+            _ => t.LocalPosition,
+        };
         FromRotation = t.LocalRotation;
         Elapsed = 0;
         Backwards = false;
@@ -107,6 +116,9 @@ internal sealed class Tween
                 break;
             case TweenKind.PunchPosition:
                 t.LocalPosition = From + Amount * Punch(e);
+                break;
+            case TweenKind.FadeTo when Group is { IsDestroyed: false }:
+                Group.Alpha = From.X + (Amount.X - From.X) * e;
                 break;
         }
     }

@@ -15,6 +15,9 @@ public enum TweenKind
     /// <summary>Local position, knocked out by an amount per axis and springing back.</summary>
     PunchPosition,
 
+    /// <summary>The alpha of the object's UI group, from where it was towards a target alpha.</summary>
+    FadeTo,
+
     /// <summary>Nothing: a timer that only ends, for its completion call.</summary>
     Wait,
 }

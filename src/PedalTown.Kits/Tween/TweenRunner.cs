@@ -138,6 +138,7 @@ public sealed class TweenRunner : Component
     {
         t.Generation++;
         t.Target = null!;
+        t.Group = null;
         t.Settings = default;
         pool.Push(t);
     }

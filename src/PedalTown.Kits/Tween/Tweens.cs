@@ -30,6 +30,10 @@ public static class Tweens
     public static TweenHandle PunchPosition(GameObject target, Vector3 amount, in TweenSettings settings)
         => Runner(target).Play(target, TweenKind.PunchPosition, amount, settings);
 
+    /// <summary>Fades the object's UI group (added when it has none) from its alpha now to <paramref name="alpha"/>.</summary>
+    public static TweenHandle FadeTo(GameObject target, float alpha, in TweenSettings settings)
+        => Runner(target).Play(target, TweenKind.FadeTo, new Vector3(alpha, 0f, 0f), settings);
+
     /// <summary>Changes nothing and ends after the duration: a timer for a completion call, tied to the object.</summary>
     public static TweenHandle Wait(GameObject target, in TweenSettings settings)
         => Runner(target).Play(target, TweenKind.Wait, Vector3.Zero, settings);

@@ -38,6 +38,8 @@ public static class CommandLine
             static (o, _) => { o.Bench = true; return null; }),
         new("--bench-frames", "N", "Frames measured per benchmark scene (default 600).",
             static (o, v) => ParseInt(v!, "--bench-frames", 10, 100000, x => o.BenchFrames = x)),
+        new("--screenshots", "FOLDER", "Walk the game's screens on a state of its own, save a picture of each into FOLDER, exit.",
+            static (o, v) => { o.ScreenshotFolder = v; return null; }),
     };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)

@@ -30,4 +30,7 @@ public sealed class LaunchOptions
 
     public bool Bench { get; set; }
     public int BenchFrames { get; set; } = 600;
+
+    /// <summary>Where --screenshots saves its pictures; null for a normal run.</summary>
+    public string? ScreenshotFolder { get; set; }
 }

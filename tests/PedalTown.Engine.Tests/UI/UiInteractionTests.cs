@@ -32,6 +32,51 @@ public class UiInteractionTests
     }
 
     [Fact]
+    public void A_ui_group_fades_what_is_under_it_and_nested_groups_multiply_while_its_buttons_still_click()
+    {
+        using var f = new UiFixture();
+        var canvas = f.AddCanvas();
+        var clicks = new List<string>();
+        var screen = f.AddRect("screen", canvas.Transform, Vector2.Zero, new Vector2(600, 400));
+        var outer = screen.GameObject.AddComponent<UiGroup>();
+        outer.Alpha = 0.5f;
+        var card = f.AddRect("card", screen.Transform, Vector2.Zero, new Vector2(300, 300));
+        card.GameObject.AddComponent<UiGroup>().Alpha = 0.5f;
+        var ok = f.AddButton("ok", card.Transform, new Vector2(10, 10), new Vector2(100, 50), clicks);
+        var beside = f.AddButton("beside", canvas.Transform, new Vector2(700, 10), new Vector2(100, 50), clicks);
+
+        f.Tap(50, 30);
+        Assert.Equal(new[] { "ok" }, clicks); // a screen fading in answers at once
+        var image = ok.GetComponent<Image>()!;
+        Assert.Equal(0.25f, image.DrawColor.A, 1e-4f);
+        Assert.Equal(1f, beside.GetComponent<Image>()!.DrawColor.A);
+
+        outer.Alpha = 2f; // clamped: a group never brightens
+        f.Host.Step();
+        Assert.Equal(0.5f, image.DrawColor.A, 1e-4f);
+        outer.Enabled = false; // a switched-off group fades nothing
+        f.Host.Step();
+        Assert.Equal(0.5f, image.DrawColor.A, 1e-4f);
+    }
+
+    [Fact]
+    public void Navigation_owns_the_selection_until_the_pointer_moves()
+    {
+        using var f = new UiFixture();
+        var canvas = f.AddCanvas();
+        f.AddButton("a", canvas.Transform, new Vector2(100, 100), new Vector2(100, 50));
+        f.AddButton("b", canvas.Transform, new Vector2(100, 200), new Vector2(100, 50));
+        f.Runtime.Ui.NavigationEnabled = true;
+        f.MoveTo(10, 10);
+        Assert.False(f.Runtime.Ui.Navigating);
+
+        f.Key(Key.DownArrow);
+        Assert.True(f.Runtime.Ui.Navigating); // the keys' choice is framed
+        f.MoveTo(150, 125);
+        Assert.False(f.Runtime.Ui.Navigating); // the pointer's hover is framed instead
+    }
+
+    [Fact]
     public void The_topmost_target_takes_the_pointer_and_non_targets_let_it_through()
     {
         using var f = new UiFixture();
@@ -245,6 +290,16 @@ public class UiInteractionTests
         f.Key(Key.RightArrow);
         Assert.Equal(2, slider.Value);
         Assert.Same(slider, f.Runtime.Ui.Selected);
+
+        // A set step moves further per press and still stops at the ends.
+        slider.KeyStep = 4f;
+        f.Key(Key.RightArrow);
+        Assert.Equal(6, slider.Value);
+        f.Key(Key.RightArrow);
+        f.Key(Key.RightArrow);
+        Assert.Equal(10, slider.Value);
+        f.Key(Key.LeftArrow);
+        Assert.Equal(6, slider.Value);
 
         var toggleRect = f.AddRect("t", canvas.Transform, new Vector2(100, 300), new Vector2(50, 50));
         var tick = f.Runtime.CreateObject("tick", toggleRect.Transform);

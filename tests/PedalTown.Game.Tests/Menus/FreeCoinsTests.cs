@@ -6,7 +6,7 @@ namespace PedalTown.Game.Tests.Menus;
 public class FreeCoinsTests
 {
     [Fact]
-    public void Without_a_video_the_no_ad_notice_shows_for_two_seconds_and_the_dialog_and_coins_stay()
+    public void Without_a_video_the_no_ad_notice_shows_for_two_seconds_in_place_of_the_dialog_which_then_returns_and_coins_stay()
     {
         using var rig = new MenuRig(new RecordingSettingsStore().With("Curreny", 500), AdFillMode.NoFill);
         var m = rig.Menu;
@@ -15,7 +15,7 @@ public class FreeCoinsTests
 
         Assert.Equal("FreeCoinsRV", rig.Ads.RewardedAdFor);
         Assert.True(m.NoAd!.ActiveSelf);
-        Assert.True(m.WatchAdPanel!.ActiveSelf);
+        Assert.False(m.WatchAdPanel!.ActiveSelf); // never half under the notice
         rig.Host.RunFor(2.1);
         Assert.False(m.NoAd.ActiveSelf);
         Assert.True(m.WatchAdPanel.ActiveSelf);

@@ -36,6 +36,22 @@ public class LoadingSceneTests
         Assert.Empty(loading.LoadingPanel.GetComponentsInChildren<Button>(includeInactive: true));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_consent_screen_says_when_the_privacy_page_could_not_be_opened(bool opens, bool told)
+    {
+        using var host = OpenLoading(consent: null);
+        host.Runtime.Platform.UrlOpener = _ => opens;
+        Game.Sharing.FeedbackMoreGamesGenericShareManager.Instance.PrivacyLink = MenuRig.PrivacyAddress;
+        var loading = host.Runtime.FindObjectOfType<Loading>()!;
+        loading.PrivacyPanel!.GetComponentsInChildren<Button>().Single(b => b.Name == "PrivacyPolicyButton").Press();
+
+        Assert.Equal(told, loading.LinkProblemText!.Text.StartsWith("Could not open the page", StringComparison.Ordinal));
+        if (told) Assert.Contains(MenuRig.PrivacyAddress, loading.LinkProblemText.Text);
+        Assert.True(loading.PrivacyPanel.ActiveSelf);
+    }
+
     [Fact]
     public void The_bar_fills_over_the_seven_seconds_of_loading()
     {

@@ -19,7 +19,7 @@ public class MenuBindingTests
     {
         public Scene()
         {
-            Host = MenuSceneHost.Open(new ManagerSounds(ButtonClick: Click), h => h.Runtime.Platform.UrlOpener = Opened.Add);
+            Host = MenuSceneHost.Open(new ManagerSounds(ButtonClick: Click), h => h.Runtime.Platform.UrlOpener = u => { Opened.Add(u); return true; });
             Menu = Runtime.FindObjectOfType<MainSceneManager>()!;
         }
 

@@ -1,5 +1,6 @@
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
+using PedalTown.Engine.Settings;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
@@ -18,10 +19,12 @@ internal static class MenuSceneHost
     public static void AttachServices(GameRuntime rt) =>
         GameServices.Attach(rt, Path.Combine(Path.GetTempPath(), "pedaltown-no-config.json"), AdFillMode.NoFill, null);
 
-    public static HeadlessHost Open(ManagerSounds? sounds = null, Action<HeadlessHost>? beforeMenu = null)
+    /// <param name="store">The saved state the run starts from; a fresh one in memory when null.</param>
+    public static HeadlessHost Open(ManagerSounds? sounds = null, Action<HeadlessHost>? beforeMenu = null, ISettingsStore? store = null)
     {
         var host = new HeadlessHost();
         var rt = host.Runtime;
+        if (store is not null) rt.Settings = store;
         AttachServices(rt);
         ManagersObject.Create(rt, sounds);
         beforeMenu?.Invoke(host);

@@ -108,17 +108,37 @@ public class RideHudTests
     public void The_speedometer_shows_the_riders_speed_in_km_per_hour_and_holds_still_while_paused()
     {
         using var ride = new Ride(Mode.CheckPoint);
-        var t = ride.Rider.Transform;
-        // 5 m/s, one physics-sized frame at a time.
-        for (var i = 0; i < 100; i++)
-        {
-            t.Position += new Vector3(0f, 0f, 0.1f);
-            ride.Rig.Host.Step();
-        }
+        RideAtFiveMetresPerSecond(ride, 100);
         Assert.Equal("18", ride.Hud.SpeedText!.Text);
 
         ride.Rig.Play.OnPauseClick();
         ride.Rig.Host.RunFor(1);
         Assert.Equal("18", ride.Hud.SpeedText.Text);
+    }
+
+    [Theory]
+    [InlineData(60f)]  // R back to a checkpoint far behind
+    [InlineData(3.5f)] // a respawn only a few metres away
+    public void After_a_respawn_the_speedometer_reads_zero_at_rest(float jump)
+    {
+        using var ride = new Ride(Mode.CheckPoint);
+        RideAtFiveMetresPerSecond(ride, 60);
+        Assert.NotEqual("0", ride.Hud.SpeedText!.Text);
+
+        ride.Rider.Transform.Position -= new Vector3(jump, 0f, 0f);
+        ride.Rig.Host.Step();
+        Assert.Equal("0", ride.Hud.SpeedText.Text);
+        ride.Rig.Host.Step(30);
+        Assert.Equal("0", ride.Hud.SpeedText.Text);
+    }
+
+    /// <summary>5 m/s, one physics-sized frame at a time.</summary>
+    private static void RideAtFiveMetresPerSecond(Ride ride, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            ride.Rider.Transform.Position += new Vector3(0f, 0f, 0.1f);
+            ride.Rig.Host.Step();
+        }
     }
 }

@@ -309,11 +309,11 @@ public sealed class RideRecordsTests : IDisposable
         if (pad)
         {
             input.Gamepad.SetConnected(true);
-            input.Gamepad.SetButton(GamePlayRiderKeys.RestartButton, true);
+            input.Gamepad.SetButton(GamepadButton.Back, true);
         }
         else input.SetKey(Key.Backspace, true);
         host.Step();
-        if (pad) input.Gamepad.SetButton(GamePlayRiderKeys.RestartButton, false);
+        if (pad) input.Gamepad.SetButton(GamepadButton.Back, false);
         else input.SetKey(Key.Backspace, false);
     }
 }

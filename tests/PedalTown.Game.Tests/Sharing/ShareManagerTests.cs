@@ -100,7 +100,7 @@ public class ShareManagerTests
     {
         using var host = new HeadlessHost();
         var opened = new List<string>();
-        host.Runtime.Platform.UrlOpener = opened.Add;
+        host.Runtime.Platform.UrlOpener = u => { opened.Add(u); return true; };
         var m = Configured(host);
         m.PrivacyLink = address;
         m.DeveloperPageLinkAndroid = address;
@@ -118,7 +118,7 @@ public class ShareManagerTests
     {
         using var host = new HeadlessHost();
         var opened = new List<string>();
-        host.Runtime.Platform.UrlOpener = opened.Add;
+        host.Runtime.Platform.UrlOpener = u => { opened.Add(u); return true; };
         var m = Configured(host);
         m.OpenPrivacyPolicy();
         m.OpenMoreGames();

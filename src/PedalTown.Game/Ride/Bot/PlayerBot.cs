@@ -24,10 +24,11 @@ public sealed class PlayerBot : Component
     /// <summary>The quickest a person changes what their fingers hold.</summary>
     public const double DecisionSeconds = 0.1;
 
-    private static readonly (BotKeys Bot, Key Key)[] KeyMap =
+    // The keys are the player's bindings for these actions (W, A, S, D, Space and R by default).
+    private static readonly (BotKeys Bot, InputAction Action)[] KeyMap =
     {
-        (BotKeys.Pedal, Key.W), (BotKeys.Left, Key.A), (BotKeys.Back, Key.S), (BotKeys.Right, Key.D),
-        (BotKeys.Brake, Key.Space), (BotKeys.Respawn, Key.R),
+        (BotKeys.Pedal, InputAction.Pedal), (BotKeys.Left, InputAction.SteerLeft), (BotKeys.Back, InputAction.Reverse),
+        (BotKeys.Right, InputAction.SteerRight), (BotKeys.Brake, InputAction.Brake), (BotKeys.Respawn, InputAction.Respawn),
     };
 
     // Enough readings for the reaction time at any frame rate the game runs at.
@@ -90,12 +91,20 @@ public sealed class PlayerBot : Component
         // Against the keys as the input has them, not as the bot last set them: the window lets go
         // of every key when it loses focus, and the bot then presses again what it means to hold.
         var input = Runtime.Input;
-        foreach (var (bot, key) in KeyMap)
+        foreach (var (bot, action) in KeyMap)
         {
             var want = (keys & bot) != 0;
+            var key = KeyFor(input.Bindings, action);
             if (want != input.GetKey(key)) input.SetKey(key, want);
         }
         held = keys;
+    }
+
+    private static Key KeyFor(InputBindings bindings, InputAction action)
+    {
+        for (var slot = 0; slot < InputBindings.SlotCount; slot++)
+            if (bindings.GetKey(action, slot) is var key and not Key.None) return key;
+        return Key.None;
     }
 
     private void ReportOutcome()

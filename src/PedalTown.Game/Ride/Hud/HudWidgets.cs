@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
+using PedalTown.Game.UiEffects;
 
 namespace PedalTown.Game.Ride.Hud;
 
@@ -24,6 +25,21 @@ public static class HudWidgets
     /// loading screen on (menu and ride alike); the menu headings and the ride's pointer start here.
     /// </summary>
     public const float BelowTopBanner = 64f;
+
+    /// <summary>Width of that banner (a 320×50 slot): what sits in the top row keeps out of its middle span.</summary>
+    public const float TopBannerWidth = 320f;
+
+    /// <summary>
+    /// A bare holder of a screen's words and buttons, centred on it and kept clear of the big banners'
+    /// column like the screens' cards; its children are placed from its centre.
+    /// </summary>
+    public static GameObject Content(GameRuntime runtime, Transform screen, Vector2 size)
+    {
+        var o = runtime.CreateObject("Content", screen);
+        o.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        ClearOfSideBanners.Apply(o);
+        return o;
+    }
 
     /// <summary>A bare layout holder covering its parent (no graphic, so it lets the pointer through).</summary>
     public static GameObject Area(GameRuntime runtime, string name, Transform parent)
@@ -88,6 +104,35 @@ public static class HudWidgets
         button.OnClick.AddListener(onClick);
         Text(runtime, CaptionName, o.Transform, caption, fontSize, bold: true);
         return button;
+    }
+
+    /// <summary>One of the game's icons, tinted <paramref name="color"/> (white by default); it takes no clicks.</summary>
+    public static Image Icon(GameRuntime runtime, string name, Transform parent, Icon icon, Vector2 anchor, Vector2 position, float size,
+        Color? color = null)
+    {
+        var o = runtime.CreateObject(name, parent);
+        o.AddComponent<UiRect>().Place(anchor, position, new Vector2(size, size));
+        var image = o.AddComponent<Image>();
+        image.Sprite = Icons.Sprite(icon);
+        image.Color = color ?? TextColor;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>
+    /// Puts an icon on a button made by <see cref="Button"/>, in its caption's colour: alone in the
+    /// middle when the caption is empty, otherwise at the left. The caption stays centred on the
+    /// button, as on the buttons without an icon, and narrows by the icon's room at both sides so
+    /// that its words wrap before they reach the icon.
+    /// </summary>
+    public static Image AddIcon(GameRuntime runtime, Button button, Icon icon, float size)
+    {
+        var caption = Caption(button);
+        if (caption.Text.Length == 0) return Icon(runtime, "Icon", button.Transform, icon, new Vector2(0.5f, 0.5f), Vector2.Zero, size, caption.Color);
+        var pad = size * 0.45f;
+        var rect = caption.GetComponent<UiRect>()!;
+        rect.SizeDelta = new Vector2(-2f * (pad + size), 0f);
+        return Icon(runtime, "Icon", button.Transform, icon, new Vector2(0f, 0.5f), new Vector2(pad, 0f), size, caption.Color);
     }
 
     /// <summary>The caption label of a button made by <see cref="Button"/>.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Records;
+using PedalTown.Game.UiEffects;
 using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Ride.Hud;
@@ -33,17 +34,27 @@ public static class PlayScreenBuilder
     /// <summary>The checkpoint counter and the clock: right of the speedometer (24..194, 24..110).</summary>
     private static readonly Vector2 CounterPosition = new(210f, 24f);
 
+    /// <summary>
+    /// Narrow enough to end left of the banner kept at the top centre on the narrowest windows the
+    /// canvas meets (5:4 leaves 1073 units, so the banner starts at 376): the counter ends at 370.
+    /// </summary>
+    public static readonly Vector2 CounterSize = new(160f, 86f);
+
     public static PlayUI Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var root = runtime.CreateObject(CanvasName);
-        root.AddComponent<Canvas>().SortOrder = 10;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = 10;
+        canvas.UserScale = Menus.Desktop.DesktopPreferences.UiScale(runtime.Settings) / 100f;
         var play = root.AddComponent<PlayUI>();
         var t = root.Transform;
 
         BuildPlayPanel(runtime, play, t);
         play.PausePanel = BuildMenuScreen(runtime, t, "PausePanel", "Paused", null, HudWidgets.TextColor,
             ("Resume", play.OnResumeClick), ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
+        var resume = play.PausePanel.GetComponentsInChildren<Button>(includeInactive: true).Find(b => b.Name == "ResumeButton")!;
+        HudWidgets.AddIcon(runtime, resume, Icon.Play, 34f);
         play.TimesUpPanel = BuildMenuScreen(runtime, t, "TimesUpPanel", "Time's up!", "The clock ran out before the finish.",
             HudWidgets.RewardColor, ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
         play.LevelFailPanel = BuildMenuScreen(runtime, t, "LevelFailPanel", "Level failed", FailText(FailReason.Unspecified),
@@ -51,6 +62,10 @@ public static class PlayScreenBuilder
         play.FailReasonText = play.LevelFailPanel.Transform.Find("Card")?.Find("Subtitle")?.GameObject.GetComponent<Label>();
         BuildCompletion(runtime, play, t);
         BuildFeedback(runtime, play, t);
+        // The screens over the ride fade in as they open; the play panel itself is there from the start.
+        foreach (var screen in new[] { play.PausePanel, play.TimesUpPanel, play.LevelFailPanel, play.LevelCompleteMainPanel, play.LevelCompletePanel,
+                     play.FeedbackPanel })
+            ScreenFadeIn.Apply(screen!);
         root.AddComponent<PlayScreenKeys>();
         return play;
     }
@@ -61,23 +76,29 @@ public static class PlayScreenBuilder
         play.PlayPanel = panel;
         var p = panel.Transform;
 
-        HudWidgets.Button(runtime, "PauseButton", p, "II", play.OnPauseClick, TopRight, new Vector2(-24f, 24f), new Vector2(88f, 88f),
-            HudWidgets.QuietButtonColor, 40f).Navigable = false;
-        HudWidgets.Button(runtime, "CameraButton", p, "CAM", play.ChangeCamera, TopRight, new Vector2(-24f, 128f), new Vector2(88f, 88f),
-            HudWidgets.QuietButtonColor, 26f).Navigable = false;
+        var pause = HudWidgets.Button(runtime, "PauseButton", p, "", play.OnPauseClick, TopRight, new Vector2(-24f, 24f), new Vector2(88f, 88f),
+            HudWidgets.QuietButtonColor);
+        pause.Navigable = false;
+        HudWidgets.AddIcon(runtime, pause, Icon.Pause, 48f);
+        var camera = HudWidgets.Button(runtime, "CameraButton", p, "", play.ChangeCamera, TopRight, new Vector2(-24f, 128f), new Vector2(88f, 88f),
+            HudWidgets.QuietButtonColor);
+        camera.Navigable = false;
+        HudWidgets.AddIcon(runtime, camera, Icon.Camera, 52f);
 
         // Beside the speedometer at the top left: clear of the banner at the top centre, and of the
         // rider's head, which the chase view frames just below it.
-        var cp = HudWidgets.Card(runtime, "CpObject", p, TopLeft, CounterPosition, new Vector2(260f, 86f));
-        HudWidgets.Text(runtime, "CpCaption", cp.Transform, "CHECKPOINTS", 18f, TopCentre, new Vector2(0f, 6f), new Vector2(260f, 24f));
-        play.CPText = HudWidgets.Text(runtime, "CPText", cp.Transform, "0/0", 44f, BottomCentre, new Vector2(0f, -6f), new Vector2(260f, 52f), bold: true);
+        var cp = HudWidgets.Card(runtime, "CpObject", p, TopLeft, CounterPosition, CounterSize);
+        HudWidgets.Text(runtime, "CpCaption", cp.Transform, "CHECKPOINTS", 18f, TopCentre, new Vector2(0f, 6f), new Vector2(CounterSize.X, 24f));
+        play.CPText = HudWidgets.Text(runtime, "CPText", cp.Transform, "0/0", 44f, BottomCentre, new Vector2(0f, -6f), new Vector2(CounterSize.X, 52f),
+            bold: true);
         cp.SetActive(false);
         play.CpObject = cp;
         PracticeBadge.Build(runtime, p);
 
-        var clock = HudWidgets.Card(runtime, "TimeObject", p, TopLeft, CounterPosition, new Vector2(220f, 86f));
-        HudWidgets.Text(runtime, "TimeCaption", clock.Transform, "TIME LEFT", 18f, TopCentre, new Vector2(0f, 6f), new Vector2(220f, 24f));
-        play.TimeLeft = HudWidgets.Text(runtime, "TimeLeft", clock.Transform, "--:--", 44f, BottomCentre, new Vector2(0f, -6f), new Vector2(220f, 52f), bold: true);
+        var clock = HudWidgets.Card(runtime, "TimeObject", p, TopLeft, CounterPosition, CounterSize);
+        HudWidgets.Text(runtime, "TimeCaption", clock.Transform, "TIME LEFT", 18f, TopCentre, new Vector2(0f, 6f), new Vector2(CounterSize.X, 24f));
+        play.TimeLeft = HudWidgets.Text(runtime, "TimeLeft", clock.Transform, "--:--", 44f, BottomCentre, new Vector2(0f, -6f), new Vector2(CounterSize.X, 52f),
+            bold: true);
         clock.SetActive(false);
         play.TimeObject = clock;
 
@@ -117,6 +138,7 @@ public static class PlayScreenBuilder
         var screen = HudWidgets.Screen(runtime, name, parent);
         var height = 150f + buttons.Length * 92f + (subtitle is null ? 0f : 40f);
         var card = HudWidgets.Card(runtime, "Card", screen.Transform, Centre, Vector2.Zero, new Vector2(520f, height));
+        ClearOfSideBanners.Apply(card, bannerAtBottom: true); // these screens show the big banner at the bottom left
         var c = card.Transform;
         HudWidgets.Text(runtime, "Title", c, title, 56f, TopCentre, new Vector2(0f, 24f), new Vector2(500f, 70f), titleColor, bold: true);
         var y = 110f;
@@ -143,8 +165,10 @@ public static class PlayScreenBuilder
 
         // The offer: the reward earned and twice that for watching a video.
         var offer = HudWidgets.Card(runtime, "DoubleRewardPanel", m, Centre, Vector2.Zero, new Vector2(600f, 430f));
+        ClearOfSideBanners.Apply(offer, bannerAtBottom: true); // the big banner at the bottom left comes with the result
         var o = offer.Transform;
         HudWidgets.Text(runtime, "Title", o, "Level complete!", 54f, TopCentre, new Vector2(0f, 22f), new Vector2(580f, 66f), HudWidgets.RewardColor, bold: true);
+        Trophies(runtime, o);
         HudWidgets.Text(runtime, "RewardCaption", o, "You earned", 24f, TopCentre, new Vector2(-130f, 104f), new Vector2(240f, 30f));
         play.RewardTextOnRewardPanel = HudWidgets.Text(runtime, "RewardTextOnRewardPanel", o, "0", 48f, TopCentre, new Vector2(-130f, 136f),
             new Vector2(240f, 60f), HudWidgets.RewardColor, bold: true);
@@ -160,8 +184,10 @@ public static class PlayScreenBuilder
 
         // The result: the coins paid and the ways on.
         var result = HudWidgets.Card(runtime, "LevelCompletePanel", m, Centre, Vector2.Zero, new Vector2(600f, 470f));
+        ClearOfSideBanners.Apply(result, bannerAtBottom: true);
         var r = result.Transform;
         HudWidgets.Text(runtime, "Title", r, "Level complete!", 54f, TopCentre, new Vector2(0f, 22f), new Vector2(580f, 66f), HudWidgets.RewardColor, bold: true);
+        Trophies(runtime, r);
         HudWidgets.Text(runtime, "RewardCaption", r, "Coins earned", 24f, TopCentre, new Vector2(0f, 100f), new Vector2(580f, 30f));
         play.RewardText = HudWidgets.Text(runtime, "RewardText", r, "0", 52f, TopCentre, new Vector2(0f, 132f), new Vector2(580f, 62f),
             HudWidgets.RewardColor, bold: true);
@@ -176,10 +202,18 @@ public static class PlayScreenBuilder
         main.SetActive(false);
     }
 
+    /// <summary>A trophy at each end of a completion card's title.</summary>
+    private static void Trophies(GameRuntime runtime, Transform card)
+    {
+        HudWidgets.Icon(runtime, "TrophyLeft", card, Icon.Trophy, TopLeft, new Vector2(22f, 30f), 50f, HudWidgets.RewardColor);
+        HudWidgets.Icon(runtime, "TrophyRight", card, Icon.Trophy, TopRight, new Vector2(-22f, 30f), 50f, HudWidgets.RewardColor);
+    }
+
     private static void BuildFeedback(GameRuntime runtime, PlayUI play, Transform parent)
     {
         var screen = HudWidgets.Screen(runtime, "FeedbackPanel", parent);
         var card = HudWidgets.Card(runtime, "Card", screen.Transform, Centre, Vector2.Zero, new Vector2(560f, 300f));
+        ClearOfSideBanners.Apply(card, bannerAtBottom: true); // over the completion screen and its banner
         var c = card.Transform;
         HudWidgets.Text(runtime, "Title", c, "Enjoying the ride?", 44f, TopCentre, new Vector2(0f, 24f), new Vector2(540f, 56f), bold: true);
         HudWidgets.Text(runtime, "Body", c, "Rate us on the store: it helps a lot!", 24f, TopCentre, new Vector2(0f, 92f), new Vector2(520f, 34f));

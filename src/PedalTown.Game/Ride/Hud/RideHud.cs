@@ -22,6 +22,9 @@ public sealed class RideHud : Component
     public const string PickPointTag = "PickPoint";
     public const float NoticeSeconds = 2f;
 
+    /// <summary>A move of more than this in one frame, faster than <see cref="TeleportSpeed"/> (m/s), is a respawn, not riding.</summary>
+    public const float TeleportMetres = 3f, TeleportSpeed = 25f;
+
     public Image? Arrow;
     public Label? DistanceText;
     public GameObject? Pointer;
@@ -40,22 +43,24 @@ public sealed class RideHud : Component
     private RouteGuide? guide;
     private Vector2 pointerPlacedFor;
 
+    // Before the positions, which are worked out from it.
+    public static readonly Vector2 PointerSize = new(156f, 64f);
+
     /// <summary>
-    /// The pointer card at the top centre, in the row of the speedometer, counter and clock: above the
-    /// horizon of the chase view, so it hides neither the rider nor the road ahead (one row lower it
-    /// covers the street 20 m ahead). Narrow enough to fit between the counter and the pause button
-    /// down to 800 x 600.
+    /// The pointer card in the row of the speedometer, counter and clock, just right of the banner kept
+    /// at the top centre: above the horizon of the chase view, so it hides neither the rider nor the
+    /// road ahead (one row lower it covers the street 20 m ahead), and never under the banner. Narrow
+    /// enough to fit between the banner and the pause button down to 800 x 600.
     /// </summary>
-    public static readonly Vector2 PointerPosition = new(0f, 24f);
+    public static readonly Vector2 PointerPosition = new(HudWidgets.TopBannerWidth / 2f + 12f + PointerSize.X / 2f, 24f);
 
     /// <summary>Where the pointer goes on windows too narrow for it in the top row (portrait): just below that row.</summary>
     public static readonly Vector2 PointerBelowTopRow = new(0f, 110f + 8f);
 
-    public static readonly Vector2 PointerSize = new(156f, 64f);
 
-    // What else the top row holds, in canvas units: the counter card ends 470 from the left edge, the
+    // What else the top row holds, in canvas units: the counter card ends 370 from the left edge, the
     // pause button begins 112 from the right one.
-    private const float TopRowLeftEnd = 470f;
+    private const float TopRowLeftEnd = 370f;
     private const float TopRowRightStart = 112f;
     private const float TopRowGap = 4f;
 
@@ -127,9 +132,11 @@ public sealed class RideHud : Component
         var screen = Runtime.Input.ScreenSize;
         if (screen == pointerPlacedFor || Pointer?.GetComponent<UiRect>() is not { } rect) return;
         pointerPlacedFor = screen;
-        var width = screen.X / Canvas.ScaleFactorFor(screen, Canvas.DefaultReference, Canvas.DefaultMatch);
+        // The play screen's own scale, which includes the player's UI size.
+        var width = screen.X / (GetComponentInParent<Canvas>()?.ScaleFactorFor(screen) ?? Canvas.ScaleFactorFor(screen, Canvas.DefaultReference, Canvas.DefaultMatch));
         var half = PointerSize.X * 0.5f;
-        var fits = width * 0.5f - half >= TopRowLeftEnd + TopRowGap && width * 0.5f + half <= width - TopRowRightStart - TopRowGap;
+        var centre = width * 0.5f + PointerPosition.X;
+        var fits = centre - half >= TopRowLeftEnd + TopRowGap && centre + half <= width - TopRowRightStart - TopRowGap;
         rect.Place(new Vector2(0.5f, 0f), fits ? PointerPosition : PointerBelowTopRow, PointerSize);
     }
 
@@ -140,9 +147,13 @@ public sealed class RideHud : Component
         {
             var flat = position - lastRiderPosition;
             flat.Y = 0f;
-            var speed = flat.Length() / dt;
+            var moved = flat.Length();
+            var speed = moved / dt;
+            // A jump no bicycle rides (R puts the rider back at a checkpoint) is no speed: the rider
+            // stands at the new place, so the reading starts again from rest.
+            if (moved > TeleportMetres && speed > TeleportSpeed) smoothedSpeed = 0f;
             // A quarter-second smoothing keeps the digits readable.
-            smoothedSpeed += (speed - smoothedSpeed) * MathF.Min(1f, dt * 4f);
+            else smoothedSpeed += (speed - smoothedSpeed) * MathF.Min(1f, dt * 4f);
         }
         lastRiderPosition = position;
         hasLastPosition = true;

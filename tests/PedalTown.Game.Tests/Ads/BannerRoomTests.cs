@@ -1,0 +1,142 @@
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Hosting;
+using PedalTown.Engine.Rendering;
+using PedalTown.Engine.UI;
+using PedalTown.Game.Ads;
+using PedalTown.Game.Data;
+using PedalTown.Game.Menus;
+using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.Scenes;
+using PedalTown.Game.Tests.Menus;
+using PedalTown.Game.Tests.PlayScreen;
+using PedalTown.Kits.Ads;
+
+namespace PedalTown.Game.Tests.Ads;
+
+/// <summary>
+/// Every screen that shows a banner leaves it its room: no card, button or text of the screen lies
+/// under the banner at any window size from 800×600 to 2560×1440, and all of it stays on screen.
+/// The banner kept at the top centre (slot 0) is up on every one of them.
+/// </summary>
+public class BannerRoomTests
+{
+    public static TheoryData<int, int> WindowSizes => new()
+    {
+        { 800, 600 }, { 1024, 768 }, { 1280, 720 }, { 1280, 1024 }, { 1366, 768 }, { 1920, 1080 }, { 2560, 1080 }, { 2560, 1440 },
+    };
+
+    private const int TopCentre = 0, TopLeft = 1, BottomLeft = 2;
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_menu_screens_leave_their_banners_room(int width, int height)
+    {
+        using var host = MenuSceneHost.Open();
+        var rt = host.Runtime;
+        rt.Input.SetScreenSize(width, height);
+        var menu = MainSceneManager.Instance!;
+
+        menu.OnSettingsButtonClick();
+        Check(host, menu.SettingsPanel!, width, height, TopCentre, BottomLeft);
+        // A notice over the settings, the widest one (a page's address), stays clear of their banners too.
+        menu.ShowMessage(MainSceneManager.CouldNotOpenText, "https://pedaltown.example.com/a-long-address-of-a-page.html");
+        Check(host, menu.Message!, width, height, TopCentre, BottomLeft);
+        menu.HideNotifications();
+        menu.SettingsPanel!.SetActive(false);
+
+        // The pre-ride countdown, as the level list's Play opens it.
+        menu.LoadingPanel!.SetActive(true);
+        AdsManager.Instance.ShowBigBannerOnTopLeft();
+        Check(host, menu.LoadingPanel, width, height, TopCentre, TopLeft);
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_loading_screen_leaves_its_banners_room(int width, int height)
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        rt.Settings.SetString(Loading.PrivacyKey, "Yes");
+        MenuSceneHost.AttachServices(rt);
+        ManagersObject.Create(rt);
+        rt.Scenes.Register(MainMenuScene.Name, _ => { });
+        LoadingScene.RegisterIfMissing(rt.Scenes);
+        rt.Scenes.LoadNow(LoadingScene.Name);
+        rt.Input.SetScreenSize(width, height);
+        host.RunFor(3.5); // the banners are asked for at three seconds
+
+        var panel = rt.FindObjectOfType<Loading>()!.LoadingPanel!;
+        Check(host, panel, width, height, TopCentre, TopLeft);
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_ride_screens_with_a_banner_leave_it_room(int width, int height)
+    {
+        using var rig = new PlayScreenRig(Mode.TimeTrial, 1, drawn: true);
+        var play = rig.Play;
+        rig.Runtime.Input.SetScreenSize(width, height);
+        rig.Ads.Configure(AdsRig.Config()); // the rig's manager runs without the game's banner slots
+        var screens = new[] { play.PausePanel!, play.TimesUpPanel!, play.LevelFailPanel!, play.LevelCompleteMainPanel!, play.FeedbackPanel! };
+
+        // The ride itself keeps the top banner: its counter, pointer and buttons stay clear of it.
+        var hud = rig.Runtime.FindObjectOfType<RideHud>(includeInactive: true)!;
+        hud.Pointer!.SetActive(true);
+        hud.Notice!.SetActive(true);
+        play.CpObject!.SetActive(true);
+        Check(rig.Host, play.PlayPanel!, width, height, TopCentre);
+
+        play.PlayPanel!.SetActive(false);
+        foreach (var open in screens)
+        {
+            foreach (var s in screens) s.SetActive(s == open);
+            foreach (var result in new[] { false, true })
+            {
+                play.DoubleRewardPanel!.SetActive(!result);
+                play.LevelCompletePanel!.SetActive(result);
+                Check(rig.Host, open, width, height, TopCentre, BottomLeft);
+            }
+        }
+
+        // The result card, moved for the banner, keeps clear of the record card beside or under it.
+        foreach (var s in screens) s.SetActive(s == play.LevelCompleteMainPanel);
+        play.DoubleRewardPanel!.SetActive(false);
+        play.LevelCompletePanel!.SetActive(true);
+        rig.Host.Step();
+        var records = play.LevelCompleteMainPanel!.GetComponentInChildren<Game.Records.RecordCard>()!.Rect.ScreenRect;
+        var resultRect = play.LevelCompletePanel.GetComponent<UiRect>()!.ScreenRect;
+        Assert.False(records.X < resultRect.X + resultRect.Width - 0.5f && resultRect.X < records.X + records.Width - 0.5f
+            && records.Y < resultRect.Y + resultRect.Height - 0.5f && resultRect.Y < records.Y + records.Height - 0.5f,
+            $"the record card {records} lies on the result {resultRect} at {width}x{height}");
+    }
+
+    /// <summary>The named banner slots are up, and nothing of <paramref name="screen"/> but its full-screen backdrop is under one.</summary>
+    private static void Check(HeadlessHost host, GameObject screen, int width, int height, params int[] slots)
+    {
+        var ads = AdsManager.Instance;
+        foreach (var slot in slots) ads.ShowBanner_Admob(slot);
+        host.Step(); // the layout and the network's banner places follow the window
+        var banners = slots.Select(s => (Slot: s, View: (TestBannerView)ads.Slot(s)!.View!)).ToList();
+        Assert.All(banners, b => Assert.True(b.View.IsVisible, $"banner {b.Slot} is not up"));
+
+        // A full-screen panel's own graphic is its backdrop; a card's is the card.
+        var backdrop = screen.GetComponent<UiRect>() is { AnchorMin: var min, AnchorMax: var max } && min != max ? screen.GetComponent<UiGraphic>() : null;
+        var checkedAny = false;
+        foreach (var g in screen.GetComponentsInChildren<UiGraphic>())
+        {
+            if (g == backdrop || !g.GameObject.ActiveInHierarchy || g is Label { Text.Length: 0 }) continue;
+            if (g is Image image && image.Color.A <= 0f) continue; // click catchers show nothing
+            var r = g.ScreenRect;
+            var where = $"{g.GameObject.Name} of {screen.Name} at {width}x{height}";
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f, $"{where} is off screen: {r}");
+            foreach (var (slot, view) in banners)
+                Assert.False(Overlap(r, view.Rect), $"{where} lies under banner {slot}: {r} and {view.Rect}");
+            checkedAny = true;
+        }
+        Assert.True(checkedAny, $"{screen.Name} showed nothing");
+    }
+
+    private static bool Overlap(Rect a, AdRect b)
+        => a.X < b.Right - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Bottom - 0.5f && b.Y < a.Y + a.Height - 0.5f;
+}

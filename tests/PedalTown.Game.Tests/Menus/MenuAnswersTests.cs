@@ -1,0 +1,163 @@
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Hosting;
+using PedalTown.Engine.Settings;
+using PedalTown.Engine.UI;
+using PedalTown.Game.Menus;
+using PedalTown.Game.Scenes;
+using PedalTown.Game.Sharing;
+
+namespace PedalTown.Game.Tests.Menus;
+
+/// <summary>Every press in the real menu scene gets an answer the player can see.</summary>
+public class MenuAnswersTests
+{
+    private static MainSceneManager MenuOf(HeadlessHost host) => host.Runtime.FindObjectOfType<MainSceneManager>()!;
+
+    private static Transform Canvas(HeadlessHost host) => host.Runtime.Find(MainMenuScene.CanvasName)!.Transform;
+
+    [Theory]
+    [InlineData(100, 3, "You need 6,900 more coins")]
+    [InlineData(2999, 1, "You need 1 more coin")]
+    public void Buying_without_enough_coins_says_how_many_more_beside_the_free_coins_offer(int coins, int presses, string line)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Curreny", coins);
+        using var host = MenuSceneHost.Open(store: store);
+        var menu = MenuOf(host);
+        for (var i = 0; i < presses; i++) menu.OnRightArrowButtonClicked();
+
+        menu.OnBuyBicycleButtonClicked();
+
+        Assert.True(menu.WatchAdPanel!.ActiveSelf);
+        Assert.True(menu.ShortfallText!.GameObject.ActiveInHierarchy);
+        Assert.Equal(line, menu.ShortfallText.Text);
+        Assert.True(Canvas(host).Find("WatchAdPanel/Card/YesButton")!.GameObject.ActiveInHierarchy);
+
+        // Asked for on their own, free coins say nothing of a purchase.
+        menu.OnAddCoinsNoButtonClick();
+        menu.OnAddCoinsButtonClick();
+        Assert.False(menu.ShortfallText.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_locked_level_shows_a_lock_and_a_press_on_it_says_which_level_opens_it()
+    {
+        using var host = MenuSceneHost.Open();
+        var menu = MenuOf(host);
+        var level3 = menu.CPLevels[2];
+        var level1 = menu.CPLevels[0];
+        Assert.True(level3.Transform.Find("Lock")!.GameObject.ActiveSelf);
+        Assert.False(level1.Transform.Find("Lock")!.GameObject.ActiveSelf);
+
+        // Pressed as the player presses it: with the pointer, on the drawn button.
+        menu.ModeSelectionPanel!.SetActive(false);
+        menu.MainMenuPanel!.SetActive(false);
+        menu.CPLevelsPanel!.SetActive(true);
+        host.Step();
+        var r = level3.GetComponent<UiRect>()!.ScreenRect;
+        host.Runtime.Input.SetPointer(r.X + r.Width / 2, r.Y + r.Height / 2);
+        host.Runtime.Input.ClickMouseButton(0);
+        host.Step(2);
+
+        Assert.True(menu.Message!.ActiveSelf);
+        Assert.Equal("Finish level 2 to open this one", menu.MessageText!.Text);
+        host.RunFor(2.2);
+        Assert.False(menu.Message.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]  // the opener failed (no browser)
+    [InlineData(false)] // the address itself is refused
+    public void A_page_that_cannot_be_opened_says_so_with_the_address_to_copy(bool openerFails)
+    {
+        using var host = MenuSceneHost.Open(beforeMenu: h => h.Runtime.Platform.UrlOpener = _ => false);
+        var menu = MenuOf(host);
+        var links = FeedbackMoreGamesGenericShareManager.Instance;
+        if (!openerFails) links.PrivacyLink = "file:///etc/passwd";
+
+        menu.OpenPrivacyPolicy();
+
+        Assert.True(menu.Message!.ActiveSelf);
+        Assert.Equal("Could not open the page", menu.MessageTitle!.Text);
+        Assert.Equal(links.PrivacyLink, menu.MessageText!.Text);
+        host.RunFor(3);
+        Assert.True(menu.Message.ActiveSelf); // long enough to copy
+    }
+
+    [Fact]
+    public void A_page_that_opens_shows_no_notice()
+    {
+        using var host = MenuSceneHost.Open(beforeMenu: h => h.Runtime.Platform.UrlOpener = _ => true);
+        var menu = MenuOf(host);
+        menu.OnRateUsButtonClick();
+        Assert.False(menu.Message!.ActiveSelf);
+    }
+
+    [Fact]
+    public void No_video_replaces_the_free_coins_dialog_instead_of_lying_over_it()
+    {
+        using var host = MenuSceneHost.Open();
+        var menu = MenuOf(host);
+        menu.OnAddCoinsButtonClick();
+        menu.ShowNotification(menu.NoAd);
+        Assert.True(menu.NoAd!.ActiveSelf);
+        Assert.False(menu.WatchAdPanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, "traffic")]
+    [InlineData(0, "Traffic is off")]
+    public void The_get_ready_words_follow_the_traffic_setting(int traffic, string words)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Traffic", traffic);
+        using var host = MenuSceneHost.Open(store: store);
+        var menu = MenuOf(host);
+        menu.OnLevelSelectionPlayButtonClick();
+        host.Step();
+        Assert.True(menu.LoadingPanel!.ActiveSelf);
+        Assert.Contains(words, menu.LoadingTipText!.Text);
+        if (traffic == 0) Assert.DoesNotContain("Watch out for the traffic", menu.LoadingTipText.Text);
+    }
+
+    // ---- saved values after a restart ----
+
+    /// <summary>One run of the game on a saved file: the menu opens, <paramref name="act"/> plays, the game closes.</summary>
+    private static void Run(string folder, Action<MainSceneManager, HeadlessHost> act)
+    {
+        var store = new FileSettingsStore(folder);
+        using var host = MenuSceneHost.Open(store: store);
+        act(MenuOf(host), host);
+        store.Save();
+    }
+
+    public static TheoryData<string, Action<MainSceneManager>, Action<MainSceneManager>> Controls => new()
+    {
+        { "sound off", m => m.SetSound(0), m => { Assert.True(m.SoundOffGlow!.ActiveSelf); Assert.False(m.SoundOnGlow!.ActiveSelf); } },
+        { "quality low", m => m.SetQuality(0), m => Assert.Equal([true, false, false], [m.LowGlow!.ActiveSelf, m.MediumGlow!.ActiveSelf, m.HighGlow!.ActiveSelf]) },
+        { "quality high", m => m.SetQuality(2), m => Assert.Equal([false, false, true], [m.LowGlow!.ActiveSelf, m.MediumGlow!.ActiveSelf, m.HighGlow!.ActiveSelf]) },
+        { "view distance minimum", m => m.CameraFarSlider!.Value = MainMenuScene.MinViewDistance + 7f,
+            m => { Assert.Equal(107f, m.CameraFarSlider!.Value); Assert.Equal("107 m", m.ViewDistanceText!.Text); } },
+        { "view distance maximum", m => m.CameraFarSlider!.Value = MainMenuScene.MaxViewDistance,
+            m => { Assert.Equal(500f, m.CameraFarSlider!.Value); Assert.Equal("500 m", m.ViewDistanceText!.Text); } },
+        { "traffic off", m => m.SetTraffic(), m => Assert.False(m.TrafficTick!.ActiveSelf) },
+        { "route guide off", m => m.SetRouteGuide(), m => Assert.False(m.RouteGuideTick!.ActiveSelf) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Controls))]
+    public void Every_setting_shows_its_saved_value_after_a_restart(string control, Action<MainSceneManager> change, Action<MainSceneManager> check)
+    {
+        var folder = Directory.CreateTempSubdirectory("pedaltown-settings-").FullName;
+        try
+        {
+            Run(folder, (m, _) => change(m));
+            Run(folder, (m, _) => check(m));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        Assert.NotEmpty(control);
+    }
+}
