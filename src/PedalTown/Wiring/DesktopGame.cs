@@ -95,8 +95,8 @@ public static class DesktopGame
         }
         host.Runtime.Settings = throwAwaySettings ? new MemorySettingsStore() : CreateSettingsStore(dataFolder, log);
         // Their own file beside settings.json, so a damaged one costs only the controls, never the progress.
-        host.Runtime.Input.Bindings = InputBindings.Load(
-            throwAwaySettings ? new MemorySettingsStore() : CreateSettingsStore(dataFolder, log, InputBindings.FileName), log.Write);
+        var bindings = throwAwaySettings ? new MemorySettingsStore() : CreateSettingsStore(dataFolder, log, InputBindings.FileName);
+        host.Runtime.Input.Bindings = InputBindings.Load(bindings, log.Write);
         hostOptions.Multisample = QualityWiring.StartQuality(host.Runtime, options.Quality, host.Runtime.Settings) >= 2;
         log.Notice($"Data folder: {dataFolder}");
         return host;

@@ -9,8 +9,8 @@ namespace PedalTown.Game.Tests.Data;
 /// tools/README.md), leaves alive only mutants that change no value written, kept or loaded: here
 /// IsGameLoaded (nothing reads it) and the lower bound of the bicycle index check (the first
 /// bicycle is never locked); in PlayUI the banners shown or hidden around ad breaks, button and
-/// music sounds, the camera button, and the clock's loop after its last second (which ends the run
-/// either way).
+/// music sounds, the camera button, the look for a run clock before adding one (the scene never
+/// holds one before), and the clock's loop after its last second (which ends the run either way).
 /// </remarks>
 public class GameManagerTests
 {

@@ -177,6 +177,21 @@ public sealed class RideRecordsTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(dir.FullName, RecordStore.GhostFolderName)));
     }
 
+    [Fact]
+    public void A_time_trial_finished_with_a_second_left_is_completed_however_long_the_finish_takes()
+    {
+        using var ride = new Ride(dir.FullName, RideMode.TimeTrial, 1);
+        ride.Pedal();
+        var last = ride.Level.CheckPoint.Length - 1;
+        for (var i = 0; i < last; i++) ride.Take(i);
+        ride.Play.time = 1; // the clock's last second
+        ride.Take(last);
+
+        Assert.True(ride.Host.RunUntil(() => ride.Play.Outcome != "", 30));
+        Assert.Equal("Completed", ride.Play.Outcome);
+        Assert.Equal(0, ride.Host.Runtime.Settings.GetInt("TTLevel2IsLocked", 1)); // the next level opened
+    }
+
     /// <summary>A passenger run: to the pick point, parked until the passengers sit, then onto the drop point.</summary>
     private static RideRecords RidePassengers(Ride ride, double wait, Action? atTheFinish = null)
     {
