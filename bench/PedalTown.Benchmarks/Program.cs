@@ -5,6 +5,7 @@ var modes = new Dictionary<string, Action<int>>(StringComparer.OrdinalIgnoreCase
 {
     ["frame"] = n => FrameLoopBenchmark.Run(n).Print(FrameLoopBenchmark.GoalMs),
     ["physics"] = n => PhysicsStepBenchmark.Run(n).Print(PhysicsStepBenchmark.GoalMs),
+    ["route"] = n => RoutePlanBenchmark.Run(n).Print(RoutePlanBenchmark.GoalMs),
 };
 
 var mode = args.Length > 0 ? args[0] : "all";

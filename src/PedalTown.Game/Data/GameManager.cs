@@ -205,6 +205,11 @@ public sealed class GameManager : Component
 
     public int GetTrafficStatus() => Store.GetInt(GameUtils.TAG_TRAFFIC, 1);
 
+    /// <summary>The route guide's trail and minimap: 1 shown (the default), 0 hidden.</summary>
+    public void UpdateRouteGuideStatus(int value) => SaveInt(GameUtils.ROUTE_GUIDE, value);
+
+    public int GetRouteGuideStatus() => Store.GetInt(GameUtils.ROUTE_GUIDE, 1);
+
     private void SaveInt(string key, int value)
     {
         Store.SetInt(key, value);

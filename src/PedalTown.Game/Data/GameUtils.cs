@@ -9,6 +9,7 @@ public static class GameUtils
     public const string CONTROL_SIDE = "ControlSide";
     public const string TAG_GRAPHICS = "Graphics";
     public const string TAG_TRAFFIC = "Traffic";
+    public const string ROUTE_GUIDE = "RouteGuide";
     public const string TAG_CURRENCY = "Curreny";
     public const string SELECTED_BIKE = "SelectedBicycle";
     public const string SELECTED_FLAG = "SelectedFlag";

@@ -1,10 +1,11 @@
+using PedalTown.Engine.Core;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Data;
 
 namespace PedalTown.Game.Menus;
 
-// The settings panel over the main menu: sound, quality level, view distance and traffic. Every choice
-// is stored at once; sound and quality apply at once, view distance and traffic with the next ride.
+// The settings panel over the main menu: sound, quality level, view distance, traffic and the route
+// guide. Every choice is stored at once; sound and quality apply at once, the others with the next ride.
 public sealed partial class MainSceneManager
 {
 
@@ -29,8 +30,8 @@ public sealed partial class MainSceneManager
         // Shown quietly: showing the saved distance is not a change of it.
         CameraFarSlider?.SetValueWithoutNotify(Runtime.Settings.GetInt(camSwitcher.CameraFarKey, camSwitcher.DefaultCameraFar));
 
-        if (Game.GetTrafficStatus() == 1) Show(TrafficTick);
-        else Hide(TrafficTick);
+        ShowTick(TrafficTick, Game.GetTrafficStatus());
+        ShowTick(RouteGuideTick, Game.GetRouteGuideStatus());
     }
 
     /// <summary>Sound on (1) or off (0). Stored and applied before the click, so switching off is silent.</summary>
@@ -82,16 +83,29 @@ public sealed partial class MainSceneManager
     public void SetTraffic()
     {
         var game = Game;
-        switch (game.GetTrafficStatus())
+        Switch(TrafficTick, game.GetTrafficStatus(), game.UpdateTrafficStatus);
+    }
+
+    /// <summary>Each press switches the route guide's trail and minimap over.</summary>
+    public void SetRouteGuide()
+    {
+        var game = Game;
+        Switch(RouteGuideTick, game.GetRouteGuideStatus(), game.UpdateRouteGuideStatus);
+    }
+
+    private void ShowTick(GameObject? tick, int status)
+    {
+        if (status == 1) Show(tick);
+        else Hide(tick);
+    }
+
+    /// <summary>An on (1) / off (0) setting turned over, stored and ticked; any other stored value only clicks.</summary>
+    private void Switch(GameObject? tick, int status, Action<int> store)
+    {
+        if (status is 0 or 1)
         {
-            case 0:
-                Show(TrafficTick);
-                game.UpdateTrafficStatus(1);
-                break;
-            case 1:
-                Hide(TrafficTick);
-                game.UpdateTrafficStatus(0);
-                break;
+            ShowTick(tick, 1 - status);
+            store(1 - status);
         }
         Click();
     }

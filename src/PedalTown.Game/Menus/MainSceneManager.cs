@@ -61,6 +61,7 @@ public sealed partial class MainSceneManager : Component
     public GameObject? HighGlow;
     public Slider? CameraFarSlider;
     public GameObject? TrafficTick;
+    public GameObject? RouteGuideTick;
     public GameObject? PopupPanel;
     public GameObject? NewVehicleUnlocked;
     public GameObject? EarnedCoins;

@@ -5,6 +5,7 @@ using PedalTown.Engine.Rendering;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Guidance;
 using PedalTown.Game.World.Levels;
 using PedalTown.Game.World.Scenery;
 using PedalTown.Kits.Bicycle;
@@ -22,7 +23,7 @@ namespace PedalTown.Game.Scenes;
 /// "Level1".."Level15", "CPLevel1".., "TTLevel1"..; "Bicycles" holding one object per catalogue
 /// bicycle; "CycleCamera" with "BackCamera" and "AroundCamera"; "gameScenario" (the bicycle's control
 /// hub); "TrafficToggle" tagged "TToggle"; "Traffic" with "TrafficActivation" and "TrafficHolder";
-/// "RespawnPoint"; "Atmosphere" (ambient light and haze for the chosen look); the ride canvas and the play screen.
+/// "RespawnPoint"; "RouteGuide" (the way to the next target, with its trail); "Atmosphere" (ambient light and haze for the chosen look); the ride canvas and the play screen.
 /// </remarks>
 public static class GamePlayScene
 {
@@ -58,6 +59,7 @@ public static class GamePlayScene
         follower.AddComponent<FollowPlayer>();
 
         var traffic = GamePlayTraffic.Build(runtime, content.Town);
+        RouteGuide.Build(runtime, content.Town);
 
         var respawn = runtime.CreateObject("RespawnPoint");
         respawn.AddComponent<GamePlayRespawnPoint>().Town = content.Town;

@@ -29,42 +29,49 @@ public static partial class MainMenuScene
             var c = card.Transform;
             HudWidgets.Text(rt, "Title", c, "Settings", 44f, Top, new Vector2(0f, 20f), new Vector2(660f, 60f), HudWidgets.RewardColor, bold: true);
 
-            RowLabel(c, "SoundLabel", "Sound", 110f);
-            var on = Choice(c, "SoundOnButton", "On", 0, 110f, () => Menu.SetSound(1));
+            RowLabel(c, "SoundLabel", "Sound", 100f);
+            var on = Choice(c, "SoundOnButton", "On", 0, 100f, () => Menu.SetSound(1));
             Menu.SoundOnGlow = MenuWidgets.Glow(rt, on.Transform, "SoundOnGlow", 5f);
-            var off = Choice(c, "SoundOffButton", "Off", 1, 110f, () => Menu.SetSound(0));
+            var off = Choice(c, "SoundOffButton", "Off", 1, 100f, () => Menu.SetSound(0));
             Menu.SoundOffGlow = MenuWidgets.Glow(rt, off.Transform, "SoundOffGlow", 5f);
 
-            RowLabel(c, "GraphicsLabel", "Graphics", 200f);
-            var low = Choice(c, "LowButton", "Low", 0, 200f, () => Menu.SetQuality(0));
+            RowLabel(c, "GraphicsLabel", "Graphics", 180f);
+            var low = Choice(c, "LowButton", "Low", 0, 180f, () => Menu.SetQuality(0));
             Menu.LowGlow = MenuWidgets.Glow(rt, low.Transform, "LowGlow", 5f);
-            var medium = Choice(c, "MediumButton", "Medium", 1, 200f, () => Menu.SetQuality(1));
+            var medium = Choice(c, "MediumButton", "Medium", 1, 180f, () => Menu.SetQuality(1));
             Menu.MediumGlow = MenuWidgets.Glow(rt, medium.Transform, "MediumGlow", 5f);
-            var high = Choice(c, "HighButton", "High", 2, 200f, () => Menu.SetQuality(2));
+            var high = Choice(c, "HighButton", "High", 2, 180f, () => Menu.SetQuality(2));
             Menu.HighGlow = MenuWidgets.Glow(rt, high.Transform, "HighGlow", 5f);
 
-            RowLabel(c, "ViewDistanceLabel", "View distance", 290f);
-            var slider = MenuWidgets.Slider(rt, "CameraFarSlider", c, TopLeft, new Vector2(ControlsX, 306f), new Vector2(300f, 26f),
+            RowLabel(c, "ViewDistanceLabel", "View distance", 260f);
+            var slider = MenuWidgets.Slider(rt, "CameraFarSlider", c, TopLeft, new Vector2(ControlsX, 276f), new Vector2(300f, 26f),
                 MinViewDistance, MaxViewDistance, DefaultViewDistance);
-            var value = HudWidgets.Text(rt, "ViewDistanceValue", c, Metres(DefaultViewDistance), 26f, TopLeft, new Vector2(570f, 296f),
+            var value = HudWidgets.Text(rt, "ViewDistanceValue", c, Metres(DefaultViewDistance), 26f, TopLeft, new Vector2(570f, 266f),
                 new Vector2(110f, 46f), alignment: TextAnchor.MiddleLeft);
             slider.OnValueChanged.AddListener(_ => Menu.OnCameraFarValueChange());
             // The number beside the slider follows it however it is moved, by the player or the menu.
             slider.OnValueChanged.AddListener(v => value.Text = Metres(v));
             Menu.CameraFarSlider = slider;
 
-            RowLabel(c, "TrafficLabel", "Traffic", 380f);
-            var traffic = HudWidgets.Button(rt, "TrafficButton", c, "", () => Menu.SetTraffic(), TopLeft, new Vector2(ControlsX, 384f),
-                new Vector2(56f, 56f), MenuWidgets.TrackColor);
-            var tick = HudWidgets.Card(rt, "TrafficTick", traffic.Transform, Centre, Vector2.Zero, new Vector2(36f, 36f), MenuWidgets.GoButtonColor);
-            Menu.TrafficTick = tick;
-            HudWidgets.Text(rt, "TrafficText", c, "Cars and people on the roads", 22f, TopLeft, new Vector2(ControlsX + 72f, 384f),
-                new Vector2(360f, 56f), MenuWidgets.SubtleTextColor, alignment: TextAnchor.MiddleLeft);
+            Menu.TrafficTick = Switch(c, "Traffic", "Traffic", "Cars and people on the roads", 340f, () => Menu.SetTraffic());
+            Menu.RouteGuideTick = Switch(c, "RouteGuide", "Route guide", "Trail on the road and minimap (M)", 420f, () => Menu.SetRouteGuide());
 
             var back = HudWidgets.Button(rt, "BackButton", c, "Back", () => Menu.OnBackButtonClick(3), new Vector2(0.5f, 1f),
                 new Vector2(0f, -30f), new Vector2(260f, 76f));
             panel.SetActive(false);
             return new MenuKeys.Screen(panel, back, on);
+        }
+
+        /// <summary>An on/off row: its label, a square button and the tick inside it (returned), and a line saying what it does.</summary>
+        private GameObject Switch(Transform card, string name, string label, string text, float y, Action onClick)
+        {
+            RowLabel(card, name + "Label", label, y);
+            var button = HudWidgets.Button(rt, name + "Button", card, "", onClick, TopLeft, new Vector2(ControlsX, y + 4f),
+                new Vector2(56f, 56f), MenuWidgets.TrackColor);
+            var tick = HudWidgets.Card(rt, name + "Tick", button.Transform, Centre, Vector2.Zero, new Vector2(36f, 36f), MenuWidgets.GoButtonColor);
+            HudWidgets.Text(rt, name + "Text", card, text, 22f, TopLeft, new Vector2(ControlsX + 72f, y + 4f),
+                new Vector2(360f, 56f), MenuWidgets.SubtleTextColor, alignment: TextAnchor.MiddleLeft);
+            return tick;
         }
 
         private static string Metres(float v) => ((int)MathF.Floor(v)).ToString(CultureInfo.InvariantCulture) + " m";

@@ -138,10 +138,10 @@ public class DataProviderTests
     {
         // These texts are the saved-state format: a "corrected" spelling would lose players' progress.
         Assert.Equal(
-            new[] { "Curreny", "SelectedBicycle", "SelectedFlag", "SelectedLed", "SoundVolume", "Graphics", "Traffic",
+            new[] { "Curreny", "SelectedBicycle", "SelectedFlag", "SelectedLed", "SoundVolume", "Graphics", "Traffic", "RouteGuide",
                 "ControlType", "ControlSide", "UseFlag", "UseLed", "GameStartCount", "IsLocked", "IsCompleted" },
             new[] { GameUtils.TAG_CURRENCY, GameUtils.SELECTED_BIKE, GameUtils.SELECTED_FLAG, GameUtils.SELECTED_LED,
-                GameUtils.SOUND_VOLUME, GameUtils.TAG_GRAPHICS, GameUtils.TAG_TRAFFIC, GameUtils.CONTROL_TYPE,
+                GameUtils.SOUND_VOLUME, GameUtils.TAG_GRAPHICS, GameUtils.TAG_TRAFFIC, GameUtils.ROUTE_GUIDE, GameUtils.CONTROL_TYPE,
                 GameUtils.CONTROL_SIDE, GameUtils.USE_FLAG, GameUtils.USE_LED, GameUtils.GAME_START_COUNT,
                 GameUtils.TAG_IS_LOCKED, GameUtils.TAG_IS_COMPLETED });
         Assert.Equal((100, 100, 3), (GameUtils.START_CURRENCY, GameUtils.VIDEO_AD_REWARD, GameUtils.MAX_STARS_TO_EARN));

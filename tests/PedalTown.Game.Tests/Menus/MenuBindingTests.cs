@@ -152,6 +152,10 @@ public class MenuBindingTests
         var traffic = s.Menu.TrafficTick!.ActiveSelf;
         s.Fire("SettingsPanel/Card/TrafficButton");
         Assert.NotEqual(traffic, s.Menu.TrafficTick.ActiveSelf);
+        Assert.True(s.Menu.RouteGuideTick!.ActiveSelf);
+        s.Fire("SettingsPanel/Card/RouteGuideButton");
+        Assert.False(s.Menu.RouteGuideTick.ActiveSelf);
+        Assert.Equal(0, s.Runtime.Settings.GetInt("RouteGuide", -1));
 
         s.Menu.CameraFarSlider!.Value = 420f;
         Assert.Equal(420, s.Runtime.Settings.GetInt("CameraFar", -1));

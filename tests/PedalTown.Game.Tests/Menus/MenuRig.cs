@@ -136,6 +136,7 @@ internal sealed class MenuRig : IDisposable
         m.MediumGlow = Panel(settings, "MediumGlow", false);
         m.HighGlow = Panel(settings, "HighGlow", false);
         m.TrafficTick = Panel(settings, "TrafficTick", false);
+        m.RouteGuideTick = Panel(settings, "RouteGuideTick", false);
         var slider = Runtime.CreateObject("CameraFarSlider", settings.Transform).AddComponent<Slider>();
         slider.MinValue = SliderMin;
         slider.MaxValue = SliderMax;

@@ -129,8 +129,8 @@ public class MenuSceneTests
         var canvas = host.Runtime.Find(MainMenuScene.CanvasName)!;
         // House-ad banners take their handler only once their picture is in.
         var buttons = canvas.GetComponentsInChildren<Button>(includeInactive: true).FindAll(b => b.GetComponentInParent<CPBannerAd>() is null);
-        // Main menu 5, coins 1, stand 5, modes 5, level lists 3 × 17, pre-ride 1, settings 7, free coins 2.
-        Assert.Equal(5 + 1 + 5 + 5 + 3 * 17 + 1 + 7 + 2, buttons.Count);
+        // Main menu 5, coins 1, stand 5, modes 5, level lists 3 × 17, pre-ride 1, settings 8, free coins 2.
+        Assert.Equal(5 + 1 + 5 + 5 + 3 * 17 + 1 + 8 + 2, buttons.Count);
         Assert.All(buttons, b => Assert.True(b.OnClick.ListenerCount == 1, $"{b.Name} has {b.OnClick.ListenerCount} click handlers"));
         var slider = canvas.GetComponentsInChildren<Slider>(includeInactive: true).Single();
         Assert.Same(host.Runtime.FindObjectOfType<MainSceneManager>()!.CameraFarSlider, slider);

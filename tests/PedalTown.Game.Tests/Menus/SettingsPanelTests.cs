@@ -8,7 +8,7 @@ public class SettingsPanelTests
         => new[] { rig.Menu.LowGlow!.ActiveSelf, rig.Menu.MediumGlow!.ActiveSelf, rig.Menu.HighGlow!.ActiveSelf };
 
     [Fact]
-    public void The_first_start_shows_sound_on_medium_quality_distance_300_and_traffic_on()
+    public void The_first_start_shows_sound_on_medium_quality_distance_300_traffic_and_route_guide_on()
     {
         using var rig = new MenuRig(beforeMenu: r => r.Runtime.Rendering.Quality.Level = 0);
         var m = rig.Menu;
@@ -19,13 +19,15 @@ public class SettingsPanelTests
         Assert.Equal(new[] { false, true, false }, QualityGlows(rig));
         Assert.Equal(300f, m.CameraFarSlider!.Value);
         Assert.True(m.TrafficTick!.ActiveSelf);
+        Assert.True(m.RouteGuideTick!.ActiveSelf);
         Assert.DoesNotContain("CameraFar", rig.Store.Writes); // showing the distance does not store it
     }
 
     [Fact]
     public void Saved_settings_are_shown_and_the_saved_quality_is_applied_when_the_menu_opens()
     {
-        var store = new RecordingSettingsStore().With("SoundVolume", 0).With("Graphics", 2).With("CameraFar", 120).With("Traffic", 0);
+        var store = new RecordingSettingsStore().With("SoundVolume", 0).With("Graphics", 2).With("CameraFar", 120).With("Traffic", 0)
+            .With("RouteGuide", 0);
         using var rig = new MenuRig(store);
         var m = rig.Menu;
 
@@ -35,6 +37,7 @@ public class SettingsPanelTests
         Assert.Equal(new[] { false, false, true }, QualityGlows(rig));
         Assert.Equal(120f, m.CameraFarSlider!.Value);
         Assert.False(m.TrafficTick!.ActiveSelf);
+        Assert.False(m.RouteGuideTick!.ActiveSelf);
     }
 
     [Fact]
@@ -90,20 +93,25 @@ public class SettingsPanelTests
         Assert.Equal(1, rig.Clicks);
     }
 
-    [Fact]
-    public void The_traffic_switch_toggles_and_two_presses_return_to_the_start_saved()
+    [Theory]
+    [InlineData("Traffic")]
+    [InlineData("RouteGuide")]
+    public void An_on_off_switch_toggles_and_two_presses_return_to_the_start_saved(string key)
     {
         using var rig = new MenuRig();
-        var tick = rig.Menu.TrafficTick!;
+        var traffic = key == "Traffic";
+        var tick = traffic ? rig.Menu.TrafficTick! : rig.Menu.RouteGuideTick!;
+        Action press = traffic ? rig.Menu.SetTraffic : rig.Menu.SetRouteGuide;
+        Func<int> status = traffic ? rig.Game.GetTrafficStatus : rig.Game.GetRouteGuideStatus;
         rig.Store.ClearRecords();
 
-        rig.Menu.SetTraffic();
+        press();
         Assert.False(tick.ActiveSelf);
-        Assert.Equal(0, rig.Game.GetTrafficStatus());
+        Assert.Equal(0, status());
 
-        rig.Menu.SetTraffic();
+        press();
         Assert.True(tick.ActiveSelf);
-        Assert.Equal(1, rig.Store.Peek("Traffic"));
+        Assert.Equal(1, rig.Store.Peek(key));
         Assert.Equal(2, rig.Store.SaveCount);
         Assert.Equal(2, rig.Clicks);
     }

@@ -94,6 +94,10 @@ public class RespawnPointTests
     {
         using var ride = new Ride(mode, level);
         ride.Host.RunFor(2.5); // the course appears
+        // A moment's pedalling starts the time trial's clock, which counts only once the rider rides.
+        ride.Host.Runtime.Input.SetKey(Key.W, true);
+        ride.Host.RunFor(0.2);
+        ride.Host.Runtime.Input.SetKey(Key.W, false);
         var start = ride.Level.LevelStartPosition.Transform;
 
         // Before any progress R is the start, as it always was.

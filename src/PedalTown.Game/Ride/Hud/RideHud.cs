@@ -2,15 +2,21 @@ using System.Globalization;
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Ride.Guidance;
 
 namespace PedalTown.Game.Ride.Hud;
 
 /// <summary>
 /// The riding aids on the play panel: an arrow with the distance to the next place to ride to (the
-/// checkpoint on show, the pick point, or the drop point once it is open), a speedometer, and a short
-/// notice when a checkpoint is taken or the passengers are aboard. It only reads the ride; it never
-/// changes what the rules decide.
+/// checkpoint on show, the pick point, or the drop point once it is open), the minimap, a speedometer,
+/// and a short notice when a checkpoint is taken or the passengers are aboard. It only reads the ride;
+/// it never changes what the rules decide.
 /// </summary>
+/// <remarks>
+/// With a <see cref="RouteGuide"/> in the scene the arrow and distance are the guide's: toward a point a
+/// little way along the route, and the metres along it. Without one (a screen built on its own) they
+/// are the straight line to the target.
+/// </remarks>
 public sealed class RideHud : Component
 {
     public const string PickPointTag = "PickPoint";
@@ -31,6 +37,27 @@ public sealed class RideHud : Component
     private float smoothedSpeed;
     private Vector3 lastRiderPosition;
     private bool hasLastPosition;
+    private RouteGuide? guide;
+    private Vector2 pointerPlacedFor;
+
+    /// <summary>
+    /// The pointer card at the top centre, in the row of the speedometer, counter and clock: above the
+    /// horizon of the chase view, so it hides neither the rider nor the road ahead (one row lower it
+    /// covers the street 20 m ahead). Narrow enough to fit between the counter and the pause button
+    /// down to 800 x 600.
+    /// </summary>
+    public static readonly Vector2 PointerPosition = new(0f, 24f);
+
+    /// <summary>Where the pointer goes on windows too narrow for it in the top row (portrait): just below that row.</summary>
+    public static readonly Vector2 PointerBelowTopRow = new(0f, 110f + 8f);
+
+    public static readonly Vector2 PointerSize = new(156f, 64f);
+
+    // What else the top row holds, in canvas units: the counter card ends 470 from the left edge, the
+    // pause button begins 112 from the right one.
+    private const float TopRowLeftEnd = 470f;
+    private const float TopRowRightStart = 112f;
+    private const float TopRowGap = 4f;
 
     /// <summary>Speed shown, in km/h (smoothed).</summary>
     public float SpeedKmh => smoothedSpeed * 3.6f;
@@ -44,17 +71,16 @@ public sealed class RideHud : Component
         var hud = holder.AddComponent<RideHud>();
         var h = holder.Transform;
 
-        // At the top centre, below the banner, over the rider's back in the chase view.
-        var pointer = runtime.CreateObject("Pointer", h);
-        pointer.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, HudWidgets.BelowTopBanner + 96f), new Vector2(150f, 110f));
+        var pointer = HudWidgets.Card(runtime, "Pointer", h, new Vector2(0.5f, 0f), PointerPosition, PointerSize);
         var arrow = runtime.CreateObject("Arrow", pointer.Transform);
-        arrow.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(64f, 64f));
+        // Centred on its own middle, which it turns about.
+        arrow.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(-50f, 0f), new Vector2(48f, 48f));
         hud.Arrow = arrow.AddComponent<Image>();
         hud.Arrow.Sprite = HudWidgets.ArrowSprite();
         hud.Arrow.Color = HudWidgets.RewardColor;
         hud.Arrow.RaycastTarget = false;
-        hud.DistanceText = HudWidgets.Text(runtime, "Distance", pointer.Transform, "", 24f, new Vector2(0.5f, 1f), Vector2.Zero,
-            new Vector2(150f, 36f), bold: true);
+        hud.DistanceText = HudWidgets.Text(runtime, "Distance", pointer.Transform, "", 30f, new Vector2(0.5f, 0.5f), new Vector2(24f, 0f),
+            new Vector2(108f, 56f), bold: true);
         pointer.SetActive(false);
         hud.Pointer = pointer;
 
@@ -69,19 +95,42 @@ public sealed class RideHud : Component
         hud.NoticeText = HudWidgets.Text(runtime, "NoticeText", notice.Transform, "", 32f, bold: true);
         notice.SetActive(false);
         hud.Notice = notice;
+
+        RouteMinimap.Build(runtime, h);
         return hud;
     }
+
+    protected override void Start() => guide = Runtime.FindObjectOfType<RouteGuide>();
 
     protected override void Update()
     {
         var rider = Player.Instance;
         var level = LevelData.Instance;
         if (rider is null || rider.IsDestroyed || level is null || level.IsDestroyed) return;
-        var position = rider.Transform.Position;
-
-        UpdateSpeed(position);
+        UpdateSpeed(rider.Transform.Position);
         UpdateNotices(level);
+    }
+
+    // After the guide's update, so the arrow shows this frame's route.
+    protected override void LateUpdate()
+    {
+        PlacePointer();
+        var rider = Player.Instance;
+        var level = LevelData.Instance;
+        if (rider is null || rider.IsDestroyed || level is null || level.IsDestroyed) return;
         UpdatePointer(rider.Transform, level);
+    }
+
+    /// <summary>The pointer in the top row where the window is wide enough, else just below it; again whenever the window's size changes.</summary>
+    private void PlacePointer()
+    {
+        var screen = Runtime.Input.ScreenSize;
+        if (screen == pointerPlacedFor || Pointer?.GetComponent<UiRect>() is not { } rect) return;
+        pointerPlacedFor = screen;
+        var width = screen.X / Canvas.ScaleFactorFor(screen, Canvas.DefaultReference, Canvas.DefaultMatch);
+        var half = PointerSize.X * 0.5f;
+        var fits = width * 0.5f - half >= TopRowLeftEnd + TopRowGap && width * 0.5f + half <= width - TopRowRightStart - TopRowGap;
+        rect.Place(new Vector2(0.5f, 0f), fits ? PointerPosition : PointerBelowTopRow, PointerSize);
     }
 
     private void UpdateSpeed(Vector3 position)
@@ -129,20 +178,19 @@ public sealed class RideHud : Component
 
     private void UpdatePointer(Transform rider, LevelData level)
     {
-        Target = FindTarget(level);
+        Target = guide is null ? FindTarget(level) : guide.Target;
         if (Target is null)
         {
             if (Pointer is { ActiveSelf: true }) Pointer.SetActive(false);
             return;
         }
         if (Pointer is { ActiveSelf: false }) Pointer.SetActive(true);
-        var toTarget = Target.Transform.Position - rider.Position;
-        var local = rider.InverseTransformDirection(toTarget);
-        // Clockwise on screen is a turn to the right.
-        var bearing = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        var goal = Target.Transform.Position;
+        var bearing = guide?.ArrowBearing ?? RouteGuide.BearingTo(rider, goal);
         if (Arrow is not null) Arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, bearing);
+        var toTarget = goal - rider.Position;
         toTarget.Y = 0f;
-        var metres = (int)MathF.Round(toTarget.Length());
+        var metres = (int)MathF.Round(guide?.RouteMetres ?? toTarget.Length());
         if (metres == shownDistance || DistanceText is null) return;
         shownDistance = metres;
         DistanceText.Text = metres.ToString(CultureInfo.InvariantCulture) + " m";
