@@ -385,7 +385,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var m = g.Material;
         var emissive = m.EmissiveStrength > 0f ? SkyDrawer.Rgb(m.EmissiveColor) * m.EmissiveStrength : Vector3.Zero;
-        var texture = m.Texture is { } tex ? textures.Get(tex) : white;
+        var texture = (m.Pattern ?? m.Texture) is { } tex ? textures.Get(tex) : white;
         var single = g.VisibleCount == 1;
         // Scenery out of the shadow map's area or out of every lamp's reach takes the shader without
         // that work: the pixels look the same, and the shadow reads and the lamp loop are most of a pixel's cost.
@@ -396,7 +396,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (taps > 0 && !shadowMap!.Covers(g.BoundsMin, g.BoundsMax)) taps = 0;
             if (litByLamps && !lamps.AnyReaches(g)) litByLamps = false;
         }
-        var program = pipeline!.Get(new LitVariant(!single, taps, m.Texture is not null, m.Unlit, litByLamps));
+        var program = pipeline!.Get(new LitVariant(!single, taps, m.Texture is not null, m.Unlit, litByLamps, m.Pattern is not null));
         direct.Use(program.Shader);
         program.SetFrame(lighting, frameNumber);
         program.SetMaterial(emissive);

@@ -60,6 +60,10 @@ internal static class ShaderSources
         out vec2 fragUv;
         out vec3 fragAdd;
         #endif
+        #ifdef PATTERNED
+        out float fragTile;
+        out float fragPatternFade;
+        #endif
         void main()
         {
         #ifdef INSTANCED
@@ -69,7 +73,20 @@ internal static class ShaderSources
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             vec4 base = colDiffuse * vertexColor;
-        #ifdef TEXTURED
+        #ifdef PATTERNED
+            // The pattern runs along the surface in world metres: walls take their run along the wall and
+            // their height, the ground its east and north. The colour's alpha names the tile; alphas far
+            // from any tile (tints that scaled it) fall back to the first.
+            vec3 wn = normalize(mat3(model) * vertexNormal);
+            vec2 along = abs(wn.y) > 0.6 ? world.xz : vec2(dot(world.xz, normalize(vec2(-wn.z, wn.x) + 1e-5)), world.y);
+            float tile = floor((1.0 - vertexColor.a) * 255.0 + 0.5);
+            tile *= step(tile, float(PATTERN_TILES) - 0.5) * step(-0.5, tile);
+            fragUv = along / PATTERN_METRES;
+            fragTile = tile;
+            // Far off the pattern is a shimmer of sub-pixel texels: it fades out well before the fog.
+            fragPatternFade = clamp((length(viewPos - world.xyz) - 25.0) / 60.0, 0.0, 1.0);
+            base.a = colDiffuse.a;
+        #elif defined(TEXTURED)
             fragUv = vertexTexCoord;
         #endif
         #ifdef UNLIT
@@ -132,6 +149,10 @@ internal static class ShaderSources
         in vec2 fragUv;
         in vec3 fragAdd;
         uniform sampler2D texture0;
+        #endif
+        #ifdef PATTERNED
+        in float fragTile;
+        in float fragPatternFade;
         #endif
         out vec4 finalColor;
 
@@ -204,7 +225,13 @@ internal static class ShaderSources
             light += lampColor[LAMP_SLOTS - 1] * (share * clamp(spotCone.w - dot(d, spotCone.xyz) / dist, 0.0, 1.0));
             c += fragLampBase * light;
         #endif
-        #ifdef TEXTURED
+        #ifdef PATTERNED
+            // Inside the tile, kept half a texel clear of its neighbours so the blend never borrows from them.
+            const float inset = 0.5 / 128.0;
+            vec2 inTile = inset + fract(fragUv) * (1.0 - 2.0 * inset);
+            vec4 t = vec4(mix(texture(texture0, vec2((fragTile + inTile.x) / float(PATTERN_TILES), inTile.y)).rgb, vec3(1.0), fragPatternFade), 1.0);
+            finalColor = vec4(c * t.rgb + fragAdd, fragColor.a);
+        #elif defined(TEXTURED)
             vec4 t = texture(texture0, fragUv);
             finalColor = vec4(c * t.rgb + fragAdd, fragColor.a * t.a);
         #else
@@ -220,7 +247,8 @@ internal static class ShaderSources
            + (v.Instanced ? "#define INSTANCED\n" : "")
            + (v.Textured ? "#define TEXTURED\n" : "")
            + (v.Unlit ? "#define UNLIT\n" : "")
-           + (v.Lamps ? "#define LAMPS\n" : "");
+           + (v.Lamps ? "#define LAMPS\n" : "")
+           + (v.Patterned ? $"#define PATTERNED\n#define PATTERN_TILES {PedalTown.Engine.Rendering.Material.PatternTiles}\n#define PATTERN_METRES {PedalTown.Engine.Rendering.Material.PatternMetres.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)}\n" : "");
 
     public static string LitVertex(LitVariant v) => Header(v) + LitVertexBody;
 
