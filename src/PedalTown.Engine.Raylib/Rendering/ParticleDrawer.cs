@@ -67,7 +67,8 @@ internal sealed class ParticleDrawer : IDisposable
                 {
                     var axis = across / speed;
                     u = axis * (p.Size * 0.5f + speed * StreakSeconds);
-                    r = Vector3.Normalize(Vector3.Cross(axis, forward)) * (p.Size * 0.5f);
+                    // A drop's trail is as thin as the drop: the particle's size sets how long it reads, not how wide.
+                    r = Vector3.Normalize(Vector3.Cross(axis, forward)) * (p.Size * StreakWidth);
                 }
                 Quads++;
                 var (cr, cg, cb, ca) = p.Color.ToBytes();
@@ -88,7 +89,9 @@ internal sealed class ParticleDrawer : IDisposable
     /// <summary>Particles faster than this across the view (units per second) are stretched into streaks.</summary>
     private const float StreakSpeed = 6f;
     /// <summary>How long a streak is: the distance covered in this time.</summary>
-    private const float StreakSeconds = 0.025f;
+    private const float StreakSeconds = 0.04f;
+    /// <summary>A streak's half-width as a share of the particle's size.</summary>
+    private const float StreakWidth = 0.025f;
 
     private static void Corner(Vector3 p, float u, float v)
     {

@@ -12,7 +12,7 @@ namespace PedalTown.Game.World.Scenery;
 /// builds are the same.
 /// </summary>
 /// <remarks>
-/// Small parts (frames, sills, railings, sign bands) are under a square metre each, so the renderer's
+/// Small parts (window frames and panes, railings, sign bands) are under a square metre each, so the renderer's
 /// distant copies leave them out past the detail distance, where they would be a pixel.
 /// </remarks>
 internal sealed class BuildingFacades
@@ -84,7 +84,7 @@ internal sealed class BuildingFacades
                     if (floor == 0 && street && (shop || MathF.Abs(offset) < 1.4f)) continue;
                     var centre = faceCentre + along * offset + Vector3.UnitY * (y + 0.75f);
                     var lit = Hash(index, f * 997 + floor, i) % 10 < 5;
-                    Window(lit ? meshes.For(TownGeometry.Windows, b.Center) : solid, solid, centre, normal, along);
+                    Window(lit ? meshes.For(TownGeometry.Windows, b.Center) : solid, street ? solid : null, centre, normal, along);
                     if (balconies && street && floor >= 1 && i % 2 == 0) Balcony(solid, centre, normal, along);
                 }
             }
@@ -104,25 +104,22 @@ internal sealed class BuildingFacades
         return false;
     }
 
-    private void Window(MeshBuilder glass, MeshBuilder solid, Vector3 centre, Vector3 normal, Vector3 along)
+    /// <param name="frames">Where the frame goes, or null for none: only the street sides have them, as
+    /// the sides and backs are mostly seen at a glance and every vertex is shaded on the drawing thread.</param>
+    private void Window(MeshBuilder glass, MeshBuilder? frames, Vector3 centre, Vector3 normal, Vector3 along)
     {
-        var w = along * 0.65f;
-        var h = Vector3.UnitY * 0.75f;
-        var pane = centre + normal * 0.05f;
-        Quad(glass, pane - w - h, pane - w + h, pane + w + h, pane + w - h, normal, c.Glass);
-        // A light frame round the pane and a sill that stands out under it.
-        var fw = along * 0.78f;
-        var fh = Vector3.UnitY * 0.88f;
-        var frame = centre + normal * 0.03f;
-        Quad(solid, frame - fw - fh, frame - fw + fh, frame + fw + fh, frame + fw - fh, normal, Frame);
-        solid.AddBox(centre - Vector3.UnitY * 0.9f + normal * 0.1f, Size(along, 1.8f, 0.08f, 0.2f), Frame);
+        Panel(glass, centre + normal * 0.05f, along, normal, 1.15f, 1.2f, c.Glass);
+        // A light frame round the pane, each of its triangles just under a square metre, so far off the
+        // renderer's distant copy drops frame and pane together.
+        if (frames is not null) Panel(frames, centre + normal * 0.03f, along, normal, 1.4f, 1.4f, Frame);
     }
 
     private static void Balcony(MeshBuilder b, Vector3 windowCentre, Vector3 normal, Vector3 along)
     {
         var floorAt = windowCentre - Vector3.UnitY * 0.95f + normal * 0.55f;
         b.AddBox(floorAt, Size(along, 2.2f, 0.12f, 1.1f), Material.PatternColor(Color.FromHex(0xB9B6AE), TownPatterns.Concrete));
-        b.AddBox(floorAt + normal * 0.52f + Vector3.UnitY * 0.5f, Size(along, 2.2f, 0.9f, 0.05f), Rail);
+        // The railing's front, seen from the street.
+        Panel(b, floorAt + normal * 0.55f + Vector3.UnitY * 0.5f, along, normal, 2.2f, 0.9f, Rail);
     }
 
     /// <summary>A door with a small canopy, or a shop front: a wide window, a door, a striped awning and a sign board.</summary>
@@ -131,7 +128,7 @@ internal sealed class BuildingFacades
         var ground = faceCentre + normal * 0.03f;
         if (!shop)
         {
-            b.AddBox(ground + Vector3.UnitY * 1.1f, Size(along, 1.2f, 2.2f, 0.08f), Door);
+            Panel(b, ground + Vector3.UnitY * 1.1f + normal * 0.03f, along, normal, 1.2f, 2.2f, Door);
             b.AddBox(ground + Vector3.UnitY * 2.4f + normal * 0.4f, Size(along, 1.8f, 0.1f, 0.8f), Frame);
             return;
         }
@@ -140,36 +137,37 @@ internal sealed class BuildingFacades
         // Shop window either side of the door.
         var side = (width - 1.4f) * 0.5f;
         foreach (var s in new[] { -1f, 1f })
-        {
-            var at = ground + along * (s * (0.7f + side * 0.5f)) + Vector3.UnitY * 1.45f;
-            var w = along * (side * 0.5f);
-            var h = Vector3.UnitY * 1.05f;
-            Quad(b, at - w - h, at - w + h, at + w + h, at + w - h, normal, ShopGlass);
-        }
-        b.AddBox(ground + Vector3.UnitY * 1.15f, Size(along, 1.2f, 2.3f, 0.08f), Door * 0.8f);
+            Panel(b, ground + along * (s * (0.7f + side * 0.5f)) + Vector3.UnitY * 1.45f, along, normal, side, 2.1f, ShopGlass);
+        Panel(b, ground + Vector3.UnitY * 1.15f + normal * 0.03f, along, normal, 1.2f, 2.3f, Door * 0.8f);
         // Stall riser under the windows, in the awning's colour.
-        b.AddBox(ground + Vector3.UnitY * 0.2f + normal * 0.02f, Size(along, width, 0.4f, 0.1f), awning * 0.7f);
-        // The awning slopes down and out from above the windows, in stripes.
-        const int stripes = 6;
+        Panel(b, ground + Vector3.UnitY * 0.2f + normal * 0.03f, along, normal, width, 0.4f, awning * 0.7f);
+        // The awning slopes down and out from above the windows, in stripes; its underside one plain sheet.
+        const int stripes = 4;
         var top = ground + Vector3.UnitY * 3.0f;
         var lip = ground + Vector3.UnitY * 2.5f + normal * 1.4f;
+        var up = Vector3.Normalize(Vector3.Cross(along, lip - top));
+        if (Vector3.Dot(up, Vector3.UnitY) < 0f) up = -up;
         for (var i = 0; i < stripes; i++)
         {
             var a0 = along * (-width * 0.5f + width * i / stripes);
             var a1 = along * (-width * 0.5f + width * (i + 1) / stripes);
-            var colour = i % 2 == 0 ? awning : Frame;
-            var up = Vector3.Normalize(Vector3.Cross(along, lip - top));
-            if (Vector3.Dot(up, Vector3.UnitY) < 0f) up = -up;
-            Quad(b, top + a0, lip + a0, lip + a1, top + a1, up, colour);
-            Quad(b, top + a0, lip + a0, lip + a1, top + a1, -up, colour * 0.8f);
+            Quad(b, top + a0, lip + a0, lip + a1, top + a1, up, i % 2 == 0 ? awning : Frame);
         }
+        var half = along * (width * 0.5f);
+        Quad(b, top - half, lip - half, lip + half, top + half, -up, awning * 0.6f);
         // A valance hanging from the lip, and the sign board over the awning.
-        var valance = lip - Vector3.UnitY * 0.15f;
-        Quad(b, valance - along * (width * 0.5f) - Vector3.UnitY * 0.15f, valance - along * (width * 0.5f) + Vector3.UnitY * 0.15f,
-            valance + along * (width * 0.5f) + Vector3.UnitY * 0.15f, valance + along * (width * 0.5f) - Vector3.UnitY * 0.15f, normal, awning);
+        Panel(b, lip - Vector3.UnitY * 0.15f, along, normal, width, 0.3f, awning);
         var sign = ground + Vector3.UnitY * 3.55f + normal * 0.08f;
         b.AddBox(sign, Size(along, width * 0.7f, 0.7f, 0.12f), Awnings[(Hash(seed, 7) + 1) % Awnings.Length] * 0.85f);
-        b.AddBox(sign + normal * 0.07f, Size(along, width * 0.5f, 0.22f, 0.02f), Frame);
+        Panel(b, sign + normal * 0.07f, along, normal, width * 0.5f, 0.22f, Frame);
+    }
+
+    /// <summary>A flat rectangle on a wall, facing out: <paramref name="width"/> along it, <paramref name="height"/> up.</summary>
+    private static void Panel(MeshBuilder b, Vector3 centre, Vector3 along, Vector3 normal, float width, float height, Color colour)
+    {
+        var w = along * (width * 0.5f);
+        var h = Vector3.UnitY * (height * 0.5f);
+        Quad(b, centre - w - h, centre - w + h, centre + w + h, centre + w - h, normal, colour);
     }
 
     /// <summary>A box size for a part set against a wall: its width along the wall, its height, its depth out from it.</summary>

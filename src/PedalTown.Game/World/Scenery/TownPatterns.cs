@@ -67,8 +67,10 @@ internal static class TownPatterns
             {
                 // Worn asphalt: light aggregate in dark binder, smoother patches where tyres ran, a few patch repairs.
                 var worn = Noise(x, y, 32, 41);
-                var v = 0.80f + grain * 0.14f + (grain > 0.93f ? 0.12f : 0f) + worn * 0.08f;
-                if (Noise(x, y, 64, 77) > 0.78f) v *= 0.86f;
+                var v = 0.70f + grain * 0.2f + (grain > 0.93f ? 0.14f : 0f) + worn * 0.1f;
+                if (Noise(x, y, 64, 77) > 0.74f) v *= 0.82f;
+                // Hairline cracks where two noise fields cross.
+                if (MathF.Abs(Noise(x, y, 32, 83) - 0.5f) < 0.012f) v *= 0.7f;
                 return Grey(v);
             }
             case Paving:
