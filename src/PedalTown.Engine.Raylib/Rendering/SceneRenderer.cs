@@ -153,6 +153,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var lightDir = Vector3.Normalize(GlSpace.Point(sun is not null ? sun.Transform.Forward : -Vector3.UnitY));
         var shadowMode = sunOn ? scene.Quality.EffectiveShadows(sun!.Shadows) : LightShadows.None;
         var shadowRadius = ShadowRadius(scene.Quality.Level);
+        if (cam.ShadowDistance > 0f) shadowRadius = MathF.Min(shadowRadius, cam.ShadowDistance);
         var flatForward = new Vector3(forward.X, 0, forward.Z);
         flatForward = flatForward.LengthSquared() > 1e-6f ? Vector3.Normalize(flatForward) : Vector3.UnitZ;
         var shadowFocus = eye + flatForward * shadowRadius * 0.5f;
