@@ -70,7 +70,7 @@ internal static class TownPatterns
                 var v = 0.70f + grain * 0.2f + (grain > 0.93f ? 0.14f : 0f) + worn * 0.1f;
                 if (Noise(x, y, 64, 77) > 0.74f) v *= 0.82f;
                 // Hairline cracks where two noise fields cross.
-                if (MathF.Abs(Noise(x, y, 32, 83) - 0.5f) < 0.012f) v *= 0.7f;
+                if (MathF.Abs(Noise(x, y, 32, 83) - 0.5f) < 0.006f) v *= 0.8f;
                 return Grey(v);
             }
             case Paving:
