@@ -191,6 +191,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             ShadowStrength = sunOn ? Math.Clamp(sun!.ShadowStrength, 0f, 1f) : 0f,
             LightViewProjection = shadows ? shadowMap!.LightViewProjection : Matrix4x4.Identity,
             ShadowMapSize = shadows ? shadowMap!.Size : 1,
+            Wetness = settings.Wetness,
         };
         shadowTextureId = shadows ? shadowMap!.DepthTexture.Id : white.Id;
 
@@ -397,7 +398,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (taps > 0 && !shadowMap!.Covers(g.BoundsMin, g.BoundsMax)) taps = 0;
             if (litByLamps && !lamps.AnyReaches(g)) litByLamps = false;
         }
-        var program = pipeline!.Get(new LitVariant(!single, taps, m.Texture is not null, m.Unlit, litByLamps, m.Pattern is not null));
+        var program = pipeline!.Get(new LitVariant(!single, taps, m.Texture is not null, m.Unlit, litByLamps, m.Pattern is not null, lighting.Wetness > 0.01f));
         direct.Use(program.Shader);
         program.SetFrame(lighting, frameNumber);
         program.SetMaterial(emissive);

@@ -64,6 +64,11 @@ internal static class ShaderSources
         out float fragTile;
         out float fragPatternFade;
         #endif
+        #ifdef WET
+        uniform float wetness;
+        out float fragWet;
+        out vec3 fragEyeRay;        // from the eye to the vertex: linear across a triangle, so exact per pixel
+        #endif
         void main()
         {
         #ifdef INSTANCED
@@ -86,6 +91,13 @@ internal static class ShaderSources
             // Far off the pattern is a shimmer of sub-pixel texels: it fades out well before the fog.
             fragPatternFade = clamp((length(viewPos - world.xyz) - 25.0) / 60.0, 0.0, 1.0);
             base.a = colDiffuse.a;
+        #ifdef WET
+            // Roads and paving (tiles 3 and 4) facing up: darker when wet, with a sheen worked out per pixel.
+            float wetHere = step(2.5, tile) * step(tile, 4.5) * step(0.6, wn.y) * wetness;
+            base.rgb *= 1.0 - 0.3 * wetHere;
+            fragWet = wetHere;
+            fragEyeRay = world.xyz - viewPos;
+        #endif
         #elif defined(TEXTURED)
             fragUv = vertexTexCoord;
         #endif
@@ -153,6 +165,11 @@ internal static class ShaderSources
         #ifdef PATTERNED
         in float fragTile;
         in float fragPatternFade;
+        #endif
+        #ifdef WET
+        in float fragWet;
+        in vec3 fragEyeRay;
+        uniform vec3 fogColor;
         #endif
         out vec4 finalColor;
 
@@ -231,6 +248,12 @@ internal static class ShaderSources
             vec2 inTile = inset + fract(fragUv) * (1.0 - 2.0 * inset);
             vec4 t = vec4(mix(texture(texture0, vec2((fragTile + inTile.x) / float(PATTERN_TILES), inTile.y)).rgb, vec3(1.0), fragPatternFade), 1.0);
             finalColor = vec4(c * t.rgb + fragAdd, fragColor.a);
+        #ifdef WET
+            // A wet surface mirrors the sky the more, the flatter it is seen.
+            float grazing = 1.0 - clamp(-normalize(fragEyeRay).y, 0.0, 1.0);
+            float sheen = grazing * grazing;
+            finalColor.rgb += fogColor * (sheen * sheen * 0.5 * fragWet);
+        #endif
         #elif defined(TEXTURED)
             vec4 t = texture(texture0, fragUv);
             finalColor = vec4(c * t.rgb + fragAdd, fragColor.a * t.a);
@@ -248,6 +271,7 @@ internal static class ShaderSources
            + (v.Textured ? "#define TEXTURED\n" : "")
            + (v.Unlit ? "#define UNLIT\n" : "")
            + (v.Lamps ? "#define LAMPS\n" : "")
+           + (v.Wet ? "#define WET\n" : "")
            + (v.Patterned ? $"#define PATTERNED\n#define PATTERN_TILES {PedalTown.Engine.Rendering.Material.PatternTiles}\n#define PATTERN_METRES {PedalTown.Engine.Rendering.Material.PatternMetres.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)}\n" : "");
 
     public static string LitVertex(LitVariant v) => Header(v) + LitVertexBody;

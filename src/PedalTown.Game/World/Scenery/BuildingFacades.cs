@@ -117,7 +117,7 @@ internal sealed class BuildingFacades
     private static void Balcony(MeshBuilder b, Vector3 windowCentre, Vector3 normal, Vector3 along)
     {
         var floorAt = windowCentre - Vector3.UnitY * 0.95f + normal * 0.55f;
-        b.AddBox(floorAt, Size(along, 2.2f, 0.12f, 1.1f), Material.PatternColor(Color.FromHex(0xB9B6AE), TownPatterns.Concrete));
+        Ledge(b, floorAt, along, normal, 2.2f, 1.1f, 0.12f, Material.PatternColor(Color.FromHex(0xB9B6AE), TownPatterns.Concrete));
         // The railing's front, seen from the street.
         Panel(b, floorAt + normal * 0.55f + Vector3.UnitY * 0.5f, along, normal, 2.2f, 0.9f, Rail);
     }
@@ -129,7 +129,7 @@ internal sealed class BuildingFacades
         if (!shop)
         {
             Panel(b, ground + Vector3.UnitY * 1.1f + normal * 0.03f, along, normal, 1.2f, 2.2f, Door);
-            b.AddBox(ground + Vector3.UnitY * 2.4f + normal * 0.4f, Size(along, 1.8f, 0.1f, 0.8f), Frame);
+            Ledge(b, ground + Vector3.UnitY * 2.4f + normal * 0.4f, along, normal, 1.8f, 0.8f, 0.1f, Frame);
             return;
         }
         var width = MathF.Min(length - 1.6f, 9f);
@@ -158,7 +158,7 @@ internal sealed class BuildingFacades
         // A valance hanging from the lip, and the sign board over the awning.
         Panel(b, lip - Vector3.UnitY * 0.15f, along, normal, width, 0.3f, awning);
         var sign = ground + Vector3.UnitY * 3.55f + normal * 0.08f;
-        b.AddBox(sign, Size(along, width * 0.7f, 0.7f, 0.12f), Awnings[(Hash(seed, 7) + 1) % Awnings.Length] * 0.85f);
+        Panel(b, sign, along, normal, width * 0.7f, 0.7f, Awnings[(Hash(seed, 7) + 1) % Awnings.Length] * 0.85f);
         Panel(b, sign + normal * 0.07f, along, normal, width * 0.5f, 0.22f, Frame);
     }
 
@@ -170,7 +170,18 @@ internal sealed class BuildingFacades
         Quad(b, centre - w - h, centre - w + h, centre + w + h, centre + w - h, normal, colour);
     }
 
-    /// <summary>A box size for a part set against a wall: its width along the wall, its height, its depth out from it.</summary>
-    private static Vector3 Size(Vector3 along, float width, float height, float depth)
-        => MathF.Abs(along.X) > 0.5f ? new Vector3(width, height, depth) : new Vector3(depth, height, width);
+    /// <summary>
+    /// A slab standing out from a wall (a balcony's floor, a door's canopy), seen from the street: its
+    /// underside and its front edge only, a third of a box's vertices.
+    /// </summary>
+    private static void Ledge(MeshBuilder b, Vector3 centre, Vector3 along, Vector3 normal, float width, float depth, float thickness, Color colour)
+    {
+        var w = along * (width * 0.5f);
+        var d = normal * (depth * 0.5f);
+        var under = centre - Vector3.UnitY * (thickness * 0.5f);
+        Quad(b, under - w - d, under - w + d, under + w + d, under + w - d, -Vector3.UnitY, colour * 0.85f);
+        var top = centre + Vector3.UnitY * (thickness * 0.5f);
+        Quad(b, top - w - d, top - w + d, top + w + d, top + w - d, Vector3.UnitY, colour);
+        Panel(b, centre + d, along, normal, width, thickness, colour);
+    }
 }
