@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using PedalTown.Engine.Core;
+using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Raylib.Audio;
 using PedalTown.Engine.Raylib.Input;
 using PedalTown.Engine.Raylib.Rendering;
@@ -21,14 +22,14 @@ namespace PedalTown.Engine.Raylib.Hosting;
 /// model to the device; draw the 3D view, then the UI; present; then wait for the next frame,
 /// polling input while waiting so quick taps are caught.
 /// </remarks>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IDisposable, IDisplayControl
 {
     /// <summary>Exit code when no window could be opened.</summary>
     public const int NoDisplayExitCode = 1;
 
-    private const string FullscreenKey = "DisplayFullscreen";
-    private const string WidthKey = "DisplayWidth";
-    private const string HeightKey = "DisplayHeight";
+    private const string FullscreenKey = DisplayKeys.Fullscreen;
+    private const string WidthKey = DisplayKeys.Width;
+    private const string HeightKey = DisplayKeys.Height;
 
     private readonly DesktopHostOptions options;
     private readonly InputPump pump = new();
@@ -132,6 +133,8 @@ public sealed class DesktopHost : IDisposable
         uiRenderer = new UiRenderer(Runtime, options.AssetsFolder, textures);
         inputFeeder = new RaylibInputFeeder(Runtime);
         AttachWebAccess();
+        SoftwareRenderer = GlRenderer.IsSoftware(GlRenderer.Name());
+        Runtime.Services.Set<IDisplayControl>(this);
         Runtime.Log.Write($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {(options.VSync ? "vsync" : "no vsync")}, fps cap {(options.FpsCap > 0 ? options.FpsCap : "none")}");
         lastFrameStamp = Stopwatch.GetTimestamp();
         return true;
@@ -264,6 +267,80 @@ public sealed class DesktopHost : IDisposable
         Runtime.Log.Write(IsFullscreen ? "Display: fullscreen" : $"Display: window {windowedWidth}x{windowedHeight}");
     }
 
+    // ---- the display as the game changes it (IDisplayControl) -------------------------------
+    // Each change is stored as the player's choice; a choice given on the command line is not,
+    // so it lasts for that run only.
+
+    bool IDisplayControl.Fullscreen
+    {
+        get => IsFullscreen;
+        set
+        {
+            if (value != IsFullscreen) ToggleFullscreen();
+            if (options.RememberDisplayChoice) Runtime.Settings.SetInt(FullscreenKey, IsFullscreen ? 1 : 0);
+        }
+    }
+
+    public (int Width, int Height) WindowSize => IsFullscreen || !windowOpen ? (windowedWidth, windowedHeight) : (RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    public void SetWindowSize(int width, int height)
+    {
+        windowedWidth = Math.Clamp(width, 320, 16384);
+        windowedHeight = Math.Clamp(height, 200, 16384);
+        if (windowOpen && !IsFullscreen) RL.SetWindowSize(windowedWidth, windowedHeight);
+        if (options.RememberDisplayChoice)
+        {
+            Runtime.Settings.SetInt(WidthKey, windowedWidth);
+            Runtime.Settings.SetInt(HeightKey, windowedHeight);
+        }
+        Runtime.Log.Write($"Display: window {windowedWidth}x{windowedHeight}");
+    }
+
+    public (int Width, int Height) MonitorSize
+    {
+        get
+        {
+            if (!windowOpen) return (options.Width, options.Height);
+            var monitor = RL.GetCurrentMonitor();
+            return (RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        }
+    }
+
+    public bool VSync
+    {
+        get => options.VSync;
+        set
+        {
+            options.VSync = value;
+            // raylib turns the swap interval on and off with the window state's vsync flag.
+            if (windowOpen)
+            {
+                if (value) RL.SetWindowState(ConfigFlags.VSyncHint);
+                else RL.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            Runtime.Settings.SetInt(DisplayKeys.VSync, value ? 1 : 0);
+            Runtime.Log.Write($"Display: {(value ? "vsync" : "no vsync")}");
+        }
+    }
+
+    public int FrameCap
+    {
+        get => options.FpsCap;
+        set
+        {
+            options.FpsCap = Math.Clamp(value, 0, 1000);
+            Runtime.Settings.SetInt(DisplayKeys.FrameCap, options.FpsCap);
+            Runtime.Log.Write($"Display: fps cap {(options.FpsCap > 0 ? options.FpsCap : "none")}");
+        }
+    }
+
+    public bool SoftwareRenderer { get; private set; }
+
+    public int FramesMeasured => Profile.Frames;
+
+    public double AverageFrameMilliseconds
+        => Profile.Frames == 0 ? 0 : (Profile.Game + Profile.Scene + Profile.Ui + Profile.Present) / Profile.Frames;
+
     /// <summary>Writes the frame just shown as a PNG into the screenshot folder and logs its path.</summary>
     public string? SaveScreenshot()
     {
@@ -295,6 +372,8 @@ public sealed class DesktopHost : IDisposable
         if (!options.RememberDisplayChoice) return;
         var s = Runtime.Settings;
         if (!options.FullscreenGiven && s.HasKey(FullscreenKey)) options.Fullscreen = s.GetInt(FullscreenKey, 0) == 1;
+        if (!options.VSyncGiven && s.HasKey(DisplayKeys.VSync)) options.VSync = s.GetInt(DisplayKeys.VSync, 1) == 1;
+        if (!options.FpsCapGiven && s.HasKey(DisplayKeys.FrameCap)) options.FpsCap = Math.Clamp(s.GetInt(DisplayKeys.FrameCap, 0), 0, 1000);
         if (!options.SizeGiven && s.HasKey(WidthKey) && s.HasKey(HeightKey))
         {
             windowedWidth = Math.Clamp(s.GetInt(WidthKey, options.Width), 320, 16384);

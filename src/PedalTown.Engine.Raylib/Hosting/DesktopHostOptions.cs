@@ -15,6 +15,12 @@ public sealed class DesktopHostOptions
     public bool SizeGiven { get; set; }
     public bool VSync { get; set; } = true;
 
+    /// <summary>True when the command line chose vsync (or none): the saved choice then does not apply.</summary>
+    public bool VSyncGiven { get; set; }
+
+    /// <summary>True when the command line gave a frame cap: the saved cap then does not apply.</summary>
+    public bool FpsCapGiven { get; set; }
+
     /// <summary>Frames per second at most; 0 means no cap (vsync, when on, still paces).</summary>
     public int FpsCap { get; set; }
 

@@ -64,6 +64,9 @@ public sealed class RaylibInputFeeder
                 released |= pump.KeyReleased(k);
                 down |= pump.KeyDown(k);
             }
+            // Only what the keyboard did this frame goes in: a key the window saw no change on keeps
+            // the state it has, so keys set into the same input by the player-like bot hold.
+            if (!pressed && !released) continue;
             var steps = Story(pressed, released, down, out var first, out var second);
             input.SetKey(to, first);
             if (steps == 2) input.SetKey(to, second);

@@ -22,6 +22,9 @@ public sealed class AudioSource : Component
     /// </summary>
     public bool IgnoreListenerVolume { get; set; }
 
+    /// <summary>Music rather than an effect: the player's music volume applies to it instead of the effects volume.</summary>
+    public bool IsMusic { get; set; }
+
     public float Volume
     {
         get => volume;

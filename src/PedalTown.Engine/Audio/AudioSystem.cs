@@ -7,6 +7,7 @@ namespace PedalTown.Engine.Audio;
 public sealed class AudioSystem
 {
     private float masterVolume = 1f;
+    private float playerVolume = 1f, musicVolume = 1f, effectsVolume = 1f;
     private readonly List<AudioSource> sources = new();
     private readonly List<OneShot> pendingOneShots = new();
 
@@ -17,12 +18,30 @@ public sealed class AudioSystem
         set => masterVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
     }
 
-    /// <summary>What the listener scales a source's sound by: the master volume, or 1 for a source that ignores it.</summary>
+    /// <summary>
+    /// The player's own volume for everything, 0..1. Apart from <see cref="MasterVolume"/>, which the
+    /// game switches to 0 around pauses and level ends, so that muting never loses the player's level.
+    /// </summary>
+    public float PlayerVolume { get => playerVolume; set => playerVolume = Unit(value); }
+
+    /// <summary>The player's volume for sources marked <see cref="AudioSource.IsMusic"/>, 0..1.</summary>
+    public float MusicVolume { get => musicVolume; set => musicVolume = Unit(value); }
+
+    /// <summary>The player's volume for every other source, 0..1.</summary>
+    public float EffectsVolume { get => effectsVolume; set => effectsVolume = Unit(value); }
+
+    /// <summary>
+    /// What the listener scales a source's sound by: the master volume (or 1 for a source that ignores
+    /// it) times the player's volume and the player's music or effects volume.
+    /// </summary>
     public float ListenerGain(AudioSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        return source.IgnoreListenerVolume ? 1f : masterVolume;
+        var master = source.IgnoreListenerVolume ? 1f : masterVolume;
+        return master * playerVolume * (source.IsMusic ? musicVolume : effectsVolume);
     }
+
+    private static float Unit(float value) => Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
 
     /// <summary>Enabled sources on active objects.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;

@@ -16,12 +16,9 @@ namespace PedalTown.Engine.Core;
 /// <item><see cref="Start"/>: once, before the first <see cref="FixedUpdate"/> or <see cref="Update"/>
 ///   that follows the first time the component is enabled. A component enabled during a frame starts
 ///   at the next start point (before the next physics step or per-frame update).</item>
-/// <item>Per frame: the frame's input and the UI's clicks (right after pending starts); physics
-///   steps (<see cref="FixedUpdate"/>, then the physics world steps, then
-///   <see cref="OnTriggerEnter"/> / <see cref="OnTriggerStay"/> / <see cref="OnTriggerExit"/> and
-///   <see cref="OnCollisionEnter"/>), as many 0.02 s steps of scaled time as are due; then
-///   <see cref="Update"/>; then delayed calls and timed routines; then <see cref="LateUpdate"/>;
-///   then destruction and scene loads queued during the frame.</item>
+/// <item>Per frame: <see cref="FixedUpdate"/> and the trigger and collision callbacks in each physics
+///   step, then <see cref="Update"/>, then <see cref="LateUpdate"/>, in the frame order written on
+///   <see cref="GameRuntime.Tick"/>.</item>
 /// <item><see cref="OnDisable"/>: when disabled, deactivated or before destruction, if it was enabled.</item>
 /// <item><see cref="OnDestroy"/>: once, when destroyed, if Awake ran.</item>
 /// </list>

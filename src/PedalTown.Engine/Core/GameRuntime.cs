@@ -17,10 +17,7 @@ namespace PedalTown.Engine.Core;
 /// window or headless) calls <see cref="Tick"/> once per frame with the real time that passed.
 /// </summary>
 /// <remarks>
-/// Frame order: the input reported since the last frame; pending starts; the UI (layout, clicks,
-/// navigation); as many physics steps as 0.02 s of scaled time allow (each: pending starts,
-/// FixedUpdate, physics, trigger and collision callbacks); interpolated rigid bodies placed between their
-/// last two physics poses; Update; delayed calls; timed routines; LateUpdate; destruction queued during the frame; a scene load asked for during the frame.
+/// The frame order is written once, on <see cref="Tick"/>, beside the code that runs it.
 /// Structural changes never disturb an iteration: objects destroyed with <see cref="Destroy(GameObject)"/>
 /// go at the end of the frame, and components enabled during a phase join at the next start point.
 /// </remarks>
@@ -35,7 +32,6 @@ public sealed class GameRuntime : IDisposable
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<GameObject> buildPending = new();
-    private readonly Dictionary<(Component, string), int> exceptionCounts = new();
     private int buildDepth;
     private int creationCounter;
     private double fixedAccumulator;
@@ -87,8 +83,11 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Extra services a host or the game attaches (input, UI, rendering, settings...), by type.</summary>
     public ServiceRegistry Services { get; } = new();
 
-    /// <summary>Exceptions thrown by component callbacks since the start; the headless host can fail a test on them.</summary>
-    public List<Exception> Exceptions { get; } = new();
+    /// <summary>What component callbacks have thrown: totals, counts per type and the last few; the headless host can fail a test on them.</summary>
+    public ComponentFaults Faults { get; } = new();
+
+    /// <summary>The last few exceptions thrown by component callbacks, oldest first.</summary>
+    public IReadOnlyList<Exception> Exceptions => Faults.Recent;
 
     public bool QuitRequested { get; private set; }
 
@@ -100,6 +99,22 @@ public sealed class GameRuntime : IDisposable
     // ---- the frame ------------------------------------------------------------------------
 
     /// <summary>Runs one frame in which <paramref name="realDeltaSeconds"/> of real time passed.</summary>
+    /// <remarks>
+    /// The frame order (the one place it is written; the lifecycle tests check it):
+    /// <list type="number">
+    /// <item>the input reported since the last frame becomes this frame's;</item>
+    /// <item>pending starts, then the UI (layout, hit testing, clicks, slider drags, keyboard and
+    ///   gamepad navigation), so click listeners run before physics and Update, also at time scale 0;</item>
+    /// <item>as many physics steps as 0.02 s of scaled time allow, none at time scale 0 (each: pending
+    ///   starts, FixedUpdate, the physics world, trigger and collision callbacks); then interpolated
+    ///   rigid bodies placed between their last two physics poses;</item>
+    /// <item>pending starts, then Update;</item>
+    /// <item>delayed calls (Invoke by name, scaled time), then timed routines;</item>
+    /// <item>LateUpdate;</item>
+    /// <item>destruction queued during the frame, then a scene load asked for during the frame;</item>
+    /// <item>the UI laid out again, so the host draws the panels the frame left switched on.</item>
+    /// </list>
+    /// </remarks>
     public void Tick(double realDeltaSeconds)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -200,10 +215,7 @@ public sealed class GameRuntime : IDisposable
 
     internal void ReportException(Component c, string what, Exception e)
     {
-        Exceptions.Add(e);
-        var key = (c, what);
-        exceptionCounts.TryGetValue(key, out var n);
-        exceptionCounts[key] = ++n;
+        var n = Faults.Record(c, what, e);
         // A component that throws every frame would flood the log; the first few tell the story.
         if (n <= 3) Log.Write($"Error in {what} of {c.GetType().Name} on '{c.GameObject?.Name}': {e}");
         else if (n == 4) Log.Write($"Further errors in {what} of {c.GetType().Name} on '{c.GameObject?.Name}' are not logged");
@@ -415,6 +427,7 @@ public sealed class GameRuntime : IDisposable
         c.Destroyed = true;
         Routines.StopAll(c);
         DelayedCalls.CancelAll(c);
+        Faults.Release(c);
         listsNeedCompaction = true;
     }
 

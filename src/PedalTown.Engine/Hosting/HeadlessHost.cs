@@ -27,11 +27,15 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs one frame in which <paramref name="seconds"/> of real time pass.</summary>
     public void StepSeconds(double seconds)
     {
-        var before = Runtime.Exceptions.Count;
+        var before = Runtime.Faults.Total;
         Clock.Advance(seconds);
         Runtime.Tick(seconds);
-        if (ThrowOnComponentException && Runtime.Exceptions.Count > before)
-            throw new AggregateException("A component callback threw during the frame", Runtime.Exceptions.Skip(before));
+        var thrown = Runtime.Faults.Total - before;
+        if (ThrowOnComponentException && thrown > 0)
+        {
+            var recent = Runtime.Faults.Recent;
+            throw new AggregateException("A component callback threw during the frame", recent.Skip(recent.Count - (int)Math.Min(thrown, recent.Count)));
+        }
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameSeconds"/> each.</summary>

@@ -18,7 +18,11 @@ namespace PedalTown.Engine.Input;
 /// is 0.1 per wheel notch, positive when the wheel turns away from the player. "Horizontal" and
 /// "Vertical" (-1..1, +1 right and forward) combine A/D or left/right arrows and W/S or up/down arrows,
 /// eased at 3 units per second, with the gamepad's left stick, taken as it is; the larger one wins.
-/// <see cref="GetAxisRaw"/> gives the keys without easing.</para>
+/// <see cref="GetAxisRaw"/> gives the keys without easing. The keys and pad controls of both axes are
+/// those of the steering and pedalling actions in <see cref="Bindings"/>.</para>
+/// <para>Actions (<see cref="GetAction"/>, <see cref="GetActionDown"/>, <see cref="ActionValue"/>) read
+/// <see cref="Bindings"/>; an analog pad control (trigger, stick direction) counts as pressed when it
+/// crosses half its travel. Escape always pauses and goes back, whatever the bindings.</para>
 /// </remarks>
 public sealed class InputState
 {
@@ -37,6 +41,10 @@ public sealed class InputState
 
     private const int KeyCount = (int)Key.F12 + 1;
     private const int MouseButtonCount = 3;
+    private const int PadControlCount = (int)PadControl.LeftStickRight + 1;
+
+    /// <summary>Travel at which a trigger or stick direction counts as pressed, like a button.</summary>
+    public const float PadPressThreshold = 0.5f;
 
     private readonly ButtonLatch[] keys = new ButtonLatch[KeyCount];
     private readonly ButtonLatch[] mouseButtons = new ButtonLatch[MouseButtonCount];
@@ -49,6 +57,7 @@ public sealed class InputState
     private float pendingScroll;
     private float horizontal, vertical;
     private bool frameBegunByHost;
+    private readonly float[] lastPadValues = new float[PadControlCount];
 
     public InputState()
     {
@@ -87,6 +96,12 @@ public sealed class InputState
 
     public GamepadState Gamepad { get; }
 
+    /// <summary>The keys and pad controls of each action; the controls screen changes them in place.</summary>
+    public InputBindings Bindings { get; set; } = new();
+
+    /// <summary>The keyboard (or mouse) or the pad, whichever was used last; hints name its keys or buttons.</summary>
+    public InputDevice LastDevice { get; private set; }
+
     /// <summary>Frames begun so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -107,6 +122,73 @@ public sealed class InputState
         }
     }
 
+    /// <summary>True while a key or pad control of the action is held (a trigger or stick direction past half way).</summary>
+    public bool GetAction(InputAction action)
+    {
+        for (var s = 0; s < InputBindings.SlotCount; s++)
+        {
+            if (Bindings.GetKey(action, s) is var k and not Key.None && GetKey(k)) return true;
+            if (Bindings.GetPad(action, s) is var p and not PadControl.None && PadValue(p) >= PadPressThreshold) return true;
+        }
+        return AlwaysEscape(action) && GetKey(Key.Escape);
+    }
+
+    /// <summary>True in the frame in which a key or pad control of the action was pressed.</summary>
+    public bool GetActionDown(InputAction action)
+    {
+        for (var s = 0; s < InputBindings.SlotCount; s++)
+        {
+            if (Bindings.GetKey(action, s) is var k and not Key.None && GetKeyDown(k)) return true;
+            if (Bindings.GetPad(action, s) is var p and not PadControl.None && PadDown(p)) return true;
+        }
+        return AlwaysEscape(action) && GetKeyDown(Key.Escape);
+    }
+
+    /// <summary>How far the action is pressed, 0..1: 1 for a held key or button, a trigger's or stick's travel.</summary>
+    public float ActionValue(InputAction action) => MathF.Max(KeyValue(action), PadActionValue(action));
+
+    /// <summary>A pad control's value this frame, 0..1 (0 while no pad is connected).</summary>
+    public float PadValue(PadControl control)
+    {
+        var pad = Gamepad;
+        if (!pad.Connected) return 0f;
+        return control switch
+        {
+            PadControl.None => 0f,
+            PadControl.LeftTrigger => pad.LeftTrigger,
+            PadControl.RightTrigger => pad.RightTrigger,
+            PadControl.LeftStickUp => MathF.Max(0f, pad.LeftStick.Y),
+            PadControl.LeftStickDown => MathF.Max(0f, -pad.LeftStick.Y),
+            PadControl.LeftStickLeft => MathF.Max(0f, -pad.LeftStick.X),
+            PadControl.LeftStickRight => MathF.Max(0f, pad.LeftStick.X),
+            _ => pad.GetButton((GamepadButton)control) ? 1f : 0f,
+        };
+    }
+
+    /// <summary>True in the frame in which the pad control was pressed (an analog one crossing half its travel).</summary>
+    public bool PadDown(PadControl control)
+    {
+        if (control == PadControl.None) return false;
+        if (control < PadControl.LeftTrigger) return Gamepad.GetButtonDown((GamepadButton)control);
+        return PadValue(control) >= PadPressThreshold && lastPadValues[(int)control] < PadPressThreshold;
+    }
+
+    /// <summary>The first key pressed this frame, or <see cref="Key.None"/>.</summary>
+    public Key FirstKeyDown()
+    {
+        for (var i = 1; i < keys.Length; i++)
+            if (keys[i].Down) return (Key)i;
+        return Key.None;
+    }
+
+    /// <summary>The first pad control pressed this frame, or <see cref="PadControl.None"/>.</summary>
+    public PadControl FirstPadDown()
+    {
+        for (var i = 0; i < PadControlCount; i++)
+            if (PadDown((PadControl)i)) return (PadControl)i;
+        return PadControl.None;
+    }
+
     /// <summary>Mouse button by index: 0 primary (left), 1 secondary (right), 2 middle.</summary>
     public bool GetMouseButton(int button) => IsMouseButton(button) && mouseButtons[button].Held;
     public bool GetMouseButtonDown(int button) => IsMouseButton(button) && mouseButtons[button].Down;
@@ -119,16 +201,16 @@ public sealed class InputState
         MouseX => MouseDelta.X * MouseAxisScale,
         MouseY => -MouseDelta.Y * MouseAxisScale,
         MouseScrollWheel => ScrollDelta * ScrollAxisScale,
-        Horizontal => Combine(horizontal, Gamepad.LeftStick.X),
-        Vertical => Combine(vertical, Gamepad.LeftStick.Y),
+        Horizontal => Combine(horizontal, PadAxis(InputAction.SteerLeft, InputAction.SteerRight)),
+        Vertical => Combine(vertical, PadAxis(InputAction.Reverse, InputAction.Pedal)),
         _ => throw new ArgumentException($"Input axis '{axisName}' is not set up", nameof(axisName)),
     };
 
     /// <summary>Like <see cref="GetAxis"/> but the keys count at once, without easing.</summary>
     public float GetAxisRaw(string axisName) => axisName switch
     {
-        Horizontal => Combine(KeyAxis(Key.A, Key.LeftArrow, Key.D, Key.RightArrow), Gamepad.LeftStick.X),
-        Vertical => Combine(KeyAxis(Key.S, Key.DownArrow, Key.W, Key.UpArrow), Gamepad.LeftStick.Y),
+        Horizontal => Combine(KeyAxis(InputAction.SteerLeft, InputAction.SteerRight), PadAxis(InputAction.SteerLeft, InputAction.SteerRight)),
+        Vertical => Combine(KeyAxis(InputAction.Reverse, InputAction.Pedal), PadAxis(InputAction.Reverse, InputAction.Pedal)),
         _ => GetAxis(axisName),
     };
 
@@ -166,10 +248,13 @@ public sealed class InputState
         lastFramePointer = livePointer;
         ScrollDelta = pendingScroll;
         pendingScroll = 0f;
+        for (var i = 0; i < PadControlCount; i++) lastPadValues[i] = PadValue((PadControl)i);
         Gamepad.BeginFrame();
+        if (Gamepad.InUse) LastDevice = InputDevice.Gamepad;
+        else if (AnyKeyDown || mouseButtons[0].Down || MouseDelta != Vector2.Zero) LastDevice = InputDevice.Keyboard;
         var dt = float.IsNaN(unscaledDeltaSeconds) ? 0f : MathF.Max(0f, unscaledDeltaSeconds);
-        horizontal = Ease(horizontal, KeyAxis(Key.A, Key.LeftArrow, Key.D, Key.RightArrow), dt);
-        vertical = Ease(vertical, KeyAxis(Key.S, Key.DownArrow, Key.W, Key.UpArrow), dt);
+        horizontal = Ease(horizontal, KeyAxis(InputAction.SteerLeft, InputAction.SteerRight), dt);
+        vertical = Ease(vertical, KeyAxis(InputAction.Reverse, InputAction.Pedal), dt);
         BuildTouches();
     }
 
@@ -251,13 +336,25 @@ public sealed class InputState
 
     private static bool IsMouseButton(int button) => (uint)button < MouseButtonCount;
 
-    private float KeyAxis(Key negative, Key negativeAlt, Key positive, Key positiveAlt)
+    private float KeyAxis(InputAction negative, InputAction positive) => KeyValue(positive) - KeyValue(negative);
+
+    private float PadAxis(InputAction negative, InputAction positive) => PadActionValue(positive) - PadActionValue(negative);
+
+    private float KeyValue(InputAction action)
+    {
+        for (var s = 0; s < InputBindings.SlotCount; s++)
+            if (Bindings.GetKey(action, s) is var k and not Key.None && GetKey(k)) return 1f;
+        return AlwaysEscape(action) && GetKey(Key.Escape) ? 1f : 0f;
+    }
+
+    private float PadActionValue(InputAction action)
     {
         var v = 0f;
-        if (GetKey(positive) || GetKey(positiveAlt)) v += 1f;
-        if (GetKey(negative) || GetKey(negativeAlt)) v -= 1f;
+        for (var s = 0; s < InputBindings.SlotCount; s++) v = MathF.Max(v, PadValue(Bindings.GetPad(action, s)));
         return v;
     }
+
+    private static bool AlwaysEscape(InputAction action) => action is InputAction.Pause or InputAction.MenuBack;
 
     private static float Combine(float keys, float stick) => MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;
 

@@ -31,6 +31,15 @@ public sealed class Canvas : Component
     /// <summary>When off, one canvas unit is one pixel whatever the window size.</summary>
     public bool ScaleWithScreen { get; set; } = true;
 
+    /// <summary>The player's own size for this UI, on top of the window scaling (1 = as designed; kept within 0.5..2).</summary>
+    public float UserScale
+    {
+        get => userScale;
+        set => userScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.5f, 2f);
+    }
+
+    private float userScale = 1f;
+
     public int SortOrder
     {
         get => sortOrder;
@@ -51,7 +60,7 @@ public sealed class Canvas : Component
 
     /// <summary>Pixels per canvas unit for this canvas on a screen of the given size.</summary>
     public float ScaleFactorFor(Vector2 screenSize)
-        => ScaleWithScreen ? ScaleFactorFor(screenSize, ReferenceResolution, MatchWidthOrHeight) : 1f;
+        => (ScaleWithScreen ? ScaleFactorFor(screenSize, ReferenceResolution, MatchWidthOrHeight) : 1f) * userScale;
 
     /// <summary>
     /// The uniform scale of a reference layout on a screen: the width ratio and the height ratio blended

@@ -22,14 +22,14 @@ namespace PedalTown.Engine.UI;
 /// same control; releasing elsewhere cancels it. <see cref="PointerOverUi"/> tells game code that the
 /// pointer is over a UI element that catches it, or that a press which began over the UI is still held,
 /// so camera drags and taps in the world can ignore it.</para>
-/// <para>Navigation: arrow keys, the d-pad and the left stick move <see cref="Selected"/> to the nearest
-/// control in that direction on the same canvas (the first press selects <see cref="FirstSelected"/>, or
-/// the top-left control of the top canvas); Enter or gamepad South presses it. A selected slider takes
+/// <para>Navigation: the menu actions of the input's bindings (by default the arrow keys, the d-pad and
+/// the left stick) move <see cref="Selected"/> to the nearest control in that direction on the same
+/// canvas (the first press selects <see cref="FirstSelected"/>, or the top-left control of the top
+/// canvas); the select action (Enter or gamepad South) presses it. A selected slider takes
 /// the moves along its own axis.</para>
 /// </remarks>
 public sealed class UiSystem
 {
-    private const float StickThreshold = 0.5f;
 
     private readonly GameRuntime runtime;
     private readonly List<Canvas> canvases = new();
@@ -42,7 +42,6 @@ public sealed class UiSystem
     private int canvasEnableCounter;
     private UiSelectable? pressed;
     private bool navigating;
-    private Vector2 lastStick;
     private Canvas? currentCanvas;
 
     public UiSystem(GameRuntime runtime) => this.runtime = runtime;
@@ -242,14 +241,11 @@ public sealed class UiSystem
 
     private void HandleNavigation(InputState input)
     {
-        var pad = input.Gamepad;
         NavigationDirection? move = null;
-        if (input.GetKeyDown(Key.UpArrow) || pad.GetButtonDown(GamepadButton.DpadUp)) move = NavigationDirection.Up;
-        else if (input.GetKeyDown(Key.DownArrow) || pad.GetButtonDown(GamepadButton.DpadDown)) move = NavigationDirection.Down;
-        else if (input.GetKeyDown(Key.LeftArrow) || pad.GetButtonDown(GamepadButton.DpadLeft)) move = NavigationDirection.Left;
-        else if (input.GetKeyDown(Key.RightArrow) || pad.GetButtonDown(GamepadButton.DpadRight)) move = NavigationDirection.Right;
-        else move = StickMove(pad.LeftStick);
-        lastStick = pad.LeftStick;
+        if (input.GetActionDown(InputAction.MenuUp)) move = NavigationDirection.Up;
+        else if (input.GetActionDown(InputAction.MenuDown)) move = NavigationDirection.Down;
+        else if (input.GetActionDown(InputAction.MenuLeft)) move = NavigationDirection.Left;
+        else if (input.GetActionDown(InputAction.MenuRight)) move = NavigationDirection.Right;
 
         if (move is { } d)
         {
@@ -259,21 +255,12 @@ public sealed class UiSystem
             else if (!current.OnMove(d)) Selected = FindNeighbour(current, d) ?? current;
         }
 
-        var submit = input.GetKeyDown(Key.Enter) || pad.GetButtonDown(GamepadButton.South);
+        var submit = input.GetActionDown(InputAction.MenuSelect);
         if (submit && Selected is { IsInteractable: true } target && IndexOf(target) >= 0)
         {
             navigating = true;
             target.OnSubmit();
         }
-    }
-
-    // The stick counts as one press each time it crosses the threshold, like a d-pad.
-    private NavigationDirection? StickMove(Vector2 stick)
-    {
-        static bool Crossed(float now, float before) => MathF.Abs(now) >= StickThreshold && MathF.Abs(before) < StickThreshold;
-        if (Crossed(stick.Y, lastStick.Y)) return stick.Y > 0 ? NavigationDirection.Up : NavigationDirection.Down;
-        if (Crossed(stick.X, lastStick.X)) return stick.X > 0 ? NavigationDirection.Right : NavigationDirection.Left;
-        return null;
     }
 
     private int IndexOf(UiSelectable s)

@@ -13,16 +13,22 @@ public static class ChaseCameraMath
     public const float MaxFieldOfView = 85f;
     public const float RestFieldOfView = 60f;
 
-    /// <summary>Pedalling widens the view by 12 degrees per second per unit of input; it drifts back to 60 at 10 per second.</summary>
-    public static float StepFieldOfView(float fov, float forwardInput, float dt)
+    /// <summary>
+    /// Pedalling widens the view by 12 degrees per second per unit of input; it drifts back to the
+    /// resting view (60 unless the player chose another) at 10 per second. The range moves with the
+    /// resting view: 10 degrees below it to 25 above.
+    /// </summary>
+    public static float StepFieldOfView(float fov, float forwardInput, float dt, float rest = RestFieldOfView)
     {
         fov += forwardInput * 12f * dt;
-        if (fov > MaxFieldOfView) fov = MaxFieldOfView;
-        if (fov < MinFieldOfView) fov = MinFieldOfView;
-        // Both drift checks read the value as it is at that moment: a view just below 60 is pushed up
-        // and, if that overshoots, pulled back by the same amount, so it never rings around 60.
-        if (fov < RestFieldOfView) fov += 10f * dt;
-        if (fov > RestFieldOfView) fov -= 10f * dt;
+        var max = rest + (MaxFieldOfView - RestFieldOfView);
+        var min = rest - (RestFieldOfView - MinFieldOfView);
+        if (fov > max) fov = max;
+        if (fov < min) fov = min;
+        // Both drift checks read the value as it is at that moment: a view just below the rest is pushed
+        // up and, if that overshoots, pulled back by the same amount, so it never rings around the rest.
+        if (fov < rest) fov += 10f * dt;
+        if (fov > rest) fov -= 10f * dt;
         return fov;
     }
 

@@ -4,6 +4,7 @@ using PedalTown.Engine.Input;
 using PedalTown.Engine.Physics;
 using PedalTown.Engine.Rendering;
 using PedalTown.Game.Ride;
+using PedalTown.Game.World.Scenery;
 
 namespace PedalTown.Game.Cameras;
 
@@ -68,6 +69,6 @@ public sealed class TouchCamera : Component
         if (Target is null) return;
         var shown = MathF.Max(DistanceCam1, NearestShown);
         var wanted = Target.Position + Vector3.Transform(new Vector3(0f, 0f, -shown), rotation);
-        Transform.Position = clearance.Place(Runtime.Physics, Target.Position, wanted, riderBody, dt);
+        Transform.Position = clearance.Place(Runtime.Physics, Target.Position, wanted, riderBody, dt, Runtime.Services.Get<SightBlockers>());
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Physics;
 using PedalTown.Engine.Rendering;
+using PedalTown.Game.Menus.Desktop;
+using PedalTown.Game.World.Scenery;
 using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Cameras;
@@ -41,6 +43,8 @@ public sealed class camSwitcher : Component
     private Rigidbody? riderBody;
     private Transform? riderBodyOf;
     private float easedHeight = float.NaN;
+    private float restFieldOfView = ChaseCameraMath.RestFieldOfView;
+    private bool reduceMotion;
 
     /// <summary>True while the camera stands closer than <see cref="dist"/> because something is in the way.</summary>
     public bool PulledIn => clearance.PulledIn;
@@ -52,6 +56,9 @@ public sealed class camSwitcher : Component
         backCamera.FarClip = far;
         aroundCamera.FarClip = far;
         backCamera.NearClip = CameraClearance.NearClip;
+        restFieldOfView = DesktopPreferences.FieldOfView(Runtime.Settings);
+        reduceMotion = DesktopPreferences.ReduceMotion(Runtime.Settings);
+        backCamera.FieldOfView = restFieldOfView;
     }
 
     protected override void Start()
@@ -77,7 +84,9 @@ public sealed class camSwitcher : Component
 
         var dt = Time.DeltaTime;
         var cam = backCamera.Transform;
-        backCamera.FieldOfView = ChaseCameraMath.StepFieldOfView(backCamera.FieldOfView, outsideControls?.Vertical ?? 0f, dt);
+        // Reduce motion: the view neither widens with speed nor leans with the bicycle.
+        backCamera.FieldOfView = reduceMotion ? restFieldOfView
+            : ChaseCameraMath.StepFieldOfView(backCamera.FieldOfView, outsideControls?.Vertical ?? 0f, dt, restFieldOfView);
 
         var target = cameraTarget;
         var targetAngles = target.EulerAngles;
@@ -88,11 +97,11 @@ public sealed class camSwitcher : Component
         if (float.IsNaN(easedHeight)) easedHeight = cam.Position.Y;
         easedHeight = ChaseCameraMath.StepHeight(easedHeight, targetPosition.Y, height, dt);
 
-        currentTargetAngle = ChaseCameraMath.Roll(targetAngles.Z, currentTargetAngle);
+        currentTargetAngle = reduceMotion ? 0f : ChaseCameraMath.Roll(targetAngles.Z, currentTargetAngle);
         var wanted = ChaseCameraMath.Position(targetPosition, heading, dist, easedHeight);
         var pivot = targetPosition + new Vector3(0f, PivotHeight, 0f);
         cam.SetPositionAndRotation(
-            clearance.Place(Runtime.Physics, pivot, wanted, RiderBody(target), dt),
+            clearance.Place(Runtime.Physics, pivot, wanted, RiderBody(target), dt, Runtime.Services.Get<SightBlockers>()),
             ChaseCameraMath.Orientation(height, heading, currentTargetAngle));
     }
 

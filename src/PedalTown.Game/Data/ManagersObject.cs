@@ -34,10 +34,13 @@ public static class ManagersObject
         root.AddComponent<GameManager>();
         var sound = root.AddComponent<SoundManager>();
         root.AddComponent<AudioSource>();
+        // Measures the run's first seconds for the "Auto" quality choice, whichever scene they show.
+        root.AddComponent<Menus.Desktop.AutoQuality>();
 
         var music = runtime.CreateObject(BackgroundLoopName, root.Transform).AddComponent<AudioSource>();
         music.Clip = sounds.BackgroundMusic;
         music.Loop = true;
+        music.IsMusic = true;
         music.PlayOnAwake = true;
 
         var rain = runtime.CreateObject(RainSoundName, root.Transform);

@@ -24,7 +24,8 @@ public sealed partial class MainSceneManager
                 break;
         }
 
-        var quality = Game.GetGraphics();
+        // A level from the command line holds for the run; the card shows it instead of the saved one.
+        var quality = Runtime.Services.Get<Desktop.CommandLineQuality>() is null ? Game.GetGraphics() : Runtime.Rendering.Quality.Level;
         if (Runtime.Rendering.Quality.IsLevel(quality)) ApplyQuality(quality);
 
         // Shown quietly: showing the saved distance is not a change of it.
@@ -60,6 +61,8 @@ public sealed partial class MainSceneManager
         {
             ApplyQuality(q);
             Game.UpdateGraphicsSettings(q);
+            // A level the player picks ends the "Auto" choice of the desktop settings.
+            Runtime.Settings.SetInt(Desktop.DesktopPreferences.AutoQualityKey, 0);
         }
         Click();
     }

@@ -5,8 +5,8 @@ using PedalTown.Engine.UI;
 namespace PedalTown.Game.Menus;
 
 /// <summary>
-/// Keyboard and gamepad for the menu's panels: Escape, Backspace or the pad's East or Back button
-/// presses the back (or "no") button of the panel on top, and whenever another panel comes on top its
+/// Keyboard and gamepad for the menu's panels: the back action (Escape, and by default Backspace or
+/// the pad's East or Back button) presses the back (or "no") button of the panel on top, and whenever another panel comes on top its
 /// main button is selected and only its controls can be reached with the arrows or d-pad, not those
 /// of the panels under it.
 /// </summary>
@@ -44,8 +44,7 @@ public sealed class MenuKeys : Component
         }
 
         var input = Runtime.Input;
-        var back = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace)
-            || input.Gamepad.GetButtonDown(GamepadButton.East) || input.Gamepad.GetButtonDown(GamepadButton.Back);
+        var back = input.GetActionDown(InputAction.MenuBack);
         if (back && screen?.Back is { IsInteractable: true } button) button.Press();
     }
 

@@ -51,12 +51,16 @@ public sealed class LevelData : Component
         CurrentCP++;
         var ui = PlayUI.Instance;
         if (ui?.CPText is not null) ui.CPText.Text = CounterText();
+        ui?.Clock.MarkSplit();
 
         if (CurrentCP < CheckPoint.Length)
         {
             CheckPoint[CurrentCP].SetActive(true);
             return;
         }
+
+        // The run's time is the moment the last gate is crossed, not the end of the fireworks.
+        ui?.Clock.MarkFinish();
 
         ui?.PlayPanel?.SetActive(false);
         // The fireworks live under the last checkpoint, which has just been switched off: set them

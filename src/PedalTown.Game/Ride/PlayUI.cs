@@ -7,7 +7,6 @@ using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Sharing;
-using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Ride;
 
@@ -25,7 +24,9 @@ namespace PedalTown.Game.Ride;
 /// failure sound, which the mute does not reach.
 /// The TimeTrial clock shows the level's full time until the rider's first pedal stroke and counts
 /// from there, so the scene's loading, its first slow frames and the ad break before the ride never
-/// eat into the level's time, on the first ride and on a replay alike.
+/// eat into the level's time, on the first ride and on a replay alike. That first stroke is the
+/// <see cref="RunClock"/>'s start, which times the run in every mode for the records; the countdown
+/// stops with it at the finish, so the fireworks before the complete screen never run the time out.
 /// </remarks>
 public sealed class PlayUI : Component
 {
@@ -74,6 +75,12 @@ public sealed class PlayUI : Component
     /// <summary>True once the TimeTrial clock counts: from the rider's first pedal stroke.</summary>
     public bool ClockRunning { get; private set; }
 
+    /// <summary>The run's own clock, shared by every mode: from the first pedalling frame to the finish, with the splits on the way.</summary>
+    public RunClock Clock { get; private set; } = null!;
+
+    /// <summary>Raised once the level is completed, its progress saved and its reward paid.</summary>
+    public event Action? RunCompleted;
+
     /// <summary>Position of the next level in the mode's list, set when the level is completed.</summary>
     public int NextLevelPosition => NextLevelIndex;
 
@@ -90,6 +97,7 @@ public sealed class PlayUI : Component
         ads.HideBigBannerOnTopLeft();
         ads.HideBigBannerOnBottomLeft();
         Instance = this;
+        Clock = GetComponent<RunClock>() ?? GameObject.AddComponent<RunClock>();
     }
 
     protected override void Start()
@@ -132,13 +140,15 @@ public sealed class PlayUI : Component
         if (GameManager.Instance.IsTimeTrialMode) time = LevelData.Instance?.LevelTime ?? 0;
         if (time <= 0) yield break;
         ShowTime();
-        BicycleControlHub? controls = null;
-        while (!RiderPedals(ref controls)) yield return null;
+        while (!Clock.PollStart()) yield return null;
         ClockRunning = true;
         while (time > 0)
         {
             // Scaled waits: the clock stands still while the game is paused or over.
             yield return new WaitForSeconds(1f);
+            // Once the finish is crossed the run is won: the seconds of fireworks before the
+            // complete screen must not run the limit out.
+            if (Clock.Finished) yield break;
             time--;
             ShowTime();
             if (time == 0 && !GameManager.Instance.IsGameEnded)
@@ -154,14 +164,6 @@ public sealed class PlayUI : Component
         min = time / 60;
         sec = time - 60 * min;
         if (TimeLeft is not null) TimeLeft.Text = string.Format(CultureInfo.InvariantCulture, ClockFormat, min, sec);
-    }
-
-    // The rider's pedal input (forward, or back to reverse), as the bicycle reads it from the ride's
-    // control hub: steering or braking on the spot moves nobody.
-    private bool RiderPedals(ref BicycleControlHub? controls)
-    {
-        controls ??= Runtime.Find(BicycleControlHub.ObjectName)?.GetComponent<BicycleControlHub>();
-        return controls is { Vertical: not 0f };
     }
 
     private void TimeUp()
@@ -215,6 +217,8 @@ public sealed class PlayUI : Component
         SetText(RewardTextOnRewardPanel, reward);
         SetText(DoubleRewardTextOnRewardPanel, 2 * reward);
         game.UpdateCurrencyStatus(reward);
+
+        RunCompleted?.Invoke();
 
         StartCoroutine(nameof(ShowAdOnLevelComplete));
         // Every third level, starting with the first, asks for a rating.
@@ -352,6 +356,18 @@ public sealed class PlayUI : Component
     public void OnReplay()
     {
         Sound?.PlayButtonClickSound();
+        Runtime.Scenes.LoadScene(GamePlayScene);
+    }
+
+    /// <summary>
+    /// Starts the level again at once, from the ride: the ride scene is built afresh (clock, counters,
+    /// course, passengers and ghost as at the start) with no ad break, no screen and no click. Nothing
+    /// is paid or saved, since only a completed run does that. Ignored once the finish is crossed or
+    /// the run has ended, so a won run always reaches its complete screen.
+    /// </summary>
+    public void Restart()
+    {
+        if (Clock.Finished || (GameManager.HasInstance && GameManager.Instance.IsGameEnded)) return;
         Runtime.Scenes.LoadScene(GamePlayScene);
     }
 

@@ -142,6 +142,7 @@ public sealed class Player : Component
             Runtime.Destroy(pickPoint);
             ParkingImage.FillAmount = 0f;
             SetKinematic(true);
+            PlayUI.Instance?.Clock.MarkSplit();
             PickPassenger();
         }
         ParkingImage.FillAmount += ParkingFillStep;
@@ -158,6 +159,7 @@ public sealed class Player : Component
     internal void StayInDropPoint(GameObject dropPoint)
     {
         if (IsGameOver) return;
+        PlayUI.Instance?.Clock.MarkFinish();
         PlayUI.Instance?.PlayPanel?.SetActive(false);
         dropPoint.Transform.Find(RideNames.FireWorks)?.GameObject.SetActive(true);
         Invoke(nameof(LevelComplete), 3f);

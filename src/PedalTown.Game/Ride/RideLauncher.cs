@@ -1,5 +1,6 @@
 using PedalTown.Engine.Core;
 using PedalTown.Game.Data;
+using PedalTown.Game.Ride.Bot;
 using PedalTown.Game.Scenes;
 
 namespace PedalTown.Game.Ride;
@@ -26,6 +27,13 @@ public static class RideLauncher
         var shortcut = runtime.CreateObject("RideShortcut").AddComponent<RideShortcut>();
         shortcut.Ride = ride;
         runtime.Log.Write($"Ride shortcut: {ride}");
+        if (ride.Bot) runtime.Scenes.SceneLoaded += name => PutBotInRide(runtime, name);
+    }
+
+    // Every load of the ride scene gets its bot, so a replay is ridden by it too.
+    private static void PutBotInRide(GameRuntime runtime, string scene)
+    {
+        if (scene == GamePlayScene.Name) runtime.CreateObject(PlayerBot.ObjectName).AddComponent<PlayerBot>();
     }
 
     /// <summary>Hands the choice over once the game manager has built its lists.</summary>

@@ -3,27 +3,30 @@ using System.Globalization;
 namespace PedalTown.Game.Ride;
 
 /// <summary>
-/// The command-line shortcut straight into a ride: <c>--ride MODE LEVEL [--bike N]</c>, for example
+/// The command-line shortcut straight into a ride: <c>--ride MODE LEVEL [--bike N] [--bot]</c>, for example
 /// <c>--ride checkpoint 3 --bike 2</c>. MODE is passenger, checkpoint or timetrial; LEVEL is the level
 /// number 1-15 as the level list shows it; N is the bicycle 1-4 in the order of the bicycle stand
-/// (default 1). Other arguments are left for the host to read.
+/// (default 1); <c>--bot</c> hands the keyboard to the player-like bot, which rides while you watch.
+/// Other arguments are left for the host to read.
 /// </summary>
 public sealed class RideOptions
 {
     public const string RideSwitch = "--ride";
     public const string BikeSwitch = "--bike";
+    public const string BotSwitch = "--bot";
     public const int DefaultLevelCount = 15;
     public const int DefaultBicycleCount = 4;
 
     public const string Usage =
-        "--ride MODE LEVEL [--bike N]   start a ride at once; MODE: passenger, checkpoint or timetrial; "
-        + "LEVEL: 1-15; N: bicycle 1-4 (default 1)";
+        "--ride MODE LEVEL [--bike N] [--bot]   start a ride at once; MODE: passenger, checkpoint or timetrial; "
+        + "LEVEL: 1-15; N: bicycle 1-4 (default 1); --bot: the player-like bot rides it while you watch";
 
-    public RideOptions(RideMode mode, int levelNumber, int bicycleNumber)
+    public RideOptions(RideMode mode, int levelNumber, int bicycleNumber, bool bot = false)
     {
         Mode = mode;
         LevelNumber = levelNumber;
         BicycleNumber = bicycleNumber;
+        Bot = bot;
     }
 
     public RideMode Mode { get; }
@@ -36,6 +39,9 @@ public sealed class RideOptions
 
     public int BicycleIndex => BicycleNumber - 1;
 
+    /// <summary>The player-like bot rides instead of the player.</summary>
+    public bool Bot { get; }
+
     /// <summary>
     /// Reads the ride switches. Returns false with a message naming the valid values when they are
     /// wrong; true with <paramref name="ride"/> null when no ride was asked for.
@@ -47,7 +53,7 @@ public sealed class RideOptions
         ride = null;
         error = null;
         string? modeText = null, levelText = null, bikeText = null;
-        bool sawRide = false, sawBike = false;
+        bool sawRide = false, sawBike = false, sawBot = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -64,11 +70,17 @@ public sealed class RideOptions
                 sawBike = true;
                 bikeText = i + 1 < args.Count ? args[++i] : null;
             }
+            else if (args[i] == BotSwitch)
+            {
+                if (sawBot) return Fail(out error, "--bot is given twice");
+                sawBot = true;
+            }
         }
 
         if (!sawRide)
         {
-            return sawBike ? Fail(out error, "--bike only works together with --ride. " + Usage) : true;
+            if (sawBike) return Fail(out error, "--bike only works together with --ride. " + Usage);
+            return sawBot ? Fail(out error, "--bot only works together with --ride. " + Usage) : true;
         }
 
         if (modeText is null || !TryParseMode(modeText, out var mode))
@@ -82,7 +94,7 @@ public sealed class RideOptions
         if (sawBike && !TryParseNumber(bikeText, 1, bicycleCount, out bike))
             return Fail(out error, $"--bike needs a bicycle number 1-{bicycleCount} (got {Quote(bikeText)})");
 
-        ride = new RideOptions(mode, level, bike);
+        ride = new RideOptions(mode, level, bike, sawBot);
         return true;
     }
 
@@ -95,6 +107,7 @@ public sealed class RideOptions
         {
             if (args[i] == RideSwitch) { i += 2; continue; }
             if (args[i] == BikeSwitch) { i += 1; continue; }
+            if (args[i] == BotSwitch) continue;
             rest.Add(args[i]);
         }
         return rest.ToArray();
@@ -122,5 +135,5 @@ public sealed class RideOptions
         return false;
     }
 
-    public override string ToString() => $"{Mode} level {LevelNumber}, bicycle {BicycleNumber}";
+    public override string ToString() => $"{Mode} level {LevelNumber}, bicycle {BicycleNumber}" + (Bot ? ", ridden by the bot" : "");
 }

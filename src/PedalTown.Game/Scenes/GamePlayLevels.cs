@@ -3,6 +3,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Physics;
 using PedalTown.Engine.Rendering;
 using PedalTown.Game.Data;
+using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Ride;
 using PedalTown.Game.World.Levels;
 using PedalTown.Game.World.Scenery;
@@ -48,6 +49,7 @@ public static class GamePlayLevels
         data.LevelTime = level.Time;
         data.LevelReward = level.Reward;
 
+        var highContrast = DesktopPreferences.HighContrast(runtime.Settings);
         data.CheckPoint = new GameObject[level.Checkpoints.Count];
         for (var i = 0; i < level.Checkpoints.Count; i++)
         {
@@ -55,6 +57,7 @@ public static class GamePlayLevels
             var cp = Volume(runtime, $"CheckPoint{i + 1}", RideNames.CheckPointTag, root.Transform, level.Checkpoints[i], CheckPointSize);
             Show(runtime, cp.Transform, "Gate", CourseMarkers.GateMesh, CourseMarkers.GateMaterial);
             Show(runtime, cp.Transform, "Glow", CourseMarkers.GateGlowMesh, CourseMarkers.GlowMaterial);
+            if (highContrast) HighContrastMarks.Add(runtime, cp.Transform, HighContrastMarks.Kind.Gate, CheckPointSize);
             if (isLast) FireWorks(runtime, cp.Transform);
             // A time trial through its course shows the first gate from the start; otherwise the
             // course appears one gate at a time once the ride begins.
@@ -68,6 +71,7 @@ public static class GamePlayLevels
             var p = Volume(runtime, "PickPoint", RideNames.PickPointTag, root.Transform, pick, PickPointSize);
             Show(runtime, p.Transform, "Pad", CourseMarkers.PickBayMesh, CourseMarkers.BayPaintMaterial);
             Show(runtime, p.Transform, "Beacon", CourseMarkers.PickBeaconMesh, CourseMarkers.GlowMaterial);
+            if (highContrast) HighContrastMarks.Add(runtime, p.Transform, HighContrastMarks.Kind.PickPoint, PickPointSize);
         }
 
         if (level.Passengers.Count > 0 || level.Mode == LevelMode.Passenger)
@@ -82,6 +86,7 @@ public static class GamePlayLevels
             var d = Volume(runtime, "DropPoint", RideNames.DropPointTag, root.Transform, drop, DropPointSize);
             Show(runtime, d.Transform, "Pad", CourseMarkers.DropBayMesh, CourseMarkers.BayPaintMaterial);
             Show(runtime, d.Transform, "Beacon", CourseMarkers.DropBeaconMesh, CourseMarkers.GlowMaterial);
+            if (highContrast) HighContrastMarks.Add(runtime, d.Transform, HighContrastMarks.Kind.DropPoint, DropPointSize);
             FireWorks(runtime, d.Transform);
             // Passenger drop points wait for everybody to sit; a time trial's finish is there from the start.
             d.SetActive(level.Mode == LevelMode.TimeTrial);

@@ -7,16 +7,15 @@ using PedalTown.Game.Ride;
 namespace PedalTown.Game.Scenes;
 
 /// <summary>
-/// The rider's own controls on a keyboard and a gamepad: C changes the camera view (as the camera
-/// button does), R or the pad's North button (Y) goes back to the respawn point (the start, the last
-/// checkpoint taken, or the pick point once the passengers sit), T or the pad's West button (X) lifts
-/// the bicycle upright where it stands. Only while riding.
+/// The rider's own actions on a keyboard and a gamepad (keys and buttons from the bindings; the
+/// defaults in brackets): the camera action (C, RB) changes the view as the camera button does, the
+/// respawn action (R, Y) goes back to the respawn point (the start, the last checkpoint taken, or the
+/// pick point once the passengers sit), the stand-up action (T, X) lifts the bicycle upright where it
+/// stands, the restart action (Backspace, Back) starts the level again at once
+/// (<see cref="PlayUI.Restart"/>). Only while riding.
 /// </summary>
 public sealed class GamePlayRiderKeys : Component
 {
-    public const GamepadButton RespawnButton = GamepadButton.North;
-    public const GamepadButton StandUpButton = GamepadButton.West;
-
     protected override void Update()
     {
         var rider = Player.Instance;
@@ -24,12 +23,12 @@ public sealed class GamePlayRiderKeys : Component
         if (rider is null || play is null || Time.TimeScale == 0f) return;
         if (GameManager.HasInstance && GameManager.Instance.IsGameEnded) return;
         var input = Runtime.Input;
-        var pad = input.Gamepad;
-        if (input.GetKeyDown(Key.C)) play.ChangeCamera();
+        if (input.GetActionDown(InputAction.Camera)) play.ChangeCamera();
         // While the passengers board, the bicycle is held at the pick point for them: leaving then
         // would strand them, so going back waits until they sit.
-        if ((input.GetKeyDown(Key.R) || pad.GetButtonDown(RespawnButton)) && !Boarding(rider)) rider.Respawn();
-        if (input.GetKeyDown(Key.T) || pad.GetButtonDown(StandUpButton)) rider.ResetBike();
+        if (input.GetActionDown(InputAction.Respawn) && !Boarding(rider)) rider.Respawn();
+        if (input.GetActionDown(InputAction.StandUp)) rider.ResetBike();
+        if (input.GetActionDown(InputAction.Restart)) play.Restart();
     }
 
     private static bool Boarding(Player rider) => rider.GetComponent<Rigidbody>() is { IsKinematic: true };

@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Records;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Kits.Bicycle;
@@ -24,6 +25,7 @@ public static class GamePlayScreen
         var area = ui.PlayPanel!.Transform.Find(PlayScreenBuilder.BikeControlsName) ?? ui.PlayPanel.Transform;
         hub.TouchControls = BicycleTouchControls.Build(runtime, hub, area);
         ui.GameObject.AddComponent<GamePlayRiderKeys>();
+        ui.GameObject.AddComponent<RideRecords>();
         return ui;
     }
 

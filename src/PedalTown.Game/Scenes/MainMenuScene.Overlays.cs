@@ -4,6 +4,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Menus;
+using PedalTown.Game.Records;
 using PedalTown.Game.Ride.Hud;
 
 namespace PedalTown.Game.Scenes;
@@ -25,7 +26,7 @@ public static partial class MainMenuScene
         {
             var panel = HudWidgets.Screen(rt, "SettingsPanel", canvas);
             Menu.SettingsPanel = panel;
-            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, new Vector2(0f, 10f), new Vector2(700f, 600f), MenuWidgets.DialogColor);
+            var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, new Vector2(0f, 10f), new Vector2(700f, 670f), MenuWidgets.DialogColor);
             var c = card.Transform;
             HudWidgets.Text(rt, "Title", c, "Settings", 44f, Top, new Vector2(0f, 20f), new Vector2(660f, 60f), HudWidgets.RewardColor, bold: true);
 
@@ -55,6 +56,9 @@ public static partial class MainMenuScene
 
             Menu.TrafficTick = Switch(c, "Traffic", "Traffic", "Cars and people on the roads", 340f, () => Menu.SetTraffic());
             Menu.RouteGuideTick = Switch(c, "RouteGuide", "Route guide", "Trail on the road and minimap (M)", 420f, () => Menu.SetRouteGuide());
+            GhostSettingRow ghost = null!;
+            var ghostTick = Switch(c, "Ghost", "Ghost", "Ride against your best run", 500f, () => ghost.Toggle());
+            ghost = GhostSettingRow.AddTo(ghostTick.Transform.Parent!.GameObject, ghostTick);
 
             var back = HudWidgets.Button(rt, "BackButton", c, "Back", () => Menu.OnBackButtonClick(3), new Vector2(0.5f, 1f),
                 new Vector2(0f, -30f), new Vector2(260f, 76f));

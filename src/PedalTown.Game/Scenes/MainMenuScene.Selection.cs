@@ -3,6 +3,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Menus;
+using PedalTown.Game.Records;
 using PedalTown.Game.Ride.Hud;
 
 namespace PedalTown.Game.Scenes;
@@ -37,6 +38,7 @@ public static partial class MainMenuScene
             (Menu.SuspensionBar, Menu.SuspensionText) = StatRow(stats, "Suspension", 1, Color.FromHex(0x4FA3E0));
             (Menu.BrakeBar, Menu.BrakesText) = StatRow(stats, "Brakes", 2, Color.FromHex(0x6CCB5F));
             (Menu.NosBar, Menu.NosText) = StatRow(stats, "Nos", 3, Color.FromHex(0xFFB13B));
+            StandRecordLabel.Build(rt, p, Left, new Vector2(40f, 236f), new Vector2(420f, 64f));
 
             // The arrows frame the bicycle, which stands right of the middle.
             HudWidgets.Button(rt, "LeftArrowButton", p, "‹", () => Menu.OnLeftArrowButtonClicked(), Left, new Vector2(500f, 0f),
@@ -146,6 +148,7 @@ public static partial class MainMenuScene
                 status[i] = HudWidgets.Text(rt, "LevelStatus", b, "Locked", 22f, Top, new Vector2(0f, 84f), new Vector2(160f, 34f),
                     MenuWidgets.SubtleTextColor);
                 MenuWidgets.Glow(rt, b);
+                LevelRecordBadge.Build(rt, b, LevelRecordBadge.ModeOf(mode), level);
                 buttons[i] = button.GameObject;
             }
 

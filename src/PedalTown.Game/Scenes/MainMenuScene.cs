@@ -5,6 +5,7 @@ using PedalTown.Engine.UI;
 using PedalTown.Game.CrossPromo;
 using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
+using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.UiEffects;
@@ -89,6 +90,12 @@ public static partial class MainMenuScene
             var timeTrial = LevelsPanel(canvas, "TTLevelsPanel", "TimeTrial", 2);
             var settings = SettingsPanel(canvas);
             CoinBar(canvas);
+            // Over the settings and the coins; opened from the settings card.
+            var desktop = DesktopSettingsBuilder.Build(rt, canvas);
+            var settingsCard = Menu.SettingsPanel!.Transform.Find("Card")!;
+            DesktopSettingsBuilder.EntryButton(rt, settingsCard, desktop.Panel);
+            if (settingsCard.Find("RouteGuideText")?.GameObject.GetComponent<Label>() is { } guideText)
+                BindingHint.Attach(guideText, Engine.Input.InputAction.Minimap, "Trail on the road and minimap ({0})");
             // The pre-ride screen covers everything, the coins too.
             var loading = PreRideLoadingPanel(canvas);
             var watchAd = WatchAdPanel(canvas);
@@ -102,6 +109,7 @@ public static partial class MainMenuScene
             screens.Add(new MenuKeys.Screen(Menu.PopupPanel!, null, null));
             screens.Add(watchAd);
             screens.Add(loading);
+            screens.AddRange(desktop.Screens);
             screens.Add(settings);
             screens.Add(timeTrial);
             screens.Add(checkPoint);

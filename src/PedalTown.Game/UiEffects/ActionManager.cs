@@ -1,5 +1,6 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
+using PedalTown.Game.Menus.Desktop;
 using PedalTown.Kits.Tween;
 
 namespace PedalTown.Game.UiEffects;
@@ -23,6 +24,9 @@ public sealed class ActionManager : Component
     protected override void Start()
     {
         var o = GameObject;
+        // Reduce motion: nothing pulses, shakes or punches; the slow turns stay.
+        if (actionType is TweenActionType.SCALE or TweenActionType.SHAKE or TweenActionType.PUNCH
+            && DesktopPreferences.ReduceMotion(Runtime.Settings)) return;
         switch (actionType)
         {
             case TweenActionType.SCALE:

@@ -130,7 +130,7 @@ public static class BicycleBuilder
     /// the chase camera sees the road past the rider's shoulders; the feet follow the pedals and the
     /// hands hold the grips whatever the scale.
     /// </summary>
-    private static void SeatRider(GameObject rider, BicycleModel model)
+    public static void SeatRider(GameObject rider, BicycleModel model)
     {
         const float scale = RiderScale;
         var hips = BicycleModel.Saddle + new Vector3(0f, -0.03f, 0f);

@@ -5,9 +5,10 @@ using PedalTown.Engine.Input;
 namespace PedalTown.Kits.Bicycle;
 
 /// <summary>
-/// The bicycle's control hub, on the scene object named "gameScenario": it gathers keyboard
-/// (W/S or up/down to pedal and brake or reverse, A/D or left/right to steer, Space to brake),
-/// gamepad (left stick, right trigger pedals, left trigger brakes) and on-screen touch buttons (shown
+/// The bicycle's control hub, on the scene object named "gameScenario": it gathers the ride's actions
+/// from keyboard and gamepad (bound in <see cref="InputBindings"/>; by default W/S or up/down and the
+/// right trigger or the stick to pedal and brake or reverse, A/D or left/right or the stick to steer,
+/// Space or the left trigger to brake) and on-screen touch buttons (shown
 /// only for touch, see <see cref="BicycleTouchControls"/>) into three values the bicycle reads every physics step.
 /// </summary>
 /// <remarks>
@@ -49,14 +50,11 @@ public sealed class BicycleControlHub : Component
         }
         var input = Runtime.Input;
         ReadTouches(input);
-        var pad = input.Gamepad;
         var vertical = input.GetAxis(InputState.Vertical);
-        if (pad.Connected) vertical = Math.Clamp(vertical + pad.RightTrigger, -1f, 1f);
         if (touchPedal) vertical = 1f;
         var horizontal = input.GetAxis(InputState.Horizontal);
         if (touchLeft != touchRight) horizontal = touchLeft ? -1f : 1f;
-        var brake = input.GetKey(Key.Space) || touchBrake ? 1f : 0f;
-        if (pad.Connected) brake = MathF.Max(brake, pad.LeftTrigger);
+        var brake = touchBrake ? 1f : input.ActionValue(InputAction.Brake);
         Vertical = vertical;
         Horizontal = Math.Clamp(horizontal, -1f, 1f);
         Brake = brake;

@@ -25,6 +25,8 @@ public sealed class BicycleController : Component
     private const float ProbeUp = 0.9f;
     private const float ProbeLength = 1.6f;
     private const float MaxStep = 0.35f;
+    // The box collider starts this far above the wheels' contact points.
+    private const float ColliderFloor = 0.45f;
 
     private Rigidbody? body;
     private float heading;
@@ -220,8 +222,14 @@ public sealed class BicycleController : Component
         groundPitch = 0f;
         // A contact counts if it is a step we can ride up or the ground just under us; anything
         // lower means we are in the air, anything higher is an obstacle for the collider to meet.
-        var frontHit = frontContact && frontY <= position.Y + MaxStep && frontY >= position.Y - 0.6f;
-        var rearHit = rearContact && rearY <= position.Y + MaxStep && rearY >= position.Y - 0.6f;
+        // Both wheels under ground that is higher than a step but below the collider's floor: the
+        // bicycle has been pushed down into the road (a car ran over it); rise back onto it rather than
+        // hang there, neither riding nor falling, for ever.
+        var sunk = frontContact && rearContact && MathF.Abs(frontY - rearY) < 0.05f
+                   && frontY > position.Y + MaxStep && frontY <= position.Y + ColliderFloor;
+        var reach = sunk ? ColliderFloor : MaxStep;
+        var frontHit = frontContact && frontY <= position.Y + reach && frontY >= position.Y - 0.6f;
+        var rearHit = rearContact && rearY <= position.Y + reach && rearY >= position.Y - 0.6f;
         if (!frontHit && !rearHit) return false;
         var fy = frontHit ? frontY : rearY;
         var ry = rearHit ? rearY : frontY;

@@ -73,13 +73,25 @@ public sealed class VehicleDriver : Component
         {
             // Where the rider is, and where the rider will be in a moment: a car yields to a rider
             // about to cross in front of it, not only to one already in its lane.
+            // A rider behind the car is never in its way, however fast they come up behind it.
             var r = rider.Position;
-            var v = spawner.TargetVelocity;
-            var gap = MathF.Min(GapTo(pos, fwd, r, 1f), MathF.Min(GapTo(pos, fwd, r + v * 0.6f, 1f), GapTo(pos, fwd, r + v * 1.2f, 1f)));
-            if (gap < best) best = gap;
+            if (Vector3.Dot(r - pos, fwd) > -self.HalfLength)
+            {
+                var v = spawner.TargetVelocity;
+                var gap = MathF.Min(RiderGap(pos, fwd, r), MathF.Min(RiderGap(pos, fwd, r + v * 0.6f), RiderGap(pos, fwd, r + v * 1.2f)));
+                if (gap < best) best = gap;
+            }
         }
         return best;
     }
+
+    /// <summary>
+    /// The gap to a place of the rider's (now or in a moment), counted only when it is ahead of our
+    /// front bumper: a rider beside the car (one who has run into its flank at a crossing) is not in
+    /// its way, and stopping for them left car and bicycle waiting for each other for ever.
+    /// </summary>
+    private float RiderGap(Vector3 pos, Vector3 fwd, Vector3 rider)
+        => Vector3.Dot(rider - pos, fwd) < self.HalfLength ? float.MaxValue : GapTo(pos, fwd, rider, 1f);
 
     private float GapTo(Vector3 pos, Vector3 fwd, Vector3 other, float otherHalf)
     {

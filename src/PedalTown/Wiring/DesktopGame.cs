@@ -1,10 +1,12 @@
 using PedalTown.Cli;
 using PedalTown.Engine.Diagnostics;
+using PedalTown.Engine.Input;
 using PedalTown.Engine.Platform;
 using PedalTown.Engine.Raylib.Hosting;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
+using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Setup;
 using PedalTown.Kits.AndroidBridge;
@@ -13,7 +15,7 @@ using PedalTown.Sounds;
 namespace PedalTown.Wiring;
 
 /// <summary>
-/// Puts the desktop game together: data folder, log, settings store, window options, sounds and
+/// Puts the desktop game together: data folder, log, settings store, control bindings, window options, sounds and
 /// the scenes. This is the one place the executable wires the engine, the backend and the game.
 /// </summary>
 public static class DesktopGame
@@ -39,6 +41,7 @@ public static class DesktopGame
             }
             // Addresses leave the game only through the checked opener (web and mail addresses only).
             runtime.Platform.UrlOpener = new SafeUrlOpener(runtime.Log).Open;
+            if (options.Quality is not null) runtime.Services.Set(new CommandLineQuality());
             GameServices.Attach(runtime, Path.Combine(AppContext.BaseDirectory, GameConfig.DefaultRelativePath),
                 options.AdsMode, new SystemClipboard());
             var sounds = GameSounds.Create();
@@ -60,6 +63,8 @@ public static class DesktopGame
             ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
             VSync = options.VSync,
             FpsCap = options.FpsCap ?? 0,
+            VSyncGiven = !options.VSync,
+            FpsCapGiven = options.FpsCap is not null,
             Fullscreen = options.Fullscreen ?? false,
             FullscreenGiven = options.Fullscreen is not null,
             SizeGiven = options.WindowWidth is not null,
@@ -84,16 +89,18 @@ public static class DesktopGame
             Console.Error.WriteLine($"The log file cannot be written in {dataFolder}: {e.Message}");
         }
         host.Runtime.Settings = CreateSettingsStore(dataFolder, log);
+        // Their own file beside settings.json, so a damaged one costs only the controls, never the progress.
+        host.Runtime.Input.Bindings = InputBindings.Load(CreateSettingsStore(dataFolder, log, InputBindings.FileName), log.Write);
         hostOptions.Multisample = QualityWiring.StartQuality(host.Runtime, options.Quality, host.Runtime.Settings) >= 2;
         log.Write($"Data folder: {dataFolder}");
         return host;
     }
 
-    private static ISettingsStore CreateSettingsStore(string dataFolder, DiagnosticLog log)
+    private static ISettingsStore CreateSettingsStore(string dataFolder, DiagnosticLog log, string fileName = FileSettingsStore.DefaultFileName)
     {
         try
         {
-            return new FileSettingsStore(dataFolder, log.Write);
+            return new FileSettingsStore(dataFolder, log.Write, fileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

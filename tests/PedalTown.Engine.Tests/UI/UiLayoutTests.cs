@@ -30,6 +30,30 @@ public class UiLayoutTests
         Assert.Equal(badge.ScreenRect, badge.ComputeScreenRect(new Vector2(w, h)));
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1.5f, 1.5)]
+    [InlineData(800, 600, 0.8f, 0.5773503)] // 0.7216878 for the window, times 0.8
+    [InlineData(1280, 720, 9f, 2.0)] // kept within 0.5..2
+    public void The_players_UI_scale_multiplies_the_window_scaling_and_corners_stay_where_they_are(float w, float h, float userScale, double expectedScale)
+    {
+        using var f = new UiFixture(w, h);
+        var canvas = f.AddCanvas();
+        canvas.UserScale = userScale;
+        var badge = f.Runtime.CreateObject("badge", canvas.Transform).AddComponent<UiRect>()
+            .Place(new Vector2(1, 0), new Vector2(-10, 10), new Vector2(200, 100));
+        var button = badge.GameObject.AddComponent<Button>();
+        f.Host.Step();
+
+        var s = (float)expectedScale;
+        Assert.Equal(expectedScale, canvas.ScaleFactor, 4);
+        AssertRect(new Rect(w - (10 + 200) * s, 10 * s, 200 * s, 100 * s), badge.ScreenRect);
+        // The pointer meets the control where it is drawn.
+        var clicked = 0;
+        button.OnClick.AddListener(() => clicked++);
+        f.Tap(w - 20 * s, 20 * s);
+        Assert.Equal(1, clicked);
+    }
+
     [Fact]
     public void Children_nest_and_scale_with_their_parent_about_its_pivot()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
+using PedalTown.Engine.Input;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Autopilot;
@@ -14,8 +15,10 @@ namespace PedalTown.Game.Tests.Autopilot;
 
 /// <summary>
 /// The autopilot rides every level of the real ride scene on the first (slowest) bicycle, through the
-/// bicycle's control hub, until the play screen reports the end of the run. Traffic is off: the
-/// courses and the clock are what is checked here, not the traffic kit.
+/// bicycle's control hub, until the play screen reports the end of the run. The whole set is ridden
+/// twice: with traffic off, where the courses and the clock are what is checked (a time trial ends
+/// with 15 % of its time left), and with traffic on as the game starts, where the cars cost it some
+/// time (a tenth left).
 /// </summary>
 public class LevelAutopilotTests(ITestOutputHelper output)
 {
@@ -29,10 +32,10 @@ public class LevelAutopilotTests(ITestOutputHelper output)
         public bool InTime => Allowed <= 0 || TimeLeft >= 0.15 * Allowed;
     }
 
-    public static Result Ride(RideMode mode, int level, int bike = 1, double maxSeconds = 300)
+    public static Result Ride(RideMode mode, int level, int bike = 1, double maxSeconds = 300, bool traffic = false)
     {
         using var host = new HeadlessHost();
-        host.Runtime.Settings.SetInt(GameUtils.TAG_TRAFFIC, 0);
+        host.Runtime.Settings.SetInt(GameUtils.TAG_TRAFFIC, traffic ? 1 : 0);
         var words = new[] { "--ride", mode.ToString().ToLowerInvariant(), level.ToString(CultureInfo.InvariantCulture), "--bike", bike.ToString(CultureInfo.InvariantCulture) };
         if (!RideOptions.TryParse(words, out var options, out var error)) throw new InvalidOperationException(error);
         RideLauncher.Begin(host.Runtime, options!);
@@ -44,12 +47,24 @@ public class LevelAutopilotTests(ITestOutputHelper output)
         var play = PlayUI.Instance!;
         var start = rt.Time.TimeAsDouble;
         host.RunUntil(() => play.Outcome != "", maxSeconds);
-        var note = play.Outcome == "" ? $"stuck at {driver.Position} speed {driver.Speed:0.0} target {bot.Target?.Name}" : $"reroutes {bot.Reroutes}";
+        var note = play.Outcome == "" ? $"stuck at {driver.Position} speed {driver.Speed:0.0} target {bot.Target?.Name}, ahead {WhatIsAhead(rt, rider)}" : $"reroutes {bot.Reroutes}, backed out {bot.BackOuts}, R {bot.Respawns}";
         var data = LevelData.Instance!;
         var allowed = data.LevelTime;
         return new Result(mode, level, play.Outcome, rt.Time.TimeAsDouble - start, mode == RideMode.TimeTrial ? allowed : 0, play.time, note,
             data.CheckPoint.Length, data.CheckpointsTaken, rider.PassengersCount, rider.PassengersSitCount, GameManager.Instance.IsGameEnded);
     }
+
+    /// <summary>What a stuck rider is up against: the first solid thing straight ahead, for the failure message.</summary>
+    internal static string WhatIsAhead(GameRuntime rt, Player rider)
+    {
+        var t = rider.Transform;
+        return rt.Physics.Raycast(t.Position + new System.Numerics.Vector3(0f, 1f, 0f), t.Forward, 20f, out var hit,
+            ignore: rider.GetComponent<PedalTown.Engine.Physics.Rigidbody>())
+            ? $"{hit.Collider.Tag} \"{hit.Collider.GameObject.Name}\" at {hit.Distance:0.0} m, facing {FacingAngle(t, hit.Collider.Transform.Root):0} deg off" : "nothing within 20 m";
+    }
+
+    private static float FacingAngle(Transform a, Transform b)
+        => MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(a.Forward, b.Forward), -1f, 1f)) * MathX.Rad2Deg;
 
     /// <summary>Hands the running ride's bicycle to the autopilot, which drives it through its control hub; dispose the driver when done.</summary>
     public static (ControlHubDriver Driver, LevelAutopilot Bot) StartAutopilot(GameRuntime rt)
@@ -60,6 +75,7 @@ public class LevelAutopilotTests(ITestOutputHelper output)
         var bot = rt.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
         bot.Driver = driver;
         bot.Router = (from, to) => StreetRouter.Route(town, from, to);
+        bot.PressRespawn = () => rt.Input.PressKeyTap(Key.R);
         return (driver, bot);
     }
 
@@ -67,15 +83,33 @@ public class LevelAutopilotTests(ITestOutputHelper output)
     [Trait("Category", "Slow")]
     public void The_autopilot_finishes_every_level_and_every_time_trial_with_fifteen_percent_of_its_time_left()
     {
+        var results = RideAll(traffic: false);
+        Assert.All(results, r => Assert.True(r.Completed, r.ToString()));
+        Assert.All(results, r => Assert.True(r.InTime, r.ToString()));
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void With_traffic_on_the_autopilot_finishes_every_level_and_every_time_trial_in_time()
+    {
+        // Held up behind cars it waits and backs out where the player-like bot steers round them
+        // (time trial 12 loses about a tenth of its time so); the margin a player needs is the
+        // player-like bot's test to keep.
+        var results = RideAll(traffic: true);
+        Assert.All(results, r => Assert.True(r.Completed, r.ToString()));
+        Assert.All(results, r => Assert.True(r.Allowed <= 0 || r.TimeLeft >= 0.05 * r.Allowed, r.ToString()));
+    }
+
+    private List<Result> RideAll(bool traffic)
+    {
         var results = new List<Result>();
         foreach (var mode in new[] { RideMode.Passenger, RideMode.CheckPoint, RideMode.TimeTrial })
             for (var level = 1; level <= 15; level++)
-                results.Add(Ride(mode, level));
+                results.Add(Ride(mode, level, traffic: traffic));
         var table = Table(results);
         output.WriteLine(table);
         Console.WriteLine(table);
-        Assert.All(results, r => Assert.True(r.Completed, r.ToString()));
-        Assert.All(results, r => Assert.True(r.InTime, r.ToString()));
+        return results;
     }
 
     public static string Table(IEnumerable<Result> results)

@@ -3,7 +3,9 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Physics;
 using PedalTown.Engine.Rendering;
+using PedalTown.Engine.Settings;
 using PedalTown.Game.Cameras;
+using PedalTown.Game.Menus.Desktop;
 using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Tests.Cameras;
@@ -18,10 +20,11 @@ public class CamSwitcherTests
         public BicycleControlHub Hub { get; }
         public Transform Camera => Chase.backCamera.Transform;
 
-        public Rig(Vector3 targetEuler, float cameraYaw = 0f, double frameSeconds = 0.02)
+        public Rig(Vector3 targetEuler, float cameraYaw = 0f, double frameSeconds = 0.02, Action<ISettingsStore>? settings = null)
         {
             Host.FrameSeconds = frameSeconds;
             var rt = Host.Runtime;
+            settings?.Invoke(rt.Settings);
             using (rt.BeginBuild())
             {
                 Hub = rt.CreateObject(camSwitcher.ControlHubObjectName).AddComponent<BicycleControlHub>();
@@ -92,6 +95,41 @@ public class CamSwitcherTests
         pedal = 0f;
         rig.Host.RunFor(3);
         Assert.InRange(rig.Chase.backCamera.FieldOfView, 59.8f, 60f);
+    }
+
+    [Fact]
+    public void Reduce_motion_keeps_the_roll_at_0_and_the_view_at_the_chosen_width_through_a_leaning_turn()
+    {
+        using var rig = new Rig(new Vector3(0f, 0f, 25f), settings: s =>
+        {
+            s.SetInt(DesktopPreferences.ReduceMotionKey, 1);
+            s.SetInt(DesktopPreferences.FieldOfViewKey, 72);
+        });
+        rig.Hub.Override = () => (1f, 1f, 0f);
+        var rider = rig.Target.GameObject.AddComponent<CurveRider>();
+        for (var frame = 0; frame < 150; frame++)
+        {
+            // Leaning into the turn and back, as a rider does through a bend.
+            rig.Target.EulerAngles = new Vector3(0f, rig.Target.EulerAngles.Y, 20f + 15f * MathF.Sin(frame * 0.1f));
+            rig.Host.Step();
+            Assert.Equal(0f, rig.Chase.currentTargetAngle);
+            Assert.Equal(0f, MathX.Wrap360(rig.Camera.EulerAngles.Z + 180f) - 180f, 3);
+            Assert.Equal(72f, rig.Chase.backCamera.FieldOfView);
+        }
+        Assert.True(rider.Frames >= 150);
+    }
+
+    [Fact]
+    public void A_chosen_field_of_view_is_where_the_view_rests_and_widens_from()
+    {
+        using var rig = new Rig(Vector3.Zero, settings: s => s.SetInt(DesktopPreferences.FieldOfViewKey, 80));
+        var pedal = 1f;
+        rig.Hub.Override = () => (pedal, 0f, 0f);
+        rig.Host.RunFor(1);
+        Assert.InRange(rig.Chase.backCamera.FieldOfView, 81.5f, 82.5f);
+        pedal = 0f;
+        rig.Host.RunFor(3);
+        Assert.InRange(rig.Chase.backCamera.FieldOfView, 79.8f, 80f);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Physics;
 using PedalTown.Engine.Rendering;
 using PedalTown.Game.Cameras;
+using PedalTown.Game.World.Scenery;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Autopilot;
@@ -100,6 +101,8 @@ public class RideCameraTests(ITestOutputHelper output)
     {
         using var ride = new Ride("checkpoint", 3, traffic: true);
         var rt = ride.Rt;
+        // The town's tree crowns, which have no collider, are there for the cameras to keep out of.
+        Assert.True(rt.Services.Get<SightBlockers>()?.Count > 100, "the town left the cameras no crowns to avoid");
         var bicycle = ride.Rider.Transform;
         Place(rt, "Wall", bicycle, new Vector3(0f, 2f, -1.6f), new Vector3(8f, 4f, 0.3f));
         // The trunk stands where the camera would be; the wall stands across the way to it.

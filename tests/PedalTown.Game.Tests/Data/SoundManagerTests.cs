@@ -1,6 +1,7 @@
 using PedalTown.Engine.Audio;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Data;
+using PedalTown.Game.Menus.Desktop;
 
 namespace PedalTown.Game.Tests.Data;
 
@@ -160,5 +161,27 @@ public class SoundManagerTests
         Assert.Equal(0f, run.Host.Runtime.Audio.MasterVolume);
         Assert.Single(run.Host.Runtime.Audio.Sources, s => s.Loop && s.IsPlaying);
         Assert.Same(run.Managers.GetComponent<SoundManager>(), SoundManager.Instance);
+    }
+
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(0, 0f)]
+    public void The_stored_volumes_scale_music_and_effects_apart_under_the_sound_switch(int switchedOn, float on)
+    {
+        var store = StoreWithSound(switchedOn);
+        store.SetInt(DesktopPreferences.MasterVolumeKey, 50);
+        store.SetInt(DesktopPreferences.MusicVolumeKey, 20);
+        store.SetInt(DesktopPreferences.EffectsVolumeKey, 300); // out of range: read as 100
+        using var run = new GameRun(store, AllSounds());
+        var audio = run.Host.Runtime.Audio;
+
+        Assert.Equal(on * 0.5f * 0.2f, audio.ListenerGain(run.Sound.backgroundLoop), 4);
+        Assert.Equal(on * 0.5f, audio.ListenerGain(run.Sound.GetComponent<AudioSource>()!), 4);
+        // The alert is heard through the pause's mute, at the player's volumes.
+        run.Sound.StopSound();
+        Assert.Equal(0.5f, audio.ListenerGain(run.Sound.alertSource!), 4);
+        Assert.Equal(0f, audio.ListenerGain(run.Sound.backgroundLoop));
+        run.Sound.ResumeSound();
+        Assert.Equal(on * 0.1f, audio.ListenerGain(run.Sound.backgroundLoop), 4);
     }
 }

@@ -19,7 +19,7 @@ public class GamePlayRideTests(ITestOutputHelper output)
     [InlineData(RideMode.CheckPoint, 5)]
     public void A_level_ridden_to_its_end_completes(RideMode mode, int level)
     {
-        var r = LevelAutopilotTests.Ride(mode, level, maxSeconds: 400);
+        var r = LevelAutopilotTests.Ride(mode, level, maxSeconds: 400, traffic: true);
         output.WriteLine(r.ToString());
         Assert.True(r.Completed, r.ToString());
         Assert.True(r.GameEnded);

@@ -50,11 +50,11 @@ public class RespawnPointTests
             if (pad)
             {
                 input.Gamepad.SetConnected(true);
-                input.Gamepad.SetButton(GamePlayRiderKeys.RespawnButton, true);
+                input.Gamepad.SetButton(GamepadButton.North, true);
             }
             else input.SetKey(Key.R, true);
             Host.Step();
-            if (pad) input.Gamepad.SetButton(GamePlayRiderKeys.RespawnButton, false);
+            if (pad) input.Gamepad.SetButton(GamepadButton.North, false);
             else input.SetKey(Key.R, false);
         }
 

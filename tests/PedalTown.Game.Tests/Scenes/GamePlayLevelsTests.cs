@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Physics;
+using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.World.Levels;
@@ -12,9 +13,10 @@ namespace PedalTown.Game.Tests.Scenes;
 /// <summary>The level objects the ride scene builds from the level files, before the ride touches them.</summary>
 public class GamePlayLevelsTests
 {
-    private static (HeadlessHost Host, GameObject Root, LevelData Data) Build(LevelMode mode, int id)
+    private static (HeadlessHost Host, GameObject Root, LevelData Data) Build(LevelMode mode, int id, bool highContrast = false)
     {
         var host = new HeadlessHost();
+        host.Runtime.Settings.SetInt(DesktopPreferences.HighContrastKey, highContrast ? 1 : 0);
         GameObject root;
         using (host.Runtime.BeginBuild()) root = GamePlayLevels.Build(host.Runtime, GamePlayContent.Shared.Levels.Get(mode, id), host.Runtime.CreateObject("Levels").Transform);
         return (host, root, root.GetComponent<LevelData>()!);
@@ -116,5 +118,21 @@ public class GamePlayLevelsTests
                 Assert.True(clearance > 0.55f / 2f, $"level {id}: {person.Name} stands {clearance:0.00} m from the pick point");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void High_contrast_gives_gates_pick_and_drop_points_each_their_own_shape(bool highContrast)
+    {
+        var (host, root, data) = Build(LevelMode.Passenger, 2, highContrast);
+        using var _h = host;
+        var (cpHost, _, cpData) = Build(LevelMode.CheckPoint, 4, highContrast);
+        using var _c = cpHost;
+
+        int Parts(GameObject? mark) => mark?.Transform.Find("HighContrast")?.Children.Count ?? 0;
+        var counts = (Parts(cpData.CheckPoint[0]), Parts(root.Transform.Find("PickPoint")?.GameObject), Parts(data.DropPoint));
+        // A pole and a diamond, a pole and a block, four posts with caps.
+        Assert.Equal(highContrast ? (2, 2, 8) : (0, 0, 0), counts);
     }
 }

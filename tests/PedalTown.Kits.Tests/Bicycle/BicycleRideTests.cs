@@ -292,4 +292,18 @@ public class BicycleRideTests
         Assert.Equal(0f, ride.Position.Y, 0.05f);
         Assert.Equal(0f, ride.Position.Z, 0.5f);
     }
+
+    [Fact]
+    public void A_bicycle_pushed_down_into_the_road_rises_back_onto_it_and_rides_on()
+    {
+        using var ride = new Ride();
+        // As a car's kinematic push once left it: 0.4 m below the road, the box collider resting on it.
+        ride.Rig.Root.Transform.Position = new Vector3(0f, -0.4f, 0f);
+        ride.Host.RunFor(1.0);
+        Assert.True(ride.Bike.Grounded, $"still sunk at {ride.Position}");
+        Assert.InRange(ride.Position.Y, -0.05f, 0.1f);
+        ride.Input = (1f, 0f, 0f);
+        ride.Host.RunFor(2.0);
+        Assert.True(ride.Position.Z > 2f, $"did not ride on: {ride.Position}");
+    }
 }

@@ -198,4 +198,29 @@ public class TrafficSpawnerTests
         Assert.NotEqual(0, first.GetComponent<LaneFollower>()!.Piece.LaneId);
         Assert.True(v1.Speed > 4f);
     }
+
+    [Theory]
+    // where the rider is from the car's centre (metres along its lane, to the side), and whether the rider keeps pace
+    [InlineData(1.5f, 1.2f, false)] // standing against its flank by the front wheel, as after running into a car crossing the way
+    [InlineData(-3f, 0.5f, false)]  // standing at its tail
+    [InlineData(-5f, 0f, true)]     // riding close behind it, in its lane, as fast as it goes
+    public void A_driver_goes_on_past_a_rider_beside_or_behind_it(float along, float aside, bool keepsPace)
+    {
+        var host = new HeadlessHost();
+        using var _h = host;
+        var spawner = host.Runtime.CreateObject("Traffic").AddComponent<TrafficSpawner>();
+        spawner.Network = Square(); // lane 0 runs north along x = -198.25
+        var car = spawner.SpawnAt(0, 60f);
+        var rider = host.Runtime.CreateObject("Rider");
+        spawner.Target = rider.Transform;
+        var start = car.Transform.Position;
+        rider.Transform.Position = start + new Vector3(aside, 0f, along);
+        for (var i = 0; i < 500; i++)
+        {
+            if (keepsPace) rider.Transform.Position = car.Transform.Position + new Vector3(aside, 0f, along);
+            host.Step();
+        }
+        // From a standstill a free car covers about 80 m in these 10 s.
+        Assert.True(car.Transform.Position.Z - start.Z > 60f, $"the car moved only {car.Transform.Position.Z - start.Z:0.0} m");
+    }
 }

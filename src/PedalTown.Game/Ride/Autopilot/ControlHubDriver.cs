@@ -6,8 +6,8 @@ namespace PedalTown.Game.Ride.Autopilot;
 
 /// <summary>
 /// Drives the bicycle kit's bicycle through its control hub, as a player's keys would: pedalling is
-/// the forward input, braking the brake lever (never reverse), and the steering angle the autopilot
-/// wants becomes the kit's turn-rate input for the current speed.
+/// the forward input, braking the brake lever (reversing only when asked to back out), and the
+/// steering angle the autopilot wants becomes the kit's turn-rate input for the current speed.
 /// </summary>
 /// <remarks>
 /// The hub asks its override once per frame; the autopilot decides every physics step, so the
@@ -54,6 +54,14 @@ public sealed class ControlHubDriver : IBikeDriver, IDisposable
         var wanted = speed * MathF.Tan(steer * tuning.MaxSteerDegrees * MathX.Deg2Rad) / tuning.Wheelbase * MathX.Rad2Deg;
         // From a standstill the kit cannot turn: steer the way the path goes and let it roll into the turn.
         horizontal = available <= 0f ? steer : Math.Clamp(wanted / available, -1f, 1f);
+    }
+
+    /// <summary>Back pedal (the kit brakes, then reverses) with the steering as it is: no turn-rate conversion at walking pace.</summary>
+    public void Reverse(float steer)
+    {
+        vertical = -1f;
+        brake = 0f;
+        horizontal = Math.Clamp(steer, -1f, 1f);
     }
 
     /// <summary>

@@ -22,4 +22,9 @@ public interface IBikeDriver
     /// -1 full brake; <paramref name="steer"/> -1 full left to 1 full right.
     /// </summary>
     void Drive(float pedal, float steer);
+
+    /// <summary>
+    /// Backs up for this physics step with the given steering. A bicycle that cannot reverse just brakes.
+    /// </summary>
+    void Reverse(float steer) => Drive(-1f, 0f);
 }

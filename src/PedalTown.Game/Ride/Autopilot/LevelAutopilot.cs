@@ -17,10 +17,20 @@ namespace PedalTown.Game.Ride.Autopilot;
 public sealed class LevelAutopilot : Component
 {
     private const float OffRouteDistance = 12f;
+    // Pushing against something (a car stopped across the way, a post) this long means backing out.
+    private const float StuckSeconds = 2f;
+    private const float BackOutSeconds = 1.5f;
+    // Backing out this often on the way to one target means the way is shut (a truck waiting,
+    // nose to nose, for the rider to clear its path): go back to the last place R leads to.
+    private const int BackOutsBeforeRespawn = 3;
 
     private PathFollower follower = new();
     private GameObject? currentTarget;
     private int reroutes;
+    private float stuckFor;
+    private Vector3 stuckFrom;
+    private float backOutLeft;
+    private float backOutSteer;
 
     public IBikeDriver? Driver { get; set; }
 
@@ -45,6 +55,17 @@ public sealed class LevelAutopilot : Component
     /// <summary>How many times the bot had to find its way again after leaving its route.</summary>
     public int Reroutes => reroutes;
 
+    /// <summary>How many times it backed out of something it had run into.</summary>
+    public int BackOuts { get; private set; }
+
+    /// <summary>How many times it went back with R.</summary>
+    public int Respawns { get; private set; }
+
+    /// <summary>Presses R for the rider (the ride's own key), when backing out has not freed the way; none: it keeps backing out.</summary>
+    public Action? PressRespawn { get; set; }
+
+    private int backOutsForTarget;
+
     protected override void FixedUpdate()
     {
         var driver = Driver;
@@ -63,6 +84,7 @@ public sealed class LevelAutopilot : Component
         if (target != currentTarget)
         {
             currentTarget = target;
+            backOutsForTarget = 0;
             Plan(driver.Position, target);
         }
         else if (DistanceToPath(driver.Position) > OffRouteDistance)
@@ -71,8 +93,41 @@ public sealed class LevelAutopilot : Component
             Plan(driver.Position, target);
         }
 
+        var dt = Time.DeltaTime;
+        if (backOutLeft > 0f)
+        {
+            backOutLeft -= dt;
+            driver.Reverse(backOutSteer);
+            if (backOutLeft <= 0f) Plan(driver.Position, target);
+            return;
+        }
+
         var (pedal, steer) = follower.Step(driver.Position, driver.Forward, driver.Speed);
         if (follower.StopAtEnd && follower.Arrived) (pedal, steer) = (-1f, 0f); // stand still in the zone
+        // The bicycle's own speed reads a little above nothing while it pushes against something, so
+        // it is how far it got, not its speedometer, that tells it is held up.
+        if (pedal <= 0.2f || Vector3.Distance(driver.Position, stuckFrom) > 0.5f)
+        {
+            stuckFor = 0f;
+            stuckFrom = driver.Position;
+        }
+        else stuckFor += dt;
+        if (stuckFor > StuckSeconds)
+        {
+            // Held up against something that does not move: back off, swinging the nose towards the
+            // way on (backing, the bicycle turns against the bars), then find the way again.
+            stuckFor = 0f;
+            if (++backOutsForTarget > BackOutsBeforeRespawn && PressRespawn is { } respawn)
+            {
+                backOutsForTarget = 0;
+                Respawns++;
+                respawn();
+                return;
+            }
+            backOutLeft = BackOutSeconds;
+            backOutSteer = steer >= 0f ? -1f : 1f;
+            BackOuts++;
+        }
         driver.Drive(pedal, steer);
     }
 

@@ -93,7 +93,12 @@ public sealed class RouteGuide : Component
         var renderer = trailObject.AddComponent<MeshRenderer>();
         renderer.Mesh = guide.chevrons.Mesh;
         // Unlit and bright: the same by day, at night, in rain and snow; see-through, so the markings show.
-        renderer.Material = new Material("RouteTrail") { BaseColor = TrailColor, Unlit = true, Transparent = true, DoubleSided = true };
+        // High contrast: opaque yellow, which no street, grass or weather matches.
+        var highContrast = Menus.Desktop.DesktopPreferences.HighContrast(runtime.Settings);
+        renderer.Material = new Material("RouteTrail")
+        {
+            BaseColor = highContrast ? HighContrastMarks.TrailColor : TrailColor, Unlit = true, Transparent = !highContrast, DoubleSided = true,
+        };
         renderer.CastShadows = false;
         renderer.ReceiveShadows = false;
         trailObject.SetActive(false);
@@ -109,7 +114,7 @@ public sealed class RouteGuide : Component
 
     protected override void Update()
     {
-        if (Runtime.Input.GetKeyDown(Key.M)) minimapHidden = !minimapHidden;
+        if (Runtime.Input.GetActionDown(InputAction.Minimap)) minimapHidden = !minimapHidden;
         var rider = Player.Instance;
         var level = LevelData.Instance;
         var target = rider is null || rider.IsDestroyed || level is null || level.IsDestroyed ? null : RideHud.FindTarget(level);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Records;
 using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Ride.Hud;
@@ -36,7 +37,9 @@ public static class PlayScreenBuilder
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var root = runtime.CreateObject(CanvasName);
-        root.AddComponent<Canvas>().SortOrder = 10;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = 10;
+        canvas.UserScale = Menus.Desktop.DesktopPreferences.UiScale(runtime.Settings) / 100f;
         var play = root.AddComponent<PlayUI>();
         var t = root.Transform;
 
@@ -168,6 +171,8 @@ public static class PlayScreenBuilder
         HudWidgets.Button(runtime, "HomeButton", r, "Home", play.OnHomeClick, TopCentre, new Vector2(0f, 382f), MenuButtonSize, HudWidgets.QuietButtonColor);
         result.SetActive(false);
         play.LevelCompletePanel = result;
+
+        RecordCard.Build(runtime, m);
 
         main.SetActive(false);
     }

@@ -6,7 +6,7 @@ using PedalTown.Game.Data;
 namespace PedalTown.Game.Ride.Hud;
 
 /// <summary>
-/// Keyboard and gamepad for the ride's screens: Escape or the pad's Start button pauses and resumes,
+/// Keyboard and gamepad for the ride's screens: the pause action (Escape, P or the pad's Start button by default) pauses and resumes,
 /// and whenever a screen opens its first button is selected, so Enter or the pad's South button
 /// answers it at once and the arrows or d-pad move between its buttons. While riding, navigation is
 /// off so that the arrow keys only steer the bicycle.
@@ -22,7 +22,7 @@ public sealed class PlayScreenKeys : Component
     {
         if (play is null) return;
         var input = Runtime.Input;
-        if (input.GetKeyDown(Key.Escape) || input.Gamepad.GetButtonDown(GamepadButton.Start)) TogglePause();
+        if (input.GetActionDown(InputAction.Pause)) TogglePause();
 
         var screen = OpenScreen();
         if (screen == lastScreen) return;

@@ -127,7 +127,8 @@ public sealed class RideHud : Component
         var screen = Runtime.Input.ScreenSize;
         if (screen == pointerPlacedFor || Pointer?.GetComponent<UiRect>() is not { } rect) return;
         pointerPlacedFor = screen;
-        var width = screen.X / Canvas.ScaleFactorFor(screen, Canvas.DefaultReference, Canvas.DefaultMatch);
+        // The play screen's own scale, which includes the player's UI size.
+        var width = screen.X / (GetComponentInParent<Canvas>()?.ScaleFactorFor(screen) ?? Canvas.ScaleFactorFor(screen, Canvas.DefaultReference, Canvas.DefaultMatch));
         var half = PointerSize.X * 0.5f;
         var fits = width * 0.5f - half >= TopRowLeftEnd + TopRowGap && width * 0.5f + half <= width - TopRowRightStart - TopRowGap;
         rect.Place(new Vector2(0.5f, 0f), fits ? PointerPosition : PointerBelowTopRow, PointerSize);

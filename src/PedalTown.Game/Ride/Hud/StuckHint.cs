@@ -1,5 +1,6 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
+using PedalTown.Engine.Input;
 using PedalTown.Engine.Physics;
 using PedalTown.Engine.UI;
 using PedalTown.Kits.Bicycle;
@@ -19,7 +20,7 @@ namespace PedalTown.Game.Ride.Hud;
 public sealed class StuckHint : Component
 {
     public const string HintText = "Press R to get back on the road";
-    public const string PadText = "or the gamepad's Y button";
+    public const string PadText = "or the gamepad's Y (North) button";
     public const float StuckSeconds = 3f;
 
     /// <summary>
@@ -39,6 +40,9 @@ public sealed class StuckHint : Component
     private readonly Vector2[] rayDirections = new Vector2[8];
 
     public GameObject? Hint;
+
+    /// <summary>The hint's lines, written from the bindings each time it shows.</summary>
+    public Label? HintLabel, PadLabel;
 
     /// <summary>The bicycle watched; the rider's when not set.</summary>
     public BicycleController? Bike { get; set; }
@@ -62,9 +66,9 @@ public sealed class StuckHint : Component
         // Bottom centre: between the touch controls' corners, clear of the speedometer, the counter
         // and clock, the buttons at the top right and the guidance at the top centre.
         var card = HudWidgets.Card(runtime, "Hint", holder.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(520f, 92f));
-        HudWidgets.Text(runtime, "HintText", card.Transform, HintText, 32f, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(500f, 44f),
+        hint.HintLabel = HudWidgets.Text(runtime, "HintText", card.Transform, HintText, 32f, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(500f, 44f),
             HudWidgets.RewardColor, bold: true);
-        HudWidgets.Text(runtime, "PadText", card.Transform, PadText, 22f, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(500f, 30f));
+        hint.PadLabel = HudWidgets.Text(runtime, "PadText", card.Transform, PadText, 22f, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(500f, 30f));
         card.SetActive(false);
         hint.Hint = card;
         return hint;
@@ -87,7 +91,21 @@ public sealed class StuckHint : Component
         if (still && !Waiting() && Against(bike)) stillFor += dt;
         else stillFor = 0f;
         var show = stillFor >= StuckSeconds;
+        if (show) Name(Runtime.Input);
         if (Hint is not null && Hint.ActiveSelf != show) Hint.SetActive(show);
+    }
+
+    /// <summary>
+    /// The respawn action's keys, or its pad buttons when the pad was used last, on the first line; the
+    /// other device on the second. With the default bindings and the keyboard: <see cref="HintText"/>, <see cref="PadText"/>.
+    /// </summary>
+    private void Name(InputState input)
+    {
+        var keys = input.Bindings.Describe(InputAction.Respawn, InputDevice.Keyboard);
+        var pad = input.Bindings.Describe(InputAction.Respawn, InputDevice.Gamepad);
+        var padFirst = input.LastDevice == InputDevice.Gamepad;
+        if (HintLabel is not null) HintLabel.Text = $"Press {(padFirst ? pad : keys)} to get back on the road";
+        if (PadLabel is not null) PadLabel.Text = padFirst ? $"or {keys} on the keyboard" : $"or the gamepad's {pad} button";
     }
 
     private BicycleController? Watched()

@@ -64,6 +64,12 @@ internal static class TownColliders
             Box(scenery, new Vector3(mid.X, (low + high) * 0.5f, mid.Z), size);
         }
 
+        // The crowns: no collider (the rider rides beneath them), but the cameras must not look
+        // through them. One sphere fits a broadleaf ball and a conifer's cones closely enough.
+        runtime.Services.Set(new SightBlockers(town.Props
+            .Where(static p => p.Kind == PropKind.Tree)
+            .Select(static p => new Vector4(p.Position.X, p.Position.Y + 3f * p.Scale, p.Position.Z, 1.3f * p.Scale))));
+
         var hazards = Group(runtime, parent, "Hazards", WorldTags.GameOver);
         foreach (var h in town.Hazards)
         {

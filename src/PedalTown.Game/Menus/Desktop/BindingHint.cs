@@ -1,0 +1,42 @@
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Input;
+using PedalTown.Engine.UI;
+
+namespace PedalTown.Game.Menus.Desktop;
+
+/// <summary>
+/// Keeps a label's hint naming the action's current keys, or its pad controls while the pad was used
+/// last: "Trail on the road and minimap (M)" becomes "(LB)" when the player picks up the pad, and
+/// follows a rebinding at once.
+/// </summary>
+public sealed class BindingHint : Component
+{
+    public Label? Label;
+    public InputAction Action;
+
+    /// <summary>The hint's text with "{0}" where the keys or controls go.</summary>
+    public string Template = "{0}";
+
+    private int shownVersion = -1;
+    private InputDevice shownDevice;
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        if (Label is null || (input.Bindings.Version == shownVersion && input.LastDevice == shownDevice)) return;
+        shownVersion = input.Bindings.Version;
+        shownDevice = input.LastDevice;
+        Label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Template, input.Bindings.Describe(Action, shownDevice));
+    }
+
+    /// <summary>Adds the hint to the label's object.</summary>
+    public static BindingHint Attach(Label label, InputAction action, string template)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        var hint = label.GameObject.AddComponent<BindingHint>();
+        hint.Label = label;
+        hint.Action = action;
+        hint.Template = template;
+        return hint;
+    }
+}

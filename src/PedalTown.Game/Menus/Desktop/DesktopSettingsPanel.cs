@@ -1,0 +1,63 @@
+using PedalTown.Engine.Core;
+using PedalTown.Engine.UI;
+using PedalTown.Game.Ads;
+using PedalTown.Game.Data;
+using PedalTown.Game.Ride.Hud;
+
+namespace PedalTown.Game.Menus.Desktop;
+
+/// <summary>
+/// The desktop section of the settings, opened from the settings panel: a page each for the controls,
+/// sound, display and comfort, chosen with the tabs along its top. Its back button (and Escape) closes
+/// it, except while the controls page waits for a key, when they only cancel the wait.
+/// </summary>
+public sealed class DesktopSettingsPanel : Component
+{
+    public static readonly string[] PageNames = ["Controls", "Sound", "Display", "Comfort"];
+
+    public GameObject? Panel;
+    public GameObject[] Pages = [];
+    public Button[] Tabs = [];
+    public ControlsPage? Controls;
+
+    /// <summary>Show the stored choices again on the pages' controls; run whenever the panel opens.</summary>
+    public readonly List<Action> Refreshers = new();
+
+    public int CurrentPage { get; private set; }
+
+    public void Open()
+    {
+        Panel?.SetActive(true);
+        // The settings panel's banner would cover the left of the wider card.
+        AdsManager.Instance.HideBigBannerOnBottomLeft();
+        foreach (var refresh in Refreshers) refresh();
+        ShowPage(CurrentPage);
+        Click();
+    }
+
+    public void Close()
+    {
+        if (Controls is { SwallowsBack: true }) return;
+        Panel?.SetActive(false);
+        AdsManager.Instance.ShowBigBannerOnBottomLeft();
+        // Sound, display and comfort choices are kept in the settings store; the bindings save themselves.
+        Runtime.Settings.Save();
+        // The settings card under it shows the quality level, which the display page may have changed.
+        if (GameManager.HasInstance && MainSceneManager.Instance is { IsDestroyed: false } menu) menu.SetDefaultSettings();
+        Click();
+    }
+
+    public void ShowPage(int page)
+    {
+        if ((uint)page >= (uint)Pages.Length || Controls is { SwallowsBack: true }) return;
+        CurrentPage = page;
+        for (var i = 0; i < Pages.Length; i++) Pages[i].SetActive(i == page);
+        for (var i = 0; i < Tabs.Length && i < PageNames.Length; i++)
+            HudWidgets.Caption(Tabs[i]).Text = i == page ? $"› {PageNames[i]} ‹" : PageNames[i];
+    }
+
+    internal static void Click()
+    {
+        if (SoundManager.HasInstance) SoundManager.Instance.PlayButtonClickSound();
+    }
+}

@@ -1,0 +1,92 @@
+namespace PedalTown.Game.Records;
+
+/// <summary>
+/// The ghosts of the best runs, one file per level, mode and bicycle in the "ghosts" folder beside
+/// the settings ("CheckPoint-3-2.ghost"), and every ghost of this session in memory.
+/// </summary>
+/// <remarks>
+/// A ghost is replaced by writing the new file beside it and renaming it over the old one, so a crash
+/// leaves one whole file or the other. A ghost that cannot be read (damaged, cut off, of another
+/// format, recorded for something else) is ignored with one log line; the next best run replaces it.
+/// Losing a ghost costs only the sight of it, so a failed write is logged and play goes on.
+/// </remarks>
+public sealed class GhostStore
+{
+    public const string Extension = ".ghost";
+
+    private readonly Dictionary<RunKey, GhostTrack?> known = new();
+    private readonly Action<string> log;
+
+    /// <param name="folder">The ghosts folder; null keeps them in memory only.</param>
+    public GhostStore(string? folder, Action<string>? log = null)
+    {
+        Folder = folder is null ? null : Path.GetFullPath(folder);
+        this.log = log ?? (_ => { });
+    }
+
+    public string? Folder { get; }
+
+    public string? PathOf(RunKey key) => Folder is null ? null : Path.Combine(Folder, key.Name + Extension);
+
+    /// <summary>The best run's ghost, or null when there is none or it cannot be read.</summary>
+    public GhostTrack? Load(RunKey key)
+    {
+        if (known.TryGetValue(key, out var track)) return track;
+        track = Read(key);
+        known[key] = track;
+        return track;
+    }
+
+    private GhostTrack? Read(RunKey key)
+    {
+        var path = PathOf(key);
+        if (path is null || !File.Exists(path)) return null;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"Ghost {path} cannot be read ({e.Message}); riding without it");
+            return null;
+        }
+        if (GhostTrack.TryRead(bytes, key, out var track, out var problem)) return track;
+        log($"Ghost {path} is ignored: {problem}");
+        return null;
+    }
+
+    /// <summary>Keeps the ghost of a new best run; false when it could not be written (it still plays this session).</summary>
+    public bool Save(RunKey key, GhostTrack track)
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        known[key] = track;
+        var path = PathOf(key);
+        if (path is null) return true;
+        var temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder!);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(track.ToBytes(key));
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log($"Ghost {path} could not be saved: {e.Message}");
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next save to overwrite.
+            }
+            return false;
+        }
+    }
+}
