@@ -40,9 +40,11 @@ public sealed class TrafficSpawner : Component
     /// <summary>
     /// Nearer than <see cref="SpawnMinDistance"/>, down to this, vehicles may also appear beside or behind
     /// the rider (out of the chase view), so the streets round a start have traffic that comes by within
-    /// seconds instead of only far ahead. 0 or more than the minimum switches it off.
+    /// seconds instead of only far ahead. 0 (the default) or more than the minimum switches it off: the
+    /// town leaves it off for now, as the extra cars round the rider made the autopilot miss three
+    /// time trials' clocks with traffic on.
     /// </summary>
-    public float NearSpawnDistance { get; set; } = 28f;
+    public float NearSpawnDistance { get; set; }
     public float SpawnMaxDistance { get; set; } = 240f;
 
     /// <summary>Vehicles and pedestrians farther than this from the rider are removed.</summary>

@@ -19,7 +19,7 @@ public static class TownTrafficBuilder
         var spawner = holder.AddComponent<TrafficSpawner>();
         spawner.Network = TownTraffic.BuildNetwork(town);
         spawner.VehicleTemplate = template;
-        spawner.VehicleCap = 48;
+        spawner.VehicleCap = 40;
         spawner.PedestrianCap = 24;
         return spawner;
     }
