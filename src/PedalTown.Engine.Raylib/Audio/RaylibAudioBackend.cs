@@ -99,6 +99,9 @@ public sealed unsafe class RaylibAudioBackend : IDisposable
             voice.PlayCount = source.PlayCount;
         }
         RL.SetAudioStreamVolume(voice.Stream, source.Volume * listenerGain);
+        if (voice.Pitch != source.Pitch) RL.SetAudioStreamPitch(voice.Stream, voice.Pitch = source.Pitch);
+        // raylib's pan runs from 1 (left) to 0 (right), 0.5 in the middle.
+        if (voice.Pan != source.Pan) RL.SetAudioStreamPan(voice.Stream, 0.5f - (voice.Pan = source.Pan) * 0.5f);
         while (RL.IsAudioStreamProcessed(voice.Stream))
         {
             var n = voice.Fill(chunk, source.Loop);
@@ -211,6 +214,8 @@ public sealed unsafe class RaylibAudioBackend : IDisposable
         public AudioClip? Clip { get; private set; }
         public int PlayCount { get; set; } = -1;
         public bool Started { get; private set; }
+        public float Pitch = 1f;
+        public float Pan;
 
         public void Start(AudioClip clip)
         {
@@ -223,6 +228,8 @@ public sealed unsafe class RaylibAudioBackend : IDisposable
             {
                 Stream = RL.LoadAudioStream((uint)clip.SampleRate, 32, 1);
                 streamLoaded = true;
+                Pitch = 1f;
+                Pan = 0f;
             }
             else RL.StopAudioStream(Stream);
             Clip = clip;

@@ -63,7 +63,13 @@ internal sealed unsafe class DirectDraw : IDisposable
         lastMvp = lastModel = new Matrix4x4(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
         lastColor = new Vector4(float.NaN);
         var albedoSampler = shader.Locs[(int)ShaderLocationIndex.MapAlbedo];
-        if (albedoSampler >= 0) Rlgl.SetUniformSampler(albedoSampler, 0);
+        if (albedoSampler >= 0)
+        {
+            // Set as a plain integer: rlgl's own sampler call takes a texture id and hands out a unit
+            // of its batch (unit 1 for id 0), which pointed the surface texture at the shadow map.
+            var surfaceUnit = 0;
+            Rlgl.SetUniform(albedoSampler, &surfaceUnit, (int)ShaderUniformDataType.Int, 1);
+        }
         var shadowSampler = shader.Locs[(int)ShaderLocationIndex.MapBrdf];
         if (shadowSampler >= 0)
         {

@@ -18,4 +18,5 @@ internal struct FrameLighting
     public float ShadowStrength;
     public Matrix4x4 LightViewProjection;
     public int ShadowMapSize;
+    public float Wetness;
 }

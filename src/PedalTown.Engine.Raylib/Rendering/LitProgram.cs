@@ -9,7 +9,7 @@ internal sealed unsafe class LitProgram
 {
     public Shader Shader;
     private readonly int emission, lightDir, lightColor, ambient, viewPos, fogColor, fogStart, fogEnd;
-    private readonly int lampPosRange, lampColor, spotCone, shadowStrength, lightVP, shadowMapSize;
+    private readonly int lampPosRange, lampColor, spotCone, shadowStrength, lightVP, shadowMapSize, wetness;
     private Vector3 lastEmission = new(-1f);
 
     /// <summary>The frame whose lighting this program holds, so each program gets it once per frame.</summary>
@@ -37,6 +37,7 @@ internal sealed unsafe class LitProgram
         shadowStrength = RL.GetShaderLocation(shader, "shadowStrength");
         lightVP = RL.GetShaderLocation(shader, "lightVP");
         shadowMapSize = RL.GetShaderLocation(shader, "shadowMapSize");
+        wetness = RL.GetShaderLocation(shader, "wetness");
     }
 
     public void SetFrame(in FrameLighting f, int frame)
@@ -60,6 +61,7 @@ internal sealed unsafe class LitProgram
         if (shadowStrength >= 0) RL.SetShaderValue(Shader, shadowStrength, f.ShadowStrength, ShaderUniformDataType.Float);
         if (lightVP >= 0) RL.SetShaderValueMatrix(Shader, lightVP, Matrix4x4.Transpose(f.LightViewProjection));
         if (shadowMapSize >= 0) RL.SetShaderValue(Shader, shadowMapSize, (float)f.ShadowMapSize, ShaderUniformDataType.Float);
+        if (wetness >= 0) RL.SetShaderValue(Shader, wetness, f.Wetness, ShaderUniformDataType.Float);
     }
 
     /// <summary>Per-material values; unchanged ones are not sent again.</summary>

@@ -3,8 +3,10 @@ namespace PedalTown.Engine.Raylib.Rendering;
 /// <summary>One compiled form of the lit shader.</summary>
 /// <param name="ShadowTaps">0 no shadows, 1 hard (2x2 blended reads), 2 soft (3x3 filter).</param>
 /// <param name="Lamps">Point and spot lights are lit (per pixel).</param>
-internal readonly record struct LitVariant(bool Instanced, int ShadowTaps, bool Textured, bool Unlit, bool Lamps)
+/// <param name="Patterned">The texture is a pattern atlas laid on in world space (see <c>Material.Pattern</c>).</param>
+/// <param name="Wet">Patterned roads and paving look wet (see <c>RenderSettings.Wetness</c>).</param>
+internal readonly record struct LitVariant(bool Instanced, int ShadowTaps, bool Textured, bool Unlit, bool Lamps, bool Patterned = false, bool Wet = false)
 {
     /// <summary>The same variant with what an unlit surface ignores (shadows, lamps) left out, so they share one program.</summary>
-    public LitVariant Normalize() => Unlit ? this with { ShadowTaps = 0, Lamps = false } : this with { ShadowTaps = Math.Clamp(ShadowTaps, 0, 2) };
+    public LitVariant Normalize() => Unlit ? this with { ShadowTaps = 0, Lamps = false, Patterned = false, Wet = false } : this with { ShadowTaps = Math.Clamp(ShadowTaps, 0, 2), Textured = Textured || Patterned, Wet = Wet && Patterned };
 }

@@ -55,6 +55,12 @@ internal sealed class ParticleDrawer : IDisposable
                 if (share < 1f) continue;
                 share -= 1f;
                 ref readonly var p = ref particles[i];
+                if (ps.Splashes && p.NormalizedAge > 1f - ParticleSystem.SplashShare)
+                {
+                    // Where the drop lands: its position at the end of its life.
+                    var landing = Vector3.Transform(p.Position + p.Velocity * (p.Lifetime - p.Age), toWorld);
+                    if (view.Sees(landing, 0.3f, out _)) splashes.Add((GlSpace.Point(landing), p.Color, 1f - (1f - p.NormalizedAge) / ParticleSystem.SplashShare));
+                }
                 var world = Vector3.Transform(p.Position, toWorld);
                 if (!view.Sees(world, p.Size, out _)) continue;
                 var c = GlSpace.Point(world);
@@ -67,7 +73,8 @@ internal sealed class ParticleDrawer : IDisposable
                 {
                     var axis = across / speed;
                     u = axis * (p.Size * 0.5f + speed * StreakSeconds);
-                    r = Vector3.Normalize(Vector3.Cross(axis, forward)) * (p.Size * 0.5f);
+                    // A drop's trail is as thin as the drop: the particle's size sets how long it reads, not how wide.
+                    r = Vector3.Normalize(Vector3.Cross(axis, forward)) * (p.Size * StreakWidth);
                 }
                 Quads++;
                 var (cr, cg, cb, ca) = p.Color.ToBytes();
@@ -79,16 +86,50 @@ internal sealed class ParticleDrawer : IDisposable
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
+            if (splashes.Count > 0) DrawSplashes(right);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
+    private readonly List<(Vector3 At, PedalTown.Engine.Rendering.Color Color, float Grown)> splashes = new();
+
+    /// <summary>
+    /// The splashes gathered while drawing a system: each a flat soft ring on the ground that widens
+    /// and fades over the splash's moment, drawn with the soft dot whatever the particles' own texture.
+    /// </summary>
+    private void DrawSplashes(Vector3 right)
+    {
+        var flatRight = Vector3.Normalize(new Vector3(right.X, 0f, right.Z) + new Vector3(1e-5f, 0f, 0f));
+        var flatForward = Vector3.Cross(Vector3.UnitY, flatRight);
+        Rlgl.SetTexture(dot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var (at, color, grown) in splashes)
+        {
+            var size = 0.04f + 0.1f * grown;
+            var r = flatRight * size;
+            var f = flatForward * size;
+            var c = at + Vector3.UnitY * 0.04f;
+            var (cr, cg, cb, ca) = color.ToBytes();
+            Rlgl.Color4ub(cr, cg, cb, (byte)(ca * (1f - grown * 0.7f)));
+            Corner(c - r - f, 0, 1);
+            Corner(c + r - f, 1, 1);
+            Corner(c + r + f, 1, 0);
+            Corner(c - r + f, 0, 0);
+            Quads++;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        splashes.Clear();
+    }
+
     /// <summary>Particles faster than this across the view (units per second) are stretched into streaks.</summary>
     private const float StreakSpeed = 6f;
     /// <summary>How long a streak is: the distance covered in this time.</summary>
-    private const float StreakSeconds = 0.025f;
+    private const float StreakSeconds = 0.04f;
+    /// <summary>A streak's half-width as a share of the particle's size.</summary>
+    private const float StreakWidth = 0.025f;
 
     private static void Corner(Vector3 p, float u, float v)
     {

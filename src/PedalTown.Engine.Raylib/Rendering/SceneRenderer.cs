@@ -153,6 +153,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var lightDir = Vector3.Normalize(GlSpace.Point(sun is not null ? sun.Transform.Forward : -Vector3.UnitY));
         var shadowMode = sunOn ? scene.Quality.EffectiveShadows(sun!.Shadows) : LightShadows.None;
         var shadowRadius = ShadowRadius(scene.Quality.Level);
+        if (cam.ShadowDistance > 0f) shadowRadius = MathF.Min(shadowRadius, cam.ShadowDistance);
         var flatForward = new Vector3(forward.X, 0, forward.Z);
         flatForward = flatForward.LengthSquared() > 1e-6f ? Vector3.Normalize(flatForward) : Vector3.UnitZ;
         var shadowFocus = eye + flatForward * shadowRadius * 0.5f;
@@ -190,6 +191,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             ShadowStrength = sunOn ? Math.Clamp(sun!.ShadowStrength, 0f, 1f) : 0f,
             LightViewProjection = shadows ? shadowMap!.LightViewProjection : Matrix4x4.Identity,
             ShadowMapSize = shadows ? shadowMap!.Size : 1,
+            Wetness = settings.Wetness,
         };
         shadowTextureId = shadows ? shadowMap!.DepthTexture.Id : white.Id;
 
@@ -385,7 +387,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var m = g.Material;
         var emissive = m.EmissiveStrength > 0f ? SkyDrawer.Rgb(m.EmissiveColor) * m.EmissiveStrength : Vector3.Zero;
-        var texture = m.Texture is { } tex ? textures.Get(tex) : white;
+        var texture = (m.Pattern ?? m.Texture) is { } tex ? textures.Get(tex) : white;
         var single = g.VisibleCount == 1;
         // Scenery out of the shadow map's area or out of every lamp's reach takes the shader without
         // that work: the pixels look the same, and the shadow reads and the lamp loop are most of a pixel's cost.
@@ -396,7 +398,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (taps > 0 && !shadowMap!.Covers(g.BoundsMin, g.BoundsMax)) taps = 0;
             if (litByLamps && !lamps.AnyReaches(g)) litByLamps = false;
         }
-        var program = pipeline!.Get(new LitVariant(!single, taps, m.Texture is not null, m.Unlit, litByLamps));
+        var program = pipeline!.Get(new LitVariant(!single, taps, m.Texture is not null, m.Unlit, litByLamps, m.Pattern is not null, lighting.Wetness > 0.01f));
         direct.Use(program.Shader);
         program.SetFrame(lighting, frameNumber);
         program.SetMaterial(emissive);

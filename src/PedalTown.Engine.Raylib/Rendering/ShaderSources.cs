@@ -60,6 +60,15 @@ internal static class ShaderSources
         out vec2 fragUv;
         out vec3 fragAdd;
         #endif
+        #ifdef PATTERNED
+        out float fragTile;
+        out float fragPatternFade;
+        #endif
+        #ifdef WET
+        uniform float wetness;
+        out float fragWet;
+        out vec3 fragEyeRay;        // from the eye to the vertex: linear across a triangle, so exact per pixel
+        #endif
         void main()
         {
         #ifdef INSTANCED
@@ -69,7 +78,27 @@ internal static class ShaderSources
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             vec4 base = colDiffuse * vertexColor;
-        #ifdef TEXTURED
+        #ifdef PATTERNED
+            // The pattern runs along the surface in world metres: walls take their run along the wall and
+            // their height, the ground its east and north. The colour's alpha names the tile; alphas far
+            // from any tile (tints that scaled it) fall back to the first.
+            vec3 wn = normalize(mat3(model) * vertexNormal);
+            vec2 along = abs(wn.y) > 0.6 ? world.xz : vec2(dot(world.xz, normalize(vec2(-wn.z, wn.x) + 1e-5)), world.y);
+            float tile = floor((1.0 - vertexColor.a) * 255.0 + 0.5);
+            tile *= step(tile, float(PATTERN_TILES) - 0.5) * step(-0.5, tile);
+            fragUv = along / PATTERN_METRES;
+            fragTile = tile;
+            // Far off the pattern is a shimmer of sub-pixel texels: it fades out well before the fog.
+            fragPatternFade = clamp((length(viewPos - world.xyz) - 25.0) / 60.0, 0.0, 1.0);
+            base.a = colDiffuse.a;
+        #ifdef WET
+            // Roads and paving (tiles 3 and 4) facing up: darker when wet, with a sheen worked out per pixel.
+            float wetHere = step(2.5, tile) * step(tile, 4.5) * step(0.6, wn.y) * wetness;
+            base.rgb *= 1.0 - 0.3 * wetHere;
+            fragWet = wetHere;
+            fragEyeRay = world.xyz - viewPos;
+        #endif
+        #elif defined(TEXTURED)
             fragUv = vertexTexCoord;
         #endif
         #ifdef UNLIT
@@ -132,6 +161,15 @@ internal static class ShaderSources
         in vec2 fragUv;
         in vec3 fragAdd;
         uniform sampler2D texture0;
+        #endif
+        #ifdef PATTERNED
+        in float fragTile;
+        in float fragPatternFade;
+        #endif
+        #ifdef WET
+        in float fragWet;
+        in vec3 fragEyeRay;
+        uniform vec3 fogColor;
         #endif
         out vec4 finalColor;
 
@@ -204,7 +242,19 @@ internal static class ShaderSources
             light += lampColor[LAMP_SLOTS - 1] * (share * clamp(spotCone.w - dot(d, spotCone.xyz) / dist, 0.0, 1.0));
             c += fragLampBase * light;
         #endif
-        #ifdef TEXTURED
+        #ifdef PATTERNED
+            // Inside the tile, kept half a texel clear of its neighbours so the blend never borrows from them.
+            const float inset = 0.5 / 128.0;
+            vec2 inTile = inset + fract(fragUv) * (1.0 - 2.0 * inset);
+            vec4 t = vec4(mix(texture(texture0, vec2((fragTile + inTile.x) / float(PATTERN_TILES), inTile.y)).rgb, vec3(1.0), fragPatternFade), 1.0);
+            finalColor = vec4(c * t.rgb + fragAdd, fragColor.a);
+        #ifdef WET
+            // A wet surface mirrors the sky the more, the flatter it is seen.
+            float grazing = 1.0 - clamp(-normalize(fragEyeRay).y, 0.0, 1.0);
+            float sheen = grazing * grazing;
+            finalColor.rgb += fogColor * (sheen * sheen * 0.5 * fragWet);
+        #endif
+        #elif defined(TEXTURED)
             vec4 t = texture(texture0, fragUv);
             finalColor = vec4(c * t.rgb + fragAdd, fragColor.a * t.a);
         #else
@@ -220,7 +270,9 @@ internal static class ShaderSources
            + (v.Instanced ? "#define INSTANCED\n" : "")
            + (v.Textured ? "#define TEXTURED\n" : "")
            + (v.Unlit ? "#define UNLIT\n" : "")
-           + (v.Lamps ? "#define LAMPS\n" : "");
+           + (v.Lamps ? "#define LAMPS\n" : "")
+           + (v.Wet ? "#define WET\n" : "")
+           + (v.Patterned ? $"#define PATTERNED\n#define PATTERN_TILES {PedalTown.Engine.Rendering.Material.PatternTiles}\n#define PATTERN_METRES {PedalTown.Engine.Rendering.Material.PatternMetres.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)}\n" : "");
 
     public static string LitVertex(LitVariant v) => Header(v) + LitVertexBody;
 
@@ -291,6 +343,38 @@ internal static class ShaderSources
             return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
         }
 
+        float hash1(float x) { return fract(sin(x * 127.1) * 43758.5453); }
+
+        /// Smooth value noise on a plane, 0..1.
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            float a = hash(vec3(i, 1.0)), b = hash(vec3(i + vec2(1.0, 0.0), 1.0));
+            float c = hash(vec3(i + vec2(0.0, 1.0), 1.0)), d = hash(vec3(i + vec2(1.0, 1.0), 1.0));
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+
+        /// How much cloud covers this view ray: three octaves on a layer high over the town, drifting with the wind.
+        float cloudCover(vec3 dir, float amount)
+        {
+            vec2 p = dir.xz / (dir.y + 0.12) * 1.6 + vec2(time * 0.012, time * 0.005);
+            float n = noise(p) * 0.55 + noise(p * 2.3 + 7.1) * 0.3 + noise(p * 5.1 + 3.7) * 0.15;
+            return smoothstep(1.0 - amount, 1.0 - amount + 0.35, n);
+        }
+
+        /// The town's far edge: a ridge of hills and, in front of it, a skyline of roofs and a few towers,
+        /// so the view ends in the fog on something. The height of the silhouette above the horizon at this azimuth.
+        float skyline(float azimuth, out float roofs)
+        {
+            float hills = 0.035 + 0.018 * sin(azimuth * 3.0 + 1.3) + 0.012 * sin(azimuth * 7.0 + 0.4) + 0.006 * sin(azimuth * 17.0);
+            float cell = floor(azimuth * 38.0);
+            float r = hash1(cell);
+            roofs = 0.012 + r * r * 0.03 + step(0.93, r) * 0.03;
+            return hills;
+        }
+
         void main()
         {
             vec3 dir = normalize(ray);
@@ -301,13 +385,15 @@ internal static class ShaderSources
             if (sunSize > 0.0)
             {
                 float disc = smoothstep(1.0 - sunSize * sunSize * 0.5, 1.0 - sunSize * sunSize * 0.35, sun);
-                col = mix(col, sunColor * 1.2, disc) + sunColor * pow(sun, 12.0) * 0.18;
+                col = mix(col, sunColor * 1.2, disc) + sunColor * (pow(sun, 12.0) * 0.18 + pow(sun, 3.0) * 0.08);
             }
-            if (skyKind == 1)
+            if (skyKind != 3 && h > 0.0)
             {
-                // Slow bands of cloud.
-                float band = sin(dir.x * 7.0 + time * 0.05) * sin(dir.z * 5.0 - time * 0.04) * 0.5 + 0.5;
-                col = mix(col, zenithColor * 0.8, band * clamp(h * 2.0, 0.0, 1.0) * 0.5);
+                // Fair-weather clouds by day, a heavy low deck in rain; lit from the sun's side.
+                float amount = skyKind == 1 ? 0.85 : 0.42;
+                float cover = cloudCover(dir, amount) * clamp(h * 6.0, 0.0, 1.0);
+                vec3 cloud = skyKind == 1 ? mix(zenithColor * 0.75, horizonColor * 0.9, 0.5) : mix(vec3(0.82, 0.85, 0.9), vec3(1.0), sun * sun);
+                col = mix(col, cloud, cover * (skyKind == 1 ? 0.95 : 0.85));
             }
             if (starDensity > 0.0 && h > 0.02)
             {
@@ -326,6 +412,19 @@ internal static class ShaderSources
             // Near and below the horizon the sky melts into the fog, so the ground's far edge never shows.
             float below = clamp(-h * 6.0 + 0.15, 0.0, 1.0);
             col = mix(col, fogColor, fogAmount * max(below, clamp(1.0 - h * 8.0, 0.0, 1.0) * 0.6));
+            // The far hills and roofs, a shade darker than the fog they stand in; the roofs nearer, so darker.
+            float roofs;
+            float azimuth = atan(dir.z, dir.x);
+            float hills = skyline(azimuth, roofs);
+            vec3 haze = mix(horizonColor, fogColor, fogAmount);
+            if (h < hills) col = mix(haze, groundColor, 0.18);
+            if (h < roofs)
+            {
+                col = mix(haze, groundColor * 0.8, 0.3);
+                // At night a few windows are lit in the far town.
+                vec2 win = vec2(azimuth * 900.0, h * 900.0);
+                if (skyKind == 3 && hash(vec3(floor(win), 3.0)) > 0.92) col += vec3(0.5, 0.4, 0.2);
+            }
             finalColor = vec4(col, 1.0);
         }
         """;

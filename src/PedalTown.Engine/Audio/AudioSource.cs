@@ -31,6 +31,26 @@ public sealed class AudioSource : Component
         set => volume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
     }
 
+    /// <summary>
+    /// Playback rate of the main clip, 0.25 to 4 (1: as made): a loop made once at start follows the
+    /// speed of a wheel or an engine by playing faster, which also raises its pitch.
+    /// </summary>
+    public float Pitch
+    {
+        get => pitch;
+        set => pitch = Math.Clamp(float.IsNaN(value) ? 1f : value, 0.25f, 4f);
+    }
+
+    /// <summary>Where the main clip sits between the speakers: -1 left, 0 centre, 1 right.</summary>
+    public float Pan
+    {
+        get => pan;
+        set => pan = Math.Clamp(float.IsNaN(value) ? 0f : value, -1f, 1f);
+    }
+
+    private float pitch = 1f;
+    private float pan;
+
     /// <summary>True while <see cref="Clip"/> plays (a looping clip until stopped).</summary>
     public bool IsPlaying
     {

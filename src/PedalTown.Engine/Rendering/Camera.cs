@@ -39,6 +39,19 @@ public sealed class Camera : Component
         set => farClip = float.IsNaN(value) ? farClip : MathF.Max(value, nearClip + 0.01f);
     }
 
+    /// <summary>
+    /// Metres round the view the sun's shadows reach, when this view needs less than the quality level
+    /// gives (0: the level's own). A close view of a small thing, such as a stand, spends the whole
+    /// shadow map on it, so its shadow's edges are smooth rather than a staircase.
+    /// </summary>
+    public float ShadowDistance
+    {
+        get => shadowDistance;
+        set => shadowDistance = float.IsFinite(value) ? MathF.Max(0f, value) : shadowDistance;
+    }
+
+    private float shadowDistance;
+
     /// <summary>Draw priority: higher is drawn later, on top; the highest full-screen one is the active camera.</summary>
     public float Depth { get; set; }
 

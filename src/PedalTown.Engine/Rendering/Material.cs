@@ -11,6 +11,7 @@ public sealed class Material
     private Color emissiveColor = Color.Black;
     private float emissiveStrength;
     private Texture? texture;
+    private Texture? pattern;
     private bool unlit;
     private bool transparent;
     private bool doubleSided;
@@ -31,6 +32,23 @@ public sealed class Material
     /// <summary>Optional texture, sampled with the mesh's texture coordinates.</summary>
     public Texture? Texture { get => texture; set { texture = value; Version++; } }
 
+    /// <summary>
+    /// Optional surface patterns (brick, plaster, asphalt, grass...) laid on in world space, so merged
+    /// scenery needs no texture coordinates: an atlas of <see cref="PatternTiles"/> square tiles side by
+    /// side, each repeating every <see cref="PatternMetres"/> metres. A vertex colour's alpha picks the
+    /// tile (<see cref="PatternColor"/>); opaque surfaces have no other use for it.
+    /// </summary>
+    public Texture? Pattern { get => pattern; set { pattern = value; Version++; } }
+
+    /// <summary>How many tiles a <see cref="Pattern"/> atlas holds, side by side.</summary>
+    public const int PatternTiles = 8;
+
+    /// <summary>Metres one pattern tile covers before it repeats.</summary>
+    public const float PatternMetres = 2f;
+
+    /// <summary>A vertex colour that picks pattern tile <paramref name="tile"/> (0 to <see cref="PatternTiles"/> - 1).</summary>
+    public static Color PatternColor(Color color, int tile) => color with { A = 1f - Math.Clamp(tile, 0, PatternTiles - 1) / 255f };
+
     /// <summary>Drawn in its own colours only: no lighting, no shadows, no fog darkening.</summary>
     public bool Unlit { get => unlit; set { unlit = value; Version++; } }
 
@@ -49,6 +67,7 @@ public sealed class Material
         emissiveColor = emissiveColor,
         emissiveStrength = emissiveStrength,
         texture = texture,
+        pattern = pattern,
         unlit = unlit,
         transparent = transparent,
         doubleSided = doubleSided,

@@ -95,6 +95,15 @@ public sealed class ParticleSystem : Component
     /// <summary>Optional material for the quads (texture, blending); the host uses a plain soft quad without one.</summary>
     public Material? Material { get; set; }
 
+    /// <summary>
+    /// Each particle leaves a small splash where its life ends, shown for its last
+    /// <see cref="SplashShare"/> of it: rain whose lifetime takes it just down to the ground.
+    /// </summary>
+    public bool Splashes { get; set; }
+
+    /// <summary>The last part of a particle's life (0..1) during which its splash shows.</summary>
+    public const float SplashShare = 0.1f;
+
     // ---- state --------------------------------------------------------------------------------
 
     /// <summary>Playing: emitting, or a stopped cycle whose particles still live.</summary>

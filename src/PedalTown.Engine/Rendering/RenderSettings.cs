@@ -25,6 +25,14 @@ public sealed class RenderSettings
     /// <summary>Distance where the fog covers everything; never before <see cref="FogStart"/>.</summary>
     public float FogEnd { get => fogEnd; set { fogEnd = MathF.Max(value, fogStart); Version++; } }
 
+    /// <summary>
+    /// How wet the ground looks, 0 (dry) to 1 (rain): patterned roads and paving darken and take a sheen
+    /// of the sky towards the horizon.
+    /// </summary>
+    public float Wetness { get => wetness; set { wetness = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f); Version++; } }
+
+    private float wetness;
+
     /// <summary>Bumped on every change (and by <see cref="MarkChanged"/> after editing the sky's colours), for hosts that cache sky or fog state.</summary>
     public int Version { get; private set; }
 

@@ -8,4 +8,5 @@ public sealed record ManagerSounds(
     AudioClip? PickCheckpoint = null,
     AudioClip? Failure = null,
     AudioClip? Rain = null,
-    AudioClip? BackgroundMusic = null);
+    AudioClip? BackgroundMusic = null,
+    RideSoundClips? Ride = null);

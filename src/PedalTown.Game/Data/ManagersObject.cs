@@ -59,6 +59,7 @@ public static class ManagersObject
         sound.buttonClick = sounds.ButtonClick;
         sound.PickCPSound = sounds.PickCheckpoint;
         sound.FailSound = sounds.Failure;
+        sound.Ride = sounds.Ride;
         return root;
     }
 }

@@ -25,6 +25,8 @@ public sealed class SoundManager : Component
     public AudioSource? alertSource;
     /// <summary>Carries the looping rain sound, which plays while the object is active.</summary>
     public GameObject RainSound = null!;
+    /// <summary>The ride's tyre, freewheel, wind, bell and engine sounds, for the bicycle to play.</summary>
+    public RideSoundClips? Ride;
     /// <summary>False after <see cref="StopSound"/>, true after <see cref="ResumeSound"/>.</summary>
     public bool IsSoundOn;
 

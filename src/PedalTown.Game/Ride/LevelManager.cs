@@ -60,6 +60,7 @@ public sealed class LevelManager : Component
     private void SetEnvironment()
     {
         var sky = Runtime.Rendering.Settings;
+        sky.Wetness = 0f;
         switch (SelectedLevel)
         {
             case 0 or 5 or 10:
@@ -76,6 +77,7 @@ public sealed class LevelManager : Component
                 sky.Skybox = GreenRainSky;
                 Invoke(nameof(ShowRainParticles), 2f);
                 SoundManager.Instance.PlayRainSound();
+                sky.Wetness = 1f;
                 break;
             case 3 or 8 or 13:
                 Dress(SnowEnv, SnowEnvDirectionalLight, 0f, LightShadows.None);

@@ -36,6 +36,7 @@ public static class GamePlayBicycles
         lamp.AddComponent<HeadLamp>();
 
         rig.TouchCamera.GameObject.AddComponent<TouchCamera>();
+        rig.Controller.GameObject.AddComponent<RideSounds>();
 
         var player = root.AddComponent<Player>();
         player.ParkingImage = ui.ParkingImage;

@@ -6,6 +6,7 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Ride;
 using PedalTown.Game.World.Levels;
+using PedalTown.Game.World.Scenery;
 using PedalTown.Kits.Animation;
 
 namespace PedalTown.Game.Scenes;
@@ -20,24 +21,6 @@ public static class GamePlayLevels
     public static readonly Vector3 CheckPointSize = new(10f, 4f, 2f);
     public static readonly Vector3 PickPointSize = new(3.5f, 3f, 4.5f);
     public static readonly Vector3 DropPointSize = new(7f, 4f, 7f);
-
-    private static readonly Material GateMaterial = new("CheckPointGate")
-    {
-        BaseColor = new Color(1f, 0.75f, 0.1f),
-        EmissiveColor = new Color(1f, 0.7f, 0.1f),
-        EmissiveStrength = 1.2f,
-    };
-
-    private static readonly Material PadMaterial = new("CoursePad")
-    {
-        BaseColor = new Color(0.2f, 0.8f, 1f, 0.55f),
-        EmissiveColor = new Color(0.2f, 0.8f, 1f),
-        EmissiveStrength = 1f,
-        Transparent = true,
-    };
-
-    private static readonly Lazy<Mesh> GateMesh = new(MakeGate);
-    private static readonly Lazy<Mesh> PadMesh = new(() => MeshBuilder.Box(new Vector3(1f, 0.06f, 1f), Color.White));
 
     public static GameObject[] BuildAll(GameRuntime runtime, LevelLibrary library, LevelMode mode, Transform parent)
     {
@@ -72,7 +55,8 @@ public static class GamePlayLevels
         {
             var isLast = i == level.Checkpoints.Count - 1;
             var cp = Volume(runtime, $"CheckPoint{i + 1}", RideNames.CheckPointTag, root.Transform, level.Checkpoints[i], CheckPointSize);
-            Show(runtime, cp.Transform, "Gate", GateMesh.Value, GateMaterial, Vector3.One);
+            Show(runtime, cp.Transform, "Gate", CourseMarkers.GateMesh, CourseMarkers.GateMaterial);
+            Show(runtime, cp.Transform, "Glow", CourseMarkers.GateGlowMesh, CourseMarkers.GlowMaterial);
             if (highContrast) HighContrastMarks.Add(runtime, cp.Transform, HighContrastMarks.Kind.Gate, CheckPointSize);
             if (isLast) FireWorks(runtime, cp.Transform);
             // A time trial through its course shows the first gate from the start; otherwise the
@@ -85,7 +69,8 @@ public static class GamePlayLevels
         if (level.PickPoint is { } pick)
         {
             var p = Volume(runtime, "PickPoint", RideNames.PickPointTag, root.Transform, pick, PickPointSize);
-            Show(runtime, p.Transform, "Pad", PadMesh.Value, PadMaterial, new Vector3(PickPointSize.X, 1f, PickPointSize.Z));
+            Show(runtime, p.Transform, "Pad", CourseMarkers.PickBayMesh, CourseMarkers.BayPaintMaterial);
+            Show(runtime, p.Transform, "Beacon", CourseMarkers.PickBeaconMesh, CourseMarkers.GlowMaterial);
             if (highContrast) HighContrastMarks.Add(runtime, p.Transform, HighContrastMarks.Kind.PickPoint, PickPointSize);
         }
 
@@ -99,7 +84,8 @@ public static class GamePlayLevels
         if (level.DropPoint is { } drop)
         {
             var d = Volume(runtime, "DropPoint", RideNames.DropPointTag, root.Transform, drop, DropPointSize);
-            Show(runtime, d.Transform, "Pad", PadMesh.Value, PadMaterial, new Vector3(DropPointSize.X, 1f, DropPointSize.Z));
+            Show(runtime, d.Transform, "Pad", CourseMarkers.DropBayMesh, CourseMarkers.BayPaintMaterial);
+            Show(runtime, d.Transform, "Beacon", CourseMarkers.DropBeaconMesh, CourseMarkers.GlowMaterial);
             if (highContrast) HighContrastMarks.Add(runtime, d.Transform, HighContrastMarks.Kind.DropPoint, DropPointSize);
             FireWorks(runtime, d.Transform);
             // Passenger drop points wait for everybody to sit; a time trial's finish is there from the start.
@@ -140,12 +126,9 @@ public static class GamePlayLevels
         return o;
     }
 
-    private static void Show(GameRuntime runtime, Transform parent, string name, Mesh mesh, Material material, Vector3 scale)
+    private static void Show(GameRuntime runtime, Transform parent, string name, Mesh mesh, Material material)
     {
         var o = runtime.CreateObject(name, parent);
-        o.Transform.LocalScale = scale;
-        // Pads lie just above the road so they never flicker with it; gates stand on it.
-        if (mesh == PadMesh.Value) o.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = material;
@@ -198,19 +181,5 @@ public static class GamePlayLevels
         person.Tag = RideNames.PassengerTag;
         person.Transform.SetPositionAndRotation(spot.Pose.Position, spot.Pose.Rotation);
         PassengerMove.AddTo(person, spot.Speed);
-    }
-
-    /// <summary>A gate over the road: two posts and a bar, with a glowing band at the top.</summary>
-    private static Mesh MakeGate()
-    {
-        var b = new MeshBuilder();
-        var half = CheckPointSize.X * 0.5f;
-        var h = CheckPointSize.Y;
-        var post = new Color(0.95f, 0.95f, 0.95f);
-        var band = new Color(1f, 0.8f, 0.15f);
-        b.AddBox(new Vector3(-half, h * 0.5f, 0f), new Vector3(0.3f, h, 0.3f), post);
-        b.AddBox(new Vector3(half, h * 0.5f, 0f), new Vector3(0.3f, h, 0.3f), post);
-        b.AddBox(new Vector3(0f, h, 0f), new Vector3(CheckPointSize.X + 0.3f, 0.5f, 0.3f), band);
-        return b.ToMesh("CheckPointGate", withUvs: false);
     }
 }

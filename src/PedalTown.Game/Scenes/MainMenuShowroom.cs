@@ -78,6 +78,8 @@ public static class MainMenuShowroom
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.FarClip = 200f;
+        // The stand is all the shadow there is to see: the map covers the few metres round it.
+        camera.ShadowDistance = 6f;
         return new Parts(bicycles, camera);
     }
 

@@ -35,6 +35,9 @@ public sealed class Animator : Component
     /// <summary>Crank angle in degrees for the pedalling pose; set every frame by the bicycle.</summary>
     public float CrankAngle { get; set; }
 
+    /// <summary>How hard a pedalling rider works, 0..1: at 1 they stand on the pedals (set by the bicycle on climbs).</summary>
+    public float Effort { get; set; }
+
     public void SetBool(string name, bool value) => flags[name] = value;
 
     public bool GetBool(string name) => flags.TryGetValue(name, out var v) && v;
@@ -55,7 +58,7 @@ public sealed class Animator : Component
         if (pose == shownPose && pose is PersonPose.Stand or PersonPose.Sit) return;
         if (pose == shownPose && !NearCamera() && (Time.FrameCount & 3) != slot) return;
         shownPose = pose;
-        Rig.Apply(pose, phase, CrankAngle * MathX.Deg2Rad);
+        Rig.Apply(pose, phase, CrankAngle * MathX.Deg2Rad, Effort);
     }
 
     private bool NearCamera()

@@ -38,8 +38,18 @@ public sealed class PersonRig : Component
     /// <summary>The right hand's grip on the handlebar from the hips, in the rig's own units (the left mirrors it); none lets the arms hang forward.</summary>
     public Vector3? Grip { get; set; }
 
-    /// <summary>Turns the joints for a pose; <paramref name="phase"/> drives the walk, <paramref name="crank"/> (radians) the pedalling.</summary>
-    public void Apply(PersonPose pose, float phase, float crank)
+    /// <summary>
+    /// How far the hips leave the saddle, forward and up, when the rider stands on the pedals (effort 1):
+    /// forward over the cranks more than up, so a leg still reaches the pedal at the bottom of its stroke.
+    /// </summary>
+    public Vector2 StandingRise { get; set; } = new(0.12f, 0.06f);
+
+    /// <summary>
+    /// Turns the joints for a pose; <paramref name="phase"/> drives the walk, <paramref name="crank"/> (radians)
+    /// the pedalling, and <paramref name="effort"/> (0..1) how far a pedalling rider stands up out of the
+    /// saddle and leans over the bars, as on a climb.
+    /// </summary>
+    public void Apply(PersonPose pose, float phase, float crank, float effort = 0f)
     {
         switch (pose)
         {
@@ -67,15 +77,20 @@ public sealed class PersonRig : Component
                 break;
             case PersonPose.Pedal:
             {
-                // Hips on the saddle (the object's origin); each foot follows a pedal half a turn apart.
-                Hips.LocalPosition = Vector3.Zero;
-                Torso.LocalRotation = Pitch(RideLean);
+                // Hips on the saddle (the object's origin), or up off it by the effort; each foot follows
+                // a pedal half a turn apart.
+                effort = Math.Clamp(effort, 0f, 1f);
+                var hips = new Vector3(0f, StandingRise.Y * effort, StandingRise.X * effort);
+                Hips.LocalPosition = hips;
+                var lean = RideLean + 15f * effort;
+                Torso.LocalRotation = Pitch(lean);
                 // The head comes most of the way back up, so the rider looks down the road.
-                Head.LocalRotation = Pitch(-RideLean * 0.8f);
-                PedalLeg(ThighL, ShinL, crank);
-                PedalLeg(ThighR, ShinR, crank + MathF.PI);
-                if (Grip is { } grip)
+                Head.LocalRotation = Pitch(-lean * 0.8f);
+                PedalLeg(ThighL, ShinL, crank, hips);
+                PedalLeg(ThighR, ShinR, crank + MathF.PI, hips);
+                if (Grip is { } g)
                 {
+                    var grip = g - hips;
                     ArmL.LocalRotation = Reach(ArmL, new Vector3(-MathF.Abs(grip.X), grip.Y, grip.Z));
                     ArmR.LocalRotation = Reach(ArmR, new Vector3(MathF.Abs(grip.X), grip.Y, grip.Z));
                 }
@@ -106,10 +121,10 @@ public sealed class PersonRig : Component
     }
 
     /// <summary>Solves the knee so the foot sits on a pedal circling below and ahead of the saddle.</summary>
-    private void PedalLeg(Transform thigh, Transform shin, float crank)
+    private void PedalLeg(Transform thigh, Transform shin, float crank, Vector3 hips)
     {
         // Pedal position relative to the hip, in the leg's plane (forward, down).
-        var foot = new Vector2(PedalCentre.X + MathF.Sin(crank) * CrankRadius, -(PedalCentre.Y - MathF.Cos(crank) * CrankRadius));
+        var foot = new Vector2(PedalCentre.X - hips.Z + MathF.Sin(crank) * CrankRadius, -(PedalCentre.Y + hips.Y - MathF.Cos(crank) * CrankRadius));
         var reach = Math.Clamp(foot.Length(), 0.05f, ThighLength + ShinLength - 0.001f);
         var a = ThighLength;
         var b = ShinLength;

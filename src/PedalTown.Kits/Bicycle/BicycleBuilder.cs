@@ -175,7 +175,9 @@ public static class BicycleBuilder
         p.ShapeSize = new Vector3(across, across, 0.5f);
         p.StartSpeed = fallSpeed;
         p.GravityModifier = 0f;
-        p.StartLifetime = (height + 0.2f) / fallSpeed;
+        // Each flake or drop ends its fall at the ground, where rain leaves a splash.
+        p.StartLifetime = height / fallSpeed;
+        p.Splashes = look is not null;
         p.StartSize = size;
         p.StartColor = color;
         p.Material = look;

@@ -260,8 +260,17 @@ public sealed class BicycleController : Component
         if (FrontWheel is not null) FrontWheel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerShown * MathX.Deg2Rad) * wheelRotation;
         if (Handlebar is not null) Handlebar.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerShown * MathX.Deg2Rad);
         if (Cranks is not null) Cranks.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, crankAngle * MathX.Deg2Rad);
-        if (RiderAnimator is not null) RiderAnimator.CrankAngle = crankAngle;
+        if (RiderAnimator is not null)
+        {
+            RiderAnimator.CrankAngle = crankAngle;
+            // Up a ramp the rider stands on the pedals: from 2.5° of climb, fully at 5.5°.
+            var climbing = pedalling && Grounded ? Math.Clamp((pitch - 2.5f) / 3f, 0f, 1f) : 0f;
+            effort = MathX.Lerp(effort, climbing, Math.Clamp(3f * dt, 0f, 1f));
+            RiderAnimator.Effort = effort;
+        }
     }
+
+    private float effort;
 
     private static Vector3 Forward(float headingDegrees)
         => new(MathF.Sin(headingDegrees * MathX.Deg2Rad), 0f, MathF.Cos(headingDegrees * MathX.Deg2Rad));

@@ -38,7 +38,9 @@ public sealed class PedestrianWalker : Component
         var body = person.GetComponent<Rigidbody>() ?? person.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        // No rotation constraints: contacts never turn a kinematic body, and frozen axes would also
+        // stop the turns it is swept through, leaving the person facing one way round every corner.
+        body.Constraints = RigidbodyConstraints.None;
         body.Interpolation = RigidbodyInterpolation.Interpolate;
         var capsule = person.AddComponent<CapsuleCollider>();
         capsule.Radius = CapsuleRadius;
@@ -56,11 +58,34 @@ public sealed class PedestrianWalker : Component
 
     protected override void Start() => GetComponent<Animator>()?.SetBool(Animator.Walk, true);
 
+    /// <summary>
+    /// A bell rang at <paramref name="source"/>: the person stops and turns to look for
+    /// <paramref name="seconds"/>, then walks on a little quicker for a moment.
+    /// </summary>
+    public void Startle(Vector3 source, float seconds = 1.2f)
+    {
+        lookAt = source;
+        startled = MathF.Max(startled, seconds);
+        hurry = seconds + 2f;
+        SetWaiting(true);
+    }
+
+    private Vector3 lookAt;
+    private float startled, hurry;
+
     protected override void FixedUpdate()
     {
         if (Loop.Length < 2) return;
-        var step = Speed * Time.DeltaTime;
         var pos = body?.Position ?? Transform.Position;
+        hurry = MathF.Max(0f, hurry - Time.DeltaTime);
+        if (startled > 0f)
+        {
+            startled -= Time.DeltaTime;
+            var look = new Vector3(lookAt.X - pos.X, 0f, lookAt.Z - pos.Z);
+            Move(pos, look.LengthSquared() > 1e-4f ? MathX.LookRotation(Vector3.Normalize(look), Vector3.UnitY) : Transform.Rotation);
+            return;
+        }
+        var step = Speed * (hurry > 0f ? 1.4f : 1f) * Time.DeltaTime;
         var target = Loop[NextCorner];
         var to = target - pos;
         var d = to.Length();

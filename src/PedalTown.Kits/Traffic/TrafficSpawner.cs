@@ -36,6 +36,15 @@ public sealed class TrafficSpawner : Component
 
     /// <summary>Vehicles appear between these distances from the rider.</summary>
     public float SpawnMinDistance { get; set; } = 70f;
+
+    /// <summary>
+    /// Nearer than <see cref="SpawnMinDistance"/>, down to this, vehicles may also appear beside or behind
+    /// the rider (out of the chase view), so the streets round a start have traffic that comes by within
+    /// seconds instead of only far ahead. 0 (the default) or more than the minimum switches it off: the
+    /// town leaves it off for now, as the extra cars round the rider made the autopilot miss three
+    /// time trials' clocks with traffic on.
+    /// </summary>
+    public float NearSpawnDistance { get; set; }
     public float SpawnMaxDistance { get; set; } = 240f;
 
     /// <summary>Vehicles and pedestrians farther than this from the rider are removed.</summary>
@@ -151,8 +160,14 @@ public sealed class TrafficSpawner : Component
             {
                 var d = p - Target.Position;
                 var dist = d.Length();
-                if (dist < SpawnMinDistance || dist > SpawnMaxDistance) continue;
-                if (Vector3.Dot(d / dist, Target.Forward) < -0.3f) continue; // not behind the rider
+                if (dist > SpawnMaxDistance) continue;
+                var ahead = Vector3.Dot(d / dist, Target.Forward);
+                if (dist < SpawnMinDistance)
+                {
+                    // Near ones only where the chase view does not look, so nothing pops up in sight.
+                    if (NearSpawnDistance <= 0f || dist < NearSpawnDistance || ahead > 0.2f) continue;
+                }
+                else if (ahead < -0.3f) continue; // far ones not behind the rider
             }
             if (IsCrowded(p, 16f)) continue;
             return true;

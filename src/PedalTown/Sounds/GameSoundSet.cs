@@ -2,10 +2,15 @@ using PedalTown.Engine.Audio;
 
 namespace PedalTown.Sounds;
 
-/// <summary>The game's five sounds, made once at start by <see cref="GameSounds"/>.</summary>
+/// <summary>The game's sounds, made once at start by <see cref="GameSounds"/>.</summary>
 public sealed record GameSoundSet(
     AudioClip ButtonClick,
     AudioClip CheckpointChime,
     AudioClip FailureSting,
     AudioClip RainLoop,
-    AudioClip MusicLoop);
+    AudioClip MusicLoop,
+    AudioClip TyreRoll,
+    AudioClip FreewheelTicks,
+    AudioClip WindLoop,
+    AudioClip BicycleBell,
+    AudioClip EngineHum);

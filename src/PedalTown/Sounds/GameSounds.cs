@@ -8,7 +8,7 @@ namespace PedalTown.Sounds;
 /// rather than test tones. The two loops (rain, music) wrap their tails around so they repeat
 /// without a click at the seam.
 /// </summary>
-public static class GameSounds
+public static partial class GameSounds
 {
     public const int SampleRate = 44100;
 
@@ -17,7 +17,12 @@ public static class GameSounds
         new AudioClip("CheckpointChime", CheckpointChime()),
         new AudioClip("FailureSting", FailureSting()),
         new AudioClip("RainLoop", RainLoop()),
-        new AudioClip("MusicLoop", MusicLoop()));
+        new AudioClip("MusicLoop", MusicLoop()),
+        new AudioClip("TyreRoll", TyreRoll()),
+        new AudioClip("FreewheelTicks", FreewheelTicks()),
+        new AudioClip("WindLoop", WindLoop()),
+        new AudioClip("BicycleBell", BicycleBell()),
+        new AudioClip("EngineHum", EngineHum()));
 
     /// <summary>A soft wooden tick: a quick falling blip over a tiny filtered noise transient.</summary>
     public static float[] ButtonClick()

@@ -26,7 +26,8 @@ public static class SceneWiring
 
     /// <summary>The game's sounds in the shape the sound manager takes them.</summary>
     public static ManagerSounds ManagerSoundsOf(GameSoundSet sounds)
-        => new(sounds.ButtonClick, sounds.CheckpointChime, sounds.FailureSting, sounds.RainLoop, sounds.MusicLoop);
+        => new(sounds.ButtonClick, sounds.CheckpointChime, sounds.FailureSting, sounds.RainLoop, sounds.MusicLoop,
+            new RideSoundClips(sounds.TyreRoll, sounds.FreewheelTicks, sounds.WindLoop, sounds.BicycleBell, sounds.EngineHum));
 
     public static void LoadFirstScene(GameRuntime runtime, string? requested, GameSoundSet sounds)
     {

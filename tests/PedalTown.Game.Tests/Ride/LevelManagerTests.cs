@@ -51,6 +51,8 @@ public class LevelManagerTests
 
         var rain = SoundManagerRain(scene);
         Assert.Equal(look == Look.Rain, rain.ActiveSelf);
+        // Only the rain level's roads look wet.
+        Assert.Equal(look == Look.Rain ? 1f : 0f, scene.Runtime.Rendering.Settings.Wetness);
 
         // Weather comes 2 s into the ride, never at once.
         Assert.False(scene.Rider.SnowParticles!.ActiveSelf);

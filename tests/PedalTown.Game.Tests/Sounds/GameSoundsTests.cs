@@ -6,7 +6,11 @@ public class GameSoundsTests
 {
     private static readonly GameSoundSet Set = GameSounds.Create();
 
-    public static TheoryData<string> Names => new() { "ButtonClick", "CheckpointChime", "FailureSting", "RainLoop", "MusicLoop" };
+    public static TheoryData<string> Names => new()
+    {
+        "ButtonClick", "CheckpointChime", "FailureSting", "RainLoop", "MusicLoop",
+        "TyreRoll", "FreewheelTicks", "WindLoop", "BicycleBell", "EngineHum",
+    };
 
     private static float[] Clip(string name) => name switch
     {
@@ -14,6 +18,11 @@ public class GameSoundsTests
         "CheckpointChime" => Set.CheckpointChime.Samples,
         "FailureSting" => Set.FailureSting.Samples,
         "RainLoop" => Set.RainLoop.Samples,
+        "TyreRoll" => Set.TyreRoll.Samples,
+        "FreewheelTicks" => Set.FreewheelTicks.Samples,
+        "WindLoop" => Set.WindLoop.Samples,
+        "BicycleBell" => Set.BicycleBell.Samples,
+        "EngineHum" => Set.EngineHum.Samples,
         _ => Set.MusicLoop.Samples,
     };
 
@@ -39,6 +48,7 @@ public class GameSoundsTests
     [InlineData("ButtonClick")]
     [InlineData("CheckpointChime")]
     [InlineData("FailureSting")]
+    [InlineData("BicycleBell")]
     public void OneShotsStartAndEndSilently(string name)
     {
         var s = Clip(name);
@@ -49,6 +59,10 @@ public class GameSoundsTests
     [Theory]
     [InlineData("RainLoop")]
     [InlineData("MusicLoop")]
+    [InlineData("TyreRoll")]
+    [InlineData("FreewheelTicks")]
+    [InlineData("WindLoop")]
+    [InlineData("EngineHum")]
     public void LoopsJoinWithoutAJump(string name)
     {
         var s = Clip(name);

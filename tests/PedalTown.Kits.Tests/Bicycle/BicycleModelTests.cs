@@ -158,22 +158,27 @@ public class BicycleRiderTests
         var model = BicycleModel.Catalogue[index];
         var person = rig.Rider.GetComponent<PedalTown.Kits.Animation.PersonRig>()!;
         var root = rig.Root.Transform;
+        // Seated, then standing on the pedals as on a climb: the hips rise, the feet stay on the pedals.
+        person.Apply(PedalTown.Kits.Animation.PersonPose.Pedal, 0f, 0f, effort: 1f);
+        var standingHips = root.InverseTransformPoint(person.Hips.Position).Y;
+        foreach (var effort in new[] { 1f, 0f })
         for (var crank = 0f; crank < 360f; crank += 45f)
         {
             // Posed as the animator poses a pedalling rider (the controller sets the crank every frame).
-            person.Apply(PedalTown.Kits.Animation.PersonPose.Pedal, 0f, crank * MathF.PI / 180f);
+            person.Apply(PedalTown.Kits.Animation.PersonPose.Pedal, 0f, crank * MathF.PI / 180f, effort);
             // The right pedal is at the bottom at a crank angle of 0 and goes round forwards.
             var a = crank * MathF.PI / 180f;
             var right = BicycleModel.BottomBracket + new Vector3(0f, -MathF.Cos(a), -MathF.Sin(a)) * BicycleModel.CrankLength;
             var left = BicycleModel.BottomBracket + new Vector3(0f, MathF.Cos(a), MathF.Sin(a)) * BicycleModel.CrankLength;
             var soleR = root.InverseTransformPoint(person.ShinR.TransformPoint(new Vector3(0f, -person.ShinLength, 0f)));
             var soleL = root.InverseTransformPoint(person.ShinL.TransformPoint(new Vector3(0f, -person.ShinLength, 0f)));
-            Assert.True(new Vector2(soleR.Y - right.Y, soleR.Z - right.Z).Length() < 0.05f, $"{model.Name}: right foot at {soleR}, pedal at {right}");
-            Assert.True(new Vector2(soleL.Y - left.Y, soleL.Z - left.Z).Length() < 0.05f, $"{model.Name}: left foot at {soleL}, pedal at {left}");
+            Assert.True(new Vector2(soleR.Y - right.Y, soleR.Z - right.Z).Length() < 0.05f, $"{model.Name}, effort {effort}: right foot at {soleR}, pedal at {right}");
+            Assert.True(new Vector2(soleL.Y - left.Y, soleL.Z - left.Z).Length() < 0.05f, $"{model.Name}, effort {effort}: left foot at {soleL}, pedal at {left}");
         }
         var grip = BicycleModel.HeadTop + model.GripOffset;
         var hand = root.InverseTransformPoint(person.ArmR.TransformPoint(new Vector3(0f, -0.5f, 0f)));
         Assert.True(Vector3.Distance(hand, grip) < 0.15f, $"{model.Name}: right hand at {hand}, grip at {grip}");
+        Assert.True(standingHips > root.InverseTransformPoint(person.Hips.Position).Y + 0.04f, "the rider did not stand up on the pedals");
         // Head below where an upright rider's would be, so the chase camera sees past it.
         Assert.True(root.InverseTransformPoint(person.Head.Position).Y < 1.5f);
     }

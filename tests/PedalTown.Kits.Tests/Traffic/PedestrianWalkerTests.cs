@@ -68,4 +68,25 @@ public class PedestrianWalkerTests
         Assert.True(animator.GetBool(Animator.Walk));
         Assert.True(walker.Transform.Position.Z > 6.5f, $"still at {walker.Transform.Position}");
     }
+
+    [Fact]
+    public void A_bell_stops_a_passer_by_who_turns_towards_it_and_then_walks_on()
+    {
+        var (host, walker, _) = Walk(speed: 1.5f, rider: new Vector3(0f, 0f, -100f));
+        using var _h = host;
+        var animator = walker.GetComponent<Animator>()!;
+        host.RunFor(1);
+        var bell = walker.Transform.Position + new Vector3(5f, 0f, 0f);
+        walker.Startle(bell, seconds: 1f);
+        var stoppedAt = walker.Transform.Position;
+
+        host.RunFor(0.5f);
+        Assert.True(Vector3.Distance(stoppedAt, walker.Transform.Position) < 0.05f, "kept walking through the bell");
+        Assert.False(animator.GetBool(Animator.Walk));
+        Assert.True(walker.Transform.Forward.X > 0.9f, $"looks along {walker.Transform.Forward}, not at the bell");
+
+        host.RunFor(1.5f);
+        Assert.True(animator.GetBool(Animator.Walk));
+        Assert.True(walker.Transform.Position.Z > stoppedAt.Z + 0.5f, "did not walk on after the bell");
+    }
 }

@@ -103,6 +103,32 @@ public class TrafficSpawnerTests
     }
 
     [Fact]
+    public void Near_vehicles_appear_only_beside_or_behind_the_rider_and_never_closer_than_the_near_ring()
+    {
+        var (host, spawner, rider) = Setup(withToggle: true, cap: 40);
+        using var _h = host;
+        spawner.SpawnMinDistance = 70f;
+        spawner.NearSpawnDistance = 28f;
+        spawner.SpawnMaxDistance = 240f;
+        // On the west street of the square, heading north along it.
+        rider.Transform.Position = new Vector3(-200f + 1.75f, 0f, 0f);
+        spawner.SpawnVehicles();
+
+        var near = 0;
+        foreach (var v in spawner.Live)
+        {
+            if (v.GetComponent<TrailerLink>() is not null) continue;
+            var d = v.Transform.Position - rider.Transform.Position;
+            var dist = d.Length();
+            Assert.InRange(dist, 28f, 240f);
+            if (dist >= 70f) continue;
+            near++;
+            Assert.True(Vector3.Dot(d / dist, rider.Transform.Forward) <= 0.2f, $"a vehicle appeared {dist:F0} m away in front of the rider");
+        }
+        Assert.True(near > 0, "nothing came up in the near ring");
+    }
+
+    [Fact]
     public void Spawning_stays_within_the_cap_and_tops_up_as_vehicles_are_removed()
     {
         var (host, spawner, _) = Setup(withToggle: false, cap: 40);

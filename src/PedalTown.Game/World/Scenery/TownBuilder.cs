@@ -33,7 +33,7 @@ public static class TownBuilder
         sun.Intensity = 1f;
         sun.Shadows = LightShadows.Soft;
 
-        var solid = new Material("Town") { BaseColor = Color.White };
+        var solid = new Material("Town") { BaseColor = Color.White, Pattern = TownPatterns.Atlas };
         var windows = new Material("Windows") { BaseColor = Color.White, EmissiveColor = new Color(1f, 0.82f, 0.45f) };
         var lamps = new Material("LampGlow") { BaseColor = Color.White, EmissiveColor = new Color(1f, 0.9f, 0.65f) };
         var water = new Material("Water") { BaseColor = Color.White, Transparent = true };

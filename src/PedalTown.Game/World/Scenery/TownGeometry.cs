@@ -15,12 +15,14 @@ internal sealed class TownGeometry
     private readonly TownLayout town;
     private readonly TownPalette c;
     private readonly ChunkedMeshes meshes;
+    private readonly BuildingFacades facades;
 
     public TownGeometry(TownLayout town, TownPalette palette, ChunkedMeshes meshes)
     {
         this.town = town;
         c = palette;
         this.meshes = meshes;
+        facades = new BuildingFacades(town, palette, meshes);
     }
 
     /// <summary>Where the lamp heads are, for the night lights.</summary>
@@ -148,7 +150,9 @@ internal sealed class TownGeometry
                 var mid = s.PointAt((from + to) * 0.5f) + s.Right * (side * (TownLayout.RoadHalfWidth + TownLayout.SidewalkWidth * 0.5f));
                 var size = s.IsAlongX ? new Vector3(to - from, TownLayout.KerbHeight, TownLayout.SidewalkWidth) : new Vector3(TownLayout.SidewalkWidth, TownLayout.KerbHeight, to - from);
                 At(Solid, mid).AddBox(mid with { Y = TownLayout.KerbHeight * 0.5f }, size, c.Sidewalk);
+                Kerb(s, from, to, side);
             }
+        if (s.IsOpen) Drains(s);
         if (s.BridgeAt is { } bridge)
         {
             var a = bridge - TownLayout.BridgeDeckHalfLength - TownLayout.BridgeRampLength;
@@ -164,6 +168,29 @@ internal sealed class TownGeometry
                 At(Solid, mid).AddBox(mid with { Y = TownLayout.BridgeHeight - 1.3f }, size, c.Stone);
             }
         }
+    }
+
+    /// <summary>A row of kerb stones along the sidewalk's road edge, lighter than the slabs behind them.</summary>
+    private void Kerb(RoadSegment s, float from, float to, float side)
+    {
+        var inner = side * TownLayout.RoadHalfWidth;
+        var outer = side * (TownLayout.RoadHalfWidth + 0.25f);
+        Strip(s, from, to, MathF.Min(inner, outer), MathF.Max(inner, outer), TownLayout.KerbHeight + 0.005f, c.Kerb);
+    }
+
+    /// <summary>Drain covers in the gutter every 25 m or so, on both sides, clear of the crossings.</summary>
+    private void Drains(RoadSegment s)
+    {
+        for (var a = 16f; a < s.Length - 16f; a += 25f)
+            foreach (var side in new[] { -1f, 1f })
+            {
+                if (s.BridgeAt is { } bridge && MathF.Abs(a - bridge) < TownLayout.BridgeDeckHalfLength + TownLayout.BridgeRampLength + 1f) continue;
+                var o = side * (TownLayout.RoadHalfWidth - 0.45f);
+                Strip(s, a, a + 0.9f, o - 0.3f, o + 0.3f, 0.03f, (c.Metal * 0.75f) with { A = 1f });
+                // Slots across the grate.
+                for (var k = 0; k < 3; k++)
+                    Strip(s, a + 0.15f + k * 0.25f, a + 0.27f + k * 0.25f, o - 0.22f, o + 0.22f, 0.034f, Color.FromHex(0x1E2124));
+            }
     }
 
     /// <summary>Stretches of a street's sidewalk that are raised kerb-high (all but the bridge).</summary>
@@ -268,7 +295,7 @@ internal sealed class TownGeometry
 
     private void Building(BuildingSpot b, int index)
     {
-        var wall = c.Walls[b.Palette % c.Walls.Length];
+        var wall = Material.PatternColor(c.Walls[b.Palette % c.Walls.Length], BuildingFacades.WallPattern(b, index));
         var builder = At(Solid, b.Center);
         var size = new Vector3(b.Size.X, b.Height, b.Size.Y);
         builder.AddBox(b.Center + new Vector3(0f, b.Height * 0.5f, 0f), size, wall);
@@ -280,41 +307,7 @@ internal sealed class TownGeometry
             if (b.Height > 18f && GeometryHelpers.Hash(index) % 3 == 0)
                 builder.AddBox(b.Center + new Vector3(b.Size.X * 0.15f, b.Height + 1.4f, 0f), new Vector3(b.Size.X * 0.3f, 2.4f, b.Size.Y * 0.3f), c.Metal);
         }
-        if (b.Height >= 4f) AddWindows(b, index);
-    }
-
-    private void AddWindows(BuildingSpot b, int index)
-    {
-        var half = new Vector3(b.Size.X * 0.5f, 0f, b.Size.Y * 0.5f);
-        // Four faces: outward normal, the face's length direction, its length.
-        (Vector3 Normal, Vector3 Along, float Length)[] faces =
-        [
-            (-Vector3.UnitZ, Vector3.UnitX, b.Size.X), (Vector3.UnitZ, Vector3.UnitX, b.Size.X),
-            (-Vector3.UnitX, Vector3.UnitZ, b.Size.Y), (Vector3.UnitX, Vector3.UnitZ, b.Size.Y),
-        ];
-        var floors = b.PitchedRoof ? Math.Max(1, b.Floors) : b.Floors;
-        for (var f = 0; f < faces.Length; f++)
-        {
-            var (normal, along, length) = faces[f];
-            var count = (int)(length / 3.2f);
-            if (count < 1) continue;
-            var spacing = length / count;
-            var faceCentre = b.Center + normal * (MathF.Abs(normal.X) > 0 ? half.X : half.Z) + normal * 0.04f;
-            for (var floor = 0; floor < floors; floor++)
-            {
-                var y = 1.3f + floor * 3.2f;
-                if (y + 1.6f > b.Height - 0.3f) break;
-                for (var i = 0; i < count; i++)
-                {
-                    var centre = faceCentre + along * ((i + 0.5f) * spacing - length * 0.5f) + Vector3.UnitY * (y + 0.75f);
-                    var lit = GeometryHelpers.Hash(index, f * 997 + floor, i) % 10 < 5;
-                    var builder = At(lit ? Windows : Solid, b.Center);
-                    var w = along * 0.65f;
-                    var h = Vector3.UnitY * 0.75f;
-                    Quad(builder, centre - w - h, centre - w + h, centre + w + h, centre + w - h, normal, c.Glass);
-                }
-            }
-        }
+        facades.Build(b, index, wall);
     }
 
     private static void PitchedRoof(MeshBuilder b, Vector3 baseCentre, Vector2 size, float rise, Color roof, Color gable)

@@ -12,6 +12,7 @@ internal sealed class TownPalette
     public required Color ClosedStreet { get; init; }
     public required Color Marking { get; init; }
     public required Color Sidewalk { get; init; }
+    public required Color Kerb { get; init; }
     public required Color CanalWall { get; init; }
     public required Color Water { get; init; }
     public required Color[] Walls { get; init; }
@@ -34,22 +35,26 @@ internal sealed class TownPalette
         Color.FromHex(0xB5B0A8), Color.FromHex(0xD9A85B), Color.FromHex(0x8FA98A), Color.FromHex(0xC2B0D0),
     ];
 
+    /// <summary>A colour that also picks its surface pattern (<see cref="TownPatterns"/>).</summary>
+    private static Color P(Color color, int pattern) => Material.PatternColor(color, pattern);
+
     public static TownPalette For(TownSeason season) => season == TownSeason.Green ? Green : Snow;
 
     private static readonly TownPalette Green = new()
     {
-        Grass = Color.FromHex(0x6FA84A),
-        Paving = Color.FromHex(0xC9C2B2),
+        Grass = P(Color.FromHex(0x6FA84A), TownPatterns.Grass),
+        Paving = P(Color.FromHex(0xC9C2B2), TownPatterns.Paving),
         Dirt = Color.FromHex(0x9A7B55),
-        Asphalt = Color.FromHex(0x4A4D52),
-        ClosedStreet = Color.FromHex(0xB8A98E),
+        Asphalt = P(Color.FromHex(0x4A4D52), TownPatterns.Asphalt),
+        ClosedStreet = P(Color.FromHex(0xB8A98E), TownPatterns.Paving),
         Marking = Color.FromHex(0xF2F2EA),
-        Sidewalk = Color.FromHex(0xB9B6AE),
-        CanalWall = Color.FromHex(0x8C8577),
+        Sidewalk = P(Color.FromHex(0xB9B6AE), TownPatterns.Paving),
+        Kerb = P(Color.FromHex(0xD4D1C8), TownPatterns.Concrete),
+        CanalWall = P(Color.FromHex(0x8C8577), TownPatterns.Concrete),
         Water = new Color(0.22f, 0.48f, 0.62f, 0.85f),
         Walls = WallColours,
-        FlatRoof = Color.FromHex(0x6E6A66),
-        PitchedRoof = Color.FromHex(0xA2483A),
+        FlatRoof = P(Color.FromHex(0x6E6A66), TownPatterns.Concrete),
+        PitchedRoof = P(Color.FromHex(0xA2483A), TownPatterns.RoofTiles),
         Glass = Color.FromHex(0x3D5566),
         Trunk = Color.FromHex(0x6B4A32),
         Leaves = Color.FromHex(0x4E8F3A),
@@ -57,32 +62,33 @@ internal sealed class TownPalette
         SnowCap = Color.FromHex(0x4E8F3A),
         Metal = Color.FromHex(0x5A6068),
         Wood = Color.FromHex(0x8A5E3C),
-        Stone = Color.FromHex(0xA7A29A),
+        Stone = P(Color.FromHex(0xA7A29A), TownPatterns.Concrete),
         SunColor = new Color(1f, 0.96f, 0.88f),
     };
 
     private static readonly TownPalette Snow = new()
     {
-        Grass = Color.FromHex(0xEEF2F6),
-        Paving = Color.FromHex(0xDADDE2),
+        Grass = P(Color.FromHex(0xEEF2F6), TownPatterns.Snow),
+        Paving = P(Color.FromHex(0xDADDE2), TownPatterns.Snow),
         Dirt = Color.FromHex(0xCFC8BE),
-        Asphalt = Color.FromHex(0x55595F),
-        ClosedStreet = Color.FromHex(0xE2E4E8),
+        Asphalt = P(Color.FromHex(0x55595F), TownPatterns.Asphalt),
+        ClosedStreet = P(Color.FromHex(0xE2E4E8), TownPatterns.Snow),
         Marking = Color.FromHex(0xF4F6F8),
-        Sidewalk = Color.FromHex(0xE4E7EB),
-        CanalWall = Color.FromHex(0x8A8D92),
+        Sidewalk = P(Color.FromHex(0xE4E7EB), TownPatterns.Paving),
+        Kerb = P(Color.FromHex(0xC9CCD0), TownPatterns.Concrete),
+        CanalWall = P(Color.FromHex(0x8A8D92), TownPatterns.Concrete),
         Water = new Color(0.55f, 0.70f, 0.80f, 0.9f),
         Walls = WallColours,
-        FlatRoof = Color.FromHex(0xF3F5F8),
-        PitchedRoof = Color.FromHex(0xF6F8FA),
+        FlatRoof = P(Color.FromHex(0xF3F5F8), TownPatterns.Snow),
+        PitchedRoof = P(Color.FromHex(0xF6F8FA), TownPatterns.Snow),
         Glass = Color.FromHex(0x3D5566),
         Trunk = Color.FromHex(0x5A4230),
         Leaves = Color.FromHex(0xE8EDF2),
         Needles = Color.FromHex(0x2C5A3A),
-        SnowCap = Color.FromHex(0xF4F7FA),
+        SnowCap = P(Color.FromHex(0xF4F7FA), TownPatterns.Snow),
         Metal = Color.FromHex(0x5A6068),
         Wood = Color.FromHex(0x7A5436),
-        Stone = Color.FromHex(0xB4B2AE),
+        Stone = P(Color.FromHex(0xB4B2AE), TownPatterns.Concrete),
         SunColor = new Color(0.88f, 0.93f, 1f),
         Snowy = true,
     };

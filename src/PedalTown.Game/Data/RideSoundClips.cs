@@ -1,0 +1,11 @@
+using PedalTown.Engine.Audio;
+
+namespace PedalTown.Game.Data;
+
+/// <summary>The ride's own sounds, played by <see cref="Ride.RideSounds"/>; any may be missing (that sound is then silent).</summary>
+public sealed record RideSoundClips(
+    AudioClip? TyreRoll = null,
+    AudioClip? Freewheel = null,
+    AudioClip? Wind = null,
+    AudioClip? Bell = null,
+    AudioClip? Engine = null);
