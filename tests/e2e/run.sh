@@ -11,30 +11,16 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 ROOT=$(pwd)
 
-need=()
-command -v Xvfb >/dev/null || need+=(xvfb)
-command -v xdotool >/dev/null || need+=(xdotool)
-/usr/bin/python3 -c "import Xlib" 2>/dev/null || need+=(python3-xlib)
-[ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/x86_64-linux-gnu/dri/llvmpipe_dri.so ] || need+=(libgl1-mesa-dri)
-ldconfig -p | grep -q libGL.so.1 || need+=(libgl1)
-for lib in libX11.so.6:libx11-6 libXrandr.so.2:libxrandr2 libXi.so.6:libxi6 libXcursor.so.1:libxcursor1 libXinerama.so.1:libxinerama1 libasound.so.2:libasound2; do
-    ldconfig -p | grep -q "${lib%%:*}" || need+=("${lib##*:}")
-done
-if [ ${#need[@]} -gt 0 ]; then
-    echo "e2e: installing ${need[*]}"
-    apt-get update -qq
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
-fi
+# shellcheck source=../lib/xwindow.sh
+. "$ROOT/tests/lib/xwindow.sh"
+need_window_tools
 
 [ -n "${E2E_NO_BUILD:-}" ] || dotnet build src/PedalTown -c Release -v quiet -nologo >/dev/null
 GAME="$ROOT/src/PedalTown/bin/Release/net10.0/PedalTown.dll"
 
 WORK=$(mktemp -d)
-XVFB_PID=""
-GAME_PID=""
 cleanup() {
-    [ -n "$GAME_PID" ] && kill "$GAME_PID" 2>/dev/null || true
-    [ -n "$XVFB_PID" ] && kill "$XVFB_PID" 2>/dev/null || true
+    stop_window_processes
     rm -rf "$WORK"
 }
 trap cleanup EXIT
@@ -46,13 +32,7 @@ fail() {
     exit 1
 }
 
-# A display number nobody uses.
-DISPLAY_NUM=97
-while [ -e "/tmp/.X11-unix/X$DISPLAY_NUM" ] || [ -e "/tmp/.X$DISPLAY_NUM-lock" ]; do DISPLAY_NUM=$((DISPLAY_NUM + 1)); done
-Xvfb ":$DISPLAY_NUM" -screen 0 1280x720x24 -nolisten tcp >"$WORK/xvfb.log" 2>&1 &
-XVFB_PID=$!
-export DISPLAY=":$DISPLAY_NUM"
-for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$DISPLAY_NUM" ] && break; sleep 0.1; done
+start_xvfb 97
 
 passed=0
 check() { echo "e2e ok: $1"; passed=$((passed + 1)); }
@@ -96,18 +76,7 @@ take_screenshot() {
 # Closes the window as a window manager would; the game must exit with code 0 within 30 s.
 close_game() {
     /usr/bin/python3 tests/e2e/close_window.py "$WID"
-    set +e
-    for _ in $(seq 300); do kill -0 "$GAME_PID" 2>/dev/null || break; sleep 0.1; done
-    if kill -0 "$GAME_PID" 2>/dev/null; then
-        kill -9 "$GAME_PID"
-        GAME_PID=""
-        fail "the game was still running 30 s after its window was asked to close"
-    fi
-    wait "$GAME_PID"
-    local code=$?
-    set -e
-    GAME_PID=""
-    [ "$code" -eq 0 ] || fail "exit code $code after closing the window"
+    expect_clean_exit "its window was asked to close"
 }
 
 start_game --data-dir "$WORK/data" --scene Demo
@@ -188,19 +157,12 @@ check "ride closed with exit code 0"
 start_game --data-dir "$WORK/term" --scene Demo
 wait_for_log "First frames drawn" 300 || fail "no frames drawn within 30 s (or the game exited)"
 kill -TERM "$GAME_PID"
-set +e
-for _ in $(seq 300); do kill -0 "$GAME_PID" 2>/dev/null || break; sleep 0.1; done
-kill -0 "$GAME_PID" 2>/dev/null && { kill -9 "$GAME_PID"; GAME_PID=""; fail "the game was still running 30 s after SIGTERM"; }
-wait "$GAME_PID"
-code=$?
-set -e
-GAME_PID=""
-[ "$code" -eq 0 ] || fail "exit code $code after SIGTERM"
+expect_clean_exit SIGTERM
 grep -q "Settings saved; closing" "$WORK/game.out" || fail "SIGTERM closed without saving"
 check "SIGTERM saved and closed with exit code 0"
 
 # A display that does not answer: the game's own line and exit 1, before the window library starts.
-NO_DISPLAY=$((DISPLAY_NUM + 1))
+NO_DISPLAY=$((${DISPLAY#:} + 1))
 while [ -e "/tmp/.X11-unix/X$NO_DISPLAY" ]; do NO_DISPLAY=$((NO_DISPLAY + 1)); done
 set +e
 DISPLAY=":$NO_DISPLAY" dotnet "$GAME" --data-dir "$WORK/nodisplay" >"$WORK/game.out" 2>&1

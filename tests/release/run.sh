@@ -11,14 +11,15 @@
 set -euo pipefail
 ROOT=$(cd "$(dirname "$0")/../.." && pwd)
 
+# shellcheck source=../lib/xwindow.sh
+. "$ROOT/tests/lib/xwindow.sh"
+need_window_tools
+
 TMP=$(mktemp -d)
 WORK=$TMP/player
 mkdir -p "$WORK"
-XVFB_PID=""
-GAME_PID=""
 cleanup() {
-    [ -n "$GAME_PID" ] && kill "$GAME_PID" 2>/dev/null || true
-    [ -n "$XVFB_PID" ] && kill "$XVFB_PID" 2>/dev/null || true
+    stop_window_processes
     rm -rf "$TMP"
 }
 trap cleanup EXIT
@@ -55,15 +56,7 @@ VERSION_LINE=$(cd "$WORK/cwd" && "${BARE[@]}" "$GAME_DIR/PedalTown" --version)
 [[ "$VERSION_LINE" =~ ^PedalTown\ [0-9]+\.[0-9]+\.[0-9]+.*\ \(commit\ [0-9a-f]{7,40}\)$ ]] || fail "--version printed '$VERSION_LINE'"
 check "--version without .NET: $VERSION_LINE"
 
-DISPLAY_NUM=77
-while [ -e "/tmp/.X11-unix/X$DISPLAY_NUM" ] || [ -e "/tmp/.X$DISPLAY_NUM-lock" ]; do DISPLAY_NUM=$((DISPLAY_NUM + 1)); done
-# -noreset: a bare Xvfb resets when its last client leaves, and a client connecting during the reset
-# (the game opens its window right after its own display check) is turned away.
-Xvfb ":$DISPLAY_NUM" -screen 0 1280x720x24 -nolisten tcp -noreset >"$WORK/xvfb.log" 2>&1 &
-XVFB_PID=$!
-export DISPLAY=":$DISPLAY_NUM"
-# Ready when a client can connect, not merely when its socket exists.
-for _ in $(seq 100); do /usr/bin/python3 -c "from Xlib import display; display.Display()" 2>/dev/null && break; sleep 0.1; done
+start_xvfb 77
 
 START=$(date +%s.%N)
 (cd "$WORK/cwd" && exec "${BARE[@]}" DISPLAY="$DISPLAY" "$GAME_DIR/PedalTown" --data-dir "$WORK/data" --windowed 1280x720 --house-ads demo) >"$WORK/console.out" 2>&1 &
@@ -97,14 +90,7 @@ grep -q "Awake Called" "$WORK/data/pedaltown.log" || fail "the diagnostic lines 
 check "quiet console ($(wc -l <"$WORK/console.out") lines), every diagnostic line in the log file"
 
 kill -TERM "$GAME_PID"
-set +e
-for _ in $(seq 300); do kill -0 "$GAME_PID" 2>/dev/null || break; sleep 0.1; done
-kill -0 "$GAME_PID" 2>/dev/null && { kill -9 "$GAME_PID"; GAME_PID=""; fail "still running 30 s after SIGTERM"; }
-wait "$GAME_PID"
-code=$?
-set -e
-GAME_PID=""
-[ "$code" -eq 0 ] || fail "exit code $code after SIGTERM"
+expect_clean_exit SIGTERM
 grep -q "Settings saved; closing" "$WORK/data/pedaltown.log" || fail "SIGTERM closed without saving"
 [ -z "$(ls -A "$WORK/cwd")" ] || fail "the game wrote into its working directory: $(ls -A "$WORK/cwd")"
 check "SIGTERM saved and closed with exit code 0"

@@ -265,10 +265,7 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
     {
         var alt = pump.KeyDown(KeyboardKey.LeftAlt) || pump.KeyDown(KeyboardKey.RightAlt);
         if (pump.KeyPressed(KeyboardKey.F11) || (alt && (pump.KeyPressed(KeyboardKey.Enter) || pump.KeyPressed(KeyboardKey.KpEnter))))
-        {
-            ToggleFullscreen();
-            if (options.RememberDisplayChoice) Runtime.Settings.SetInt(FullscreenKey, IsFullscreen ? 1 : 0);
-        }
+            SetFullscreen(!IsFullscreen);
         if (pump.KeyPressed(KeyboardKey.F12)) screenshotRequested = true;
     }
 
@@ -295,25 +292,31 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
     bool IDisplayControl.Fullscreen
     {
         get => IsFullscreen;
-        set
-        {
-            if (value != IsFullscreen) ToggleFullscreen();
-            if (options.RememberDisplayChoice) Runtime.Settings.SetInt(FullscreenKey, IsFullscreen ? 1 : 0);
-        }
+        set => SetFullscreen(value);
+    }
+
+    // The keys (F11, Alt+Enter) and the display page both come here, so both are stored alike.
+    private void SetFullscreen(bool on)
+    {
+        if (on != IsFullscreen) ToggleFullscreen();
+        Remember(FullscreenKey, IsFullscreen ? 1 : 0);
+    }
+
+    private void Remember(string key, int value)
+    {
+        if (options.RememberDisplayChoice) Runtime.Settings.SetInt(key, value);
     }
 
     public (int Width, int Height) WindowSize => IsFullscreen || !windowOpen ? (windowedWidth, windowedHeight) : (RL.GetScreenWidth(), RL.GetScreenHeight());
 
     public void SetWindowSize(int width, int height)
     {
-        windowedWidth = Math.Clamp(width, 320, 16384);
-        windowedHeight = Math.Clamp(height, 200, 16384);
+        // The same rule as a saved size at start, so a size chosen here is never shrunk at the next one.
+        var (monitorWidth, monitorHeight) = windowOpen ? MonitorSize : (0, 0);
+        (windowedWidth, windowedHeight) = WindowSizeFit.Fit(width, height, monitorWidth, monitorHeight);
         if (windowOpen && !IsFullscreen) RL.SetWindowSize(windowedWidth, windowedHeight);
-        if (options.RememberDisplayChoice)
-        {
-            Runtime.Settings.SetInt(WidthKey, windowedWidth);
-            Runtime.Settings.SetInt(HeightKey, windowedHeight);
-        }
+        Remember(WidthKey, windowedWidth);
+        Remember(HeightKey, windowedHeight);
         Runtime.Log.Write($"Display: window {windowedWidth}x{windowedHeight}");
     }
 
@@ -339,7 +342,7 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
                 if (value) RL.SetWindowState(ConfigFlags.VSyncHint);
                 else RL.ClearWindowState(ConfigFlags.VSyncHint);
             }
-            Runtime.Settings.SetInt(DisplayKeys.VSync, value ? 1 : 0);
+            Remember(DisplayKeys.VSync, value ? 1 : 0);
             Runtime.Log.Write($"Display: {(value ? "vsync" : "no vsync")}");
         }
     }
@@ -350,7 +353,7 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
         set
         {
             options.FpsCap = Math.Clamp(value, 0, 1000);
-            Runtime.Settings.SetInt(DisplayKeys.FrameCap, options.FpsCap);
+            Remember(DisplayKeys.FrameCap, options.FpsCap);
             Runtime.Log.Write($"Display: fps cap {(options.FpsCap > 0 ? options.FpsCap : "none")}");
         }
     }
@@ -443,8 +446,6 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
         windowOpen = false;
     }
 
-    /// <summary>Web requests (https only) and a picture decoder for what the game downloads, unless the
-    /// game attached its own before the window opened.</summary>
     /// <summary>The game's icon on the window (the task bar and the window switcher show it); without the file the system's default stays.</summary>
     private void SetWindowIcon()
     {
@@ -461,6 +462,8 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
         RL.UnloadImage(icon);
     }
 
+    /// <summary>Web requests (https only) and a picture decoder for what the game downloads, unless the
+    /// game attached its own before the window opened.</summary>
     private void AttachWebAccess()
     {
         if (Runtime.Services.Get<IWebRequests>() is null)

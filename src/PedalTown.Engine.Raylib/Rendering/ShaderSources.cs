@@ -243,8 +243,9 @@ internal static class ShaderSources
             c += fragLampBase * light;
         #endif
         #ifdef PATTERNED
-            // Inside the tile, kept half a texel clear of its neighbours so the blend never borrows from them.
-            const float inset = 0.5 / 128.0;
+            // Inside the tile, kept half a texel clear of its neighbours so the blend never borrows from
+            // them; the tiles are square and stand in one row, so a tile's side is the atlas's height.
+            float inset = 0.5 / float(textureSize(texture0, 0).y);
             vec2 inTile = inset + fract(fragUv) * (1.0 - 2.0 * inset);
             vec4 t = vec4(mix(texture(texture0, vec2((fragTile + inTile.x) / float(PATTERN_TILES), inTile.y)).rgb, vec3(1.0), fragPatternFade), 1.0);
             finalColor = vec4(c * t.rgb + fragAdd, fragColor.a);

@@ -123,15 +123,7 @@ public sealed class InputState
     }
 
     /// <summary>True while a key or pad control of the action is held (a trigger or stick direction past half way).</summary>
-    public bool GetAction(InputAction action)
-    {
-        for (var s = 0; s < InputBindings.SlotCount; s++)
-        {
-            if (Bindings.GetKey(action, s) is var k and not Key.None && GetKey(k)) return true;
-            if (Bindings.GetPad(action, s) is var p and not PadControl.None && PadValue(p) >= PadPressThreshold) return true;
-        }
-        return AlwaysEscape(action) && GetKey(Key.Escape);
-    }
+    public bool GetAction(InputAction action) => KeyValue(action) > 0f || PadActionValue(action) >= PadPressThreshold;
 
     /// <summary>True in the frame in which a key or pad control of the action was pressed.</summary>
     public bool GetActionDown(InputAction action)

@@ -1,3 +1,5 @@
+using PedalTown.Engine.Settings;
+
 namespace PedalTown.Game.Records;
 
 /// <summary>
@@ -63,29 +65,14 @@ public sealed class GhostStore
         known[key] = track;
         var path = PathOf(key);
         if (path is null) return true;
-        var temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Folder!);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(track.ToBytes(key));
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            DurableFile.Replace(path, track.ToBytes(key));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             log($"Ghost {path} could not be saved: {e.Message}");
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Left for the next save to overwrite.
-            }
             return false;
         }
     }

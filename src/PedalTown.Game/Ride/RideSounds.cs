@@ -27,6 +27,7 @@ public sealed class RideSounds : Component
     private BicycleController? controller;
     private BicycleControlHub? hub;
     private TrafficSpawner? traffic;
+    private double nextTrafficLookup;
     private AudioSource? tyres, freewheel, wind, effects;
     private readonly AudioSource?[] engines = new AudioSource?[EngineVoices];
     private AudioClip? bell;
@@ -37,7 +38,7 @@ public sealed class RideSounds : Component
     {
         if (effects is null || bell is null) return;
         effects.PlayOneShot(bell, 0.8f);
-        traffic ??= Runtime.FindObjectOfType<TrafficSpawner>();
+        var traffic = Traffic();
         if (traffic is null) return;
         var at = Transform.Position;
         foreach (var p in traffic.Pedestrians)
@@ -99,11 +100,20 @@ public sealed class RideSounds : Component
         Engines();
     }
 
+    // The spawner, found once: it stays where it is, inactive while traffic is off (so it is looked
+    // for among inactive objects too); a scene with none is looked at again once a second, not every frame.
+    private TrafficSpawner? Traffic()
+    {
+        if (traffic is not null || Time.Time < nextTrafficLookup) return traffic;
+        nextTrafficLookup = Time.Time + 1.0;
+        return traffic = Runtime.FindObjectOfType<TrafficSpawner>(includeInactive: true);
+    }
+
     /// <summary>Gives the engine voices to the nearest moving vehicles, by the distance from the view.</summary>
     private void Engines()
     {
         if (engines[0] is null) return;
-        traffic ??= Runtime.FindObjectOfType<TrafficSpawner>();
+        var traffic = Traffic();
         var camera = Runtime.Rendering.ActiveCamera;
         var ear = camera?.Transform.Position ?? Transform.Position;
         var right = camera?.Transform.Right ?? Transform.Right;

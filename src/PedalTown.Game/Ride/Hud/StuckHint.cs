@@ -91,9 +91,13 @@ public sealed class StuckHint : Component
         if (still && !Waiting() && Against(bike)) stillFor += dt;
         else stillFor = 0f;
         var show = stillFor >= StuckSeconds;
-        if (show) WriteKeys(Runtime.Input);
+        // The words change only when the hint appears or the player turns to the other device.
+        var input = Runtime.Input;
+        if (show && (Hint is not { ActiveSelf: true } || input.LastDevice != writtenFor)) WriteKeys(input);
         if (Hint is not null && Hint.ActiveSelf != show) Hint.SetActive(show);
     }
+
+    private InputDevice writtenFor;
 
     /// <summary>
     /// The respawn action's keys, or its pad buttons when the pad was used last, on the first line; the
@@ -103,6 +107,7 @@ public sealed class StuckHint : Component
     {
         var keys = input.Bindings.Describe(InputAction.Respawn, InputDevice.Keyboard);
         var pad = input.Bindings.Describe(InputAction.Respawn, InputDevice.Gamepad);
+        writtenFor = input.LastDevice;
         var padFirst = input.LastDevice == InputDevice.Gamepad;
         if (HintLabel is not null) HintLabel.Text = $"Press {(padFirst ? pad : keys)} to get back on the road";
         if (PadLabel is not null) PadLabel.Text = padFirst ? $"or {keys} on the keyboard" : $"or the gamepad's {pad} button";
