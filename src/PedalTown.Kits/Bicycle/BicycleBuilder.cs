@@ -112,10 +112,11 @@ public static class BicycleBuilder
         cpParticle.SetActive(false);
 
         // Many thin streaks for rain, fewer soft flakes for snow: plain to see, never a curtain.
+        // Flakes lie on the road a moment where they land and fade; drops splash instead.
         var snow = Weather(runtime, root.Transform, body, "SnowParticles", new Color(1f, 1f, 1f, 0.85f), fallSpeed: 1.5f, size: 0.15f,
-            perCubicMetre: 0.35f, look: null);
+            perCubicMetre: 0.35f, look: null, settle: SnowSettleSeconds);
         var rain = Weather(runtime, root.Transform, body, "RainParticles", new Color(0.78f, 0.84f, 0.92f, 0.5f), fallSpeed: 11f, size: 0.6f,
-            perCubicMetre: 0.22f, look: RainMaterial);
+            perCubicMetre: 0.22f, look: RainMaterial, settle: 0f);
         var respawn = Child(runtime, root.Transform, "RespawnPoint", Vector3.Zero);
 
         return new BicycleRig(root, controller, body, animator, wayPoints, carrier, flag, led, handleCamera, touchTarget, touchCamera,
@@ -144,6 +145,9 @@ public static class BicycleBuilder
     /// <summary>The rider's object under the bicycle, which passengers hold on to.</summary>
     public const string RiderName = "Rider";
 
+    /// <summary>Seconds a snowflake lies on the road where it landed, fading.</summary>
+    public const float SnowSettleSeconds = 1.2f;
+
     /// <summary>The rider's size against a passer-by's.</summary>
     public const float RiderScale = 0.92f;
 
@@ -156,7 +160,7 @@ public static class BicycleBuilder
     /// rides through them) that live until they reach the ground.
     /// </summary>
     private static GameObject Weather(GameRuntime runtime, Transform parent, Rigidbody body, string name, Color color,
-        float fallSpeed, float size, float perCubicMetre, Material? look)
+        float fallSpeed, float size, float perCubicMetre, Material? look, float settle)
     {
         const float height = 7f;
         const float across = 26f;
@@ -178,12 +182,14 @@ public static class BicycleBuilder
         // Each flake or drop ends its fall at the ground, where rain leaves a splash.
         p.StartLifetime = height / fallSpeed;
         p.Splashes = look is not null;
+        p.SettleSeconds = settle;
         p.StartSize = size;
         p.StartColor = color;
         p.Material = look;
-        var alive = (int)(perCubicMetre * across * across * height);
-        p.RateOverTime = alive / p.StartLifetime;
-        p.MaxParticles = alive + 64;
+        var falling = (int)(perCubicMetre * across * across * height);
+        p.RateOverTime = falling / p.StartLifetime;
+        // Room for the falling ones and those lying on the ground.
+        p.MaxParticles = falling + (int)(p.RateOverTime * settle) + 64;
         o.SetActive(false);
         return o;
     }
