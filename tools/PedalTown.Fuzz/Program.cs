@@ -67,7 +67,7 @@ static FuzzRun LevelTarget()
     return new FuzzRun("level", MutatedText.Of(seeds, tokens), text =>
     {
         var read = false;
-        foreach (var mode in Enum.GetValues<LevelMode>())
+        foreach (var mode in Enum.GetValues<RideMode>())
         {
             LevelFile file;
             try { file = LevelFile.Parse(text, "fuzz.json", mode, town: null); }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using PedalTown.Game.Data;
-using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Records;
 

@@ -2,6 +2,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride.Bot;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Ride;
 

@@ -68,9 +68,9 @@ public static class GamePlayScene
         var riderUi = GamePlayScreen.BuildRiderUi(runtime);
 
         var levelsRoot = runtime.CreateObject("Levels");
-        var passenger = GamePlayLevels.BuildAll(runtime, content.Levels, LevelMode.Passenger, levelsRoot.Transform);
-        var checkPoint = GamePlayLevels.BuildAll(runtime, content.Levels, LevelMode.CheckPoint, levelsRoot.Transform);
-        var timeTrial = GamePlayLevels.BuildAll(runtime, content.Levels, LevelMode.TimeTrial, levelsRoot.Transform);
+        var passenger = GamePlayLevels.BuildAll(runtime, content.Levels, RideMode.Passenger, levelsRoot.Transform);
+        var checkPoint = GamePlayLevels.BuildAll(runtime, content.Levels, RideMode.CheckPoint, levelsRoot.Transform);
+        var timeTrial = GamePlayLevels.BuildAll(runtime, content.Levels, RideMode.TimeTrial, levelsRoot.Transform);
 
         var bicyclesRoot = runtime.CreateObject("Bicycles");
         var catalogue = DataProvider.GetVehiclesDataList();

@@ -1,6 +1,7 @@
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Ride;
 

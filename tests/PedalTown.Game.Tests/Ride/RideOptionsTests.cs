@@ -1,4 +1,5 @@
 using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Ride;
 

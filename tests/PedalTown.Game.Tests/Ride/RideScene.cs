@@ -9,6 +9,7 @@ using PedalTown.Engine.UI;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Animation;
 using PedalTown.Kits.Bicycle;
 

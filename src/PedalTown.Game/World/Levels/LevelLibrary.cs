@@ -12,8 +12,8 @@ namespace PedalTown.Game.World.Levels;
 /// </remarks>
 public sealed class LevelLibrary
 {
-    private readonly Dictionary<LevelMode, LevelFile> files = new();
-    private readonly Dictionary<LevelMode, LevelDataException> fileErrors = new();
+    private readonly Dictionary<RideMode, LevelFile> files = new();
+    private readonly Dictionary<RideMode, LevelDataException> fileErrors = new();
 
     private LevelLibrary() { }
 
@@ -23,7 +23,7 @@ public sealed class LevelLibrary
     public static LevelLibrary Load(string directory, TownLayout? town)
     {
         var library = new LevelLibrary();
-        foreach (var mode in Enum.GetValues<LevelMode>())
+        foreach (var mode in Enum.GetValues<RideMode>())
         {
             var path = Path.Combine(directory, LevelFile.FileNameFor(mode));
             try { library.files[mode] = LevelFile.Load(path, mode, town); }
@@ -33,10 +33,10 @@ public sealed class LevelLibrary
     }
 
     /// <summary>The level, or a <see cref="LevelDataException"/> naming the file and field that keep it from being played.</summary>
-    public LevelDefinition Get(LevelMode mode, int id)
+    public LevelDefinition Get(RideMode mode, int id)
         => fileErrors.TryGetValue(mode, out var error) ? throw error : files[mode].GetLevel(id);
 
-    public bool TryGet(LevelMode mode, int id, out LevelDefinition level, out LevelDataException? error)
+    public bool TryGet(RideMode mode, int id, out LevelDefinition level, out LevelDataException? error)
     {
         if (fileErrors.TryGetValue(mode, out error))
         {
