@@ -2,6 +2,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Data;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Ride;
 
@@ -45,16 +46,18 @@ public sealed class LevelManager : Component
     private void SetLevel()
     {
         var game = GameManager.Instance;
-        GameObject[] levels;
-        int number;
-        if (game.IsPassengerMode) { levels = PassengerLevels; number = game.SelectedPassengerLevel!.Id; }
-        else if (game.IsCheckPointMode) { levels = CheckPointLevels; number = game.SelectedCheckPointLevel!.Id; }
-        else if (game.IsTimeTrialMode) { levels = TimeTrialLevels; number = game.SelectedTimeTrialLevel!.Id; }
-        else return;
-
-        SelectedLevel = number - 1;
-        levels[SelectedLevel].SetActive(true);
+        if (game.Mode is not { } mode) return;
+        SelectedLevel = game.SelectedLevel!.Id - 1;
+        LevelObjects(mode)[SelectedLevel].SetActive(true);
     }
+
+    /// <summary>The fifteen level objects of a mode, as the scene hands them over.</summary>
+    public GameObject[] LevelObjects(RideMode mode) => mode switch
+    {
+        RideMode.Passenger => PassengerLevels,
+        RideMode.CheckPoint => CheckPointLevels,
+        _ => TimeTrialLevels,
+    };
 
     /// <summary>The five looks repeat every five levels: green day, snow, rain, snow night, green night.</summary>
     private void SetEnvironment()

@@ -102,9 +102,10 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void With_several_mode_flags_set_the_passenger_level_wins()
+    public void Only_the_level_of_the_mode_set_up_is_switched_on_though_every_mode_has_one_selected()
     {
-        using var scene = RideScene.Start(RideMode.CheckPoint, 4, choose: g => { g.IsPassengerMode = true; g.IsTimeTrialMode = true; });
+        // Every mode's level 4 is selected; the mode, not the scene's own choice, decides which is ridden.
+        using var scene = RideScene.Start(RideMode.CheckPoint, 4, choose: g => g.Mode = RideMode.Passenger);
         Assert.True(scene.Levels.PassengerLevels[3].ActiveSelf);
         Assert.False(scene.Levels.CheckPointLevels[3].ActiveSelf);
         Assert.False(scene.Levels.TimeTrialLevels[3].ActiveSelf);

@@ -59,12 +59,8 @@ internal sealed class RideScene : IDisposable
     {
         var scene = new RideScene(store);
         var game = scene.Game;
-        game.IsPassengerMode = mode == RideMode.Passenger;
-        game.IsCheckPointMode = mode == RideMode.CheckPoint;
-        game.IsTimeTrialMode = mode == RideMode.TimeTrial;
-        game.SelectedPassengerLevel = game.PassengersLevelsDataList[level - 1];
-        game.SelectedCheckPointLevel = game.CheckPointsLevelsDataList[level - 1];
-        game.SelectedTimeTrialLevel = game.TimeTrialLevelsDataList[level - 1];
+        game.Mode = mode;
+        foreach (var m in ModeTable.Modes) game.SelectedLevels[m] = game.Levels[m][level - 1];
         game.SelectedBicycleIndex = bicycle;
         choose?.Invoke(game);
         scene.Build(mode, level, dress);
