@@ -95,6 +95,7 @@ public static class GamePlayScene
         manager.GreenRainSky = SkyboxMaterial.Create(SkyKind.GreenRain);
         manager.SnowSky = SkyboxMaterial.Create(SkyKind.SnowDay);
         manager.NightSky = SkyboxMaterial.Create(SkyKind.Night);
+        manager.Looks = content.Levels.Looks;
         manager.CycleCamera = chase;
         manager.PassengerLevels = passenger;
         manager.CheckPointLevels = checkPoint;

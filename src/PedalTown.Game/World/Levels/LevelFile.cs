@@ -83,31 +83,12 @@ public sealed class LevelFile
 
     /// <summary>Reads a level file from disk. Throws <see cref="LevelDataException"/> when the file as a whole is unusable.</summary>
     public static LevelFile Load(string path, RideMode expectedMode, TownLayout? town)
-    {
-        var name = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelDataException(name, "(file)", $"cannot be read: {e.Message}", e);
-        }
-        return Parse(text, name, expectedMode, town);
-    }
+        => Parse(LevelJson.ReadText(path), Path.GetFileName(path), expectedMode, town);
 
     /// <summary>Reads level data from text; <paramref name="fileName"/> names it in error messages.</summary>
     public static LevelFile Parse(string json, string fileName, RideMode expectedMode, TownLayout? town)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new LevelDataException(fileName, $"(line {e.LineNumber + 1})", $"is not valid JSON: {e.Message}", e);
-        }
-
-        using (doc)
+        using (var doc = LevelJson.Parse(json, fileName))
         {
             var reader = new LevelReader(fileName, expectedMode, town);
             var root = doc.RootElement;
