@@ -145,6 +145,13 @@ public sealed class GameManager : Component
         foreach (var mode in ModeTable.Modes) ApplyLevelState(Levels[mode]);
     }
 
+    // The per-mode operations by their own names, each the one path above for its mode.
+    public void SetPassengerLevelsData() => ApplyLevelState(Levels[RideMode.Passenger]);
+
+    public void SetCPLevelsData() => ApplyLevelState(Levels[RideMode.CheckPoint]);
+
+    public void SetTTLevelsData() => ApplyLevelState(Levels[RideMode.TimeTrial]);
+
     private bool IsOpenInStore(string itemName) => Store.GetInt(itemName + GameUtils.TAG_IS_LOCKED, 1) == 0;
 
     private void ApplyLevelState(List<LevelItem> levels)
