@@ -42,6 +42,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int dynamicUsed;
     private LitPipeline? pipeline;
     private SkyDrawer? sky;
+    private EdgeSmoothing? smoothing;
     private ShadowMap? shadowMap;
     private Texture2D white;
     private int framesSinceSweep;
@@ -161,7 +162,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         var shadows = shadowMode != LightShadows.None && level.ShadowMapSize > 0;
 
         // ---- what is drawn ----
+        var buildsBefore = statics.Builds;
+        var batchStart = System.Diagnostics.Stopwatch.GetTimestamp();
         statics.Update(scene, fallbackMaterial);
+        // Batching is part of what a level costs to start; say how long it took.
+        if (statics.Builds != buildsBefore)
+            runtime.Log.Write($"Scenery batched: {statics.Groups.Count} groups in {System.Diagnostics.Stopwatch.GetElapsedTime(batchStart).TotalMilliseconds:0} ms");
         GroupDynamic(scene);
         opaque.Clear();
         transparent.Clear();
@@ -195,7 +201,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
         shadowTextureId = shadows ? shadowMap!.DepthTexture.Id : white.Id;
 
+        if (level.SmoothEdges)
+        {
+            smoothing ??= new EdgeSmoothing();
+            smoothing.Begin(width, height);
+        }
         DrawMainPass(cam, skybox, fog, view, level.ParticleDensity, settings.FogEnabled);
+        if (level.SmoothEdges) smoothing!.End();
     }
 
     /// <summary>
@@ -415,7 +427,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Vertices sent between flushes of the main pass (see <see cref="DrawMainPass"/>).</summary>
-    private const int FlushVertices = 30_000;
+    private const int FlushVertices = 12_000;
 
     private static RlColor ToColor(EngineColor c)
     {
@@ -429,6 +441,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         shadowMap?.Dispose();
         direct.Dispose();
         sky?.Dispose();
+        smoothing?.Dispose();
         pipeline?.Dispose();
         statics.Dispose();
         meshes.Dispose();
