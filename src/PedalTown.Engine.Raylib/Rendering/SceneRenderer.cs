@@ -367,6 +367,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var g = groups[i];
             if (g.CasterCount == 0 || !TryMesh(g, out var mesh)) continue;
+            // Away from the rider the small parts' shadows (posts, rails, panes flat on their walls) are a
+            // few texels, yet they are a third of the map's vertices: cast with the distant copy there.
+            if (g.HasDistant && g.DistanceToBounds(detailEye) > ShadowDetailDistance)
+            {
+                mesh = g.Distant;
+                if (mesh.VertexCount == 0) continue;
+            }
             if (g.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
             if (g.CasterCount == 1)
             {
@@ -425,6 +432,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Triangles += (long)mesh.TriangleCount * g.VisibleCount;
         Vertices += (long)mesh.VertexCount * g.VisibleCount;
     }
+
+    /// <summary>Metres from the camera within which merged scenery casts shadows with all its small parts.</summary>
+    private const float ShadowDetailDistance = 15f;
 
     /// <summary>Vertices sent between flushes of the main pass (see <see cref="DrawMainPass"/>).</summary>
     private const int FlushVertices = 12_000;
