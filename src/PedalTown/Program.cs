@@ -1,6 +1,4 @@
-using PedalTown.Cli;
-using PedalTown.Game.Ride;
-using PedalTown.Release;
+using PedalTown.Game.Setup.Cli;
 using PedalTown.Wiring;
 
 namespace PedalTown;
@@ -9,31 +7,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // "--ride MODE LEVEL [--bike N]" starts a ride at once; the game reads it, the host the rest.
-        if (!RideOptions.TryParse(args, out var ride, out var rideError))
-        {
-            Console.Error.WriteLine(rideError);
-            Console.Error.WriteLine("Usage: " + RideOptions.Usage);
-            return CommandLine.UsageExitCode;
-        }
-        var parsed = CommandLine.Parse(RideOptions.WithoutRideSwitches(args));
-        if (!parsed.Ok)
-        {
-            Console.Error.WriteLine(parsed.Error);
-            return CommandLine.UsageExitCode;
-        }
-        if (parsed.Options.ShowHelp)
-        {
-            Console.Write(CommandLine.HelpText());
-            Console.WriteLine("Ride: " + RideOptions.Usage);
-            return 0;
-        }
-        if (parsed.Options.ShowVersion)
-        {
-            Console.WriteLine(BuildInfo.VersionLine);
-            return 0;
-        }
-        if (parsed.Options.ScreenshotFolder is { } folder) return ScreenshotTour.Run(parsed.Options, folder);
-        return parsed.Options.Bench ? Benchmark.Run(parsed.Options, ride) : DesktopGame.Run(parsed.Options, ride);
+        if (CommandLineEntry.Answer(args, out var options, out var ride) is { } exitCode) return exitCode;
+        if (options.ScreenshotFolder is { } folder) return ScreenshotTour.Run(options, folder);
+        return options.Bench ? Benchmark.Run(options, ride) : DesktopGame.Run(options, ride);
     }
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using PedalTown.Cli;
+using PedalTown.Game.Setup.Cli;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Raylib.Hosting;
 using PedalTown.Engine.Rendering;
@@ -10,9 +10,10 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
+using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Ads;
 using PedalTown.Kits.Bicycle;
-using PedalTown.Sounds;
+using PedalTown.Game.Sounds;
 
 namespace PedalTown.Wiring;
 

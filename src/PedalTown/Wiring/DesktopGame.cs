@@ -1,4 +1,4 @@
-using PedalTown.Cli;
+using PedalTown.Game.Setup.Cli;
 using PedalTown.Engine.Diagnostics;
 using PedalTown.Engine.Input;
 using PedalTown.Engine.Platform;
@@ -10,7 +10,7 @@ using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Setup;
 using PedalTown.Kits.AndroidBridge;
-using PedalTown.Sounds;
+using PedalTown.Game.Sounds;
 
 namespace PedalTown.Wiring;
 

@@ -1,4 +1,4 @@
-using PedalTown.Cli;
+using PedalTown.Game.Setup.Cli;
 using PedalTown.Engine.Raylib.Hosting;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Ads;
@@ -8,7 +8,7 @@ using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
 using PedalTown.Kits.Ads;
-using PedalTown.Sounds;
+using PedalTown.Game.Sounds;
 
 namespace PedalTown.Wiring;
 

@@ -1,4 +1,4 @@
-using PedalTown.Cli;
+using PedalTown.Game.Setup.Cli;
 
 namespace PedalTown.Game.Tests.Cli;
 
@@ -93,5 +93,5 @@ public class CommandLineTests
     [InlineData(new[] { "--windowed", "axb" }, 2)]
     [InlineData(new[] { "--help" }, 0)]
     [InlineData(new[] { "--data-dir", "" }, 2)]
-    public void ExitCodes(string[] args, int code) => Assert.Equal(code, Program.Main(args));
+    public void ExitCodes(string[] args, int code) => Assert.Equal((int?)code, CommandLineEntry.Answer(args, out _, out _));
 }

@@ -2,8 +2,8 @@ using PedalTown.Engine.Hosting;
 using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Scenes;
-using PedalTown.Sounds;
-using PedalTown.Wiring;
+using PedalTown.Game.Sounds;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Menus;
 

@@ -1,4 +1,4 @@
-using PedalTown.Release;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Release;
 

@@ -1,4 +1,6 @@
+using PedalTown.Game.Setup.Cli;
 using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Ride;
 
@@ -67,7 +69,7 @@ public class RideOptionsTests
         Console.SetError(captured);
         try
         {
-            Assert.Equal(2, PedalTown.Program.Main(line.Split(' ')));
+            Assert.Equal((int?)2, CommandLineEntry.Answer(line.Split(' '), out _, out _));
         }
         finally
         {

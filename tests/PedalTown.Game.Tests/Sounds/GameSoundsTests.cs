@@ -1,4 +1,4 @@
-using PedalTown.Sounds;
+using PedalTown.Game.Sounds;
 
 namespace PedalTown.Game.Tests.Sounds;
 

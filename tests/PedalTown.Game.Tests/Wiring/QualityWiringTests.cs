@@ -1,7 +1,7 @@
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Data;
-using PedalTown.Wiring;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Wiring;
 

@@ -3,7 +3,7 @@ using PedalTown.Engine.Input;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
 
-namespace PedalTown.Demo;
+namespace PedalTown.Game.Scenes.Demo;
 
 /// <summary>
 /// Runs the demo: keys 1-4 switch the look (green day, rain, snow, night: sky, sun, fog, lamps, weather),

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace PedalTown.Release;
+namespace PedalTown.Game.Setup;
 
 /// <summary>
 /// The version and commit this build was made from, as the build wrote them into the assembly: the

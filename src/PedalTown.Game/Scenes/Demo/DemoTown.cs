@@ -2,7 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 
-namespace PedalTown.Demo;
+namespace PedalTown.Game.Scenes.Demo;
 
 /// <summary>
 /// The renderer's demo town, for the window test (`--scene Demo`) and for trying the renderer alone:

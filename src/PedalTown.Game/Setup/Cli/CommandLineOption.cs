@@ -1,4 +1,4 @@
-namespace PedalTown.Cli;
+namespace PedalTown.Game.Setup.Cli;
 
 /// <summary>
 /// One option of the command line: its name, the name of its value (null for a switch), its help

@@ -1,10 +1,10 @@
-using PedalTown.Demo;
+using PedalTown.Game.Scenes.Demo;
 using PedalTown.Engine.Core;
 using PedalTown.Game.Data;
 using PedalTown.Game.Scenes;
-using PedalTown.Sounds;
+using PedalTown.Game.Sounds;
 
-namespace PedalTown.Wiring;
+namespace PedalTown.Game.Setup;
 
 /// <summary>
 /// The one point where the executable hands the runtime to the game's scenes: the loading scene

@@ -1,6 +1,6 @@
 using PedalTown.Engine.Audio;
 
-namespace PedalTown.Sounds;
+namespace PedalTown.Game.Sounds;
 
 /// <summary>The game's sounds, made once at start by <see cref="GameSounds"/>.</summary>
 public sealed record GameSoundSet(

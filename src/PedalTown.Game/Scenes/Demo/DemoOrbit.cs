@@ -1,7 +1,7 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 
-namespace PedalTown.Demo;
+namespace PedalTown.Game.Scenes.Demo;
 
 /// <summary>Circles the camera round the town centre, looking at it.</summary>
 public sealed class DemoOrbit : Component

@@ -1,6 +1,6 @@
 using PedalTown.Engine.Audio;
 
-namespace PedalTown.Sounds;
+namespace PedalTown.Game.Sounds;
 
 /// <summary>
 /// Makes the game's sounds from code: there are no audio files. Each sound is built from a few

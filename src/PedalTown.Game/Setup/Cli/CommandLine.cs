@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using PedalTown.Kits.Ads;
 
-namespace PedalTown.Cli;
+namespace PedalTown.Game.Setup.Cli;
 
 /// <summary>
 /// The executable's command line. Every option lives in one table, so adding one is one entry; the

@@ -1,4 +1,4 @@
-namespace PedalTown.Sounds;
+namespace PedalTown.Game.Sounds;
 
 /// <summary>
 /// The sounds of the ride: loops that the ride plays faster or slower with the speed (tyres, the

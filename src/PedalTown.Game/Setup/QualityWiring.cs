@@ -2,7 +2,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Data;
 
-namespace PedalTown.Wiring;
+namespace PedalTown.Game.Setup;
 
 /// <summary>Picks the quality level a run starts with and hands it to the runtime's quality settings.</summary>
 public static class QualityWiring

@@ -1,4 +1,4 @@
-namespace PedalTown.Cli;
+namespace PedalTown.Game.Setup.Cli;
 
 /// <summary>What the command line asked for. Null means "not given": the saved choice or the default applies.</summary>
 public sealed class LaunchOptions

@@ -3,9 +3,9 @@ using PedalTown.Engine.Audio;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
-using PedalTown.Sounds;
+using PedalTown.Game.Sounds;
 
-namespace PedalTown.Demo;
+namespace PedalTown.Game.Scenes.Demo;
 
 /// <summary>
 /// The renderer's demo scene (`--scene Demo`; the window test drives it), built from engine objects only: the demo town, a sun and lamps, a circling
