@@ -37,11 +37,11 @@ public static class SceneWiring
             runtime.Log.Notice($"No scene named '{name}'; starting '{FirstScene}'");
             name = FirstScene;
         }
-        // The game's scenes need the long-lived managers, made once with the game's sounds; the
-        // scenes' own copies then remove themselves.
+        // The game's scenes need the long-lived managers, made once with the game's sounds (the
+        // renderer's demo scene has none).
         if (name != DemoScene.Name && !GameManager.HasInstance)
         {
-            ManagersObject.Create(runtime, ManagerSoundsOf(sounds));
+            GameRoot.Managers(runtime, ManagerSoundsOf(sounds));
             // The game manager builds the catalogue and loads the saved state before the first frame,
             // and the menu reads them as it opens: a start straight into the menu waits for that.
             runtime.Scenes.LoadScene(name);

@@ -11,6 +11,7 @@ using PedalTown.Game.Scenes;
 using PedalTown.Game.Tests.Menus;
 using PedalTown.Game.Tests.PlayScreen;
 using PedalTown.Kits.Ads;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Ads;
 
@@ -59,7 +60,7 @@ public class BannerRoomTests
         var rt = host.Runtime;
         rt.Settings.SetString(Loading.PrivacyKey, "Yes");
         MenuSceneHost.AttachServices(rt);
-        ManagersObject.Create(rt);
+        GameRoot.Managers(rt);
         rt.Scenes.Register(MainMenuScene.Name, _ => { });
         LoadingScene.RegisterIfMissing(rt.Scenes);
         rt.Scenes.LoadNow(LoadingScene.Name);

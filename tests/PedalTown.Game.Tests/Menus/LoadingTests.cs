@@ -7,6 +7,7 @@ using PedalTown.Game.Sharing;
 using PedalTown.Game.Tests.Ads;
 using PedalTown.Game.Tests.Data;
 using PedalTown.Kits.Ads;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Menus;
 
@@ -22,7 +23,7 @@ public class LoadingTests
             Host = new HeadlessHost();
             Host.Runtime.Settings = Store;
             TestAdNetwork.AttachTo(Runtime, new TestAdNetworkOptions { Mode = AdFillMode.NoFill, LatencySeconds = 0 });
-            if (managers) ManagersObject.Create(Runtime);
+            if (managers) GameRoot.Managers(Runtime);
             Ads = Runtime.CreateObject("AdsManager").AddComponent<AdsManager>();
             Ads.Configure(new AdsConfig { Banners = AdsRig.Banners() });
             FeedbackMoreGamesGenericShareManager.Instance.PrivacyLink = MenuRig.PrivacyAddress;

@@ -3,6 +3,7 @@ using PedalTown.Game.Ride;
 
 namespace PedalTown.Game.Tests.Ride;
 
+[Collection(SoloCollection.Name)]
 public class RideOptionsTests
 {
     [Theory]

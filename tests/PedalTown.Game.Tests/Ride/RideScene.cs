@@ -11,6 +11,7 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Kits.Animation;
 using PedalTown.Kits.Bicycle;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Ride;
 
@@ -38,7 +39,7 @@ internal sealed class RideScene : IDisposable
     {
         Host = new HeadlessHost();
         if (store is not null) Runtime.Settings = store;
-        ManagersObject.Create(Runtime, new ManagerSounds(
+        GameRoot.Managers(Runtime, new ManagerSounds(
             ButtonClick: Clip("click"), PickCheckpoint: Clip("checkpoint"), Failure: Clip("failure"),
             Rain: Clip("rain"), BackgroundMusic: Clip("music")));
         Host.Step();
