@@ -4,17 +4,21 @@ using Xunit.Abstractions;
 namespace PedalTown.Game.Tests.Autopilot;
 
 /// <summary>
-/// The autopilot rides every level of one mode (<see cref="LevelAutopilotTests.Ride"/>). The whole set
+/// The autopilot rides every level of each mode (<see cref="LevelAutopilotTests.Ride"/>). The whole set
 /// is ridden twice: with traffic off, where the courses and the clock are what is checked (a time trial
 /// ends with 15 % of its time left), and with traffic on as the game starts, where the cars cost it
-/// some time. One class per mode and traffic setting, so the six long runs go side by side.
+/// some time. One class per mode, traffic setting and fifth of the levels, so the long runs go side
+/// by side.
 /// </summary>
-public abstract class AutopilotLevelRuns(RideMode mode, ITestOutputHelper output)
+public abstract class AutopilotLevelRuns(RideMode mode, int firstLevel, ITestOutputHelper output)
 {
+    /// <summary>How many levels one class rides: a fifth of a mode's.</summary>
+    public const int LevelsPerClass = 3;
+
     protected List<LevelAutopilotTests.Result> RideAll(bool traffic)
     {
         var results = new List<LevelAutopilotTests.Result>();
-        for (var level = 1; level <= 15; level++)
+        for (var level = firstLevel; level < firstLevel + LevelsPerClass; level++)
             results.Add(LevelAutopilotTests.Ride(mode, level, traffic: traffic));
         var table = LevelAutopilotTests.Table(results);
         output.WriteLine(table);
@@ -23,7 +27,7 @@ public abstract class AutopilotLevelRuns(RideMode mode, ITestOutputHelper output
     }
 }
 
-public abstract class AutopilotWithoutTraffic(RideMode mode, ITestOutputHelper output) : AutopilotLevelRuns(mode, output)
+public abstract class AutopilotWithoutTraffic(RideMode mode, int firstLevel, ITestOutputHelper output) : AutopilotLevelRuns(mode, firstLevel, output)
 {
     [Fact]
     [Trait("Category", "Slow")]
@@ -35,7 +39,7 @@ public abstract class AutopilotWithoutTraffic(RideMode mode, ITestOutputHelper o
     }
 }
 
-public abstract class AutopilotWithTraffic(RideMode mode, ITestOutputHelper output) : AutopilotLevelRuns(mode, output)
+public abstract class AutopilotWithTraffic(RideMode mode, int firstLevel, ITestOutputHelper output) : AutopilotLevelRuns(mode, firstLevel, output)
 {
     [Fact]
     [Trait("Category", "Slow")]
@@ -50,14 +54,62 @@ public abstract class AutopilotWithTraffic(RideMode mode, ITestOutputHelper outp
     }
 }
 
-public sealed class PassengerLevelsWithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.Passenger, output);
+public sealed class PassengerLevels1To3WithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.Passenger, 1, output);
 
-public sealed class CheckPointLevelsWithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.CheckPoint, output);
+public sealed class PassengerLevels4To6WithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.Passenger, 4, output);
 
-public sealed class TimeTrialLevelsWithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.TimeTrial, output);
+public sealed class PassengerLevels7To9WithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.Passenger, 7, output);
 
-public sealed class PassengerLevelsWithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.Passenger, output);
+public sealed class PassengerLevels10To12WithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.Passenger, 10, output);
 
-public sealed class CheckPointLevelsWithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.CheckPoint, output);
+public sealed class PassengerLevels13To15WithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.Passenger, 13, output);
 
-public sealed class TimeTrialLevelsWithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.TimeTrial, output);
+public sealed class CheckPointLevels1To3WithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.CheckPoint, 1, output);
+
+public sealed class CheckPointLevels4To6WithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.CheckPoint, 4, output);
+
+public sealed class CheckPointLevels7To9WithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.CheckPoint, 7, output);
+
+public sealed class CheckPointLevels10To12WithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.CheckPoint, 10, output);
+
+public sealed class CheckPointLevels13To15WithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.CheckPoint, 13, output);
+
+public sealed class TimeTrialLevels1To3WithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.TimeTrial, 1, output);
+
+public sealed class TimeTrialLevels4To6WithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.TimeTrial, 4, output);
+
+public sealed class TimeTrialLevels7To9WithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.TimeTrial, 7, output);
+
+public sealed class TimeTrialLevels10To12WithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.TimeTrial, 10, output);
+
+public sealed class TimeTrialLevels13To15WithoutTraffic(ITestOutputHelper output) : AutopilotWithoutTraffic(RideMode.TimeTrial, 13, output);
+
+public sealed class PassengerLevels1To3WithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.Passenger, 1, output);
+
+public sealed class PassengerLevels4To6WithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.Passenger, 4, output);
+
+public sealed class PassengerLevels7To9WithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.Passenger, 7, output);
+
+public sealed class PassengerLevels10To12WithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.Passenger, 10, output);
+
+public sealed class PassengerLevels13To15WithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.Passenger, 13, output);
+
+public sealed class CheckPointLevels1To3WithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.CheckPoint, 1, output);
+
+public sealed class CheckPointLevels4To6WithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.CheckPoint, 4, output);
+
+public sealed class CheckPointLevels7To9WithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.CheckPoint, 7, output);
+
+public sealed class CheckPointLevels10To12WithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.CheckPoint, 10, output);
+
+public sealed class CheckPointLevels13To15WithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.CheckPoint, 13, output);
+
+public sealed class TimeTrialLevels1To3WithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.TimeTrial, 1, output);
+
+public sealed class TimeTrialLevels4To6WithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.TimeTrial, 4, output);
+
+public sealed class TimeTrialLevels7To9WithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.TimeTrial, 7, output);
+
+public sealed class TimeTrialLevels10To12WithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.TimeTrial, 10, output);
+
+public sealed class TimeTrialLevels13To15WithTraffic(ITestOutputHelper output) : AutopilotWithTraffic(RideMode.TimeTrial, 13, output);
