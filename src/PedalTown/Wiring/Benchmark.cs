@@ -9,6 +9,7 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
+using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Ads;
 using PedalTown.Kits.Bicycle;
 

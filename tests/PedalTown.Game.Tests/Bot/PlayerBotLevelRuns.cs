@@ -1,4 +1,4 @@
-using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
 using Xunit.Abstractions;
 
 namespace PedalTown.Game.Tests.Bot;

@@ -10,6 +10,7 @@ using PedalTown.Game.Menus;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Menus;
 

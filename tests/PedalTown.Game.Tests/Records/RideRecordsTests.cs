@@ -8,6 +8,7 @@ using PedalTown.Game.Records;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Records;
 
