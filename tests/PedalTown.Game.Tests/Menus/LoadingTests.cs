@@ -1,7 +1,6 @@
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Game.Ads;
-using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Sharing;
 using PedalTown.Game.Tests.Ads;
