@@ -7,9 +7,9 @@ using PedalTown.Game.Sounds;
 namespace PedalTown.Game.Setup;
 
 /// <summary>
-/// The one point where the executable hands the runtime to the game's scenes: the loading scene
-/// ("Loading", where a plain start begins), the menu scene ("MainMenu"), the ride ("GamePlay") and
-/// the renderer's demo scene.
+/// The game's scenes, as the composition root (<see cref="GameRoot"/>) registers and opens them: the
+/// loading scene ("Loading", where a plain start begins), the menu scene ("MainMenu"), the ride
+/// ("GamePlay") and the renderer's demo scene.
 /// </summary>
 public static class SceneWiring
 {
