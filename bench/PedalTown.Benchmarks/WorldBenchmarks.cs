@@ -12,6 +12,7 @@ using PedalTown.Game.World.Scenery;
 using PedalTown.Kits.Animation;
 using PedalTown.Kits.Bicycle;
 using PedalTown.Kits.Traffic;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Benchmarks;
 
@@ -38,7 +39,7 @@ internal static class WorldBenchmarks
             GameObject levelRoot;
             using (rt.BeginBuild())
             {
-                ManagersObject.Create(rt);
+                GameRoot.Managers(rt);
                 green = TownBuilder.Build(rt, town, TownSeason.Green);
                 TownBuilder.Build(rt, town, TownSeason.Snow);
                 levelRoot = GamePlayLevels.Build(rt, level, rt.CreateObject("Levels").Transform);

@@ -1,2 +1,3 @@
-// The game's managers are process-wide singletons; tests that start runs must not overlap.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each run's managers, settings and scenes belong to its own runtime, so the tests run side by side
+// (xunit runs the classes in parallel). The few that redirect the process's console or wait out a
+// real-time limit share SoloCollection, which runs alone.

@@ -38,8 +38,15 @@ public sealed class GameRuntime : IDisposable
     private bool listsNeedCompaction;
     private bool disposed;
 
-    /// <summary>The runtime game code reaches through statics such as a singleton's <c>Instance</c>.</summary>
-    public static GameRuntime? Current { get; private set; }
+    /// <summary>
+    /// The runtime game code reaches through statics such as a singleton's <c>Instance</c>: the one this
+    /// thread made or ticked last. It is kept per thread, so runtimes driven side by side (parallel tests)
+    /// never see each other's objects; a frame loop and a test each stay on one thread, and a runtime's
+    /// frame sets it again before running any component.
+    /// </summary>
+    public static GameRuntime? Current => current;
+
+    [ThreadStatic] private static GameRuntime? current;
 
     public GameRuntime(IClock clock, int? randomSeed = null)
     {
@@ -54,7 +61,7 @@ public sealed class GameRuntime : IDisposable
         Audio = new AudioSystem();
         Platform = new PlatformServices(Log);
         Ui = new UiSystem(this);
-        Current = this;
+        current = this;
     }
 
     public IClock Clock { get; }
@@ -118,7 +125,7 @@ public sealed class GameRuntime : IDisposable
     public void Tick(double realDeltaSeconds)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        Current = this;
+        current = this;
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginRuntimeFrame(Time.UnscaledDeltaTime);
         FlushStarts();
@@ -503,6 +510,6 @@ public sealed class GameRuntime : IDisposable
         CompactLists();
         Physics.Dispose();
         disposed = true;
-        if (Current == this) Current = null;
+        if (current == this) current = null;
     }
 }

@@ -35,8 +35,6 @@ public sealed class AdsManager : Component
 
     private const string PrivacyKey = "IsPrivacyPolicyAccepted";
 
-    private static AdsManager? instance;
-
     // Scene configuration (set by the scene builder or Configure).
     internal MaximumAdContentRatting Macr = MaximumAdContentRatting.MA;
     internal Banner_Admob[]? bannerAd_Admob;
@@ -62,7 +60,7 @@ public sealed class AdsManager : Component
     private readonly RepeatedFailures failures = new();
 
     /// <summary>The manager; made on first use (bare: no ad units, slots or panel) when none is alive.</summary>
-    public static AdsManager Instance => ManagerSingleton.GetOrCreate(ref instance, "AdsManager");
+    public static AdsManager Instance => ManagerSingleton.GetOrCreate<AdsManager>("AdsManager");
 
     internal IInterstitialAd? InterstitialAd => interstitialAd_Admob;
     internal IRewardedAd? RewardedAd => rewardedAd_Admob;
@@ -92,7 +90,7 @@ public sealed class AdsManager : Component
 
     protected override void Awake()
     {
-        if (!ManagerSingleton.Claim(ref instance, this)) return;
+        if (!ManagerSingleton.Claim(this)) return;
         // Read once: a consent given later in this run changes the full-screen requests from the next start.
         IsPrivacyPolicyAccepted = ReadConsent();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Physics;
 using PedalTown.Engine.Rendering;
+using PedalTown.Game.Data;
 using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.World.Scenery;
 using PedalTown.Kits.Bicycle;
@@ -25,7 +26,11 @@ public sealed class camSwitcher : Component
     /// <summary>Height on the rider the camera is kept in sight of, metres above the bicycle: about the shoulders.</summary>
     public const float PivotHeight = 1.5f;
 
-    public static camSwitcher? Instance;
+    public static camSwitcher? Instance
+    {
+        get => RuntimeInstance.Current<camSwitcher>();
+        set => RuntimeInstance.Set(value);
+    }
 
     public Camera backCamera = null!;
     public Camera aroundCamera = null!;
@@ -51,7 +56,7 @@ public sealed class camSwitcher : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        RuntimeInstance.Record(this);
         var far = (float)Runtime.Settings.GetInt(CameraFarKey, DefaultCameraFar);
         backCamera.FarClip = far;
         aroundCamera.FarClip = far;

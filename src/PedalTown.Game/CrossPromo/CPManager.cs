@@ -33,8 +33,6 @@ public sealed class CPManager : Component
     internal const string BannerRectAdsName = "bannerrectads";
     internal const string InterstitialAdsName = "interstitialads";
 
-    private static CPManager? instance;
-
     private string CpAdsXmlFileLink = CrossPromoConfig.DefaultFeedAddress;
     private FeedLocation? feed; // null: house ads are off
     private XmlNodeList? BannerIconAdsList;
@@ -47,7 +45,7 @@ public sealed class CPManager : Component
     private WebRequest? interstitialRequest; // the picture download in flight, released when given up
 
     /// <summary>The manager; made bare on first use when none is alive (its Awake takes the configured feed address, or none: house ads off).</summary>
-    public static CPManager Instance => ManagerSingleton.GetOrCreate(ref instance, "CPManager");
+    public static CPManager Instance => ManagerSingleton.GetOrCreate<CPManager>("CPManager");
 
     /// <summary>The address the feed is (or was) downloaded from, as configured.</summary>
     internal string FeedAddress => CpAdsXmlFileLink;
@@ -57,7 +55,7 @@ public sealed class CPManager : Component
 
     protected override void Awake()
     {
-        if (!ManagerSingleton.Claim(ref instance, this)) return;
+        if (!ManagerSingleton.Claim(this)) return;
         var config = Runtime.Services.Get<CrossPromoConfig>() ?? new CrossPromoConfig();
         CpAdsXmlFileLink = config.FeedAddress ?? CrossPromoConfig.DefaultFeedAddress;
         feed = FeedLocation.Resolve(config);

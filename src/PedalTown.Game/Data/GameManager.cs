@@ -9,14 +9,13 @@ namespace PedalTown.Game.Data;
 /// the chosen mode, level and bicycle, and the flags by which the menu and the ride hand over.
 /// </summary>
 /// <remarks>
-/// One per run, reached through <see cref="Instance"/>. It sits on an object of the first scene and
-/// survives every scene load; a copy in a later scene removes itself at once. The saved state is
-/// loaded once, in <see cref="Start"/>. It is the only writer of the coin balance ("Curreny").
+/// One per run, reached through <see cref="Instance"/>. The composition root makes it before the first
+/// scene (<see cref="ManagersObject"/>) and it survives every scene load; a later copy removes itself
+/// at once. The saved state is loaded once, in <see cref="Start"/>. It is the only writer of the coin
+/// balance ("Curreny").
 /// </remarks>
 public sealed class GameManager : Component
 {
-    private static GameManager? instance;
-
     public List<VehicleItem> BicyclesDataList = new();
     /// <summary>Each mode's fifteen levels with the saved state laid over them.</summary>
     public readonly ModeTable<List<LevelItem>> Levels = new(_ => new());
@@ -82,17 +81,17 @@ public sealed class GameManager : Component
     /// The one game manager. Found among the loaded objects if none is recorded, never created.
     /// </summary>
     /// <exception cref="InvalidOperationException">No loaded scene carries a game manager.</exception>
-    public static GameManager Instance => ManagerSingleton.Find(ref instance) ?? throw ManagerSingleton.Missing(nameof(GameManager));
+    public static GameManager Instance => ManagerSingleton.Find<GameManager>() ?? throw ManagerSingleton.Missing(nameof(GameManager));
 
     /// <summary>True when a game manager is loaded (and records it, like <see cref="Instance"/>).</summary>
-    public static bool HasInstance => ManagerSingleton.Find(ref instance) is not null;
+    public static bool HasInstance => ManagerSingleton.Find<GameManager>() is not null;
 
     private ISettingsStore Store => Runtime.Settings;
 
     protected override void Awake()
     {
         Log.Write("Awake Called");
-        ManagerSingleton.Claim(ref instance, this);
+        ManagerSingleton.Claim(this);
     }
 
     protected override void Start()

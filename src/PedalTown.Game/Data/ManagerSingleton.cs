@@ -3,27 +3,24 @@ using PedalTown.Engine.Core;
 namespace PedalTown.Game.Data;
 
 /// <summary>
-/// The rule the long-lived managers share for their one recorded instance. A recorded manager whose
-/// object is gone, or that belongs to another runtime (a finished run, or a test's earlier host),
-/// counts as not recorded, so a new run never talks to a dead manager.
+/// The rule the long-lived managers share for their one instance, a service of their runtime
+/// (<see cref="RuntimeInstance"/>). A manager whose object is gone counts as not recorded, and another
+/// runtime's (a finished run, or a test's earlier host) is never seen, so a run never talks to a dead
+/// or foreign manager.
 /// </summary>
 internal static class ManagerSingleton
 {
-    public static bool IsLive(Component? recorded, GameRuntime? runtime)
-        => recorded is not null && !recorded.IsDestroyed && runtime is not null && recorded.Runtime == runtime;
-
     /// <summary>
     /// Finds the manager among the loaded objects when none is recorded, and keeps it across scene
-    /// loads. Never creates one: the first scene must carry it, configured.
+    /// loads. Never creates one: the composition root (<see cref="Setup.GameRoot"/>) makes it, configured.
     /// </summary>
-    public static T? Find<T>(ref T? recorded) where T : Component
+    public static T? Find<T>() where T : Component
     {
         var runtime = GameRuntime.Current;
-        if (IsLive(recorded, runtime)) return recorded;
-        recorded = null;
+        if (RuntimeInstance.Of<T>(runtime) is { } recorded) return recorded;
         var found = runtime?.FindObjectOfType<T>();
         if (found is null) return null;
-        recorded = found;
+        RuntimeInstance.Record(found);
         runtime!.DontDestroyOnLoad(found.GameObject);
         return found;
     }
@@ -32,11 +29,12 @@ internal static class ManagerSingleton
     /// The creation rule: the first copy records itself and survives scene loads; a later copy removes
     /// its own object at once, so its start-up never runs. Returns false for such a duplicate.
     /// </summary>
-    public static bool Claim<T>(ref T? recorded, T self) where T : Component
+    public static bool Claim<T>(T self) where T : Component
     {
-        if (!IsLive(recorded, self.Runtime))
+        var recorded = RuntimeInstance.Of<T>(self.Runtime);
+        if (recorded is null)
         {
-            recorded = self;
+            RuntimeInstance.Record(self);
             self.Runtime.DontDestroyOnLoad(self.GameObject);
             return true;
         }
@@ -50,15 +48,15 @@ internal static class ManagerSingleton
     /// Awake has claimed it already; inside one Awake comes later, so it is claimed here and its Awake
     /// then finds itself recorded.
     /// </summary>
-    public static T GetOrCreate<T>(ref T? recorded, string objectName) where T : Component, new()
+    public static T GetOrCreate<T>(string objectName) where T : Component, new()
     {
-        if (IsLive(recorded, GameRuntime.Current)) return recorded!;
+        if (RuntimeInstance.Current<T>() is { } recorded) return recorded;
         var runtime = GameRuntime.Current ?? throw new InvalidOperationException("No game runtime is running");
         var created = runtime.CreateObject(objectName).AddComponent<T>();
-        if (!IsLive(recorded, runtime)) Claim(ref recorded, created);
+        if (RuntimeInstance.Of<T>(runtime) is null) Claim(created);
         return created;
     }
 
     public static InvalidOperationException Missing(string typeName)
-        => new($"No {typeName} is loaded: the first scene that uses it must carry one (see ManagersObject.Create)");
+        => new($"No {typeName} is loaded: the composition root makes the managers before the first scene (see GameRoot.Managers)");
 }

@@ -5,8 +5,9 @@ namespace PedalTown.Game.Data;
 
 /// <summary>
 /// Builds the object that carries <see cref="GameManager"/> and <see cref="SoundManager"/>, configured.
-/// Every scene that needs the managers builds one: in the first scene it becomes the survivor, in
-/// later scenes it removes itself when it wakes (before any of its sounds start).
+/// The composition root (<see cref="Setup.GameRoot.Managers"/>) builds it once per run, before the first
+/// scene, and it survives every scene load; a second one would remove itself when it wakes (before any
+/// of its sounds start).
 /// </summary>
 /// <remarks>
 /// Layout: "Managers" (GameManager, SoundManager, the effects' AudioSource) with the children

@@ -14,8 +14,6 @@ namespace PedalTown.Game.Data;
 /// </remarks>
 public sealed class SoundManager : Component
 {
-    private static SoundManager? instance;
-
     /// <summary>The looping background music; its volume is the scenes' business.</summary>
     public AudioSource backgroundLoop = null!;
     public AudioClip? buttonClick;
@@ -32,12 +30,12 @@ public sealed class SoundManager : Component
 
     /// <summary>The one sound manager. Found among the loaded objects if none is recorded, never created.</summary>
     /// <exception cref="InvalidOperationException">No loaded scene carries a sound manager.</exception>
-    public static SoundManager Instance => ManagerSingleton.Find(ref instance) ?? throw ManagerSingleton.Missing(nameof(SoundManager));
+    public static SoundManager Instance => ManagerSingleton.Find<SoundManager>() ?? throw ManagerSingleton.Missing(nameof(SoundManager));
 
     /// <summary>True when a sound manager is loaded (and records it, like <see cref="Instance"/>).</summary>
-    public static bool HasInstance => ManagerSingleton.Find(ref instance) is not null;
+    public static bool HasInstance => ManagerSingleton.Find<SoundManager>() is not null;
 
-    protected override void Awake() => ManagerSingleton.Claim(ref instance, this);
+    protected override void Awake() => ManagerSingleton.Claim(this);
 
     protected override void Start()
     {

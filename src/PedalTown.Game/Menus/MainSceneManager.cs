@@ -22,7 +22,11 @@ namespace PedalTown.Game.Menus;
 public sealed partial class MainSceneManager : Component
 {
     /// <summary>Set when the controller is made; not cleared when its scene goes (readers check it is live).</summary>
-    public static MainSceneManager? Instance;
+    public static MainSceneManager? Instance
+    {
+        get => RuntimeInstance.Current<MainSceneManager>();
+        set => RuntimeInstance.Set(value);
+    }
 
     public CPInterstitialAd? CPInterAd;
     public GameObject? MainMenuPanel;
@@ -97,7 +101,7 @@ public sealed partial class MainSceneManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        RuntimeInstance.Record(this);
         // The ride scene may have left time standing still when the player paused and went home.
         Time.TimeScale = 1f;
         if (Sound?.backgroundLoop is { } loop) loop.Volume = 0.5f;

@@ -21,7 +21,11 @@ namespace PedalTown.Game.Records;
 /// </remarks>
 public sealed class RideRecords : Component
 {
-    public static RideRecords? Instance;
+    public static RideRecords? Instance
+    {
+        get => RuntimeInstance.Current<RideRecords>();
+        set => RuntimeInstance.Set(value);
+    }
 
     private PlayUI? play;
     private RecordStore? store;
@@ -40,7 +44,7 @@ public sealed class RideRecords : Component
     public GhostRider? Ghost { get; private set; }
     public SplitDisplay? Splits { get; private set; }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => RuntimeInstance.Record(this);
 
     protected override void Start()
     {
@@ -115,6 +119,6 @@ public sealed class RideRecords : Component
             play.Clock.FinishReached -= OnFinish;
             play.RunCompleted -= OnCompleted;
         }
-        if (Instance == this) Instance = null;
+        RuntimeInstance.Forget(this);
     }
 }

@@ -10,7 +10,11 @@ namespace PedalTown.Game.Ride;
 /// </summary>
 public sealed class LevelData : Component
 {
-    public static LevelData? Instance;
+    public static LevelData? Instance
+    {
+        get => RuntimeInstance.Current<LevelData>();
+        set => RuntimeInstance.Set(value);
+    }
 
     public GameObject LevelStartPosition = null!;
     public GameObject? Passengers;
@@ -26,7 +30,7 @@ public sealed class LevelData : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        RuntimeInstance.Record(this);
         // The course appears a moment after the ride starts, once the rider has found their feet.
         if (GameManager.Instance.IsCheckPointMode) Invoke(nameof(ShowCPData), 2f);
     }
@@ -78,6 +82,6 @@ public sealed class LevelData : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        RuntimeInstance.Forget(this);
     }
 }

@@ -14,7 +14,11 @@ namespace PedalTown.Game.Ride;
 /// </summary>
 public sealed class LevelManager : Component
 {
-    public static LevelManager? Instance;
+    public static LevelManager? Instance
+    {
+        get => RuntimeInstance.Current<LevelManager>();
+        set => RuntimeInstance.Set(value);
+    }
 
     public GameObject? Traffic;
     public GameObject GreenEnv = null!;
@@ -38,7 +42,7 @@ public sealed class LevelManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        RuntimeInstance.Record(this);
         GameManager.Instance.IsGameEnded = false;
         // Binding order: the level's data must be live before the bicycle is put at its start pose.
         SetLevel();
@@ -114,6 +118,6 @@ public sealed class LevelManager : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        RuntimeInstance.Forget(this);
     }
 }

@@ -37,7 +37,11 @@ public sealed class PlayUI : Component
     // The clock label: minutes and seconds, each zero-padded to two digits (90 s reads 01:30).
     private const string ClockFormat = "{00:00}:{01:00}";
 
-    public static PlayUI? Instance;
+    public static PlayUI? Instance
+    {
+        get => RuntimeInstance.Current<PlayUI>();
+        set => RuntimeInstance.Set(value);
+    }
 
     public GameObject? PlayPanel;
     public GameObject? PausePanel;
@@ -96,7 +100,7 @@ public sealed class PlayUI : Component
         var ads = AdsManager.Instance;
         ads.HideBigBannerOnTopLeft();
         ads.HideBigBannerOnBottomLeft();
-        Instance = this;
+        RuntimeInstance.Record(this);
         Clock = GetComponent<RunClock>() ?? GameObject.AddComponent<RunClock>();
     }
 
@@ -120,7 +124,7 @@ public sealed class PlayUI : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        RuntimeInstance.Forget(this);
     }
 
     /// <summary>Switches the level's traffic on when the traffic setting is on (the default).</summary>

@@ -26,7 +26,11 @@ public sealed class Player : Component
     /// <summary>What the pick-up indicator grows by on each physics step spent parked in a pick point.</summary>
     public const float ParkingFillStep = 0.01f;
 
-    public static Player? Instance;
+    public static Player? Instance
+    {
+        get => RuntimeInstance.Current<Player>();
+        set => RuntimeInstance.Set(value);
+    }
 
     public Image ParkingImage = null!;
     public GameObject? Flag;
@@ -56,7 +60,7 @@ public sealed class Player : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        RuntimeInstance.Record(this);
         // The bicycle rides freely in the world, not as part of the holder it is kept under.
         Transform.SetParent(null);
     }
@@ -284,6 +288,6 @@ public sealed class Player : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        RuntimeInstance.Forget(this);
     }
 }

@@ -6,8 +6,8 @@ using PedalTown.Game.Scenes;
 namespace PedalTown.Game.Ride;
 
 /// <summary>
-/// Starts a ride straight away, as the menu would after its choices: the managers are made (unless
-/// they exist), and on the first frame, once they have loaded the saved state, the chosen mode,
+/// Starts a ride straight away, as the menu would after its choices: on the first frame, once the
+/// managers (made before, by the composition root) have loaded the saved state, the chosen mode,
 /// level and bicycle go to the game manager and "GamePlay" is loaded.
 /// </summary>
 /// <remarks>
@@ -16,11 +16,10 @@ namespace PedalTown.Game.Ride;
 /// </remarks>
 public static class RideLauncher
 {
-    public static void Begin(GameRuntime runtime, RideOptions ride, ManagerSounds? sounds = null, GamePlayContent? content = null)
+    internal static void Begin(GameRuntime runtime, RideOptions ride, GamePlayContent? content = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(ride);
-        if (!GameManager.HasInstance) ManagersObject.Create(runtime, sounds);
         if (!runtime.Scenes.IsRegistered(GamePlayScene.Name)) GamePlayScene.Register(runtime, content);
         // Home and next level lead to the menu scene.
         MainMenuScene.RegisterIfMissing(runtime.Scenes);

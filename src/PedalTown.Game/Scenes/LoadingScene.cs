@@ -36,7 +36,6 @@ public static class LoadingScene
     {
         ArgumentNullException.ThrowIfNull(runtime);
         using var build = runtime.BeginBuild();
-        ManagersObject.Create(runtime);
 
         var canvasObject = runtime.CreateObject("LoadingCanvas");
         canvasObject.AddComponent<Canvas>();

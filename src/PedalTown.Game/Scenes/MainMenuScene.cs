@@ -18,7 +18,7 @@ namespace PedalTown.Game.Scenes;
 /// built by area in the partial files beside this one.
 /// </summary>
 /// <remarks>
-/// <para>Scene layout: "Managers" (removes itself when the managers survive from an earlier scene);
+/// <para>Scene layout ("Managers" comes from the composition root and survives every scene):
 /// the showroom (<see cref="MainMenuShowroom"/>); "MenuCanvas" holding, bottom to top,
 /// "MainMenuPanel", "BicycleSelectionPanel", "ModeSelectionPanel", "PassengerLevelsPanel",
 /// "CPLevelsPanel", "TTLevelsPanel", "SettingsPanel", "CoinBar", "LoadingPanel", "WatchAdPanel",
@@ -46,7 +46,6 @@ public static partial class MainMenuScene
     {
         ArgumentNullException.ThrowIfNull(runtime);
         using var build = runtime.BeginBuild();
-        ManagersObject.Create(runtime);
         var showroom = MainMenuShowroom.Build(runtime);
         return new Builder(runtime).Build(showroom);
     }

@@ -7,9 +7,9 @@ using PedalTown.Game.Sounds;
 namespace PedalTown.Game.Setup;
 
 /// <summary>
-/// The one point where the executable hands the runtime to the game's scenes: the loading scene
-/// ("Loading", where a plain start begins), the menu scene ("MainMenu"), the ride ("GamePlay") and
-/// the renderer's demo scene.
+/// The game's scenes, as the composition root (<see cref="GameRoot"/>) registers and opens them: the
+/// loading scene ("Loading", where a plain start begins), the menu scene ("MainMenu"), the ride
+/// ("GamePlay") and the renderer's demo scene.
 /// </summary>
 public static class SceneWiring
 {
@@ -37,11 +37,11 @@ public static class SceneWiring
             runtime.Log.Notice($"No scene named '{name}'; starting '{FirstScene}'");
             name = FirstScene;
         }
-        // The game's scenes need the long-lived managers, made once with the game's sounds; the
-        // scenes' own copies then remove themselves.
+        // The game's scenes need the long-lived managers, made once with the game's sounds (the
+        // renderer's demo scene has none).
         if (name != DemoScene.Name && !GameManager.HasInstance)
         {
-            ManagersObject.Create(runtime, ManagerSoundsOf(sounds));
+            GameRoot.Managers(runtime, ManagerSoundsOf(sounds));
             // The game manager builds the catalogue and loads the saved state before the first frame,
             // and the menu reads them as it opens: a start straight into the menu waits for that.
             runtime.Scenes.LoadScene(name);

@@ -12,8 +12,6 @@ namespace PedalTown.Game.Sharing;
 /// </summary>
 public sealed class FeedbackMoreGamesGenericShareManager : Component
 {
-    private static FeedbackMoreGamesGenericShareManager? instance;
-
     public string FeedbackAndroidPackageName = "";
     public string PrivacyLink = "";
     public string DeveloperPageLinkAndroid = LinksConfig.DefaultDeveloperPageAndroid;
@@ -33,7 +31,7 @@ public sealed class FeedbackMoreGamesGenericShareManager : Component
 
     /// <summary>The instance; made bare (defaults only) on first use when none is alive.</summary>
     public static FeedbackMoreGamesGenericShareManager Instance
-        => ManagerSingleton.GetOrCreate(ref instance, "FeedbackMoreGamesGenericShareManager");
+        => ManagerSingleton.GetOrCreate<FeedbackMoreGamesGenericShareManager>("FeedbackMoreGamesGenericShareManager");
 
     /// <summary>Takes the addresses and share texts from the configuration.</summary>
     public void Configure(LinksConfig config)
@@ -52,7 +50,7 @@ public sealed class FeedbackMoreGamesGenericShareManager : Component
 
     protected override void Awake()
     {
-        if (!ManagerSingleton.Claim(ref instance, this)) return;
+        if (!ManagerSingleton.Claim(this)) return;
     }
 
     /// <summary>False when the page could not be opened (the menus then say so).</summary>

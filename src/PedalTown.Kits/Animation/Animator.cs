@@ -18,8 +18,7 @@ public sealed class Animator : Component
     public const string Pedal = "Pedal";
 
     private readonly Dictionary<string, bool> flags = new(StringComparer.Ordinal);
-    private static int instances;
-    private readonly int slot = Interlocked.Increment(ref instances) & 3;
+    private int slot;
     private float phase;
     private PersonPose shownPose = (PersonPose)(-1);
 
@@ -45,7 +44,11 @@ public sealed class Animator : Component
     /// <summary>The pose the flags choose now.</summary>
     public PersonPose CurrentPose => GetBool(Sit) ? PersonPose.Sit : GetBool(Pedal) ? PersonPose.Pedal : GetBool(Walk) ? PersonPose.Walk : PersonPose.Stand;
 
-    protected override void Awake() => Rig ??= GetComponent<PersonRig>();
+    protected override void Awake()
+    {
+        Rig ??= GetComponent<PersonRig>();
+        slot = FrameSlots.Take(this);
+    }
 
     protected override void Update()
     {

@@ -7,7 +7,7 @@ namespace PedalTown.Kits.Traffic;
 
 /// <summary>
 /// The meshes of the traffic: body, glass and bumpers in flat colours, wheels, and head and tail
-/// lights in a shared glowing material that the game turns up at night (<see cref="Lights"/>).
+/// lights in a glowing material, one per run, that the game turns up at night (<see cref="LightsOf"/>).
 /// </summary>
 public static class VehicleLooks
 {
@@ -23,8 +23,22 @@ public static class VehicleLooks
 
     public static Material Paint { get; } = new("Vehicles") { BaseColor = Color.White };
 
-    /// <summary>Head and tail lights; their glow is the game's to set (0 by day, about 1.5 at night).</summary>
-    public static Material Lights { get; } = new("VehicleLights") { BaseColor = Color.White, EmissiveColor = new Color(1f, 0.95f, 0.8f) };
+    /// <summary>
+    /// The head and tail lights of a run's vehicles; their glow is the game's to set (0 by day, about
+    /// 1.5 at night). One per runtime, so a night ride never lights another run's cars.
+    /// </summary>
+    public static Material LightsOf(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var lights = runtime.Services.Get<LightsMaterial>();
+        if (lights is null) runtime.Services.Set(lights = new LightsMaterial());
+        return lights.Material;
+    }
+
+    private sealed class LightsMaterial
+    {
+        public readonly Material Material = new("VehicleLights") { BaseColor = Color.White, EmissiveColor = new Color(1f, 0.95f, 0.8f) };
+    }
 
     internal static void Dress(GameObject vehicle, VehicleKind kind, Vector3 size, float wheelRadius)
     {
@@ -33,7 +47,7 @@ public static class VehicleLooks
         Attach(body.GameObject, BodyMesh(kind, paint, size), Paint);
         foreach (var child in vehicle.Transform.Children)
             if (child.Name.StartsWith("Wheel", StringComparison.Ordinal)) Attach(child.GameObject, Wheel(wheelRadius < 0.4f ? 0 : 1, wheelRadius), Paint);
-        if (vehicle.Transform.Find("Lights") is { } lights) Attach(lights.GameObject, LightsMesh(kind, size), Lights);
+        if (vehicle.Transform.Find("Lights") is { } lights) Attach(lights.GameObject, LightsMesh(kind, size), LightsOf(vehicle.Runtime));
     }
 
     private static uint GeometryHash(int v)

@@ -9,8 +9,7 @@ public sealed class VehicleWheels : Component
     private TrafficVehicle vehicle = null!;
     private LaneFollower? follower;
     private float spin;
-    private static int instances;
-    private readonly int slot = Interlocked.Increment(ref instances) & 3;
+    private int slot;
 
     public List<Transform> Wheels { get; } = new();
     public List<Transform> FrontWheels { get; } = new();
@@ -20,6 +19,7 @@ public sealed class VehicleWheels : Component
     {
         vehicle = GetComponent<TrafficVehicle>()!;
         follower = GetComponent<LaneFollower>();
+        slot = FrameSlots.Take(this);
     }
 
     protected override void Update()

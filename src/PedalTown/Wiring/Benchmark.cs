@@ -5,7 +5,6 @@ using PedalTown.Game.Setup.Cli;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Raylib.Hosting;
 using PedalTown.Engine.Rendering;
-using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
@@ -13,7 +12,6 @@ using PedalTown.Game.Setup;
 using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Ads;
 using PedalTown.Kits.Bicycle;
-using PedalTown.Game.Sounds;
 
 namespace PedalTown.Wiring;
 
@@ -101,10 +99,7 @@ public static class Benchmark
         runtime.Settings.SetInt(GameUtils.TAG_TRAFFIC, 1);
         // The same traffic and passers-by on every run.
         runtime.Random.Reseed(BenchSeed);
-        GameServices.Attach(runtime, Path.Combine(AppContext.BaseDirectory, GameConfig.DefaultRelativePath), AdFillMode.Off, null);
-        var sounds = GameSounds.Create();
-        SceneWiring.RegisterScenes(runtime, sounds);
-        RideLauncher.Begin(runtime, ride, SceneWiring.ManagerSoundsOf(sounds));
+        GameRoot.Start(runtime, new GameStart(AdFillMode.Off, Ride: ride));
         for (var i = 0; i < 600 && runtime.Scenes.ActiveSceneName != GamePlayScene.Name; i++) host.RunFrame();
         var hub = runtime.Find(BicycleControlHub.ObjectName)?.GetComponent<BicycleControlHub>();
         if (hub is not null)

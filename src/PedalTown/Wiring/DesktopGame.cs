@@ -4,19 +4,18 @@ using PedalTown.Engine.Input;
 using PedalTown.Engine.Platform;
 using PedalTown.Engine.Raylib.Hosting;
 using PedalTown.Engine.Settings;
-using PedalTown.Game.Ads;
-using PedalTown.Game.Data;
 using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Setup;
 using PedalTown.Kits.AndroidBridge;
-using PedalTown.Game.Sounds;
 
 namespace PedalTown.Wiring;
 
 /// <summary>
-/// Puts the desktop game together: data folder, log, settings store, control bindings, window options, sounds and
-/// the scenes. This is the one place the executable wires the engine, the backend and the game.
+/// Puts the desktop game together: data folder, log, settings store, control bindings and window options; the
+/// game's own services, sounds and scenes come from its composition root (<see cref="GameRoot"/>), which the
+/// benchmark and the screenshot tour start through too. This is the one place the executable wires the engine,
+/// the backend and the game.
 /// </summary>
 public static class DesktopGame
 {
@@ -42,14 +41,7 @@ public static class DesktopGame
             // Addresses leave the game only through the checked opener (web and mail addresses only).
             runtime.Platform.UrlOpener = new SafeUrlOpener(runtime.Log).TryOpen;
             if (options.Quality is not null) runtime.Services.Set(new CommandLineQuality());
-            GameServices.Attach(runtime, Path.Combine(AppContext.BaseDirectory, GameConfig.DefaultRelativePath),
-                options.AdsMode, new SystemClipboard(), options.HouseAds);
-            var sounds = GameSounds.Create();
-            SceneWiring.RegisterScenes(runtime, sounds);
-            if (ride is not null)
-                RideLauncher.Begin(runtime, ride, SceneWiring.ManagerSoundsOf(sounds));
-            else
-                SceneWiring.LoadFirstScene(runtime, options.Scene, sounds);
+            GameRoot.Start(runtime, new GameStart(options.AdsMode, new SystemClipboard(), options.HouseAds, options.Scene, ride));
             return host.Run();
         }
     }

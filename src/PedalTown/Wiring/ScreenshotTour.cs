@@ -1,14 +1,12 @@
 using PedalTown.Game.Setup.Cli;
 using PedalTown.Engine.Raylib.Hosting;
 using PedalTown.Engine.Settings;
-using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
 using PedalTown.Kits.Ads;
-using PedalTown.Game.Sounds;
 
 namespace PedalTown.Wiring;
 
@@ -70,10 +68,7 @@ public static class ScreenshotTour
         public void Walk()
         {
             var runtime = host.Runtime;
-            GameServices.Attach(runtime, Path.Combine(AppContext.BaseDirectory, GameConfig.DefaultRelativePath), AdFillMode.Fill, null);
-            var sounds = GameSounds.Create();
-            SceneWiring.RegisterScenes(runtime, sounds);
-            SceneWiring.LoadFirstScene(runtime, null, sounds);
+            GameRoot.Start(runtime, new GameStart(AdFillMode.Fill));
             Until(() => runtime.Scenes.ActiveSceneName == MainMenuScene.Name, 12);
             Wait(1.5);
             Shot("main-menu");

@@ -3,15 +3,14 @@ using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ads;
-using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
-using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Tests.Menus;
 using PedalTown.Game.Tests.PlayScreen;
 using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Ads;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Ads;
 
@@ -60,7 +59,7 @@ public class BannerRoomTests
         var rt = host.Runtime;
         rt.Settings.SetString(Loading.PrivacyKey, "Yes");
         MenuSceneHost.AttachServices(rt);
-        ManagersObject.Create(rt);
+        GameRoot.Managers(rt);
         rt.Scenes.Register(MainMenuScene.Name, _ => { });
         LoadingScene.RegisterIfMissing(rt.Scenes);
         rt.Scenes.LoadNow(LoadingScene.Name);

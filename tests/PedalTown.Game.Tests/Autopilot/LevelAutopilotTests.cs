@@ -10,18 +10,16 @@ using PedalTown.Game.Scenes;
 using PedalTown.Game.World.Layout;
 using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Bicycle;
-using Xunit.Abstractions;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Autopilot;
 
 /// <summary>
-/// The autopilot rides every level of the real ride scene on the first (slowest) bicycle, through the
-/// bicycle's control hub, until the play screen reports the end of the run. The whole set is ridden
-/// twice: with traffic off, where the courses and the clock are what is checked (a time trial ends
-/// with 15 % of its time left), and with traffic on as the game starts, where the cars cost it some
-/// time (a tenth left).
+/// The autopilot's ride of one level of the real ride scene on the first (slowest) bicycle, through the
+/// bicycle's control hub, until the play screen reports the end of the run; the runs over every level
+/// are in <see cref="AutopilotLevelRuns"/>.
 /// </summary>
-public class LevelAutopilotTests(ITestOutputHelper output)
+public static class LevelAutopilotTests
 {
     public sealed record Result(RideMode Mode, int Level, string Outcome, double Seconds, int Allowed, int TimeLeft, string Note,
         int Checkpoints = 0, int CheckpointsTaken = 0, int Passengers = 0, int Seated = 0, bool GameEnded = false)
@@ -39,7 +37,7 @@ public class LevelAutopilotTests(ITestOutputHelper output)
         host.Runtime.Settings.SetInt(GameUtils.TAG_TRAFFIC, traffic ? 1 : 0);
         var words = new[] { "--ride", mode.ToString().ToLowerInvariant(), level.ToString(CultureInfo.InvariantCulture), "--bike", bike.ToString(CultureInfo.InvariantCulture) };
         if (!RideOptions.TryParse(words, out var options, out var error)) throw new InvalidOperationException(error);
-        RideLauncher.Begin(host.Runtime, options!);
+        GameRoot.StartRide(host.Runtime, options!);
         host.Step(2);
         var rt = host.Runtime;
         var rider = Player.Instance!;
@@ -78,39 +76,6 @@ public class LevelAutopilotTests(ITestOutputHelper output)
         bot.Router = (from, to) => StreetRouter.Route(town, from, to);
         bot.PressRespawn = () => rt.Input.PressKeyTap(Key.R);
         return (driver, bot);
-    }
-
-    [Fact]
-    [Trait("Category", "Slow")]
-    public void The_autopilot_finishes_every_level_and_every_time_trial_with_fifteen_percent_of_its_time_left()
-    {
-        var results = RideAll(traffic: false);
-        Assert.All(results, r => Assert.True(r.Completed, r.ToString()));
-        Assert.All(results, r => Assert.True(r.InTime, r.ToString()));
-    }
-
-    [Fact]
-    [Trait("Category", "Slow")]
-    public void With_traffic_on_the_autopilot_finishes_every_level_and_every_time_trial_in_time()
-    {
-        // Held up behind cars it waits and backs out where the player-like bot steers round them
-        // (time trial 12 loses about a tenth of its time so); the margin a player needs is the
-        // player-like bot's test to keep.
-        var results = RideAll(traffic: true);
-        Assert.All(results, r => Assert.True(r.Completed, r.ToString()));
-        Assert.All(results, r => Assert.True(r.Allowed <= 0 || r.TimeLeft >= 0.05 * r.Allowed, r.ToString()));
-    }
-
-    private List<Result> RideAll(bool traffic)
-    {
-        var results = new List<Result>();
-        foreach (var mode in new[] { RideMode.Passenger, RideMode.CheckPoint, RideMode.TimeTrial })
-            for (var level = 1; level <= 15; level++)
-                results.Add(Ride(mode, level, traffic: traffic));
-        var table = Table(results);
-        output.WriteLine(table);
-        Console.WriteLine(table);
-        return results;
     }
 
     public static string Table(IEnumerable<Result> results)

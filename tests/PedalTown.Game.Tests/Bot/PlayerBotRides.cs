@@ -5,6 +5,7 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Bot;
 using PedalTown.Game.Ride.Guidance;
+using PedalTown.Game.Setup;
 using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Bot;
@@ -32,7 +33,7 @@ internal static class PlayerBotRides
         rt.Settings.SetInt(GameUtils.TAG_TRAFFIC, traffic ? 1 : 0);
         var words = new[] { "--ride", mode.ToString().ToLowerInvariant(), level.ToString(CultureInfo.InvariantCulture), "--bike", bike.ToString(CultureInfo.InvariantCulture), "--bot" };
         if (!RideOptions.TryParse(words, out var options, out var error)) throw new InvalidOperationException(error);
-        RideLauncher.Begin(rt, options!);
+        GameRoot.StartRide(rt, options!);
         host.Step(2);
         var bot = rt.Find(PlayerBot.ObjectName)!.GetComponent<PlayerBot>()!;
         watch?.Invoke(bot);

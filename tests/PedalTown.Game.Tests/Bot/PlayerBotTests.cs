@@ -5,8 +5,8 @@ using Xunit.Abstractions;
 namespace PedalTown.Game.Tests.Bot;
 
 /// <summary>
-/// The player-like bot rides every level with traffic on, on the slowest bicycle, from what the
-/// screen shows: the way a person would have to find it.
+/// The player-like bot rides levels with traffic on, on the slowest bicycle, from what the screen
+/// shows: the way a person would have to find it. Every level is ridden in <see cref="PlayerBotLevelRuns"/>.
 /// </summary>
 public class PlayerBotTests(ITestOutputHelper output)
 {
@@ -35,19 +35,5 @@ public class PlayerBotTests(ITestOutputHelper output)
         for (var i = 1; i < decisions.Count; i++)
             Assert.True(decisions[i].Now - decisions[i - 1].Now >= PlayerBot.DecisionSeconds - 1e-9, $"decisions {decisions[i].Now - decisions[i - 1].Now:0.000} s apart");
         Assert.Contains(decisions, d => (d.Keys & BotKeys.Pedal) != 0);
-    }
-
-    [Fact]
-    [Trait("Category", "PlayerBot")]
-    public void The_player_bot_finishes_all_45_levels_with_traffic_on()
-    {
-        var results = new List<PlayerBotRides.Result>();
-        foreach (var mode in new[] { RideMode.Passenger, RideMode.CheckPoint, RideMode.TimeTrial })
-            for (var level = 1; level <= 15; level++)
-                results.Add(PlayerBotRides.Ride(mode, level));
-        var table = PlayerBotRides.Table(results);
-        output.WriteLine(table);
-        Console.WriteLine(table);
-        Assert.All(results, r => Assert.True(r.Completed && r.WithTimeToSpare, r.ToString()));
     }
 }

@@ -12,6 +12,7 @@ using PedalTown.Game.Ride.Autopilot;
 using PedalTown.Game.Tests.Autopilot;
 using PedalTown.Kits.Bicycle;
 using Xunit.Abstractions;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Cameras;
 
@@ -31,7 +32,7 @@ public class RideCameraTests(ITestOutputHelper output)
             Rt.Settings.SetInt(GameUtils.TAG_TRAFFIC, traffic ? 1 : 0);
             if (!RideOptions.TryParse(["--ride", mode, level.ToString(CultureInfo.InvariantCulture)], out var options, out var error))
                 throw new InvalidOperationException(error);
-            RideLauncher.Begin(Rt, options!);
+            GameRoot.StartRide(Rt, options!);
             Host.Step(2);
             Rider = Player.Instance!;
             Hub = Rt.Find(BicycleControlHub.ObjectName)!.GetComponent<BicycleControlHub>()!;

@@ -12,16 +12,27 @@ namespace PedalTown.Game.Tests.CrossPromo;
 
 /// <summary>
 /// The house ads against a real HTTPS server on the loopback address, through the game's own web
-/// access (the real client, a two-second timeout, the real body cap), while frames keep running.
+/// access (the real client, the real body cap, a two-second timeout where the timeout is what is
+/// tested), while frames keep running.
 /// </summary>
-public sealed class HttpsFeedServerTests : IDisposable
+public abstract class HttpsFeedRig : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(2);
+    /// <summary>The timeout the trickling server is given up at.</summary>
+    protected static readonly TimeSpan Timeout = TimeSpan.FromSeconds(2);
 
-    private readonly LoopbackHttpsServer server = new();
-    private readonly HeadlessHost host = new();
+    /// <summary>
+    /// The timeout of every other test, which is never meant to reach it: with other tests running
+    /// beside them a handshake can take longer than two seconds, which would report a stall that is not there.
+    /// </summary>
+    protected static readonly TimeSpan RoomyTimeout = TimeSpan.FromSeconds(15);
+
+    /// <summary>The longest a frame may take: a transfer must never hold one up (half the short timeout).</summary>
+    protected static readonly double LongestFrameSeconds = Timeout.TotalSeconds / 2;
+
+    private protected readonly LoopbackHttpsServer server = new();
+    private protected readonly HeadlessHost host = new();
     private HttpWebRequests? web;
-    private double longestFrameSeconds;
+    private protected double longestFrameSeconds;
     private int frames;
 
     public void Dispose()
@@ -32,9 +43,9 @@ public sealed class HttpsFeedServerTests : IDisposable
     }
 
     /// <summary>The feed manager (and an icon banner) reading <paramref name="path"/> of the server.</summary>
-    private (CPManager Manager, CPBannerAd Banner) Start(string path, bool trusted = true)
+    private protected (CPManager Manager, CPBannerAd Banner) Start(string path, bool trusted = true, TimeSpan? timeout = null)
     {
-        web = new HttpWebRequests(Timeout, trusted ? server.TrustingHandler() : null);
+        web = new HttpWebRequests(timeout ?? RoomyTimeout, trusted ? server.TrustingHandler() : null);
         host.Runtime.Services.Set<IWebRequests>(web);
         host.Runtime.Services.Set<IImageDecoder>(new PngPictures.SizeDecoder());
         host.Runtime.Services.Set(new CrossPromoConfig { FeedAddress = server.Url(path) });
@@ -51,7 +62,7 @@ public sealed class HttpsFeedServerTests : IDisposable
     }
 
     /// <summary>Steps frames in real time until the condition holds; notes the longest frame, which a transfer must never hold up.</summary>
-    private bool RunUntil(Func<bool> condition, double seconds)
+    protected bool RunUntil(Func<bool> condition, double seconds)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
@@ -66,27 +77,30 @@ public sealed class HttpsFeedServerTests : IDisposable
         return false;
     }
 
-    private string? FeedFailure()
+    protected string? FeedFailure()
         => host.Runtime.Log.Lines.FirstOrDefault(l => l.StartsWith("House ad feed not loaded from", StringComparison.Ordinal));
 
     /// <summary>The game ran on through it and after it: no frame waited on the network, nothing threw, no house ad is half set up.</summary>
-    private void AssertTheGameKeptRunning(CPManager manager)
+    private protected void AssertTheGameKeptRunning(CPManager manager)
     {
         var before = frames;
         Assert.False(RunUntil(() => false, 0.2));
         Assert.True(frames > before, "no frame ran after the failure");
-        Assert.True(longestFrameSeconds < Timeout.TotalSeconds / 2, $"a frame took {longestFrameSeconds:0.00} s");
+        Assert.True(longestFrameSeconds < LongestFrameSeconds, $"a frame took {longestFrameSeconds:0.00} s");
         Assert.Empty(host.Runtime.Exceptions);
         Assert.False(manager.BannerIconAdNodeStatus());
         Assert.False(manager.IsInterstitialAdReady());
     }
 
-    private string ServedFeed()
+    protected string ServedFeed()
     {
         string LoopbackAd(string name) => $"<ad><imagelink>{server.Url($"/pictures/{name}.png")}</imagelink><storelink>{Store}{name}</storelink><identifier>com.other.{name}</identifier></ad>";
         return Feed(icons: LoopbackAd("icon"), rects: LoopbackAd("rect"), inters: LoopbackAd("inter"));
     }
+}
 
+public sealed class HttpsFeedServerTests : HttpsFeedRig
+{
     [Fact]
     public void A_good_feed_and_its_pictures_load_and_the_house_ads_show()
     {
@@ -101,7 +115,7 @@ public sealed class HttpsFeedServerTests : IDisposable
         Assert.Equal(960, manager.GetInterstitialAdImage()!.Width);
         Assert.Equal(128, ((Image)banner.MyAdBtn!.TargetGraphic!).Sprite!.Texture.Width);
         Assert.Empty(host.Runtime.Exceptions);
-        Assert.True(longestFrameSeconds < Timeout.TotalSeconds / 2, $"a frame took {longestFrameSeconds:0.00} s");
+        Assert.True(longestFrameSeconds < LongestFrameSeconds, $"a frame took {longestFrameSeconds:0.00} s");
     }
 
     [Fact]
@@ -111,19 +125,6 @@ public sealed class HttpsFeedServerTests : IDisposable
         var (manager, _) = Start("/feed.xml", trusted: false);
         Assert.True(RunUntil(() => FeedFailure() is not null, 10));
         Assert.Equal(0, server.BytesSent);
-        AssertTheGameKeptRunning(manager);
-    }
-
-    [Fact]
-    public void A_server_that_trickles_bytes_is_given_up_at_the_timeout()
-    {
-        server.Trickle("/slow.xml", TimeSpan.FromMilliseconds(100));
-        var (manager, _) = Start("/slow.xml");
-        var clock = Stopwatch.StartNew();
-        Assert.True(RunUntil(() => FeedFailure() is not null, 10), "the slow feed was never given up");
-        Assert.InRange(clock.Elapsed.TotalSeconds, Timeout.TotalSeconds * 0.9, Timeout.TotalSeconds + 3);
-        Assert.EndsWith($"no answer within {Timeout.TotalSeconds:0} s", FeedFailure(), StringComparison.Ordinal);
-        Assert.True(server.BytesSent > 5, "the server never got to trickle"); // bytes did arrive: a stall, not silence
         AssertTheGameKeptRunning(manager);
     }
 
@@ -153,6 +154,24 @@ public sealed class HttpsFeedServerTests : IDisposable
         Assert.True(RunUntil(() => FeedFailure() is not null, 10));
         Assert.EndsWith("HTTP 302 Found", FeedFailure(), StringComparison.Ordinal);
         Assert.Equal(1, server.Requests); // the redirect was not followed to this server either
+        AssertTheGameKeptRunning(manager);
+    }
+}
+
+/// <summary>The timeout itself, waited out in real time: run alone, so no other test's load makes the server miss it.</summary>
+[Collection(SoloCollection.Name)]
+public sealed class HttpsFeedTimeoutTests : HttpsFeedRig
+{
+    [Fact]
+    public void A_server_that_trickles_bytes_is_given_up_at_the_timeout()
+    {
+        server.Trickle("/slow.xml", TimeSpan.FromMilliseconds(100));
+        var (manager, _) = Start("/slow.xml", timeout: Timeout);
+        var clock = Stopwatch.StartNew();
+        Assert.True(RunUntil(() => FeedFailure() is not null, 10), "the slow feed was never given up");
+        Assert.InRange(clock.Elapsed.TotalSeconds, Timeout.TotalSeconds * 0.9, Timeout.TotalSeconds + 3);
+        Assert.EndsWith($"no answer within {Timeout.TotalSeconds:0} s", FeedFailure(), StringComparison.Ordinal);
+        Assert.True(server.BytesSent > 5, "the server never got to trickle"); // bytes did arrive: a stall, not silence
         AssertTheGameKeptRunning(manager);
     }
 }

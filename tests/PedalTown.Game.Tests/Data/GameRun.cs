@@ -1,6 +1,7 @@
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Data;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Data;
 
@@ -11,7 +12,7 @@ internal sealed class GameRun : IDisposable
     {
         Host = new HeadlessHost();
         Host.Runtime.Settings = store;
-        Managers = ManagersObject.Create(Host.Runtime, sounds);
+        Managers = GameRoot.Managers(Host.Runtime, sounds);
         Host.Step(); // start-up runs before the first frame
     }
 

@@ -4,6 +4,7 @@ using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Guidance;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Guidance;
 
@@ -18,7 +19,7 @@ public class RouteGuideInRideTests
         using var host = new HeadlessHost();
         host.Runtime.Settings.SetInt(GameUtils.TAG_TRAFFIC, 0);
         Assert.True(RideOptions.TryParse(["--ride", mode, level.ToString(System.Globalization.CultureInfo.InvariantCulture)], out var options, out var error), error);
-        RideLauncher.Begin(host.Runtime, options!);
+        GameRoot.StartRide(host.Runtime, options!);
         host.RunFor(2.5); // the first checkpoint shows two seconds in
 
         var guide = host.Runtime.Find(RouteGuide.ObjectName)!.GetComponent<RouteGuide>()!;

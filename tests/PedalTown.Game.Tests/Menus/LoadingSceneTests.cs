@@ -2,6 +2,7 @@ using PedalTown.Engine.Hosting;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Menus;
 
@@ -11,6 +12,7 @@ public class LoadingSceneTests
     {
         var host = new HeadlessHost();
         if (consent is not null) host.Runtime.Settings.SetString(Loading.PrivacyKey, consent);
+        GameRoot.Managers(host.Runtime);
         // The loading scene ends by opening the menu; a bare one stands in for it here.
         host.Runtime.Scenes.Register(MainMenuScene.Name, _ => { });
         LoadingScene.RegisterIfMissing(host.Runtime.Scenes);

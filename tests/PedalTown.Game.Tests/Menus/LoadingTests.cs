@@ -1,12 +1,12 @@
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Game.Ads;
-using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Sharing;
 using PedalTown.Game.Tests.Ads;
 using PedalTown.Game.Tests.Data;
 using PedalTown.Kits.Ads;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Menus;
 
@@ -22,7 +22,7 @@ public class LoadingTests
             Host = new HeadlessHost();
             Host.Runtime.Settings = Store;
             TestAdNetwork.AttachTo(Runtime, new TestAdNetworkOptions { Mode = AdFillMode.NoFill, LatencySeconds = 0 });
-            if (managers) ManagersObject.Create(Runtime);
+            if (managers) GameRoot.Managers(Runtime);
             Ads = Runtime.CreateObject("AdsManager").AddComponent<AdsManager>();
             Ads.Configure(new AdsConfig { Banners = AdsRig.Banners() });
             FeedbackMoreGamesGenericShareManager.Instance.PrivacyLink = MenuRig.PrivacyAddress;

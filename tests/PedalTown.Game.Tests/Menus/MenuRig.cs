@@ -12,6 +12,7 @@ using PedalTown.Game.Tests.Ads;
 using PedalTown.Game.Tests.Data;
 using PedalTown.Game.Tests.PlayScreen;
 using PedalTown.Kits.Ads;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Menus;
 
@@ -45,7 +46,7 @@ internal sealed class MenuRig : IDisposable
         Host.Runtime.Settings = Store;
         // Interstitials close after two seconds and videos pay after their five, as a player would see them.
         Network = TestAdNetwork.AttachTo(Runtime, new TestAdNetworkOptions { Mode = ads, LatencySeconds = 0, AutoCloseSeconds = 2 });
-        ManagersObject.Create(Runtime, new ManagerSounds(ButtonClick: ClickClip));
+        GameRoot.Managers(Runtime, new ManagerSounds(ButtonClick: ClickClip));
         Ads = Runtime.CreateObject("AdsManager").AddComponent<AdsManager>();
         Ads.Configure(AdsRig.Config());
         StoreLinks.Configure();

@@ -26,7 +26,7 @@ internal static class MenuSceneHost
         var rt = host.Runtime;
         if (store is not null) rt.Settings = store;
         AttachServices(rt);
-        ManagersObject.Create(rt, sounds);
+        GameRoot.Managers(rt, sounds);
         beforeMenu?.Invoke(host);
         host.Step();
         rt.Scenes.Register(PlayUI.GamePlayScene, _ => { });

@@ -9,6 +9,7 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.Setup;
 using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Menus;
@@ -167,7 +168,7 @@ public class MenuSceneTests
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;
-        RideLauncher.Begin(rt, new RideOptions(RideMode.CheckPoint, 1, 1), content: null);
+        GameRoot.StartRide(rt, new RideOptions(RideMode.CheckPoint, 1, 1), content: null);
         Assert.True(rt.Scenes.IsRegistered(MainMenuScene.Name));
         // The ride itself is not needed here: its exit is a load of the menu scene.
         rt.Scenes.Register(GamePlayScene.Name, _ => { });

@@ -10,6 +10,7 @@ using PedalTown.Game.Tests.Data;
 using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Ads;
 using PedalTown.Kits.Bicycle;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.PlayScreen;
 
@@ -32,7 +33,7 @@ internal sealed class PlayScreenRig : IDisposable
         Host.Runtime.Settings = Store;
         // Interstitials close themselves after two seconds, as a player would close them.
         Network = TestAdNetwork.AttachTo(Host.Runtime, new TestAdNetworkOptions { Mode = ads, LatencySeconds = 0, AutoCloseSeconds = 2 });
-        ManagersObject.Create(Host.Runtime, new ManagerSounds(ButtonClick: Click, Failure: Fail));
+        GameRoot.Managers(Host.Runtime, new ManagerSounds(ButtonClick: Click, Failure: Fail));
         Host.Step();
         Runtime.Scenes.Register(PlayUI.GamePlayScene, _ => { });
         Runtime.Scenes.Register(PlayUI.MainMenuScene, _ => { });

@@ -7,6 +7,7 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Records;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.Setup;
 using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Records;
@@ -42,7 +43,7 @@ public sealed class RideRecordsTests : IDisposable
             Menus.MenuSceneHost.AttachServices(Host.Runtime);
             var words = new[] { "--ride", mode.ToString().ToLowerInvariant(), level.ToString(CultureInfo.InvariantCulture) };
             Assert.True(RideOptions.TryParse(words, out var options, out var error), error);
-            RideLauncher.Begin(Host.Runtime, options!);
+            GameRoot.StartRide(Host.Runtime, options!);
             Host.Step(2);
             Host.RunFor(2.5); // the course appears
         }

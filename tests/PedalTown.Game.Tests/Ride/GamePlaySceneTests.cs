@@ -8,6 +8,7 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
 using PedalTown.Kits.Traffic;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Ride;
 
@@ -21,7 +22,7 @@ public class GamePlaySceneTests
         Assert.True(RideOptions.TryParse(new[] { "--ride", mode, level.ToString(), "--bike", bike.ToString() }, out var ride, out _));
         var sounds = new ManagerSounds(Failure: new Engine.Audio.AudioClip("failure", new float[441]),
             PickCheckpoint: new Engine.Audio.AudioClip("checkpoint", new float[441]));
-        RideLauncher.Begin(host.Runtime, ride!, sounds);
+        GameRoot.StartRide(host.Runtime, ride!, sounds);
         host.Step(); // managers start, the shortcut loads the ride at the end of the frame
         Assert.Equal(GamePlayScene.Name, host.Runtime.Scenes.ActiveSceneName);
         host.Step(); // the ride's first frame

@@ -4,6 +4,7 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Ride;
 
@@ -15,7 +16,7 @@ public class PracticeRideTests
         var host = new HeadlessHost();
         host.Runtime.Settings = store;
         Assert.True(RideOptions.TryParse(new[] { "--ride", "checkpoint", level.ToString(), "--bike", bike.ToString() }, out var ride, out _));
-        RideLauncher.Begin(host.Runtime, ride!);
+        GameRoot.StartRide(host.Runtime, ride!);
         host.Step(2);
         Assert.Equal(GamePlayScene.Name, host.Runtime.Scenes.ActiveSceneName);
         return host;

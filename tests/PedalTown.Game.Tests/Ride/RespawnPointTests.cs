@@ -9,6 +9,7 @@ using PedalTown.Game.Scenes;
 using PedalTown.Game.World.Layout;
 using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Bicycle;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Ride;
 
@@ -30,7 +31,7 @@ public class RespawnPointTests
             Host.Runtime.Settings.SetInt(GameUtils.TAG_TRAFFIC, 0);
             var words = new[] { "--ride", mode.ToString().ToLowerInvariant(), level.ToString(CultureInfo.InvariantCulture) };
             Assert.True(RideOptions.TryParse(words, out var options, out var error), error);
-            RideLauncher.Begin(Host.Runtime, options!);
+            GameRoot.StartRide(Host.Runtime, options!);
             Host.Step(2);
         }
 

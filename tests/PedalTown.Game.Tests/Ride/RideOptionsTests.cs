@@ -4,6 +4,7 @@ using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Ride;
 
+[Collection(SoloCollection.Name)]
 public class RideOptionsTests
 {
     [Theory]

@@ -12,6 +12,7 @@ using PedalTown.Game.Ride;
 using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Animation;
 using PedalTown.Kits.Bicycle;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Ride;
 
@@ -41,7 +42,7 @@ internal sealed class RideScene : IDisposable
     {
         Host = new HeadlessHost();
         if (store is not null) Runtime.Settings = store;
-        ManagersObject.Create(Runtime, new ManagerSounds(
+        GameRoot.Managers(Runtime, new ManagerSounds(
             ButtonClick: Clip("click"), PickCheckpoint: Clip("checkpoint"), Failure: Clip("failure"),
             Rain: Clip("rain"), BackgroundMusic: Clip("music")));
         Host.Step();

@@ -3,6 +3,7 @@ using System.Numerics;
 using PedalTown.Engine.Hosting;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Setup;
 using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Traffic;
 
@@ -20,7 +21,7 @@ public class StartTrafficTests
         host.Runtime.Settings.SetInt(GameUtils.TAG_TRAFFIC, traffic ? 1 : 0);
         var words = new[] { "--ride", mode.ToString().ToLowerInvariant(), level.ToString(CultureInfo.InvariantCulture) };
         Assert.True(RideOptions.TryParse(words, out var options, out var error), error);
-        RideLauncher.Begin(host.Runtime, options!);
+        GameRoot.StartRide(host.Runtime, options!);
         host.Step(2);
         return host;
     }

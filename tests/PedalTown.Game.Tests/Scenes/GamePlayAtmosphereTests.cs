@@ -3,6 +3,7 @@ using PedalTown.Engine.Rendering;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Scenes;
 
@@ -14,7 +15,7 @@ public class GamePlayAtmosphereTests
         Assert.True(RideOptions.TryParse(new[] { "--ride", "checkpoint", level.ToString() }, out var ride, out _));
         var sounds = new ManagerSounds(Failure: new Engine.Audio.AudioClip("failure", new float[441]),
             PickCheckpoint: new Engine.Audio.AudioClip("checkpoint", new float[441]));
-        RideLauncher.Begin(host.Runtime, ride!, sounds);
+        GameRoot.StartRide(host.Runtime, ride!, sounds);
         host.Step();
         Assert.Equal(GamePlayScene.Name, host.Runtime.Scenes.ActiveSceneName);
         host.Step();

@@ -2,13 +2,13 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Physics;
-using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.World.Layout;
 using PedalTown.Game.World.Levels;
 using PedalTown.Game.World.Scenery;
 using PedalTown.Kits.Bicycle;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.World;
 
@@ -42,7 +42,7 @@ public class RideThroughTownTests
         using (rt.BeginBuild())
         {
             // The level objects as the ride scene builds them; their level data wants the managers.
-            ManagersObject.Create(rt);
+            GameRoot.Managers(rt);
             world = TownBuilder.Build(rt, Town, TownSeason.Green);
             levelRoot = GamePlayLevels.Build(rt, level, rt.CreateObject("Levels").Transform);
             hub = BicycleBuilder.BuildControlHub(rt);

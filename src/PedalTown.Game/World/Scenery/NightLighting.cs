@@ -74,7 +74,7 @@ public sealed class NightLighting : Component
             wasNight = night;
             WindowMaterial.EmissiveStrength = night ? 1f : 0f;
             LampMaterial.EmissiveStrength = night ? 1.5f : 0f;
-            Kits.Traffic.VehicleLooks.Lights.EmissiveStrength = night ? 1.5f : 0f;
+            Kits.Traffic.VehicleLooks.LightsOf(Runtime).EmissiveStrength = night ? 1.5f : 0f;
             for (var i = 0; i < PoolSize; i++) pool[i].Enabled = night;
             if (night) PlaceLights();
         }

@@ -16,10 +16,13 @@ internal static class TownPatterns
     /// <summary>Pixels along each side of a tile; a tile covers <see cref="Material.PatternMetres"/> metres.</summary>
     public const int TileSize = 128;
 
-    /// <summary>The atlas (8 tiles side by side, 512 KB), made once and shared by both looks.</summary>
-    public static Texture Atlas => atlas ??= Make();
+    /// <summary>
+    /// The atlas (8 tiles side by side, 512 KB), made once and shared by both looks and by every run in
+    /// the process (it never changes after it is drawn; made under a lock, so runs side by side share one).
+    /// </summary>
+    public static Texture Atlas => LazyAtlas.Value;
 
-    private static Texture? atlas;
+    private static readonly Lazy<Texture> LazyAtlas = new(Make);
 
     private static Texture Make()
     {
