@@ -8,6 +8,7 @@ using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
 using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
 using PedalTown.Kits.AndroidBridge;
 using PedalTown.Game.Sounds;
