@@ -5,6 +5,7 @@ using PedalTown.Engine.Settings;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.Data;
 
 namespace PedalTown.Game.Tests.Menus;
 

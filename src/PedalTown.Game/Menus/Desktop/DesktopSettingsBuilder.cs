@@ -3,6 +3,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.Data;
 
 namespace PedalTown.Game.Menus.Desktop;
 
