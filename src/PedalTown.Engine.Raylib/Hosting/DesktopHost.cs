@@ -49,6 +49,8 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
     private int stopSignals; // written by the signal handler's thread
     private int windowedWidth;
     private int windowedHeight;
+    // The size the command line opened the window with; null when it gave none.
+    private (int Width, int Height)? commandLineSize;
 
     public DesktopHost(DesktopHostOptions options, GameRuntime? runtime = null)
     {
@@ -131,6 +133,7 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
         RL.SetWindowMinSize(WindowSizeFit.MinWidth, WindowSizeFit.MinHeight);
         SetWindowIcon();
         if (savedSize) FitSavedSize(openWidth, openHeight);
+        if (options.SizeGiven) commandLineSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.SetTargetFPS(0);
         audio = new RaylibAudioBackend(Runtime.Log);
         // raylib's own notes (font glyph sizes, texture uploads) are noise in the game's log. Set
@@ -428,9 +431,14 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
                 windowedWidth = RL.GetScreenWidth();
                 windowedHeight = RL.GetScreenHeight();
             }
-            Runtime.Settings.SetInt(FullscreenKey, IsFullscreen ? 1 : 0);
-            Runtime.Settings.SetInt(WidthKey, windowedWidth);
-            Runtime.Settings.SetInt(HeightKey, windowedHeight);
+            // What the command line gave lasts for its run only: a fullscreen switch made in the game
+            // was stored when it was made, and the size is kept only once the player has changed it.
+            if (!options.FullscreenGiven) Runtime.Settings.SetInt(FullscreenKey, IsFullscreen ? 1 : 0);
+            if (commandLineSize != (windowedWidth, windowedHeight))
+            {
+                Runtime.Settings.SetInt(WidthKey, windowedWidth);
+                Runtime.Settings.SetInt(HeightKey, windowedHeight);
+            }
         }
         Runtime.Settings.Save();
         var problem = (Runtime.Settings as ISettingsFileStatus)?.SaveProblem;

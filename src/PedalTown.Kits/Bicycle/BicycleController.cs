@@ -186,13 +186,24 @@ public sealed class BicycleController : Component
         speed = Math.Clamp(speed, -s.ReverseSpeed, s.TopSpeed * 1.15f);
     }
 
+    /// <summary>
+    /// How fast full lock turns the bicycle rolling at <paramref name="speed"/> (m/s), degrees per second:
+    /// its own rate, calmer at top speed; at walking pace and backing, the front wheel's lock, a circle
+    /// of radius MinTurnRadius, so the rate falls with the speed. Pushing against something adds the
+    /// walk-round on top (see Steer).
+    /// </summary>
+    public float FullLockTurnRate(float speed)
+    {
+        var s = MathF.Abs(speed);
+        var stats = Stats;
+        return MathF.Min(s / stats.MinTurnRadius * MathX.Rad2Deg, stats.SteerRate * (1f - 0.35f * MathF.Min(1f, s / stats.TopSpeed)));
+    }
+
     private void Steer(float horizontal, float vertical, float dt)
     {
         var s = MathF.Abs(speed);
         var stats = Stats;
-        // The bicycle's own rate, calmer at top speed; at walking pace and backing, the front wheel's
-        // lock: a circle of radius MinTurnRadius, so the rate falls with the speed.
-        var rate = MathF.Min(s / stats.MinTurnRadius * MathX.Rad2Deg, stats.SteerRate * (1f - 0.35f * MathF.Min(1f, s / stats.TopSpeed)));
+        var rate = FullLockTurnRate(s);
         // Against a wall the bicycle cannot roll, so speed alone would never turn it away: while the
         // rider pushes on the pedals the bicycle is walked round, slowly. Standing still it stays put.
         var pushing = MathF.Abs(vertical);

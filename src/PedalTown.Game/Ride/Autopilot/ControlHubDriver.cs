@@ -50,9 +50,9 @@ public sealed class ControlHubDriver : IBikeDriver, IDisposable
         vertical = MathF.Max(pedal, 0f);
         brake = MathF.Max(-pedal, 0f);
         var speed = MathF.Abs(bicycle.Speed);
-        var available = TurnRate(speed);
-        var wanted = speed * MathF.Tan(steer * tuning.MaxSteerDegrees * MathX.Deg2Rad) / tuning.Wheelbase * MathX.Rad2Deg;
         // From a standstill the kit cannot turn: steer the way the path goes and let it roll into the turn.
+        var available = speed < 0.2f ? 0f : bicycle.FullLockTurnRate(speed);
+        var wanted = speed * MathF.Tan(steer * tuning.MaxSteerDegrees * MathX.Deg2Rad) / tuning.Wheelbase * MathX.Rad2Deg;
         horizontal = available <= 0f ? steer : Math.Clamp(wanted / available, -1f, 1f);
     }
 
@@ -62,17 +62,6 @@ public sealed class ControlHubDriver : IBikeDriver, IDisposable
         vertical = -1f;
         brake = 0f;
         horizontal = Math.Clamp(steer, -1f, 1f);
-    }
-
-    /// <summary>
-    /// The kit's turn rate at a speed, degrees per second: none on the spot, full once rolling, calmer
-    /// toward top speed.
-    /// </summary>
-    private float TurnRate(float speed)
-    {
-        var stats = bicycle.Stats;
-        if (speed < 0.2f) return 0f;
-        return stats.SteerRate * MathF.Min(1f, speed / 2.5f) * (1f - 0.35f * MathF.Min(1f, speed / stats.TopSpeed));
     }
 
     private (float Vertical, float Horizontal, float Brake) Inputs() => (vertical, horizontal, brake);
