@@ -2,9 +2,9 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Physics;
 using PedalTown.Engine.Rendering;
+using PedalTown.Game.Data;
 using PedalTown.Game.World.Scenery;
 using PedalTown.Kits.Bicycle;
-using PedalTown.Game.Data;
 
 namespace PedalTown.Game.Cameras;
 

@@ -13,6 +13,9 @@ public sealed partial class MainSceneManager
 {
     internal const string FreeCoinsPurpose = "FreeCoinsRV";
 
+    // The menu's video pays 300, not the 100 of GameUtils.VIDEO_AD_REWARD.
+    internal const int FreeCoinsReward = 300;
+
     private AdsManager? rewardAds;
 
     string IRewardedAdAudience.RewardPurpose => FreeCoinsPurpose;
@@ -27,9 +30,6 @@ public sealed partial class MainSceneManager
     }
 
     protected override void OnDestroy() => rewardAds?.ClearRewardAudience(this);
-
-    // The menu's video pays 300, not the 100 of GameUtils.VIDEO_AD_REWARD.
-    internal const int FreeCoinsReward = 300;
 
     /// <summary>Opens the dialog; over the settings panel the bottom-left banner goes so it does not cover it.</summary>
     public void OnAddCoinsButtonClick()

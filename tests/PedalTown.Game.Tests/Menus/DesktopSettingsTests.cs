@@ -3,9 +3,9 @@ using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Input;
 using PedalTown.Engine.Settings;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Data;
 using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Scenes;
-using PedalTown.Game.Data;
 
 namespace PedalTown.Game.Tests.Menus;
 

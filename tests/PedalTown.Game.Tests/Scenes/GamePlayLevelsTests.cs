@@ -2,11 +2,11 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Physics;
+using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Animation;
-using PedalTown.Game.Data;
 
 namespace PedalTown.Game.Tests.Scenes;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Data;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;
-using PedalTown.Game.Data;
 
 namespace PedalTown.Game.Menus.Desktop;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Data;
 using PedalTown.Game.Records;
 using PedalTown.Game.UiEffects;
 using PedalTown.Kits.Bicycle;
-using PedalTown.Game.Data;
 
 namespace PedalTown.Game.Ride.Hud;
 
