@@ -32,7 +32,7 @@ internal static class WorldBenchmarks
             var sw = Stopwatch.StartNew();
             var town = TownLayout.Build();
             var layout = sw.Elapsed.TotalMilliseconds;
-            var level = LevelLibrary.Load(LevelLibrary.DefaultDirectory, town).Get(LevelMode.CheckPoint, 15);
+            var level = LevelLibrary.Load(LevelLibrary.DefaultDirectory, town).Get(RideMode.CheckPoint, 15);
             var load = sw.Elapsed.TotalMilliseconds;
             TownWorld green;
             GameObject levelRoot;
@@ -58,7 +58,7 @@ internal static class WorldBenchmarks
     /// <summary>A minute of CheckPoint level 15 on the autopilot, with traffic that drives always or only near the rider.</summary>
     public static void RideOneMinute(bool traffic, bool allDriving)
     {
-        var level = LevelLibrary.Load(LevelLibrary.DefaultDirectory, Town).Get(LevelMode.CheckPoint, 15);
+        var level = LevelLibrary.Load(LevelLibrary.DefaultDirectory, Town).Get(RideMode.CheckPoint, 15);
         var ride = RideThroughTownTests.StartRide(level, bicycle: 1);
         var host = ride.Host;
         using var _ = host;

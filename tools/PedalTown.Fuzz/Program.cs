@@ -58,22 +58,29 @@ static FuzzRun SettingsTarget()
     });
 }
 
-// A level file: it is read whole or refused with a LevelDataException naming the place; so is each level.
+// A level file or the looks file: it is read whole or refused with a LevelDataException naming the
+// place; so is each level (or its look).
 static FuzzRun LevelTarget()
 {
     var seeds = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "levels"), "*.json").Select(File.ReadAllText).ToArray();
     string[] tokens = ["{", "}", "[", "]", ",", "\"id\": ", "\"position\": [", "\"yaw\": ", "NaN", "1e308", "-1e308", "0", "-1", "2147483648",
-        "\"mode\": \"TimeTrial\"", "\"checkpoints\": []", "null", "\"\"", "1.5", "true"];
+        "\"mode\": \"TimeTrial\"", "\"checkpoints\": []", "null", "\"\"", "1.5", "true", "\"sun\": ", "\"sky\": \"Night\"", "\"rain\""];
     return new FuzzRun("level", MutatedText.Of(seeds, tokens), text =>
     {
         var read = false;
-        foreach (var mode in Enum.GetValues<LevelMode>())
+        foreach (var mode in Enum.GetValues<RideMode>())
         {
             LevelFile file;
             try { file = LevelFile.Parse(text, "fuzz.json", mode, town: null); }
             catch (LevelDataException) { continue; }
             for (var id = 1; id <= LevelFile.LevelCount; id++) read |= file.TryGetLevel(id, out _, out _);
         }
+        try
+        {
+            var looks = LevelLooks.Parse(text, "fuzz.json");
+            for (var id = 1; id <= LevelFile.LevelCount; id++) read |= looks.TryGet(id, out _, out _);
+        }
+        catch (LevelDataException) { }
         return read;
     });
 }

@@ -1,3 +1,5 @@
+using PedalTown.Game.World.Levels;
+
 namespace PedalTown.Game.Data;
 
 /// <summary>
@@ -53,15 +55,19 @@ public static class DataProvider
         new CustomizationItem("6", "Led6", true, 2500),
     };
 
-    public static List<LevelItem> GetPassengersLevelsDataList() => Levels("Level");
+    public static List<LevelItem> GetPassengersLevelsDataList() => GetLevelsDataList(RideMode.Passenger);
 
-    public static List<LevelItem> GetCheckPointsLevelsDataList() => Levels("CPLevel");
+    public static List<LevelItem> GetCheckPointsLevelsDataList() => GetLevelsDataList(RideMode.CheckPoint);
 
-    public static List<LevelItem> GetTimeTrialLevelsDataList() => Levels("TTLevel");
+    public static List<LevelItem> GetTimeTrialLevelsDataList() => GetLevelsDataList(RideMode.TimeTrial);
 
-    // A fresh installation: level 1 of each mode open, the rest locked, nothing completed.
-    private static List<LevelItem> Levels(string namePrefix)
+    /// <summary>
+    /// A mode's levels as on a fresh installation: level 1 open, the rest locked, nothing completed.
+    /// Their names ("Level3", "CPLevel3", "TTLevel3") are the saved keys' stems.
+    /// </summary>
+    public static List<LevelItem> GetLevelsDataList(RideMode mode)
     {
+        var namePrefix = LevelFile.NamePrefix(mode);
         var list = new List<LevelItem>(LevelsPerMode);
         for (var i = 0; i < LevelsPerMode; i++)
         {

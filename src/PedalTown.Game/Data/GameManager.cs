@@ -1,5 +1,6 @@
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Settings;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Data;
 
@@ -17,16 +18,34 @@ public sealed class GameManager : Component
     private static GameManager? instance;
 
     public List<VehicleItem> BicyclesDataList = new();
-    public List<LevelItem> PassengersLevelsDataList = new();
-    public List<LevelItem> CheckPointsLevelsDataList = new();
-    public List<LevelItem> TimeTrialLevelsDataList = new();
+    /// <summary>Each mode's fifteen levels with the saved state laid over them.</summary>
+    public readonly ModeTable<List<LevelItem>> Levels = new(_ => new());
     public List<CustomizationItem> FlagsDataList = new();
     public List<CustomizationItem> LedsDataList = new();
 
-    /// <summary>Exactly one of the three mode flags is true while a ride is set up.</summary>
-    public bool IsPassengerMode;
-    public bool IsCheckPointMode;
-    public bool IsTimeTrialMode;
+    /// <summary>The mode of the ride set up; none until the menu (or the ride shortcut) chooses one.</summary>
+    public RideMode? Mode;
+
+    /// <summary>
+    /// Each mode's chosen level, or none. A selection points at a record inside that mode's list of
+    /// <see cref="Levels"/>, never at a copy; every mode keeps its own while another is ridden.
+    /// </summary>
+    public readonly ModeTable<LevelItem?> SelectedLevels = new(_ => null);
+
+    // The names the rules speak of, read from the mode and the tables: one mode can be true at most.
+    public List<LevelItem> PassengersLevelsDataList => Levels[RideMode.Passenger];
+    public List<LevelItem> CheckPointsLevelsDataList => Levels[RideMode.CheckPoint];
+    public List<LevelItem> TimeTrialLevelsDataList => Levels[RideMode.TimeTrial];
+    public bool IsPassengerMode => Mode == RideMode.Passenger;
+    public bool IsCheckPointMode => Mode == RideMode.CheckPoint;
+    public bool IsTimeTrialMode => Mode == RideMode.TimeTrial;
+    public LevelItem? SelectedPassengerLevel { get => SelectedLevels[RideMode.Passenger]; set => SelectedLevels[RideMode.Passenger] = value; }
+    public LevelItem? SelectedCheckPointLevel { get => SelectedLevels[RideMode.CheckPoint]; set => SelectedLevels[RideMode.CheckPoint] = value; }
+    public LevelItem? SelectedTimeTrialLevel { get => SelectedLevels[RideMode.TimeTrial]; set => SelectedLevels[RideMode.TimeTrial] = value; }
+
+    /// <summary>The selected level of the mode set up, or none while no mode is.</summary>
+    public LevelItem? SelectedLevel => Mode is { } mode ? SelectedLevels[mode] : null;
+
     public bool IsGameFirstLoop;
     /// <summary>Raised by every balance change; the menu clears it after refreshing its coin label.</summary>
     public bool IsCurrencyUpdated;
@@ -37,10 +56,6 @@ public sealed class GameManager : Component
     public int SelectedFlagIndex;
     public int SelectedLedIndex;
     public int GameStartCount;
-    // The selections point at records inside the lists above, never at copies.
-    public LevelItem? SelectedPassengerLevel;
-    public LevelItem? SelectedCheckPointLevel;
-    public LevelItem? SelectedTimeTrialLevel;
     public VehicleItem? SelectedBicycle;
     public CustomizationItem? SelectedFlag;
     public CustomizationItem? SelectedLed;
@@ -57,8 +72,7 @@ public sealed class GameManager : Component
     public bool IsPracticeRide => IsSelectedLevelLocked || IsSelectedBicycleLocked;
 
     /// <summary>The selected level of the mode set up is locked.</summary>
-    public bool IsSelectedLevelLocked
-        => (IsPassengerMode ? SelectedPassengerLevel : IsCheckPointMode ? SelectedCheckPointLevel : IsTimeTrialMode ? SelectedTimeTrialLevel : null)?.IsLocked == true;
+    public bool IsSelectedLevelLocked => SelectedLevel?.IsLocked == true;
 
     /// <summary>The bicycle chosen for the ride is locked.</summary>
     public bool IsSelectedBicycleLocked
@@ -84,16 +98,12 @@ public sealed class GameManager : Component
     protected override void Start()
     {
         Log.Write("Start Called");
-        IsPassengerMode = false;
-        IsCheckPointMode = false;
-        IsTimeTrialMode = false;
+        Mode = null;
         IsGameEnded = false;
         IsGameFirstLoop = true;
         IsCurrencyUpdated = false;
         SelectedBicycle = null;
-        SelectedPassengerLevel = null;
-        SelectedCheckPointLevel = null;
-        SelectedTimeTrialLevel = null;
+        foreach (var mode in ModeTable.Modes) SelectedLevels[mode] = null;
         IsNextLevelClick = false;
         IsGameLoaded = false;
         SetData();
@@ -104,9 +114,7 @@ public sealed class GameManager : Component
     internal void SetData()
     {
         BicyclesDataList = DataProvider.GetVehiclesDataList();
-        PassengersLevelsDataList = DataProvider.GetPassengersLevelsDataList();
-        CheckPointsLevelsDataList = DataProvider.GetCheckPointsLevelsDataList();
-        TimeTrialLevelsDataList = DataProvider.GetTimeTrialLevelsDataList();
+        foreach (var mode in ModeTable.Modes) Levels[mode] = DataProvider.GetLevelsDataList(mode);
         FlagsDataList = DataProvider.GetFlagsDataList();
         LedsDataList = DataProvider.GetLedsDataList();
 
@@ -134,16 +142,15 @@ public sealed class GameManager : Component
         foreach (var led in LedsDataList)
             if (IsOpenInStore(led.Name)) led.IsLocked = false;
 
-        SetPassengerLevelsData();
-        SetCPLevelsData();
-        SetTTLevelsData();
+        foreach (var mode in ModeTable.Modes) ApplyLevelState(Levels[mode]);
     }
 
-    public void SetPassengerLevelsData() => ApplyLevelState(PassengersLevelsDataList);
+    // The per-mode operations by their own names, each the one path above for its mode.
+    public void SetPassengerLevelsData() => ApplyLevelState(Levels[RideMode.Passenger]);
 
-    public void SetCPLevelsData() => ApplyLevelState(CheckPointsLevelsDataList);
+    public void SetCPLevelsData() => ApplyLevelState(Levels[RideMode.CheckPoint]);
 
-    public void SetTTLevelsData() => ApplyLevelState(TimeTrialLevelsDataList);
+    public void SetTTLevelsData() => ApplyLevelState(Levels[RideMode.TimeTrial]);
 
     private bool IsOpenInStore(string itemName) => Store.GetInt(itemName + GameUtils.TAG_IS_LOCKED, 1) == 0;
 

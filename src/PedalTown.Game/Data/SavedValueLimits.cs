@@ -3,6 +3,7 @@ using PedalTown.Engine.Settings;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Records;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Data;
 
@@ -42,9 +43,9 @@ public static class SavedValueLimits
         foreach (var f in flags) items.Add(f.Name);
         foreach (var l in leds) items.Add(l.Name);
         foreach (var item in items) ranges.Add((item + GameUtils.TAG_IS_LOCKED, 0, 1));
-        foreach (var levels in new[] { DataProvider.GetPassengersLevelsDataList(), DataProvider.GetCheckPointsLevelsDataList(), DataProvider.GetTimeTrialLevelsDataList() })
+        foreach (var mode in ModeTable.Modes)
         {
-            foreach (var level in levels)
+            foreach (var level in DataProvider.GetLevelsDataList(mode))
             {
                 ranges.Add((level.Name + GameUtils.TAG_IS_LOCKED, 0, 1));
                 ranges.Add((level.Name + GameUtils.TAG_IS_COMPLETED, 0, 1));

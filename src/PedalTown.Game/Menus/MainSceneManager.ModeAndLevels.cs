@@ -6,11 +6,12 @@ using PedalTown.Engine.UI;
 using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Menus;
 
 // Mode and level choice, the pre-ride loading screen with its play countdown, and the way into the
-// ride scene. The ride learns the choice only through the game manager: one mode flag, each mode's
+// ride scene. The ride learns the choice only through the game manager: the mode, each mode's
 // selected level and the selected bicycle.
 public sealed partial class MainSceneManager
 {
@@ -30,11 +31,20 @@ public sealed partial class MainSceneManager
     /// <summary>Writes each level's status (locked, open, completed) and each mode's completed count.</summary>
     public void CheckLevelsStatus()
     {
-        var game = Game;
-        CheckLevelsStatus(PassengerLevels, PassengerLevelStatusText, game.PassengersLevelsDataList, ModeButton(0));
-        CheckLevelsStatus(CPLevels, CPLevelStatusText, game.CheckPointsLevelsDataList, ModeButton(1));
-        CheckLevelsStatus(TTLevels, TTLevelStatusText, game.TimeTrialLevelsDataList, ModeButton(2));
+        foreach (var mode in ModeTable.Modes)
+        {
+            var (_, buttons, labels) = LevelList(mode);
+            CheckLevelsStatus(buttons, labels, Game.Levels[mode], ModeButton((int)mode));
+        }
     }
+
+    /// <summary>A mode's level list on the menu: its panel, its fifteen buttons and their status labels.</summary>
+    private (GameObject? Panel, GameObject[] Buttons, Label[] Labels) LevelList(RideMode mode) => mode switch
+    {
+        RideMode.Passenger => (PassengerLevelsPanel, PassengerLevels, PassengerLevelStatusText),
+        RideMode.CheckPoint => (CPLevelsPanel, CPLevels, CPLevelStatusText),
+        _ => (TTLevelsPanel, TTLevels, TTLevelStatusText),
+    };
 
     // Only ever opens buttons and never writes "Locked" over an open level: saved state never locks again.
     private static void CheckLevelsStatus(GameObject[] buttons, Label[] labels, List<LevelItem> levels, GameObject? modeButton)
@@ -63,33 +73,14 @@ public sealed partial class MainSceneManager
         }
     }
 
-    public void GetMaxPassengerLevelUnlockedIndex()
-    {
-        var game = Game;
-        MaxPassengerLevelUnlockedIndex = PreselectHighestUnlocked(PassengerLevels, PassengerLevelStatusText, game.PassengersLevelsDataList);
-        game.SelectedPassengerLevel = game.PassengersLevelsDataList[MaxPassengerLevelUnlockedIndex];
-    }
-
-    public void GetMaxCheckPointLevelUnlockedIndex()
-    {
-        var game = Game;
-        MaxCheckpointLevelUnlockedIndex = PreselectHighestUnlocked(CPLevels, CPLevelStatusText, game.CheckPointsLevelsDataList);
-        game.SelectedCheckPointLevel = game.CheckPointsLevelsDataList[MaxCheckpointLevelUnlockedIndex];
-    }
-
-    public void GetMaxTimeTrialLevelUnlockedIndex()
-    {
-        var game = Game;
-        MaxTimeTrialLevelUnlockedIndex = PreselectHighestUnlocked(TTLevels, TTLevelStatusText, game.TimeTrialLevelsDataList);
-        game.SelectedTimeTrialLevel = game.TimeTrialLevelsDataList[MaxTimeTrialLevelUnlockedIndex];
-    }
-
     /// <summary>
-    /// The last open level before the first locked one (levels open in order, so the highest open one):
-    /// highlighted and labelled "Select" even when it is completed. Returns its index.
+    /// Makes the mode's highest open level its choice: the last open level before the first locked one
+    /// (levels open in order), highlighted and labelled "Select" even when it is completed.
     /// </summary>
-    private static int PreselectHighestUnlocked(GameObject[] buttons, Label[] labels, List<LevelItem> levels)
+    private void PreselectHighestUnlocked(RideMode mode)
     {
+        var (_, buttons, labels) = LevelList(mode);
+        var levels = Game.Levels[mode];
         var count = Math.Min(buttons.Length, levels.Count);
         var index = count - 1;
         for (var i = 0; i < count; i++)
@@ -103,23 +94,25 @@ public sealed partial class MainSceneManager
         if (index < 0) index = 0;
         if (index < buttons.Length) Show(ChildObject(buttons[index], GlowName));
         if (index < labels.Length) SetText(labels[index], SelectText);
-        return index;
+        Game.SelectedLevels[mode] = levels[index];
     }
 
-    /// <summary>A mode button: highlights it, enables continue and sets the mode flags (0 Passenger, 1 CheckPoint, 2 TimeTrial).</summary>
+    // The per-mode operations by their own names, each the one path above for its mode.
+    public void GetMaxPassengerLevelUnlockedIndex() => PreselectHighestUnlocked(RideMode.Passenger);
+
+    public void GetMaxCheckPointLevelUnlockedIndex() => PreselectHighestUnlocked(RideMode.CheckPoint);
+
+    public void GetMaxTimeTrialLevelUnlockedIndex() => PreselectHighestUnlocked(RideMode.TimeTrial);
+
+    /// <summary>A mode button: highlights it, enables continue and sets the mode (0 Passenger, 1 CheckPoint, 2 TimeTrial).</summary>
     public void OnModesTypeClick(int Mode)
     {
         foreach (var mode in Modes) Hide(ChildObject(mode, GlowName));
         if (NextButtonOnModeSelection is not null) NextButtonOnModeSelection.Interactable = true;
         Show(ChildObject(ModeButton(Mode), GlowName));
 
-        var game = Game;
-        switch (Mode)
-        {
-            case 0: SetModeFlags(game, passenger: true, checkPoint: false, timeTrial: false); break;
-            case 1: SetModeFlags(game, passenger: false, checkPoint: true, timeTrial: false); break;
-            case 2: SetModeFlags(game, passenger: false, checkPoint: false, timeTrial: true); break;
-        }
+        // A number that names no mode leaves the mode as it was.
+        if (Mode >= 0 && Mode < ModeTable.Modes.Count) Game.Mode = ModeTable.Modes[Mode];
 
         // Every mode's choice goes back to its highest open level, whichever mode was picked.
         RefreshLevelLists();
@@ -130,33 +123,19 @@ public sealed partial class MainSceneManager
     private void RefreshLevelLists()
     {
         CheckLevelsStatus();
-        GetMaxPassengerLevelUnlockedIndex();
-        GetMaxCheckPointLevelUnlockedIndex();
-        GetMaxTimeTrialLevelUnlockedIndex();
+        foreach (var mode in ModeTable.Modes) PreselectHighestUnlocked(mode);
     }
 
     private void HideLevelLists()
     {
-        Hide(PassengerLevelsPanel);
-        Hide(CPLevelsPanel);
-        Hide(TTLevelsPanel);
-    }
-
-    private static void SetModeFlags(GameManager game, bool passenger, bool checkPoint, bool timeTrial)
-    {
-        game.IsPassengerMode = passenger;
-        game.IsCheckPointMode = checkPoint;
-        game.IsTimeTrialMode = timeTrial;
+        foreach (var mode in ModeTable.Modes) Hide(LevelList(mode).Panel);
     }
 
     /// <summary>Continue on the mode panel: the chosen mode's level list, with the house ad over it once per visit.</summary>
     public void OnModesButtonPlayClick()
     {
         Hide(ModeSelectionPanel);
-        var game = Game;
-        if (game.IsPassengerMode) Show(PassengerLevelsPanel);
-        else if (game.IsCheckPointMode) Show(CPLevelsPanel);
-        else if (game.IsTimeTrialMode) Show(TTLevelsPanel);
+        if (Game.Mode is { } mode) Show(LevelList(mode).Panel);
         Click();
 
         if (!IsPopUpAdShown && CPInterAd is not null && CPInterAd.CanShowAd())
@@ -166,14 +145,20 @@ public sealed partial class MainSceneManager
         }
     }
 
-    public void OnPassengerLevelButtonClick(int level) =>
-        SelectLevel(level, PassengerLevels, static g => g.PassengersLevelsDataList, static (g, l) => g.SelectedPassengerLevel = l);
+    public void OnPassengerLevelButtonClick(int level) => OnLevelButtonClick(RideMode.Passenger, level);
 
-    public void OnCheckPointLevelButtonClick(int level) =>
-        SelectLevel(level, CPLevels, static g => g.CheckPointsLevelsDataList, static (g, l) => g.SelectedCheckPointLevel = l);
+    public void OnCheckPointLevelButtonClick(int level) => OnLevelButtonClick(RideMode.CheckPoint, level);
 
-    public void OnTimeTrialLevelButtonClick(int level) =>
-        SelectLevel(level, TTLevels, static g => g.TimeTrialLevelsDataList, static (g, l) => g.SelectedTimeTrialLevel = l);
+    public void OnTimeTrialLevelButtonClick(int level) => OnLevelButtonClick(RideMode.TimeTrial, level);
+
+    /// <summary>A level button (numbered from 1): that level becomes its mode's choice and the only one highlighted.</summary>
+    public void OnLevelButtonClick(RideMode mode, int level)
+    {
+        var game = Game;
+        game.SelectedLevels[mode] = game.Levels[mode][level - 1];
+        HighlightLevel(LevelList(mode).Buttons, level - 1);
+        Click();
+    }
 
     /// <summary>The lock over a locked level (numbered from 1): says which level opens it. Levels open in order.</summary>
     public void OnLockedLevelClick(int level)
@@ -184,15 +169,6 @@ public sealed partial class MainSceneManager
 
     internal static string LockedLine(int level)
         => "Finish level " + Math.Max(1, level - 1).ToString(CultureInfo.InvariantCulture) + " to open this one";
-
-    /// <summary>A level button (numbered from 1): that level becomes its mode's choice and the only one highlighted.</summary>
-    private void SelectLevel(int level, GameObject[] buttons, Func<GameManager, List<LevelItem>> levels, Action<GameManager, LevelItem> select)
-    {
-        var game = Game;
-        select(game, levels(game)[level - 1]);
-        HighlightLevel(buttons, level - 1);
-        Click();
-    }
 
     private static void HighlightLevel(GameObject[] buttons, int index)
     {

@@ -79,9 +79,6 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     public Label? ShortfallText;
 
     private int SelectedIndex;
-    private int MaxPassengerLevelUnlockedIndex;
-    private int MaxCheckpointLevelUnlockedIndex;
-    private int MaxTimeTrialLevelUnlockedIndex;
     private bool IsPopUpAdShown;
 
     public GameObject? LoadingPanel;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
-using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Records;
 

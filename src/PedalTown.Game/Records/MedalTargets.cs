@@ -1,5 +1,5 @@
+using PedalTown.Game.World.Levels;
 using System.Numerics;
-using PedalTown.Game.Ride;
 
 namespace PedalTown.Game.Records;
 

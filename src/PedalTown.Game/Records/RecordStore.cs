@@ -1,7 +1,7 @@
 using System.Globalization;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Settings;
-using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Records;

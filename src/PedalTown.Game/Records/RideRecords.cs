@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Records;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using PedalTown.Game.Data;
-using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Records;
 
@@ -19,10 +19,6 @@ public readonly record struct RunKey(RideMode Mode, int Level, int Bicycle)
     public static RunKey? Current(GameManager game)
     {
         ArgumentNullException.ThrowIfNull(game);
-        var (mode, level) = game.IsPassengerMode ? (RideMode.Passenger, game.SelectedPassengerLevel)
-            : game.IsCheckPointMode ? (RideMode.CheckPoint, game.SelectedCheckPointLevel)
-            : game.IsTimeTrialMode ? (RideMode.TimeTrial, game.SelectedTimeTrialLevel)
-            : (RideMode.Passenger, null);
-        return level is null ? null : new RunKey(mode, level.Id, game.SelectedBicycleIndex);
+        return game is { Mode: { } mode, SelectedLevel: { } level } ? new RunKey(mode, level.Id, game.SelectedBicycleIndex) : null;
     }
 }

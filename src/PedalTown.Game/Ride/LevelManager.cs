@@ -2,6 +2,8 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Data;
+using PedalTown.Game.World.Levels;
+using PedalTown.Game.World.Scenery;
 
 namespace PedalTown.Game.Ride;
 
@@ -23,6 +25,8 @@ public sealed class LevelManager : Component
     public SkyboxMaterial? GreenRainSky;
     public SkyboxMaterial? SnowSky;
     public SkyboxMaterial? NightSky;
+    /// <summary>How each level is dressed, from the looks file beside the level files.</summary>
+    public LevelLooks Looks = null!;
     public camSwitcher CycleCamera = null!;
     public GameObject[] CheckPointLevels = Array.Empty<GameObject>();
     public GameObject[] PassengerLevels = Array.Empty<GameObject>();
@@ -45,61 +49,53 @@ public sealed class LevelManager : Component
     private void SetLevel()
     {
         var game = GameManager.Instance;
-        GameObject[] levels;
-        int number;
-        if (game.IsPassengerMode) { levels = PassengerLevels; number = game.SelectedPassengerLevel!.Id; }
-        else if (game.IsCheckPointMode) { levels = CheckPointLevels; number = game.SelectedCheckPointLevel!.Id; }
-        else if (game.IsTimeTrialMode) { levels = TimeTrialLevels; number = game.SelectedTimeTrialLevel!.Id; }
-        else return;
-
-        SelectedLevel = number - 1;
-        levels[SelectedLevel].SetActive(true);
+        if (game.Mode is not { } mode) return;
+        SelectedLevel = game.SelectedLevel!.Id - 1;
+        LevelObjects(mode)[SelectedLevel].SetActive(true);
     }
 
-    /// <summary>The five looks repeat every five levels: green day, snow, rain, snow night, green night.</summary>
+    /// <summary>The fifteen level objects of a mode, as the scene hands them over.</summary>
+    public GameObject[] LevelObjects(RideMode mode) => mode switch
+    {
+        RideMode.Passenger => PassengerLevels,
+        RideMode.CheckPoint => CheckPointLevels,
+        _ => TimeTrialLevels,
+    };
+
+    /// <summary>
+    /// Dresses the world in the level's look (see assets/levels/looks.json): the town's look and its
+    /// sun, the sky, and the weather, which starts 2 s into the ride; rain also wets the roads and
+    /// plays its sound.
+    /// </summary>
     private void SetEnvironment()
     {
+        if (!Looks.TryGet(SelectedLevel + 1, out var look, out var error))
+            Log.Notice($"Level {SelectedLevel + 1} rides on a {look.Name}, as its look cannot be read: {error?.Message}");
+
+        var (world, light) = look.Town == TownSeason.Snow ? (SnowEnv, SnowEnvDirectionalLight) : (GreenEnv, GreenEnvDirectionalLight);
+        world.SetActive(true);
+        light.Intensity = look.SunIntensity;
+        light.Shadows = look.Shadows;
+
         var sky = Runtime.Rendering.Settings;
-        sky.Wetness = 0f;
-        switch (SelectedLevel)
+        sky.Skybox = SkyOf(look.Sky);
+        sky.Wetness = look.Weather == LevelWeather.Rain ? 1f : 0f;
+        if (look.Weather == LevelWeather.Snow) Invoke(nameof(ShowSnowParticles), 2f);
+        if (look.Weather == LevelWeather.Rain)
         {
-            case 0 or 5 or 10:
-                Dress(GreenEnv, GreenEnvDirectionalLight, 1f, LightShadows.Soft);
-                sky.Skybox = GreenSky;
-                break;
-            case 1 or 6 or 11:
-                Dress(SnowEnv, SnowEnvDirectionalLight, 0.8f, LightShadows.Soft);
-                sky.Skybox = SnowSky;
-                Invoke(nameof(ShowSnowParticles), 2f);
-                break;
-            case 2 or 7 or 12:
-                Dress(GreenEnv, GreenEnvDirectionalLight, 0.3f, LightShadows.None);
-                sky.Skybox = GreenRainSky;
-                Invoke(nameof(ShowRainParticles), 2f);
-                SoundManager.Instance.PlayRainSound();
-                sky.Wetness = 1f;
-                break;
-            case 3 or 8 or 13:
-                Dress(SnowEnv, SnowEnvDirectionalLight, 0f, LightShadows.None);
-                sky.Skybox = NightSky;
-                Invoke(nameof(ShowSnowParticles), 2f);
-                break;
-            case 4 or 9 or 14:
-                Dress(GreenEnv, GreenEnvDirectionalLight, 0f, LightShadows.None);
-                sky.Skybox = NightSky;
-                break;
-            default:
-                return;
+            Invoke(nameof(ShowRainParticles), 2f);
+            SoundManager.Instance.PlayRainSound();
         }
         sky.MarkChanged();
     }
 
-    private static void Dress(GameObject world, Light light, float intensity, LightShadows shadows)
+    private SkyboxMaterial? SkyOf(SkyKind kind) => kind switch
     {
-        world.SetActive(true);
-        light.Intensity = intensity;
-        light.Shadows = shadows;
-    }
+        SkyKind.GreenDay => GreenSky,
+        SkyKind.GreenRain => GreenRainSky,
+        SkyKind.SnowDay => SnowSky,
+        _ => NightSky,
+    };
 
     private void ShowSnowParticles() => Player.Instance?.SnowParticles?.SetActive(true);
 

@@ -213,12 +213,8 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         Sound?.StopSound();
         PlayPanel?.SetActive(false);
 
-        if (!game.IsPracticeRide) // a locked level or bicycle: nothing is opened or recorded
-        {
-            if (game.IsPassengerMode) SaveGameStatusInPassengerLevels();
-            else if (game.IsCheckPointMode) SaveGameStatusInCPLevels();
-            else if (game.IsTimeTrialMode) SaveGameStatusInTTLevels();
-        }
+        // A locked level or bicycle: nothing is opened or recorded.
+        if (!game.IsPracticeRide && game.Mode is { } mode) SaveGameStatus(game.Levels[mode], game.SelectedLevels[mode]);
 
         var reward = Reward;
         SetText(RewardText, reward);
@@ -242,15 +238,6 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     }
 
     // ---- progress ---------------------------------------------------------------------------
-
-    private void SaveGameStatusInPassengerLevels()
-        => SaveGameStatus(GameManager.Instance.PassengersLevelsDataList, GameManager.Instance.SelectedPassengerLevel);
-
-    private void SaveGameStatusInCPLevels()
-        => SaveGameStatus(GameManager.Instance.CheckPointsLevelsDataList, GameManager.Instance.SelectedCheckPointLevel);
-
-    private void SaveGameStatusInTTLevels()
-        => SaveGameStatus(GameManager.Instance.TimeTrialLevelsDataList, GameManager.Instance.SelectedTimeTrialLevel);
 
     /// <summary>
     /// Opens the level after the finished one and records the finished one. The store only ever gains

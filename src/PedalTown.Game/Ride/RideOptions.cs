@@ -1,3 +1,4 @@
+using PedalTown.Game.World.Levels;
 using System.Globalization;
 
 namespace PedalTown.Game.Ride;

@@ -21,7 +21,7 @@ public static class GamePlayLevels
     public static readonly Vector3 PickPointSize = new(3.5f, 3f, 4.5f);
     public static readonly Vector3 DropPointSize = new(7f, 4f, 7f);
 
-    public static GameObject[] BuildAll(GameRuntime runtime, LevelLibrary library, LevelMode mode, Transform parent)
+    public static GameObject[] BuildAll(GameRuntime runtime, LevelLibrary library, RideMode mode, Transform parent)
     {
         var levels = new GameObject[DataProvider.LevelsPerMode];
         for (var i = 0; i < levels.Length; i++)
@@ -60,7 +60,7 @@ public static class GamePlayLevels
             if (isLast) FireWorks(runtime, cp.Transform);
             // A time trial through its course shows the first gate from the start; otherwise the
             // course appears one gate at a time once the ride begins.
-            var showFromStart = i == 0 && level.Mode == LevelMode.TimeTrial && level.Finish == TimeTrialFinish.CheckPoints;
+            var showFromStart = i == 0 && level.Mode == RideMode.TimeTrial && level.Finish == TimeTrialFinish.CheckPoints;
             cp.SetActive(showFromStart);
             data.CheckPoint[i] = cp;
         }
@@ -73,7 +73,7 @@ public static class GamePlayLevels
             if (highContrast) HighContrastMarks.Add(runtime, p.Transform, HighContrastMarks.Kind.PickPoint, PickPointSize);
         }
 
-        if (level.Passengers.Count > 0 || level.Mode == LevelMode.Passenger)
+        if (level.Passengers.Count > 0 || level.Mode == RideMode.Passenger)
         {
             var holder = runtime.CreateObject("Passengers", root.Transform);
             for (var i = 0; i < level.Passengers.Count; i++) Passenger(runtime, holder.Transform, i, level.Passengers[i], level.Id);
@@ -88,7 +88,7 @@ public static class GamePlayLevels
             if (highContrast) HighContrastMarks.Add(runtime, d.Transform, HighContrastMarks.Kind.DropPoint, DropPointSize);
             FireWorks(runtime, d.Transform);
             // Passenger drop points wait for everybody to sit; a time trial's finish is there from the start.
-            d.SetActive(level.Mode == LevelMode.TimeTrial);
+            d.SetActive(level.Mode == RideMode.TimeTrial);
             data.DropPoint = d;
         }
 

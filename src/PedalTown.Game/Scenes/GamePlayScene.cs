@@ -68,9 +68,9 @@ public static class GamePlayScene
         var riderUi = GamePlayScreen.BuildRiderUi(runtime);
 
         var levelsRoot = runtime.CreateObject("Levels");
-        var passenger = GamePlayLevels.BuildAll(runtime, content.Levels, LevelMode.Passenger, levelsRoot.Transform);
-        var checkPoint = GamePlayLevels.BuildAll(runtime, content.Levels, LevelMode.CheckPoint, levelsRoot.Transform);
-        var timeTrial = GamePlayLevels.BuildAll(runtime, content.Levels, LevelMode.TimeTrial, levelsRoot.Transform);
+        var passenger = GamePlayLevels.BuildAll(runtime, content.Levels, RideMode.Passenger, levelsRoot.Transform);
+        var checkPoint = GamePlayLevels.BuildAll(runtime, content.Levels, RideMode.CheckPoint, levelsRoot.Transform);
+        var timeTrial = GamePlayLevels.BuildAll(runtime, content.Levels, RideMode.TimeTrial, levelsRoot.Transform);
 
         var bicyclesRoot = runtime.CreateObject("Bicycles");
         var catalogue = DataProvider.GetVehiclesDataList();
@@ -95,6 +95,7 @@ public static class GamePlayScene
         manager.GreenRainSky = SkyboxMaterial.Create(SkyKind.GreenRain);
         manager.SnowSky = SkyboxMaterial.Create(SkyKind.SnowDay);
         manager.NightSky = SkyboxMaterial.Create(SkyKind.Night);
+        manager.Looks = content.Levels.Looks;
         manager.CycleCamera = chase;
         manager.PassengerLevels = passenger;
         manager.CheckPointLevels = checkPoint;

@@ -134,17 +134,13 @@ public static partial class MainMenuScene
             var back = BackButton(p, 2);
             Heading(p, modeName + ": choose a level");
 
+            var rideMode = LevelRecordBadge.ModeOf(mode);
             var buttons = new GameObject[LevelsPerMode];
             var status = new Label[LevelsPerMode];
             for (var i = 0; i < LevelsPerMode; i++)
             {
                 var level = i + 1;
-                Action onClick = mode switch
-                {
-                    0 => () => Menu.OnPassengerLevelButtonClick(level),
-                    1 => () => Menu.OnCheckPointLevelButtonClick(level),
-                    _ => () => Menu.OnTimeTrialLevelButtonClick(level),
-                };
+                Action onClick = () => Menu.OnLevelButtonClick(rideMode, level);
                 // Five across, three down, a little above the middle to leave room for the play button.
                 var position = new Vector2((i % 5 - 2) * 196f, (i / 5 - 1) * 150f + 18f);
                 var button = HudWidgets.Button(rt, "Level" + level, p, level.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -161,7 +157,7 @@ public static partial class MainMenuScene
                 status[i] = HudWidgets.Text(rt, "LevelStatus", b, "Locked", 22f, Top, new Vector2(0f, 84f), new Vector2(160f, 34f),
                     MenuWidgets.SubtleTextColor);
                 MenuWidgets.Glow(rt, b);
-                LevelRecordBadge.Build(rt, b, LevelRecordBadge.ModeOf(mode), level);
+                LevelRecordBadge.Build(rt, b, rideMode, level);
                 LevelLock(b, level);
                 buttons[i] = button.GameObject;
             }

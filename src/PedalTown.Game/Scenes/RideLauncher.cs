@@ -50,21 +50,13 @@ public static class RideLauncher
         }
     }
 
-    /// <summary>Sets exactly one mode flag, that mode's selected level and the bicycle, as the menu does.</summary>
+    /// <summary>Sets the mode, that mode's selected level and the bicycle, as the menu does.</summary>
     public static void Apply(GameManager game, RideOptions ride)
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(ride);
-        game.IsPassengerMode = ride.Mode == RideMode.Passenger;
-        game.IsCheckPointMode = ride.Mode == RideMode.CheckPoint;
-        game.IsTimeTrialMode = ride.Mode == RideMode.TimeTrial;
-        var index = ride.LevelNumber - 1;
-        switch (ride.Mode)
-        {
-            case RideMode.Passenger: game.SelectedPassengerLevel = game.PassengersLevelsDataList[index]; break;
-            case RideMode.CheckPoint: game.SelectedCheckPointLevel = game.CheckPointsLevelsDataList[index]; break;
-            default: game.SelectedTimeTrialLevel = game.TimeTrialLevelsDataList[index]; break;
-        }
+        game.Mode = ride.Mode;
+        game.SelectedLevels[ride.Mode] = game.Levels[ride.Mode][ride.LevelNumber - 1];
         game.SelectedBicycleIndex = ride.BicycleIndex;
     }
 }

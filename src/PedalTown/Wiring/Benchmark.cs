@@ -10,6 +10,7 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
+using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Ads;
 using PedalTown.Kits.Bicycle;
 using PedalTown.Game.Sounds;

@@ -10,6 +10,7 @@ using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Tests.Menus;
 using PedalTown.Game.Tests.PlayScreen;
+using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Ads;
 
 namespace PedalTown.Game.Tests.Ads;
@@ -74,7 +75,7 @@ public class BannerRoomTests
     [MemberData(nameof(WindowSizes))]
     public void The_ride_screens_with_a_banner_leave_it_room(int width, int height)
     {
-        using var rig = new PlayScreenRig(Mode.TimeTrial, 1, drawn: true);
+        using var rig = new PlayScreenRig(RideMode.TimeTrial, 1, drawn: true);
         var play = rig.Play;
         rig.Runtime.Input.SetScreenSize(width, height);
         rig.Ads.Configure(AdsRig.Config()); // the rig's manager runs without the game's banner slots

@@ -29,7 +29,7 @@ public class CourseDryRunTests(ITestOutputHelper output)
         return (town, LevelLibrary.Load(RepoPaths.LevelsDirectory, town));
     });
 
-    public sealed record Result(LevelMode Mode, int Id, bool Finished, float Seconds, int Allowed, string Note)
+    public sealed record Result(RideMode Mode, int Id, bool Finished, float Seconds, int Allowed, string Note)
     {
         public float Used => Seconds - ClockDelay + CompletionDelay;
         public bool InTime => Allowed <= 0 || Allowed - Used >= MinimumShareLeft * Allowed;
@@ -40,7 +40,7 @@ public class CourseDryRunTests(ITestOutputHelper output)
     {
         var (town, levels) = World.Value;
         var results = new List<Result>();
-        foreach (var mode in Enum.GetValues<LevelMode>())
+        foreach (var mode in Enum.GetValues<RideMode>())
             for (var id = 1; id <= LevelFile.LevelCount; id++)
                 results.Add(Ride(town, levels.Get(mode, id)));
 
@@ -78,7 +78,7 @@ public class CourseDryRunTests(ITestOutputHelper output)
 
         switch (level.Mode)
         {
-            case LevelMode.Passenger:
+            case RideMode.Passenger:
                 if (!RideTo(level.PickPoint!.Value.Position, stop: true, tuning.ArriveDistance)) return Fail(level, t, "no way to the pick point");
                 // The pick-up takes 102 physics steps in the zone; the passengers walk to the seat, and
                 // the bicycle is released a second after the last one sits.
@@ -107,7 +107,7 @@ public class CourseDryRunTests(ITestOutputHelper output)
         sb.AppendLine("|---|---|---|---|---|");
         foreach (var r in results)
         {
-            var used = r.Mode == LevelMode.TimeTrial ? r.Used : r.Seconds;
+            var used = r.Mode == RideMode.TimeTrial ? r.Used : r.Seconds;
             var left = r.Allowed > 0 ? ((r.Allowed - r.Used) / r.Allowed).ToString("P0", CultureInfo.InvariantCulture) : "-";
             sb.Append(CultureInfo.InvariantCulture, $"| {r.Id} | {r.Mode} | {used:0.0}{(r.Finished ? "" : " (not finished: " + r.Note + ")")} | ")
               .Append(r.Allowed > 0 ? r.Allowed.ToString(CultureInfo.InvariantCulture) : "-").Append(" | ").Append(left).AppendLine(" |");

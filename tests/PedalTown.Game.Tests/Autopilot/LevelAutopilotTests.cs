@@ -8,6 +8,7 @@ using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Autopilot;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.World.Layout;
+using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Bicycle;
 using Xunit.Abstractions;
 

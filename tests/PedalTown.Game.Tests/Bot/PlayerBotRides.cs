@@ -6,6 +6,7 @@ using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Bot;
 using PedalTown.Game.Ride.Guidance;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Bot;
 

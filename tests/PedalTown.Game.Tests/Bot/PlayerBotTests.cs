@@ -1,5 +1,5 @@
-using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Bot;
+using PedalTown.Game.World.Levels;
 using Xunit.Abstractions;
 
 namespace PedalTown.Game.Tests.Bot;

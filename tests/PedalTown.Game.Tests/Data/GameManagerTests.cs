@@ -1,6 +1,7 @@
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Data;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Data;
 
@@ -189,9 +190,13 @@ public class GameManagerTests
         // The first bicycle is never locked, so an index check of "> 0" instead of ">= 0" could not change a ride.
         using var run = new GameRun(new MemorySettingsStore());
         var game = run.Game;
-        game.IsPassengerMode = mode == "passenger";
-        game.IsCheckPointMode = mode == "checkpoint";
-        game.IsTimeTrialMode = mode == "timetrial";
+        game.Mode = mode switch
+        {
+            "passenger" => RideMode.Passenger,
+            "checkpoint" => RideMode.CheckPoint,
+            "timetrial" => RideMode.TimeTrial,
+            _ => null,
+        };
         LevelItem Pick(List<LevelItem> levels, string kind) => levels[kind == lockedMode ? 2 : 0]; // a fresh game has only level 1 open
         game.SelectedPassengerLevel = Pick(game.PassengersLevelsDataList, "passenger");
         game.SelectedCheckPointLevel = Pick(game.CheckPointsLevelsDataList, "checkpoint");

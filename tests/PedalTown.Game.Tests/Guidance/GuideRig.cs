@@ -5,6 +5,7 @@ using PedalTown.Game.Ride.Guidance;
 using PedalTown.Game.Tests.Data;
 using PedalTown.Game.Tests.PlayScreen;
 using PedalTown.Game.World.Layout;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Guidance;
 
@@ -17,7 +18,7 @@ internal sealed class GuideRig : IDisposable
     public GuideRig(RecordingSettingsStore? store = null)
     {
         RouteGuide? guide = null;
-        Rig = new PlayScreenRig(Mode.CheckPoint, 1, store: store, drawn: true,
+        Rig = new PlayScreenRig(RideMode.CheckPoint, 1, store: store, drawn: true,
             beforeStart: rt => guide = RouteGuide.Build(rt, Town));
         Guide = guide!;
         var runtime = Rig.Runtime;

@@ -9,6 +9,7 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Menus;
 

@@ -3,6 +3,7 @@ using PedalTown.Game.Menus;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Tests.PlayScreen;
 using PedalTown.Game.UiEffects;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Menus;
 
@@ -36,7 +37,7 @@ public class ScreenFadeTests
     [Fact]
     public void The_pause_screen_fades_in_with_the_game_stopped()
     {
-        using var rig = new PlayScreenRig(Mode.CheckPoint, 1, drawn: true);
+        using var rig = new PlayScreenRig(RideMode.CheckPoint, 1, drawn: true);
         rig.Play.OnPauseClick();
         rig.FinishAdBreak();
         Assert.Equal(0f, rig.TimeScale);

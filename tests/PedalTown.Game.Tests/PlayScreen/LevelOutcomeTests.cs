@@ -1,4 +1,5 @@
 using PedalTown.Game.Tests.Data;
+using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Ads;
 
 namespace PedalTown.Game.Tests.PlayScreen;
@@ -6,10 +7,10 @@ namespace PedalTown.Game.Tests.PlayScreen;
 public class LevelOutcomeTests
 {
     [Theory]
-    [InlineData(Mode.Passenger, "Level")]
-    [InlineData(Mode.CheckPoint, "CPLevel")]
-    [InlineData(Mode.TimeTrial, "TTLevel")]
-    public void First_completion_of_level_one_opens_level_two_records_level_one_and_pays_once(Mode mode, string prefix)
+    [InlineData(RideMode.Passenger, "Level")]
+    [InlineData(RideMode.CheckPoint, "CPLevel")]
+    [InlineData(RideMode.TimeTrial, "TTLevel")]
+    public void First_completion_of_level_one_opens_level_two_records_level_one_and_pays_once(RideMode mode, string prefix)
     {
         using var rig = new PlayScreenRig(mode, 1, reward: 250);
         var play = rig.Play;
@@ -50,7 +51,7 @@ public class LevelOutcomeTests
     [Fact]
     public void The_double_reward_pays_the_reward_once_more_and_both_labels_show_twice_the_reward()
     {
-        using var rig = new PlayScreenRig(Mode.CheckPoint, 5, reward: 300);
+        using var rig = new PlayScreenRig(RideMode.CheckPoint, 5, reward: 300);
         var play = rig.Play;
         play.LevelComplete();
         rig.FinishAdBreak();
@@ -79,7 +80,7 @@ public class LevelOutcomeTests
     [Fact]
     public void With_ads_filled_the_completion_waits_for_the_interstitial_and_a_watched_video_pays_double()
     {
-        using var rig = new PlayScreenRig(Mode.TimeTrial, 6, reward: 200, ads: AdFillMode.Fill);
+        using var rig = new PlayScreenRig(RideMode.TimeTrial, 6, reward: 200, ads: AdFillMode.Fill);
         var play = rig.Play;
         play.LevelComplete();
 
@@ -102,7 +103,7 @@ public class LevelOutcomeTests
     [Fact]
     public void Without_a_video_the_offer_stays_open_and_pays_nothing()
     {
-        using var rig = new PlayScreenRig(Mode.Passenger, 3, reward: 200);
+        using var rig = new PlayScreenRig(RideMode.Passenger, 3, reward: 200);
         rig.Play.LevelComplete();
         rig.FinishAdBreak();
 
@@ -117,7 +118,7 @@ public class LevelOutcomeTests
     [Fact]
     public void Declining_the_offer_shows_the_result_with_the_single_reward()
     {
-        using var rig = new PlayScreenRig(Mode.Passenger, 2, reward: 120);
+        using var rig = new PlayScreenRig(RideMode.Passenger, 2, reward: 120);
         rig.Play.LevelComplete();
         rig.FinishAdBreak();
         var clicks = rig.OneShots(PlayScreenRig.Click);
@@ -132,9 +133,9 @@ public class LevelOutcomeTests
     }
 
     [Theory]
-    [InlineData(Mode.Passenger, "Level")]
-    [InlineData(Mode.TimeTrial, "TTLevel")]
-    public void The_last_level_is_recorded_as_completed_and_opens_nothing(Mode mode, string prefix)
+    [InlineData(RideMode.Passenger, "Level")]
+    [InlineData(RideMode.TimeTrial, "TTLevel")]
+    public void The_last_level_is_recorded_as_completed_and_opens_nothing(RideMode mode, string prefix)
     {
         var store = new RecordingSettingsStore().With(prefix + "2IsLocked", 0).With(prefix + "15IsLocked", 0);
         using var rig = new PlayScreenRig(mode, 15, store: store);
@@ -153,7 +154,7 @@ public class LevelOutcomeTests
     [Fact]
     public void A_completion_without_a_selected_level_writes_no_progress_and_still_ends_the_run()
     {
-        using var rig = new PlayScreenRig(Mode.CheckPoint, 2);
+        using var rig = new PlayScreenRig(RideMode.CheckPoint, 2);
         rig.Game.SelectedCheckPointLevel = null;
 
         rig.Play.LevelComplete();
@@ -169,7 +170,7 @@ public class LevelOutcomeTests
     {
         var store = new RecordingSettingsStore().With("CPLevel2IsLocked", 0).With("CPLevel3IsLocked", 0).With("CPLevel4IsLocked", 0);
         if (recordedDone) store.With("CPLevel3IsCompleted", 1);
-        using var rig = new PlayScreenRig(Mode.CheckPoint, 3, store: store);
+        using var rig = new PlayScreenRig(RideMode.CheckPoint, 3, store: store);
 
         rig.Play.LevelComplete();
 
@@ -192,7 +193,7 @@ public class LevelOutcomeTests
     [InlineData(15, false)]
     public void The_rate_us_request_follows_levels_one_four_seven_ten_and_thirteen(int level, bool asked)
     {
-        using var rig = new PlayScreenRig(Mode.CheckPoint, level);
+        using var rig = new PlayScreenRig(RideMode.CheckPoint, level);
         rig.Play.LevelComplete();
         Assert.Equal(asked, rig.Play.FeedbackPanel!.ActiveSelf);
     }
@@ -200,7 +201,7 @@ public class LevelOutcomeTests
     [Fact]
     public void Rating_opens_the_store_page_and_closes_the_request()
     {
-        using var rig = new PlayScreenRig(Mode.Passenger, 1);
+        using var rig = new PlayScreenRig(RideMode.Passenger, 1);
         rig.Play.LevelComplete();
         var clicks = rig.OneShots(PlayScreenRig.Click);
 
@@ -214,7 +215,7 @@ public class LevelOutcomeTests
     [Fact]
     public void A_failed_run_cannot_complete_afterwards()
     {
-        using var rig = new PlayScreenRig(Mode.Passenger, 1);
+        using var rig = new PlayScreenRig(RideMode.Passenger, 1);
         rig.Play.LevelFail();
         rig.Play.LevelComplete();
         rig.FinishAdBreak();
@@ -233,7 +234,7 @@ public class LevelOutcomeTests
     [Fact]
     public void A_completed_run_cannot_fail_afterwards()
     {
-        using var rig = new PlayScreenRig(Mode.CheckPoint, 2);
+        using var rig = new PlayScreenRig(RideMode.CheckPoint, 2);
         rig.Play.LevelComplete();
         rig.Play.LevelFail();
         rig.Play.LevelComplete();

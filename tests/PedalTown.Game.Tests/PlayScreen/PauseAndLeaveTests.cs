@@ -1,6 +1,7 @@
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Tests.Data;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.PlayScreen;
 
@@ -17,7 +18,7 @@ public class PauseAndLeaveTests
     [InlineData(Break.Complete, "LevelCompleteMainPanel")]
     public void Every_ad_break_ends_with_its_panel_although_time_stands_still(Break kind, string panelName)
     {
-        using var rig = new PlayScreenRig(Mode.TimeTrial, 2, levelTime: 3);
+        using var rig = new PlayScreenRig(RideMode.TimeTrial, 2, levelTime: 3);
         var play = rig.Play;
         switch (kind)
         {
@@ -42,7 +43,7 @@ public class PauseAndLeaveTests
     [Fact]
     public void Pause_stops_time_and_sound_and_resume_brings_both_back_with_the_play_panel()
     {
-        using var rig = new PlayScreenRig(Mode.CheckPoint, 3);
+        using var rig = new PlayScreenRig(RideMode.CheckPoint, 3);
         var play = rig.Play;
         var clicks = rig.OneShots(PlayScreenRig.Click);
 
@@ -67,7 +68,7 @@ public class PauseAndLeaveTests
     [Fact]
     public void Start_up_sets_time_running_switches_traffic_on_and_turns_the_music_down()
     {
-        using var rig = new PlayScreenRig(Mode.Passenger, 1);
+        using var rig = new PlayScreenRig(RideMode.Passenger, 1);
         Assert.Equal(1f, rig.TimeScale);
         Assert.True(rig.Traffic.ActiveSelf);
         Assert.Equal(0.2f, rig.Game.GetComponent<SoundManager>()!.backgroundLoop.Volume);
@@ -77,14 +78,14 @@ public class PauseAndLeaveTests
     [Fact]
     public void Traffic_stays_off_when_the_setting_says_so()
     {
-        using var rig = new PlayScreenRig(Mode.Passenger, 1, store: new RecordingSettingsStore().With("Traffic", 0));
+        using var rig = new PlayScreenRig(RideMode.Passenger, 1, store: new RecordingSettingsStore().With("Traffic", 0));
         Assert.False(rig.Traffic.ActiveSelf);
     }
 
     [Fact]
     public void Replay_reloads_the_ride_with_a_click()
     {
-        using var rig = new PlayScreenRig(Mode.CheckPoint, 2);
+        using var rig = new PlayScreenRig(RideMode.CheckPoint, 2);
         rig.Play.LevelFail();
         var clicks = rig.OneShots(PlayScreenRig.Click);
 
@@ -101,7 +102,7 @@ public class PauseAndLeaveTests
     [InlineData(true)]
     public void Home_and_next_level_go_to_the_menu_with_sound_back_and_the_rain_stopped(bool next)
     {
-        using var rig = new PlayScreenRig(Mode.Passenger, 3);
+        using var rig = new PlayScreenRig(RideMode.Passenger, 3);
         SoundManager.Instance.PlayRainSound();
         rig.Play.LevelComplete();
         var clicks = rig.OneShots(PlayScreenRig.Click);

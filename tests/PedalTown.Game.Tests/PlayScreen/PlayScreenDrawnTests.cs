@@ -5,6 +5,7 @@ using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Tests.PlayScreen;
@@ -21,7 +22,7 @@ public class PlayScreenDrawnTests
     [MemberData(nameof(WindowSizes))]
     public void Every_screen_fits_the_window_with_readable_text_and_buttons_that_do_not_overlap(int width, int height)
     {
-        using var rig = new PlayScreenRig(Mode.CheckPoint, 1, drawn: true);
+        using var rig = new PlayScreenRig(RideMode.CheckPoint, 1, drawn: true);
         var play = rig.Play;
         rig.Runtime.Input.SetScreenSize(width, height);
         play.CpObject!.SetActive(true);
@@ -84,7 +85,7 @@ public class PlayScreenDrawnTests
     [Fact]
     public void Escape_pauses_after_the_ad_break_enter_resumes_and_the_pad_start_button_does_the_same()
     {
-        using var rig = new PlayScreenRig(Mode.Passenger, 2, drawn: true);
+        using var rig = new PlayScreenRig(RideMode.Passenger, 2, drawn: true);
         var play = rig.Play;
         var input = rig.Runtime.Input;
 
@@ -119,7 +120,7 @@ public class PlayScreenDrawnTests
     [Fact]
     public void Escape_does_nothing_once_the_run_has_ended()
     {
-        using var rig = new PlayScreenRig(Mode.Passenger, 2, drawn: true);
+        using var rig = new PlayScreenRig(RideMode.Passenger, 2, drawn: true);
         rig.Play.LevelFail();
         rig.Runtime.Input.PressKeyTap(Key.Escape);
         rig.FinishAdBreak();
@@ -134,7 +135,7 @@ public class PlayScreenDrawnTests
     [InlineData(FailReason.Unspecified, "over")]
     public void The_failed_screen_names_what_ended_the_run_and_a_later_report_does_not_change_it(FailReason reason, string words)
     {
-        using var rig = new PlayScreenRig(Mode.CheckPoint, 2, drawn: true);
+        using var rig = new PlayScreenRig(RideMode.CheckPoint, 2, drawn: true);
         rig.Play.LevelFail(reason);
         rig.Play.LevelFail(reason == FailReason.Crash ? FailReason.Hazard : FailReason.Crash);
         rig.FinishAdBreak();
@@ -150,7 +151,7 @@ public class PlayScreenDrawnTests
     [Fact]
     public void The_failed_screen_answers_a_mouse_click_on_replay()
     {
-        using var rig = new PlayScreenRig(Mode.CheckPoint, 2, drawn: true);
+        using var rig = new PlayScreenRig(RideMode.CheckPoint, 2, drawn: true);
         rig.Play.LevelFail();
         rig.FinishAdBreak();
         var replay = Find<Button>(rig, "ReplayButton", rig.Play.LevelFailPanel!);
@@ -167,7 +168,7 @@ public class PlayScreenDrawnTests
     [Fact]
     public void The_completion_screens_are_answered_with_the_pad_from_the_offer_to_the_next_level()
     {
-        using var rig = new PlayScreenRig(Mode.TimeTrial, 2, drawn: true);
+        using var rig = new PlayScreenRig(RideMode.TimeTrial, 2, drawn: true);
         rig.Play.LevelComplete();
         rig.FinishAdBreak();
         var ui = rig.Runtime.Ui;
@@ -191,7 +192,7 @@ public class PlayScreenDrawnTests
     [Fact]
     public void The_rate_us_request_sits_on_top_of_the_completion_screen_and_takes_the_keys_first()
     {
-        using var rig = new PlayScreenRig(Mode.CheckPoint, 4, drawn: true);
+        using var rig = new PlayScreenRig(RideMode.CheckPoint, 4, drawn: true);
         rig.Play.LevelComplete();
         rig.FinishAdBreak();
         var draw = rig.Runtime.Ui.DrawList;

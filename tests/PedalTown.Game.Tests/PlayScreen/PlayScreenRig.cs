@@ -7,12 +7,11 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Tests.Data;
+using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Ads;
 using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Tests.PlayScreen;
-
-public enum Mode { Passenger, CheckPoint, TimeTrial }
 
 /// <summary>
 /// A ride scene cut down to the play screen: the managers, a level set-up and level data that only
@@ -24,7 +23,7 @@ internal sealed class PlayScreenRig : IDisposable
     public static readonly AudioClip Click = new("click", new float[10]);
     public static readonly AudioClip Fail = new("fail", new float[10]);
 
-    public PlayScreenRig(Mode mode, int levelNumber, int levelTime = 0, int reward = 250,
+    public PlayScreenRig(RideMode mode, int levelNumber, int levelTime = 0, int reward = 250,
         RecordingSettingsStore? store = null, Action<GameRuntime>? beforeStart = null, bool drawn = false,
         AdFillMode ads = AdFillMode.NoFill)
     {
@@ -39,21 +38,12 @@ internal sealed class PlayScreenRig : IDisposable
         Runtime.Scenes.Register(PlayUI.MainMenuScene, _ => { });
 
         var game = GameManager.Instance;
-        game.IsPassengerMode = mode == Mode.Passenger;
-        game.IsCheckPointMode = mode == Mode.CheckPoint;
-        game.IsTimeTrialMode = mode == Mode.TimeTrial;
-        Levels = mode switch
-        {
-            Mode.Passenger => game.PassengersLevelsDataList,
-            Mode.CheckPoint => game.CheckPointsLevelsDataList,
-            _ => game.TimeTrialLevelsDataList,
-        };
+        game.Mode = mode;
+        Levels = game.Levels[mode];
         var selected = Levels[levelNumber - 1];
         // The menus offer only open levels; a locked one would make this a practice ride.
         selected.IsLocked = false;
-        if (mode == Mode.Passenger) game.SelectedPassengerLevel = selected;
-        else if (mode == Mode.CheckPoint) game.SelectedCheckPointLevel = selected;
-        else game.SelectedTimeTrialLevel = selected;
+        game.SelectedLevels[mode] = selected;
         game.IsGameEnded = false;
 
         // Level set-up and level data only as holders of their values: kept inactive so that nothing

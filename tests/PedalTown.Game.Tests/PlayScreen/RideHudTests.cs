@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.PlayScreen;
 
@@ -9,7 +10,7 @@ public class RideHudTests
 {
     private sealed class Ride : IDisposable
     {
-        public Ride(Mode mode, int checkpoints = 3)
+        public Ride(RideMode mode, int checkpoints = 3)
         {
             Rig = new PlayScreenRig(mode, 2, drawn: true);
             var runtime = Rig.Runtime;
@@ -23,7 +24,7 @@ public class RideHudTests
             {
                 var cp = runtime.CreateObject("CheckPoint" + i);
                 cp.Transform.Position = new Vector3(0f, 0f, 40f * (i + 1));
-                cp.SetActive(mode != Mode.Passenger && i == 0);
+                cp.SetActive(mode != RideMode.Passenger && i == 0);
                 level.CheckPoint[i] = cp;
             }
             Hud = Rig.Runtime.FindObjectOfType<RideHud>()!;
@@ -42,7 +43,7 @@ public class RideHudTests
     [InlineData(0f, -50f, 180f)]  // behind
     public void The_arrow_points_at_the_checkpoint_on_show_relative_to_the_heading(float x, float z, float degrees)
     {
-        using var ride = new Ride(Mode.CheckPoint);
+        using var ride = new Ride(RideMode.CheckPoint);
         var cp = LevelData.Instance!.CheckPoint[0];
         cp.Transform.Position = new Vector3(x, 0f, z);
         // Heading east: the same world offsets, turned by a quarter.
@@ -61,7 +62,7 @@ public class RideHudTests
     [Fact]
     public void A_taken_checkpoint_is_announced_for_two_seconds_and_the_arrow_moves_on()
     {
-        using var ride = new Ride(Mode.CheckPoint);
+        using var ride = new Ride(RideMode.CheckPoint);
         var level = LevelData.Instance!;
         ride.Rig.Host.Step();
         Assert.False(ride.Hud.Notice!.ActiveSelf);
@@ -83,7 +84,7 @@ public class RideHudTests
     [Fact]
     public void The_arrow_leads_to_the_pick_point_then_to_the_drop_point_once_the_passengers_are_aboard()
     {
-        using var ride = new Ride(Mode.Passenger);
+        using var ride = new Ride(RideMode.Passenger);
         var runtime = ride.Rig.Runtime;
         var level = LevelData.Instance!;
         var pick = runtime.CreateObject("PickPoint");
@@ -107,7 +108,7 @@ public class RideHudTests
     [Fact]
     public void The_speedometer_shows_the_riders_speed_in_km_per_hour_and_holds_still_while_paused()
     {
-        using var ride = new Ride(Mode.CheckPoint);
+        using var ride = new Ride(RideMode.CheckPoint);
         RideAtFiveMetresPerSecond(ride, 100);
         Assert.Equal("18", ride.Hud.SpeedText!.Text);
 
@@ -121,7 +122,7 @@ public class RideHudTests
     [InlineData(3.5f)] // a respawn only a few metres away
     public void After_a_respawn_the_speedometer_reads_zero_at_rest(float jump)
     {
-        using var ride = new Ride(Mode.CheckPoint);
+        using var ride = new Ride(RideMode.CheckPoint);
         RideAtFiveMetresPerSecond(ride, 60);
         Assert.NotEqual("0", ride.Hud.SpeedText!.Text);
 

@@ -1,3 +1,4 @@
+using PedalTown.Game.World.Levels;
 namespace PedalTown.Game.Tests.PlayScreen;
 
 public class TimeTrialClockTests
@@ -5,7 +6,7 @@ public class TimeTrialClockTests
     [Fact]
     public void Ninety_seconds_show_in_full_until_the_first_pedal_stroke_then_count_in_game_time_stand_still_while_paused_and_end_in_the_time_up_screen()
     {
-        using var rig = new PlayScreenRig(Mode.TimeTrial, 4, levelTime: 90);
+        using var rig = new PlayScreenRig(RideMode.TimeTrial, 4, levelTime: 90);
         var play = rig.Play;
         Assert.True(play.TimeObject!.ActiveSelf);
 
@@ -60,7 +61,7 @@ public class TimeTrialClockTests
     [InlineData(0f, 0f, 1f, false)] // braking on the spot
     public void Only_pedal_input_forward_or_back_starts_the_clock(float vertical, float horizontal, float brake, bool starts)
     {
-        using var rig = new PlayScreenRig(Mode.TimeTrial, 3, levelTime: 30);
+        using var rig = new PlayScreenRig(RideMode.TimeTrial, 3, levelTime: 30);
         rig.Pedal(vertical, horizontal, brake);
         rig.Host.RunFor(5.1);
 
@@ -73,7 +74,7 @@ public class TimeTrialClockTests
     [InlineData(-10)]
     public void A_level_time_of_zero_or_less_never_counts_nor_times_out(int levelTime)
     {
-        using var rig = new PlayScreenRig(Mode.TimeTrial, 2, levelTime: levelTime);
+        using var rig = new PlayScreenRig(RideMode.TimeTrial, 2, levelTime: levelTime);
         rig.Pedal();
         rig.Host.RunFor(200);
 
@@ -84,9 +85,9 @@ public class TimeTrialClockTests
     }
 
     [Theory]
-    [InlineData(Mode.Passenger)]
-    [InlineData(Mode.CheckPoint)]
-    public void Other_modes_show_no_clock_and_never_time_out(Mode mode)
+    [InlineData(RideMode.Passenger)]
+    [InlineData(RideMode.CheckPoint)]
+    public void Other_modes_show_no_clock_and_never_time_out(RideMode mode)
     {
         using var rig = new PlayScreenRig(mode, 2, levelTime: 5);
         rig.Host.RunFor(20);
@@ -99,7 +100,7 @@ public class TimeTrialClockTests
     [Fact]
     public void Time_running_out_after_the_level_was_completed_changes_nothing()
     {
-        using var rig = new PlayScreenRig(Mode.TimeTrial, 2, levelTime: 10);
+        using var rig = new PlayScreenRig(RideMode.TimeTrial, 2, levelTime: 10);
         rig.Pedal();
         rig.Host.RunFor(5);
         rig.Play.LevelComplete();

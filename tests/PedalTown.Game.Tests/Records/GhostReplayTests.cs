@@ -4,6 +4,7 @@ using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Physics;
 using PedalTown.Game.Records;
 using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Tests.Records;

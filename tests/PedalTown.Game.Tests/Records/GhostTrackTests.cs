@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Game.Records;
-using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Records;
 

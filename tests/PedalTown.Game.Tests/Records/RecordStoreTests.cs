@@ -1,7 +1,7 @@
 using System.Text;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Records;
-using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Records;
 

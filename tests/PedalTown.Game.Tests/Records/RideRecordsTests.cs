@@ -7,6 +7,7 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Records;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Records;
 

@@ -1,6 +1,7 @@
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Ride;
 
@@ -8,22 +9,27 @@ public class LevelManagerTests
 {
     public enum Look { GreenDay, Snow, Rain, SnowNight, GreenNight }
 
-    [Theory]
-    [InlineData(1, Look.GreenDay)]
-    [InlineData(2, Look.Snow)]
-    [InlineData(3, Look.Rain)]
-    [InlineData(4, Look.SnowNight)]
-    [InlineData(5, Look.GreenNight)]
-    [InlineData(6, Look.GreenDay)]
-    [InlineData(10, Look.GreenNight)]
-    [InlineData(11, Look.GreenDay)]
-    [InlineData(12, Look.Snow)]
-    [InlineData(13, Look.Rain)]
-    [InlineData(14, Look.SnowNight)]
-    [InlineData(15, Look.GreenNight)]
-    public void Each_level_gets_its_look_and_the_looks_repeat_every_five_levels(int level, Look look)
+    /// <summary>Levels 1 to 15 as they have always been dressed, whatever the mode.</summary>
+    private static readonly Look[] LookByLevel =
+    [
+        Look.GreenDay, Look.Snow, Look.Rain, Look.SnowNight, Look.GreenNight,
+        Look.GreenDay, Look.Snow, Look.Rain, Look.SnowNight, Look.GreenNight,
+        Look.GreenDay, Look.Snow, Look.Rain, Look.SnowNight, Look.GreenNight,
+    ];
+
+    public static TheoryData<RideMode, int, Look> EveryRide()
     {
-        using var scene = RideScene.Start(RideMode.CheckPoint, level, dress: (s, o, d) => s.AddCourse(o, d, 1));
+        var rides = new TheoryData<RideMode, int, Look>();
+        foreach (var mode in Enum.GetValues<RideMode>())
+            for (var level = 1; level <= LookByLevel.Length; level++) rides.Add(mode, level, LookByLevel[level - 1]);
+        return rides;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryRide))]
+    public void Each_level_gets_its_look_and_the_looks_repeat_every_five_levels(RideMode mode, int level, Look look)
+    {
+        using var scene = RideScene.Start(mode, level, dress: (s, o, d) => s.AddCourse(o, d, 1));
         var m = scene.Levels;
         var snowWorld = look is Look.Snow or Look.SnowNight;
         var (world, other, light, otherLight) = snowWorld
@@ -96,9 +102,10 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void With_several_mode_flags_set_the_passenger_level_wins()
+    public void Only_the_level_of_the_mode_set_up_is_switched_on_though_every_mode_has_one_selected()
     {
-        using var scene = RideScene.Start(RideMode.CheckPoint, 4, choose: g => { g.IsPassengerMode = true; g.IsTimeTrialMode = true; });
+        // Every mode's level 4 is selected; the mode, not the scene's own choice, decides which is ridden.
+        using var scene = RideScene.Start(RideMode.CheckPoint, 4, choose: g => g.Mode = RideMode.Passenger);
         Assert.True(scene.Levels.PassengerLevels[3].ActiveSelf);
         Assert.False(scene.Levels.CheckPointLevels[3].ActiveSelf);
         Assert.False(scene.Levels.TimeTrialLevels[3].ActiveSelf);

@@ -5,6 +5,7 @@ using PedalTown.Engine.Rendering;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Tests.Ride;

@@ -7,6 +7,7 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.World.Layout;
+using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Tests.Ride;

@@ -1,5 +1,6 @@
 using PedalTown.Game.Setup.Cli;
 using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Ride;
 

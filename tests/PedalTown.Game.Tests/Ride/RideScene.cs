@@ -9,6 +9,7 @@ using PedalTown.Engine.UI;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Animation;
 using PedalTown.Kits.Bicycle;
 
@@ -34,6 +35,8 @@ internal sealed class RideScene : IDisposable
     public GameObject ActiveLevel { get; private set; } = null!;
     public List<string> Effects { get; } = new();
 
+    private static readonly Lazy<LevelLooks> ShippedLooks = new(() => LevelLooks.Load(Path.Combine(LevelLibrary.DefaultDirectory, LevelLooks.FileName)));
+
     private RideScene(ISettingsStore? store)
     {
         Host = new HeadlessHost();
@@ -51,27 +54,24 @@ internal sealed class RideScene : IDisposable
 
     /// <summary>
     /// Builds and wakes the ride scene for <paramref name="mode"/> level <paramref name="level"/>.
-    /// <paramref name="dress"/> adds the course objects to the chosen level before anything wakes.
+    /// <paramref name="dress"/> adds the course objects to the chosen level before anything wakes;
+    /// <paramref name="looks"/> stands in for the shipped looks file.
     /// </summary>
     public static RideScene Start(RideMode mode, int level, int bicycle = 0, Action<RideScene, GameObject, LevelData>? dress = null,
-        ISettingsStore? store = null, bool stepFirstFrame = true, Action<GameManager>? choose = null)
+        ISettingsStore? store = null, bool stepFirstFrame = true, Action<GameManager>? choose = null, LevelLooks? looks = null)
     {
         var scene = new RideScene(store);
         var game = scene.Game;
-        game.IsPassengerMode = mode == RideMode.Passenger;
-        game.IsCheckPointMode = mode == RideMode.CheckPoint;
-        game.IsTimeTrialMode = mode == RideMode.TimeTrial;
-        game.SelectedPassengerLevel = game.PassengersLevelsDataList[level - 1];
-        game.SelectedCheckPointLevel = game.CheckPointsLevelsDataList[level - 1];
-        game.SelectedTimeTrialLevel = game.TimeTrialLevelsDataList[level - 1];
+        game.Mode = mode;
+        foreach (var m in ModeTable.Modes) game.SelectedLevels[m] = game.Levels[m][level - 1];
         game.SelectedBicycleIndex = bicycle;
         choose?.Invoke(game);
-        scene.Build(mode, level, dress);
+        scene.Build(mode, level, dress, looks ?? ShippedLooks.Value);
         if (stepFirstFrame) scene.Host.Step();
         return scene;
     }
 
-    private void Build(RideMode mode, int levelNumber, Action<RideScene, GameObject, LevelData>? dress)
+    private void Build(RideMode mode, int levelNumber, Action<RideScene, GameObject, LevelData>? dress, LevelLooks looks)
     {
         var rt = Runtime;
         using var build = rt.BeginBuild();
@@ -141,6 +141,7 @@ internal sealed class RideScene : IDisposable
         Levels.GreenRainSky = SkyboxMaterial.Create(SkyKind.GreenRain);
         Levels.SnowSky = SkyboxMaterial.Create(SkyKind.SnowDay);
         Levels.NightSky = SkyboxMaterial.Create(SkyKind.Night);
+        Levels.Looks = looks;
         Levels.CycleCamera = Chase;
         Levels.PassengerLevels = MakeLevels("Level", RideMode.Passenger);
         Levels.CheckPointLevels = MakeLevels("CPLevel", RideMode.CheckPoint);

@@ -11,11 +11,11 @@ namespace PedalTown.Game.Tests.Scenes;
 public class GamePlayFireworksTests
 {
     [Theory]
-    [InlineData(LevelMode.CheckPoint, 1)]
-    [InlineData(LevelMode.CheckPoint, 9)]
-    [InlineData(LevelMode.TimeTrial, 2)]
-    [InlineData(LevelMode.Passenger, 4)]
-    public void The_finish_fireworks_burst_where_the_chase_camera_looks_as_the_rider_crosses(LevelMode mode, int id)
+    [InlineData(RideMode.CheckPoint, 1)]
+    [InlineData(RideMode.CheckPoint, 9)]
+    [InlineData(RideMode.TimeTrial, 2)]
+    [InlineData(RideMode.Passenger, 4)]
+    public void The_finish_fireworks_burst_where_the_chase_camera_looks_as_the_rider_crosses(RideMode mode, int id)
     {
         using var host = new HeadlessHost();
         var level = GamePlayContent.Shared.Levels.Get(mode, id);

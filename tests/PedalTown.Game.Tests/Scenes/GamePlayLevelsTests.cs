@@ -13,7 +13,7 @@ namespace PedalTown.Game.Tests.Scenes;
 /// <summary>The level objects the ride scene builds from the level files, before the ride touches them.</summary>
 public class GamePlayLevelsTests
 {
-    private static (HeadlessHost Host, GameObject Root, LevelData Data) Build(LevelMode mode, int id, bool highContrast = false)
+    private static (HeadlessHost Host, GameObject Root, LevelData Data) Build(RideMode mode, int id, bool highContrast = false)
     {
         var host = new HeadlessHost();
         host.Runtime.Settings.SetInt(DesktopPreferences.HighContrastKey, highContrast ? 1 : 0);
@@ -25,8 +25,8 @@ public class GamePlayLevelsTests
     [Fact]
     public void A_checkpoint_level_has_its_gates_inactive_and_fireworks_on_the_last()
     {
-        var level = GamePlayContent.Shared.Levels.Get(LevelMode.CheckPoint, 4);
-        var (host, root, data) = Build(LevelMode.CheckPoint, 4);
+        var level = GamePlayContent.Shared.Levels.Get(RideMode.CheckPoint, 4);
+        var (host, root, data) = Build(RideMode.CheckPoint, 4);
         using var _ = host;
         Assert.Equal("CPLevel4", root.Name);
         Assert.False(root.ActiveSelf);
@@ -49,7 +49,7 @@ public class GamePlayLevelsTests
     [InlineData(2, false)]
     public void A_time_trial_has_its_finish_ready_from_the_start(int id, bool byCheckpoints)
     {
-        var (host, _, data) = Build(LevelMode.TimeTrial, id);
+        var (host, _, data) = Build(RideMode.TimeTrial, id);
         using var __ = host;
         if (byCheckpoints)
         {
@@ -67,8 +67,8 @@ public class GamePlayLevelsTests
     [Fact]
     public void A_passenger_level_has_its_people_waiting_and_the_drop_point_hidden()
     {
-        var level = GamePlayContent.Shared.Levels.Get(LevelMode.Passenger, 3);
-        var (host, root, data) = Build(LevelMode.Passenger, 3);
+        var level = GamePlayContent.Shared.Levels.Get(RideMode.Passenger, 3);
+        var (host, root, data) = Build(RideMode.Passenger, 3);
         using var _ = host;
         Assert.Equal("Level3", root.Name);
         Assert.Equal(RideNames.PickPointTag, root.Transform.Find("PickPoint")!.GameObject.Tag);
@@ -101,7 +101,7 @@ public class GamePlayLevelsTests
     {
         for (var id = 1; id <= 15; id++)
         {
-            var (host, root, data) = Build(LevelMode.Passenger, id);
+            var (host, root, data) = Build(RideMode.Passenger, id);
             using var _ = host;
             var pick = root.Transform.Find("PickPoint")!;
             var box = pick.GameObject.GetComponent<BoxCollider>()!;
@@ -125,9 +125,9 @@ public class GamePlayLevelsTests
     [InlineData(true)]
     public void High_contrast_gives_gates_pick_and_drop_points_each_their_own_shape(bool highContrast)
     {
-        var (host, root, data) = Build(LevelMode.Passenger, 2, highContrast);
+        var (host, root, data) = Build(RideMode.Passenger, 2, highContrast);
         using var _h = host;
-        var (cpHost, _, cpData) = Build(LevelMode.CheckPoint, 4, highContrast);
+        var (cpHost, _, cpData) = Build(RideMode.CheckPoint, 4, highContrast);
         using var _c = cpHost;
 
         int Parts(GameObject? mark) => mark?.Transform.Find("HighContrast")?.Children.Count ?? 0;

@@ -6,6 +6,7 @@ using PedalTown.Game.Scenes;
 using PedalTown.Game.Tests.Menus;
 using PedalTown.Game.Tests.PlayScreen;
 using PedalTown.Game.UiEffects;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.UiEffects;
 
@@ -46,7 +47,7 @@ public class IconsTests
         host.Step();
         var icons = CheckIcons(host.Runtime);
 
-        using var rig = new PlayScreenRig(Mode.CheckPoint, 1, drawn: true);
+        using var rig = new PlayScreenRig(RideMode.CheckPoint, 1, drawn: true);
         rig.Runtime.Input.SetScreenSize(2560, 1440);
         rig.Play.PausePanel!.SetActive(true);
         rig.Host.Step();

@@ -10,10 +10,10 @@ public class LevelFileGenerationTests
     /// PEDALTOWN_WRITE_LEVELS=1 to rewrite them after changing the town or the generator.
     /// </summary>
     [Theory]
-    [InlineData(LevelMode.Passenger)]
-    [InlineData(LevelMode.CheckPoint)]
-    [InlineData(LevelMode.TimeTrial)]
-    public void Committed_files_match_the_generator(LevelMode mode)
+    [InlineData(RideMode.Passenger)]
+    [InlineData(RideMode.CheckPoint)]
+    [InlineData(RideMode.TimeTrial)]
+    public void Committed_files_match_the_generator(RideMode mode)
     {
         var text = LevelFileWriter.Write(mode, LevelCourseGenerator.Generate(TownLayout.Build(), mode));
         var path = Path.Combine(RepoPaths.LevelsDirectory, LevelFile.FileNameFor(mode));

@@ -8,14 +8,14 @@ public class LevelFileTests
 {
     private static readonly TownLayout Town = TownLayout.Build();
 
-    private static string Shipped(LevelMode mode) => File.ReadAllText(Path.Combine(LevelLibrary.DefaultDirectory, LevelFile.FileNameFor(mode)));
+    private static string Shipped(RideMode mode) => File.ReadAllText(Path.Combine(LevelLibrary.DefaultDirectory, LevelFile.FileNameFor(mode)));
 
     [Fact]
     public void Every_shipped_level_loads_and_passes_its_checks()
     {
         var library = LevelLibrary.Load(LevelLibrary.DefaultDirectory, Town);
         Assert.Empty(library.AllErrors());
-        foreach (var mode in Enum.GetValues<LevelMode>())
+        foreach (var mode in Enum.GetValues<RideMode>())
             for (var id = 1; id <= LevelFile.LevelCount; id++)
             {
                 var level = library.Get(mode, id);
@@ -30,20 +30,20 @@ public class LevelFileTests
         var library = LevelLibrary.Load(LevelLibrary.DefaultDirectory, Town);
         for (var id = 1; id <= LevelFile.LevelCount; id++)
         {
-            var cp = library.Get(LevelMode.CheckPoint, id);
+            var cp = library.Get(RideMode.CheckPoint, id);
             Assert.Equal(LevelCourseGenerator.CheckpointCount(id), cp.Checkpoints.Count);
 
-            var tt = library.Get(LevelMode.TimeTrial, id);
+            var tt = library.Get(RideMode.TimeTrial, id);
             Assert.Equal(id % 2 == 1 ? TimeTrialFinish.CheckPoints : TimeTrialFinish.DropPoint, tt.Finish);
             Assert.Equal(tt.Finish == TimeTrialFinish.DropPoint, tt.DropPoint is not null);
 
-            var p = library.Get(LevelMode.Passenger, id);
+            var p = library.Get(RideMode.Passenger, id);
             Assert.InRange(p.Passengers.Count, 1, 3);
             Assert.NotNull(p.PickPoint);
             Assert.NotNull(p.DropPoint);
         }
-        Assert.Equal(5, library.Get(LevelMode.CheckPoint, 1).Checkpoints.Count);
-        Assert.Equal(15, library.Get(LevelMode.CheckPoint, 15).Checkpoints.Count);
+        Assert.Equal(5, library.Get(RideMode.CheckPoint, 1).Checkpoints.Count);
+        Assert.Equal(15, library.Get(RideMode.CheckPoint, 15).Checkpoints.Count);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class LevelFileTests
         var library = LevelLibrary.Load(LevelLibrary.DefaultDirectory, Town);
         for (var id = 1; id <= LevelFile.LevelCount; id++)
         {
-            var tt = library.Get(LevelMode.TimeTrial, id);
+            var tt = library.Get(RideMode.TimeTrial, id);
             var targets = new List<System.Numerics.Vector3> { tt.Start.Position };
             foreach (var c in tt.Checkpoints) targets.Add(c.Position);
             if (tt.DropPoint is { } d) targets.Add(d.Position);
@@ -85,32 +85,32 @@ public class LevelFileTests
         Assert.InRange(reachedAt[2], 24, 27);
     }
 
-    public static TheoryData<LevelMode, string, string, string> BadFields => new()
+    public static TheoryData<RideMode, string, string, string> BadFields => new()
     {
         // mode, JSON path to change ("-" removes it), new value, the field the error must name
-        { LevelMode.CheckPoint, "levels[2].reward", "-", "levels[2].reward" },
-        { LevelMode.CheckPoint, "levels[2].reward", "0", "levels[2].reward" },
-        { LevelMode.CheckPoint, "levels[0].checkpoints[1].position", "[1000, 0, 0]", "levels[0].checkpoints[1].position" },
-        { LevelMode.CheckPoint, "levels[0].checkpoints[1].position", "[1, 2]", "levels[0].checkpoints[1].position" },
-        { LevelMode.CheckPoint, "levels[0].checkpoints[1].position[0]", "\"12\"", "levels[0].checkpoints[1].position[0]" },
-        { LevelMode.CheckPoint, "levels[4].checkpoints", "[]", "levels[4].checkpoints" },
-        { LevelMode.CheckPoint, "levels[4].time", "30", "levels[4].time" },
-        { LevelMode.CheckPoint, "levels[3].id", "7", "levels[3].id" },
-        { LevelMode.CheckPoint, "levels[3].chekpoints", "[]", "levels[3].chekpoints" },
-        { LevelMode.CheckPoint, "levels[5].start.position", "[37, 0, 37]", "levels[5].start.position" },
-        { LevelMode.TimeTrial, "levels[1].time", "-", "levels[1].time" },
-        { LevelMode.TimeTrial, "levels[1].time", "2.5", "levels[1].time" },
-        { LevelMode.TimeTrial, "levels[1].finish", "\"Somewhere\"", "levels[1].finish" },
-        { LevelMode.TimeTrial, "levels[1].dropPoint", "-", "levels[1].dropPoint" },
-        { LevelMode.Passenger, "levels[6].passengers[0].speed", "0", "levels[6].passengers[0].speed" },
-        { LevelMode.Passenger, "levels[6].passengers", "[]", "levels[6].passengers" },
-        { LevelMode.Passenger, "levels[6].pickPoint", "-", "levels[6].pickPoint" },
-        { LevelMode.Passenger, "levels[6].passengers[0].position", "[0, 0, 0]", "levels[6].passengers[0].position" },
+        { RideMode.CheckPoint, "levels[2].reward", "-", "levels[2].reward" },
+        { RideMode.CheckPoint, "levels[2].reward", "0", "levels[2].reward" },
+        { RideMode.CheckPoint, "levels[0].checkpoints[1].position", "[1000, 0, 0]", "levels[0].checkpoints[1].position" },
+        { RideMode.CheckPoint, "levels[0].checkpoints[1].position", "[1, 2]", "levels[0].checkpoints[1].position" },
+        { RideMode.CheckPoint, "levels[0].checkpoints[1].position[0]", "\"12\"", "levels[0].checkpoints[1].position[0]" },
+        { RideMode.CheckPoint, "levels[4].checkpoints", "[]", "levels[4].checkpoints" },
+        { RideMode.CheckPoint, "levels[4].time", "30", "levels[4].time" },
+        { RideMode.CheckPoint, "levels[3].id", "7", "levels[3].id" },
+        { RideMode.CheckPoint, "levels[3].chekpoints", "[]", "levels[3].chekpoints" },
+        { RideMode.CheckPoint, "levels[5].start.position", "[37, 0, 37]", "levels[5].start.position" },
+        { RideMode.TimeTrial, "levels[1].time", "-", "levels[1].time" },
+        { RideMode.TimeTrial, "levels[1].time", "2.5", "levels[1].time" },
+        { RideMode.TimeTrial, "levels[1].finish", "\"Somewhere\"", "levels[1].finish" },
+        { RideMode.TimeTrial, "levels[1].dropPoint", "-", "levels[1].dropPoint" },
+        { RideMode.Passenger, "levels[6].passengers[0].speed", "0", "levels[6].passengers[0].speed" },
+        { RideMode.Passenger, "levels[6].passengers", "[]", "levels[6].passengers" },
+        { RideMode.Passenger, "levels[6].pickPoint", "-", "levels[6].pickPoint" },
+        { RideMode.Passenger, "levels[6].passengers[0].position", "[0, 0, 0]", "levels[6].passengers[0].position" },
     };
 
     [Theory]
     [MemberData(nameof(BadFields))]
-    public void A_bad_field_refuses_that_level_naming_file_and_field(LevelMode mode, string path, string value, string field)
+    public void A_bad_field_refuses_that_level_naming_file_and_field(RideMode mode, string path, string value, string field)
     {
         var json = JsonNode.Parse(Shipped(mode))!;
         Change(json, path, value);
@@ -130,10 +130,10 @@ public class LevelFileTests
     [Fact]
     public void A_start_facing_across_its_street_is_refused()
     {
-        var json = JsonNode.Parse(Shipped(LevelMode.CheckPoint))!;
+        var json = JsonNode.Parse(Shipped(RideMode.CheckPoint))!;
         var yaw = json["levels"]![0]!["start"]!["yaw"]!.GetValue<float>();
         json["levels"]![0]!["start"]!["yaw"] = yaw + 90f;
-        var e = Assert.Throws<LevelDataException>(() => LevelFile.Parse(json.ToJsonString(), "cp.json", LevelMode.CheckPoint, Town).GetLevel(1));
+        var e = Assert.Throws<LevelDataException>(() => LevelFile.Parse(json.ToJsonString(), "cp.json", RideMode.CheckPoint, Town).GetLevel(1));
         Assert.Equal("levels[0].start.yaw", e.Field);
     }
 
@@ -145,7 +145,7 @@ public class LevelFileTests
     [InlineData("[1, 2, 3]", "(root)")]
     public void A_file_that_cannot_be_read_fails_as_a_whole(string json, string field)
     {
-        var e = Assert.Throws<LevelDataException>(() => LevelFile.Parse(json, "checkpoint.json", LevelMode.CheckPoint, Town));
+        var e = Assert.Throws<LevelDataException>(() => LevelFile.Parse(json, "checkpoint.json", RideMode.CheckPoint, Town));
         Assert.Equal(field, e.Field);
         Assert.Equal("checkpoint.json", e.File);
     }
@@ -156,14 +156,14 @@ public class LevelFileTests
         var dir = Directory.CreateTempSubdirectory("levels");
         try
         {
-            foreach (var mode in new[] { LevelMode.Passenger, LevelMode.TimeTrial })
+            foreach (var mode in new[] { RideMode.Passenger, RideMode.TimeTrial })
                 File.WriteAllText(Path.Combine(dir.FullName, LevelFile.FileNameFor(mode)), Shipped(mode));
             var library = LevelLibrary.Load(dir.FullName, Town);
 
-            Assert.False(library.TryGet(LevelMode.CheckPoint, 3, out _, out var error));
+            Assert.False(library.TryGet(RideMode.CheckPoint, 3, out _, out var error));
             Assert.Equal("checkpoint.json", error!.File);
-            Assert.Equal(3, library.Get(LevelMode.TimeTrial, 3).Id);
-            Assert.Throws<LevelDataException>(() => library.Get(LevelMode.Passenger, 16));
+            Assert.Equal(3, library.Get(RideMode.TimeTrial, 3).Id);
+            Assert.Throws<LevelDataException>(() => library.Get(RideMode.Passenger, 16));
         }
         finally { dir.Delete(recursive: true); }
     }

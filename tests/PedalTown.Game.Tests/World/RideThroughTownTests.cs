@@ -90,7 +90,7 @@ public class RideThroughTownTests
     [InlineData(15)]
     public void The_first_bicycle_finishes_a_time_trial_with_time_to_spare_and_without_a_crash(int id)
     {
-        var level = Levels.Get(LevelMode.TimeTrial, id);
+        var level = Levels.Get(RideMode.TimeTrial, id);
         var ride = StartRide(level);
         using var _ = ride.Host;
         var finished = ride.Host.RunUntil(() => ride.Pilot.Finished, level.Time);
@@ -111,7 +111,7 @@ public class RideThroughTownTests
     [InlineData(15)]
     public void The_pick_point_and_then_the_drop_point_can_be_ridden_into(int id)
     {
-        var level = Levels.Get(LevelMode.Passenger, id);
+        var level = Levels.Get(RideMode.Passenger, id);
         var ride = StartRide(level);
         using var _ = ride.Host;
         var start = ride.Rig.Root.Transform.Position;
@@ -137,7 +137,7 @@ public class RideThroughTownTests
     [Fact]
     public void Riding_off_the_quay_into_the_canal_ends_in_the_water_volume()
     {
-        var level = Levels.Get(LevelMode.CheckPoint, 1);
+        var level = Levels.Get(RideMode.CheckPoint, 1);
         var ride = StartRide(level);
         using var _ = ride.Host;
         ride.Host.Runtime.Destroy(ride.Pilot);

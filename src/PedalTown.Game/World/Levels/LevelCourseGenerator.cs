@@ -25,7 +25,7 @@ public static class LevelCourseGenerator
     private const float KerbSpot = 4f;
     private const float PassengerOffset = 6.5f;
 
-    public static List<LevelDefinition> Generate(TownLayout town, LevelMode mode)
+    public static List<LevelDefinition> Generate(TownLayout town, RideMode mode)
     {
         var list = new List<LevelDefinition>(LevelFile.LevelCount);
         for (var n = 1; n <= LevelFile.LevelCount; n++)
@@ -33,8 +33,8 @@ public static class LevelCourseGenerator
             var rng = new LayoutRandom(town.Seed * 31 + (int)mode * 1000 + n);
             list.Add(mode switch
             {
-                LevelMode.CheckPoint => CheckPointLevel(town, rng, n),
-                LevelMode.TimeTrial => TimeTrialLevel(town, rng, n),
+                RideMode.CheckPoint => CheckPointLevel(town, rng, n),
+                RideMode.TimeTrial => TimeTrialLevel(town, rng, n),
                 _ => PassengerLevel(town, rng, n),
             });
         }
@@ -52,7 +52,7 @@ public static class LevelCourseGenerator
         var walk = Walk(town, rng, CheckpointCount(n));
         return new LevelDefinition
         {
-            Mode = LevelMode.CheckPoint,
+            Mode = RideMode.CheckPoint,
             Id = n,
             Start = StartPose(walk[0]),
             Reward = LevelRewards.For(n),
@@ -85,7 +85,7 @@ public static class LevelCourseGenerator
             if (shortest < walked * 0.6f) continue;
             return new LevelDefinition
             {
-                Mode = LevelMode.TimeTrial,
+                Mode = RideMode.TimeTrial,
                 Id = n,
                 Start = start,
                 Reward = LevelRewards.For(n),
@@ -145,7 +145,7 @@ public static class LevelCourseGenerator
 
         return new LevelDefinition
         {
-            Mode = LevelMode.Passenger,
+            Mode = RideMode.Passenger,
             Id = n,
             Start = StartPose(walk[0]),
             Reward = LevelRewards.For(n),

@@ -6,7 +6,7 @@ namespace PedalTown.Game.World.Levels;
 /// </summary>
 public sealed class LevelDefinition
 {
-    public required LevelMode Mode { get; init; }
+    public required RideMode Mode { get; init; }
 
     /// <summary>Level number, 1 to 15.</summary>
     public required int Id { get; init; }

@@ -20,7 +20,7 @@ public sealed class LevelFile
     private readonly LevelDefinition?[] levels;
     private readonly LevelDataException?[] errors;
 
-    private LevelFile(string fileName, LevelMode mode, LevelDefinition?[] levels, LevelDataException?[] errors)
+    private LevelFile(string fileName, RideMode mode, LevelDefinition?[] levels, LevelDataException?[] errors)
     {
         FileName = fileName;
         Mode = mode;
@@ -29,7 +29,7 @@ public sealed class LevelFile
     }
 
     public string FileName { get; }
-    public LevelMode Mode { get; }
+    public RideMode Mode { get; }
 
     /// <summary>The problems of the levels that failed their checks, in level order.</summary>
     public IEnumerable<LevelDataException> Errors
@@ -42,18 +42,18 @@ public sealed class LevelFile
     }
 
     /// <summary>The file name a mode's levels are kept in.</summary>
-    public static string FileNameFor(LevelMode mode) => mode switch
+    public static string FileNameFor(RideMode mode) => mode switch
     {
-        LevelMode.Passenger => "passenger.json",
-        LevelMode.CheckPoint => "checkpoint.json",
+        RideMode.Passenger => "passenger.json",
+        RideMode.CheckPoint => "checkpoint.json",
         _ => "timetrial.json",
     };
 
     /// <summary>The catalogue's name prefix of a mode's levels.</summary>
-    public static string NamePrefix(LevelMode mode) => mode switch
+    public static string NamePrefix(RideMode mode) => mode switch
     {
-        LevelMode.Passenger => "Level",
-        LevelMode.CheckPoint => "CPLevel",
+        RideMode.Passenger => "Level",
+        RideMode.CheckPoint => "CPLevel",
         _ => "TTLevel",
     };
 
@@ -82,32 +82,13 @@ public sealed class LevelFile
     }
 
     /// <summary>Reads a level file from disk. Throws <see cref="LevelDataException"/> when the file as a whole is unusable.</summary>
-    public static LevelFile Load(string path, LevelMode expectedMode, TownLayout? town)
-    {
-        var name = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelDataException(name, "(file)", $"cannot be read: {e.Message}", e);
-        }
-        return Parse(text, name, expectedMode, town);
-    }
+    public static LevelFile Load(string path, RideMode expectedMode, TownLayout? town)
+        => Parse(LevelJson.ReadText(path), Path.GetFileName(path), expectedMode, town);
 
     /// <summary>Reads level data from text; <paramref name="fileName"/> names it in error messages.</summary>
-    public static LevelFile Parse(string json, string fileName, LevelMode expectedMode, TownLayout? town)
+    public static LevelFile Parse(string json, string fileName, RideMode expectedMode, TownLayout? town)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new LevelDataException(fileName, $"(line {e.LineNumber + 1})", $"is not valid JSON: {e.Message}", e);
-        }
-
-        using (doc)
+        using (var doc = LevelJson.Parse(json, fileName))
         {
             var reader = new LevelReader(fileName, expectedMode, town);
             var root = doc.RootElement;
@@ -135,7 +116,7 @@ public sealed class LevelFile
     }
 
     /// <summary>The field-by-field checks of one file.</summary>
-    private sealed class LevelReader(string file, LevelMode mode, TownLayout? town)
+    private sealed class LevelReader(string file, RideMode mode, TownLayout? town)
     {
         private const float MaxPassengerDistance = 8f;
 
@@ -153,7 +134,7 @@ public sealed class LevelFile
             if (reward < 1 || reward > 100_000) throw Fail($"{path}.reward", $"is {reward}; a reward is 1 to 100000 coins");
 
             var time = 0;
-            if (mode == LevelMode.TimeTrial)
+            if (mode == RideMode.TimeTrial)
             {
                 time = RequireInt(e, "time", $"{path}.time");
                 if (time < 10 || time > 3600) throw Fail($"{path}.time", $"is {time}; a time trial lasts 10 to 3600 seconds");
@@ -165,7 +146,7 @@ public sealed class LevelFile
             }
 
             var finish = TimeTrialFinish.None;
-            if (mode == LevelMode.TimeTrial)
+            if (mode == RideMode.TimeTrial)
             {
                 var f = RequireString(e, "finish", $"{path}.finish");
                 finish = f switch
@@ -179,7 +160,7 @@ public sealed class LevelFile
                 throw Fail($"{path}.finish", "is only for time trials");
 
             var checkpoints = ReadPoses(e, "checkpoints", $"{path}.checkpoints");
-            var wantsCheckpoints = mode == LevelMode.CheckPoint || finish == TimeTrialFinish.CheckPoints;
+            var wantsCheckpoints = mode == RideMode.CheckPoint || finish == TimeTrialFinish.CheckPoints;
             if (wantsCheckpoints && checkpoints.Count == 0) throw Fail($"{path}.checkpoints", "is empty; this level finishes through its checkpoints");
             if (!wantsCheckpoints && checkpoints.Count > 0) throw Fail($"{path}.checkpoints", "must be empty: this level does not finish through checkpoints");
             if (checkpoints.Count > 40) throw Fail($"{path}.checkpoints", $"holds {checkpoints.Count}; at most 40 checkpoints");
@@ -187,7 +168,7 @@ public sealed class LevelFile
 
             Pose? pick = null;
             var passengers = new List<PassengerSpot>();
-            if (mode == LevelMode.Passenger)
+            if (mode == RideMode.Passenger)
             {
                 pick = ReadPose(RequireProperty(e, "pickPoint", $"{path}.pickPoint"), $"{path}.pickPoint");
                 CheckOnStreet(pick.Value.Position, $"{path}.pickPoint.position");
@@ -219,7 +200,7 @@ public sealed class LevelFile
             }
 
             Pose? drop = null;
-            var wantsDrop = mode == LevelMode.Passenger || finish == TimeTrialFinish.DropPoint;
+            var wantsDrop = mode == RideMode.Passenger || finish == TimeTrialFinish.DropPoint;
             var hasDrop = e.TryGetProperty("dropPoint", out var d) && d.ValueKind != JsonValueKind.Null;
             if (wantsDrop)
             {

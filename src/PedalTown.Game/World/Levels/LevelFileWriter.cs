@@ -7,7 +7,7 @@ namespace PedalTown.Game.World.Levels;
 /// <summary>Writes a mode's levels as the JSON that <see cref="LevelFile"/> reads, one place per line.</summary>
 public static class LevelFileWriter
 {
-    public static string Write(LevelMode mode, IReadOnlyList<LevelDefinition> levels)
+    public static string Write(RideMode mode, IReadOnlyList<LevelDefinition> levels)
     {
         var sb = new StringBuilder();
         sb.Append("{\n  \"mode\": \"").Append(mode).Append("\",\n  \"levels\": [\n");
@@ -18,7 +18,7 @@ public static class LevelFileWriter
             sb.Append("      \"id\": ").Append(l.Id).Append(",\n");
             sb.Append("      \"start\": ").Append(PoseJson(l.Start)).Append(",\n");
             sb.Append("      \"reward\": ").Append(l.Reward);
-            if (mode == LevelMode.TimeTrial)
+            if (mode == RideMode.TimeTrial)
             {
                 sb.Append(",\n      \"time\": ").Append(l.Time);
                 sb.Append(",\n      \"finish\": \"").Append(l.Finish).Append('"');
