@@ -72,6 +72,34 @@ internal sealed class MergeBuffer
     }
 
     /// <summary>
+    /// Puts the small triangles first. Window frames and panes, signs, doors and railings stand just in
+    /// front of the walls they belong to; drawn before the wall, they hide its pixels behind them from
+    /// the depth test, so those are not shaded twice. The order among triangles of one size is kept.
+    /// </summary>
+    public void SortSmallFirst()
+    {
+        var triangles = IndexCount / 3;
+        var areas = new float[triangles];
+        var order = new int[triangles];
+        for (var t = 0; t < triangles; t++)
+        {
+            int a = Indices[t * 3], b = Indices[t * 3 + 1], c = Indices[t * 3 + 2];
+            areas[t] = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]).LengthSquared();
+            order[t] = t;
+        }
+        // A stable sort: the area, then the original place.
+        Array.Sort(order, (x, y) => areas[x] != areas[y] ? areas[x].CompareTo(areas[y]) : x.CompareTo(y));
+        var sorted = new int[triangles * 3];
+        for (var t = 0; t < triangles; t++)
+        {
+            sorted[t * 3] = Indices[order[t] * 3];
+            sorted[t * 3 + 1] = Indices[order[t] * 3 + 1];
+            sorted[t * 3 + 2] = Indices[order[t] * 3 + 2];
+        }
+        Array.Copy(sorted, Indices, sorted.Length);
+    }
+
+    /// <summary>
     /// Fills <paramref name="into"/> with this geometry without its triangles under
     /// <paramref name="minArea"/> square metres, for drawing far away. Returns false (and leaves it
     /// empty) when that would keep so much that a second copy is not worth its memory.

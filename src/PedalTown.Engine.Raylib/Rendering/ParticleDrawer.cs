@@ -8,7 +8,8 @@ namespace PedalTown.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws every live particle of the scene's particle systems as a camera-facing quad of its size and
 /// colour (the material's texture, else a soft dot), after the opaque scene and without writing
-/// depth. Fast particles (rain, sparks) are stretched along their motion into streaks. A density
+/// depth. Fast particles (rain, sparks) are stretched along their motion into streaks; settled ones
+/// (snow that landed) lie flat. A density
 /// under 1 draws an even share of them; the simulation is untouched.
 /// </summary>
 internal sealed class ParticleDrawer : IDisposable
@@ -36,6 +37,9 @@ internal sealed class ParticleDrawer : IDisposable
         }
         var right = Vector3.Normalize(Vector3.Cross(forward, up));
         var trueUp = Vector3.Cross(right, forward);
+        // Splashes and settled flakes lie flat on the ground, turned to the view.
+        var flatRight = Vector3.Normalize(new Vector3(right.X, 0f, right.Z) + new Vector3(1e-5f, 0f, 0f));
+        var flatForward = Vector3.Cross(Vector3.UnitY, flatRight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -69,7 +73,14 @@ internal sealed class ParticleDrawer : IDisposable
                 var v = GlSpace.Point(Vector3.TransformNormal(p.Velocity, toWorld));
                 var across = v - forward * Vector3.Dot(v, forward);
                 var speed = across.Length();
-                if (speed > StreakSpeed)
+                if (ps.IsSettled(p))
+                {
+                    // A landed flake: a flat soft spot just above the road.
+                    r = flatRight * (p.Size * 0.5f);
+                    u = flatForward * (p.Size * 0.5f);
+                    c += Vector3.UnitY * 0.03f;
+                }
+                else if (speed > StreakSpeed)
                 {
                     var axis = across / speed;
                     u = axis * (p.Size * 0.5f + speed * StreakSeconds);
@@ -86,7 +97,7 @@ internal sealed class ParticleDrawer : IDisposable
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
-            if (splashes.Count > 0) DrawSplashes(right);
+            if (splashes.Count > 0) DrawSplashes(flatRight, flatForward);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -99,10 +110,8 @@ internal sealed class ParticleDrawer : IDisposable
     /// The splashes gathered while drawing a system: each a flat soft ring on the ground that widens
     /// and fades over the splash's moment, drawn with the soft dot whatever the particles' own texture.
     /// </summary>
-    private void DrawSplashes(Vector3 right)
+    private void DrawSplashes(Vector3 flatRight, Vector3 flatForward)
     {
-        var flatRight = Vector3.Normalize(new Vector3(right.X, 0f, right.Z) + new Vector3(1e-5f, 0f, 0f));
-        var flatForward = Vector3.Cross(Vector3.UnitY, flatRight);
         Rlgl.SetTexture(dot.Id);
         Rlgl.Begin(DrawMode.Quads);
         foreach (var (at, color, grown) in splashes)

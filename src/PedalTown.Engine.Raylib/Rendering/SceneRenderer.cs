@@ -42,6 +42,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int dynamicUsed;
     private LitPipeline? pipeline;
     private SkyDrawer? sky;
+    private EdgeSmoothing? smoothing;
     private ShadowMap? shadowMap;
     private Texture2D white;
     private int framesSinceSweep;
@@ -161,7 +162,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         var shadows = shadowMode != LightShadows.None && level.ShadowMapSize > 0;
 
         // ---- what is drawn ----
+        var buildsBefore = statics.Builds;
+        var batchStart = System.Diagnostics.Stopwatch.GetTimestamp();
         statics.Update(scene, fallbackMaterial);
+        // Batching is part of what a level costs to start; say how long it took.
+        if (statics.Builds != buildsBefore)
+            runtime.Log.Write($"Scenery batched: {statics.Groups.Count} groups in {System.Diagnostics.Stopwatch.GetElapsedTime(batchStart).TotalMilliseconds:0} ms");
         GroupDynamic(scene);
         opaque.Clear();
         transparent.Clear();
@@ -195,7 +201,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
         shadowTextureId = shadows ? shadowMap!.DepthTexture.Id : white.Id;
 
+        if (level.SmoothEdges)
+        {
+            smoothing ??= new EdgeSmoothing();
+            smoothing.Begin(width, height);
+        }
         DrawMainPass(cam, skybox, fog, view, level.ParticleDensity, settings.FogEnabled);
+        if (level.SmoothEdges) smoothing!.End();
     }
 
     /// <summary>
@@ -355,6 +367,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var g = groups[i];
             if (g.CasterCount == 0 || !TryMesh(g, out var mesh)) continue;
+            // Away from the rider the small parts' shadows (posts, rails, panes flat on their walls) are a
+            // few texels, yet they are a third of the map's vertices: cast with the distant copy there.
+            if (g.HasDistant && g.DistanceToBounds(detailEye) > ShadowDetailDistance)
+            {
+                mesh = g.Distant;
+                if (mesh.VertexCount == 0) continue;
+            }
             if (g.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
             if (g.CasterCount == 1)
             {
@@ -414,8 +433,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Vertices += (long)mesh.VertexCount * g.VisibleCount;
     }
 
+    /// <summary>Metres from the camera within which merged scenery casts shadows with all its small parts.</summary>
+    private const float ShadowDetailDistance = 15f;
+
     /// <summary>Vertices sent between flushes of the main pass (see <see cref="DrawMainPass"/>).</summary>
-    private const int FlushVertices = 30_000;
+    private const int FlushVertices = 12_000;
 
     private static RlColor ToColor(EngineColor c)
     {
@@ -429,6 +451,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         shadowMap?.Dispose();
         direct.Dispose();
         sky?.Dispose();
+        smoothing?.Dispose();
         pipeline?.Dispose();
         statics.Dispose();
         meshes.Dispose();

@@ -146,7 +146,7 @@ internal static class ShaderSources
         #if SHADOW_TAPS > 0
         in vec3 fragShadowed;
         in vec3 fragShadowPos;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform float shadowMapSize;
         #endif
         #ifdef LAMPS
@@ -174,38 +174,31 @@ internal static class ShaderSources
         out vec4 finalColor;
 
         #if SHADOW_TAPS > 0
-        float lit(ivec2 c, float z)
-        {
-            // Direct texel reads: no filtering or level-of-detail work, which a software rasteriser pays for per pixel.
-            ivec2 top = ivec2(int(shadowMapSize) - 1);
-            return z > texelFetch(shadowMap, clamp(c, ivec2(0), top), 0).r ? 0.0 : 1.0;
-        }
-
         /// How much of the sun reaches this pixel, 0..1. Outside the map the answer does not matter:
         /// the caller fades shadows out towards its edge.
         float sunReaching()
         {
+            // The map compares and blends in the sampler (depth compare with linear filtering): each read
+            // is the four nearest texels' answers blended by where the pixel falls between them, so edges
+            // are soft rather than a staircase. A software rasteriser does that in one fetch of four texels,
+            // far cheaper than four separate reads and compares in the shader.
             float z = fragShadowPos.z - 0.0015;
-            vec2 texel = fragShadowPos.xy * shadowMapSize - 0.5;
-            ivec2 c = ivec2(floor(texel));
-            vec2 w = fract(texel);
         #if SHADOW_TAPS == 1
-            // Four texels blended by where the pixel falls between them: soft-edged, not a staircase.
-            return mix(mix(lit(c, z), lit(c + ivec2(1, 0), z), w.x),
-                       mix(lit(c + ivec2(0, 1), z), lit(c + ivec2(1, 1), z), w.x), w.y);
+            return texture(shadowMap, vec3(fragShadowPos.xy, z));
         #else
-            // A 3x3 texel filter slid by where the pixel falls: 4x4 reads, the outer ones part-weighted.
-            float sum = 0.0;
-            for (int x = -1; x <= 2; x++)
-            {
-                float wx = x == -1 ? 1.0 - w.x : (x == 2 ? w.x : 1.0);
-                for (int y = -1; y <= 2; y++)
-                {
-                    float wy = y == -1 ? 1.0 - w.y : (y == 2 ? w.y : 1.0);
-                    sum += wx * wy * lit(c + ivec2(x, y), z);
-                }
-            }
-            return sum / 9.0;
+            // A 3x3 texel filter slid by where the pixel falls, as four blended reads: along each axis the
+            // texels -1..2 weigh 1-w, 1, 1, w, which two reads placed between -1,0 and between 1,2 give exactly.
+            vec2 texel = fragShadowPos.xy * shadowMapSize - 0.5;
+            vec2 c = floor(texel);
+            vec2 w = texel - c;
+            vec2 near = (c - 0.5 + 1.0 / (2.0 - w)) / shadowMapSize;
+            vec2 far = (c + 1.5 + w / (1.0 + w)) / shadowMapSize;
+            vec2 wNear = 2.0 - w;
+            vec2 wFar = 1.0 + w;
+            return (wNear.x * wNear.y * texture(shadowMap, vec3(near, z))
+                  + wFar.x * wNear.y * texture(shadowMap, vec3(far.x, near.y, z))
+                  + wNear.x * wFar.y * texture(shadowMap, vec3(near.x, far.y, z))
+                  + wFar.x * wFar.y * texture(shadowMap, vec3(far, z))) / 9.0;
         #endif
         }
         #endif

@@ -25,7 +25,8 @@ internal sealed class ShadowMap : IDisposable
         target.Depth.Format = (PixelFormat)19; // depth component, as raylib's own shadow example uses
         target.Depth.Mipmaps = 1;
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Ok = Rlgl.FramebufferComplete(target.Id);
+        // The lit shader reads the map through a shadow sampler; without the compare mode set there is no shadow.
+        Ok = Rlgl.FramebufferComplete(target.Id) && GlDepthCompare.Enable(target.Depth.Id);
         Rlgl.DisableFramebuffer();
     }
 

@@ -217,6 +217,7 @@ internal sealed class StaticBatches : IDisposable
         var g = new DrawGroup();
         g.Reset(null, material, shadows);
         g.IsMerged = true;
+        b.SortSmallFirst();
         g.Merged = GpuMeshCache.Upload(b.Positions, b.Normals, b.Colors, b.HasUvs ? b.Uvs : null, b.Indices, b.VertexCount, b.IndexCount);
         if (b.BuildDistant(FarMinArea, distantScratch))
         {

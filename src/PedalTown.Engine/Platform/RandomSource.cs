@@ -9,6 +9,23 @@ public sealed class RandomSource
 
     public void Reseed(int seed) => random = new Random(seed);
 
+    /// <summary>
+    /// Until the returned scope is disposed, numbers come from a separate sequence seeded by
+    /// <paramref name="seed"/>; afterwards the main sequence carries on as if none had been drawn. For
+    /// extras (a few cars placed at a start) that must not change what a seeded run does otherwise.
+    /// </summary>
+    public IDisposable Aside(int seed)
+    {
+        var main = random;
+        random = new Random(seed);
+        return new Restore(this, main);
+    }
+
+    private sealed class Restore(RandomSource owner, Random main) : IDisposable
+    {
+        public void Dispose() => owner.random = main;
+    }
+
     /// <summary>An integer in [minInclusive, maxExclusive).</summary>
     public int Range(int minInclusive, int maxExclusive) => maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);
 

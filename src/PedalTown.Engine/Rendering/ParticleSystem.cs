@@ -104,6 +104,15 @@ public sealed class ParticleSystem : Component
     /// <summary>The last part of a particle's life (0..1) during which its splash shows.</summary>
     public const float SplashShare = 0.1f;
 
+    /// <summary>
+    /// Seconds a particle stays where its <see cref="StartLifetime"/> ends, still and fading out: snow
+    /// that settles on the road for a moment. The host draws a settled particle lying flat. 0 ends it there.
+    /// </summary>
+    public float SettleSeconds { get; set; }
+
+    /// <summary>Whether a particle of this system has landed and lies settled.</summary>
+    public bool IsSettled(in Particle p) => SettleSeconds > 0f && p.Lifetime - p.Age <= SettleSeconds;
+
     // ---- state --------------------------------------------------------------------------------
 
     /// <summary>Playing: emitting, or a stopped cycle whose particles still live.</summary>
@@ -136,7 +145,7 @@ public sealed class ParticleSystem : Component
     {
         // Steps of a thirtieth of a second: fine enough that the spread of ages looks natural.
         const float step = 1f / 30f;
-        var total = MathF.Max(Duration, MathF.Min(StartLifetime, 60f));
+        var total = MathF.Max(Duration, MathF.Min(StartLifetime + MathF.Max(SettleSeconds, 0f), 60f));
         for (var t = 0f; t < total; t += step) Simulate(step);
     }
 
@@ -182,6 +191,7 @@ public sealed class ParticleSystem : Component
         if (SimulationSpace == ParticleSpace.Local && GravityModifier != 0f)
             gravity = Transform.InverseTransformDirection(gravity) / ScaleOf(Transform.LossyScale);
         var endColor = EndColor;
+        var settle = MathF.Max(SettleSeconds, 0f);
         var i = 0;
         while (i < aliveCount)
         {
@@ -193,9 +203,19 @@ public sealed class ParticleSystem : Component
                 particles[i] = particles[--aliveCount];
                 continue;
             }
+            var left = p.Lifetime - p.Age;
+            if (left <= settle)
+            {
+                // Landed: it lies still and fades away, keeping its size and colour.
+                p.Velocity = Vector3.Zero;
+                var c = endColor ?? StartColor;
+                p.Color = c with { A = c.A * left / settle };
+                i++;
+                continue;
+            }
             p.Velocity += gravity * dt;
             p.Position += p.Velocity * dt;
-            var t = p.NormalizedAge;
+            var t = Math.Min(p.Age / (p.Lifetime - settle), 1f);
             p.Size = StartSize * (1f + (EndSizeScale - 1f) * t);
             p.Color = endColor is { } e ? Color.Lerp(StartColor, e, t) : StartColor;
             i++;
@@ -249,7 +269,7 @@ public sealed class ParticleSystem : Component
             Position = position,
             Velocity = direction * StartSpeed,
             Age = 0f,
-            Lifetime = MathF.Max(StartLifetime, 1e-3f),
+            Lifetime = MathF.Max(StartLifetime, 1e-3f) + MathF.Max(SettleSeconds, 0f),
             Size = StartSize,
             Color = StartColor,
         };

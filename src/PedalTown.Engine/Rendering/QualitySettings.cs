@@ -12,9 +12,9 @@ public sealed class QualitySettings
     /// <summary>The three levels; their contents may be tuned before the game starts.</summary>
     public QualityLevel[] Levels { get; } =
     {
-        new("Low", LightShadows.None, 512, 1, 0.4f, 0.7f),
-        new("Medium", LightShadows.Hard, 1024, 2, 0.7f, 1f),
-        new("High", LightShadows.Soft, 2048, 4, 1f, 1f),
+        new("Low", LightShadows.None, 512, false, 0.4f, 0.7f),
+        new("Medium", LightShadows.Hard, 1024, false, 0.7f, 1f),
+        new("High", LightShadows.Soft, 2048, true, 1f, 1f),
     };
 
     /// <summary>Raised with the new level after it changed.</summary>

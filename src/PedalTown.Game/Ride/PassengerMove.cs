@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Physics;
 using PedalTown.Kits.Animation;
+using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Ride;
 
@@ -23,6 +24,12 @@ public sealed class PassengerMove : Component
     /// <summary>The solid capsule of a standing passenger: 0.3 m round, 1.75 m tall.</summary>
     public const float CapsuleRadius = 0.3f;
 
+    /// <summary>How long climbing from the ground onto the carrier takes, in seconds.</summary>
+    public const float MountTime = 0.35f;
+
+    /// <summary>How far behind the one in front each further passenger sits on the long carrier.</summary>
+    public const float SeatSpacing = 0.3f;
+
     public Transform[] wayPoints = Array.Empty<Transform>();
     public float speed;
     public int curWaypoint;
@@ -34,6 +41,9 @@ public sealed class PassengerMove : Component
 
     private int numberOfWaypoints1;
     private bool IsSit;
+    private float mounted;
+    private Vector3 mountFrom;
+    private Quaternion mountTurn;
 
     public bool IsSeated => IsSit;
 
@@ -78,7 +88,11 @@ public sealed class PassengerMove : Component
 
     protected override void Update()
     {
-        if (IsSit) return;
+        if (IsSit)
+        {
+            Mount();
+            return;
+        }
         var body = GetComponent<Rigidbody>();
 
         if (curWaypoint < wayPoints.Length)
@@ -93,7 +107,12 @@ public sealed class PassengerMove : Component
             }
             else
             {
-                velocity = MathX.Normalized(moveDirection) * speed;
+                // The seat is up on the carrier: walk to it on the ground the last waypoint stands on
+                // and climb up once there, rather than float up the way to it.
+                var aim = curWaypoint == wayPoints.Length - 1 && curWaypoint > 0
+                    ? target with { Y = wayPoints[curWaypoint - 1].Position.Y }
+                    : target;
+                velocity = MathX.Normalized(aim - Transform.Position) * speed;
             }
         }
         else
@@ -103,6 +122,7 @@ public sealed class PassengerMove : Component
             rider.PassengersSitCount++;
             IsSit = true;
             Sit();
+            return;
         }
 
         // Set every frame, so it overrides whatever the physics added since the last one.
@@ -112,16 +132,68 @@ public sealed class PassengerMove : Component
 
     private void Sit()
     {
-        var seat = wayPoints[curWaypoint - 1];
-        Transform.SetPositionAndRotation(seat.Position, seat.Rotation);
+        var rider = Player.Instance!;
+        var seat = SeatFor(wayPoints[curWaypoint - 1], rider.PassengersSitCount - 1);
+        // Sit down facing forward, then climb the last stretch from where the walk ended (see Mount).
         Transform.SetParent(seat);
+        mountFrom = Transform.LocalPosition;
+        mountTurn = Transform.LocalRotation;
+        // Seated first, so the hold and the footrest are measured from where the hips will be.
         Transform.LocalPosition = Vector3.Zero;
         Transform.LocalRotation = Quaternion.Identity;
+        HoldOn(rider, seat, rider.PassengersSitCount - 1);
         GetComponent<Animator>()?.SetBool(RideNames.SitFlag, true);
         Runtime.Destroy(GetComponent<Rigidbody>());
+        Mount();
 
-        var rider = Player.Instance!;
         if (rider.PassengersCount == rider.PassengersSitCount) rider.ActivePlayerControls();
-        Runtime.Destroy(this);
+    }
+
+    /// <summary>Moves the seated passenger up from the ground onto the seat over <see cref="MountTime"/>, then retires the walker.</summary>
+    private void Mount()
+    {
+        var t = Math.Clamp(mounted / MountTime, 0f, 1f);
+        mounted += Time.DeltaTime;
+        var ease = t * t * (3f - 2f * t);
+        // A little hop over the carrier's edge on the way up.
+        Transform.LocalPosition = Vector3.Lerp(mountFrom, Vector3.Zero, ease) + new Vector3(0f, MathF.Sin(t * MathF.PI) * 0.12f, 0f);
+        Transform.LocalRotation = Quaternion.Slerp(mountTurn, Quaternion.Identity, ease);
+        if (t >= 1f) Runtime.Destroy(this);
+    }
+
+    /// <summary>The first passenger sits on the seat itself; each further one a little farther back along the carrier.</summary>
+    private static Transform SeatFor(Transform seat, int index)
+    {
+        if (index <= 0) return seat;
+        var name = $"Seat{index + 1}";
+        var place = seat.Find(name);
+        if (place is not null) return place;
+        place = seat.GameObject.Runtime.CreateObject(name, seat).Transform;
+        place.LocalPosition = new Vector3(0f, 0f, -SeatSpacing * index);
+        return place;
+    }
+
+    /// <summary>
+    /// Puts the hands round the waist of whoever sits in front (the rider, or the passenger ahead) and
+    /// the feet on the pegs by the rear axle, worked out from where they are now that the passenger sits.
+    /// </summary>
+    private void HoldOn(Player rider, Transform seat, int index)
+    {
+        var rig = GetComponent<PersonRig>();
+        if (rig is null) return;
+        // The hips of the one in front: the rider's as they pedal, or the seat ahead (where a seated
+        // passenger's hips are, even while they are still climbing on).
+        var front = index == 0
+            ? rider.Transform.Find(BicycleBuilder.RiderName)?.GameObject.GetComponent<PersonRig>()?.Hips
+            : index == 1 ? seat.Parent : seat.Parent!.Find($"Seat{index}");
+        if (front is not null)
+        {
+            // Either side of the waist, a hand's width outside it, so the arms go round rather than into it.
+            var waist = Transform.InverseTransformPoint(front.TransformPoint(new Vector3(0f, 0.2f, 0.05f)));
+            rig.Hold = waist + new Vector3(0.26f, 0f, 0f);
+        }
+        var peg = Transform.InverseTransformPoint(rider.Transform.TransformPoint(new Vector3(0f, BicycleModel.WheelRadius, -BicycleModel.AxleOffset)));
+        // Passengers behind the axle let their feet hang just ahead of them instead of stretching for the pegs.
+        rig.Footrest = new Vector2(Math.Clamp(peg.Z, 0f, 0.15f), -peg.Y);
     }
 }

@@ -147,7 +147,7 @@ public sealed class RideSounds : Component
             }
             var v = live![nearest[k]];
             var fade = 1f - distances[k] / EngineReach;
-            var heavy = v.Kind is VehicleKind.Truck or VehicleKind.TrailerTruck;
+            var heavy = v.Kind is VehicleKind.Truck or VehicleKind.TrailerTruck or VehicleKind.Bus;
             voice.Volume = fade * fade * (heavy ? 0.7f : 0.5f);
             voice.Pitch = (heavy ? 0.7f : 0.9f) + v.Speed / 14f;
             var to = v.Transform.Position - ear;

@@ -18,11 +18,17 @@ public static class GamePlayTraffic
         var spawner = holder.AddComponent<TrafficSpawner>();
         spawner.Network = TownTraffic.BuildNetwork(town);
         spawner.VehicleTemplate = Vehicle;
+        // A start with cars in sight: a few placed round the rider where they never hold it up.
+        spawner.StartAreaVehicles = StartAreaVehicles;
         var activation = runtime.CreateObject("TrafficActivation", root.Transform).AddComponent<TrafficActivation>();
         activation.TrafficHolder = holder;
+        activation.Town = town;
         root.SetActive(false);
         return root;
     }
+
+    /// <summary>Vehicles placed round the rider at the start of a ride with traffic on.</summary>
+    public const int StartAreaVehicles = 5;
 
     /// <summary>The kit's vehicle with the game's toggle: lights and the solid body only while it drives.</summary>
     private static GameObject Vehicle(VehicleKind kind, Transform parent)

@@ -12,7 +12,7 @@ public static class QualityWiring
     /// <summary>
     /// The level from the command line, else the one the settings panel saved (when given and valid),
     /// else the default; applied to <c>Runtime.Rendering.Quality</c>. The saved level matters before the
-    /// menu applies it: multisampling, which high quality uses, can only be chosen as the window opens.
+    /// menu applies it: the first frames, and the benchmark, are drawn at it.
     /// </summary>
     public static int StartQuality(GameRuntime runtime, int? commandLine, ISettingsStore? saved = null)
     {

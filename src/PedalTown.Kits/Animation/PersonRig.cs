@@ -45,6 +45,15 @@ public sealed class PersonRig : Component
     public Vector2 StandingRise { get; set; } = new(0.12f, 0.06f);
 
     /// <summary>
+    /// Where a seated passenger's right hand holds on (the rider's or the passenger in front's waist),
+    /// from the hips, in the rig's own units (the left mirrors it); none rests the hands on the knees.
+    /// </summary>
+    public Vector3? Hold { get; set; }
+
+    /// <summary>Where a seated passenger's feet rest (the foot pegs), forward and down from the hips; none folds the legs as on a bench.</summary>
+    public Vector2? Footrest { get; set; }
+
+    /// <summary>
     /// Turns the joints for a pose; <paramref name="phase"/> drives the walk, <paramref name="crank"/> (radians)
     /// the pedalling, and <paramref name="effort"/> (0..1) how far a pedalling rider stands up out of the
     /// saddle and leans over the bars, as on a climb.
@@ -66,15 +75,30 @@ public sealed class PersonRig : Component
                 break;
             }
             case PersonPose.Sit:
-                // Thighs forward, shins down, hands on the knees; the hips sit at the seat (the object's origin).
+            {
+                // The hips sit at the seat (the object's origin). Holding on to somebody in front, the
+                // passenger leans in with the arms round their waist; otherwise upright, hands on the knees.
                 Hips.LocalPosition = Vector3.Zero;
-                Torso.LocalRotation = Pitch(-5f);
-                Head.LocalRotation = Quaternion.Identity;
-                SetLeg(ThighL, ShinL, -85f, 85f);
-                SetLeg(ThighR, ShinR, -85f, 85f);
-                ArmL.LocalRotation = Pitch(-40f);
-                ArmR.LocalRotation = Pitch(-40f);
+                Torso.LocalRotation = Pitch(Hold is null ? -5f : 14f);
+                Head.LocalRotation = Pitch(Hold is null ? 0f : -10f);
+                if (Footrest is { } rest)
+                {
+                    LegTo(ThighL, ShinL, rest);
+                    LegTo(ThighR, ShinR, rest);
+                }
+                else
+                {
+                    SetLeg(ThighL, ShinL, -85f, 85f);
+                    SetLeg(ThighR, ShinR, -85f, 85f);
+                }
+                if (Hold is { } h) ReachBoth(h);
+                else
+                {
+                    ArmL.LocalRotation = Pitch(-40f);
+                    ArmR.LocalRotation = Pitch(-40f);
+                }
                 break;
+            }
             case PersonPose.Pedal:
             {
                 // Hips on the saddle (the object's origin), or up off it by the effort; each foot follows
@@ -88,12 +112,7 @@ public sealed class PersonRig : Component
                 Head.LocalRotation = Pitch(-lean * 0.8f);
                 PedalLeg(ThighL, ShinL, crank, hips);
                 PedalLeg(ThighR, ShinR, crank + MathF.PI, hips);
-                if (Grip is { } g)
-                {
-                    var grip = g - hips;
-                    ArmL.LocalRotation = Reach(ArmL, new Vector3(-MathF.Abs(grip.X), grip.Y, grip.Z));
-                    ArmR.LocalRotation = Reach(ArmR, new Vector3(MathF.Abs(grip.X), grip.Y, grip.Z));
-                }
+                if (Grip is { } g) ReachBoth(g - hips);
                 else
                 {
                     ArmL.LocalRotation = Pitch(-60f);
@@ -122,9 +141,13 @@ public sealed class PersonRig : Component
 
     /// <summary>Solves the knee so the foot sits on a pedal circling below and ahead of the saddle.</summary>
     private void PedalLeg(Transform thigh, Transform shin, float crank, Vector3 hips)
+        => LegTo(thigh, shin, new Vector2(PedalCentre.X - hips.Z + MathF.Sin(crank) * CrankRadius, PedalCentre.Y + hips.Y - MathF.Cos(crank) * CrankRadius));
+
+    /// <summary>Bends hip and knee so the foot lands on a point given forward and down from the hip (as far as the leg reaches).</summary>
+    private void LegTo(Transform thigh, Transform shin, Vector2 forwardDown)
     {
-        // Pedal position relative to the hip, in the leg's plane (forward, down).
-        var foot = new Vector2(PedalCentre.X - hips.Z + MathF.Sin(crank) * CrankRadius, -(PedalCentre.Y + hips.Y - MathF.Cos(crank) * CrankRadius));
+        // In the leg's plane: forward, and up (so down is negative).
+        var foot = new Vector2(forwardDown.X, -forwardDown.Y);
         var reach = Math.Clamp(foot.Length(), 0.05f, ThighLength + ShinLength - 0.001f);
         var a = ThighLength;
         var b = ShinLength;
@@ -135,6 +158,13 @@ public sealed class PersonRig : Component
         var hip = toFoot + MathF.Acos(cosHip) * MathX.Rad2Deg;
         thigh.LocalRotation = Pitch(-hip);
         shin.LocalRotation = Pitch(knee);
+    }
+
+    /// <summary>Points both arms at a hand hold given from the hips for the right hand; the left mirrors it.</summary>
+    private void ReachBoth(Vector3 hold)
+    {
+        ArmL.LocalRotation = Reach(ArmL, new Vector3(-MathF.Abs(hold.X), hold.Y, hold.Z));
+        ArmR.LocalRotation = Reach(ArmR, new Vector3(MathF.Abs(hold.X), hold.Y, hold.Z));
     }
 
     /// <summary>Turns an arm (hanging along -Y from its shoulder on the torso) to point at a grip given from the hips.</summary>

@@ -45,7 +45,7 @@ public static class BicycleBuilder
         controller.Handlebar = Visual(runtime, root.Transform, "Handlebar", model.HandlebarMesh(), BicycleModel.HeadTop).Transform;
         controller.Cranks = Visual(runtime, root.Transform, "Cranks", model.CranksMesh(), BicycleModel.BottomBracket).Transform;
 
-        var rider = PersonBuilder.Build(root.Transform, "Rider", shirt: index * 2 + 1, trousers: index);
+        var rider = PersonBuilder.Build(root.Transform, RiderName, shirt: index * 2 + 1, trousers: index);
         SeatRider(rider, model);
         var animator = rider.GetComponent<Animator>()!;
         animator.SetBool(Animator.Pedal, true);
@@ -56,10 +56,7 @@ public static class BicycleBuilder
         // (capsule of 0.3 m) clear of the bicycle's collider until it is within the 1 m that counts
         // as reaching the seat, so boarding never bumps the bicycle.
         var carrier = Child(runtime, root.Transform, "Carrier", new Vector3(0f, 0.78f, -0.55f));
-        var rack = new MeshBuilder();
-        LowPoly.Box(rack, Vector3.Zero, new Vector3(0.3f, 0.04f, 0.45f), Quaternion.Identity, Color.FromHex(0x455A64));
-        LowPoly.Box(rack, new Vector3(0f, 0.06f, 0f), new Vector3(0.34f, 0.08f, 0.42f), Quaternion.Identity, Color.FromHex(0x263238));
-        Attach(carrier, rack.ToMesh("Carrier", withUvs: false), BicycleModel.Material);
+        Attach(carrier, CarrierMesh(), BicycleModel.Material);
         var wayPoints = Child(runtime, root.Transform, "WayPoints", Vector3.Zero);
         Child(runtime, wayPoints.Transform, "Beside", new Vector3(1.6f, 0f, -0.3f));
         Child(runtime, wayPoints.Transform, "Behind", new Vector3(0f, 0f, -1.7f));
@@ -115,10 +112,11 @@ public static class BicycleBuilder
         cpParticle.SetActive(false);
 
         // Many thin streaks for rain, fewer soft flakes for snow: plain to see, never a curtain.
+        // Flakes lie on the road a moment where they land and fade; drops splash instead.
         var snow = Weather(runtime, root.Transform, body, "SnowParticles", new Color(1f, 1f, 1f, 0.85f), fallSpeed: 1.5f, size: 0.15f,
-            perCubicMetre: 0.35f, look: null);
+            perCubicMetre: 0.35f, look: null, settle: SnowSettleSeconds);
         var rain = Weather(runtime, root.Transform, body, "RainParticles", new Color(0.78f, 0.84f, 0.92f, 0.5f), fallSpeed: 11f, size: 0.6f,
-            perCubicMetre: 0.22f, look: RainMaterial);
+            perCubicMetre: 0.22f, look: RainMaterial, settle: 0f);
         var respawn = Child(runtime, root.Transform, "RespawnPoint", Vector3.Zero);
 
         return new BicycleRig(root, controller, body, animator, wayPoints, carrier, flag, led, handleCamera, touchTarget, touchCamera,
@@ -144,6 +142,12 @@ public static class BicycleBuilder
         rig.Grip = (BicycleModel.HeadTop + model.GripOffset - hips) / scale;
     }
 
+    /// <summary>The rider's object under the bicycle, which passengers hold on to.</summary>
+    public const string RiderName = "Rider";
+
+    /// <summary>Seconds a snowflake lies on the road where it landed, fading.</summary>
+    public const float SnowSettleSeconds = 1.2f;
+
     /// <summary>The rider's size against a passer-by's.</summary>
     public const float RiderScale = 0.92f;
 
@@ -156,7 +160,7 @@ public static class BicycleBuilder
     /// rides through them) that live until they reach the ground.
     /// </summary>
     private static GameObject Weather(GameRuntime runtime, Transform parent, Rigidbody body, string name, Color color,
-        float fallSpeed, float size, float perCubicMetre, Material? look)
+        float fallSpeed, float size, float perCubicMetre, Material? look, float settle)
     {
         const float height = 7f;
         const float across = 26f;
@@ -178,12 +182,14 @@ public static class BicycleBuilder
         // Each flake or drop ends its fall at the ground, where rain leaves a splash.
         p.StartLifetime = height / fallSpeed;
         p.Splashes = look is not null;
+        p.SettleSeconds = settle;
         p.StartSize = size;
         p.StartColor = color;
         p.Material = look;
-        var alive = (int)(perCubicMetre * across * across * height);
-        p.RateOverTime = alive / p.StartLifetime;
-        p.MaxParticles = alive + 64;
+        var falling = (int)(perCubicMetre * across * across * height);
+        p.RateOverTime = falling / p.StartLifetime;
+        // Room for the falling ones and those lying on the ground.
+        p.MaxParticles = falling + (int)(p.RateOverTime * settle) + 64;
         o.SetActive(false);
         return o;
     }
@@ -207,6 +213,29 @@ public static class BicycleBuilder
         }
         t.Apply();
         return t;
+    }
+
+    /// <summary>
+    /// A long carrier over the rear wheel and beyond, room for three passengers one behind the other,
+    /// on struts down to the axle, with foot pegs there and a footboard rail behind them (origin at the
+    /// rack's front seat, above the rear axle).
+    /// </summary>
+    private static Mesh CarrierMesh()
+    {
+        var frame = Color.FromHex(0x455A64);
+        var pad = Color.FromHex(0x263238);
+        var b = new MeshBuilder();
+        LowPoly.Box(b, new Vector3(0f, 0f, -0.25f), new Vector3(0.3f, 0.04f, 0.95f), Quaternion.Identity, frame);
+        LowPoly.Box(b, new Vector3(0f, 0.06f, -0.27f), new Vector3(0.34f, 0.08f, 0.88f), Quaternion.Identity, pad);
+        var axleDrop = BicycleModel.WheelRadius - 0.78f;
+        foreach (var x in new[] { -0.14f, 0.14f })
+        {
+            LowPoly.Box(b, new Vector3(x, axleDrop * 0.5f, 0f), new Vector3(0.03f, -axleDrop, 0.03f), Quaternion.Identity, frame);
+            LowPoly.Box(b, new Vector3(x, axleDrop * 0.5f, -0.68f), new Vector3(0.03f, -axleDrop, 0.03f), Quaternion.Identity, frame);
+            LowPoly.Box(b, new Vector3(x, axleDrop, -0.34f), new Vector3(0.03f, 0.03f, 0.7f), Quaternion.Identity, frame);
+            LowPoly.Box(b, new Vector3(x * 1.45f, axleDrop, 0f), new Vector3(0.1f, 0.035f, 0.05f), Quaternion.Identity, pad);
+        }
+        return b.ToMesh("Carrier", withUvs: false);
     }
 
     private static GameObject Visual(GameRuntime runtime, Transform parent, string name, Mesh mesh, Vector3 at)

@@ -47,6 +47,34 @@ public sealed class TrafficSpawner : Component
     public float NearSpawnDistance { get; set; }
     public float SpawnMaxDistance { get; set; } = 240f;
 
+    /// <summary>
+    /// How many vehicles (cars, vans and buses) <see cref="SpawnVehicles"/> also places close round the
+    /// rider, so the start area has traffic in sight at once: on the oncoming lane of the rider's own
+    /// street ahead, and on the streets crossing it ahead, driving away from the rider's way. Never on
+    /// the rider's lane or heading into its path, so none holds the rider up. They come over
+    /// <see cref="VehicleCap"/> and from their own random numbers, so the rest of the traffic is what it
+    /// would be without them. 0 (the default) places none.
+    /// </summary>
+    public int StartAreaVehicles { get; set; }
+
+    /// <summary>
+    /// The rider's way from the start (a polyline from the rider, e.g. its route to the first target).
+    /// Cross-street vehicles stand no nearer than <see cref="StartAreaClearance"/> to it, and oncoming
+    /// ones only short of its first turn, driving away from it: none meets the rider where it turns or
+    /// on the street it turns into. Empty keeps only the rider's own lane clear.
+    /// </summary>
+    public IReadOnlyList<Vector3> StartAreaKeepClear { get; set; } = [];
+
+    /// <summary>How far from <see cref="StartAreaKeepClear"/> a start-area vehicle stays: both lanes of a street and more.</summary>
+    public float StartAreaClearance { get; set; } = 7f;
+
+    /// <summary>
+    /// The start-area vehicles stand between these distances from the rider: within the reach of the
+    /// game's toggle volume round the rider (55 m in the town), so they drive from the first moment.
+    /// </summary>
+    public float StartAreaMinDistance { get; set; } = 22f;
+    public float StartAreaMaxDistance { get; set; } = 50f;
+
     /// <summary>Vehicles and pedestrians farther than this from the rider are removed.</summary>
     public float RemoveDistance { get; set; } = 300f;
 
@@ -86,12 +114,13 @@ public sealed class TrafficSpawner : Component
     public int SpawnedVehicles { get; private set; }
     public int SpawnedTrailers { get; private set; }
 
-    /// <summary>Starts the traffic: fills the streets at once and keeps them filled from now on.</summary>
+    /// <summary>Starts the traffic: fills the streets at once (and the start area, see <see cref="StartAreaVehicles"/>) and keeps them filled from now on.</summary>
     public void SpawnVehicles()
     {
         spawning = true;
         TopUp(VehicleCap);
         TopUpPedestrians(PedestrianCap);
+        PlaceStartArea();
     }
 
     /// <summary>The rider's velocity on the ground, estimated from its movement (m/s).</summary>
@@ -177,6 +206,100 @@ public sealed class TrafficSpawner : Component
         return false;
     }
 
+    /// <summary>
+    /// Places <see cref="StartAreaVehicles"/> on lane spots near the rider and ahead of it, in sight but
+    /// out of the rider's way: driving towards the rider on the far side of its own street, or away
+    /// from its line on a cross street. The lanes are searched every few metres (once, at the start),
+    /// and the spots taken in random order with room round each.
+    /// </summary>
+    private void PlaceStartArea()
+    {
+        if (StartAreaVehicles <= 0 || Target is null) return;
+        var forward = Target.Forward with { Y = 0f };
+        if (forward.LengthSquared() < 1e-6f) return;
+        forward = Vector3.Normalize(forward);
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var firstTurn = FirstTurnAlong(forward);
+        var spots = new List<(int Lane, float Distance)>();
+        for (var lane = 0; lane < Network.Lanes.Count; lane++)
+        {
+            var l = Network.Lanes[lane];
+            for (var distance = 2f; distance < l.Length - 2f; distance += 4f)
+            {
+                var d = l.PointAt(distance) - Target.Position;
+                var along = Vector3.Dot(d, forward);
+                var aside = Vector3.Dot(d, right);
+                var dist = MathF.Sqrt(along * along + aside * aside);
+                if (dist < StartAreaMinDistance || dist > StartAreaMaxDistance || along < StartAreaMinDistance * 0.5f) continue;
+                var heading = l.TangentAt(distance);
+                var towards = Vector3.Dot(heading, forward);
+                var oncoming = towards < -0.9f && MathF.Abs(aside) < 8f && along < firstTurn - 8f;
+                var crossingAway = MathF.Abs(towards) < 0.35f && MathF.Abs(aside) > 9f && Vector3.Dot(heading, right) * MathF.Sign(aside) > 0.8f;
+                if (oncoming || (crossingAway && !NearKeepClear(l.PointAt(distance)))) spots.Add((lane, distance));
+            }
+        }
+        // Extras over the cap, drawn from their own numbers: the rest of the traffic comes and goes
+        // exactly as it would without them.
+        var random = Runtime.Random;
+        using var ownNumbers = random.Aside(SeedFrom(Target.Position));
+        for (var placed = 0; placed < StartAreaVehicles && spots.Count > 0;)
+        {
+            var pick = random.Range(0, spots.Count);
+            var (lane, distance) = spots[pick];
+            spots[pick] = spots[^1];
+            spots.RemoveAt(spots.Count - 1);
+            if (IsCrowded(Network.Lanes[lane].PointAt(distance), 16f)) continue;
+            var roll = random.Value;
+            var kind = roll < 0.5f ? VehicleKind.Car : roll < 0.75f ? VehicleKind.Bus : VehicleKind.Van;
+            var vehicle = SpawnAt(lane, distance, kind);
+            VehicleCount--;
+            vehicle.GetComponent<TrafficVehicle>()!.OverCap = true;
+            placed++;
+        }
+    }
+
+    /// <summary>A seed from a place, so the same start gets the same extras.</summary>
+    private static int SeedFrom(Vector3 p)
+    {
+        unchecked
+        {
+            var h = (uint)(int)MathF.Round(p.X * 4f) * 0x9E3779B1u ^ (uint)(int)MathF.Round(p.Z * 4f) * 0x85EBCA77u;
+            return (int)((h ^ (h >> 15)) & 0x7FFFFFFF);
+        }
+    }
+
+    /// <summary>How far ahead along <paramref name="forward"/> the kept-clear way first turns left or back across the oncoming lane (never: no limit).</summary>
+    private float FirstTurnAlong(Vector3 forward)
+    {
+        var way = StartAreaKeepClear;
+        if (way.Count < 2 || Target is null) return float.MaxValue;
+        for (var i = 1; i < way.Count; i++)
+        {
+            var leg = (way[i] - way[i - 1]) with { Y = 0f };
+            if (leg.LengthSquared() < 1f) continue;
+            var direction = Vector3.Normalize(leg);
+            if (Vector3.Dot(direction, forward) >= 0.87f) continue;
+            // Traffic keeps right: turning right never crosses the oncoming lane; left or back does.
+            var right = new Vector3(forward.Z, 0f, -forward.X);
+            return Vector3.Dot(direction, right) > 0.5f ? float.MaxValue : Vector3.Dot(way[i - 1] - Target.Position, forward);
+        }
+        return float.MaxValue;
+    }
+
+    private bool NearKeepClear(Vector3 p)
+    {
+        var way = StartAreaKeepClear;
+        var flat = p with { Y = 0f };
+        for (var i = 1; i < way.Count; i++)
+        {
+            var a = way[i - 1] with { Y = 0f };
+            var ab = (way[i] with { Y = 0f }) - a;
+            var t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector3.Dot(flat - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            if (Vector3.Distance(flat, a + ab * t) < StartAreaClearance) return true;
+        }
+        return false;
+    }
+
     private bool IsCrowded(Vector3 p, float room)
     {
         var r2 = room * room;
@@ -190,6 +313,12 @@ public sealed class TrafficSpawner : Component
     {
         var roll = Runtime.Random.Value;
         var kind = roll < 0.55f ? VehicleKind.Car : roll < 0.75f ? VehicleKind.Van : roll < 0.9f ? VehicleKind.Truck : VehicleKind.TrailerTruck;
+        return SpawnAt(lane, distance, kind);
+    }
+
+    /// <summary>Spawns one vehicle of a kind on a lane (a trailer truck brings its trailer).</summary>
+    public GameObject SpawnAt(int lane, float distance, VehicleKind kind)
+    {
         var vehicle = CreateVehicle(kind);
 
         var follower = vehicle.AddComponent<LaneFollower>();
@@ -245,7 +374,7 @@ public sealed class TrafficSpawner : Component
     internal void Forget(TrafficVehicle v)
     {
         if (!live.Remove(v)) return;
-        if (v.Kind != VehicleKind.Trailer) VehicleCount--;
+        if (v.Kind != VehicleKind.Trailer && !v.OverCap) VehicleCount--;
     }
 
     private void TopUpPedestrians(int most)

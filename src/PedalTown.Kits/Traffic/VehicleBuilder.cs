@@ -17,6 +17,7 @@ public static class VehicleBuilder
         VehicleKind.Car => new Vector3(1.8f, 1.45f, 4.2f),
         VehicleKind.Van => new Vector3(2.0f, 2.2f, 5.0f),
         VehicleKind.Truck or VehicleKind.TrailerTruck => new Vector3(2.4f, 3.1f, 6.8f),
+        VehicleKind.Bus => new Vector3(2.5f, 2.7f, 10.5f),
         _ => new Vector3(2.4f, 3.4f, 9.0f),
     };
 
@@ -31,9 +32,13 @@ public static class VehicleBuilder
         var body = o.Runtime.CreateObject("Body", o.Transform);
         body.Transform.LocalPosition = new Vector3(0f, wheelRadius + size.Y * 0.5f, 0f);
 
-        var axles = kind == VehicleKind.Trailer
-            ? new[] { -size.Z * 0.5f + 1.2f, -size.Z * 0.5f + 2.4f }
-            : new[] { size.Z * 0.5f - 0.9f, -size.Z * 0.5f + 1.0f };
+        var axles = kind switch
+        {
+            VehicleKind.Trailer => new[] { -size.Z * 0.5f + 1.2f, -size.Z * 0.5f + 2.4f },
+            // A bus overhangs its wheels at both ends.
+            VehicleKind.Bus => new[] { size.Z * 0.5f - 2.3f, -size.Z * 0.5f + 2.8f },
+            _ => new[] { size.Z * 0.5f - 0.9f, -size.Z * 0.5f + 1.0f },
+        };
         for (var a = 0; a < axles.Length; a++)
             foreach (var side in new[] { -1f, 1f })
             {
@@ -50,7 +55,7 @@ public static class VehicleBuilder
         // Physics: frozen (kinematic) until the game's toggle switches the vehicle on; a capsule for
         // the toggle volume to meet while off, and a box under "Solid" for contact while driving.
         var rigidbody = o.AddComponent<Rigidbody>();
-        rigidbody.Mass = kind switch { VehicleKind.Car => 1200f, VehicleKind.Van => 2000f, _ => 6000f };
+        rigidbody.Mass = kind switch { VehicleKind.Car => 1200f, VehicleKind.Van => 2000f, VehicleKind.Bus => 9000f, _ => 6000f };
         rigidbody.IsKinematic = true;
         rigidbody.UseGravity = false;
         rigidbody.Constraints = RigidbodyConstraints.FreezeRotation;

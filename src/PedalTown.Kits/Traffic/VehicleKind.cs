@@ -9,4 +9,6 @@ public enum VehicleKind
     /// <summary>A truck that pulls a trailer; the trailer is its own object, linked behind.</summary>
     TrailerTruck,
     Trailer,
+    /// <summary>A long city bus with a band of windows down both sides.</summary>
+    Bus,
 }

@@ -76,6 +76,18 @@ public static class VehicleLooks
                     else
                         b.AddBox(new Vector3(0f, -h * 0.38f, -l * 0.15f), new Vector3(w * 0.7f, h * 0.15f, l * 0.62f), Trim);
                     break;
+                case VehicleKind.Bus:
+                    // Lower body in the paint, a band of windows down both sides and across the front, a
+                    // pale roof, and the route sign glowing amber above the windscreen.
+                    b.AddBox(new Vector3(0f, -h * 0.2f, 0f), new Vector3(w, h * 0.6f, l), c);
+                    b.AddBox(new Vector3(0f, h * 0.2f, 0f), new Vector3(w * 1.01f, h * 0.3f, l * 0.97f), Glass);
+                    b.AddBox(new Vector3(0f, h * 0.2f, l * 0.485f), new Vector3(w * 0.94f, h * 0.34f, 0.06f), Glass);
+                    b.AddBox(new Vector3(0f, h * 0.42f, 0f), new Vector3(w, h * 0.16f, l), Color.FromHex(0xECEFF1));
+                    b.AddBox(new Vector3(0f, h * 0.42f, l * 0.5f + 0.02f), new Vector3(w * 0.7f, h * 0.1f, 0.04f), Color.FromHex(0xFFB300));
+                    // Doors: dark panels on the kerb side, one at the front and one in the middle.
+                    foreach (var z in new[] { l * 0.36f, -l * 0.05f })
+                        b.AddBox(new Vector3(w * 0.5f + 0.01f, -h * 0.08f, z), new Vector3(0.04f, h * 0.76f, 1.1f), Trim);
+                    break;
                 default:
                     b.AddBox(new Vector3(0f, 0.1f, 0f), new Vector3(w, h * 0.95f, l), Color.Lerp(c, Color.FromHex(0xD0D3D4), 0.5f));
                     b.AddBox(new Vector3(0f, -h * 0.45f, 0f), new Vector3(w * 0.8f, 0.2f, l * 0.95f), Trim);

@@ -98,7 +98,9 @@ public static class DesktopGame
         // Their own file beside settings.json, so a damaged one costs only the controls, never the progress.
         var bindings = throwAwaySettings ? new MemorySettingsStore() : CreateSettingsStore(dataFolder, log, InputBindings.FileName);
         host.Runtime.Input.Bindings = InputBindings.Load(bindings, log.Write);
-        hostOptions.Multisample = QualityWiring.StartQuality(host.Runtime, options.Quality, host.Runtime.Settings) >= 2;
+        // High quality smooths its edges after drawing (the renderer's edge pass) rather than by multisampling,
+        // which cost the software rasteriser more than the rest of the frame.
+        QualityWiring.StartQuality(host.Runtime, options.Quality, host.Runtime.Settings);
         log.Notice($"Data folder: {dataFolder}");
         return host;
     }

@@ -14,6 +14,17 @@ public class ParticleSystemTests
         return ps;
     }
 
+    /// <summary>One particle, emitted at once, leaving straight along +Z at 2 m/s.</summary>
+    private static void OneStraightAt2MetresASecond(ParticleSystem p)
+    {
+        p.RateOverTime = 0;
+        p.Bursts.Add(new ParticleBurst(0f, 1));
+        p.Shape = ParticleShape.Cone;
+        p.ConeAngle = 0;
+        p.ShapeRadius = 0;
+        p.StartSpeed = 2;
+    }
+
     [Fact]
     public void Emits_at_its_rate_and_kills_particles_at_the_end_of_their_life()
     {
@@ -40,17 +51,46 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Settling_particles_lie_still_where_their_fall_ends_fade_and_then_die()
+    {
+        using var host = new HeadlessHost();
+        var ps = Make(host, p =>
+        {
+            OneStraightAt2MetresASecond(p);
+            p.SimulationSpace = ParticleSpace.World;
+            p.StartLifetime = 1f;
+            p.SettleSeconds = 0.5f;
+            p.StartColor = new Color(1f, 1f, 1f, 0.8f);
+            p.EndColor = new Color(1f, 1f, 1f, 0.6f);
+        });
+        host.Step();
+        var start = ps.Particles[0].Position;
+        host.RunFor(0.9);
+        Assert.False(ps.IsSettled(ps.Particles[0]));
+
+        // Landed two metres on (one second at 2 m/s), and it stays there.
+        host.RunFor(0.15);
+        var landed = ps.Particles[0];
+        Assert.True(ps.IsSettled(landed));
+        Assert.Equal(2f, Vector3.Distance(start, landed.Position), 1);
+        host.RunFor(0.25);
+        var later = ps.Particles[0];
+        Assert.Equal(landed.Position, later.Position);
+        Assert.Equal(Vector3.Zero, later.Velocity);
+        // Fading from the colour it landed with, towards nothing at the end of the settle.
+        Assert.True(later.Color.A < landed.Color.A && landed.Color.A <= 0.6f);
+
+        host.RunFor(0.3);
+        Assert.Equal(0, ps.AliveCount);
+    }
+
+    [Fact]
     public void Particles_move_with_their_speed_and_gravity_and_stand_still_while_paused()
     {
         using var host = new HeadlessHost();
         var ps = Make(host, p =>
         {
-            p.RateOverTime = 0;
-            p.Bursts.Add(new ParticleBurst(0f, 1));
-            p.Shape = ParticleShape.Cone;
-            p.ConeAngle = 0;
-            p.ShapeRadius = 0;
-            p.StartSpeed = 2;
+            OneStraightAt2MetresASecond(p);
             p.GravityModifier = 1;
             p.SimulationSpace = ParticleSpace.World;
             p.StartLifetime = 10;

@@ -105,6 +105,83 @@ public class PassengerRideTests
         Assert.Equal(Vector3.Zero, passenger.Transform.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Seated_passengers_climb_on_hold_the_one_in_front_and_rest_their_feet_by_the_axle(int count)
+    {
+        // People with limbs, as the levels build them, and a rider on the saddle to hold on to.
+        using var scene = RideScene.Start(RideMode.Passenger, 1, dress: (s, level, data) =>
+        {
+            s.Volume("PickPoint", RideNames.PickPointTag, PickPlace, level.Transform);
+            data.DropPoint = s.Volume("DropPoint", RideNames.DropPointTag, DropPlace, level.Transform);
+            data.DropPoint.SetActive(false);
+            data.Passengers = s.Runtime.CreateObject("Passengers", level.Transform);
+            for (var i = 0; i < count; i++)
+            {
+                var person = PersonBuilder.Build(data.Passengers.Transform, $"Passenger{i + 1}", i, i);
+                person.Tag = RideNames.PassengerTag;
+                person.Transform.Position = PickPlace + new Vector3(5f + 1.5f * i, -1f, 3f);
+                PassengerMove.AddTo(person, 3f);
+            }
+        });
+        var rider = PersonBuilder.Build(scene.Rider.Transform, BicycleBuilder.RiderName, 1, 1);
+        BicycleBuilder.SeatRider(rider, BicycleModel.Catalogue[0]);
+        rider.GetComponent<Animator>()!.SetBool(Animator.Pedal, true);
+        StandInPickPoint(scene, 102);
+
+        // The walk stays on the ground: nobody rises above the waypoint they step off from until they sit.
+        var bike = scene.Rider.Transform;
+        var passengers = scene.Rider.Passengers;
+        var highest = float.MinValue;
+        Assert.True(scene.Host.RunUntil(() =>
+        {
+            foreach (var p in passengers)
+                if (p.GetComponent<PassengerMove>() is { IsSeated: false }) highest = MathF.Max(highest, p.Transform.Position.Y);
+            return passengers.All(p => p.GetComponent<PassengerMove>() is null);
+        }, 20));
+        Assert.True(highest <= bike.Position.Y + 0.01f, $"a walker floated up to {highest - bike.Position.Y} m");
+
+        Vector3 Local(Vector3 world) => bike.InverseTransformPoint(world);
+        Vector3 Hand(Transform arm) => Local(arm.TransformPoint(new Vector3(0f, -0.5f, 0f)));
+        var front = rider.GetComponent<PersonRig>()!;
+        // In the order they sat down, front to back.
+        var seated = passengers.Select(p => p.GetComponent<PersonRig>()!).OrderByDescending(r => Local(r.Hips.Position).Z).ToArray();
+        for (var k = 0; k < count; k++)
+        {
+            var rig = seated[k];
+            var hips = Local(rig.Hips.Position);
+            // On the carrier, one behind the other.
+            Assert.Equal(-0.6f - PassengerMove.SeatSpacing * k, hips.Z, 2);
+            // Each arm reaches round the side of the waist of the one in front, not into the air or their back.
+            var waist = Local(front.Hips.Position);
+            foreach (var (arm, side) in new[] { (rig.ArmL, -1f), (rig.ArmR, 1f) })
+            {
+                var shoulder = Local(arm.Position);
+                var hand = Hand(arm);
+                var beside = Local(front.Hips.TransformPoint(new Vector3(0f, 0.2f, 0.05f))) + new Vector3(0.26f * side, 0f, 0f);
+                var along = Math.Clamp(Vector3.Dot(beside - shoulder, Vector3.Normalize(hand - shoulder)), 0f, Vector3.Distance(hand, shoulder));
+                var miss = Vector3.Distance(beside, shoulder + Vector3.Normalize(hand - shoulder) * along);
+                Assert.True(miss < 0.1f, $"passenger {k + 1}'s arm passes {miss} m from the side of the waist");
+                Assert.Equal(side, MathF.Sign(hand.X - waist.X));
+            }
+            // The first one's feet on the pegs at the rear axle; the others' hang down below the carrier.
+            var foot = Local(rig.ShinR.TransformPoint(new Vector3(0f, -rig.ShinLength, 0f)));
+            if (k == 0)
+            {
+                Assert.Equal(-BicycleModel.AxleOffset, foot.Z, 0.05f);
+                Assert.Equal(BicycleModel.WheelRadius, foot.Y, 0.05f);
+            }
+            else Assert.InRange(foot.Y, 0f, BicycleModel.WheelRadius + 0.1f);
+            front = rig;
+        }
+
+        // Leaning into a turn, the passengers lean with the bicycle.
+        bike.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f) * bike.Rotation;
+        foreach (var p in passengers)
+            Assert.Equal(1f, Vector3.Dot(p.Transform.TransformDirection(Vector3.UnitY), bike.TransformDirection(Vector3.UnitY)), 3);
+    }
+
     [Fact]
     public void Riding_into_a_waiting_passenger_fails_the_run_as_running_into_a_passenger()
     {

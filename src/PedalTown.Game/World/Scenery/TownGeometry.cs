@@ -153,6 +153,7 @@ internal sealed class TownGeometry
                 Kerb(s, from, to, side);
             }
         if (s.IsOpen) Drains(s);
+        if (s.IsOpen && c.Snowy) GutterSnow(s);
         if (s.BridgeAt is { } bridge)
         {
             var a = bridge - TownLayout.BridgeDeckHalfLength - TownLayout.BridgeRampLength;
@@ -191,6 +192,37 @@ internal sealed class TownGeometry
                 for (var k = 0; k < 3; k++)
                     Strip(s, a + 0.15f + k * 0.25f, a + 0.27f + k * 0.25f, o - 0.22f, o + 0.22f, 0.034f, Color.FromHex(0x1E2124));
             }
+    }
+
+    /// <summary>
+    /// Winter streets keep snow pushed into the gutters, a drift along both kerbs whose width wanders
+    /// (clear of the crossings at the street's ends and of a bridge), so the road between the white
+    /// sidewalks reads as snowy too. One quad every few metres: about 10,000 vertices for the town.
+    /// </summary>
+    private void GutterSnow(RoadSegment s)
+    {
+        const float piece = 4f;
+        var start = TownLayout.RoadHalfWidth + 4f;
+        var end = s.Length - TownLayout.RoadHalfWidth - 4f;
+        var seed = (int)(s.Midpoint.X * 7f + s.Midpoint.Z * 13f);
+        var bridgeFrom = s.BridgeAt is { } b ? b - TownLayout.BridgeDeckHalfLength - TownLayout.BridgeRampLength : float.MaxValue;
+        var bridgeTo = s.BridgeAt is { } e ? e + TownLayout.BridgeDeckHalfLength + TownLayout.BridgeRampLength : float.MinValue;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            float Width(int k) => 0.25f + (GeometryHelpers.Hash(seed, k, side > 0f ? 1 : 2) & 0xFF) / 255f * 0.7f;
+            var k = 0;
+            for (var a = start; a < end; a += piece, k++)
+            {
+                var to = MathF.Min(a + piece, end);
+                if (to > bridgeFrom && a < bridgeTo) continue;
+                var p0 = s.PointAt(a) + Vector3.UnitY * 0.04f;
+                var p1 = s.PointAt(to) + Vector3.UnitY * 0.04f;
+                var kerb = s.Right * (side * TownLayout.RoadHalfWidth);
+                var in0 = s.Right * (side * (TownLayout.RoadHalfWidth - Width(k)));
+                var in1 = s.Right * (side * (TownLayout.RoadHalfWidth - Width(k + 1)));
+                UpQuad(At(Solid, (p0 + p1) * 0.5f), p0 + kerb, p1 + kerb, p1 + in1, p0 + in0, c.SnowCap);
+            }
+        }
     }
 
     /// <summary>Stretches of a street's sidewalk that are raised kerb-high (all but the bridge).</summary>
