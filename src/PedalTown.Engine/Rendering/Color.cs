@@ -31,6 +31,12 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);
 
+    /// <summary>
+    /// Lighter or darker by <paramref name="k"/> with the alpha kept: a patterned surface's alpha names its
+    /// pattern (<see cref="Material.PatternColor"/>), which a shade of it must not change.
+    /// </summary>
+    public Color Shaded(float k) => new(R * k, G * k, B * k, A);
+
     /// <summary>The colour as 0..255 bytes, clamped, for hosts that draw with byte colours.</summary>
     public (byte R, byte G, byte B, byte A) ToBytes() => (ToByte(R), ToByte(G), ToByte(B), ToByte(A));
 

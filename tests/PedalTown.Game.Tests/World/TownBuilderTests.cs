@@ -39,6 +39,27 @@ public class TownBuilderTests
         // How long building takes is measured by the benchmarks (bench/PedalTown.Benchmarks town).
     }
 
+    [Theory]
+    [InlineData(TownSeason.Green)]
+    [InlineData(TownSeason.Snow)]
+    public void Every_patterned_vertex_names_one_of_the_atlas_tiles(TownSeason season)
+    {
+        // A patterned surface's alpha picks its tile; a shade that scaled the alpha too would lay the
+        // wrong pattern (plaster on a canal floor) or none.
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        TownWorld world;
+        using (rt.BeginBuild()) world = TownBuilder.Build(rt, Town, season);
+        var tiles = Enumerable.Range(0, Material.PatternTiles).Select(t => Material.PatternColor(Color.White, t).A).ToArray();
+        var patterned = world.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.Material?.Pattern is not null).ToList();
+        Assert.NotEmpty(patterned);
+        foreach (var renderer in patterned)
+        {
+            var wrong = renderer.Mesh!.Colors.Where(c => !tiles.Any(a => MathF.Abs(a - c.A) < 1e-4f)).Take(3).ToList();
+            Assert.True(wrong.Count == 0, $"{renderer.GameObject.Name}: colours {string.Join(", ", wrong)} name no pattern tile");
+        }
+    }
+
     [Fact]
     public void A_hedge_closes_the_edge_of_the_ground_all_the_way_round()
     {

@@ -138,9 +138,9 @@ internal sealed class BuildingFacades
         var side = (width - 1.4f) * 0.5f;
         foreach (var s in new[] { -1f, 1f })
             Panel(b, ground + along * (s * (0.7f + side * 0.5f)) + Vector3.UnitY * 1.45f, along, normal, side, 2.1f, ShopGlass);
-        Panel(b, ground + Vector3.UnitY * 1.15f + normal * 0.03f, along, normal, 1.2f, 2.3f, Door * 0.8f);
+        Panel(b, ground + Vector3.UnitY * 1.15f + normal * 0.03f, along, normal, 1.2f, 2.3f, Door.Shaded(0.8f));
         // Stall riser under the windows, in the awning's colour.
-        Panel(b, ground + Vector3.UnitY * 0.2f + normal * 0.03f, along, normal, width, 0.4f, awning * 0.7f);
+        Panel(b, ground + Vector3.UnitY * 0.2f + normal * 0.03f, along, normal, width, 0.4f, awning.Shaded(0.7f));
         // The awning slopes down and out from above the windows, in stripes; its underside one plain sheet.
         const int stripes = 4;
         var top = ground + Vector3.UnitY * 3.0f;
@@ -154,11 +154,11 @@ internal sealed class BuildingFacades
             Quad(b, top + a0, lip + a0, lip + a1, top + a1, up, i % 2 == 0 ? awning : Frame);
         }
         var half = along * (width * 0.5f);
-        Quad(b, top - half, lip - half, lip + half, top + half, -up, awning * 0.6f);
+        Quad(b, top - half, lip - half, lip + half, top + half, -up, awning.Shaded(0.6f));
         // A valance hanging from the lip, and the sign board over the awning.
         Panel(b, lip - Vector3.UnitY * 0.15f, along, normal, width, 0.3f, awning);
         var sign = ground + Vector3.UnitY * 3.55f + normal * 0.08f;
-        Panel(b, sign, along, normal, width * 0.7f, 0.7f, Awnings[(Hash(seed, 7) + 1) % Awnings.Length] * 0.85f);
+        Panel(b, sign, along, normal, width * 0.7f, 0.7f, Awnings[(Hash(seed, 7) + 1) % Awnings.Length].Shaded(0.85f));
         Panel(b, sign + normal * 0.07f, along, normal, width * 0.5f, 0.22f, Frame);
     }
 
@@ -179,7 +179,7 @@ internal sealed class BuildingFacades
         var w = along * (width * 0.5f);
         var d = normal * (depth * 0.5f);
         var under = centre - Vector3.UnitY * (thickness * 0.5f);
-        Quad(b, under - w - d, under - w + d, under + w + d, under + w - d, -Vector3.UnitY, colour * 0.85f);
+        Quad(b, under - w - d, under - w + d, under + w + d, under + w - d, -Vector3.UnitY, colour.Shaded(0.85f));
         var top = centre + Vector3.UnitY * (thickness * 0.5f);
         Quad(b, top - w - d, top - w + d, top + w + d, top + w - d, Vector3.UnitY, colour);
         Panel(b, centre + d, along, normal, width, thickness, colour);

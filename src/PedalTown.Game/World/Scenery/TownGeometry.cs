@@ -125,7 +125,7 @@ internal sealed class TownGeometry
             {
                 case BlockKind.Plaza: Flat(builder, b.Min, b.Max, 0.01f, c.Paving); break;
                 case BlockKind.Construction: Flat(builder, b.Min, b.Max, 0.01f, c.Dirt); break;
-                case BlockKind.Buildings: Flat(builder, b.Min + new Vector2(0.5f), b.Max - new Vector2(0.5f), 0.01f, Color.Lerp(c.Grass, c.Paving, 0.35f)); break;
+                case BlockKind.Buildings: Flat(builder, b.Min + new Vector2(0.5f), b.Max - new Vector2(0.5f), 0.01f, Material.PatternColor(Color.Lerp(c.Grass, c.Paving, 0.35f), TownPatterns.Grass)); break;
                 case BlockKind.Park:
                     Flat(builder, new Vector2(b.Min.X, b.Center.Y - 2f), new Vector2(b.Max.X, b.Center.Y + 2f), 0.015f, c.Paving);
                     Flat(builder, new Vector2(b.Center.X - 2f, b.Min.Y), new Vector2(b.Center.X + 2f, b.Max.Y), 0.015f, c.Paving);
@@ -298,7 +298,7 @@ internal sealed class TownGeometry
             var a = new Vector2(x, min.Y);
             var b = new Vector2(MathF.Min(x + piece, max.X), max.Y);
             var at = new Vector3(x, 0f, town.CanalZ);
-            Hole(At(Solid, at), a, b, -2.6f, c.CanalWall, c.CanalWall * 0.6f);
+            Hole(At(Solid, at), a, b, -2.6f, c.CanalWall, c.CanalWall.Shaded(0.6f));
             Flat(At(Water, at), a, b, TownLayout.CanalWaterLevel, c.Water);
         }
     }
@@ -320,7 +320,7 @@ internal sealed class TownGeometry
             rim.AddBox(new Vector3(centre.X - half.X - 0.5f, 0.03f, centre.Y), new Vector3(1f, 0.06f, h.Size.Z), c.Stone);
             rim.AddBox(new Vector3(centre.X + half.X + 0.5f, 0.03f, centre.Y), new Vector3(1f, 0.06f, h.Size.Z), c.Stone);
         }
-        else Hole(At(Solid, at), centre - half, centre + half, bottom, c.Dirt * 0.8f, c.Dirt * 0.6f);
+        else Hole(At(Solid, at), centre - half, centre + half, bottom, c.Dirt.Shaded(0.8f), c.Dirt.Shaded(0.6f));
     }
 
     // ---- buildings ------------------------------------------------------------------------
@@ -404,12 +404,12 @@ internal sealed class TownGeometry
                 {
                     LowPoly.Cylinder(b, at + new Vector3(0f, 1.2f * s, 0f), 0.2f * s, 2.4f * s, Quaternion.Identity, c.Trunk);
                     LowPoly.Ball(b, at + new Vector3(0f, 3.4f * s, 0f), new Vector3(3.4f, 2.8f, 3.4f) * s, c.Leaves);
-                    LowPoly.Ball(b, at + new Vector3(0.6f * s, 4.4f * s, 0.3f * s), new Vector3(2.2f, 1.9f, 2.2f) * s, c.Leaves * 1.06f);
+                    LowPoly.Ball(b, at + new Vector3(0.6f * s, 4.4f * s, 0.3f * s), new Vector3(2.2f, 1.9f, 2.2f) * s, c.Leaves.Shaded(1.06f));
                 }
                 break;
             }
             case PropKind.Bush:
-                LowPoly.Ball(b, at + new Vector3(0f, 0.5f * s, 0f), new Vector3(1.8f, 1.1f, 1.6f) * s, c.Snowy ? c.SnowCap : c.Leaves * 0.9f);
+                LowPoly.Ball(b, at + new Vector3(0f, 0.5f * s, 0f), new Vector3(1.8f, 1.1f, 1.6f) * s, c.Snowy ? c.SnowCap : c.Leaves.Shaded(0.9f));
                 break;
             case PropKind.Bench:
             {
