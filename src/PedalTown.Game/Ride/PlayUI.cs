@@ -144,6 +144,9 @@ public sealed class PlayUI : Component, IRewardedAdAudience
 
     // ---- the TimeTrial clock ---------------------------------------------------------------
 
+    // A frame that lands a hair short of a whole second (float steps) still counts it.
+    private const double SecondTolerance = 1e-6;
+
     private IEnumerator TimeStart()
     {
         if (GameManager.Instance.IsTimeTrialMode) time = LevelData.Instance?.LevelTime ?? 0;
@@ -151,10 +154,15 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         ShowTime();
         while (!Clock.PollStart()) yield return null;
         ClockRunning = true;
+        var seconds = 0;
         while (time > 0)
         {
-            // Scaled waits: the clock stands still while the game is paused or over.
-            yield return new WaitForSeconds(1f);
+            // Each second is counted from the clock's start (game time: it stands still while the game
+            // is paused or over), not from the frame the last one was seen in, so the part of a frame
+            // every step overshoots never adds up to a longer limit.
+            seconds++;
+            do yield return null;
+            while (Clock.Elapsed < seconds - SecondTolerance && !Clock.Finished);
             // Once the finish is crossed the run is won: the seconds of fireworks before the
             // complete screen must not run the limit out.
             if (Clock.Finished) yield break;

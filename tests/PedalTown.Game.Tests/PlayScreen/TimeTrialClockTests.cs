@@ -55,6 +55,23 @@ public class TimeTrialClockTests
     }
 
     [Theory]
+    [InlineData(0.03)]   // 1 s is not a whole number of frames: each second's last frame overshoots it
+    [InlineData(0.07)]
+    [InlineData(0.1234)] // a slow, uneven machine
+    public void The_limit_is_the_level_time_at_any_frame_rate(double frameSeconds)
+    {
+        using var rig = new PlayScreenRig(RideMode.TimeTrial, 3, levelTime: 30);
+        rig.Host.FrameSeconds = frameSeconds;
+        rig.Pedal();
+        rig.Host.Step();
+        var pedalledAt = rig.Runtime.Time.TimeAsDouble;
+        Assert.True(rig.Host.RunUntil(() => rig.Play.Outcome != "", 40));
+
+        Assert.Equal("TimesUp", rig.Play.Outcome);
+        Assert.InRange(rig.Runtime.Time.TimeAsDouble - pedalledAt, 30 - frameSeconds, 30 + frameSeconds);
+    }
+
+    [Theory]
     [InlineData(-0.3f, 0f, 0f, true)] // backing out counts as riding
     [InlineData(0.05f, 0f, 0f, true)]
     [InlineData(0f, 1f, 0f, false)] // steering on the spot
