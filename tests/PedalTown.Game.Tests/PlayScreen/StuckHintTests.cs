@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Physics;
 using PedalTown.Engine.UI;
@@ -15,9 +16,10 @@ public class StuckHintTests
         public HeadlessHost Host { get; } = new();
         public BicycleRig Rig { get; }
         public StuckHint Hint { get; }
+        public GameObject Badge { get; }
         public (float V, float H, float B) Input;
 
-        public Fixture(float wallAngle = 0f)
+        public Fixture(float wallAngle = 0f, bool badgeShown = false)
         {
             var rt = Host.Runtime;
             using (rt.BeginBuild())
@@ -37,6 +39,10 @@ public class StuckHintTests
                 canvas.AddComponent<UiRect>().Stretch();
                 Hint = StuckHint.Build(rt, canvas.Transform);
                 Hint.Bike = Rig.Controller;
+                // Where the practice badge stands: shown on a practice ride only.
+                Badge = rt.CreateObject("PracticeBadge", canvas.Transform);
+                Badge.SetActive(badgeShown);
+                Hint.SharesPlaceWith = Badge;
             }
             Host.Step(5);
         }
@@ -45,17 +51,18 @@ public class StuckHintTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(35f)] // at an angle the bicycle pushed at the wall creeps along it
-    public void The_hint_shows_after_three_seconds_stopped_against_a_wall_pedalling_or_not_and_goes_once_the_bicycle_moves(float wallAngle)
+    [InlineData(0f, true)]
+    [InlineData(35f, false)] // at an angle the bicycle pushed at the wall creeps along it
+    public void The_hint_shows_after_three_seconds_stopped_against_a_wall_pedalling_or_not_and_goes_once_the_bicycle_moves(float wallAngle, bool practice)
     {
-        using var f = new Fixture(wallAngle);
+        using var f = new Fixture(wallAngle, practice);
         f.Input = (1f, 0f, 0f);
         Assert.True(f.Host.RunUntil(() => f.Rig.Root.Transform.Position.Z > 8f && MathF.Abs(f.Rig.Controller.Speed) < 1f, 10), "never reached the wall");
         f.Host.RunFor(2.5);
         Assert.False(f.Hint.Showing);
         f.Host.RunFor(1);
         Assert.True(f.Hint.Showing);
+        Assert.False(f.Badge.ActiveSelf); // the hint takes the practice badge's place at the foot
         var label = f.Hint.Hint!.Transform.Find("HintText")!.GameObject.GetComponent<Label>()!;
         Assert.Equal("Press R to get back on the road", label.Text);
 
@@ -69,6 +76,7 @@ public class StuckHintTests
         f.Input = (-1f, 0f, 0f);
         f.Host.RunUntil(() => Vector3.Distance(f.Rig.Root.Transform.Position, stuckAt) > 0.5f, 3);
         Assert.False(f.Hint.Showing);
+        Assert.Equal(practice, f.Badge.ActiveSelf); // back where it was; never shown on a ride that is no practice
         f.Host.RunFor(3);
         Assert.False(f.Hint.Showing);
     }

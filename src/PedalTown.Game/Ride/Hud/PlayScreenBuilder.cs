@@ -94,7 +94,7 @@ public static class PlayScreenBuilder
             bold: true);
         cp.SetActive(false);
         play.CpObject = cp;
-        PracticeBadge.Build(runtime, p);
+        var practice = PracticeBadge.Build(runtime, p);
 
         var clock = HudWidgets.Card(runtime, "TimeObject", p, TopLeft, CounterPosition, CounterSize);
         HudWidgets.Text(runtime, "TimeCaption", clock.Transform, "TIME LEFT", 18f, TopCentre, new Vector2(0f, 6f), new Vector2(CounterSize.X, 24f));
@@ -104,7 +104,8 @@ public static class PlayScreenBuilder
         play.TimeObject = clock;
 
         RideHud.Build(runtime, p);
-        StuckHint.Build(runtime, p);
+        // Both sit at the foot of the screen: the hint, while it asks for R, takes the badge's place.
+        StuckHint.Build(runtime, p).SharesPlaceWith = practice.GameObject;
 
         // The bicycle kit puts its touch controls (steering and pedals) here when the ride is built.
         HudWidgets.Area(runtime, BikeControlsName, p);

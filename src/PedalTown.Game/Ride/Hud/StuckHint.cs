@@ -47,6 +47,11 @@ public sealed class StuckHint : Component
     /// <summary>The bicycle watched; the rider's when not set.</summary>
     public BicycleController? Bike { get; set; }
 
+    /// <summary>What stands where the hint shows (the practice badge): hidden while the hint is up, back after.</summary>
+    public GameObject? SharesPlaceWith { get; set; }
+
+    private GameObject? madeWayFor;
+
     private Player? rider;
     private BicycleController? watched;
     private Rigidbody? body;
@@ -94,7 +99,25 @@ public sealed class StuckHint : Component
         // The words change only when the hint appears or the player turns to the other device.
         var input = Runtime.Input;
         if (show && (Hint is not { ActiveSelf: true } || input.LastDevice != writtenFor)) WriteKeys(input);
-        if (Hint is not null && Hint.ActiveSelf != show) Hint.SetActive(show);
+        if (Hint is not null && Hint.ActiveSelf != show)
+        {
+            Hint.SetActive(show);
+            MakeWay(show);
+        }
+    }
+
+    private void MakeWay(bool hintShown)
+    {
+        if (hintShown && SharesPlaceWith is { ActiveSelf: true } other)
+        {
+            madeWayFor = other;
+            other.SetActive(false);
+        }
+        else if (!hintShown && madeWayFor is not null)
+        {
+            madeWayFor.SetActive(true);
+            madeWayFor = null;
+        }
     }
 
     private InputDevice writtenFor;
