@@ -16,7 +16,7 @@ public sealed class TrafficVehicle : Component
     internal TrafficSpawner? Spawner { get; set; }
 
     /// <summary>Placed over the spawner's cap (a start-area vehicle): its leaving frees no place for another.</summary>
-    internal bool OverCap { get; set; }
+    public bool OverCap { get; internal set; }
 
     protected override void OnDestroy() => Spawner?.Forget(this);
 }

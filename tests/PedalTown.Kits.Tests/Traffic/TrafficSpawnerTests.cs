@@ -223,4 +223,30 @@ public class TrafficSpawnerTests
         // From a standstill a free car covers about 80 m in these 10 s.
         Assert.True(car.Transform.Position.Z - start.Z > 60f, $"the car moved only {car.Transform.Position.Z - start.Z:0.0} m");
     }
+
+    [Fact]
+    public void Start_area_vehicles_come_oncoming_and_leave_once_past_the_rider_while_the_rest_of_the_traffic_stays()
+    {
+        var (host, spawner, rider) = Setup(withToggle: false, cap: 6);
+        using var _h = host;
+        var lane = spawner.Network.Lanes[0]; // north along x = -198.25; the oncoming lane beside it runs south
+        rider.Transform.Position = lane.PointAt(100f);
+        spawner.StartAreaVehicles = 3;
+        spawner.SpawnVehicles();
+        host.Step();
+        var extras = spawner.Live.Where(v => v.OverCap).ToArray();
+        Assert.NotEmpty(extras);
+        foreach (var v in extras)
+        {
+            var d = v.Transform.Position - rider.Transform.Position;
+            Assert.True(d.Z > 0f && d.X < -2f && Vector3.Dot(v.Transform.Forward, Vector3.UnitZ) < -0.9f, $"{v.GameObject.Name} at {d} is not oncoming ahead");
+        }
+        var others = spawner.Live.Where(v => !v.OverCap).ToArray();
+
+        // They drive by the standing rider and are gone soon after; the capped traffic is left as it was.
+        host.RunFor(15);
+        Assert.All(extras, v => Assert.True(v.IsDestroyed));
+        Assert.Equal(6, spawner.VehicleCount);
+        Assert.All(others, v => Assert.False(v.IsDestroyed));
+    }
 }
