@@ -84,6 +84,9 @@ public sealed class TrafficSpawner : Component
     public float StartAreaLeaveDistance { get; set; } = 80f;
     public float StartAreaPassedDistance { get; set; } = 15f;
 
+    /// <summary>How far right of the lane's line a traffic cyclist rides (the lanes are 3.5 m wide).</summary>
+    public const float CyclistSideOffset = 1.1f;
+
     /// <summary>Vehicles and pedestrians farther than this from the rider are removed.</summary>
     public float RemoveDistance { get; set; } = 300f;
 
@@ -270,7 +273,7 @@ public sealed class TrafficSpawner : Component
             spots.RemoveAt(spots.Count - 1);
             if (IsCrowded(Network.Lanes[lane].PointAt(distance), 16f)) continue;
             var roll = random.Value;
-            var kind = roll < 0.5f ? VehicleKind.Car : roll < 0.75f ? VehicleKind.Bus : VehicleKind.Van;
+            var kind = roll < 0.45f ? VehicleKind.Car : roll < 0.65f ? VehicleKind.Bus : roll < 0.82f ? VehicleKind.Van : VehicleKind.Bicycle;
             var vehicle = SpawnAt(lane, distance, kind);
             VehicleCount--;
             vehicle.GetComponent<TrafficVehicle>()!.OverCap = true;
@@ -355,7 +358,18 @@ public sealed class TrafficSpawner : Component
         var follower = vehicle.AddComponent<LaneFollower>();
         var mover = vehicle.AddComponent<VehicleMover>();
         var driver = vehicle.AddComponent<VehicleDriver>();
-        driver.CruiseSpeed = kind == VehicleKind.Car ? Runtime.Random.Range(9f, 12f) : Runtime.Random.Range(7.5f, 9.5f);
+        driver.CruiseSpeed = kind switch
+        {
+            VehicleKind.Car => Runtime.Random.Range(9f, 12f),
+            VehicleKind.Bicycle => Runtime.Random.Range(4f, 5f),
+            _ => Runtime.Random.Range(7.5f, 9.5f),
+        };
+        if (kind == VehicleKind.Bicycle)
+        {
+            driver.TurnSpeed = 3.5f;
+            // Along the lane's right edge, as a cyclist keeps to the kerb.
+            vehicle.GetComponent<TrafficVehicle>()!.SideOffset = CyclistSideOffset;
+        }
         follower.Place(Network, lane, distance);
         VehicleMover.PlaceOnPath(vehicle.Transform, follower);
         mover.Speed = driver.CruiseSpeed * 0.5f;

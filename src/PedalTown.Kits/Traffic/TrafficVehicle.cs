@@ -10,6 +10,9 @@ public sealed class TrafficVehicle : Component
     /// <summary>Half the vehicle's length, for keeping distance.</summary>
     public float HalfLength { get; internal set; } = 2.2f;
 
+    /// <summary>How far right of its lane's line it drives (m): a cyclist keeps to the lane's edge.</summary>
+    public float SideOffset { get; internal set; }
+
     /// <summary>Current speed in m/s (0 while frozen).</summary>
     public float Speed { get; internal set; }
 

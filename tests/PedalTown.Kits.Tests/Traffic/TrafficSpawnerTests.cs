@@ -249,4 +249,35 @@ public class TrafficSpawnerTests
         Assert.Equal(6, spawner.VehicleCount);
         Assert.All(others, v => Assert.False(v.IsDestroyed));
     }
+
+    [Fact]
+    public void A_traffic_cyclist_pedals_along_the_right_edge_of_its_lane_at_cycling_speed_and_a_car_behind_keeps_its_distance()
+    {
+        var host = new HeadlessHost();
+        using var _h = host;
+        var spawner = host.Runtime.CreateObject("Traffic").AddComponent<TrafficSpawner>();
+        spawner.Network = Square(); // lane 0 runs north along x = -198.25
+        var rider = host.Runtime.CreateObject("Rider");
+        rider.Transform.Position = new Vector3(0, 0, 0);
+        spawner.Target = rider.Transform;
+        var bicycle = spawner.SpawnAt(0, 60f, VehicleKind.Bicycle);
+        var car = spawner.SpawnAt(0, 20f, VehicleKind.Car);
+        Assert.NotNull(bicycle.Transform.Find("WheelF0"));
+        Assert.NotNull(bicycle.Transform.Find("WheelR0"));
+        var person = bicycle.GetComponentsInChildren<PedalTown.Kits.Animation.Animator>().Single();
+        var start = bicycle.Transform.Position;
+        var crankBefore = person.CrankAngle;
+
+        host.RunFor(10);
+        var cyclist = bicycle.GetComponent<TrafficVehicle>()!;
+        Assert.InRange(cyclist.Speed, 4f, 5f);
+        // Right of the lane's line, towards the kerb (east, for a lane going north).
+        Assert.Equal(-198.25f + TrafficSpawner.CyclistSideOffset, bicycle.Transform.Position.X, 1);
+        Assert.InRange(bicycle.Transform.Position.Z - start.Z, 30f, 55f);
+        Assert.NotEqual(crankBefore, person.CrankAngle);
+        Assert.True(person.GetBool(PedalTown.Kits.Animation.Animator.Pedal));
+        // The car comes up behind and follows at the cyclist's pace, never into it.
+        var gap = bicycle.Transform.Position.Z - car.Transform.Position.Z - cyclist.HalfLength - car.GetComponent<TrafficVehicle>()!.HalfLength;
+        Assert.InRange(gap, 1.5f, 30f);
+    }
 }
