@@ -3,8 +3,6 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Diagnostics;
 using PedalTown.Game.Data;
 using PedalTown.Engine.Routines;
-using PedalTown.Game.Menus;
-using PedalTown.Game.Ride;
 using PedalTown.Kits.Ads;
 using AdNetworkRating = PedalTown.Kits.Ads.MaxAdContentRating;
 
@@ -13,13 +11,14 @@ namespace PedalTown.Game.Ads;
 /// <summary>
 /// The one place the game talks to the ad network: it initialises the client once, keeps one
 /// interstitial, one rewarded video and one rewarded interstitial loaded (reloading after every use or
-/// failure, failures with a growing back-off), runs ad breaks, routes rewards to the scene that asked,
-/// and shows and hides the banner slots. It lives for the whole run.
+/// failure, failures with a growing back-off), runs ad breaks, hands rewards to the screen that joined as
+/// their audience, and shows and hides the banner slots. It lives for the whole run.
 /// </summary>
 /// <remarks>
 /// Ad break: <see cref="ShowInterstitial"/>, then wait frame by frame until <see cref="MoveOnAfterAd"/>
 /// is true. Rewarded video: set <see cref="RewardedAdFor"/> ("FreeCoinsRV" in the menu, "DoubleReward"
-/// in the ride), then <see cref="ShowRewardedVideoAd"/>. Requests ask for non-personalised ads until the
+/// in the ride), then <see cref="ShowRewardedVideoAd"/>; the outcome goes to the audience of
+/// <see cref="SetRewardAudience"/>. Requests ask for non-personalised ads until the
 /// player has accepted the privacy policy (as read when the manager was created).
 /// </remarks>
 public sealed class AdsManager : Component
@@ -58,6 +57,9 @@ public sealed class AdsManager : Component
     internal int ReloadRewardedInterstitialAdAttempts;
     internal bool IsMoveOn;
     private readonly RepeatedFailures failures = new();
+
+    // One slot per rank, indexed by RewardAudienceRank: the latest screen of each kind.
+    private readonly IRewardedAdAudience?[] rewardAudience = new IRewardedAdAudience?[Enum.GetValues<RewardAudienceRank>().Length];
 
     /// <summary>The manager; made on first use (bare: no ad units, slots or panel) when none is alive.</summary>
     public static AdsManager Instance => ManagerSingleton.GetOrCreate<AdsManager>("AdsManager");
@@ -361,27 +363,47 @@ public sealed class AdsManager : Component
         }
     }
 
-    /// <summary>Hands the outcome of a rewarded ad to the screen that asked, by <see cref="RewardedAdFor"/> as it is now.</summary>
+    /// <summary>
+    /// Makes <paramref name="audience"/> the screen of its rank that hears rewarded-ad outcomes, in place of
+    /// an earlier one of that rank. The menu and the play screen join when they are made.
+    /// </summary>
+    /// <remarks>
+    /// Ranks rather than a plain event: a screen must not be paid for another screen's purpose, and while
+    /// the menu is alive it alone hears the outcome, so a double reward asked for in a ride that is still
+    /// alive behind the menu pays nothing. A plain event would let every listener decide for itself and
+    /// lose that rule.
+    /// </remarks>
+    public void SetRewardAudience(RewardAudienceRank rank, IRewardedAdAudience audience)
+    {
+        ArgumentNullException.ThrowIfNull(audience);
+        rewardAudience[(int)rank] = audience;
+    }
+
+    /// <summary>Lets a screen that goes leave its slot, so the manager does not keep its scene alive.</summary>
+    public void ClearRewardAudience(IRewardedAdAudience audience)
+    {
+        for (var i = 0; i < rewardAudience.Length; i++)
+            if (ReferenceEquals(rewardAudience[i], audience)) rewardAudience[i] = null;
+    }
+
+    /// <summary>
+    /// Hands the outcome of a rewarded ad to the highest-ranked live audience alone, and only when its
+    /// purpose is <see cref="RewardedAdFor"/> as it is now (set by whoever asked, read when the outcome comes).
+    /// </summary>
     private void RewardedVideoAdResult(bool result)
     {
         if (IsDestroyed) return;
-        var menu = MainSceneManager.Instance;
-        var menuLive = menu is { IsDestroyed: false };
-        if (result)
-        {
-            if (menuLive)
-            {
-                if (RewardedAdFor == "FreeCoinsRV") menu!.GiveRewardAfterRewardedVideoAd();
-            }
-            else if (PlayUI.Instance is { IsDestroyed: false } play && RewardedAdFor == "DoubleReward")
-            {
-                play.GiveDoubleReward();
-            }
-        }
-        else if (menuLive && RewardedAdFor == "FreeCoinsRV")
-        {
-            menu!.ShowNotification(menu.NoAd);
-        }
+        var audience = CurrentRewardAudience();
+        if (audience is null || audience.RewardPurpose != RewardedAdFor) return;
+        if (result) audience.RewardEarned();
+        else audience.NoRewardedAd();
+    }
+
+    private IRewardedAdAudience? CurrentRewardAudience()
+    {
+        for (var i = rewardAudience.Length - 1; i >= 0; i--)
+            if (rewardAudience[i] is { IsDestroyed: false } audience) return audience;
+        return null;
     }
 
     // ---- helpers ----------------------------------------------------------------------------

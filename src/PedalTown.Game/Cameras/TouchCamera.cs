@@ -3,7 +3,6 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Input;
 using PedalTown.Engine.Physics;
 using PedalTown.Engine.Rendering;
-using PedalTown.Game.Ride;
 using PedalTown.Game.World.Scenery;
 
 namespace PedalTown.Game.Cameras;
@@ -41,12 +40,20 @@ public sealed class TouchCamera : Component
     /// <summary>True while the camera stands closer than it wants because something is in the way.</summary>
     public bool PulledIn => clearance.PulledIn;
 
+    /// <summary>
+    /// Orbits <paramref name="anchor"/> from now on, keeping clear of the body it belongs to. The rider hands
+    /// its anchor over when the ride starts, so the cameras need not know the ride.
+    /// </summary>
+    public void Follow(Transform anchor)
+    {
+        ArgumentNullException.ThrowIfNull(anchor);
+        Target = anchor;
+        riderBody = anchor.GameObject.GetComponentInParent<Rigidbody>();
+    }
+
     protected override void Start()
     {
-        // Only a rider of this game counts; a stale one from an earlier runtime must not capture the camera.
-        var rider = Player.Instance;
-        if (rider is { IsDestroyed: false } && rider.Runtime == Runtime) Target = rider.TouchCameraTarget.Transform;
-        riderBody = Target?.GameObject.GetComponentInParent<Rigidbody>();
+        if (Target is not null) riderBody ??= Target.GameObject.GetComponentInParent<Rigidbody>();
         var view = GetComponent<Camera>();
         if (view is not null) view.NearClip = CameraClearance.NearClip;
     }

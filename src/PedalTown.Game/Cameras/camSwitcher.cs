@@ -3,7 +3,6 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Physics;
 using PedalTown.Engine.Rendering;
 using PedalTown.Game.Data;
-using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.World.Scenery;
 using PedalTown.Kits.Bicycle;
 

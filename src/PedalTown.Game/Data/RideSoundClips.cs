@@ -2,7 +2,7 @@ using PedalTown.Engine.Audio;
 
 namespace PedalTown.Game.Data;
 
-/// <summary>The ride's own sounds, played by <see cref="Ride.RideSounds"/>; any may be missing (that sound is then silent).</summary>
+/// <summary>The ride's own sounds, played by the ride's RideSounds; any may be missing (that sound is then silent).</summary>
 public sealed record RideSoundClips(
     AudioClip? TyreRoll = null,
     AudioClip? Freewheel = null,

@@ -42,7 +42,7 @@ public sealed class SoundManager : Component
         var status = GetSoundStatus();
         IsSoundOn = status == 1;
         Runtime.Audio.MasterVolume = status == 1 ? 1f : 0f;
-        Menus.Desktop.DesktopPreferences.ApplyAudio(Runtime);
+        DesktopPreferences.ApplyAudio(Runtime);
     }
 
     public int GetSoundStatus() => Runtime.Settings.GetInt(GameUtils.SOUND_VOLUME, 1);

@@ -6,14 +6,30 @@ using PedalTown.Game.Data;
 namespace PedalTown.Game.Menus;
 
 // The free-coins dialog (300 coins for a rewarded video) and the ad breaks in front of the bicycle
-// stand. The video's outcome comes back from the ads manager: the reward through
-// GiveRewardAfterRewardedVideoAd, no video through ShowNotification(NoAd).
+// stand. The video's outcome comes back from the ads manager, whose reward audience the menu joins
+// with the highest rank: the reward through GiveRewardAfterRewardedVideoAd, no video through
+// ShowNotification(NoAd).
 public sealed partial class MainSceneManager
 {
     internal const string FreeCoinsPurpose = "FreeCoinsRV";
 
     // The menu's video pays 300, not the 100 of GameUtils.VIDEO_AD_REWARD.
     internal const int FreeCoinsReward = 300;
+
+    private AdsManager? rewardAds;
+
+    string IRewardedAdAudience.RewardPurpose => FreeCoinsPurpose;
+    void IRewardedAdAudience.RewardEarned() => GiveRewardAfterRewardedVideoAd();
+    void IRewardedAdAudience.NoRewardedAd() => ShowNotification(NoAd);
+
+    // While the menu is alive it alone hears rewarded-ad outcomes (see RewardAudienceRank).
+    private void JoinRewardAudience(AdsManager ads)
+    {
+        rewardAds = ads;
+        ads.SetRewardAudience(RewardAudienceRank.Menu, this);
+    }
+
+    protected override void OnDestroy() => rewardAds?.ClearRewardAudience(this);
 
     /// <summary>Opens the dialog; over the settings panel the bottom-left banner goes so it does not cover it.</summary>
     public void OnAddCoinsButtonClick()

@@ -65,7 +65,7 @@ public sealed partial class MainSceneManager
             ApplyQuality(q);
             Game.UpdateGraphicsSettings(q);
             // A level the player picks ends the "Auto" choice of the desktop settings.
-            Runtime.Settings.SetInt(Desktop.DesktopPreferences.AutoQualityKey, 0);
+            Runtime.Settings.SetInt(DesktopPreferences.AutoQualityKey, 0);
         }
         Click();
     }

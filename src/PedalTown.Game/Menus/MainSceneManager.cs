@@ -19,7 +19,7 @@ namespace PedalTown.Game.Menus;
 /// other panel, dialog, notice or backdrop), the mode panel's continue button not interactive, the
 /// buttons of locked levels not interactive and every "Glow" hidden.
 /// </remarks>
-public sealed partial class MainSceneManager : Component
+public sealed partial class MainSceneManager : Component, IRewardedAdAudience
 {
     /// <summary>Set when the controller is made; not cleared when its scene goes (readers check it is live).</summary>
     public static MainSceneManager? Instance
@@ -108,6 +108,7 @@ public sealed partial class MainSceneManager : Component
         var ads = AdsManager.Instance;
         ads.HideBigBannerOnTopLeft();
         ads.HideBigBannerOnBottomLeft();
+        JoinRewardAudience(ads);
 
         hasGame = GameManager.HasInstance;
         if (!hasGame)

@@ -28,7 +28,7 @@ namespace PedalTown.Game.Ride;
 /// <see cref="RunClock"/>'s start, which times the run in every mode for the records; the countdown
 /// stops with it at the finish, so the fireworks before the complete screen never run the time out.
 /// </remarks>
-public sealed class PlayUI : Component
+public sealed class PlayUI : Component, IRewardedAdAudience
 {
     public const string GamePlayScene = "GamePlay";
     public const string MainMenuScene = "MainMenu";
@@ -100,6 +100,9 @@ public sealed class PlayUI : Component
         var ads = AdsManager.Instance;
         ads.HideBigBannerOnTopLeft();
         ads.HideBigBannerOnBottomLeft();
+        // Heard only while no menu is alive (see RewardAudienceRank).
+        rewardAds = ads;
+        ads.SetRewardAudience(RewardAudienceRank.PlayScreen, this);
         RuntimeInstance.Record(this);
         Clock = GetComponent<RunClock>() ?? GameObject.AddComponent<RunClock>();
     }
@@ -125,6 +128,7 @@ public sealed class PlayUI : Component
     protected override void OnDestroy()
     {
         RuntimeInstance.Forget(this);
+        rewardAds?.ClearRewardAudience(this);
     }
 
     /// <summary>Switches the level's traffic on when the traffic setting is on (the default).</summary>
@@ -301,6 +305,12 @@ public sealed class PlayUI : Component
         ads.RewardedAdFor = DoubleRewardPurpose;
         ads.ShowRewardedVideoAd();
     }
+
+    private AdsManager? rewardAds;
+
+    string IRewardedAdAudience.RewardPurpose => DoubleRewardPurpose;
+    void IRewardedAdAudience.RewardEarned() => GiveDoubleReward();
+    void IRewardedAdAudience.NoRewardedAd() { } // the offer stays up; the player may try again or close it
 
     /// <summary>The double-reward video has been watched to its reward: the level pays once more.</summary>
     public void GiveDoubleReward()

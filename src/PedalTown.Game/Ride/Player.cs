@@ -82,8 +82,10 @@ public sealed class Player : Component
         if (game.GetTrafficStatus() == 1)
             Runtime.FindWithTag(RideNames.TrafficToggleTag)?.GetComponent<FollowPlayer>()?.SetTarget(Transform);
 
-        var touchCamera = TouchCameraTarget.Transform.Find(RideNames.Camera)?.GameObject.GetComponent<Camera>();
+        var touchCameraObject = TouchCameraTarget.Transform.Find(RideNames.Camera)?.GameObject;
+        var touchCamera = touchCameraObject?.GetComponent<Camera>();
         if (touchCamera is not null) touchCamera.FarClip = Runtime.Settings.GetInt(CameraFarKey, 300);
+        touchCameraObject?.GetComponent<TouchCamera>()?.Follow(TouchCameraTarget.Transform);
     }
 
     private void SetBikeProperties()

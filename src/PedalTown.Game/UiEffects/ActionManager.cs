@@ -1,7 +1,7 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
-using PedalTown.Game.Menus.Desktop;
 using PedalTown.Kits.Tween;
+using PedalTown.Game.Data;
 
 namespace PedalTown.Game.UiEffects;
 

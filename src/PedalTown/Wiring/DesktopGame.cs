@@ -6,6 +6,7 @@ using PedalTown.Engine.Raylib.Hosting;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
 using PedalTown.Kits.AndroidBridge;
 

@@ -1,4 +1,5 @@
 using PedalTown.Game.Ads;
+using PedalTown.Game.Setup.Cli;
 
 namespace PedalTown.Game.Tests.Ads;
 
@@ -67,10 +68,10 @@ public class GameConfigTests
 
     [Theory]
     [InlineData(new[] { "--ads", "nofill" }, Kits.Ads.AdFillMode.NoFill)]
-    [InlineData(new[] { "--window", "--ads=flaky" }, Kits.Ads.AdFillMode.Flaky)]
+    [InlineData(new[] { "--fullscreen", "--ads=flaky" }, Kits.Ads.AdFillMode.Flaky)]
     [InlineData(new[] { "--ads", "OFF" }, Kits.Ads.AdFillMode.Off)]
     [InlineData(new[] { "--ads", "sometimes" }, null)]
     [InlineData(new[] { "--ads" }, null)]
     public void The_command_line_names_the_ad_network_mode(string[] args, Kits.Ads.AdFillMode? expected)
-        => Assert.Equal(expected, AdNetworkSetup.ModeFromCommandLine(args));
+        => Assert.Equal(expected, CommandLine.Parse(args).Options.AdsMode);
 }

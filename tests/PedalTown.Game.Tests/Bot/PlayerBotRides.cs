@@ -5,6 +5,7 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Bot;
 using PedalTown.Game.Ride.Guidance;
+using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
 using PedalTown.Game.World.Levels;
 

@@ -5,8 +5,8 @@ using PedalTown.Engine.Physics;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Cameras;
-using PedalTown.Game.Menus.Desktop;
 using PedalTown.Kits.Bicycle;
+using PedalTown.Game.Data;
 
 namespace PedalTown.Game.Tests.Cameras;
 

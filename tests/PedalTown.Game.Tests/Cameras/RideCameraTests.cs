@@ -9,6 +9,7 @@ using PedalTown.Game.World.Scenery;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Autopilot;
+using PedalTown.Game.Scenes;
 using PedalTown.Game.Tests.Autopilot;
 using PedalTown.Kits.Bicycle;
 using Xunit.Abstractions;
@@ -97,6 +98,22 @@ public class RideCameraTests(ITestOutputHelper output)
     /// trees and lamp posts, in the chase view and then the free view: after every frame the camera in
     /// use stands in no solid collider.
     /// </summary>
+    [Fact]
+    public void The_free_view_orbits_the_riders_anchor_once_chosen()
+    {
+        using var ride = new Ride("checkpoint", 3, traffic: false);
+        ride.Rider.ChangeCamera();
+        ride.Rider.ChangeCamera(); // chase -> handlebar -> free view
+        var anchor = ride.Rider.TouchCameraTarget.Transform;
+        var free = anchor.Find(RideNames.Camera)!.GameObject.GetComponent<TouchCamera>()!;
+        ride.Hub.Override = () => (1f, 0f, 0f);
+        ride.Host.RunFor(3);
+
+        Assert.Same(anchor, free.Target);
+        // Riding on, the camera keeps to its orbit around the moving anchor rather than staying behind.
+        Assert.InRange(Vector3.Distance(free.Transform.Position, anchor.Position), TouchCamera.NearestShown, free.MaxDistance + 0.5f);
+    }
+
     [Fact]
     public void Riding_past_walls_trees_and_people_no_camera_ends_a_frame_inside_anything()
     {

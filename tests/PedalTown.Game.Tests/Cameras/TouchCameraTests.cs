@@ -15,7 +15,7 @@ public class TouchCameraTests
         var anchor = host.Runtime.CreateObject("TouchCameraTarget").Transform;
         anchor.Position = new Vector3(5f, 1f, 5f);
         var cam = host.Runtime.CreateObject("Camera", anchor).AddComponent<TouchCamera>();
-        cam.Target = anchor; // no rider in this rig; the rider's anchor is taken at start otherwise
+        cam.Target = anchor; // no rider in this rig; in a ride the rider hands its anchor over
         return (host, cam, anchor);
     }
 

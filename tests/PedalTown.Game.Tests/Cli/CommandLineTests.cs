@@ -1,3 +1,4 @@
+using PedalTown.Game.Ride;
 using PedalTown.Game.Setup.Cli;
 
 namespace PedalTown.Game.Tests.Cli;
@@ -74,6 +75,20 @@ public class CommandLineTests
         var r = CommandLine.Parse(args);
         Assert.False(r.Ok);
         Assert.StartsWith(start, r.Error);
+    }
+
+    [Theory]
+    [InlineData("--ride race 3", true)]
+    [InlineData("--ride checkpoint 3 --bike 9", true)]
+    [InlineData("--bike 2", true)]
+    [InlineData("--ride checkpoint 3 --bot --bot", true)]
+    [InlineData("--ride checkpoint 3 --fps-cap -1", false)]
+    [InlineData("--frobnicate", false)]
+    public void A_wrong_ride_switch_brings_the_ride_usage_other_errors_do_not(string line, bool rideUsage)
+    {
+        var r = CommandLine.Parse(line.Split(' '));
+        Assert.False(r.Ok);
+        Assert.Equal(rideUsage ? RideOptions.Usage : null, r.Usage);
     }
 
     [Theory]

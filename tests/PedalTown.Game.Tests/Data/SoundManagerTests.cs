@@ -1,7 +1,6 @@
 using PedalTown.Engine.Audio;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Data;
-using PedalTown.Game.Menus.Desktop;
 
 namespace PedalTown.Game.Tests.Data;
 

@@ -3,6 +3,7 @@ using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Input;
 using PedalTown.Engine.Settings;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Data;
 using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Scenes;
 

@@ -11,6 +11,7 @@ public class RideOptionsTests
     [InlineData("--ride checkpoint 3 --bike 2", RideMode.CheckPoint, 3, 2)]
     [InlineData("--bike 4 --ride Passenger 15", RideMode.Passenger, 15, 4)]
     [InlineData("--fullscreen --ride timetrial 1", RideMode.TimeTrial, 1, 1)]
+    [InlineData("--bike=3 --ride=timetrial 2", RideMode.TimeTrial, 2, 3)]
     public void A_ride_is_read_with_its_mode_level_and_bicycle(string line, RideMode mode, int level, int bike)
     {
         Assert.True(RideOptions.TryParse(line.Split(' '), out var ride, out var error));
@@ -25,7 +26,7 @@ public class RideOptionsTests
     [Fact]
     public void No_ride_switch_means_no_ride()
     {
-        Assert.True(RideOptions.TryParse(new[] { "--windowed" }, out var ride, out var error));
+        Assert.True(RideOptions.TryParse(new[] { "--windowed", "800x600" }, out var ride, out var error));
         Assert.Null(ride);
         Assert.Null(error);
     }
@@ -55,8 +56,14 @@ public class RideOptionsTests
     [InlineData("--ride checkpoint 3 --bike 2 --fps-cap 30", "--fps-cap 30")]
     [InlineData("--windowed 800x600 --ride timetrial 1", "--windowed 800x600")]
     [InlineData("--quality 2", "--quality 2")]
-    public void The_host_sees_the_other_arguments_only(string line, string rest)
-        => Assert.Equal(rest.Split(' '), RideOptions.WithoutRideSwitches(line.Split(' ')));
+    public void The_other_options_read_as_if_the_ride_switches_were_not_there(string line, string rest)
+    {
+        var all = CommandLine.Parse(line.Split(' '));
+        var alone = CommandLine.Parse(rest.Split(' '));
+        Assert.True(all.Ok, all.Error);
+        all.Options.Ride = null;
+        Assert.Equivalent(alone.Options, all.Options, strict: true);
+    }
 
     [Theory]
     [InlineData("--ride race 3")]

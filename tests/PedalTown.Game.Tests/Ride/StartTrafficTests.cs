@@ -3,6 +3,7 @@ using System.Numerics;
 using PedalTown.Engine.Hosting;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
 using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Traffic;

@@ -2,7 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Physics;
-using PedalTown.Game.Menus.Desktop;
+using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.World.Levels;

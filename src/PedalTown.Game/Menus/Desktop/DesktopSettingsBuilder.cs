@@ -1,6 +1,7 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Data;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;
 

@@ -94,7 +94,7 @@ public sealed class RouteGuide : Component
         renderer.Mesh = guide.chevrons.Mesh;
         // Unlit and bright: the same by day, at night, in rain and snow; see-through, so the markings show.
         // High contrast: opaque yellow, which no street, grass or weather matches.
-        var highContrast = Menus.Desktop.DesktopPreferences.HighContrast(runtime.Settings);
+        var highContrast = DesktopPreferences.HighContrast(runtime.Settings);
         renderer.Material = new Material("RouteTrail")
         {
             BaseColor = highContrast ? HighContrastMarks.TrailColor : TrailColor, Unlit = true, Transparent = !highContrast, DoubleSided = true,

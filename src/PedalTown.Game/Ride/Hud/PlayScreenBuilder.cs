@@ -1,6 +1,7 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Data;
 using PedalTown.Game.Records;
 using PedalTown.Game.UiEffects;
 using PedalTown.Kits.Bicycle;
@@ -46,7 +47,7 @@ public static class PlayScreenBuilder
         var root = runtime.CreateObject(CanvasName);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 10;
-        canvas.UserScale = Menus.Desktop.DesktopPreferences.UiScale(runtime.Settings) / 100f;
+        canvas.UserScale = DesktopPreferences.UiScale(runtime.Settings) / 100f;
         var play = root.AddComponent<PlayUI>();
         var t = root.Transform;
 

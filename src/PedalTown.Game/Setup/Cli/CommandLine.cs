@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using PedalTown.Game.Ride;
 using PedalTown.Kits.Ads;
 
 namespace PedalTown.Game.Setup.Cli;
@@ -7,7 +8,8 @@ namespace PedalTown.Game.Setup.Cli;
 /// <summary>
 /// The executable's command line. Every option lives in one table, so adding one is one entry; the
 /// help text is made from the same table and so never misses an option.
-/// Values follow their option as the next word or after '=' (<c>--fps-cap 30</c>, <c>--fps-cap=30</c>).
+/// Values follow their option as the next words, the first one also after '=' (<c>--fps-cap 30</c>,
+/// <c>--fps-cap=30</c>, <c>--ride checkpoint 3</c>); a word that starts with "--" is the next option, never a value.
 /// </summary>
 public static class CommandLine
 {
@@ -19,23 +21,29 @@ public static class CommandLine
         new("--help", null, "Show this list of options and exit.",
             static (o, _) => { o.ShowHelp = true; return null; }),
         new("--windowed", "WxH", "Start in a window of this size, for example 1280x720.",
-            static (o, v) => ParseSize(v!, o)),
+            static (o, v) => ParseSize(v[0]!, o)),
         new("--fullscreen", null, "Start in fullscreen (F11 or Alt+Enter toggles while running).",
             static (o, _) => { o.Fullscreen = true; return null; }),
         new("--no-vsync", null, "Do not wait for the display's refresh between frames.",
             static (o, _) => { o.VSync = false; return null; }),
         new("--fps-cap", "N", "Draw at most N frames per second (0: no cap).",
-            static (o, v) => ParseInt(v!, "--fps-cap", 0, 1000, x => o.FpsCap = x)),
+            static (o, v) => ParseInt(v[0]!, "--fps-cap", 0, 1000, x => o.FpsCap = x)),
         new("--quality", "LEVEL", "Quality level: 0 low, 1 medium, 2 high (default: the one saved in the settings, else 1).",
-            static (o, v) => ParseInt(v!, "--quality", 0, 2, x => o.Quality = x)),
+            static (o, v) => ParseInt(v[0]!, "--quality", 0, 2, x => o.Quality = x)),
         new("--data-dir", "PATH", "Keep settings, log and screenshots in this folder.",
-            static (o, v) => ParseDataDir(v!, o)),
+            static (o, v) => ParseDataDir(v[0]!, o)),
         new("--scene", "NAME", "Start in this scene instead of the first one.",
-            static (o, v) => { o.Scene = v; return null; }),
+            static (o, v) => { o.Scene = v[0]; return null; }),
+        new("--ride", "MODE LEVEL", "Start a ride at once, for example --ride checkpoint 3. MODE: passenger, checkpoint or timetrial; LEVEL: 1-15.",
+            static (o, v) => o.RideRequest.TakeRide(v[0], v[1]), MissingValuesAllowed: true, Usage: RideOptions.Usage),
+        new("--bike", "N", "With --ride: ride bicycle N, 1-4 in the order of the bicycle stand (default 1).",
+            static (o, v) => o.RideRequest.TakeBike(v[0]), MissingValuesAllowed: true, Usage: RideOptions.Usage),
+        new("--bot", null, "With --ride: the player-like bot rides the level while you watch.",
+            static (o, _) => o.RideRequest.TakeBot(), Usage: RideOptions.Usage),
         new("--ads", "MODE", "How the built-in test ad network answers: fill, nofill, flaky or off (default: the config file's).",
-            static (o, v) => ParseAdsMode(v!, o)),
+            static (o, v) => ParseAdsMode(v[0]!, o)),
         new("--house-ads", "FEED", "House ads from this feed: demo (the bundled one), off, an https address or a feed file (default: the config file's).",
-            static (o, v) => ParseHouseAds(v!, o)),
+            static (o, v) => ParseHouseAds(v[0]!, o)),
         new("--verbose", null, "Print every log line on the console (the log file always has them).",
             static (o, _) => { o.Verbose = true; return null; }),
         new("--version", null, "Print the version and the commit it was built from, and exit.",
@@ -43,13 +51,14 @@ public static class CommandLine
         new("--bench", null, "Draw a scripted scene and a reference scene uncapped, print frame times, exit.",
             static (o, _) => { o.Bench = true; return null; }),
         new("--bench-frames", "N", "Frames measured per benchmark scene (default 600).",
-            static (o, v) => ParseInt(v!, "--bench-frames", 10, 100000, x => o.BenchFrames = x)),
+            static (o, v) => ParseInt(v[0]!, "--bench-frames", 10, 100000, x => o.BenchFrames = x)),
         new("--screenshots", "FOLDER", "Walk the game's screens on a state of its own, save a picture of each into FOLDER, exit.",
-            static (o, v) => { o.ScreenshotFolder = v; return null; }),
+            static (o, v) => { o.ScreenshotFolder = v[0]; return null; }),
     };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
+        ArgumentNullException.ThrowIfNull(args);
         var options = new LaunchOptions();
         for (var i = 0; i < args.Count; i++)
         {
@@ -67,19 +76,23 @@ public static class CommandLine
             if (option is null)
                 return new(options, $"Unknown option '{args[i]}'. Run with --help to see the options.");
 
-            string? value = null;
-            if (option.ValueName is not null)
+            if (option.ValueCount == 0 && inlineValue is not null)
+                return new(options, $"{option.Name} takes no value, got '{inlineValue}'.", option.Usage);
+            // The values are the '=' part, if any, then the next words up to the next option.
+            var values = new string?[option.ValueCount];
+            for (var v = 0; v < values.Length; v++)
             {
-                if (inlineValue is not null) value = inlineValue;
-                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
-                else return new(options, $"{option.Name} needs a value ({option.ValueName}).");
+                if (v == 0 && inlineValue is not null) values[v] = inlineValue;
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) values[v] = args[++i];
+                else if (!option.MissingValuesAllowed) return new(options, $"{option.Name} needs a value ({option.ValueName}).");
             }
-            else if (inlineValue is not null)
-                return new(options, $"{option.Name} takes no value, got '{inlineValue}'.");
 
-            var error = option.Apply(options, value);
-            if (error is not null) return new(options, error);
+            var error = option.Apply(options, values);
+            if (error is not null) return new(options, error, option.Usage);
         }
+        // The ride switches may come in any order, so they are checked together at the end.
+        if (!options.RideRequest.TryCheck(out var ride, out var rideError)) return new(options, rideError, RideOptions.Usage);
+        options.Ride = ride;
         return new(options, null);
     }
 

@@ -12,25 +12,18 @@ public static class CommandLineEntry
     /// <summary>The exit code when the run ends at the command line, else null with the options filled in.</summary>
     public static int? Answer(string[] args, out LaunchOptions options, out RideOptions? ride)
     {
-        options = new LaunchOptions();
-        // "--ride MODE LEVEL [--bike N]" starts a ride at once; the game reads it, the host the rest.
-        if (!RideOptions.TryParse(args, out ride, out var rideError))
-        {
-            Console.Error.WriteLine(rideError);
-            Console.Error.WriteLine("Usage: " + RideOptions.Usage);
-            return CommandLine.UsageExitCode;
-        }
-        var parsed = CommandLine.Parse(RideOptions.WithoutRideSwitches(args));
+        var parsed = CommandLine.Parse(args);
+        options = parsed.Options;
+        ride = options.Ride;
         if (!parsed.Ok)
         {
             Console.Error.WriteLine(parsed.Error);
+            if (parsed.Usage is not null) Console.Error.WriteLine("Usage: " + parsed.Usage);
             return CommandLine.UsageExitCode;
         }
-        options = parsed.Options;
         if (options.ShowHelp)
         {
             Console.Write(CommandLine.HelpText());
-            Console.WriteLine("Ride: " + RideOptions.Usage);
             return 0;
         }
         if (options.ShowVersion)

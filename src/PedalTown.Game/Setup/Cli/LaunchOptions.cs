@@ -1,3 +1,5 @@
+using PedalTown.Game.Ride;
+
 namespace PedalTown.Game.Setup.Cli;
 
 /// <summary>What the command line asked for. Null means "not given": the saved choice or the default applies.</summary>
@@ -41,4 +43,10 @@ public sealed class LaunchOptions
 
     /// <summary>Where --screenshots saves its pictures; null for a normal run.</summary>
     public string? ScreenshotFolder { get; set; }
+
+    /// <summary>The ride to start at once (--ride, --bike, --bot); null for the menu.</summary>
+    public RideOptions? Ride { get; set; }
+
+    /// <summary>The ride switches as read, checked into <see cref="Ride"/> once the whole line is read.</summary>
+    internal RideRequest RideRequest { get; } = new();
 }

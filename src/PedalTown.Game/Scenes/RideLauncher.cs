@@ -1,9 +1,9 @@
 using PedalTown.Engine.Core;
 using PedalTown.Game.Data;
+using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Bot;
-using PedalTown.Game.Scenes;
 
-namespace PedalTown.Game.Ride;
+namespace PedalTown.Game.Scenes;
 
 /// <summary>
 /// Starts a ride straight away, as the menu would after its choices: on the first frame, once the

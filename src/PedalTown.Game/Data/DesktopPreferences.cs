@@ -1,7 +1,7 @@
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Settings;
 
-namespace PedalTown.Game.Menus.Desktop;
+namespace PedalTown.Game.Data;
 
 /// <summary>
 /// The desktop section's choices in the settings store, each read back within its range (a value out
@@ -32,7 +32,7 @@ public static class DesktopPreferences
     /// <summary>Route trail, gates and markers in colours and shapes that stand out without red and green.</summary>
     public static bool HighContrast(ISettingsStore settings) => settings.GetInt(HighContrastKey, 0) == 1;
 
-    /// <summary>The quality level is picked from the first seconds of each run (see <see cref="Desktop.AutoQuality"/>).</summary>
+    /// <summary>The quality level is picked from the first seconds of each run (by the menus' AutoQuality component).</summary>
     public static bool AutoQuality(ISettingsStore settings) => settings.GetInt(AutoQualityKey, 0) == 1;
 
     public static void SetOn(ISettingsStore settings, string key, bool on) => settings.SetInt(key, on ? 1 : 0);
