@@ -126,7 +126,7 @@ public sealed class RideSounds : Component
             for (var i = 0; i < live.Count; i++)
             {
                 var v = live[i];
-                if (v.IsDestroyed || v.Kind == VehicleKind.Trailer) continue;
+                if (v.IsDestroyed || v.Kind is VehicleKind.Trailer or VehicleKind.Bicycle) continue;
                 var d = Vector3.Distance(v.Transform.Position, ear);
                 for (var k = 0; k < EngineVoices; k++)
                 {

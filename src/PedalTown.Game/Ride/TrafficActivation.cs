@@ -38,9 +38,8 @@ public sealed class TrafficActivation : Component
     {
         var level = LevelData.Instance;
         if (rider is null || level is null || Town is null) return null;
-        // A course whose first checkpoint is not switched on yet gets none: placing them there too made
-        // the autopilot's later rides of two courses end stuck in traffic (its runs are that sensitive).
-        var target = RideHud.FindTarget(level);
+        // A course's first checkpoint may not be switched on yet when the traffic starts: it is the first target all the same.
+        var target = RideHud.FindTarget(level) ?? level.CheckPoint.FirstOrDefault();
         if (target is null) return null;
         // A target off the streets' lines (a square, a bridge end) has no route: the straight way to it stands in.
         return StreetRouter.Route(Town, rider.Position, target.Transform.Position) ?? [rider.Position, target.Transform.Position];

@@ -50,8 +50,9 @@ public sealed class TrafficSpawner : Component
     /// <summary>
     /// How many vehicles (cars, vans and buses) <see cref="SpawnVehicles"/> also places close round the
     /// rider, so the start area has traffic in sight at once: on the oncoming lane of the rider's own
-    /// street ahead, and on the streets crossing it ahead, driving away from the rider's way. Never on
-    /// the rider's lane or heading into its path, so none holds the rider up. They come over
+    /// street ahead, on its own lane beyond where its way leaves the street, and on the streets crossing
+    /// it ahead, driving away from the rider's way. Never in the rider's path, so none holds the rider
+    /// up; once past it or out of its sight they leave (<see cref="StartAreaLeaveDistance"/>). They come over
     /// <see cref="VehicleCap"/> and from their own random numbers, so the rest of the traffic is what it
     /// would be without them. 0 (the default) places none.
     /// </summary>
@@ -60,8 +61,8 @@ public sealed class TrafficSpawner : Component
     /// <summary>
     /// The rider's way from the start (a polyline from the rider, e.g. its route to the first target).
     /// Cross-street vehicles stand no nearer than <see cref="StartAreaClearance"/> to it, and oncoming
-    /// ones only short of its first turn, driving away from it: none meets the rider where it turns or
-    /// on the street it turns into. Empty keeps only the rider's own lane clear.
+    /// ones only short of its first left or back turn, own-lane ones only beyond its first turn: none
+    /// meets the rider where it turns or on the street it turns into. Empty keeps the rider's own lane clear.
     /// </summary>
     public IReadOnlyList<Vector3> StartAreaKeepClear { get; set; } = [];
 
@@ -74,6 +75,17 @@ public sealed class TrafficSpawner : Component
     /// </summary>
     public float StartAreaMinDistance { get; set; } = 22f;
     public float StartAreaMaxDistance { get; set; } = 50f;
+
+    /// <summary>
+    /// A start-area vehicle leaves the world once it is this far from the rider, or once it has passed
+    /// the rider by <see cref="StartAreaPassedDistance"/>: it was there to be seen at the start, and
+    /// staying on would put extras on the streets the rider comes to later, where they could hold it up.
+    /// </summary>
+    public float StartAreaLeaveDistance { get; set; } = 80f;
+    public float StartAreaPassedDistance { get; set; } = 15f;
+
+    /// <summary>How far right of the lane's line a traffic cyclist rides (the lanes are 3.5 m wide).</summary>
+    public const float CyclistSideOffset = 1.1f;
 
     /// <summary>Vehicles and pedestrians farther than this from the rider are removed.</summary>
     public float RemoveDistance { get; set; } = 300f;
@@ -151,8 +163,14 @@ public sealed class TrafficSpawner : Component
         if (Target is null) return;
         var centre = Target.Position;
         var limit = RemoveDistance * RemoveDistance;
+        var forward = Target.Forward with { Y = 0f };
         for (var i = 0; i < live.Count; i++)
-            if (!live[i].IsDestroyed && Vector3.DistanceSquared(live[i].Transform.Position, centre) > limit) Runtime.Destroy(live[i].GameObject);
+        {
+            var v = live[i];
+            if (v.IsDestroyed) continue;
+            if (Vector3.DistanceSquared(v.Transform.Position, centre) > limit || (v.OverCap && StartAreaVehicleDone(v.Transform.Position - centre, forward)))
+                Runtime.Destroy(v.GameObject);
+        }
         for (var i = pedestrians.Count - 1; i >= 0; i--)
         {
             var p = pedestrians[i];
@@ -219,7 +237,11 @@ public sealed class TrafficSpawner : Component
         if (forward.LengthSquared() < 1e-6f) return;
         forward = Vector3.Normalize(forward);
         var right = new Vector3(forward.Z, 0f, -forward.X);
-        var firstTurn = FirstTurnAlong(forward);
+        var (firstTurn, turnsLeft) = FirstTurnAlong(forward);
+        // The oncoming lane is clear of the rider up to where its way crosses it; its own lane is clear
+        // from where its way leaves it (straight away when it turns back from the start).
+        var oncomingUpTo = turnsLeft ? firstTurn - 8f : float.MaxValue;
+        var ownLaneFrom = firstTurn + 8f;
         var spots = new List<(int Lane, float Distance)>();
         for (var lane = 0; lane < Network.Lanes.Count; lane++)
         {
@@ -233,9 +255,10 @@ public sealed class TrafficSpawner : Component
                 if (dist < StartAreaMinDistance || dist > StartAreaMaxDistance || along < StartAreaMinDistance * 0.5f) continue;
                 var heading = l.TangentAt(distance);
                 var towards = Vector3.Dot(heading, forward);
-                var oncoming = towards < -0.9f && MathF.Abs(aside) < 8f && along < firstTurn - 8f;
+                var oncoming = towards < -0.9f && MathF.Abs(aside) < 8f && along < oncomingUpTo;
+                var ownLaneLeft = towards > 0.9f && MathF.Abs(aside) < 8f && along > ownLaneFrom;
                 var crossingAway = MathF.Abs(towards) < 0.35f && MathF.Abs(aside) > 9f && Vector3.Dot(heading, right) * MathF.Sign(aside) > 0.8f;
-                if (oncoming || (crossingAway && !NearKeepClear(l.PointAt(distance)))) spots.Add((lane, distance));
+                if (oncoming || ownLaneLeft || (crossingAway && !NearKeepClear(l.PointAt(distance)))) spots.Add((lane, distance));
             }
         }
         // Extras over the cap, drawn from their own numbers: the rest of the traffic comes and goes
@@ -250,12 +273,20 @@ public sealed class TrafficSpawner : Component
             spots.RemoveAt(spots.Count - 1);
             if (IsCrowded(Network.Lanes[lane].PointAt(distance), 16f)) continue;
             var roll = random.Value;
-            var kind = roll < 0.5f ? VehicleKind.Car : roll < 0.75f ? VehicleKind.Bus : VehicleKind.Van;
+            var kind = roll < 0.45f ? VehicleKind.Car : roll < 0.65f ? VehicleKind.Bus : roll < 0.82f ? VehicleKind.Van : VehicleKind.Bicycle;
             var vehicle = SpawnAt(lane, distance, kind);
             VehicleCount--;
             vehicle.GetComponent<TrafficVehicle>()!.OverCap = true;
             placed++;
         }
+    }
+
+    /// <summary>Whether a start-area vehicle at <paramref name="offset"/> from the rider is out of its sight or has passed it.</summary>
+    private bool StartAreaVehicleDone(Vector3 offset, Vector3 riderForward)
+    {
+        offset.Y = 0f;
+        if (offset.LengthSquared() > StartAreaLeaveDistance * StartAreaLeaveDistance) return true;
+        return riderForward.LengthSquared() > 1e-6f && Vector3.Dot(offset, Vector3.Normalize(riderForward)) < -StartAreaPassedDistance;
     }
 
     /// <summary>A seed from a place, so the same start gets the same extras.</summary>
@@ -268,11 +299,15 @@ public sealed class TrafficSpawner : Component
         }
     }
 
-    /// <summary>How far ahead along <paramref name="forward"/> the kept-clear way first turns left or back across the oncoming lane (never: no limit).</summary>
-    private float FirstTurnAlong(Vector3 forward)
+    /// <summary>
+    /// How far ahead along <paramref name="forward"/> the kept-clear way first turns off the rider's
+    /// line, and whether it turns left or back there (across the oncoming lane); never: no limit.
+    /// </summary>
+    private (float Along, bool Left) FirstTurnAlong(Vector3 forward)
     {
         var way = StartAreaKeepClear;
-        if (way.Count < 2 || Target is null) return float.MaxValue;
+        if (way.Count < 2 || Target is null) return (float.MaxValue, false);
+        var right = new Vector3(forward.Z, 0f, -forward.X);
         for (var i = 1; i < way.Count; i++)
         {
             var leg = (way[i] - way[i - 1]) with { Y = 0f };
@@ -280,10 +315,9 @@ public sealed class TrafficSpawner : Component
             var direction = Vector3.Normalize(leg);
             if (Vector3.Dot(direction, forward) >= 0.87f) continue;
             // Traffic keeps right: turning right never crosses the oncoming lane; left or back does.
-            var right = new Vector3(forward.Z, 0f, -forward.X);
-            return Vector3.Dot(direction, right) > 0.5f ? float.MaxValue : Vector3.Dot(way[i - 1] - Target.Position, forward);
+            return (Vector3.Dot(way[i - 1] - Target.Position, forward), Vector3.Dot(direction, right) <= 0.5f);
         }
-        return float.MaxValue;
+        return (float.MaxValue, false);
     }
 
     private bool NearKeepClear(Vector3 p)
@@ -324,7 +358,18 @@ public sealed class TrafficSpawner : Component
         var follower = vehicle.AddComponent<LaneFollower>();
         var mover = vehicle.AddComponent<VehicleMover>();
         var driver = vehicle.AddComponent<VehicleDriver>();
-        driver.CruiseSpeed = kind == VehicleKind.Car ? Runtime.Random.Range(9f, 12f) : Runtime.Random.Range(7.5f, 9.5f);
+        driver.CruiseSpeed = kind switch
+        {
+            VehicleKind.Car => Runtime.Random.Range(9f, 12f),
+            VehicleKind.Bicycle => Runtime.Random.Range(4f, 5f),
+            _ => Runtime.Random.Range(7.5f, 9.5f),
+        };
+        if (kind == VehicleKind.Bicycle)
+        {
+            driver.TurnSpeed = 3.5f;
+            // Along the lane's right edge, as a cyclist keeps to the kerb.
+            vehicle.GetComponent<TrafficVehicle>()!.SideOffset = CyclistSideOffset;
+        }
         follower.Place(Network, lane, distance);
         VehicleMover.PlaceOnPath(vehicle.Transform, follower);
         mover.Speed = driver.CruiseSpeed * 0.5f;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Physics;
+using PedalTown.Engine.Rendering;
+using PedalTown.Kits.Animation;
+using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Kits.Traffic;
 
@@ -18,6 +21,7 @@ public static class VehicleBuilder
         VehicleKind.Van => new Vector3(2.0f, 2.2f, 5.0f),
         VehicleKind.Truck or VehicleKind.TrailerTruck => new Vector3(2.4f, 3.1f, 6.8f),
         VehicleKind.Bus => new Vector3(2.5f, 2.7f, 10.5f),
+        VehicleKind.Bicycle => new Vector3(0.6f, 1.7f, 1.8f),
         _ => new Vector3(2.4f, 3.4f, 9.0f),
     };
 
@@ -28,6 +32,7 @@ public static class VehicleBuilder
         var o = parent.GameObject.Runtime.CreateObject(kind.ToString(), parent);
         o.Tag = "Vehicle";
         var size = Size(kind);
+        if (kind == VehicleKind.Bicycle) return BuildBicycle(o, size);
         var wheelRadius = kind is VehicleKind.Car ? 0.33f : 0.45f;
         var body = o.Runtime.CreateObject("Body", o.Transform);
         body.Transform.LocalPosition = new Vector3(0f, wheelRadius + size.Y * 0.5f, 0f);
@@ -52,10 +57,54 @@ public static class VehicleBuilder
             var lights = o.Runtime.CreateObject("Lights", o.Transform);
             lights.Transform.LocalPosition = new Vector3(0f, wheelRadius + 0.5f, size.Z * 0.5f);
         }
+        AddBody(o, kind, size, wheelRadius);
+        VehicleLooks.Dress(o, kind, size, wheelRadius);
+        return o;
+    }
+
+    /// <summary>
+    /// A traffic cyclist: one of the kit's bicycles (drawn from the runtime's numbers, so a street
+    /// shows a few kinds) with a person seated and pedalling, wheels "WheelF0"/"WheelR0" and the
+    /// same bodies as a car ("Solid" included), sized to the bicycle.
+    /// </summary>
+    private static GameObject BuildBicycle(GameObject o, Vector3 size)
+    {
+        var runtime = o.Runtime;
+        var models = BicycleModel.Catalogue;
+        var model = models[(int)(runtime.Random.Value * models.Length) % models.Length];
+        var body = runtime.CreateObject("Body", o.Transform);
+        Part(body.Transform, "Frame", model.FrameMesh(), Vector3.Zero);
+        Part(body.Transform, "Handlebar", model.HandlebarMesh(), BicycleModel.HeadTop);
+        var cranks = Part(body.Transform, "Cranks", model.CranksMesh(), BicycleModel.BottomBracket);
+        Part(o.Transform, "WheelF0", model.WheelMesh(), new Vector3(0f, BicycleModel.WheelRadius, BicycleModel.AxleOffset));
+        Part(o.Transform, "WheelR0", model.WheelMesh(), new Vector3(0f, BicycleModel.WheelRadius, -BicycleModel.AxleOffset));
+        var shirt = (int)(runtime.Random.Value * 8f);
+        var person = PersonBuilder.Build(body.Transform, BicycleBuilder.RiderName, shirt, trousers: shirt / 2);
+        BicycleBuilder.SeatRider(person, model);
+        var pedals = o.AddComponent<CyclistPedals>();
+        pedals.Cranks = cranks;
+        pedals.Rider = person.GetComponent<Animator>();
+        pedals.Rider?.SetBool(Animator.Pedal, true);
+        AddBody(o, VehicleKind.Bicycle, size, 0f);
+        return o;
+    }
+
+    private static Transform Part(Transform parent, string name, Mesh mesh, Vector3 at)
+    {
+        var part = parent.GameObject.Runtime.CreateObject(name, parent);
+        part.Transform.LocalPosition = at;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = BicycleModel.Material;
+        return part.Transform;
+    }
+
+    private static void AddBody(GameObject o, VehicleKind kind, Vector3 size, float wheelRadius)
+    {
         // Physics: frozen (kinematic) until the game's toggle switches the vehicle on; a capsule for
         // the toggle volume to meet while off, and a box under "Solid" for contact while driving.
         var rigidbody = o.AddComponent<Rigidbody>();
-        rigidbody.Mass = kind switch { VehicleKind.Car => 1200f, VehicleKind.Van => 2000f, VehicleKind.Bus => 9000f, _ => 6000f };
+        rigidbody.Mass = kind switch { VehicleKind.Bicycle => 90f, VehicleKind.Car => 1200f, VehicleKind.Van => 2000f, VehicleKind.Bus => 9000f, _ => 6000f };
         rigidbody.IsKinematic = true;
         rigidbody.UseGravity = false;
         rigidbody.Constraints = RigidbodyConstraints.FreezeRotation;
@@ -72,7 +121,5 @@ public static class VehicleBuilder
         box.Center = new Vector3(0f, wheelRadius + size.Y * 0.5f + 0.1f, 0f);
         box.Size = new Vector3(size.X, size.Y - 0.2f, size.Z);
         // (bottom at wheel height plus 0.2 m: above kerbs, below a rider's saddle)
-        VehicleLooks.Dress(o, kind, size, wheelRadius);
-        return o;
     }
 }

@@ -11,4 +11,6 @@ public enum VehicleKind
     Trailer,
     /// <summary>A long city bus with a band of windows down both sides.</summary>
     Bus,
+    /// <summary>A person on a bicycle, pedalling along the right edge of the lane at cycling speed.</summary>
+    Bicycle,
 }

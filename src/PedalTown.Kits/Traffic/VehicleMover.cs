@@ -30,7 +30,7 @@ public sealed class VehicleMover : Component
     {
         follower.Advance(Speed * Time.DeltaTime);
         vehicle.Speed = Speed;
-        MoveAlong(Transform, body, follower.Position, MathX.LookRotation(follower.Tangent, Vector3.UnitY), Time.DeltaTime);
+        MoveAlong(Transform, body, OnLane(follower, vehicle.SideOffset), MathX.LookRotation(follower.Tangent, Vector3.UnitY), Time.DeltaTime);
     }
 
     /// <summary>
@@ -55,6 +55,15 @@ public sealed class VehicleMover : Component
     internal static void PlaceOnPath(Transform t, LaneFollower f)
     {
         var tangent = f.Tangent;
-        t.SetPositionAndRotation(f.Position, MathX.LookRotation(tangent, Vector3.UnitY));
+        t.SetPositionAndRotation(OnLane(f, t.GameObject.GetComponent<TrafficVehicle>()?.SideOffset ?? 0f), MathX.LookRotation(tangent, Vector3.UnitY));
+    }
+
+    /// <summary>The follower's point, moved <paramref name="side"/> metres to the right of its path.</summary>
+    private static Vector3 OnLane(LaneFollower f, float side)
+    {
+        if (side == 0f) return f.Position;
+        var t = f.Tangent;
+        var right = new Vector3(t.Z, 0f, -t.X);
+        return right.LengthSquared() > 1e-6f ? f.Position + Vector3.Normalize(right) * side : f.Position;
     }
 }

@@ -33,8 +33,15 @@ public class StartTrafficTests
     [Theory]
     [InlineData(RideMode.Passenger, 1)]
     [InlineData(RideMode.Passenger, 5)]
+    [InlineData(RideMode.Passenger, 11)] // the way turns back at once: the rider's lane ahead is out of it
+    [InlineData(RideMode.Passenger, 12)]
+    [InlineData(RideMode.CheckPoint, 1)] // a course's first checkpoint is not on show yet when the traffic starts
+    [InlineData(RideMode.CheckPoint, 12)]
+    [InlineData(RideMode.CheckPoint, 15)]
     [InlineData(RideMode.TimeTrial, 3)]
     [InlineData(RideMode.TimeTrial, 4)]
+    [InlineData(RideMode.TimeTrial, 8)]
+    [InlineData(RideMode.TimeTrial, 12)]
     [InlineData(RideMode.TimeTrial, 13)]
     [InlineData(RideMode.TimeTrial, 15)]
     public void With_traffic_on_a_vehicle_is_in_sight_of_the_start_within_ten_seconds_and_none_in_the_riders_way(RideMode mode, int level)
@@ -44,14 +51,24 @@ public class StartTrafficTests
         var start = rider.Position;
         var forward = Vector3.Normalize(rider.Forward with { Y = 0f });
 
-        // Nothing on the rider's own lane just ahead, driving its way: it would hold the rider up at once.
+        // Nothing on the rider's way to its first target, near the start and driving along it: it would
+        // hold the rider up at once. Where the way goes straight on, that is the rider's own lane ahead.
+        var way = host.Runtime.FindObjectsOfType<TrafficSpawner>().Single().StartAreaKeepClear;
+        Assert.True(way.Count >= 2, "the start traffic was placed without the rider's way");
         foreach (var v in Vehicles(host))
         {
-            var d = v.Transform.Position - start;
-            var along = Vector3.Dot(d, forward);
-            var aside = Vector3.Dot(d, new Vector3(forward.Z, 0f, -forward.X));
-            var sameWay = Vector3.Dot(v.Transform.Forward, forward) > 0.9f;
-            Assert.False(sameWay && along > 0f && along < 60f && MathF.Abs(aside) < 4f, $"{v.GameObject.Name} stands {along:0} m ahead in the rider's lane");
+            var p = v.Transform.Position with { Y = 0f };
+            if (Vector3.Distance(p, start with { Y = 0f }) > 60f) continue;
+            for (var i = 1; i < way.Count; i++)
+            {
+                var a = way[i - 1] with { Y = 0f };
+                var leg = (way[i] with { Y = 0f }) - a;
+                if (leg.LengthSquared() < 1f) continue;
+                var t = Math.Clamp(Vector3.Dot(p - a, leg) / leg.LengthSquared(), 0f, 1f);
+                var onIt = Vector3.Distance(p, a + leg * t) < 4f;
+                var alongIt = Vector3.Dot(v.Transform.Forward, Vector3.Normalize(leg)) > 0.9f;
+                Assert.False(onIt && alongIt, $"{v.GameObject.Name} stands {Vector3.Distance(p, start):0} m from the start on the rider's way, driving along it");
+            }
         }
 
         var seen = host.RunUntil(() => Vehicles(host).Any(v =>

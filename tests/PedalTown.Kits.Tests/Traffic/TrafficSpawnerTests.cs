@@ -223,4 +223,61 @@ public class TrafficSpawnerTests
         // From a standstill a free car covers about 80 m in these 10 s.
         Assert.True(car.Transform.Position.Z - start.Z > 60f, $"the car moved only {car.Transform.Position.Z - start.Z:0.0} m");
     }
+
+    [Fact]
+    public void Start_area_vehicles_come_oncoming_and_leave_once_past_the_rider_while_the_rest_of_the_traffic_stays()
+    {
+        var (host, spawner, rider) = Setup(withToggle: false, cap: 6);
+        using var _h = host;
+        var lane = spawner.Network.Lanes[0]; // north along x = -198.25; the oncoming lane beside it runs south
+        rider.Transform.Position = lane.PointAt(100f);
+        spawner.StartAreaVehicles = 3;
+        spawner.SpawnVehicles();
+        host.Step();
+        var extras = spawner.Live.Where(v => v.OverCap).ToArray();
+        Assert.NotEmpty(extras);
+        foreach (var v in extras)
+        {
+            var d = v.Transform.Position - rider.Transform.Position;
+            Assert.True(d.Z > 0f && d.X < -2f && Vector3.Dot(v.Transform.Forward, Vector3.UnitZ) < -0.9f, $"{v.GameObject.Name} at {d} is not oncoming ahead");
+        }
+        var others = spawner.Live.Where(v => !v.OverCap).ToArray();
+
+        // They drive by the standing rider and are gone soon after; the capped traffic is left as it was.
+        host.RunFor(15);
+        Assert.All(extras, v => Assert.True(v.IsDestroyed));
+        Assert.Equal(6, spawner.VehicleCount);
+        Assert.All(others, v => Assert.False(v.IsDestroyed));
+    }
+
+    [Fact]
+    public void A_traffic_cyclist_pedals_along_the_right_edge_of_its_lane_at_cycling_speed_and_a_car_behind_keeps_its_distance()
+    {
+        var host = new HeadlessHost();
+        using var _h = host;
+        var spawner = host.Runtime.CreateObject("Traffic").AddComponent<TrafficSpawner>();
+        spawner.Network = Square(); // lane 0 runs north along x = -198.25
+        var rider = host.Runtime.CreateObject("Rider");
+        rider.Transform.Position = new Vector3(0, 0, 0);
+        spawner.Target = rider.Transform;
+        var bicycle = spawner.SpawnAt(0, 60f, VehicleKind.Bicycle);
+        var car = spawner.SpawnAt(0, 20f, VehicleKind.Car);
+        Assert.NotNull(bicycle.Transform.Find("WheelF0"));
+        Assert.NotNull(bicycle.Transform.Find("WheelR0"));
+        var person = bicycle.GetComponentsInChildren<PedalTown.Kits.Animation.Animator>().Single();
+        var start = bicycle.Transform.Position;
+        var crankBefore = person.CrankAngle;
+
+        host.RunFor(10);
+        var cyclist = bicycle.GetComponent<TrafficVehicle>()!;
+        Assert.InRange(cyclist.Speed, 4f, 5f);
+        // Right of the lane's line, towards the kerb (east, for a lane going north).
+        Assert.Equal(-198.25f + TrafficSpawner.CyclistSideOffset, bicycle.Transform.Position.X, 1);
+        Assert.InRange(bicycle.Transform.Position.Z - start.Z, 30f, 55f);
+        Assert.NotEqual(crankBefore, person.CrankAngle);
+        Assert.True(person.GetBool(PedalTown.Kits.Animation.Animator.Pedal));
+        // The car comes up behind and follows at the cyclist's pace, never into it.
+        var gap = bicycle.Transform.Position.Z - car.Transform.Position.Z - cyclist.HalfLength - car.GetComponent<TrafficVehicle>()!.HalfLength;
+        Assert.InRange(gap, 1.5f, 30f);
+    }
 }
