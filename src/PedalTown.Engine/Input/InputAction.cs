@@ -7,7 +7,7 @@ namespace PedalTown.Engine.Input;
 /// </summary>
 public enum InputAction
 {
-    Pedal, Reverse, SteerLeft, SteerRight, Brake, Camera, Minimap, Respawn, StandUp, Pause, Restart,
+    Pedal, Reverse, SteerLeft, SteerRight, Brake, Camera, Minimap, Respawn, StandUp, Pause, Restart, Bell,
     MenuUp, MenuDown, MenuLeft, MenuRight, MenuSelect, MenuBack,
 }
 
@@ -17,6 +17,9 @@ public enum InputActionGroup { Ride, Menu }
 public static class InputActions
 {
     public static readonly InputAction[] All = Enum.GetValues<InputAction>();
+
+    /// <summary>Actions that bindings files saved by earlier versions do not name.</summary>
+    public static readonly InputAction[] AddedSinceFirstRelease = [InputAction.Bell];
 
     public static InputActionGroup GroupOf(InputAction action) => action >= InputAction.MenuUp ? InputActionGroup.Menu : InputActionGroup.Ride;
 
@@ -34,6 +37,7 @@ public static class InputActions
         InputAction.StandUp => "Stand up",
         InputAction.Pause => "Pause",
         InputAction.Restart => "Restart the level",
+        InputAction.Bell => "Ring the bell",
         InputAction.MenuUp => "Up",
         InputAction.MenuDown => "Down",
         InputAction.MenuLeft => "Left",

@@ -148,6 +148,13 @@ public sealed class InputBindings
             if (ReadSlots(store, KeysKey(action), action, keys) is { } keyProblem) return keyProblem;
             if (ReadSlots(store, PadKey(action), action, pads) is { } padProblem) return padProblem;
         }
+        // An action added since the file was written keeps its defaults, but gives up any the player
+        // had bound to something else: the file's choices win, and the player's controls are kept.
+        foreach (var action in InputActions.AddedSinceFirstRelease)
+        {
+            if (!store.HasKey(KeysKey(action))) YieldTakenDefaults(action, keys, Key.None);
+            if (!store.HasKey(PadKey(action))) YieldTakenDefaults(action, pads, PadControl.None);
+        }
         foreach (var action in InputActions.All)
         {
             for (var s = 0; s < SlotCount; s++)
@@ -160,6 +167,13 @@ public sealed class InputBindings
             }
         }
         return null;
+    }
+
+    private static void YieldTakenDefaults<T>(InputAction action, SlotTable<T> table, T none) where T : struct, Enum
+    {
+        for (var s = 0; s < SlotCount; s++)
+            if (!EqualityComparer<T>.Default.Equals(table[action, s], none) && table.OwnerOtherThan(action, table[action, s]) is not null)
+                table.Put(action, s, none);
     }
 
     private static string? ReadSlots<T>(ISettingsStore store, string key, InputAction action, SlotTable<T> table) where T : struct, Enum
@@ -197,6 +211,7 @@ public sealed class InputBindings
         Default(InputAction.StandUp, Key.T, Key.None, PadControl.West);
         Default(InputAction.Pause, Key.P, Key.None, PadControl.Start);
         Default(InputAction.Restart, Key.Backspace, Key.None, PadControl.Back);
+        Default(InputAction.Bell, Key.B, Key.None, PadControl.East);
         Default(InputAction.MenuUp, Key.UpArrow, Key.None, PadControl.DpadUp, PadControl.LeftStickUp);
         Default(InputAction.MenuDown, Key.DownArrow, Key.None, PadControl.DpadDown, PadControl.LeftStickDown);
         Default(InputAction.MenuLeft, Key.LeftArrow, Key.None, PadControl.DpadLeft, PadControl.LeftStickLeft);

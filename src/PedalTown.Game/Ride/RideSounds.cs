@@ -73,7 +73,8 @@ public sealed class RideSounds : Component
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (input.GetKeyDown(Key.B) || input.Gamepad.GetButtonDown(GamepadButton.RightShoulder)) RingBell();
+        // Not while paused: the pause screen's buttons answer the same pad button.
+        if (Time.TimeScale > 0f && input.GetActionDown(InputAction.Bell)) RingBell();
 
         var speed = controller is null ? 0f : MathF.Abs(controller.CurrentSpeed);
         var grounded = controller?.Grounded ?? true;

@@ -124,6 +124,23 @@ public sealed class InputBindingsTests : IDisposable
     }
 
     [Fact]
+    public void An_action_added_since_the_file_was_written_gives_up_a_default_the_player_bound_elsewhere()
+    {
+        // Written before the bell had an action: the player had put B on the camera and the pad's East on the brake.
+        File.WriteAllText(folder.File(InputBindings.FileName),
+            "{ \"format\": 1, \"texts\": { \"Keys.Camera\": \"B None\", \"Pad.Brake\": \"East None\" } }");
+        var bindings = InputBindings.Load(BindingsFile(), log.Add);
+
+        Assert.Empty(log);
+        Assert.Equal(Key.B, bindings.GetKey(InputAction.Camera, 0));
+        Assert.Equal(PadControl.East, bindings.GetPad(InputAction.Brake, 0));
+        Assert.Equal(Key.None, bindings.GetKey(InputAction.Bell, 0));
+        Assert.Equal(PadControl.None, bindings.GetPad(InputAction.Bell, 0));
+        // Untouched defaults elsewhere stay.
+        Assert.Equal(Key.W, bindings.GetKey(InputAction.Pedal, 0));
+    }
+
+    [Fact]
     public void The_input_reads_actions_and_axes_through_the_bindings()
     {
         var input = new InputState();
