@@ -57,8 +57,6 @@ public static partial class MainMenuScene
                 MinViewDistance, MaxViewDistance, DefaultViewDistance);
             var value = HudWidgets.Text(rt, "ViewDistanceValue", c, MainSceneManager.Metres(DefaultViewDistance), 26f, TopLeft, new Vector2(570f, Row(2) + 9f),
                 new Vector2(110f, 46f), alignment: TextAnchor.MiddleLeft);
-            // Keys and pad move it by 25 m a press: sixteen presses from end to end, not four hundred.
-            slider.KeyStep = 25f;
             slider.OnValueChanged.AddListener(_ => Menu.OnCameraFarValueChange());
             // The number beside the slider follows it however it is moved, by the player or the menu.
             slider.OnValueChanged.AddListener(v => value.Text = MainSceneManager.Metres(v));

@@ -113,6 +113,9 @@ public static class MenuWidgets
         slider.MinValue = min;
         slider.MaxValue = max;
         slider.WholeNumbers = true;
+        // Keys and pad cross the whole range in sixteen presses (a view distance 25 m a press), not one
+        // whole number a press.
+        slider.KeyStep = MathF.Max(1f, MathF.Round((max - min) / 16f));
         slider.SetValueWithoutNotify(value);
         return slider;
     }
