@@ -113,7 +113,6 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow;
             if (options.VSync) flags |= ConfigFlags.VSyncHint;
-            if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
             RL.SetConfigFlags(flags);
             RL.InitWindow(openWidth, openHeight, options.Title);
         }
@@ -409,8 +408,7 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
 
     private void FitSavedSize(int openWidth, int openHeight)
     {
-        var monitor = RL.GetCurrentMonitor();
-        var (monitorWidth, monitorHeight) = (RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        var (monitorWidth, monitorHeight) = MonitorSize;
         // A monitor that tells no size bounds the window to the size it opened with, not to the saved one.
         if (monitorWidth <= 0 || monitorHeight <= 0) (monitorWidth, monitorHeight) = (openWidth, openHeight);
         var (width, height) = WindowSizeFit.Fit(windowedWidth, windowedHeight, monitorWidth, monitorHeight);

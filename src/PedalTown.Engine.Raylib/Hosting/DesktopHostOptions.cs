@@ -32,7 +32,4 @@ public sealed class DesktopHostOptions
 
     /// <summary>When true, the display choice (fullscreen, window size) is read from and written to the settings store.</summary>
     public bool RememberDisplayChoice { get; set; } = true;
-
-    /// <summary>Multisampling asked for at window creation; it cannot change while the window is open. The game leaves it off: high quality smooths its edges after drawing, far cheaper on a software rasteriser.</summary>
-    public bool Multisample { get; set; }
 }

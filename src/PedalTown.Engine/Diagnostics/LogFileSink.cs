@@ -34,7 +34,7 @@ public sealed class LogFileSink : IDisposable
     public string Path { get; }
 
     /// <summary>Where the previous run's log is kept.</summary>
-    public string PreviousPath => Path + ".1";
+    private static string PreviousOf(string path) => path + ".1";
 
     public void Write(string line)
     {
@@ -76,7 +76,7 @@ public sealed class LogFileSink : IDisposable
     {
         try
         {
-            if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+            if (File.Exists(path)) File.Move(path, PreviousOf(path), overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -46,12 +46,4 @@ public sealed class LevelRecordBadge : Component
         MedalLetter.Text = medal == Medal.None ? "" : MedalLook.NameOf(medal)[..1];
         MedalBadge.GameObject.SetActive(medal != Medal.None);
     }
-
-    /// <summary>The mode of a level grid, as the menu numbers them (0 Passenger, 1 CheckPoint, 2 TimeTrial).</summary>
-    public static RideMode ModeOf(int menuMode) => menuMode switch
-    {
-        0 => RideMode.Passenger,
-        1 => RideMode.CheckPoint,
-        _ => RideMode.TimeTrial,
-    };
 }

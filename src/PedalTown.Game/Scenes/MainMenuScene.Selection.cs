@@ -7,6 +7,7 @@ using PedalTown.Game.Menus;
 using PedalTown.Game.Records;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.UiEffects;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Scenes;
 
@@ -127,14 +128,13 @@ public static partial class MainMenuScene
 
         // ---- level lists ----
 
-        private MenuKeys.Screen LevelsPanel(Transform canvas, string name, string modeName, int mode)
+        private MenuKeys.Screen LevelsPanel(Transform canvas, string name, string modeName, RideMode rideMode)
         {
             var panel = HudWidgets.Screen(rt, name, canvas, MenuWidgets.DeepDimColor);
             var p = panel.Transform;
             var back = BackButton(p, 2);
             Heading(p, modeName + ": choose a level");
 
-            var rideMode = LevelRecordBadge.ModeOf(mode);
             var buttons = new GameObject[LevelsPerMode];
             var status = new Label[LevelsPerMode];
             for (var i = 0; i < LevelsPerMode; i++)
@@ -163,10 +163,10 @@ public static partial class MainMenuScene
             }
 
             var play = GoButton(p, "PlayButton", "Play ›", () => Menu.OnLevelSelectionPlayButtonClick());
-            switch (mode)
+            switch (rideMode)
             {
-                case 0: Menu.PassengerLevelsPanel = panel; Menu.PassengerLevels = buttons; Menu.PassengerLevelStatusText = status; break;
-                case 1: Menu.CPLevelsPanel = panel; Menu.CPLevels = buttons; Menu.CPLevelStatusText = status; break;
+                case RideMode.Passenger: Menu.PassengerLevelsPanel = panel; Menu.PassengerLevels = buttons; Menu.PassengerLevelStatusText = status; break;
+                case RideMode.CheckPoint: Menu.CPLevelsPanel = panel; Menu.CPLevels = buttons; Menu.CPLevelStatusText = status; break;
                 default: Menu.TTLevelsPanel = panel; Menu.TTLevels = buttons; Menu.TTLevelStatusText = status; break;
             }
             panel.SetActive(false);

@@ -9,6 +9,7 @@ using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.UiEffects;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Scenes;
 
@@ -84,9 +85,9 @@ public static partial class MainMenuScene
             var main = MainMenuPanel(canvas);
             var stand = BicycleSelectionPanel(canvas);
             var modes = ModeSelectionPanel(canvas);
-            var passenger = LevelsPanel(canvas, "PassengerLevelsPanel", "Passenger", 0);
-            var checkPoint = LevelsPanel(canvas, "CPLevelsPanel", "CheckPoint", 1);
-            var timeTrial = LevelsPanel(canvas, "TTLevelsPanel", "TimeTrial", 2);
+            var passenger = LevelsPanel(canvas, "PassengerLevelsPanel", "Passenger", RideMode.Passenger);
+            var checkPoint = LevelsPanel(canvas, "CPLevelsPanel", "CheckPoint", RideMode.CheckPoint);
+            var timeTrial = LevelsPanel(canvas, "TTLevelsPanel", "TimeTrial", RideMode.TimeTrial);
             var settings = SettingsPanel(canvas);
             CoinBar(canvas);
             // Over the settings and the coins; opened from the settings card.

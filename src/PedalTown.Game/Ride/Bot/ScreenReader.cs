@@ -3,6 +3,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Physics;
 using PedalTown.Game.Ride.Guidance;
 using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.World.Scenery;
 
 namespace PedalTown.Game.Ride.Bot;
 
@@ -16,9 +17,6 @@ public sealed class ScreenReader
     // Eye height and how far ahead a rider takes in what is in the way.
     private const float EyeHeight = 1.1f;
     private const float SightDistance = 25f;
-    private const string GroundTag = "Ground";
-    private const string HudObjectName = "RideHud";
-    private const string BuildingTag = "Building";
     private const float SideAngle = 30f;
 
     private readonly GameRuntime runtime;
@@ -42,7 +40,7 @@ public sealed class ScreenReader
 
         var t = rider!.Transform;
         into.ParkingGauge = rider.ParkingImage is { } gauge && gauge.GameObject.ActiveInHierarchy;
-        hud ??= runtime.Find(HudObjectName)?.GetComponent<RideHud>();
+        hud ??= runtime.Find(RideHud.ObjectName)?.GetComponent<RideHud>();
         into.SpeedKmh = hud?.SpeedKmh ?? 0f;
 
         guide ??= runtime.Find(RouteGuide.ObjectName)?.GetComponent<RouteGuide>();
@@ -65,7 +63,7 @@ public sealed class ScreenReader
         var eye = t.Position + new Vector3(0f, EyeHeight, 0f);
         var forward = t.Forward;
         into.ObstacleAhead = Clear(eye, forward, body, out var ahead);
-        into.ObstacleCanBePassed = ahead is not null && ahead.Tag is not (BuildingTag or GroundTag);
+        into.ObstacleCanBePassed = ahead is not null && ahead.Tag is not (WorldTags.Building or WorldTags.Ground);
         into.ClearLeft = Clear(eye, Turn(forward, -SideAngle), body, out _);
         into.ClearRight = Clear(eye, Turn(forward, SideAngle), body, out _);
     }
@@ -74,7 +72,7 @@ public sealed class ScreenReader
     private float Clear(Vector3 eye, Vector3 direction, Rigidbody? body, out Collider? seen)
     {
         seen = null;
-        if (!runtime.Physics.Raycast(eye, direction, SightDistance, out var hit, ignore: body) || hit.Collider.Tag == GroundTag)
+        if (!runtime.Physics.Raycast(eye, direction, SightDistance, out var hit, ignore: body) || hit.Collider.Tag == WorldTags.Ground)
             return float.PositiveInfinity;
         seen = hit.Collider;
         return hit.Distance;

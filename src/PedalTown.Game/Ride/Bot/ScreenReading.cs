@@ -41,21 +41,4 @@ public sealed class ScreenReading
     /// <summary>Metres clear ahead-left and ahead-right (30 degrees off straight ahead), up to the sight distance.</summary>
     public float ClearLeft = float.PositiveInfinity;
     public float ClearRight = float.PositiveInfinity;
-
-    public void CopyFrom(ScreenReading other)
-    {
-        Time = other.Time;
-        Riding = other.Riding;
-        Array.Copy(other.Trail, Trail, other.TrailCount);
-        TrailCount = other.TrailCount;
-        ArrowBearing = other.ArrowBearing;
-        RouteMetres = other.RouteMetres;
-        Target = other.Target;
-        SpeedKmh = other.SpeedKmh;
-        ParkingGauge = other.ParkingGauge;
-        ObstacleAhead = other.ObstacleAhead;
-        ObstacleCanBePassed = other.ObstacleCanBePassed;
-        ClearLeft = other.ClearLeft;
-        ClearRight = other.ClearRight;
-    }
 }

@@ -19,6 +19,8 @@ namespace PedalTown.Game.Ride.Hud;
 /// </remarks>
 public sealed class RideHud : Component
 {
+    public const string ObjectName = "RideHud";
+
     public const string PickPointTag = "PickPoint";
     public const float NoticeSeconds = 2f;
 
@@ -72,7 +74,7 @@ public sealed class RideHud : Component
 
     public static RideHud Build(GameRuntime runtime, Transform playPanel)
     {
-        var holder = HudWidgets.Area(runtime, "RideHud", playPanel);
+        var holder = HudWidgets.Area(runtime, ObjectName, playPanel);
         var hud = holder.AddComponent<RideHud>();
         var h = holder.Transform;
 
