@@ -108,7 +108,13 @@ public sealed class ParticleSystem : Component
     /// Seconds a particle stays where its <see cref="StartLifetime"/> ends, still and fading out: snow
     /// that settles on the road for a moment. The host draws a settled particle lying flat. 0 ends it there.
     /// </summary>
-    public float SettleSeconds { get; set; }
+    public float SettleSeconds
+    {
+        get => settleSeconds;
+        set => settleSeconds = float.IsNaN(value) || value < 0f ? 0f : value;
+    }
+
+    private float settleSeconds;
 
     /// <summary>Whether a particle of this system has landed and lies settled.</summary>
     public bool IsSettled(in Particle p) => SettleSeconds > 0f && p.Lifetime - p.Age <= SettleSeconds;
@@ -145,7 +151,7 @@ public sealed class ParticleSystem : Component
     {
         // Steps of a thirtieth of a second: fine enough that the spread of ages looks natural.
         const float step = 1f / 30f;
-        var total = MathF.Max(Duration, MathF.Min(StartLifetime + MathF.Max(SettleSeconds, 0f), 60f));
+        var total = MathF.Max(Duration, MathF.Min(StartLifetime + SettleSeconds, 60f));
         for (var t = 0f; t < total; t += step) Simulate(step);
     }
 
@@ -191,7 +197,7 @@ public sealed class ParticleSystem : Component
         if (SimulationSpace == ParticleSpace.Local && GravityModifier != 0f)
             gravity = Transform.InverseTransformDirection(gravity) / ScaleOf(Transform.LossyScale);
         var endColor = EndColor;
-        var settle = MathF.Max(SettleSeconds, 0f);
+        var settle = SettleSeconds;
         var i = 0;
         while (i < aliveCount)
         {
@@ -204,7 +210,7 @@ public sealed class ParticleSystem : Component
                 continue;
             }
             var left = p.Lifetime - p.Age;
-            if (left <= settle)
+            if (IsSettled(p))
             {
                 // Landed: it lies still and fades away, keeping its size and colour.
                 p.Velocity = Vector3.Zero;
@@ -269,7 +275,7 @@ public sealed class ParticleSystem : Component
             Position = position,
             Velocity = direction * StartSpeed,
             Age = 0f,
-            Lifetime = MathF.Max(StartLifetime, 1e-3f) + MathF.Max(SettleSeconds, 0f),
+            Lifetime = MathF.Max(StartLifetime, 1e-3f) + SettleSeconds,
             Size = StartSize,
             Color = StartColor,
         };

@@ -35,6 +35,12 @@ public sealed class SoundManager : Component
     /// <summary>True when a sound manager is loaded (and records it, like <see cref="Instance"/>).</summary>
     public static bool HasInstance => ManagerSingleton.Find<SoundManager>() is not null;
 
+    /// <summary>The sound manager if one is loaded: screens that can stand without one (tests, the demo) play through it.</summary>
+    public static SoundManager? Current => ManagerSingleton.Find<SoundManager>();
+
+    /// <summary>The button click, when a sound manager is loaded.</summary>
+    public static void ClickIfLoaded() => Current?.PlayButtonClickSound();
+
     protected override void Awake() => ManagerSingleton.Claim(this);
 
     protected override void Start()

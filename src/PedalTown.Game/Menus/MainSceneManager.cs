@@ -95,7 +95,7 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     // notices and answers rewards; everything that reads the game state stays idle.
     private bool hasGame;
 
-    private static SoundManager? Sound => SoundManager.HasInstance ? SoundManager.Instance : null;
+    private static SoundManager? Sound => SoundManager.Current;
 
     private GameManager Game => GameManager.Instance;
 

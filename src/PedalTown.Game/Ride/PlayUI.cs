@@ -137,7 +137,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         if (GameManager.Instance.GetTrafficStatus() == 1) LevelManager.Instance?.Traffic?.SetActive(true);
     }
 
-    private static SoundManager? Sound => SoundManager.HasInstance ? SoundManager.Instance : null;
+    private static SoundManager? Sound => SoundManager.Current;
 
     // A practice ride (see GameManager.IsPracticeRide) pays nothing, double or not.
     private static int Reward => GameManager.HasInstance && GameManager.Instance.IsPracticeRide ? 0 : LevelData.Instance?.LevelReward ?? 0;

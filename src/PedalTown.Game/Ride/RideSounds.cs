@@ -49,7 +49,7 @@ public sealed class RideSounds : Component
     {
         controller = GetComponent<BicycleController>();
         hub = Runtime.FindObjectOfType<BicycleControlHub>();
-        var clips = SoundManager.HasInstance ? SoundManager.Instance.Ride : null;
+        var clips = SoundManager.Current?.Ride;
         if (clips is null) return;
         tyres = Loop("TyreSound", clips.TyreRoll);
         freewheel = Loop("FreewheelSound", clips.Freewheel);

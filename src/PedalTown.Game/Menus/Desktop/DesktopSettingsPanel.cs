@@ -62,8 +62,5 @@ public sealed class DesktopSettingsPanel : Component
             HudWidgets.Caption(Tabs[i]).Text = i == page ? $"› {PageNames[i]} ‹" : PageNames[i];
     }
 
-    internal static void Click()
-    {
-        if (SoundManager.HasInstance) SoundManager.Instance.PlayButtonClickSound();
-    }
+    internal static void Click() => SoundManager.ClickIfLoaded();
 }
