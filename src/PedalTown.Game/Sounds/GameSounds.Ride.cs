@@ -98,12 +98,6 @@ public static partial class GameSounds
         var overlap = Samples(fade);
         var a = new float[loop + overlap];
         for (var i = 0; i < a.Length; i++) a[i] = sample(i / (double)SampleRate);
-        var s = new float[loop];
-        for (var i = 0; i < loop; i++)
-        {
-            var w = i < overlap ? i / (float)overlap : 1f;
-            s[i] = i < overlap ? a[i] * w + a[loop + i] * (1 - w) : a[i];
-        }
-        return Normalize(s, peak);
+        return Normalize(Seamless(a, loop, overlap), peak);
     }
 }

@@ -96,17 +96,26 @@ public static partial class GameSounds
                 a[start + j] += (float)(amp * Math.Sin(2 * Math.PI * freq * t * (1 - 2 * t)) * Math.Exp(-t * 220));
             }
         }
+        return Normalize(Seamless(a, loop, fade), 0.35f);
+    }
+
+    /// <summary>
+    /// The first <paramref name="loop"/> samples of <paramref name="a"/>, their first <paramref name="overlap"/>
+    /// blended with the samples that follow the loop's end, so the loop repeats without a seam.
+    /// </summary>
+    private static float[] Seamless(float[] a, int loop, int overlap)
+    {
         var s = new float[loop];
         for (var i = 0; i < loop; i++)
         {
-            if (i < fade)
+            if (i < overlap)
             {
-                var w = i / (float)fade;
+                var w = i / (float)overlap;
                 s[i] = a[i] * w + a[loop + i] * (1 - w);
             }
             else s[i] = a[i];
         }
-        return Normalize(s, 0.35f);
+        return s;
     }
 
     /// <summary>
