@@ -22,8 +22,12 @@ public sealed class ClearOfSideBanners : Component
     public const float CornerHeight = 266f;
 
     private UiRect? rect;
+    private Canvas? canvas;
     private Vector2 home;
     private bool mayRise;
+    // What the card was last placed for (the canvas size, its own size, the rule): placed again only
+    // when one of them changes, not every frame.
+    private (Vector2 Canvas, Vector2 Card, bool MayRise)? placedFor;
 
     /// <summary>Adds the rule to a card placed at the centre of a full-screen panel; <paramref name="bannerAtBottom"/> lets it rise above the banner.</summary>
     public static void Apply(GameObject card, bool bannerAtBottom = false) => card.AddComponent<ClearOfSideBanners>().mayRise = bannerAtBottom;
@@ -39,8 +43,11 @@ public sealed class ClearOfSideBanners : Component
 
     private void Place()
     {
-        if (rect is null || GetComponentInParent<Canvas>() is not { } canvas) return;
+        canvas ??= GetComponentInParent<Canvas>();
+        if (rect is null || canvas is null) return;
         var size = canvas.Size;
+        if (placedFor == (size, rect.SizeDelta, mayRise)) return;
+        placedFor = (size, rect.SizeDelta, mayRise);
         var spare = (size.X - rect.SizeDelta.X) / 2f; // room on each side of the centred card
         if (spare >= Column)
         {
