@@ -8,7 +8,7 @@ namespace PedalTown.Game.Data;
 /// </summary>
 public static class DataProvider
 {
-    public const int LevelsPerMode = 15;
+    public const int LevelsPerMode = LevelProgress.LevelsPerMode;
 
     public static List<VehicleItem> GetVehiclesDataList() => new()
     {
@@ -61,19 +61,6 @@ public static class DataProvider
 
     public static List<LevelItem> GetTimeTrialLevelsDataList() => GetLevelsDataList(RideMode.TimeTrial);
 
-    /// <summary>
-    /// A mode's levels as on a fresh installation: level 1 open, the rest locked, nothing completed.
-    /// Their names ("Level3", "CPLevel3", "TTLevel3") are the saved keys' stems.
-    /// </summary>
-    public static List<LevelItem> GetLevelsDataList(RideMode mode)
-    {
-        var namePrefix = LevelFile.NamePrefix(mode);
-        var list = new List<LevelItem>(LevelsPerMode);
-        for (var i = 0; i < LevelsPerMode; i++)
-        {
-            var number = i + 1;
-            list.Add(new LevelItem(number, namePrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), i != 0, false, 0));
-        }
-        return list;
-    }
+    /// <summary>A mode's levels as on a fresh installation (see <see cref="LevelProgress.NewLevels"/>).</summary>
+    public static List<LevelItem> GetLevelsDataList(RideMode mode) => LevelProgress.NewLevels(mode);
 }

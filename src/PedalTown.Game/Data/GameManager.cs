@@ -153,27 +153,7 @@ public sealed class GameManager : Component
 
     private bool IsOpenInStore(string itemName) => Store.GetInt(itemName + GameUtils.TAG_IS_LOCKED, 1) == 0;
 
-    private void ApplyLevelState(List<LevelItem> levels)
-    {
-        // While the second level is still locked the player has finished nothing in this mode: make
-        // sure the first level is open in the store and keep the catalogue's state.
-        if (Store.GetInt(levels[1].Name + GameUtils.TAG_IS_LOCKED, 1) == 1)
-        {
-            Store.SetInt(levels[0].Name + GameUtils.TAG_IS_LOCKED, 0);
-            Store.Save();
-            return;
-        }
-
-        foreach (var level in levels)
-        {
-            var locked = Store.GetInt(level.Name + GameUtils.TAG_IS_LOCKED, 1);
-            var completed = Store.GetInt(level.Name + GameUtils.TAG_IS_COMPLETED, 0);
-            // A completion only counts on an open level.
-            if (locked != 0) continue;
-            level.IsLocked = false;
-            if (completed == 1) level.IsCompleted = true;
-        }
-    }
+    private void ApplyLevelState(List<LevelItem> levels) => LevelProgress.ApplySaved(Store, levels);
 
     /// <summary>
     /// Adds a signed amount to the balance (negative spends), stores it and saves. A caller that spends

@@ -81,17 +81,7 @@ public sealed partial class MainSceneManager
     {
         var (_, buttons, labels) = LevelList(mode);
         var levels = Game.Levels[mode];
-        var count = Math.Min(buttons.Length, levels.Count);
-        var index = count - 1;
-        for (var i = 0; i < count; i++)
-        {
-            if (!levels[i].IsLocked) continue;
-            index = i - 1;
-            break;
-        }
-        // The first level of a mode is always open; should the catalogue say otherwise, it is still
-        // the one to offer rather than no level at all.
-        if (index < 0) index = 0;
+        var index = LevelProgress.HighestOpenIndex(levels, buttons.Length);
         if (index < buttons.Length) Show(ChildObject(buttons[index], GlowName));
         if (index < labels.Length) SetText(labels[index], SelectText);
         Game.SelectedLevels[mode] = levels[index];
@@ -168,7 +158,7 @@ public sealed partial class MainSceneManager
     }
 
     internal static string LockedLine(int level)
-        => "Finish level " + Math.Max(1, level - 1).ToString(CultureInfo.InvariantCulture) + " to open this one";
+        => "Finish level " + LevelProgress.OpenedBy(level).ToString(CultureInfo.InvariantCulture) + " to open this one";
 
     private static void HighlightLevel(GameObject[] buttons, int index)
     {

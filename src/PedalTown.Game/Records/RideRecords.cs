@@ -101,7 +101,7 @@ public sealed class RideRecords : Component
     {
         if (store is null || Key is not { } key || play is null || !play.Clock.Finished) return;
         // A practice ride (a locked level or bicycle) keeps nothing, a best time and a medal included.
-        if (GameManager.HasInstance && GameManager.Instance.IsPracticeRide) return;
+        if (GameManager.HasInstance && !LevelProgress.Counts(GameManager.Instance)) return;
         var time = RunRecord.ToMs(play.Clock.Elapsed);
         if (time <= 0) return;
         var splits = new int[play.Clock.Splits.Count];

@@ -140,7 +140,14 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     private static SoundManager? Sound => SoundManager.Current;
 
     // A practice ride (see GameManager.IsPracticeRide) pays nothing, double or not.
-    private static int Reward => GameManager.HasInstance && GameManager.Instance.IsPracticeRide ? 0 : LevelData.Instance?.LevelReward ?? 0;
+    private static int Reward
+    {
+        get
+        {
+            var levelReward = LevelData.Instance?.LevelReward ?? 0;
+            return GameManager.HasInstance ? LevelProgress.Reward(GameManager.Instance, levelReward) : levelReward;
+        }
+    }
 
     // ---- the TimeTrial clock ---------------------------------------------------------------
 
@@ -225,14 +232,12 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         Sound?.StopSound();
         PlayPanel?.SetActive(false);
 
-        // A locked level or bicycle: nothing is opened or recorded.
-        if (!game.IsPracticeRide && game.Mode is { } mode) SaveGameStatus(game.Levels[mode], game.SelectedLevels[mode]);
-
+        // The progress and the reward in one save (a practice ride keeps no progress and pays nothing).
         var reward = Reward;
         SetText(RewardText, reward);
         SetText(RewardTextOnRewardPanel, reward);
         SetText(DoubleRewardTextOnRewardPanel, 2 * reward);
-        game.UpdateCurrencyStatus(reward);
+        if (LevelProgress.CompleteRun(game, reward) is > 0 and var finished) NextLevelIndex = finished;
 
         RunCompleted?.Invoke();
 
@@ -247,42 +252,6 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     private static void SetText(Label? label, int value)
     {
         if (label is not null) label.Text = value.ToString(CultureInfo.InvariantCulture);
-    }
-
-    // ---- progress ---------------------------------------------------------------------------
-
-    /// <summary>
-    /// Opens the level after the finished one and records the finished one. The store only ever gains
-    /// an open level or a completion; a replay whose successor is already open writes nothing there.
-    /// </summary>
-    private void SaveGameStatus(List<LevelItem> levels, LevelItem? selected)
-    {
-        if (selected is null) return;
-        var store = Runtime.Settings;
-        var n = selected.Id;
-        NextLevelIndex = n;
-        var finished = levels[n - 1];
-        if (n < levels.Count)
-        {
-            var next = levels[n];
-            var nextLockKey = next.Name + GameUtils.TAG_IS_LOCKED;
-            if (store.GetInt(nextLockKey, 1) == 1)
-            {
-                store.SetInt(nextLockKey, 0);
-                var doneKey = finished.Name + GameUtils.TAG_IS_COMPLETED;
-                if (store.GetInt(doneKey, 0) == 0) store.SetInt(doneKey, 1);
-            }
-            next.IsLocked = false;
-            finished.IsCompleted = true;
-            store.Save();
-        }
-        else
-        {
-            var doneKey = finished.Name + GameUtils.TAG_IS_COMPLETED;
-            if (store.GetInt(doneKey, 0) == 0) store.SetInt(doneKey, 1);
-            finished.IsCompleted = true;
-            store.Save();
-        }
     }
 
     // ---- ad breaks ---------------------------------------------------------------------------

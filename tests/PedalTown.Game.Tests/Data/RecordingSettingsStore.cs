@@ -17,10 +17,22 @@ internal sealed class RecordingSettingsStore : ISettingsStore
     /// <summary>Of each key saved, the number of the save (1, 2, ...) that took its latest write.</summary>
     public Dictionary<string, int> SavedBy { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// The integers as each save left them on disk, oldest first: what a kill at any moment after that
+    /// save and before the next one would leave (the file is replaced whole, never written in part).
+    /// </summary>
+    public List<Dictionary<string, int>> SavedStates { get; } = new();
+
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+
+    /// <summary>The integers as they are now, saved or not.</summary>
+    public Dictionary<string, int> Ints => new(ints, StringComparer.Ordinal);
+
     /// <summary>Fills the store before a run without counting as the game's writes.</summary>
     public RecordingSettingsStore With(string key, int value)
     {
         inner.SetInt(key, value);
+        ints[key] = value;
         return this;
     }
 
@@ -36,6 +48,7 @@ internal sealed class RecordingSettingsStore : ISettingsStore
         Writes.Clear();
         Unsaved.Clear();
         SavedBy.Clear();
+        SavedStates.Clear();
         SaveCount = 0;
     }
 
@@ -50,6 +63,7 @@ internal sealed class RecordingSettingsStore : ISettingsStore
         Writes.Add(key);
         Unsaved.Add(key);
         inner.SetInt(key, value);
+        ints[key] = value;
     }
 
     public string GetString(string key, string defaultValue)
@@ -71,6 +85,7 @@ internal sealed class RecordingSettingsStore : ISettingsStore
     {
         SaveCount++;
         foreach (var key in Unsaved) SavedBy[key] = SaveCount;
+        SavedStates.Add(Ints);
         Unsaved.Clear();
     }
 

@@ -28,8 +28,9 @@ public class LevelOutcomeTests
         Assert.Equal(250, rig.CoinsEarned);
         Assert.Equal(rig.Game.Currency, rig.Store.Peek("Curreny"));
         Assert.Empty(rig.Store.Unsaved); // the opened level, the record and the coins all reached the disk
-        // The progress has a save of its own before the reward's, so a failure while paying keeps the level.
-        Assert.InRange(rig.Store.SavedBy[prefix + "1IsCompleted"], 1, rig.Store.SavedBy["Curreny"] - 1);
+        // One save takes the opened level, the completion and the coins: a crash keeps all of them or none.
+        Assert.Equal(1, rig.Store.SaveCount);
+        Assert.All(new[] { prefix + "2IsLocked", prefix + "1IsCompleted", "Curreny" }, k => Assert.Equal(1, rig.Store.SavedBy[k]));
         Assert.Equal("250", play.RewardText!.Text);
         Assert.Equal("250", play.RewardTextOnRewardPanel!.Text);
         Assert.Equal("500", play.DoubleRewardTextOnRewardPanel!.Text);
@@ -145,7 +146,8 @@ public class LevelOutcomeTests
         Assert.Equal(new[] { prefix + "15IsCompleted" }, rig.ProgressWrites);
         Assert.Equal(1, rig.Store.Peek(prefix + "15IsCompleted"));
         Assert.Empty(rig.Store.Unsaved); // saved, not only set
-        Assert.InRange(rig.Store.SavedBy[prefix + "15IsCompleted"], 1, rig.Store.SavedBy["Curreny"] - 1);
+        Assert.Equal(1, rig.Store.SaveCount); // with the coins, in one save
+        Assert.Equal(1, rig.Store.SavedBy[prefix + "15IsCompleted"]);
         Assert.True(rig.Levels[14].IsCompleted);
         Assert.Equal(15, rig.Play.NextLevelPosition);
         Assert.Equal(250, rig.CoinsEarned);
