@@ -95,6 +95,9 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     // notices and answers rewards; everything that reads the game state stays idle.
     private bool hasGame;
 
+    /// <summary>The menu opened on the way to the next level (the stand follows its ad break), not for a visit of the main menu.</summary>
+    public bool OpenedForNextLevel { get; private set; }
+
     private static SoundManager? Sound => SoundManager.Current;
 
     private GameManager Game => GameManager.Instance;
@@ -119,6 +122,7 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
         if (Game.IsNextLevelClick)
         {
             Game.IsNextLevelClick = false;
+            OpenedForNextLevel = true;
             StartCoroutine(nameof(ShowAdOnNextLevelClick));
         }
         SetViewContents();

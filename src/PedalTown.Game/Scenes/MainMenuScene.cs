@@ -23,7 +23,7 @@ namespace PedalTown.Game.Scenes;
 /// the showroom (<see cref="MainMenuShowroom"/>); "MenuCanvas" holding, bottom to top,
 /// "MainMenuPanel", "BicycleSelectionPanel", "ModeSelectionPanel", "PassengerLevelsPanel",
 /// "CPLevelsPanel", "TTLevelsPanel", "SettingsPanel", "CoinBar", "LoadingPanel", "WatchAdPanel",
-/// "PopupPanel", "NewVehicleUnlocked", "EarnedCoins", "NoAd"; "CPInterstitialAd" (its own canvas,
+/// "PopupPanel", "NewVehicleUnlocked", "EarnedCoins", "NoAd", "DailyRewardPanel"; "CPInterstitialAd" (its own canvas,
 /// above the menu); and last
 /// "MainSceneManager" (with <see cref="MenuKeys"/>), so it wakes after everything it drives.</para>
 /// <para>Start state, as the controller expects it: only "MainMenuPanel" shown; the mode panel's
@@ -101,12 +101,14 @@ public static partial class MainMenuScene
             var loading = PreRideLoadingPanel(canvas);
             var watchAd = WatchAdPanel(canvas);
             Notices(canvas);
+            var dailyReward = DailyRewardCard.Build(rt, canvas, Menu.MainMenuPanel!);
 
             // The house interstitial, on its own canvas above the menu.
             var ad = CrossPromoWidgets.BuildInterstitial(rt);
 
             // The screens that keys and pad answer, the one on top first.
             screens.Add(new MenuKeys.Screen(ad.AdHolder!, ad.AdCloseBtn, ad.AdCloseBtn));
+            screens.Add(dailyReward);
             screens.Add(new MenuKeys.Screen(Menu.PopupPanel!, null, null));
             screens.Add(watchAd);
             screens.Add(loading);

@@ -68,6 +68,9 @@ public sealed class DailyRewardKit
         }
     }
 
+    /// <summary>Today, the player's local calendar day as the reward counts it.</summary>
+    public DateOnly Today => LocalDate(Now, clock.LocalTimeZone);
+
     /// <summary>The moment of the last claim, or null when there is none (or it cannot be read).</summary>
     public DateTimeOffset? LastClaim
     {

@@ -112,7 +112,7 @@ public class BannerRoomTests
     }
 
     /// <summary>The named banner slots are up, and nothing of <paramref name="screen"/> but its full-screen backdrop is under one.</summary>
-    private static void Check(HeadlessHost host, GameObject screen, int width, int height, params int[] slots)
+    internal static void Check(HeadlessHost host, GameObject screen, int width, int height, params int[] slots)
     {
         var ads = AdsManager.Instance;
         foreach (var slot in slots) ads.ShowBanner_Admob(slot);

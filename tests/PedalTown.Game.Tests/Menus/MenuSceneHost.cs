@@ -2,6 +2,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Data;
+using PedalTown.Game.Menus;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
@@ -20,11 +21,17 @@ internal static class MenuSceneHost
         GameServices.Attach(rt, Path.Combine(Path.GetTempPath(), "pedaltown-no-config.json"), AdFillMode.NoFill, null);
 
     /// <param name="store">The saved state the run starts from; a fresh one in memory when null.</param>
-    public static HeadlessHost Open(ManagerSounds? sounds = null, Action<HeadlessHost>? beforeMenu = null, ISettingsStore? store = null)
+    /// <param name="offerDailyReward">
+    /// False (the default) counts today's daily-reward card as offered already in this run, so the
+    /// menu opens on its main panel as after the first visit of the day; its button stays.
+    /// </param>
+    public static HeadlessHost Open(ManagerSounds? sounds = null, Action<HeadlessHost>? beforeMenu = null, ISettingsStore? store = null,
+        bool offerDailyReward = false)
     {
         var host = new HeadlessHost();
         var rt = host.Runtime;
         if (store is not null) rt.Settings = store;
+        if (!offerDailyReward) DailyRewardSession.For(rt).OfferedOn = DailyRewardSession.For(rt).Kit.Today;
         AttachServices(rt);
         GameRoot.Managers(rt, sounds);
         beforeMenu?.Invoke(host);

@@ -110,7 +110,7 @@ public class MenuSceneTests
         }
         var glows = Descendants(scene.Host.Runtime.Find(MainMenuScene.CanvasName)!.Transform)
             .Where(t => t.GameObject.Name.EndsWith("Glow", StringComparison.Ordinal)).ToList();
-        Assert.Equal(3 + 45 + 5, glows.Count);
+        Assert.Equal(3 + 45 + 5 + 7, glows.Count); // modes, levels, settings' choices, the daily reward's days
         Assert.All(glows, g => Assert.False(g.GameObject.ActiveSelf, g.GameObject.Name + " is lit at the start"));
         Assert.Contains(m.SoundOnGlow!.Transform, glows);
     }
@@ -132,10 +132,10 @@ public class MenuSceneTests
         // House-ad banners take their handler only once their picture is in.
         var buttons = canvas.GetComponentsInChildren<Button>(includeInactive: true).FindAll(b => b.GetComponentInParent<CPBannerAd>() is null);
         // Main menu 5, coins 1, stand 5, modes 5, level lists 3 × (17 + a lock on each of 15 levels), pre-ride 1,
-        // settings 9 and the way to the desktop section 1, free coins 2; the desktop section: tabs 4, back 1,
+        // settings 9 and the way to the desktop section 1, free coins 2, the daily reward's claim, later and menu button 3; the desktop section: tabs 4, back 1,
         // control groups 2, reset 1, 11 rows × 4 slots, the swap question 2, the display page's choices 5, the
         // comfort page's switches 2.
-        Assert.Equal(5 + 1 + 5 + 5 + 3 * (17 + 15) + 1 + 9 + 1 + 2 + (4 + 1 + 2 + 1 + 11 * 4 + 2 + 5 + 2), buttons.Count);
+        Assert.Equal(5 + 1 + 5 + 5 + 3 * (17 + 15) + 1 + 9 + 1 + 2 + 3 + (4 + 1 + 2 + 1 + 11 * 4 + 2 + 5 + 2), buttons.Count);
         Assert.All(buttons, b => Assert.True(b.OnClick.ListenerCount == 1, $"{b.Name} has {b.OnClick.ListenerCount} click handlers"));
         // The settings panel's one slider; the desktop section's sliders are its own.
         var slider = canvas.Transform.Find("SettingsPanel")!.GameObject.GetComponentsInChildren<Slider>(includeInactive: true).Single();
