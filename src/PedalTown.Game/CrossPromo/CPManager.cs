@@ -34,6 +34,7 @@ public sealed class CPManager : Component
     internal const string InterstitialAdsName = "interstitialads";
 
     private string CpAdsXmlFileLink = CrossPromoConfig.DefaultFeedAddress;
+    private string ownIdentifier = new CrossPromoConfig().ApplicationIdentifier;
     private FeedLocation? feed; // null: house ads are off
     private XmlNodeList? BannerIconAdsList;
     private XmlNodeList? BannerRectAdsList;
@@ -44,7 +45,7 @@ public sealed class CPManager : Component
     private Routine? interstitialDownload;
     private WebRequest? interstitialRequest; // the picture download in flight, released when given up
 
-    /// <summary>The manager; made bare on first use when none is alive (its Awake takes the configured feed address, or none: house ads off).</summary>
+    /// <summary>The manager; made bare on first use when none is alive (its Awake takes the configured feed address, or the bundled demo feed).</summary>
     public static CPManager Instance => ManagerSingleton.GetOrCreate<CPManager>("CPManager");
 
     /// <summary>The address the feed is (or was) downloaded from, as configured.</summary>
@@ -58,6 +59,7 @@ public sealed class CPManager : Component
         if (!ManagerSingleton.Claim(this)) return;
         var config = Runtime.Services.Get<CrossPromoConfig>() ?? new CrossPromoConfig();
         CpAdsXmlFileLink = config.FeedAddress ?? CrossPromoConfig.DefaultFeedAddress;
+        ownIdentifier = config.ApplicationIdentifier;
         feed = FeedLocation.Resolve(config);
     }
 
@@ -105,7 +107,7 @@ public sealed class CPManager : Component
     {
         if (feed is null)
         {
-            Log.Write("House ads are off: no feed address is configured");
+            Log.Write("House ads are off (\"off\" in the configuration or --house-ads off)");
             yield break;
         }
         var request = CPWeb.GetFeed(Runtime, feed, "feed");
@@ -116,8 +118,8 @@ public sealed class CPManager : Component
         {
             if (!CPWeb.Succeeded(Runtime, request, "feed")) yield break;
             var text = request.Text!;
-            var ownIdentifier = Runtime.Platform.ApplicationIdentifier;
-            parse = BackgroundWork.For(Runtime).Run(() => (FeedReader.Read(text, ownIdentifier, out var error), error));
+            var own = ownIdentifier;
+            parse = BackgroundWork.For(Runtime).Run(() => (FeedReader.Read(text, own, out var error), error));
         }
         if (!parse.IsCompleted) yield return new WaitUntil(() => parse.IsCompleted);
         if (!parse.IsCompletedSuccessfully)

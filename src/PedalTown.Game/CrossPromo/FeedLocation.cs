@@ -11,13 +11,13 @@ internal sealed record FeedLocation(string Address, string? LocalFolder)
 {
     public bool IsLocal => LocalFolder is not null;
 
-    /// <summary>The configured feed, or null when house ads are off.</summary>
+    /// <summary>The configured feed (the bundled demo feed when none is), or null when house ads are off.</summary>
     public static FeedLocation? Resolve(CrossPromoConfig config)
     {
         var address = config.FeedAddress?.Trim() ?? "";
-        if (address.Length == 0 || address.Equals(CrossPromoConfig.Off, StringComparison.OrdinalIgnoreCase)) return null;
-        if (IsAddress(address)) return new FeedLocation(address, null);
-        if (address.Equals(CrossPromoConfig.DemoFeed, StringComparison.OrdinalIgnoreCase)) address = CrossPromoConfig.DemoFeedFile;
+        if (address.Equals(CrossPromoConfig.Off, StringComparison.OrdinalIgnoreCase)) return null;
+        if (IsAddress(address)) return new FeedLocation(OnPublisherPath(address), null);
+        if (address.Length == 0 || address.Equals(CrossPromoConfig.DemoFeed, StringComparison.OrdinalIgnoreCase)) address = CrossPromoConfig.DemoFeedFile;
         string path;
         try
         {
@@ -54,6 +54,18 @@ internal sealed record FeedLocation(string Address, string? LocalFolder)
         }
         refusal = "a feed file's pictures are read only from its own folder";
         return "";
+    }
+
+    /// <summary>
+    /// A bare https host ("https://ads.example.com", with or without the last slash) means the feed at
+    /// the publisher's path on it; any other address, a full one or one the web rules will refuse,
+    /// stands as it is.
+    /// </summary>
+    private static string OnPublisherPath(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps) return address;
+        if (uri.AbsolutePath != "/" || uri.Query.Length > 0 || uri.Fragment.Length > 0) return address;
+        return uri.GetLeftPart(UriPartial.Authority) + CrossPromoConfig.ProductionFeedPath;
     }
 
     /// <summary>Text with a scheme ("https://", "http://", "file://"): fetched by the web rules, never read as a path.</summary>

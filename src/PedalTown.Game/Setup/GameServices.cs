@@ -37,7 +37,9 @@ public static class GameServices
         ads.Configure(config.Ads);
         ads.SetAdMayAppearPanel(BuildAdNotice(runtime));
         FeedbackMoreGamesGenericShareManager.Instance.Configure(config.Links);
-        runtime.Services.Set(houseAdsFeed is null ? config.CrossPromo : config.CrossPromo with { FeedAddress = CrossPromoConfig.FromCommandLine(houseAdsFeed) });
+        // The house ads leave out this very game by the identifier its store links use.
+        var houseAds = config.CrossPromo with { ApplicationIdentifier = config.Links.AndroidPackageName };
+        runtime.Services.Set(houseAdsFeed is null ? houseAds : houseAds with { FeedAddress = CrossPromoConfig.FromCommandLine(houseAdsFeed) });
         _ = CPManager.Instance;
         SettingsFileNotice.Build(runtime);
         return config;

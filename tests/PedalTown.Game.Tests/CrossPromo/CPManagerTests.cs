@@ -104,7 +104,6 @@ public class CPManagerTests
     [InlineData("http://ads.example.com/cp/xmls/googlecpads.xml")]
     [InlineData("file:///etc/passwd")]
     [InlineData("cp/xmls/googlecpads.xml")]
-    [InlineData("")]
     public void Only_an_https_feed_address_is_fetched(string address)
     {
         using var rig = new CrossPromoRig(Mixed);
@@ -127,19 +126,20 @@ public class CPManagerTests
         Assert.Single(host.Runtime.Log.Lines, l => l.Contains("no web access", StringComparison.Ordinal));
     }
 
+    // No feed configured reads the bundled demo feed (FeedAddressTests); only "off" switches them off.
     [Theory]
-    [InlineData(null)]    // nothing in the configuration: the built-in default
-    [InlineData("")]
+    [InlineData("off")]
     [InlineData("  off ")]
-    public void With_no_feed_configured_nothing_is_fetched_and_one_quiet_line_says_house_ads_are_off(string? address)
+    [InlineData("OFF")]
+    public void Switched_off_nothing_is_fetched_and_one_quiet_line_says_house_ads_are_off(string address)
     {
         using var rig = new CrossPromoRig(Mixed);
-        rig.Runtime.Services.Set(address is null ? new CrossPromoConfig() : new CrossPromoConfig { FeedAddress = address });
+        rig.Runtime.Services.Set(new CrossPromoConfig { FeedAddress = address });
         var m = rig.StartManager();
         rig.Host.RunFor(1);
         Assert.Empty(rig.Web.Requested);
         Assert.False(m.BannerIconAdNodeStatus());
-        Assert.Equal(new[] { "House ads are off: no feed address is configured" }, rig.FailureLines());
+        Assert.Equal(new[] { "House ads are off (\"off\" in the configuration or --house-ads off)" }, rig.FailureLines());
     }
 
     [Theory]

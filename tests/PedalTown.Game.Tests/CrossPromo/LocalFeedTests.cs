@@ -62,7 +62,7 @@ public sealed class LocalFeedTests : IDisposable
         using var host = new Engine.Hosting.HeadlessHost();
         GameServices.Attach(host.Runtime, config, null, null, houseAdsFeed: "off");
         host.Step(2);
-        Assert.Contains("House ads are off: no feed address is configured", host.Runtime.Log.Lines);
+        Assert.Contains("House ads are off (\"off\" in the configuration or --house-ads off)", host.Runtime.Log.Lines);
         Assert.DoesNotContain(host.Runtime.Log.Lines, l => l.Contains("ads.example.org", StringComparison.Ordinal));
     }
 
