@@ -1,6 +1,7 @@
 using PedalTown.Game.Setup.Cli;
 using PedalTown.Engine.Raylib.Hosting;
 using PedalTown.Engine.Settings;
+using PedalTown.Game.CrossPromo;
 using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride;
@@ -68,9 +69,14 @@ public static class ScreenshotTour
         public void Walk()
         {
             var runtime = host.Runtime;
-            GameRoot.Start(runtime, new GameStart(AdFillMode.Fill));
+            // The house interstitial would stand over the level grid; the tour shows the menus themselves.
+            GameRoot.Start(runtime, new GameStart(AdFillMode.Fill, HouseAds: CrossPromoConfig.Off));
             Until(() => runtime.Scenes.ActiveSceneName == MainMenuScene.Name, 12);
             Wait(1.5);
+            // The first visit of the day opens the daily reward over the main menu.
+            Shot("daily-reward");
+            runtime.FindObjectOfType<DailyRewardCard>()?.Later();
+            Wait(0.5);
             Shot("main-menu");
 
             var menu = MainSceneManager.Instance!;
