@@ -61,8 +61,9 @@ public sealed class DailyRewardCard : Component
         ShowButton();
     }
 
-    // Once the main menu is what the player sees, once a day: not when the menu only passes through
-    // on the way to the next level, and not over the loading screen or a dialog.
+    // Asked once a menu visit, in its first frame: the card opens when the menu opens on its main
+    // panel (not when it only passes through on the way to the next level) and has not opened by
+    // itself yet today in this run.
     private void OpenOnFirstVisit()
     {
         opened = true;

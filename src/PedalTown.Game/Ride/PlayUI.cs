@@ -139,7 +139,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
 
     private static SoundManager? Sound => SoundManager.Current;
 
-    // A practice ride (see GameManager.IsPracticeRide) pays nothing, double or not.
+    // What this level pays, by the progress rules: nothing on a practice ride, double or not.
     private static int Reward
     {
         get
