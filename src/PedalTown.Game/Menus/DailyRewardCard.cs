@@ -41,6 +41,7 @@ public sealed class DailyRewardCard : Component
 
     private DailyRewardSession? session;
     private bool opened;
+    private bool leftMainMenu;
     private float sinceCheck;
 
     // The reward is the game's: a menu built without a game manager offers none.
@@ -61,14 +62,20 @@ public sealed class DailyRewardCard : Component
         ShowButton();
     }
 
-    // Asked once a menu visit, in its first frame: the card opens when the menu opens on its main
-    // panel (not when it only passes through on the way to the next level) and has not opened by
-    // itself yet today in this run.
+    // Decided once a menu visit, when the player first sees the main menu: in the first frame when
+    // the menu opens on it; when the menu only passes through on the way to the next level, not until
+    // the player comes back to it from the stand. It opens if it has not opened by itself yet today
+    // in this run.
     private void OpenOnFirstVisit()
     {
+        var onMain = MainMenuPanel is { ActiveInHierarchy: true };
+        if (MainSceneManager.Instance is { OpenedForNextLevel: true } && !leftMainMenu)
+        {
+            leftMainMenu = !onMain;
+            return;
+        }
+        if (!onMain) return;
         opened = true;
-        var menu = MainSceneManager.Instance;
-        if (MainMenuPanel is not { ActiveInHierarchy: true } || menu is { OpenedForNextLevel: true }) return;
         var session = Session!;
         var today = session.Kit.Today;
         if (session.OfferedOn == today || Offer is not { CanClaim: true }) return;

@@ -147,12 +147,18 @@ public sealed class DailyRewardCardTests : IDisposable
 
         Game.IsNextLevelClick = true;
         Revisit(host);
-        Assert.False(Card(host).Panel!.ActiveSelf);
-        Assert.True(Card(host).MenuButton!.GameObject.ActiveSelf);
+        var card = Card(host);
+        Assert.False(card.Panel!.ActiveSelf);
+        Assert.True(card.MenuButton!.GameObject.ActiveSelf);
 
-        // The next visit is one of the main menu: the card opens.
-        Revisit(host);
-        Assert.True(Card(host).Panel!.ActiveSelf);
+        // The ad break ends on the stand; back from it, the player sees the main menu: the card opens.
+        host.RunFor(3);
+        var menu = MainSceneManager.Instance!;
+        Assert.True(menu.BicycleSelectionPanel!.ActiveSelf);
+        Assert.False(card.Panel.ActiveSelf);
+        menu.OnBackButtonClick(0);
+        host.Step(2);
+        Assert.True(card.Panel.ActiveSelf);
     }
 
     [Fact]
