@@ -19,6 +19,12 @@ internal static class NotAFile
     /// <summary>False where the kind cannot be made here (FIFOs and /dev/zero exist on Unix only).</summary>
     public static bool CanMake(string kind) => kind == Folder || !OperatingSystem.IsWindows();
 
+    /// <summary>Runs <paramref name="work"/> on another thread; a TimeoutException if it waits (on a FIFO, say) for more than 10 s.</summary>
+    public static Task<T> Promptly<T>(Func<T> work) => Task.Run(work).WaitAsync(TimeSpan.FromSeconds(10));
+
+    /// <inheritdoc cref="Promptly{T}(Func{T})"/>
+    public static Task Promptly(Action work) => Task.Run(work).WaitAsync(TimeSpan.FromSeconds(10));
+
     public static void Put(string path, string kind)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);

@@ -29,26 +29,24 @@ public sealed class LogFileSinkTests : IDisposable
     /// <summary>A FIFO or a link to a device at the log's name is replaced by a fresh log (opening it would wait or write into the device); a folder there stops the log with its reason.</summary>
     [Theory]
     [MemberData(nameof(NotFiles))]
-    public void Something_that_is_not_a_file_at_the_logs_name_never_blocks_the_start(string kind)
+    public async Task Something_that_is_not_a_file_at_the_logs_name_never_blocks_the_start(string kind)
     {
         if (!NotAFile.CanMake(kind)) return;
         var path = folder.File("pedaltown.log");
         NotAFile.Put(path, kind);
 
-        var opening = Task.Run(() =>
+        var opening = NotAFile.Promptly(() =>
         {
             using var sink = new LogFileSink(path);
             sink.Write("a line");
         });
-        var finished = Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(10))).Result == opening;
 
-        Assert.True(finished, "opening the log waited");
         if (kind == NotAFile.Folder)
         {
-            Assert.Contains("folder", Assert.IsType<IOException>(opening.Exception?.InnerException).Message, StringComparison.Ordinal);
+            Assert.Contains("folder", (await Assert.ThrowsAsync<IOException>(() => opening)).Message, StringComparison.Ordinal);
             return;
         }
-        Assert.Null(opening.Exception);
+        await opening;
         Assert.EndsWith("a line", File.ReadAllText(path).TrimEnd(), StringComparison.Ordinal);
         Assert.False(File.Exists(path + ".1"));
     }

@@ -16,18 +16,17 @@ public sealed class SafeFileReaderTests : IDisposable
     /// <summary>A FIFO (no writer: a plain open waits for ever), endless /dev/zero, a folder: refused at once with the reason, never read or waited on.</summary>
     [Theory]
     [MemberData(nameof(NotFiles))]
-    public void Anything_but_a_regular_file_is_refused_at_once(string kind)
+    public async Task Anything_but_a_regular_file_is_refused_at_once(string kind)
     {
         if (!NotAFile.CanMake(kind)) return;
         var path = folder.File("settings.json");
         NotAFile.Put(path, kind);
 
-        var reading = Task.Run(() => SafeFileReader.Read(path, 1024 * 1024));
-        Assert.True(reading.Wait(TimeSpan.FromSeconds(10)), "the read waited");
+        var read = await NotAFile.Promptly(() => SafeFileReader.Read(path, 1024 * 1024));
 
-        Assert.Equal(FileReadStatus.Refused, reading.Result.Status);
-        Assert.Contains("not a file", reading.Result.Problem, StringComparison.Ordinal);
-        Assert.Empty(reading.Result.Bytes);
+        Assert.Equal(FileReadStatus.Refused, read.Status);
+        Assert.Contains("not a file", read.Problem, StringComparison.Ordinal);
+        Assert.Empty(read.Bytes);
     }
 
     [Theory]

@@ -27,7 +27,7 @@ public class DurableFileTests
     /// <summary>Whatever an earlier write left at the temporary name is cleared or stepped round; a link there is never written through.</summary>
     [Theory]
     [MemberData(nameof(Leftovers))]
-    public void A_leftover_at_the_temporary_name_never_blocks_the_write(string kind)
+    public async Task A_leftover_at_the_temporary_name_never_blocks_the_write(string kind)
     {
         if (kind == "fifo" && OperatingSystem.IsWindows()) return;
         using var folder = new TempFolder();
@@ -43,8 +43,7 @@ public class DurableFileTests
             case "fifo": NotAFile.Put(temp, NotAFile.Fifo); break;
         }
 
-        var write = Task.Run(() => DurableFile.Replace(path, Encoding.UTF8.GetBytes("new")));
-        Assert.True(write.Wait(TimeSpan.FromSeconds(10)), "the write waited on the leftover");
+        await NotAFile.Promptly(() => DurableFile.Replace(path, Encoding.UTF8.GetBytes("new")));
 
         Assert.Equal("new", File.ReadAllText(path));
         Assert.Equal("not the game's", File.ReadAllText(outside));

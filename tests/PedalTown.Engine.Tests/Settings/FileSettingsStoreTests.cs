@@ -386,16 +386,14 @@ public sealed class FileSettingsStoreTests : IDisposable
     /// </summary>
     [Theory]
     [MemberData(nameof(NotFiles))]
-    public void Something_that_is_not_a_file_in_its_place_gives_the_notice_and_saves_go_on(string kind)
+    public async Task Something_that_is_not_a_file_in_its_place_gives_the_notice_and_saves_go_on(string kind)
     {
         if (!NotAFile.CanMake(kind)) return;
         SaveTwice();
         File.Delete(MainFile);
         NotAFile.Put(MainFile, kind);
 
-        var opening = Task.Run(Open);
-        Assert.True(opening.Wait(TimeSpan.FromSeconds(10)), "opening the store waited on the file");
-        var store = opening.Result;
+        var store = await NotAFile.Promptly(Open);
 
         Assert.Equal(SettingsLoadSource.Backup, store.LoadedFrom);
         Assert.Equal(250, store.GetInt("Curreny", 0));

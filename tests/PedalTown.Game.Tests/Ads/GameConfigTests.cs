@@ -56,7 +56,7 @@ public class GameConfigTests
 
     [Theory]
     [MemberData(nameof(NotFiles))]
-    public void A_config_that_is_not_a_file_gives_the_defaults_at_once_and_one_log_line(string kind)
+    public async Task A_config_that_is_not_a_file_gives_the_defaults_at_once_and_one_log_line(string kind)
     {
         if (!NotAFile.CanMake(kind)) return;
         var folder = Directory.CreateTempSubdirectory("pedaltown-config");
@@ -65,9 +65,8 @@ public class GameConfigTests
             var path = Path.Combine(folder.FullName, "pedaltown.json");
             NotAFile.Put(path, kind);
             var lines = new List<string>();
-            var loading = Task.Run(() => GameConfig.Load(path, lines.Add));
-            Assert.True(loading.Wait(TimeSpan.FromSeconds(10)), "reading the config waited");
-            Assert.Equal("fill", loading.Result.Ads.Network);
+            var config = await NotAFile.Promptly(() => GameConfig.Load(path, lines.Add));
+            Assert.Equal("fill", config.Ads.Network);
             Assert.Contains("not a file", Assert.Single(lines), StringComparison.Ordinal);
         }
         finally

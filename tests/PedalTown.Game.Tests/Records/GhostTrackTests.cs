@@ -120,16 +120,14 @@ public sealed class GhostTrackTests : IDisposable
     /// </summary>
     [Theory]
     [MemberData(nameof(NotFiles))]
-    public void Something_that_is_not_a_file_as_the_ghost_is_refused_at_once_with_one_line(string kind)
+    public async Task Something_that_is_not_a_file_as_the_ghost_is_refused_at_once_with_one_line(string kind)
     {
         if (!NotAFile.CanMake(kind)) return;
         var store = new GhostStore(dir.FullName, log.Add);
         var path = store.PathOf(Key)!;
         NotAFile.Put(path, kind);
 
-        var loading = Task.Run(() => store.Load(Key));
-        Assert.True(loading.Wait(TimeSpan.FromSeconds(10)), "loading the ghost waited");
-        Assert.Null(loading.Result);
+        Assert.Null(await NotAFile.Promptly(() => store.Load(Key)));
         Assert.Contains("not a file", Assert.Single(log), StringComparison.Ordinal);
 
         var saved = store.Save(Key, Ride(2));
