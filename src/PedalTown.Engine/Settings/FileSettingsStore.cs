@@ -295,7 +295,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
     {
         var stamp = now().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{path}.damaged-{stamp}";
-        for (var n = 2; Path.Exists(target) || File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        for (var n = 2; Path.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
         try
         {
             // A folder in the file's place goes aside too, or no save could ever take its name.
