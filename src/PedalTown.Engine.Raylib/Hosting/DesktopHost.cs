@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
+using PedalTown.Engine.Platform;
 using PedalTown.Engine.Raylib.Audio;
 using PedalTown.Engine.Raylib.Input;
 using PedalTown.Engine.Raylib.Rendering;
@@ -47,7 +48,7 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
     private bool screenshotRequested;
     private bool closeRequested;
     private int stopSignals; // written by the signal handler's thread
-    private bool closedAfterSignal; // read by the stop deadline's thread
+    private readonly StopDeadline stopDeadline = new(StopDeadline.Default);
     private int windowedWidth;
     private int windowedHeight;
     // The size the command line opened the window with; null when it gave none.
@@ -175,28 +176,12 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
         if (Volatile.Read(ref stopSignals) == 0)
         {
             context.Cancel = true;
-            StartStopDeadline(context.Signal);
+            var signal = context.Signal;
+            stopDeadline.Start(128 + (signal == PosixSignal.SIGINT ? 2 : 15),
+                () => Runtime.Log.Notice($"{signal} received and the game did not close within {stopDeadline.Wait.TotalSeconds:0.#} s; ending it without saving"));
         }
         Interlocked.Increment(ref stopSignals);
         Runtime.Log.Write($"{context.Signal} received; closing");
-    }
-
-    /// <summary>How long a stop signal waits for the frame loop and the save on exit before the game is ended without them.</summary>
-    public static readonly TimeSpan StopDeadline = TimeSpan.FromSeconds(1.5);
-
-    // A frame or the save on exit can be stuck in the system (a disk that stopped answering): the
-    // signal then still ends the game, without the save, rather than leave it for a kill -9.
-    private void StartStopDeadline(PosixSignal signal)
-    {
-        var deadline = new Thread(() =>
-        {
-            Thread.Sleep(StopDeadline);
-            if (Volatile.Read(ref closedAfterSignal)) return;
-            Runtime.Log.Notice($"{signal} received and the game did not close within {StopDeadline.TotalSeconds:0.#} s; ending it without saving");
-            Environment.Exit(128 + (signal == PosixSignal.SIGINT ? 2 : 15));
-        })
-        { IsBackground = true, Name = "stop deadline" };
-        deadline.Start();
     }
 
     public bool ShouldClose => !windowOpen || closeRequested || Volatile.Read(ref stopSignals) > 0 || RL.WindowShouldClose() || Runtime.QuitRequested;
@@ -473,7 +458,7 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
         web = null;
         RL.CloseWindow();
         windowOpen = false;
-        Volatile.Write(ref closedAfterSignal, true);
+        stopDeadline.Met();
     }
 
     /// <summary>The game's icon on the window (the task bar and the window switcher show it); without the file the system's default stays.</summary>
