@@ -6,8 +6,8 @@ namespace PedalTown.Engine.Tests.Settings;
 /// <remarks>
 /// A mutation run over the store (dotnet stryker, see tools/README.md) leaves alive only mutants that
 /// change no value written, kept or loaded: the texts of log lines and problems; the flushes to the
-/// disk (file and folder, with the checks of the system and of the folder's handle before it), which
-/// only a power cut shows; the order of the damaged-copy names (any counter keeps them apart);
+/// disk themselves, which only a power cut shows (their failures are injected below, through
+/// DurableFile.InjectedFaults); the order of the damaged-copy names (any counter keeps them apart);
 /// MoveAside on a file that is missing (it fails and is passed over, as skipping it would); the format
 /// check's first condition (the other two, or a read of a missing number, refuse the same files); the
 /// empty-folder check (the path is refused by the system too); and the handlers for a file that
