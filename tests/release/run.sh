@@ -1,13 +1,14 @@
 #!/usr/bin/env bash
 # Checks a linux-x64 release archive as a player gets it: unpacked into a fresh folder outside the
-# checkout and started without .NET on the PATH (a clean environment), it prints its version and
+# checkout and started with a PATH of one empty folder and no other variable (so no .NET to be
+# found, and under strace it must look for none), it prints its version and
 # commit, opens its window under Xvfb with the game's icon, draws its first frames, reads the
 # bundled demo house-ad feed, keeps the console to the few lines a player needs, and closes on
 # SIGTERM with its settings saved and exit code 0. Prints "release ok: ..." per check, the time from
 # start to the first frames, and "N passed, 0 failed".
 #
 #     tests/release/run.sh                                          # builds it with tools/publish.sh first
-#     tests/release/run.sh dist/PedalTown-1.0.0-linux-x64.tar.gz    # checks one already built
+#     tests/release/run.sh dist/PedalTown-1.0.0-linux-x64.tar.gz    # checks one already built (RELEASE_DISPLAY: the first X display tried)
 set -euo pipefail
 ROOT=$(cd "$(dirname "$0")/../.." && pwd)
 
@@ -49,14 +50,29 @@ for f in PedalTown.desktop pedaltown.png README.txt THIRD-PARTY-NOTICES.txt asse
 done
 check "archive unpacked outside the checkout with its desktop file, icon, licences and demo feed"
 
-# No .NET anywhere the game could find it: a bare PATH, no DOTNET_ROOT, a home of its own.
-mkdir -p "$WORK/home" "$WORK/cwd"
-BARE=(env -i PATH=/usr/bin:/bin HOME="$WORK/home")
-VERSION_LINE=$(cd "$WORK/cwd" && "${BARE[@]}" "$GAME_DIR/PedalTown" --version)
+# No .NET anywhere the game could find it: the PATH is one folder holding only what the game may
+# run (nothing: /usr/bin would bring the system's dotnet), no DOTNET_ROOT or other variable, a home
+# of its own. The game must not even look for one: under strace, where it is installed, no path
+# naming dotnet outside the game's folder may be opened, tested or run.
+mkdir -p "$WORK/home" "$WORK/cwd" "$WORK/path"
+BARE=(env -i PATH="$WORK/path" HOME="$WORK/home")
+[ -z "$(ls -A "$WORK/path")" ] || fail "the bare PATH folder is not empty"
+if command -v strace >/dev/null; then
+    VERSION_LINE=$(cd "$WORK/cwd" && strace -f -qq -o "$WORK/version.strace" -e trace=%file,%process "${BARE[@]}" "$GAME_DIR/PedalTown" --version)
+    # Where a .NET would be: a dotnet program or folder (/usr/bin/dotnet, /usr/share/dotnet/...), its
+    # install record (/etc/dotnet/...) or a user's (~/.dotnet). The runtime's own diagnostics socket
+    # (/tmp/dotnet-diagnostic-PID-...) names none of these.
+    LOOKED=$(grep -v "^[0-9]* execve(\"/usr/bin/env\"" "$WORK/version.strace" | grep -oE '"[^"]*/\.?dotnet(/[^"]*)?"' | grep -vF "\"$GAME_DIR/" | sort -u | head -5 || true)
+    [ -z "$LOOKED" ] || fail "the release looked for a .NET of the system: $LOOKED"
+    SEEN="without .NET on PATH, and it looked for none"
+else
+    VERSION_LINE=$(cd "$WORK/cwd" && "${BARE[@]}" "$GAME_DIR/PedalTown" --version)
+    SEEN="without .NET on PATH (strace is not installed: whether it looked for one is not checked)"
+fi
 [[ "$VERSION_LINE" =~ ^PedalTown\ [0-9]+\.[0-9]+\.[0-9]+.*\ \(commit\ [0-9a-f]{7,40}\)$ ]] || fail "--version printed '$VERSION_LINE'"
-check "--version without .NET: $VERSION_LINE"
+check "--version $SEEN: $VERSION_LINE"
 
-start_xvfb 77
+start_xvfb "${RELEASE_DISPLAY:-77}"
 
 START=$(date +%s.%N)
 (cd "$WORK/cwd" && exec "${BARE[@]}" DISPLAY="$DISPLAY" "$GAME_DIR/PedalTown" --data-dir "$WORK/data" --windowed 1280x720 --house-ads demo) >"$WORK/console.out" 2>&1 &

@@ -1,12 +1,15 @@
+using System.Numerics;
 using System.Text;
 using System.Xml;
+using PedalTown.Engine.Input;
 using PedalTown.Engine.Settings;
 using PedalTown.Fuzz;
 using PedalTown.Game.Ads;
 using PedalTown.Game.CrossPromo;
+using PedalTown.Game.Records;
 using PedalTown.Game.World.Levels;
 
-// Usage: PedalTown.Fuzz [settings|level|config|feed|all] [seconds per target, default 600]
+// Usage: PedalTown.Fuzz [settings|level|config|feed|records|bindings|ghost|all] [seconds per target, default 600]
 const string InvalidUtf8Marker = "\uE000";
 var targets = new Dictionary<string, Func<FuzzRun>>(StringComparer.OrdinalIgnoreCase)
 {
@@ -14,6 +17,9 @@ var targets = new Dictionary<string, Func<FuzzRun>>(StringComparer.OrdinalIgnore
     ["level"] = LevelTarget,
     ["config"] = ConfigTarget,
     ["feed"] = FeedTarget,
+    ["records"] = RecordsTarget,
+    ["bindings"] = BindingsTarget,
+    ["ghost"] = GhostTarget,
 };
 var chosen = args.Length > 0 ? args[0] : "all";
 var seconds = args.Length > 1 && int.TryParse(args[1], out var s) && s > 0 ? s : 600;
@@ -104,12 +110,12 @@ static FuzzRun FeedTarget()
 {
     string[] seeds =
     [
-        "<?xml version=\"1.0\"?><cpads><bannericonads><ad><imagelink>https://cdn.example.com/a.png</imagelink><storelink>s</storelink><identifier>x</identifier></ad></bannericonads>"
-            + "<interstitialads><ad><identifier/><storelink>s</storelink><imagelink>i<b>j</b></imagelink></ad></interstitialads><bannerrectads/></cpads>",
+        "<?xml version=\"1.0\"?><cpads><bannericonads><ad><imagelink>https://cdn.example.com/a.png</imagelink><storelink>https://s.example/x</storelink><identifier>x</identifier></ad></bannericonads>"
+            + "<interstitialads><ad><identifier/><storelink>https://s.example/y</storelink><imagelink>i<b>j</b></imagelink></ad></interstitialads><bannerrectads/></cpads>",
     ];
     string[] tokens = ["<ad>", "</ad>", "<imagelink>", "</imagelink>", "<identifier>com.pedaltown.game</identifier>", "<storelink/>", "<a>", "</a>",
         string.Concat(Enumerable.Repeat("<d>", 40)), "<!DOCTYPE cpads [<!ENTITY e \"x\">]>", "&e;", "&amp;", "&#0;", "&#x10FFFF;", "<![CDATA[", "]]>",
-        "<?pi x?>", "<!--", "-->", " xmlns:a=\"u\"", "<a:b>", "\u0001", "\ufeff", "<bannericonads>", "</bannericonads>"];
+        "<?pi x?>", "<!--", "-->", "javascript:", "https://", "http://", " xmlns:a=\"u\"", "<a:b>", "\u0001", "\ufeff", "<bannericonads>", "</bannericonads>"];
     return new FuzzRun("feed", MutatedText.Of(seeds, tokens), text =>
     {
         var document = FeedReader.Read(text, "com.pedaltown.game", out _);
@@ -117,8 +123,111 @@ static FuzzRun FeedTarget()
         foreach (XmlNode list in root.ChildNodes)
             foreach (XmlNode entry in list.ChildNodes)
                 if (entry.Name != "ad" || entry["imagelink"] is null || entry["storelink"] is null || entry["identifier"] is null
-                    || entry["identifier"]!.InnerText == "com.pedaltown.game")
+                    || entry["identifier"]!.InnerText == "com.pedaltown.game"
+                    || !entry["storelink"]!.InnerText.Trim().StartsWith("https://", StringComparison.OrdinalIgnoreCase))
                     throw new InvalidDataException("the cleaned feed kept an entry it must drop");
+        foreach (XmlNode list in root.ChildNodes)
+            if (list.ChildNodes.Count > FeedReader.MaxEntriesPerKind) throw new InvalidDataException($"the cleaned feed kept {list.ChildNodes.Count} entries of one kind");
+        return true;
+    });
+}
+
+// records.json as the records store reads it from disk: no query throws, whatever the file held, and
+// a run submitted after any load is kept and read back.
+static FuzzRun RecordsTarget()
+{
+    var folder = Path.Combine(Path.GetTempPath(), "pedaltown-fuzz-records");
+    var probe = new RunKey(RideMode.TimeTrial, 3, 1);
+    string[] seeds =
+    [
+        "{ \"format\": 1, \"ints\": { \"Best.CheckPoint-3-2\": 61250, \"Medal.CheckPoint-3\": 2, \"Best.TimeTrial-1-1\": 30000 }, "
+            + "\"texts\": { \"Splits.CheckPoint-3-2\": \"10000 25000 61000\", \"Splits.TimeTrial-1-1\": \"\" } }",
+    ];
+    string[] tokens = ["\"Best.CheckPoint-3-2\": ", "\"Medal.CheckPoint-3\": ", "\"Splits.CheckPoint-3-2\": ", "\"Best.TimeTrial-3-2\": ", "\"Splits.TimeTrial-3-2\": ",
+        "\"1 2 3\"", "\"3 2 1\"", "\"-5\"", "\"99999999999\"", "\"\"", "0", "-1", "4", "2147483647", "1.5", string.Concat(Enumerable.Repeat(" 7", 70)),
+        "{", "}", ",", ":", "\"", "null", InvalidUtf8Marker];
+    return new FuzzRun("records", MutatedText.Of(seeds, tokens), text =>
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, RecordStore.FileName), WithBrokenUtf8(text));
+        var store = RecordStore.Open(folder, _ => { });
+        var read = false;
+        foreach (var mode in Enum.GetValues<RideMode>())
+            for (var level = 1; level <= LevelFile.LevelCount; level++)
+            {
+                for (var bicycle = 0; bicycle < 4; bicycle++) read |= store.Best(new RunKey(mode, level, bicycle)) is not null;
+                read |= store.MedalOf(mode, level) != Medal.None;
+            }
+        store.Submit(probe, new RunRecord(1, [1]), MedalTargets.For(RideMode.TimeTrial, 1000f));
+        if (RecordStore.Open(folder, _ => { }).Best(probe)?.TimeMs != 1) throw new InvalidDataException("a run submitted after loading did not read back");
+        return read;
+    });
+}
+
+// bindings.json as the game reads it at start: the bindings are the file's or the defaults, never
+// one key or pad control bound twice in a group nor a reserved key bound, and they save and read back.
+static FuzzRun BindingsTarget()
+{
+    var folder = Path.Combine(Path.GetTempPath(), "pedaltown-fuzz-bindings");
+    if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    var defaults = InputBindings.Load(new FileSettingsStore(folder, fileName: InputBindings.FileName));
+    defaults.BindKey(InputAction.Bell, 1, Key.N); // so the store has every key to write
+    defaults.Save();
+    string[] seeds = [File.ReadAllText(Path.Combine(folder, InputBindings.FileName))];
+    string[] tokens = ["\"Keys.Pedal\": ", "\"Pad.Brake\": ", "\"Keys.Bell\": ", "\"Keys.MenuUp\": ", "\"W UpArrow\"", "\"W W\"", "\"Escape None\"", "\"F12 None\"",
+        "\"None None\"", "\"1 2\"", "\"-1 None\"", "\"w upArrow\"", "\"RightTrigger LeftStickUp\"", "\"A\"", "\"A B C\"", "\"\"", "{", "}", ",", "null", InvalidUtf8Marker];
+    return new FuzzRun("bindings", MutatedText.Of(seeds, tokens), text =>
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, InputBindings.FileName), WithBrokenUtf8(text));
+        var refused = false;
+        var bindings = InputBindings.Load(new FileSettingsStore(folder, fileName: InputBindings.FileName), _ => refused = true);
+        foreach (var action in InputActions.All)
+            for (var slot = 0; slot < InputBindings.SlotCount; slot++)
+            {
+                var key = bindings.GetKey(action, slot);
+                if (InputBindings.ReservedKeys.Contains(key)) throw new InvalidDataException($"{key} is bound to {action}");
+                if (key != Key.None && bindings.KeyOwner(action, key) is { } other) throw new InvalidDataException($"{key} is bound to {action} and {other}");
+                var pad = bindings.GetPad(action, slot);
+                if (pad != PadControl.None && bindings.PadOwner(action, pad) is { } otherPad) throw new InvalidDataException($"{pad} is bound to {action} and {otherPad}");
+            }
+        bindings.Save();
+        var again = InputBindings.Load(new FileSettingsStore(folder, fileName: InputBindings.FileName));
+        foreach (var action in InputActions.All)
+            for (var slot = 0; slot < InputBindings.SlotCount; slot++)
+                if (again.GetKey(action, slot) != bindings.GetKey(action, slot) || again.GetPad(action, slot) != bindings.GetPad(action, slot))
+                    throw new InvalidDataException($"{action} did not read back after a save");
+        return !refused;
+    });
+}
+
+// A ghost file as the ride loads it: a track or nothing, never an exception; a track read is within
+// the longest a ride records, every pose between its samples can be asked for, and it writes back
+// the same. The generated text is the file's bytes, one character a byte.
+static FuzzRun GhostTarget()
+{
+    var folder = Path.Combine(Path.GetTempPath(), "pedaltown-fuzz-ghosts");
+    var key = new RunKey(RideMode.CheckPoint, 3, 1);
+    var track = new GhostTrack();
+    for (var i = 0; i < 60; i++)
+        track.Add(new GhostPose(new Vector3(i * 0.4f, 0.1f, i * 0.2f), Quaternion.CreateFromYawPitchRoll(i * 0.05f, 0f, 0f), i * 0.3f, 0.1f));
+    static string AsText(byte[] bytes) => string.Concat(bytes.Select(b => (char)b));
+    string[] seeds = [AsText(track.ToBytes(key))];
+    string[] tokens = ["PTGH", "\u0001\0", "\0\0", "\u00FF\u00FF\u00FF\u00FF", "\0\0\0\0", "\u00C1\u005D\0\0", "\0\0\u00C0\u007F", "\0\0\u0080\u007F", "\0\0\u0080\u00FF",
+        "\u0003\0", "\u0002\0", "\u0001", AsText(new byte[24])];
+    return new FuzzRun("ghost", MutatedText.Of(seeds, tokens), text =>
+    {
+        Directory.CreateDirectory(folder);
+        var store = new GhostStore(folder);
+        File.WriteAllBytes(store.PathOf(key)!, text.Select(c => (byte)c).ToArray());
+        var read = store.Load(key);
+        if (read is null) return false;
+        if (read.Count is < 1 or > GhostTrack.MaxSamples) throw new InvalidDataException($"a track of {read.Count} samples was read");
+        for (var t = -1d; t <= read.Duration + 1; t += 0.37) _ = read.PoseAt(t);
+        if (!GhostTrack.TryRead(read.ToBytes(key), key, out var again, out var problem) || again!.Count != read.Count)
+            throw new InvalidDataException($"a track read did not write back the same ({problem})");
         return true;
     });
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
+using PedalTown.Engine.Platform;
 using PedalTown.Engine.Raylib.Audio;
 using PedalTown.Engine.Raylib.Input;
 using PedalTown.Engine.Raylib.Rendering;
@@ -47,6 +48,7 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
     private bool screenshotRequested;
     private bool closeRequested;
     private int stopSignals; // written by the signal handler's thread
+    private readonly StopDeadline stopDeadline = new(StopDeadline.Default);
     private int windowedWidth;
     private int windowedHeight;
     // The size the command line opened the window with; null when it gave none.
@@ -171,7 +173,13 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
 
     private void OnStopSignal(PosixSignalContext context)
     {
-        if (Volatile.Read(ref stopSignals) == 0) context.Cancel = true;
+        if (Volatile.Read(ref stopSignals) == 0)
+        {
+            context.Cancel = true;
+            var signal = context.Signal;
+            stopDeadline.Start(128 + (signal == PosixSignal.SIGINT ? 2 : 15),
+                () => Runtime.Log.Notice($"{signal} received and the game did not close within {stopDeadline.Wait.TotalSeconds:0.#} s; ending it without saving"));
+        }
         Interlocked.Increment(ref stopSignals);
         Runtime.Log.Write($"{context.Signal} received; closing");
     }
@@ -450,6 +458,7 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
         web = null;
         RL.CloseWindow();
         windowOpen = false;
+        stopDeadline.Met();
     }
 
     /// <summary>The game's icon on the window (the task bar and the window switcher show it); without the file the system's default stays.</summary>

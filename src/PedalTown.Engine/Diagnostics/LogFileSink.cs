@@ -1,3 +1,5 @@
+using PedalTown.Engine.Platform;
+
 namespace PedalTown.Engine.Diagnostics;
 
 /// <summary>
@@ -28,7 +30,8 @@ public sealed class LogFileSink : IDisposable
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
         KeepPrevious(path);
-        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        // CreateNew: whatever stood at the name is gone by now, and a link put there since is not followed.
+        return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
     }
 
     public string Path { get; }
@@ -72,15 +75,22 @@ public sealed class LogFileSink : IDisposable
         }
     }
 
+    // The last run's log goes to .1 if it is a regular file of its own; anything else in its place
+    // (a link, a FIFO that would block the open, a device) is removed, and a folder named so stops the log.
     private static void KeepPrevious(string path)
     {
+        var kind = SafeFileReader.KindAt(path);
+        if (kind is null && new FileInfo(path).LinkTarget is null) return;
+        if (kind == FileKind.Directory && new DirectoryInfo(path).LinkTarget is null)
+            throw new IOException($"there is a folder named {System.IO.Path.GetFileName(path)} where the log belongs");
         try
         {
-            if (File.Exists(path)) File.Move(path, PreviousOf(path), overwrite: true);
+            if (kind == FileKind.Regular && new FileInfo(path).LinkTarget is null) File.Move(path, PreviousOf(path), overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The old log is then overwritten, as it always was.
+            // The old log is then lost, as it was always overwritten before.
         }
+        if (System.IO.Path.Exists(path) || new FileInfo(path).LinkTarget is not null) File.Delete(path);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PedalTown.Engine.Platform;
 
 namespace PedalTown.Engine.Settings;
 
@@ -8,12 +9,13 @@ namespace PedalTown.Engine.Settings;
 /// </summary>
 /// <remarks>
 /// <para>File shape: <c>{ "format": 1, "ints": { "Curreny": 100 }, "texts": { "IsPrivacyPolicyAccepted": "Yes" } }</c>.</para>
-/// <para>Writes go to memory and are seen by every read at once; <see cref="Save"/> writes them all.
-/// A save writes a temporary file in the same folder, flushes it to the disk, keeps the copy it
-/// replaces as <c>.bak</c>, then renames the temporary file over the real one, so a crash at any
-/// moment leaves either the old or the new file whole.</para>
-/// <para>The folder is flushed after the renames, so the new names are as durable as the contents.
+/// <para>Writes go to memory and are seen by every read at once; <see cref="Save"/> writes them all
+/// through <see cref="DurableFile"/>: the new file and its backup (the last good file, or from the
+/// first save on the new one itself) are written beside and flushed, every flush checked, before
+/// either is renamed into place, so a crash or a failing disk leaves the old or the new file whole.
 /// Temporary files a save left behind (a crash, a full disk) are removed.</para>
+/// <para>Only a regular file of at most <see cref="MaxFileBytes"/> is read: a folder, FIFO or device
+/// in the file's place is moved aside like a damaged file and said so, never waited on.</para>
 /// <para>Nothing here throws into the game. Loading is tolerant: a byte-order mark is skipped, and a
 /// single unusable key (a wrong type, a fraction, beyond 32 bits) is dropped, or of a key given twice
 /// the last is kept, with one log line each while every other key is kept. Only a file that cannot be
@@ -26,6 +28,9 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
 {
     public const string DefaultFileName = "settings.json";
     private const int FormatVersion = 1;
+
+    /// <summary>The largest file read; the game's own files stay far below it.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
@@ -63,9 +68,8 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
 
     public string Folder { get; }
     public string FilePath { get; }
-    public string BackupPath => FilePath + ".bak";
-    public string TempPath => FilePath + ".tmp";
-    private string BackupTempPath => BackupPath + ".tmp";
+    public string BackupPath => FilePath + DurableFile.BackupSuffix;
+    public string TempPath => FilePath + DurableFile.TempSuffix;
 
     /// <summary>True when the last <see cref="Save"/> could not write the file.</summary>
     public bool LastSaveFailed => SaveProblem is not null;
@@ -120,11 +124,9 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
             var bytes = Serialize();
             try
             {
-                Directory.CreateDirectory(Folder);
-                WriteDurably(TempPath, bytes);
-                if (committedBytes is not null) WriteBackup(committedBytes);
-                File.Move(TempPath, FilePath, overwrite: true);
-                DirectorySync.Flush(Folder); // the new names reach the disk with the contents
+                // Until a save has succeeded there is no older good file: the first one is its own backup,
+                // so a file damaged later still has one to fall back on.
+                DurableFile.Replace(FilePath, bytes, backup: committedBytes ?? bytes);
                 committedBytes = bytes;
                 dirty = false;
                 if (SaveProblem is not null) log($"Settings saved to {FilePath} again");
@@ -135,8 +137,6 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
                 // The values stay in memory and dirty, so the next save (or the one on exit) tries again.
                 SaveProblem = $"Progress could not be saved in {Folder}: {e.Message}";
                 log($"Settings not saved to {FilePath}: {e.Message}");
-                TryDelete(TempPath);
-                TryDelete(BackupTempPath);
             }
         }
     }
@@ -147,8 +147,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
     {
         // A stray temporary file is a save that never finished; the main file (or its backup) is
         // still the last complete save, so the leftover is removed.
-        TryDelete(TempPath);
-        TryDelete(BackupTempPath);
+        DurableFile.RemoveLeftovers(FilePath);
         var main = TryRead(FilePath, out var mainBytes, out var mainProblem);
         if (main == ReadResult.Good)
         {
@@ -183,7 +182,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
         };
         log($"{what}; {outcome}");
         if (main == ReadResult.Damaged)
-            LoadProblem = $"The saved progress in {Folder} could not be read ({mainProblem}); "
+            LoadProblem = $"The saved progress in {Folder} could not be read ({Path.GetFileName(FilePath)}: {mainProblem}); "
                 + (backup == ReadResult.Good ? "the last backup is used." : "starting afresh.")
                 + (keptAside is null ? "" : $" The damaged file is kept as {Path.GetFileName(keptAside)}.");
     }
@@ -195,18 +194,12 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
     private ReadResult TryRead(string path, out byte[]? bytes, out string problem)
     {
         bytes = null;
-        problem = "";
-        try
-        {
-            if (!File.Exists(path)) return ReadResult.Missing;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Unreadable is treated like damaged: the game starts, with the backup or the defaults.
-            problem = e.Message;
-            return ReadResult.Damaged;
-        }
+        var read = SafeFileReader.Read(path, MaxFileBytes);
+        problem = read.Problem;
+        if (read.Status == FileReadStatus.Missing) return ReadResult.Missing;
+        // Unreadable (not a file, too large, refused) is treated like damaged: the game starts, with the backup or the defaults.
+        if (!read.WasRead) return ReadResult.Damaged;
+        bytes = read.Bytes;
 
         var readInts = new Dictionary<string, int>(StringComparer.Ordinal);
         var readTexts = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -302,10 +295,12 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
     {
         var stamp = now().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{path}.damaged-{stamp}";
-        for (var n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        for (var n = 2; Path.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
         try
         {
-            File.Move(path, target);
+            // A folder in the file's place goes aside too, or no save could ever take its name.
+            if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null) Directory.Move(path, target);
+            else File.Move(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -341,32 +336,6 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
         var list = new List<string>(keys);
         list.Sort(StringComparer.Ordinal);
         return list;
-    }
-
-    private static void WriteDurably(string path, byte[] bytes)
-    {
-        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        file.Write(bytes);
-        file.Flush(flushToDisk: true);
-    }
-
-    private void WriteBackup(byte[] bytes)
-    {
-        // Written beside and renamed, like the main file, so a crash never leaves a half backup.
-        WriteDurably(BackupTempPath, bytes);
-        File.Move(BackupTempPath, BackupPath, overwrite: true);
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for the next save to overwrite.
-        }
     }
 
     public override string ToString() => $"FileSettingsStore '{FilePath}' ({ints.Count} ints, {texts.Count} texts)";

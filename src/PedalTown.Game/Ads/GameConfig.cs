@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using PedalTown.Engine.Platform;
 using PedalTown.Game.CrossPromo;
 using PedalTown.Game.Sharing;
 
@@ -13,6 +14,9 @@ namespace PedalTown.Game.Ads;
 public sealed record GameConfig
 {
     public const string DefaultRelativePath = "assets/config/pedaltown.json";
+
+    /// <summary>The largest configuration read; the shipped one is a few kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     public AdsConfig Ads { get; init; } = new();
     public LinksConfig Links { get; init; } = new();
@@ -30,17 +34,13 @@ public sealed record GameConfig
     public static GameConfig Load(string path, Action<string>? log = null)
     {
         log ??= _ => { };
-        string text;
-        try
+        var read = SafeFileReader.Read(path, MaxFileBytes);
+        if (!read.WasRead)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            log($"Config {path} not read ({e.GetType().Name}: {e.Message}); using the built-in defaults");
+            log($"Config {path} not read ({read.Problem}); using the built-in defaults");
             return new GameConfig();
         }
-        return Parse(text, path, log);
+        return Parse(read.Text(), path, log);
     }
 
     /// <summary>Reads configuration text; invalid text gives the defaults and one log line naming the place.</summary>

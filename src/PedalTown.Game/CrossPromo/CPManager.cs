@@ -113,13 +113,13 @@ public sealed class CPManager : Component
         var request = CPWeb.GetFeed(Runtime, feed, "feed");
         if (request is null) yield break;
         yield return new WaitUntil(() => request.IsDone);
-        Task<(XmlDocument? Document, string Error)> parse;
+        Task<(XmlDocument? Document, string Error, string Dropped)> parse;
         using (request)
         {
             if (!CPWeb.Succeeded(Runtime, request, "feed")) yield break;
             var text = request.Text!;
             var own = ownIdentifier;
-            parse = BackgroundWork.For(Runtime).Run(() => (FeedReader.Read(text, own, out var error), error));
+            parse = BackgroundWork.For(Runtime).Run(() => (FeedReader.Read(text, own, out var error, out var dropped), error, dropped));
         }
         if (!parse.IsCompleted) yield return new WaitUntil(() => parse.IsCompleted);
         if (!parse.IsCompletedSuccessfully)
@@ -127,7 +127,8 @@ public sealed class CPManager : Component
             Log.Write($"House ad feed could not be read: {parse.Exception?.GetBaseException().Message}");
             yield break;
         }
-        var (document, error) = parse.Result;
+        var (document, error, dropped) = parse.Result;
+        if (dropped.Length > 0) Log.Write(dropped);
         if (document is null)
         {
             Log.Write($"House ad feed is not usable XML: {error}");

@@ -13,7 +13,11 @@ namespace PedalTown.Game.CrossPromo;
 /// feed of any length is read in time proportional to its size.
 /// </summary>
 /// <remarks>
-/// It runs off the main thread: it touches nothing but its arguments and the document it returns.
+/// <para>Entries are cleaned at the door: one whose store link is not an https address is dropped
+/// (a click must never reach <c>javascript:</c>, <c>file:</c> or a plain-text page), and of each kind
+/// only the first <see cref="MaxEntriesPerKind"/> are kept, in feed order; what was dropped is
+/// counted in one line for the log.</para>
+/// <para>It runs off the main thread: it touches nothing but its arguments and the document it returns.</para>
 /// </remarks>
 internal static class FeedReader
 {
@@ -23,6 +27,9 @@ internal static class FeedReader
     /// <summary>As much as a download may bring (<see cref="Engine.Web.HttpWebRequests.MaxBodyBytes"/>).</summary>
     public const long MaxCharacters = Engine.Web.HttpWebRequests.MaxBodyBytes;
 
+    /// <summary>More than any rotation shows; a huge feed cannot fill memory with pictures to fetch.</summary>
+    public const int MaxEntriesPerKind = 64;
+
     private const int ListDepth = 1;
     private const int EntryDepth = 2;
     private const int FieldDepth = 3;
@@ -30,8 +37,12 @@ internal static class FeedReader
     private static readonly string[] FieldNames = [CPManager.ImageLinkName, CPManager.StoreLinkName, CPManager.IdentifierName];
 
     /// <summary>The cleaned feed, or null with the reason in <paramref name="error"/>.</summary>
-    public static XmlDocument? Read(string text, string ownIdentifier, out string error)
+    public static XmlDocument? Read(string text, string ownIdentifier, out string error) => Read(text, ownIdentifier, out error, out _);
+
+    /// <summary>The cleaned feed, or null with the reason in <paramref name="error"/>; <paramref name="dropped"/> counts the entries left out, empty when none were.</summary>
+    public static XmlDocument? Read(string text, string ownIdentifier, out string error, out string dropped)
     {
+        dropped = "";
         var settings = new XmlReaderSettings
         {
             DtdProcessing = DtdProcessing.Prohibit,
@@ -44,7 +55,9 @@ internal static class FeedReader
         try
         {
             using var reader = XmlReader.Create(new StringReader(text), settings);
-            var document = Build(reader, ownIdentifier, out error);
+            var drops = new Drops();
+            var document = Build(reader, ownIdentifier, drops, out error);
+            dropped = drops.Describe();
             return error.Length == 0 ? document : null;
         }
         catch (XmlException e)
@@ -54,7 +67,7 @@ internal static class FeedReader
         }
     }
 
-    private static XmlDocument Build(XmlReader reader, string ownIdentifier, out string error)
+    private static XmlDocument Build(XmlReader reader, string ownIdentifier, Drops drops, out string error)
     {
         error = "";
         var document = new XmlDocument { XmlResolver = null };
@@ -110,7 +123,7 @@ internal static class FeedReader
                     }
                     else if (depth == EntryDepth && inEntry)
                     {
-                        if (entry.IsComplete && !IsOwn(entry.Identifier, ownIdentifier)) list!.AppendChild(entry.ToElement(document));
+                        if (entry.IsComplete && !IsOwn(entry.Identifier, ownIdentifier)) Keep(list!, entry, document, drops);
                         inEntry = false;
                     }
                     else if (depth == ListDepth)
@@ -131,6 +144,33 @@ internal static class FeedReader
         return list;
     }
 
+    private static void Keep(XmlElement list, EntryFields entry, XmlDocument document, Drops drops)
+    {
+        if (!IsHttps(entry.StoreLink)) drops.NotHttps++;
+        else if (list.ChildNodes.Count >= MaxEntriesPerKind) drops.OverCap++;
+        else list.AppendChild(entry.ToElement(document));
+    }
+
+    private static bool IsHttps(string link)
+        => Uri.TryCreate(link.Trim(), UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
+
+    /// <summary>What the cleaning left out.</summary>
+    private sealed class Drops
+    {
+        public int NotHttps;
+        public int OverCap;
+
+        public string Describe()
+        {
+            if (NotHttps == 0 && OverCap == 0) return "";
+            var parts = new List<string>(2);
+            if (NotHttps > 0) parts.Add($"{NotHttps} whose store link is not https");
+            if (OverCap > 0) parts.Add($"{OverCap} beyond the first {MaxEntriesPerKind} of their kind");
+            var total = NotHttps + OverCap;
+            return $"House ad feed: {total} {(total == 1 ? "entry" : "entries")} dropped ({string.Join(", ", parts)})";
+        }
+    }
+
     private static bool IsOwn(string identifier, string ownIdentifier)
         => identifier.Length > 0 && string.Equals(identifier, ownIdentifier, StringComparison.Ordinal);
 
@@ -140,6 +180,8 @@ internal static class FeedReader
         private readonly string?[] values = new string?[FieldNames.Length];
 
         public string Identifier => values[2]!;
+
+        public string StoreLink => values[1]!;
 
         public bool IsComplete => values[0] is not null && values[1] is not null && values[2] is not null;
 

@@ -1,5 +1,5 @@
-using System.Text;
 using PedalTown.Engine.Core;
+using PedalTown.Engine.Platform;
 using PedalTown.Engine.Web;
 
 namespace PedalTown.Game.CrossPromo;
@@ -24,28 +24,16 @@ internal static class LocalFeedFiles
 
     private static void Complete(WebRequest request, string path, bool asText)
     {
-        try
+        // Only a regular file within a download's cap: a device or FIFO given as the feed (or put in a
+        // picture's place) is refused at once instead of read without end or waited on.
+        var read = SafeFileReader.Read(path, HttpWebRequests.MaxBodyBytes);
+        if (!read.WasRead)
         {
-            var length = new FileInfo(path).Length;
-            if (length > HttpWebRequests.MaxBodyBytes)
-            {
-                request.Complete(WebResult.ConnectionError, error: $"the file is larger than {HttpWebRequests.MaxBodyBytes / (1024 * 1024)} MB");
-                return;
-            }
-            var bytes = File.ReadAllBytes(path);
-            if (asText) request.Complete(WebResult.Success, text: Decode(bytes));
-            else request.Complete(WebResult.Success, bytes: bytes);
+            request.Complete(WebResult.ConnectionError, error: read.Status == FileReadStatus.Missing ? "no such file" : read.Problem);
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            request.Complete(WebResult.ConnectionError, error: e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : e.Message);
-        }
-    }
-
-    // As a web body without a declared charset: UTF-8, a byte-order mark (UTF-8 or UTF-16) taken into account.
-    private static string Decode(byte[] bytes)
-    {
-        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        // As a web body without a declared charset: UTF-8, a byte-order mark (UTF-8 or UTF-16) taken into account.
+        if (asText) request.Complete(WebResult.Success, text: read.Text());
+        else request.Complete(WebResult.Success, bytes: read.Bytes);
     }
 }

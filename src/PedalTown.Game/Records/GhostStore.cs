@@ -1,3 +1,4 @@
+using PedalTown.Engine.Platform;
 using PedalTown.Engine.Settings;
 
 namespace PedalTown.Game.Records;
@@ -42,18 +43,17 @@ public sealed class GhostStore
     private GhostTrack? Read(RunKey key)
     {
         var path = PathOf(key);
-        if (path is null || !File.Exists(path)) return null;
-        byte[] bytes;
-        try
+        if (path is null) return null;
+        // No longer than the longest ghost a ride can record, and only a regular file: a link to a
+        // device or a FIFO in its place is refused at once rather than read or waited on.
+        var read = SafeFileReader.Read(path, GhostTrack.MaxFileBytes);
+        if (read.Status == FileReadStatus.Missing) return null;
+        if (!read.WasRead)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log($"Ghost {path} cannot be read ({e.Message}); riding without it");
+            log($"Ghost {path} cannot be read ({read.Problem}); riding without it");
             return null;
         }
-        if (GhostTrack.TryRead(bytes, key, out var track, out var problem)) return track;
+        if (GhostTrack.TryRead(read.Bytes, key, out var track, out var problem)) return track;
         log($"Ghost {path} is ignored: {problem}");
         return null;
     }

@@ -27,6 +27,9 @@ public sealed class GhostTrack
     /// <summary>Twenty minutes: a longer run keeps no ghost.</summary>
     public const int MaxSamples = 20 * 60 * SamplesPerSecond;
 
+    /// <summary>The size of the longest ghost's file.</summary>
+    public const int MaxFileBytes = HeaderBytes + MaxSamples * SampleBytes;
+
     private static ReadOnlySpan<byte> Magic => "PTGH"u8;
 
     private readonly List<GhostPose> poses;

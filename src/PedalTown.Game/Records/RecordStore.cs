@@ -74,6 +74,7 @@ public sealed class RecordStore
         var folder = (runtime.Settings as FileSettingsStore)?.Folder;
         store = Open(folder, runtime.Log.Notice); // its lines are warnings about the player's records
         runtime.Services.Set(store);
+        SavedFileStatuses.For(runtime).Add(store.file); // its damage and failed saves are said on screen too
         return store;
     }
 

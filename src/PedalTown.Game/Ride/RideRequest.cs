@@ -1,3 +1,5 @@
+using PedalTown.Engine.Diagnostics;
+
 namespace PedalTown.Game.Ride;
 
 /// <summary>
@@ -67,7 +69,7 @@ public sealed class RideRequest
         return true;
     }
 
-    private static string Quote(string? text) => text is null ? "nothing" : $"\"{text}\"";
+    private static string Quote(string? text) => text is null ? "nothing" : $"\"{EchoedText.Of(text)}\"";
 
     private static bool Fail(out string? error, string message)
     {

@@ -1,7 +1,8 @@
-using PedalTown.Game.Scenes.Demo;
 using PedalTown.Engine.Core;
+using PedalTown.Engine.Diagnostics;
 using PedalTown.Game.Data;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.Scenes.Demo;
 using PedalTown.Game.Sounds;
 
 namespace PedalTown.Game.Setup;
@@ -34,7 +35,7 @@ public static class SceneWiring
         var name = requested ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(name))
         {
-            runtime.Log.Notice($"No scene named '{name}'; starting '{FirstScene}'");
+            runtime.Log.Notice($"No scene named '{EchoedText.Of(name)}'; starting '{FirstScene}'");
             name = FirstScene;
         }
         // The game's scenes need the long-lived managers, made once with the game's sounds (the

@@ -9,7 +9,8 @@ namespace PedalTown.Game.Setup;
 /// <summary>
 /// A strip at the foot of every screen that says when the player's progress is not reaching the disk
 /// (with the folder and the reason), until a save succeeds, and for a while after the start when the
-/// saved file could not be read and was set aside. It lives for the whole run above every scene, and
+/// saved file could not be read and was set aside; for the settings, and for every store of
+/// <see cref="SavedFileStatuses"/> (the records, the controls). It lives for the whole run above every scene, and
 /// reads the store's status once a frame without allocating.
 /// </summary>
 public sealed class SettingsFileNotice : Component
@@ -22,7 +23,8 @@ public sealed class SettingsFileNotice : Component
     private GameObject? strip;
     private Label? label;
     private string? shown;
-    private float loadNoticeLeft = LoadNoticeSeconds;
+    private float settingsLoadNoticeLeft = LoadNoticeSeconds;
+    private readonly List<float> loadNoticeLeft = new(); // one per store of SavedFileStatuses, in its order
 
     /// <summary>The text on screen, or null when the strip is hidden.</summary>
     public string? Shown => shown;
@@ -46,16 +48,30 @@ public sealed class SettingsFileNotice : Component
 
     protected override void Update()
     {
-        var status = Runtime.Settings as ISettingsFileStatus;
-        string? text = status?.SaveProblem;
-        if (text is null && loadNoticeLeft > 0f)
+        // A save that fails is said until one succeeds; a file set aside is said for a while from
+        // when its store opened (the records open with the first menu, after the settings).
+        var saved = SavedFileStatuses.For(Runtime).Stores;
+        var settings = Runtime.Settings as ISettingsFileStatus;
+        var text = settings?.SaveProblem;
+        for (var i = 0; text is null && i < saved.Count; i++) text = saved[i].SaveProblem;
+        if (text is null) text = LoadProblemStillShown(settings, ref settingsLoadNoticeLeft);
+        for (var i = 0; text is null && i < saved.Count; i++)
         {
-            loadNoticeLeft -= Time.UnscaledDeltaTime;
-            if (loadNoticeLeft > 0f) text = status?.LoadProblem;
+            while (loadNoticeLeft.Count <= i) loadNoticeLeft.Add(LoadNoticeSeconds);
+            var left = loadNoticeLeft[i];
+            text = LoadProblemStillShown(saved[i], ref left);
+            loadNoticeLeft[i] = left;
         }
         if (ReferenceEquals(text, shown)) return;
         shown = text;
         if (text is not null) label!.Text = text;
         strip!.SetActive(text is not null);
+    }
+
+    private string? LoadProblemStillShown(ISettingsFileStatus? status, ref float left)
+    {
+        if (status?.LoadProblem is not { } problem || left <= 0f) return null;
+        left -= Time.UnscaledDeltaTime;
+        return left > 0f ? problem : null;
     }
 }

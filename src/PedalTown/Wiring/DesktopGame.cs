@@ -90,6 +90,7 @@ public static class DesktopGame
         // Their own file beside settings.json, so a damaged one costs only the controls, never the progress.
         var bindings = throwAwaySettings ? new MemorySettingsStore() : CreateSettingsStore(dataFolder, log, InputBindings.FileName);
         host.Runtime.Input.Bindings = InputBindings.Load(bindings, log.Write);
+        SavedFileStatuses.For(host.Runtime).Add(bindings);
         // High quality smooths its edges after drawing (the renderer's edge pass) rather than by multisampling,
         // which cost the software rasteriser more than the rest of the frame.
         QualityWiring.StartQuality(host.Runtime, options.Quality, host.Runtime.Settings);

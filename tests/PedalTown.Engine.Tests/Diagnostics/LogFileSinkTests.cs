@@ -1,5 +1,6 @@
 using PedalTown.Engine.Diagnostics;
 using PedalTown.Engine.Tests.Settings;
+using PedalTown.Tests.Shared;
 
 namespace PedalTown.Engine.Tests.Diagnostics;
 
@@ -21,6 +22,33 @@ public sealed class LogFileSinkTests : IDisposable
         Assert.EndsWith("third run", File.ReadAllText(path).TrimEnd(), StringComparison.Ordinal);
         Assert.EndsWith("second run", File.ReadAllText(path + ".1").TrimEnd(), StringComparison.Ordinal);
         Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
+    }
+
+    public static TheoryData<string> NotFiles => NotAFile.Kinds;
+
+    /// <summary>A FIFO or a link to a device at the log's name is replaced by a fresh log (opening it would wait or write into the device); a folder there stops the log with its reason.</summary>
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task Something_that_is_not_a_file_at_the_logs_name_never_blocks_the_start(string kind)
+    {
+        if (!NotAFile.CanMake(kind)) return;
+        var path = folder.File("pedaltown.log");
+        NotAFile.Put(path, kind);
+
+        var opening = NotAFile.Promptly(() =>
+        {
+            using var sink = new LogFileSink(path);
+            sink.Write("a line");
+        });
+
+        if (kind == NotAFile.Folder)
+        {
+            Assert.Contains("folder", (await Assert.ThrowsAsync<IOException>(() => opening)).Message, StringComparison.Ordinal);
+            return;
+        }
+        await opening;
+        Assert.EndsWith("a line", File.ReadAllText(path).TrimEnd(), StringComparison.Ordinal);
+        Assert.False(File.Exists(path + ".1"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text;
 using PedalTown.Engine.Settings;
+using PedalTown.Tests.Shared;
 
 namespace PedalTown.Engine.Tests.Settings;
 
@@ -21,17 +22,74 @@ public class DurableFileTests
         Assert.False(File.Exists(path + ".tmp"));
     }
 
-    [Fact]
-    public void A_write_that_cannot_finish_keeps_the_old_file_whole_says_so_and_clears_its_temporary_file()
+    public static TheoryData<string> Leftovers => new() { "file", "folder", "link", "fifo" };
+
+    /// <summary>Whatever an earlier write left at the temporary name is cleared or stepped round; a link there is never written through.</summary>
+    [Theory]
+    [MemberData(nameof(Leftovers))]
+    public async Task A_leftover_at_the_temporary_name_never_blocks_the_write(string kind)
     {
+        if (kind == "fifo" && OperatingSystem.IsWindows()) return;
         using var folder = new TempFolder();
         var path = folder.File("ghost.bin");
-        File.WriteAllText(path, "old");
-        // Where the temporary file would go stands a folder, so the write fails before the rename.
-        Directory.CreateDirectory(path + ".tmp");
+        var temp = path + ".tmp";
+        var outside = folder.File("elsewhere.txt");
+        File.WriteAllText(outside, "not the game's");
+        switch (kind)
+        {
+            case "file": File.WriteAllText(temp, "half a write"); break;
+            case "folder": Directory.CreateDirectory(temp); File.WriteAllText(Path.Combine(temp, "x"), "kept"); break;
+            case "link": File.CreateSymbolicLink(temp, outside); break;
+            case "fifo": NotAFile.Put(temp, NotAFile.Fifo); break;
+        }
 
-        Assert.ThrowsAny<Exception>(() => DurableFile.Replace(path, Encoding.UTF8.GetBytes("new")));
-        Assert.Equal("old", File.ReadAllText(path));
+        await NotAFile.Promptly(() => DurableFile.Replace(path, Encoding.UTF8.GetBytes("new")));
+
+        Assert.Equal("new", File.ReadAllText(path));
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp-*"));
+        if (kind == "folder") Assert.Equal("kept", File.ReadAllText(Path.Combine(temp, "x")));
+        else Assert.False(Path.Exists(temp));
+    }
+
+    public static TheoryData<DurableStep> EveryStep => new(Enum.GetValues<DurableStep>());
+
+    /// <summary>A failure at any step before the renames (the flush's EIO above all) leaves the old file and its backup as they were, and no temporary file.</summary>
+    [Theory]
+    [MemberData(nameof(EveryStep))]
+    public void A_step_that_fails_stops_before_its_rename_and_clears_its_temporary_files(DurableStep failing)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("records.json");
+        File.WriteAllText(path, "old");
+        File.WriteAllText(path + ".bak", "older");
+
+        DurableFile.InjectedFaults.Value = step => step == failing ? 5 : 0;
+        IOException error;
+        try
+        {
+            error = Assert.ThrowsAny<IOException>(() => DurableFile.Replace(path, Encoding.UTF8.GetBytes("new"), Encoding.UTF8.GetBytes("old")));
+        }
+        finally
+        {
+            DurableFile.InjectedFaults.Value = null;
+        }
+
+        Assert.Contains("Input/output error", error.Message, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp*"));
+        if (failing < DurableStep.Rename) Assert.Equal("old", File.ReadAllText(path));
+        if (failing < DurableStep.BackupRename) Assert.Equal("older", File.ReadAllText(path + ".bak"));
+    }
+
+    [Fact]
+    public void A_backup_is_written_with_the_file()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("records.json");
+        DurableFile.Replace(path, Encoding.UTF8.GetBytes("new"), Encoding.UTF8.GetBytes("last good"));
+        Assert.Equal("new", File.ReadAllText(path));
+        Assert.Equal("last good", File.ReadAllText(path + ".bak"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp*"));
     }
 
     [Fact]

@@ -1,12 +1,13 @@
 using PedalTown.Engine.Settings;
+using PedalTown.Tests.Shared;
 
 namespace PedalTown.Engine.Tests.Settings;
 
 /// <remarks>
 /// A mutation run over the store (dotnet stryker, see tools/README.md) leaves alive only mutants that
 /// change no value written, kept or loaded: the texts of log lines and problems; the flushes to the
-/// disk (file and folder, with the checks of the system and of the folder's handle before it), which
-/// only a power cut shows; the order of the damaged-copy names (any counter keeps them apart);
+/// disk themselves, which only a power cut shows (their failures are injected below, through
+/// DurableFile.InjectedFaults); the order of the damaged-copy names (any counter keeps them apart);
 /// MoveAside on a file that is missing (it fails and is passed over, as skipping it would); the format
 /// check's first condition (the other two, or a read of a missing number, refuse the same files); the
 /// empty-folder check (the path is refused by the system too); and the handlers for a file that
@@ -278,33 +279,130 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(901, Open().GetInt("Curreny", 0));
     }
 
-    public static TheoryData<string> SaveBlockers => new() { "temp file is a folder", "backup is a folder" };
+    public static TheoryData<DurableStep> EveryStep => new(Enum.GetValues<DurableStep>());
 
+    /// <summary>
+    /// A disk that fails (the fsync answering EIO, a write or rename refused) at each step of a save in
+    /// turn: up to the renames, the file and its backup on disk stay byte for byte the last good save;
+    /// no temporary file is left; the values stay in memory, the player is told, and the next save
+    /// on a healthy disk writes them.
+    /// </summary>
     [Theory]
-    [MemberData(nameof(SaveBlockers))]
-    public void A_failed_save_keeps_the_values_logs_once_and_retries_at_the_next_save(string blocker)
+    [MemberData(nameof(EveryStep))]
+    public void A_save_failing_at_any_step_keeps_the_good_file_and_backup_and_retries_at_the_next_save(DurableStep failing)
     {
         SaveTwice();
+        var mainBefore = File.ReadAllBytes(MainFile);
+        var backupBefore = File.ReadAllBytes(MainFile + ".bak");
         var store = Open();
-        var blocking = folder.File(blocker.StartsWith("temp", StringComparison.Ordinal) ? "settings.json.tmp" : "settings.json.bak.tmp");
-        Directory.CreateDirectory(blocking);
-
         store.SetInt("Curreny", 1234);
-        store.Save(); // must not throw into the game
+
+        DurableFile.InjectedFaults.Value = step => step == failing ? 5 : 0; // EIO
+        try
+        {
+            store.Save(); // must not throw into the game
+        }
+        finally
+        {
+            DurableFile.InjectedFaults.Value = null;
+        }
 
         Assert.True(store.LastSaveFailed);
         Assert.Equal(1234, store.GetInt("Curreny", 0));
-        Assert.Single(log, l => l.StartsWith($"Settings not saved to {MainFile}: ", StringComparison.Ordinal));
+        var line = Assert.Single(log);
+        Assert.StartsWith($"Settings not saved to {MainFile}: ", line, StringComparison.Ordinal);
+        Assert.Contains("Input/output error", line, StringComparison.Ordinal);
         Assert.StartsWith($"Progress could not be saved in {folder.Path}: ", store.SaveProblem, StringComparison.Ordinal);
-        // Nothing half-written is left beside the file but what blocked the save.
-        Assert.Equal(new[] { blocking }, Directory.GetFileSystemEntries(folder.Path, "*.tmp"));
-        Assert.Equal(900, Open().GetInt("Curreny", 0)); // the file on disk is still the last good save
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "*.tmp*"));
+        if (failing < DurableStep.BackupRename)
+        {
+            Assert.Equal(mainBefore, File.ReadAllBytes(MainFile));
+            Assert.Equal(backupBefore, File.ReadAllBytes(MainFile + ".bak"));
+        }
+        if (failing < DurableStep.Rename) Assert.Equal(mainBefore, File.ReadAllBytes(MainFile));
 
-        Directory.Delete(blocking);
         store.Save();
         Assert.False(store.LastSaveFailed);
         Assert.Null(store.SaveProblem);
         Assert.Equal(1234, Open().GetInt("Curreny", 0));
+    }
+
+    public static TheoryData<string, string> Leftovers => new()
+    {
+        { "settings.json.tmp", "folder" },
+        { "settings.json.tmp", "link" },
+        { "settings.json.bak.tmp", "folder" },
+        { "settings.json.bak.tmp", "link" },
+    };
+
+    /// <summary>Whatever stands at a temporary name (a folder with things in it, a link to a file elsewhere) never blocks a save, and a link there is not written through.</summary>
+    [Theory]
+    [MemberData(nameof(Leftovers))]
+    public void A_leftover_at_a_temporary_name_is_stepped_round_or_cleared(string name, string kind)
+    {
+        SaveTwice();
+        var store = Open();
+        var outside = Path.Combine(folder.Path, "elsewhere.txt");
+        File.WriteAllText(outside, "not the game's");
+        var leftover = folder.File(name);
+        if (kind == "folder")
+        {
+            Directory.CreateDirectory(leftover);
+            File.WriteAllText(Path.Combine(leftover, "someone's.txt"), "kept");
+        }
+        else File.CreateSymbolicLink(leftover, outside);
+
+        store.SetInt("Curreny", 1234);
+        store.Save();
+
+        Assert.False(store.LastSaveFailed, store.SaveProblem);
+        Assert.Equal(1234, Open().GetInt("Curreny", 0));
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp-*"));
+        if (kind == "folder") Assert.Equal("kept", File.ReadAllText(Path.Combine(leftover, "someone's.txt")));
+    }
+
+    [Fact]
+    public void The_first_save_keeps_a_backup_so_a_file_damaged_after_it_still_has_one()
+    {
+        var store = Open();
+        store.SetInt("Curreny", 40);
+        store.Save();
+        File.WriteAllText(MainFile, "{ \"format\": 1, \"ints\": { \"Cur");
+
+        var reopened = Open();
+
+        Assert.Equal(SettingsLoadSource.Backup, reopened.LoadedFrom);
+        Assert.Equal(40, reopened.GetInt("Curreny", 0));
+        Assert.Contains("the last backup is used", reopened.LoadProblem, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string> NotFiles => NotAFile.Kinds;
+
+    /// <summary>
+    /// A folder, FIFO or device in the file's place: opening neither waits nor reads without end, the
+    /// player hears of it (not silence, not "missing"), the backup is used, the thing is moved aside
+    /// (it is still there to look at) and saves go on as before.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task Something_that_is_not_a_file_in_its_place_gives_the_notice_and_saves_go_on(string kind)
+    {
+        if (!NotAFile.CanMake(kind)) return;
+        SaveTwice();
+        File.Delete(MainFile);
+        NotAFile.Put(MainFile, kind);
+
+        var store = await NotAFile.Promptly(Open);
+
+        Assert.Equal(SettingsLoadSource.Backup, store.LoadedFrom);
+        Assert.Equal(250, store.GetInt("Curreny", 0));
+        Assert.Contains("not a file", store.LoadProblem, StringComparison.Ordinal);
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path, "*.damaged-*"));
+        store.SetInt("Curreny", 300);
+        store.Save();
+        Assert.False(store.LastSaveFailed, store.SaveProblem);
+        Assert.Equal(300, Open().GetInt("Curreny", 0));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using PedalTown.Game.Ads;
 using PedalTown.Game.Setup.Cli;
+using PedalTown.Tests.Shared;
 
 namespace PedalTown.Game.Tests.Ads;
 
@@ -49,6 +50,29 @@ public class GameConfigTests
         var config = GameConfig.Load(Path.Combine(Path.GetTempPath(), "pedaltown-no-such-dir", "pedaltown.json"), lines.Add);
         Assert.Single(lines);
         Assert.Equal("fill", config.Ads.Network);
+    }
+
+    public static TheoryData<string> NotFiles => NotAFile.Kinds;
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task A_config_that_is_not_a_file_gives_the_defaults_at_once_and_one_log_line(string kind)
+    {
+        if (!NotAFile.CanMake(kind)) return;
+        var folder = Directory.CreateTempSubdirectory("pedaltown-config");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "pedaltown.json");
+            NotAFile.Put(path, kind);
+            var lines = new List<string>();
+            var config = await NotAFile.Promptly(() => GameConfig.Load(path, lines.Add));
+            Assert.Equal("fill", config.Ads.Network);
+            Assert.Contains("not a file", Assert.Single(lines), StringComparison.Ordinal);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]

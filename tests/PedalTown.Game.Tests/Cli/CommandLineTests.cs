@@ -103,6 +103,27 @@ public class CommandLineTests
         foreach (var o in CommandLine.Options) Assert.Contains(o.Name, help);
     }
 
+    /// <summary>Every place the command line quotes a word back: a huge word or one with a newline still gives a one-line message of bounded length.</summary>
+    [Theory]
+    [InlineData("--frobnicate{0}")]
+    [InlineData("--windowed", "{0}")]
+    [InlineData("--quality", "{0}")]
+    [InlineData("--ads", "{0}")]
+    [InlineData("--fullscreen={0}")]
+    [InlineData("--ride", "{0}", "1")]
+    [InlineData("--ride", "timetrial", "{0}")]
+    [InlineData("--ride", "timetrial", "1", "--bike", "{0}")]
+    public void A_word_quoted_back_is_cut_and_stays_on_one_line(params string[] words)
+    {
+        var hostile = "\n\u001B[2J" + new string('A', 100_000);
+        var r = CommandLine.Parse(words.Select(w => w.Replace("{0}", hostile, StringComparison.Ordinal)).ToArray());
+        Assert.False(r.Ok);
+        Assert.DoesNotContain('\n', r.Error!);
+        Assert.DoesNotContain('\u001B', r.Error!);
+        Assert.InRange(r.Error!.Length, 10, 250);
+        Assert.Contains("characters)", r.Error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(new[] { "--bogus" }, 2)]
     [InlineData(new[] { "--windowed", "axb" }, 2)]

@@ -205,7 +205,7 @@ public class CPInterstitialAdTests
 
     [Theory]
     [InlineData("https://play.google.com/store/apps/details?id=com.other.a&ref=pedaltown", true)]
-    [InlineData("http://example.com/game", true)]
+    [InlineData("http://example.com/game", false)] // plain http: dropped with the entry when the feed is read
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("mailto:someone@example.com", false)]
@@ -224,7 +224,7 @@ public class CPInterstitialAdTests
         else
         {
             Assert.Empty(rig.Runtime.Platform.OpenedUrls);
-            Assert.Single(rig.FailureLines());
+            Assert.Contains("House ad feed: 1 entry dropped (1 whose store link is not https)", rig.FailureLines());
         }
     }
 }

@@ -58,8 +58,8 @@ public class CPManagerTests
     [InlineData("<cpads><bannericonads/><bannerrectads></bannerrectads></cpads>", false, false)]
     [InlineData("<cpads><bannericonads><!-- none yet --><ad/><ad>text</ad></bannericonads></cpads>", false, false)]
     // The only interstitial is this game: no interstitial, the banners are not affected.
-    [InlineData("<cpads><interstitialads><ad><imagelink>https://cdn.example.com/self.png</imagelink><storelink>s</storelink><identifier>com.pedaltown.game</identifier></ad></interstitialads>"
-        + "<bannericonads><ad><imagelink>https://cdn.example.com/i.png</imagelink><storelink>s</storelink><identifier/></ad></bannericonads></cpads>", true, false)]
+    [InlineData("<cpads><interstitialads><ad><imagelink>https://cdn.example.com/self.png</imagelink><storelink>https://s.example/self</storelink><identifier>com.pedaltown.game</identifier></ad></interstitialads>"
+        + "<bannericonads><ad><imagelink>https://cdn.example.com/i.png</imagelink><storelink>https://s.example/i</storelink><identifier/></ad></bannericonads></cpads>", true, false)]
     public void Lists_that_end_up_empty_stay_not_ready(string feed, bool iconsReady, bool interstitialRequested)
     {
         using var rig = new CrossPromoRig(feed);

@@ -12,7 +12,7 @@ public class HostileFeedTests
     private static string DeepIdentifierFeed(int levels)
     {
         var text = new StringBuilder(levels * 7 + 400);
-        text.Append("<cpads><bannericonads><ad><imagelink>").Append(Cdn).Append("deep.png</imagelink><storelink>s</storelink><identifier>");
+        text.Append("<cpads><bannericonads><ad><imagelink>").Append(Cdn).Append("deep.png</imagelink><storelink>").Append(Store).Append("com.other.deep</storelink><identifier>");
         for (var i = 0; i < levels; i++) text.Append("<a>");
         text.Append("com.other.deep");
         for (var i = 0; i < levels; i++) text.Append("</a>");
@@ -43,25 +43,49 @@ public class HostileFeedTests
         else Assert.Contains("deeper", error, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// An 80,000-entry feed (about 12 MB) is read in one pass and cleaned at the door: this game's own
+    /// entries and those whose store link is not https are left out, of the rest only the first
+    /// <see cref="FeedReader.MaxEntriesPerKind"/> are kept in feed order, and one line counts the drops.
+    /// </summary>
     [Fact]
-    public void A_feed_of_a_hundred_thousand_entries_is_cleaned_in_one_pass_keeping_order()
+    public void A_feed_of_eighty_thousand_entries_keeps_the_first_of_each_kind_in_order_and_counts_what_it_dropped()
     {
-        const int entries = 100_000;
+        const int entries = 80_000;
+        string[] badLinks = ["javascript:alert(1)", "file:///etc/passwd", "mailto:a@example.com", "http://example.com/plain", "https://", "market://details?id=x"];
         var icons = new StringBuilder();
+        var expected = new List<string>();
+        var notHttps = 0;
+        var overCap = 0;
         for (var i = 0; i < entries; i++)
-            icons.Append($"<ad><imagelink>{Cdn}n{i}.png</imagelink><storelink>s</storelink><identifier>{(i % 2 == 0 ? "o" : "com.pedaltown.game")}</identifier></ad>")
+        {
+            var own = i % 2 == 1;
+            var link = i % 5 == 0 ? badLinks[i / 5 % badLinks.Length] : $"https://s.example/{i}";
+            icons.Append($"<ad><imagelink>{Cdn}n{i}.png</imagelink><storelink>{link}</storelink><identifier>{(own ? "com.pedaltown.game" : "o")}</identifier></ad>")
                 .Append(i % 3 == 0 ? "<junk/>" : "");
-        var document = FeedReader.Read(Feed(icons: icons.ToString()), "com.pedaltown.game", out var error);
+            if (own) continue;
+            if (i % 5 == 0) notHttps++;
+            else if (expected.Count < FeedReader.MaxEntriesPerKind) expected.Add($"{Cdn}n{i}.png");
+            else overCap++;
+        }
+        var document = FeedReader.Read(Feed(icons: icons.ToString(), inters: Ad("a")), "com.pedaltown.game", out var error, out var dropped);
         Assert.True(document is not null, error);
 
         var list = document!.DocumentElement![CPManager.BannerIconAdsName]!.ChildNodes;
-        Assert.Equal(entries / 2, list.Count);
-        var n = 0;
-        foreach (System.Xml.XmlNode entry in list)
-        {
-            Assert.Equal($"{Cdn}n{n}.png", CPManager.ImageLinkOf(entry));
-            n += 2;
-        }
+        Assert.Equal(expected, list.Cast<System.Xml.XmlNode>().Select(CPManager.ImageLinkOf));
+        Assert.Single(document.DocumentElement[CPManager.InterstitialAdsName]!.ChildNodes); // the cap is per kind
+        Assert.Equal($"House ad feed: {notHttps + overCap} entries dropped ({notHttps} whose store link is not https, {overCap} beyond the first 64 of their kind)", dropped);
+    }
+
+    [Fact]
+    public void A_clean_feed_drops_nothing_and_says_nothing()
+    {
+        using var rig = new CrossPromoRig(Feed(icons: Ad("a") + Ad("b"), inters: Ad("c")));
+        rig.StartManager();
+        Assert.DoesNotContain(rig.Runtime.Log.Lines, l => l.Contains("dropped", StringComparison.Ordinal));
+        using var dirty = new CrossPromoRig(Feed(icons: Ad("a") + "<ad><imagelink>x</imagelink><storelink>javascript:alert(1)</storelink><identifier>y</identifier></ad>"));
+        dirty.StartManager();
+        Assert.Single(dirty.Runtime.Log.Lines, l => l == "House ad feed: 1 entry dropped (1 whose store link is not https)");
     }
 
     [Fact]

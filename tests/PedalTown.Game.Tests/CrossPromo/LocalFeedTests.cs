@@ -1,6 +1,7 @@
 using PedalTown.Engine.Rendering;
 using PedalTown.Game.CrossPromo;
 using PedalTown.Game.Setup;
+using PedalTown.Tests.Shared;
 using static PedalTown.Game.Tests.CrossPromo.FeedFixtures;
 
 namespace PedalTown.Game.Tests.CrossPromo;
@@ -124,6 +125,39 @@ public sealed class LocalFeedTests : IDisposable
         rig.Host.RunFor(1);
         Assert.False(m.BannerIconAdNodeStatus());
         Assert.Single(rig.FailureLines(), l => l.StartsWith("House ad feed not loaded from", StringComparison.Ordinal) && l.EndsWith(reason, StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string> NotFiles => NotAFile.Kinds;
+
+    /// <summary>A FIFO, /dev/zero or a folder as the feed file: refused at once (not read without end, not waited on) with one line.</summary>
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void A_feed_file_that_is_not_a_file_shows_no_house_ads_with_one_line(string kind)
+    {
+        if (!NotAFile.CanMake(kind)) return;
+        NotAFile.Put(Path.Combine(folder, "odd.xml"), kind);
+        using var rig = Rig("odd.xml", gameFolder: folder);
+        var m = rig.StartManager();
+        rig.Host.RunFor(1);
+        Assert.False(m.BannerIconAdNodeStatus());
+        Assert.Single(rig.FailureLines(), l => l.StartsWith("House ad feed not loaded from", StringComparison.Ordinal) && l.Contains("not a file", StringComparison.Ordinal));
+    }
+
+    /// <summary>A FIFO, /dev/zero or a folder in a picture's place: that banner stays hidden with one line, at once.</summary>
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void A_picture_that_is_not_a_file_leaves_its_banner_hidden_with_one_line(string kind)
+    {
+        if (!NotAFile.CanMake(kind)) return;
+        File.WriteAllText(Path.Combine(folder, "feed", "ads.xml"), Feed(icons: LocalAd("odd.png", "icon")));
+        NotAFile.Put(Path.Combine(folder, "feed", "odd.png"), kind);
+        using var rig = Rig(Path.Combine(folder, "feed", "ads.xml"));
+        rig.StartManager();
+        var banner = CrossPromoWidgets.BuildBanner(rig.Runtime, CanvasOf(rig), CPBannerAd.BannerAdType.Icon, new System.Numerics.Vector2(0.5f, 0.5f),
+            System.Numerics.Vector2.Zero, new System.Numerics.Vector2(128f, 128f));
+        rig.Host.RunFor(1);
+        Assert.False(banner.MyAdBtn!.GameObject.ActiveSelf);
+        Assert.Single(rig.FailureLines(), l => l.StartsWith("House ad icon banner picture not loaded", StringComparison.Ordinal) && l.Contains("not a file", StringComparison.Ordinal));
     }
 
     private static Engine.Core.Transform CanvasOf(CrossPromoRig rig)

@@ -3,6 +3,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Game.Records;
 using PedalTown.Game.World.Levels;
+using PedalTown.Tests.Shared;
 
 namespace PedalTown.Game.Tests.Records;
 
@@ -109,6 +110,30 @@ public sealed class GhostTrackTests : IDisposable
         // The next best run writes a good one over it.
         Assert.True(fresh.Save(Key, Ride(2)));
         Assert.Equal(41, new GhostStore(dir.FullName, log.Add).Load(Key)!.Count);
+    }
+
+    public static TheoryData<string> NotFiles => NotAFile.Kinds;
+
+    /// <summary>
+    /// A FIFO, a link to /dev/zero or a folder as the ghost: the ride starts at once without it, with one
+    /// log line and no exception; the next best run replaces a FIFO or link, and a folder is named as the cause.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task Something_that_is_not_a_file_as_the_ghost_is_refused_at_once_with_one_line(string kind)
+    {
+        if (!NotAFile.CanMake(kind)) return;
+        var store = new GhostStore(dir.FullName, log.Add);
+        var path = store.PathOf(Key)!;
+        NotAFile.Put(path, kind);
+
+        Assert.Null(await NotAFile.Promptly(() => store.Load(Key)));
+        Assert.Contains("not a file", Assert.Single(log), StringComparison.Ordinal);
+
+        var saved = store.Save(Key, Ride(2));
+        Assert.Equal(kind != NotAFile.Folder, saved);
+        if (saved) Assert.Equal(41, new GhostStore(dir.FullName).Load(Key)!.Count);
+        else Assert.Contains("folder named", log[^1], StringComparison.Ordinal);
     }
 
     [Fact]

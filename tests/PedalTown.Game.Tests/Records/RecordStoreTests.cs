@@ -2,6 +2,7 @@ using System.Text;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Records;
 using PedalTown.Game.World.Levels;
+using PedalTown.Tests.Shared;
 
 namespace PedalTown.Game.Tests.Records;
 
@@ -19,6 +20,31 @@ public sealed class RecordStoreTests : IDisposable
     private RecordStore Open() => RecordStore.Open(dir.FullName, log.Add);
 
     private string RecordsPath => Path.Combine(dir.FullName, RecordStore.FileName);
+
+    public static TheoryData<string> NotFiles => NotAFile.Kinds;
+
+    /// <summary>
+    /// A folder, FIFO or device as records.json: the records open at once and empty, the player is told
+    /// on the settings' strip (not silence), and the first record saved afterwards is kept with its backup.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task Something_that_is_not_a_file_as_the_records_is_said_on_screen_and_records_go_on(string kind)
+    {
+        if (!NotAFile.CanMake(kind)) return;
+        NotAFile.Put(RecordsPath, kind);
+        using var host = new Engine.Hosting.HeadlessHost();
+        host.Runtime.Settings = new FileSettingsStore(dir.FullName);
+
+        var store = await NotAFile.Promptly(() => RecordStore.For(host.Runtime));
+
+        Assert.Null(store.Best(Key));
+        var status = Assert.Single(SavedFileStatuses.For(host.Runtime).Stores);
+        Assert.Contains("records.json: it is ", status.LoadProblem, StringComparison.Ordinal);
+        store.Submit(Key, new RunRecord(70_000, []), Targets);
+        Assert.Equal(70_000, Open().Best(Key)!.TimeMs);
+        Assert.True(File.Exists(RecordsPath + ".bak"));
+    }
 
     [Theory]
     // previous best, this run, replaced?, gap shown (null: first finish)

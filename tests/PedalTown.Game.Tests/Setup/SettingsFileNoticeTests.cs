@@ -75,4 +75,30 @@ public class SettingsFileNoticeTests
         Assert.Null(notice.Shown);
         Assert.False(StripShown(notice));
     }
+
+    /// <summary>The records' and the controls' files are the player's too: their failed saves and files set aside reach the same strip.</summary>
+    [Fact]
+    public void The_records_and_controls_files_are_said_like_the_settings()
+    {
+        var (host, store, notice) = Run();
+        using var _ = host;
+        var records = new StatusStore { LoadProblem = "The saved progress in /data could not be read (records.json: it is a folder, not a file); the last backup is used." };
+        SavedFileStatuses.For(host.Runtime).Add(records);
+        SavedFileStatuses.For(host.Runtime).Add(new MemorySettingsStore()); // in memory: nothing to say, not listed
+        host.Step();
+        Assert.Equal(records.LoadProblem, notice.Shown);
+        Assert.Single(SavedFileStatuses.For(host.Runtime).Stores);
+
+        records.SaveProblem = "Progress could not be saved in /data: no permission to write in /data";
+        host.Step();
+        Assert.Equal(records.SaveProblem, notice.Shown);
+        store.SaveProblem = "Progress could not be saved in /data: No space left on device";
+        host.Step();
+        Assert.Equal(store.SaveProblem, notice.Shown); // the settings first
+
+        store.SaveProblem = null;
+        records.SaveProblem = null;
+        host.RunFor(SettingsFileNotice.LoadNoticeSeconds + 1);
+        Assert.Null(notice.Shown);
+    }
 }

@@ -3,6 +3,7 @@ using PedalTown.Engine.Rendering;
 using PedalTown.Game.Tests.Ride;
 using PedalTown.Game.World.Levels;
 using PedalTown.Game.World.Scenery;
+using PedalTown.Tests.Shared;
 
 namespace PedalTown.Game.Tests.World;
 
@@ -57,6 +58,30 @@ public class LevelLooksTests
         var e = Assert.Throws<LevelDataException>(() => LevelLooks.Parse(json, LevelLooks.FileName));
         Assert.Equal(field, e.Field);
         Assert.Equal(LevelLooks.FileName, e.File);
+    }
+
+    public static TheoryData<string> NotFiles => NotAFile.Kinds;
+
+    /// <summary>A FIFO, /dev/zero or a folder as a file of the levels folder: refused at once, naming the file, as a file that cannot be read.</summary>
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task A_levels_file_that_is_not_a_file_is_refused_at_once(string kind)
+    {
+        if (!NotAFile.CanMake(kind)) return;
+        var folder = Directory.CreateTempSubdirectory("pedaltown-levels");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "looks.json");
+            NotAFile.Put(path, kind);
+            var error = await NotAFile.Promptly(() => Record.Exception(() => LevelLooks.Load(path)));
+            var refused = Assert.IsType<LevelDataException>(error);
+            Assert.Contains("looks.json", refused.Message, StringComparison.Ordinal);
+            Assert.Contains("not a file", refused.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Theory]

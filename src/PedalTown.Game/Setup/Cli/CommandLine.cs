@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using PedalTown.Engine.Diagnostics;
 using PedalTown.Game.Ride;
 using PedalTown.Kits.Ads;
 
@@ -74,10 +75,10 @@ public static class CommandLine
 
             var option = Find(word);
             if (option is null)
-                return new(options, $"Unknown option '{args[i]}'. Run with --help to see the options.");
+                return new(options, $"Unknown option '{EchoedText.Of(args[i])}'. Run with --help to see the options.");
 
             if (option.ValueCount == 0 && inlineValue is not null)
-                return new(options, $"{option.Name} takes no value, got '{inlineValue}'.", option.Usage);
+                return new(options, $"{option.Name} takes no value, got '{EchoedText.Of(inlineValue)}'.", option.Usage);
             // The values are the '=' part, if any, then the next words up to the next option.
             var values = new string?[option.ValueCount];
             for (var v = 0; v < values.Length; v++)
@@ -138,14 +139,14 @@ public static class CommandLine
     private static string? ParseInt(string text, string name, int min, int max, Action<int> set)
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
-            return $"{name} expects a whole number from {min} to {max}, got '{text}'.";
+            return $"{name} expects a whole number from {min} to {max}, got '{EchoedText.Of(text)}'.";
         set(n);
         return null;
     }
 
     private static string? ParseAdsMode(string text, LaunchOptions o)
     {
-        if (!AdFillModes.TryParse(text, out var mode)) return $"--ads expects fill, nofill, flaky or off, got '{text}'.";
+        if (!AdFillModes.TryParse(text, out var mode)) return $"--ads expects fill, nofill, flaky or off, got '{EchoedText.Of(text)}'.";
         o.AdsMode = mode;
         return null;
     }
@@ -157,7 +158,7 @@ public static class CommandLine
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             || w < 320 || h < 200 || w > 16384 || h > 16384)
-            return $"--windowed expects WIDTHxHEIGHT of at least 320x200, for example 1280x720, got '{text}'.";
+            return $"--windowed expects WIDTHxHEIGHT of at least 320x200, for example 1280x720, got '{EchoedText.Of(text)}'.";
         o.WindowWidth = w;
         o.WindowHeight = h;
         o.Fullscreen = false;

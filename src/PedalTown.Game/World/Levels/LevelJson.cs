@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PedalTown.Engine.Platform;
 
 namespace PedalTown.Game.World.Levels;
 
@@ -9,13 +10,14 @@ namespace PedalTown.Game.World.Levels;
 /// </summary>
 internal static class LevelJson
 {
+    /// <summary>The largest level file read; the game's own are tens of kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     public static string ReadText(string path)
     {
-        try { return File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelDataException(Path.GetFileName(path), "(file)", $"cannot be read: {e.Message}", e);
-        }
+        var read = SafeFileReader.Read(path, MaxFileBytes);
+        if (read.WasRead) return read.Text();
+        throw new LevelDataException(Path.GetFileName(path), "(file)", $"cannot be read: {read.Problem}");
     }
 
     public static JsonDocument Parse(string json, string fileName)
