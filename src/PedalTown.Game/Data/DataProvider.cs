@@ -8,7 +8,7 @@ namespace PedalTown.Game.Data;
 /// </summary>
 public static class DataProvider
 {
-    public const int LevelsPerMode = 15;
+    public const int LevelsPerMode = LevelFile.LevelCount;
 
     public static List<VehicleItem> GetVehiclesDataList() => new()
     {
