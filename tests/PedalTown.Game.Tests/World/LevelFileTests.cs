@@ -151,6 +151,7 @@ public class LevelFileTests
     [Theory]
     [InlineData("{ \"mode\": \"CheckPoint\", \"levels\": 5 }", "levels: must be an array, not a number")]
     [InlineData("{ \"mode\": 3, \"levels\": [] }", "mode: must be a text, not a number")]
+    [InlineData("{ \"mode\": 3, \"mode\": \"CheckPoint\", \"levels\": [] }", "mode: must be a text, not a number")] // the value that failed, not the last
     [InlineData("null", "(root): must be an object, not null")]
     [InlineData("{ \"mode\": \"CheckPoint\", \"levels\": [], \"author\": \"me\" }", "(root).author: is not a known field (known: mode, levels)")]
     public void A_root_of_the_wrong_shape_fails_the_file_naming_what_it_must_be(string json, string problem)

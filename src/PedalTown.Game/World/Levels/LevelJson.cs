@@ -88,7 +88,7 @@ internal static class LevelJson
                 if (end < 0) end = jsonPath.Length;
                 var name = jsonPath[(i + 1)..end];
                 var property = info.Properties.FirstOrDefault(p => p.Name == name);
-                if (property is null || value.ValueKind != JsonValueKind.Object || !value.TryGetProperty(name, out var next)) break;
+                if (property is null || value.ValueKind != JsonValueKind.Object || FirstNotFitting(options, value, name, property.PropertyType) is not { } next) break;
                 (type, value, i) = (property.PropertyType, next, end);
             }
             else
@@ -100,5 +100,22 @@ internal static class LevelJson
             }
         }
         return (Nullable.GetUnderlyingType(type) ?? type, value);
+    }
+
+    /// <summary>
+    /// The value of field <paramref name="name"/> that the serializer stopped at: with the name given
+    /// twice, the first that does not read as <paramref name="type"/>, as the serializer reads in order.
+    /// </summary>
+    private static JsonElement? FirstNotFitting(JsonSerializerOptions options, JsonElement obj, string name, Type type)
+    {
+        JsonElement? last = null;
+        foreach (var p in obj.EnumerateObject())
+        {
+            if (!p.NameEquals(name)) continue;
+            last = p.Value;
+            try { p.Value.Deserialize(type, options); }
+            catch (JsonException) { return p.Value; }
+        }
+        return last;
     }
 }
