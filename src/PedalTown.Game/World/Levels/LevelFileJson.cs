@@ -10,13 +10,23 @@ namespace PedalTown.Game.World.Levels;
 /// refused by name instead of being skipped.
 /// </summary>
 /// <remarks>The fields are declared in the order the file lists them; the writer keeps that order.</remarks>
-internal static class LevelFileJson
+internal static partial class LevelFileJson
 {
+    /// <summary>The shape's metadata is generated at build time, so the first level file read at start-up does not wait for reflection.</summary>
     public static readonly JsonSerializerOptions Options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        TypeInfoResolver = Shapes.Default,
     };
+
+    [JsonSerializable(typeof(Root))]
+    [JsonSerializable(typeof(Level))]
+    [JsonSerializable(typeof(WrittenFile))]
+    private sealed partial class Shapes : JsonSerializerContext;
+
+    /// <summary>The file's root as written: the levels themselves rather than the raw elements the reader keeps apart.</summary>
+    public sealed record WrittenFile(string Mode, List<Level> Levels);
 
     /// <summary>The JSON names of a shape's known fields, in file order.</summary>
     public static string[] FieldsOf<T>()

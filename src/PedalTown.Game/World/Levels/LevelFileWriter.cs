@@ -27,10 +27,7 @@ public static class LevelFileWriter
     };
 
     public static string Write(RideMode mode, IReadOnlyList<LevelDefinition> levels)
-        => JsonSerializer.Serialize(new WrittenFile(mode.ToString(), [.. levels.Select(l => Shape(mode, l))]), Options) + "\n";
-
-    /// <summary>The file's root as written: the levels themselves rather than the raw elements the reader keeps apart.</summary>
-    private sealed record WrittenFile(string Mode, List<LevelFileJson.Level> Levels);
+        => JsonSerializer.Serialize(new LevelFileJson.WrittenFile(mode.ToString(), [.. levels.Select(l => Shape(mode, l))]), Options) + "\n";
 
     private static LevelFileJson.Level Shape(RideMode mode, LevelDefinition l) => new()
     {
