@@ -48,7 +48,7 @@ internal static class LevelJson
         }
     }
 
-    public static string Describe(JsonValueKind kind) => kind switch
+    private static string Describe(JsonValueKind kind) => kind switch
     {
         JsonValueKind.String => "a text",
         JsonValueKind.Number => "a number",
