@@ -5,7 +5,7 @@ using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Physics;
 using PedalTown.Game.Data;
 using PedalTown.Game.Scenes;
-using PedalTown.Game.Tests.World;
+using PedalTown.Game.Testing;
 using PedalTown.Game.World.Layout;
 using PedalTown.Game.World.Levels;
 using PedalTown.Game.World.Scenery;
@@ -60,7 +60,7 @@ internal static class WorldBenchmarks
     public static void RideOneMinute(bool traffic, bool allDriving)
     {
         var level = LevelLibrary.Load(LevelLibrary.DefaultDirectory, Town).Get(RideMode.CheckPoint, 15);
-        var ride = RideThroughTownTests.StartRide(level, bicycle: 1);
+        var ride = TownRide.Start(level, bicycle: 1);
         var host = ride.Host;
         using var _ = host;
         var rt = host.Runtime;

@@ -37,13 +37,11 @@ public sealed unsafe class RaylibImageDecoder : IImageDecoder
         }
     }
 
-    private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-
     /// <summary>The extension raylib picks its loader by, from the first bytes; null for anything else.</summary>
     internal static string? FileTypeOf(ReadOnlySpan<byte> data)
     {
         if (data.Length < 8) return null;
-        if (data[..8].SequenceEqual(PngSignature)) return ".png";
+        if (data[..8].SequenceEqual(PictureHeader.PngSignature)) return ".png";
         if (data[..3].SequenceEqual("GIF"u8)) return ".gif";
         if (data[0] == 0xFF && data[1] == 0xD8 && data[2] == 0xFF) return ".jpg";
         if (data[..4].SequenceEqual("qoif"u8)) return ".qoi";

@@ -41,7 +41,8 @@ public static class PictureHeader
     /// <summary>True when the declared size is readable and within <see cref="MaxSide"/>.</summary>
     public static bool IsWithinLimit(int width, int height) => width <= MaxSide && height <= MaxSide;
 
-    private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+    /// <summary>The eight bytes every PNG file starts with.</summary>
+    public static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     private static bool TryReadBmp(ReadOnlySpan<byte> data, out long width, out long height)
     {

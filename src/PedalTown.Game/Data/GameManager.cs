@@ -60,7 +60,6 @@ public sealed class GameManager : Component
     public CustomizationItem? SelectedLed;
     /// <summary>A run ends once: every end path tests and sets it; the level set-up clears it.</summary>
     public bool IsGameEnded;
-    public bool IsOffroadLevel;
     public bool IsGameLoaded;
 
     /// <summary>
@@ -144,13 +143,6 @@ public sealed class GameManager : Component
         foreach (var mode in ModeTable.Modes) ApplyLevelState(Levels[mode]);
     }
 
-    // The per-mode operations by their own names, each the one path above for its mode.
-    public void SetPassengerLevelsData() => ApplyLevelState(Levels[RideMode.Passenger]);
-
-    public void SetCPLevelsData() => ApplyLevelState(Levels[RideMode.CheckPoint]);
-
-    public void SetTTLevelsData() => ApplyLevelState(Levels[RideMode.TimeTrial]);
-
     private bool IsOpenInStore(string itemName) => Store.GetInt(itemName + GameUtils.TAG_IS_LOCKED, 1) == 0;
 
     private void ApplyLevelState(List<LevelItem> levels) => LevelProgress.ApplySaved(Store, levels);
@@ -166,11 +158,6 @@ public sealed class GameManager : Component
         Store.SetInt(GameUtils.TAG_CURRENCY, Currency);
         Store.Save();
         IsCurrencyUpdated = true;
-    }
-
-    /// <summary>Kept for the bicycle screens; upgrades are not part of the game.</summary>
-    public void UpdateValues(VehicleItem vehicle)
-    {
     }
 
     public void UpdateSelectedBikeIndex(int index)

@@ -4,7 +4,6 @@ namespace PedalTown.Game.Data;
 /// <remarks>"Curreny" is spelled as the saved games have it; renaming it would lose every balance.</remarks>
 public static class GameUtils
 {
-    public const string GAMESTATUS = "GameStatus";
     public const string CONTROL_TYPE = "ControlType";
     public const string CONTROL_SIDE = "ControlSide";
     public const string TAG_GRAPHICS = "Graphics";
@@ -17,12 +16,9 @@ public static class GameUtils
     public const string SOUND_VOLUME = "SoundVolume";
     public const string USE_LED = "UseLed";
     public const string USE_FLAG = "UseFlag";
-    public const string ADS_STATUS = "AdsStatus";
     public const string TAG_IS_LOCKED = "IsLocked";
     public const string TAG_IS_COMPLETED = "IsCompleted";
-    public const string TAG_EARNED_STARS = "EarnedStars";
     public const string GAME_START_COUNT = "GameStartCount";
     public const int VIDEO_AD_REWARD = 100;
     public const int START_CURRENCY = 100;
-    public const int MAX_STARS_TO_EARN = 3;
 }

@@ -23,7 +23,7 @@ namespace PedalTown.Game.Data;
 /// </remarks>
 public static class LevelProgress
 {
-    public const int LevelsPerMode = 15;
+    public const int LevelsPerMode = LevelFile.LevelCount;
 
     /// <summary>The start of a mode's level names, and so of their saved keys.</summary>
     public static string KeyStem(RideMode mode) => LevelFile.NamePrefix(mode);

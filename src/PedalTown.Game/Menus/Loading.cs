@@ -70,6 +70,6 @@ public sealed class Loading : Component
         ads.ShowBanner_Admob(0);
         ads.ShowBigBannerOnTopLeft();
         yield return new WaitForSeconds(MenuDelaySeconds);
-        Runtime.Scenes.LoadScene(PlayUI.MainMenuScene);
+        Runtime.Scenes.LoadScene(RideNames.MainMenuScene);
     }
 }

@@ -87,13 +87,6 @@ public sealed partial class MainSceneManager
         Game.SelectedLevels[mode] = levels[index];
     }
 
-    // The per-mode operations by their own names, each the one path above for its mode.
-    public void GetMaxPassengerLevelUnlockedIndex() => PreselectHighestUnlocked(RideMode.Passenger);
-
-    public void GetMaxCheckPointLevelUnlockedIndex() => PreselectHighestUnlocked(RideMode.CheckPoint);
-
-    public void GetMaxTimeTrialLevelUnlockedIndex() => PreselectHighestUnlocked(RideMode.TimeTrial);
-
     /// <summary>A mode button: highlights it, enables continue and sets the mode (0 Passenger, 1 CheckPoint, 2 TimeTrial).</summary>
     public void OnModesTypeClick(int Mode)
     {
@@ -211,7 +204,7 @@ public sealed partial class MainSceneManager
     {
         yield return AdsManager.Instance.AdBreak();
         yield return new WaitForSeconds(1f);
-        Runtime.Scenes.LoadScene(PlayUI.GamePlayScene);
+        Runtime.Scenes.LoadScene(RideNames.GamePlayScene);
     }
 
     // ---- helpers ---------------------------------------------------------------------------------

@@ -64,21 +64,12 @@ public sealed class LevelData : Component
         }
 
         // The run's time is the moment the last gate is crossed, not the end of the fireworks.
-        ui?.Clock.MarkFinish();
-
-        ui?.PlayPanel?.SetActive(false);
+        var fireworks = CheckPoint[CurrentCP - 1].Transform.Find(RideNames.FireWorks);
+        FinishLine.Cross(ui, fireworks);
         // The fireworks live under the last checkpoint, which has just been switched off: set them
         // free so they burst where the checkpoint stood.
-        var fireworks = CheckPoint[CurrentCP - 1].Transform.Find(RideNames.FireWorks);
-        if (fireworks is not null)
-        {
-            fireworks.GameObject.SetActive(true);
-            fireworks.SetParent(null);
-        }
-        Invoke(nameof(LevelComplete), 3f);
+        fireworks?.SetParent(null);
     }
-
-    private void LevelComplete() => PlayUI.Instance?.LevelComplete();
 
     protected override void OnDestroy()
     {

@@ -30,8 +30,6 @@ namespace PedalTown.Game.Ride;
 /// </remarks>
 public sealed class PlayUI : Component, IRewardedAdAudience
 {
-    public const string GamePlayScene = "GamePlay";
-    public const string MainMenuScene = "MainMenu";
     public const string DoubleRewardPurpose = "DoubleReward";
 
     // The clock label: minutes and seconds, each zero-padded to two digits (90 s reads 01:30).
@@ -338,7 +336,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     public void OnReplay()
     {
         Sound?.PlayButtonClickSound();
-        Runtime.Scenes.LoadScene(GamePlayScene);
+        Runtime.Scenes.LoadScene(RideNames.GamePlayScene);
     }
 
     /// <summary>
@@ -350,7 +348,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     public void Restart()
     {
         if (Clock.Finished || (GameManager.HasInstance && GameManager.Instance.IsGameEnded)) return;
-        Runtime.Scenes.LoadScene(GamePlayScene);
+        Runtime.Scenes.LoadScene(RideNames.GamePlayScene);
     }
 
     public void OnHomeClick()
@@ -358,7 +356,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         Sound?.ResumeSound();
         Sound?.PlayButtonClickSound();
         Sound?.StopRainSound();
-        Runtime.Scenes.LoadScene(MainMenuScene);
+        Runtime.Scenes.LoadScene(RideNames.MainMenuScene);
     }
 
     /// <summary>Back to the menu, which answers the flag with an ad break and the bicycle stand. No click sound here.</summary>
@@ -367,7 +365,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         Sound?.ResumeSound();
         GameManager.Instance.IsNextLevelClick = true;
         Sound?.StopRainSound();
-        Runtime.Scenes.LoadScene(MainMenuScene);
+        Runtime.Scenes.LoadScene(RideNames.MainMenuScene);
     }
 
     public void ChangeCamera()

@@ -7,6 +7,7 @@ using PedalTown.Engine.Routines;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Data;
+using PedalTown.Game.World.Scenery;
 using PedalTown.Kits.Animation;
 using PedalTown.Kits.Bicycle;
 
@@ -111,7 +112,7 @@ public sealed class Player : Component
         switch (other.Tag)
         {
             case RideNames.PickPointTag: StayInPickPoint(other.GameObject); break;
-            case RideNames.GameOverTag: StayInHazard(); break;
+            case WorldTags.GameOver: StayInHazard(); break;
             case RideNames.DropPointTag: StayInDropPoint(other.GameObject); break;
         }
     }
@@ -131,7 +132,7 @@ public sealed class Player : Component
         // Passengers are solid only while they stand waiting; the pick-up makes their walk a trigger.
         switch (collision.Tag)
         {
-            case RideNames.TerrainTag: Crash(FailReason.Crash); break;
+            case WorldTags.Terrain: Crash(FailReason.Crash); break;
             case RideNames.PassengerTag: Crash(FailReason.Passenger); break;
         }
     }
@@ -165,10 +166,7 @@ public sealed class Player : Component
     internal void StayInDropPoint(GameObject dropPoint)
     {
         if (IsGameOver) return;
-        PlayUI.Instance?.Clock.MarkFinish();
-        PlayUI.Instance?.PlayPanel?.SetActive(false);
-        dropPoint.Transform.Find(RideNames.FireWorks)?.GameObject.SetActive(true);
-        Invoke(nameof(LevelComplete), 3f);
+        FinishLine.Cross(PlayUI.Instance, dropPoint.Transform.Find(RideNames.FireWorks));
         IsGameOver = true;
     }
 
@@ -185,8 +183,6 @@ public sealed class Player : Component
         PlayUI.Instance?.LevelFail(reason);
         IsGameOver = true;
     }
-
-    private void LevelComplete() => PlayUI.Instance?.LevelComplete();
 
     private void DeactiveCpParticle() => CPParticle?.SetActive(false);
 

@@ -6,8 +6,6 @@ public static class RideNames
     public const string CheckPointTag = "CheckPoint";
     public const string PickPointTag = "PickPoint";
     public const string DropPointTag = "DropPoint";
-    public const string GameOverTag = "GameOver";
-    public const string TerrainTag = "Terrain";
     public const string PassengerTag = "Passenger";
     public const string TrafficToggleTag = "TToggle";
 

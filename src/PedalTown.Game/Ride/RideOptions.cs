@@ -12,7 +12,7 @@ namespace PedalTown.Game.Ride;
 /// </summary>
 public sealed class RideOptions
 {
-    public const int DefaultLevelCount = 15;
+    public const int DefaultLevelCount = LevelFile.LevelCount;
     public const int DefaultBicycleCount = 4;
 
     public const string Usage =

@@ -16,10 +16,10 @@ namespace PedalTown.Game.Scenes;
 /// </summary>
 public static class GamePlayLevels
 {
-    /// <summary>A checkpoint gate spans the road: 10 m wide, 4 m high, 2 m deep.</summary>
-    public static readonly Vector3 CheckPointSize = new(10f, 4f, 2f);
-    public static readonly Vector3 PickPointSize = new(3.5f, 3f, 4.5f);
-    public static readonly Vector3 DropPointSize = new(7f, 4f, 7f);
+    // Each volume is the size of the marker that shows it.
+    public static readonly Vector3 CheckPointSize = CourseMarkers.CheckPointSize;
+    public static readonly Vector3 PickPointSize = CourseMarkers.PickPointSize;
+    public static readonly Vector3 DropPointSize = CourseMarkers.DropPointSize;
 
     public static GameObject[] BuildAll(GameRuntime runtime, LevelLibrary library, RideMode mode, Transform parent)
     {

@@ -85,23 +85,8 @@ public static class GamePlayScene
         atmosphere.Snow = snowFlakes.ToArray();
 
         // Made last, so it wakes after everything it switches on has been built and configured.
-        var manager = runtime.CreateObject("LevelManager").AddComponent<LevelManager>();
-        manager.Traffic = traffic;
-        manager.GreenEnv = green.Root;
-        manager.GreenEnvDirectionalLight = green.Sun;
-        manager.SnowEnv = snow.Root;
-        manager.SnowEnvDirectionalLight = snow.Sun;
-        manager.GreenSky = SkyboxMaterial.Create(SkyKind.GreenDay);
-        manager.GreenRainSky = SkyboxMaterial.Create(SkyKind.GreenRain);
-        manager.SnowSky = SkyboxMaterial.Create(SkyKind.SnowDay);
-        manager.NightSky = SkyboxMaterial.Create(SkyKind.Night);
-        manager.Looks = content.Levels.Looks;
-        manager.CycleCamera = chase;
-        manager.PassengerLevels = passenger;
-        manager.CheckPointLevels = checkPoint;
-        manager.TimeTrialLevels = timeTrial;
-        manager.Bicycles = bicycles;
-        return manager;
+        return new GamePlayParts(traffic, green.Root, green.Sun, snow.Root, snow.Sun, content.Levels.Looks, chase, passenger, checkPoint, timeTrial, bicycles)
+            .AddLevelManager(runtime);
     }
 
     private static camSwitcher BuildChaseCamera(GameRuntime runtime)

@@ -41,7 +41,7 @@ public static class PersonBuilder
     {
         var r = parent.GameObject.Runtime.Random;
         var o = Build(parent, "Pedestrian", r.Range(0, PersonLooks.ShirtCount), r.Range(0, PersonLooks.TrouserCount));
-        o.Tag = "Pedestrian";
+        o.Tag = KitTags.Pedestrian;
         return o;
     }
 }

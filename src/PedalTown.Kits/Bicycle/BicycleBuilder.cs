@@ -24,7 +24,7 @@ public static class BicycleBuilder
     {
         var model = BicycleModel.Catalogue[Math.Clamp(index, 0, BicycleModel.Catalogue.Length - 1)];
         var root = runtime.CreateObject(name ?? $"Bicycle{index + 1}", parent);
-        root.Tag = "Player";
+        root.Tag = KitTags.Player;
 
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 85f;

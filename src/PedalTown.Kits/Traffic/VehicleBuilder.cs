@@ -30,7 +30,7 @@ public static class VehicleBuilder
     public static GameObject Build(VehicleKind kind, Transform parent)
     {
         var o = parent.GameObject.Runtime.CreateObject(kind.ToString(), parent);
-        o.Tag = "Vehicle";
+        o.Tag = KitTags.Vehicle;
         var size = Size(kind);
         if (kind == VehicleKind.Bicycle) return BuildBicycle(o, size);
         var wheelRadius = kind is VehicleKind.Car ? 0.33f : 0.45f;

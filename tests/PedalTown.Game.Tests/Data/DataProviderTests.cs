@@ -144,7 +144,6 @@ public class DataProviderTests
                 GameUtils.SOUND_VOLUME, GameUtils.TAG_GRAPHICS, GameUtils.TAG_TRAFFIC, GameUtils.ROUTE_GUIDE, GameUtils.CONTROL_TYPE,
                 GameUtils.CONTROL_SIDE, GameUtils.USE_FLAG, GameUtils.USE_LED, GameUtils.GAME_START_COUNT,
                 GameUtils.TAG_IS_LOCKED, GameUtils.TAG_IS_COMPLETED });
-        Assert.Equal((100, 100, 3), (GameUtils.START_CURRENCY, GameUtils.VIDEO_AD_REWARD, GameUtils.MAX_STARS_TO_EARN));
-        Assert.Equal(("GameStatus", "AdsStatus", "EarnedStars"), (GameUtils.GAMESTATUS, GameUtils.ADS_STATUS, GameUtils.TAG_EARNED_STARS));
+        Assert.Equal((100, 100), (GameUtils.START_CURRENCY, GameUtils.VIDEO_AD_REWARD));
     }
 }

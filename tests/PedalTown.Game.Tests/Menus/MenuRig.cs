@@ -51,8 +51,8 @@ internal sealed class MenuRig : IDisposable
         Ads.Configure(AdsRig.Config());
         StoreLinks.Configure();
         FeedbackMoreGamesGenericShareManager.Instance.PrivacyLink = PrivacyAddress;
-        Runtime.Scenes.Register(PlayUI.GamePlayScene, _ => RideLoadedAt ??= Runtime.Time.RealtimeSinceStartup);
-        Runtime.Scenes.Register(PlayUI.MainMenuScene, _ => { });
+        Runtime.Scenes.Register(RideNames.GamePlayScene, _ => RideLoadedAt ??= Runtime.Time.RealtimeSinceStartup);
+        Runtime.Scenes.Register(RideNames.MainMenuScene, _ => { });
         Host.Step(3); // managers start, the ad network initialises, banners and first ads load
 
         beforeMenu?.Invoke(this);

@@ -36,7 +36,7 @@ internal static class MenuSceneHost
         GameRoot.Managers(rt, sounds);
         beforeMenu?.Invoke(host);
         host.Step();
-        rt.Scenes.Register(PlayUI.GamePlayScene, _ => { });
+        rt.Scenes.Register(RideNames.GamePlayScene, _ => { });
         MainMenuScene.RegisterIfMissing(rt.Scenes);
         rt.Scenes.LoadNow(MainMenuScene.Name);
         host.Step(2);

@@ -92,7 +92,7 @@ public class PauseAndLeaveTests
         rig.Play.OnReplay();
         rig.Host.Step();
 
-        Assert.Equal(PlayUI.GamePlayScene, rig.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(RideNames.GamePlayScene, rig.Runtime.Scenes.ActiveSceneName);
         Assert.Equal(clicks + 1, rig.OneShots(PlayScreenRig.Click));
         Assert.False(rig.Game.IsNextLevelClick);
     }
@@ -112,7 +112,7 @@ public class PauseAndLeaveTests
         Assert.Equal(1f, rig.Runtime.Audio.MasterVolume);
         rig.Host.Step();
 
-        Assert.Equal(PlayUI.MainMenuScene, rig.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(RideNames.MainMenuScene, rig.Runtime.Scenes.ActiveSceneName);
         Assert.False(SoundManager.Instance.RainSound.ActiveSelf);
         Assert.Equal(next, rig.Game.IsNextLevelClick);
         Assert.Equal(clicks + (next ? 0 : 1), rig.OneShots(PlayScreenRig.Click));

@@ -162,7 +162,7 @@ public class PlayScreenDrawnTests
         input.ClickMouseButton(0);
         rig.Host.Step(2);
 
-        Assert.Equal(PlayUI.GamePlayScene, rig.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(RideNames.GamePlayScene, rig.Runtime.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -185,7 +185,7 @@ public class PlayScreenDrawnTests
 
         Tap(rig, GamepadButton.South);
         rig.Host.Step();
-        Assert.Equal(PlayUI.MainMenuScene, rig.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(RideNames.MainMenuScene, rig.Runtime.Scenes.ActiveSceneName);
         Assert.True(rig.Game.IsNextLevelClick);
     }
 

@@ -35,8 +35,8 @@ internal sealed class PlayScreenRig : IDisposable
         Network = TestAdNetwork.AttachTo(Host.Runtime, new TestAdNetworkOptions { Mode = ads, LatencySeconds = 0, AutoCloseSeconds = 2 });
         GameRoot.Managers(Host.Runtime, new ManagerSounds(ButtonClick: Click, Failure: Fail));
         Host.Step();
-        Runtime.Scenes.Register(PlayUI.GamePlayScene, _ => { });
-        Runtime.Scenes.Register(PlayUI.MainMenuScene, _ => { });
+        Runtime.Scenes.Register(RideNames.GamePlayScene, _ => { });
+        Runtime.Scenes.Register(RideNames.MainMenuScene, _ => { });
 
         var game = GameManager.Instance;
         game.Mode = mode;

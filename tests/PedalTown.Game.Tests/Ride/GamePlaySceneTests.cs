@@ -7,6 +7,7 @@ using PedalTown.Game.Cameras;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.World.Scenery;
 using PedalTown.Kits.Traffic;
 using PedalTown.Game.Setup;
 
@@ -162,7 +163,7 @@ public class GamePlaySceneTests
     public void Riding_the_bicycle_into_a_barrier_at_full_speed_fails_the_level_as_a_crash_with_the_failure_sound()
     {
         using var host = Ride("timetrial", 1);
-        var barrier = host.Runtime.FindObjectsWithTag(RideNames.TerrainTag)
+        var barrier = host.Runtime.FindObjectsWithTag(WorldTags.Terrain)
             .Select(o => o.GetComponent<BoxCollider>()).First(c => c is not null)!;
         var (min, max) = barrier.Bounds;
         var rider = Player.Instance!;

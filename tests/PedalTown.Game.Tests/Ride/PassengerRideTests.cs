@@ -3,6 +3,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Physics;
 using PedalTown.Game.Ride;
 using PedalTown.Game.World.Levels;
+using PedalTown.Game.World.Scenery;
 using PedalTown.Kits.Animation;
 using PedalTown.Kits.Bicycle;
 
@@ -276,7 +277,7 @@ public class PassengerRideTests
     public void At_the_drop_point_the_level_completes_three_seconds_later_and_a_hazard_meanwhile_does_not_fail_it()
     {
         using var scene = PassengerLevel((PickPlace + new Vector3(4f, -1f, 0f), 6f));
-        var hazard = scene.Volume("Water", RideNames.GameOverTag, new Vector3(-80f, 1f, 60f));
+        var hazard = scene.Volume("Water", WorldTags.GameOver, new Vector3(-80f, 1f, 60f));
         StandInPickPoint(scene, 102);
         Assert.True(scene.Host.RunUntil(() => scene.Level.DropPoint!.ActiveSelf, 10));
         scene.Host.RunFor(1.1);

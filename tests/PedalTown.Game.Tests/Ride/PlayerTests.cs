@@ -6,6 +6,7 @@ using PedalTown.Engine.Settings;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Ride;
 using PedalTown.Game.World.Levels;
+using PedalTown.Game.World.Scenery;
 using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Tests.Ride;
@@ -15,11 +16,11 @@ public class PlayerTests
     private static readonly Vector3 HazardPlace = new(60f, 1f, 20f);
     private static readonly Vector3 WallPlace = new(10f, 1f, 40f);
 
-    private static RideScene WithHazardAndWall(string wallTag = RideNames.TerrainTag) =>
+    private static RideScene WithHazardAndWall(string wallTag = WorldTags.Terrain) =>
         RideScene.Start(RideMode.CheckPoint, 1, dress: (s, level, data) =>
         {
             s.AddCourse(level, data, 3);
-            s.Volume("River", RideNames.GameOverTag, HazardPlace, level.Transform);
+            s.Volume("River", WorldTags.GameOver, HazardPlace, level.Transform);
             var wall = s.Runtime.CreateObject("Wall", level.Transform);
             wall.Tag = wallTag;
             wall.Transform.Position = WallPlace;
@@ -41,7 +42,7 @@ public class PlayerTests
     }
 
     [Theory]
-    [InlineData(RideNames.TerrainTag, FailReason.Crash)]
+    [InlineData(WorldTags.Terrain, FailReason.Crash)]
     [InlineData(RideNames.PassengerTag, FailReason.Passenger)]
     public void A_crash_fails_the_run_with_the_failure_sound_and_names_what_was_hit(string tag, FailReason reason)
     {

@@ -9,6 +9,7 @@ using PedalTown.Engine.UI;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Scenes;
 using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Animation;
 using PedalTown.Kits.Bicycle;
@@ -17,9 +18,10 @@ using PedalTown.Game.Setup;
 namespace PedalTown.Game.Tests.Ride;
 
 /// <summary>
-/// A small hand-made ride scene: the managers, a level manager with two bare worlds and fifteen level
-/// objects per mode, two bicycles with their rider parts, the chase camera, the traffic volume and the
-/// play screen stand-in. Each test dresses the chosen level with just the volumes it needs.
+/// A small hand-made ride scene: the managers, two bare worlds and fifteen level objects per mode, two
+/// bicycles with their rider parts, the chase camera, the traffic volume and the play screen stand-in,
+/// under the level manager the ride scene makes (<see cref="GamePlayParts"/>). Each test dresses the
+/// chosen level with just the volumes it needs.
 /// </summary>
 internal sealed class RideScene : IDisposable
 {
@@ -100,7 +102,6 @@ internal sealed class RideScene : IDisposable
         TrafficVolume.Tag = RideNames.TrafficToggleTag;
         TrafficVolume.AddComponent<FollowPlayer>();
 
-        var managerObject = rt.CreateObject("LevelManager");
         var traffic = rt.CreateObject("Traffic");
         traffic.SetActive(false);
 
@@ -132,22 +133,10 @@ internal sealed class RideScene : IDisposable
 
         Bicycles = new[] { MakeBicycle(rt, 0), MakeBicycle(rt, 1) };
 
-        Levels = managerObject.AddComponent<LevelManager>();
-        Levels.Traffic = traffic;
-        Levels.GreenEnv = green;
-        Levels.GreenEnvDirectionalLight = greenLight;
-        Levels.SnowEnv = snow;
-        Levels.SnowEnvDirectionalLight = snowLight;
-        Levels.GreenSky = SkyboxMaterial.Create(SkyKind.GreenDay);
-        Levels.GreenRainSky = SkyboxMaterial.Create(SkyKind.GreenRain);
-        Levels.SnowSky = SkyboxMaterial.Create(SkyKind.SnowDay);
-        Levels.NightSky = SkyboxMaterial.Create(SkyKind.Night);
-        Levels.Looks = looks;
-        Levels.CycleCamera = Chase;
-        Levels.PassengerLevels = MakeLevels("Level", RideMode.Passenger);
-        Levels.CheckPointLevels = MakeLevels("CPLevel", RideMode.CheckPoint);
-        Levels.TimeTrialLevels = MakeLevels("TTLevel", RideMode.TimeTrial);
-        Levels.Bicycles = Bicycles;
+        // The ride scene's own level manager, over these stand-ins.
+        Levels = new GamePlayParts(traffic, green, greenLight, snow, snowLight, looks, Chase,
+                MakeLevels("Level", RideMode.Passenger), MakeLevels("CPLevel", RideMode.CheckPoint), MakeLevels("TTLevel", RideMode.TimeTrial), Bicycles)
+            .AddLevelManager(rt);
 
         GameObject World(string name, out Light light)
         {

@@ -127,6 +127,50 @@ public class LevelFileTests
         Assert.Single(file.Errors);
     }
 
+    [Theory]
+    [InlineData(RideMode.TimeTrial, "levels[1].time", "2.5", "levels[1].time: must be a whole number, not 2.5")]
+    [InlineData(RideMode.CheckPoint, "levels[0].checkpoints[1].position[0]", "\"12\"", "levels[0].checkpoints[1].position[0]: must be a number, not a text")]
+    [InlineData(RideMode.CheckPoint, "levels[0].checkpoints[1].position[2]", "1e39", "levels[0].checkpoints[1].position[2]: must be a finite number")]
+    [InlineData(RideMode.CheckPoint, "levels[2].start", "5", "levels[2].start: must be an object, not a number")]
+    [InlineData(RideMode.CheckPoint, "levels[2].checkpoints", "{}", "levels[2].checkpoints: must be an array, not an object")]
+    [InlineData(RideMode.CheckPoint, "levels[2].checkpoints[0]", "null", "levels[2].checkpoints[0]: must be an object, not null")]
+    [InlineData(RideMode.TimeTrial, "levels[1].finish", "true", "levels[1].finish: must be a text, not true/false")]
+    [InlineData(RideMode.Passenger, "levels[6].passengers[0].speed", "[]", "levels[6].passengers[0].speed: must be a number, not an array")]
+    [InlineData(RideMode.Passenger, "levels[6].passengers[0].seat", "1", "levels[6].passengers[0].seat: is not a known field (known: position, yaw, speed)")]
+    [InlineData(RideMode.Passenger, "levels[3]", "null", "levels[3]: must be an object, not null")]
+    public void A_value_of_the_wrong_kind_is_named_with_what_it_must_be(RideMode mode, string path, string value, string problem)
+    {
+        var json = JsonNode.Parse(Shipped(mode))!;
+        Change(json, path, value);
+        var file = LevelFile.Parse(json.ToJsonString(), "broken.json", mode, Town);
+
+        var e = Assert.Single(file.Errors);
+        Assert.Equal($"broken.json: {problem}", e.Message);
+    }
+
+    [Theory]
+    [InlineData("{ \"mode\": \"CheckPoint\", \"levels\": 5 }", "levels: must be an array, not a number")]
+    [InlineData("{ \"mode\": 3, \"levels\": [] }", "mode: must be a text, not a number")]
+    [InlineData("{ \"mode\": 3, \"mode\": \"CheckPoint\", \"levels\": [] }", "mode: must be a text, not a number")] // the value that failed, not the last
+    [InlineData("null", "(root): must be an object, not null")]
+    [InlineData("{ \"mode\": \"CheckPoint\", \"levels\": [], \"author\": \"me\" }", "(root).author: is not a known field (known: mode, levels)")]
+    public void A_root_of_the_wrong_shape_fails_the_file_naming_what_it_must_be(string json, string problem)
+    {
+        var e = Assert.Throws<LevelDataException>(() => LevelFile.Parse(json, "checkpoint.json", RideMode.CheckPoint, Town));
+        Assert.Equal($"checkpoint.json: {problem}", e.Message);
+    }
+
+    [Theory]
+    [InlineData(RideMode.Passenger)]
+    [InlineData(RideMode.CheckPoint)]
+    [InlineData(RideMode.TimeTrial)]
+    public void A_shipped_file_read_and_written_again_is_the_same_bytes(RideMode mode)
+    {
+        var file = LevelFile.Parse(Shipped(mode), LevelFile.FileNameFor(mode), mode, Town);
+        var levels = Enumerable.Range(1, LevelFile.LevelCount).Select(file.GetLevel).ToList();
+        Assert.Equal(Shipped(mode), LevelFileWriter.Write(mode, levels));
+    }
+
     [Fact]
     public void A_start_facing_across_its_street_is_refused()
     {

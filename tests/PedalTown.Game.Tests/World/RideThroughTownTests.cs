@@ -9,79 +9,15 @@ using PedalTown.Game.World.Levels;
 using PedalTown.Game.World.Scenery;
 using PedalTown.Kits.Bicycle;
 using PedalTown.Game.Setup;
+using PedalTown.Game.Testing;
 
 namespace PedalTown.Game.Tests.World;
 
 /// <summary>The first bicycle, ridden by the autopilot through real courses of the real town.</summary>
 public class RideThroughTownTests
 {
-    private static readonly TownLayout Town = TownLayout.Build();
+    private static readonly TownLayout Town = TownRide.Town;
     private static readonly LevelLibrary Levels = LevelLibrary.Load(LevelLibrary.DefaultDirectory, Town);
-
-    internal sealed class ContactRecorder : Component
-    {
-        public List<string> Bumps { get; } = new();
-        public List<string> Volumes { get; } = new();
-        protected override void OnCollisionEnter(Collision collision) => Bumps.Add($"{collision.Tag}:{collision.GameObject.Name}");
-        protected override void OnTriggerEnter(Collider other) => Volumes.Add($"{other.Tag}:{other.GameObject.Name}");
-    }
-
-    internal sealed record Riding(HeadlessHost Host, BicycleRig Rig, BicycleAutopilot Pilot, ContactRecorder Contacts, LevelData Level)
-    {
-        public GameObject PickPoint => Level.Transform.Find("PickPoint")!.GameObject;
-    }
-
-    internal static Riding StartRide(LevelDefinition level, int bicycle = 0)
-    {
-        var host = new HeadlessHost();
-        var rt = host.Runtime;
-        TownWorld world;
-        GameObject levelRoot;
-        BicycleRig rig;
-        BicycleControlHub hub;
-        using (rt.BeginBuild())
-        {
-            // The level objects as the ride scene builds them; their level data wants the managers.
-            GameRoot.Managers(rt);
-            world = TownBuilder.Build(rt, Town, TownSeason.Green);
-            levelRoot = GamePlayLevels.Build(rt, level, rt.CreateObject("Levels").Transform);
-            hub = BicycleBuilder.BuildControlHub(rt);
-            var stats = new[] { BicycleStats.FromCatalogue(0.4f, 0.3f, 0.3f, 0.4f), BicycleStats.FromCatalogue(0.7f, 0.6f, 0.5f, 0.6f) }[bicycle];
-            rig = BicycleBuilder.Build(rt, bicycle * 3, stats);
-            rig.Root.SetActive(false);
-        }
-        world.Root.SetActive(true);
-        levelRoot.SetActive(true);
-        rig.Root.Transform.SetPositionAndRotation(level.Start.Position, level.Start.Rotation);
-        rig.Root.SetActive(true);
-        var contacts = rig.Root.AddComponent<ContactRecorder>();
-        var pilot = rig.Root.AddComponent<BicycleAutopilot>();
-        pilot.Bicycle = rig.Controller;
-        pilot.Hub = hub;
-        pilot.Engage();
-        var targets = new List<Vector3> { level.Start.Position };
-        foreach (var c in level.Checkpoints) targets.Add(c.Position);
-        if (level.PickPoint is { } pick) targets.Add(pick.Position);
-        if (level.DropPoint is { } d) targets.Add(d.Position);
-        SetRoute(pilot, targets);
-        return new Riding(host, rig, pilot, contacts, levelRoot.GetComponent<LevelData>()!);
-    }
-
-    /// <summary>Along the streets through the targets, in the right-hand lane, ending exactly on the last one.</summary>
-    internal static void SetRoute(BicycleAutopilot pilot, List<Vector3> targets)
-    {
-        var route = new List<Vector3> { targets[0] };
-        for (var i = 1; i < targets.Count; i++)
-        {
-            var leg = StreetRouter.Route(Town, targets[i - 1], targets[i])!;
-            for (var k = 1; k < leg.Count; k++)
-                if (Vector3.Distance(leg[k], route[^1]) > 1f) route.Add(leg[k]);
-        }
-        // Ride in the right-hand lane like the traffic; the course's gates span the whole road.
-        var points = StreetRouter.KeepRight(route).Skip(1).ToList();
-        points[^1] = targets[^1];
-        pilot.Follow(points);
-    }
 
     [Theory]
     [InlineData(1)]
@@ -91,7 +27,7 @@ public class RideThroughTownTests
     public void The_first_bicycle_finishes_a_time_trial_with_time_to_spare_and_without_a_crash(int id)
     {
         var level = Levels.Get(RideMode.TimeTrial, id);
-        var ride = StartRide(level);
+        var ride = TownRide.Start(level);
         using var _ = ride.Host;
         var finished = ride.Host.RunUntil(() => ride.Pilot.Finished, level.Time);
         var used = ride.Host.Runtime.Time.Time;
@@ -112,10 +48,10 @@ public class RideThroughTownTests
     public void The_pick_point_and_then_the_drop_point_can_be_ridden_into(int id)
     {
         var level = Levels.Get(RideMode.Passenger, id);
-        var ride = StartRide(level);
+        var ride = TownRide.Start(level);
         using var _ = ride.Host;
         var start = ride.Rig.Root.Transform.Position;
-        SetRoute(ride.Pilot, [start, level.PickPoint!.Value.Position]);
+        TownRide.SetRoute(ride.Pilot, [start, level.PickPoint!.Value.Position]);
         Assert.True(ride.Host.RunUntil(() => ride.Contacts.Volumes.Contains("PickPoint:PickPoint"), 120), "never reached the pick point");
         ride.Host.RunFor(3);
         Assert.InRange(ride.Rig.Controller.Speed, -0.1f, 0.1f); // it stops there, inside
@@ -127,7 +63,7 @@ public class RideThroughTownTests
         // The ride puts the bicycle on the pick point's pose for the boarding; it sets off from there.
         ride.Rig.Root.Transform.SetPositionAndRotation(level.PickPoint.Value.Position, level.PickPoint.Value.Rotation);
         ride.Level.DropPoint!.SetActive(true);
-        SetRoute(ride.Pilot, [level.PickPoint.Value.Position, level.DropPoint!.Value.Position]);
+        TownRide.SetRoute(ride.Pilot, [level.PickPoint.Value.Position, level.DropPoint!.Value.Position]);
         Assert.True(ride.Host.RunUntil(() => ride.Contacts.Volumes.Contains("DropPoint:DropPoint"), 240),
             $"never reached the drop point {level.DropPoint!.Value.Position}: at {ride.Rig.Root.Transform.Position}, {ride.Rig.Controller.SpeedKmh:0} km/h, point {ride.Pilot.NextPoint} of {ride.Pilot.Route.Count} ({string.Join(" ", ride.Pilot.Route)}), bumps {string.Join(",", ride.Contacts.Bumps)}");
         Assert.DoesNotContain(ride.Contacts.Bumps, b => b.StartsWith(WorldTags.Terrain, StringComparison.Ordinal) || b.StartsWith("Passenger", StringComparison.Ordinal));
@@ -138,7 +74,7 @@ public class RideThroughTownTests
     public void Riding_off_the_quay_into_the_canal_ends_in_the_water_volume()
     {
         var level = Levels.Get(RideMode.CheckPoint, 1);
-        var ride = StartRide(level);
+        var ride = TownRide.Start(level);
         using var _ = ride.Host;
         ride.Host.Runtime.Destroy(ride.Pilot);
         ride.Host.Step();

@@ -5,7 +5,7 @@ using PedalTown.Game.World.Layout;
 namespace PedalTown.Game.World.Levels;
 
 /// <summary>
-/// The fifteen levels of one mode, read from a JSON file and checked field by field.
+/// The fifteen levels of one mode, read from a JSON file by the serializer and then checked field by field.
 /// </summary>
 /// <remarks>
 /// A file that cannot be read at all (bad JSON, wrong mode, wrong number of levels) fails as a whole;
@@ -91,64 +91,61 @@ public sealed class LevelFile
         using (var doc = LevelJson.Parse(json, fileName))
         {
             var reader = new LevelReader(fileName, expectedMode, town);
-            var root = doc.RootElement;
-            reader.RequireKind(root, JsonValueKind.Object, "(root)");
-            reader.AllowOnly(root, "(root)", "mode", "levels");
-            var mode = reader.RequireString(root, "mode", "mode");
+            var root = LevelJson.Deserialize<LevelFileJson.Root>(doc.RootElement, LevelFileJson.Options, fileName, "")
+                ?? throw new LevelDataException(fileName, "(root)", "must be an object, not null");
+            reader.AllowOnly<LevelFileJson.Root>(root.Unknown, "(root)");
+            var mode = root.Mode ?? throw new LevelDataException(fileName, "mode", "is missing");
             if (mode != expectedMode.ToString())
                 throw new LevelDataException(fileName, "mode", $"is \"{mode}\" but this file must hold {expectedMode} levels");
-            var list = reader.RequireProperty(root, "levels", "levels");
-            reader.RequireKind(list, JsonValueKind.Array, "levels");
-            if (list.GetArrayLength() != LevelCount)
-                throw new LevelDataException(fileName, "levels", $"holds {list.GetArrayLength()} levels; a mode has exactly {LevelCount}");
+            var list = root.Levels ?? throw new LevelDataException(fileName, "levels", "is missing");
+            if (list.Count != LevelCount)
+                throw new LevelDataException(fileName, "levels", $"holds {list.Count} levels; a mode has exactly {LevelCount}");
 
             var levels = new LevelDefinition?[LevelCount];
             var errors = new LevelDataException?[LevelCount];
-            var i = 0;
-            foreach (var item in list.EnumerateArray())
+            for (var i = 0; i < LevelCount; i++)
             {
-                try { levels[i] = reader.ReadLevel(item, $"levels[{i}]", i + 1); }
+                try { levels[i] = reader.ReadLevel(list[i], $"levels[{i}]", i + 1); }
                 catch (LevelDataException e) { errors[i] = e; }
-                i++;
             }
             return new LevelFile(fileName, expectedMode, levels, errors);
         }
     }
 
-    /// <summary>The field-by-field checks of one file.</summary>
+    /// <summary>The checks of one file, after the serializer has read it: what each mode needs, the ranges, and the places against the town.</summary>
     private sealed class LevelReader(string file, RideMode mode, TownLayout? town)
     {
         private const float MaxPassengerDistance = 8f;
 
-        public LevelDefinition ReadLevel(JsonElement e, string path, int expectedId)
+        public LevelDefinition ReadLevel(JsonElement item, string path, int expectedId)
         {
-            RequireKind(e, JsonValueKind.Object, path);
-            AllowOnly(e, path, "id", "start", "reward", "time", "checkpoints", "finish", "pickPoint", "passengers", "dropPoint");
-            var id = RequireInt(e, "id", $"{path}.id");
+            var e = LevelJson.Deserialize<LevelFileJson.Level>(item, LevelFileJson.Options, file, path) ?? throw Fail(path, "must be an object, not null");
+            AllowOnly<LevelFileJson.Level>(e.Unknown, path);
+            var id = Require(e.Id, $"{path}.id");
             if (id != expectedId) throw Fail($"{path}.id", $"is {id} but must be {expectedId}: levels are listed in order 1 to {LevelCount}");
 
-            var start = ReadPose(RequireProperty(e, "start", $"{path}.start"), $"{path}.start");
+            var start = ReadPose(Require(e.Start, $"{path}.start"), $"{path}.start");
             CheckStart(start, $"{path}.start");
 
-            var reward = RequireInt(e, "reward", $"{path}.reward");
+            var reward = Require(e.Reward, $"{path}.reward");
             if (reward < 1 || reward > 100_000) throw Fail($"{path}.reward", $"is {reward}; a reward is 1 to 100000 coins");
 
             var time = 0;
             if (mode == RideMode.TimeTrial)
             {
-                time = RequireInt(e, "time", $"{path}.time");
+                time = Require(e.Time, $"{path}.time");
                 if (time < 10 || time > 3600) throw Fail($"{path}.time", $"is {time}; a time trial lasts 10 to 3600 seconds");
             }
-            else if (e.TryGetProperty("time", out var t))
+            else if (e.Time is { } t)
             {
-                time = ReadInt(t, $"{path}.time");
+                time = t;
                 if (time != 0) throw Fail($"{path}.time", $"is {time}; only time trials have a time limit (use 0 or leave it out)");
             }
 
             var finish = TimeTrialFinish.None;
             if (mode == RideMode.TimeTrial)
             {
-                var f = RequireString(e, "finish", $"{path}.finish");
+                var f = Require(e.Finish, $"{path}.finish");
                 finish = f switch
                 {
                     "CheckPoints" => TimeTrialFinish.CheckPoints,
@@ -156,10 +153,12 @@ public sealed class LevelFile
                     _ => throw Fail($"{path}.finish", $"is \"{f}\"; it must be \"CheckPoints\" or \"DropPoint\""),
                 };
             }
-            else if (e.TryGetProperty("finish", out _))
+            else if (e.Finish is not null)
                 throw Fail($"{path}.finish", "is only for time trials");
 
-            var checkpoints = ReadPoses(e, "checkpoints", $"{path}.checkpoints");
+            var checkpoints = new List<Pose>();
+            for (var k = 0; k < (e.Checkpoints?.Count ?? 0); k++)
+                checkpoints.Add(ReadPose(e.Checkpoints![k] ?? throw Fail($"{path}.checkpoints[{k}]", "must be an object, not null"), $"{path}.checkpoints[{k}]"));
             var wantsCheckpoints = mode == RideMode.CheckPoint || finish == TimeTrialFinish.CheckPoints;
             if (wantsCheckpoints && checkpoints.Count == 0) throw Fail($"{path}.checkpoints", "is empty; this level finishes through its checkpoints");
             if (!wantsCheckpoints && checkpoints.Count > 0) throw Fail($"{path}.checkpoints", "must be empty: this level does not finish through checkpoints");
@@ -170,47 +169,42 @@ public sealed class LevelFile
             var passengers = new List<PassengerSpot>();
             if (mode == RideMode.Passenger)
             {
-                pick = ReadPose(RequireProperty(e, "pickPoint", $"{path}.pickPoint"), $"{path}.pickPoint");
+                pick = ReadPose(Require(e.PickPoint, $"{path}.pickPoint"), $"{path}.pickPoint");
                 CheckOnStreet(pick.Value.Position, $"{path}.pickPoint.position");
-                var list = RequireProperty(e, "passengers", $"{path}.passengers");
-                RequireKind(list, JsonValueKind.Array, $"{path}.passengers");
-                var k = 0;
-                foreach (var p in list.EnumerateArray())
+                var list = Require(e.Passengers, $"{path}.passengers");
+                for (var k = 0; k < list.Count; k++)
                 {
                     var pp = $"{path}.passengers[{k}]";
-                    RequireKind(p, JsonValueKind.Object, pp);
-                    AllowOnly(p, pp, "position", "yaw", "speed");
-                    var pose = ReadPose(p, pp);
-                    var speed = RequireFloat(p, "speed", $"{pp}.speed");
+                    var p = list[k] ?? throw Fail(pp, "must be an object, not null");
+                    AllowOnly<LevelFileJson.Passenger>(p.Unknown, pp);
+                    var pose = ReadPose(p.Position, p.Yaw, pp);
+                    var speed = ReadFloat(Require(p.Speed, $"{pp}.speed"), $"{pp}.speed");
                     if (speed <= 0f || speed > 5f) throw Fail($"{pp}.speed", $"is {speed}; a passenger walks at more than 0 and at most 5 m/s");
                     if (town is not null && !town.IsOnSidewalk(pose.Position)) throw Fail($"{pp}.position", "must stand on a sidewalk");
                     if (HorizontalDistance(pose.Position, pick.Value.Position) > MaxPassengerDistance)
                         throw Fail($"{pp}.position", $"is more than {MaxPassengerDistance} m from the pick point; passengers wait beside it");
                     CheckClearOfHazards(pose.Position, $"{pp}.position");
                     passengers.Add(new PassengerSpot(pose, speed));
-                    k++;
                 }
                 if (passengers.Count is < 1 or > 3) throw Fail($"{path}.passengers", $"holds {passengers.Count}; a Passenger level has 1 to 3 passengers");
             }
             else
             {
-                if (e.TryGetProperty("pickPoint", out var pp) && pp.ValueKind != JsonValueKind.Null) throw Fail($"{path}.pickPoint", "is only for Passenger levels");
-                if (e.TryGetProperty("passengers", out var ps) && ps.ValueKind == JsonValueKind.Array && ps.GetArrayLength() > 0)
-                    throw Fail($"{path}.passengers", "is only for Passenger levels");
+                if (e.PickPoint is not null) throw Fail($"{path}.pickPoint", "is only for Passenger levels");
+                if (e.Passengers is { Count: > 0 }) throw Fail($"{path}.passengers", "is only for Passenger levels");
             }
 
             Pose? drop = null;
             var wantsDrop = mode == RideMode.Passenger || finish == TimeTrialFinish.DropPoint;
-            var hasDrop = e.TryGetProperty("dropPoint", out var d) && d.ValueKind != JsonValueKind.Null;
             if (wantsDrop)
             {
-                if (!hasDrop) throw Fail($"{path}.dropPoint", "is missing; this level ends at a drop point");
-                drop = ReadPose(d, $"{path}.dropPoint");
+                if (e.DropPoint is null) throw Fail($"{path}.dropPoint", "is missing; this level ends at a drop point");
+                drop = ReadPose(e.DropPoint, $"{path}.dropPoint");
                 CheckOnStreet(drop.Value.Position, $"{path}.dropPoint.position");
                 if (pick is { } pk && HorizontalDistance(pk.Position, drop.Value.Position) < 100f)
                     throw Fail($"{path}.dropPoint.position", "is less than 100 m from the pick point; the drop point lies across town");
             }
-            else if (hasDrop) throw Fail($"{path}.dropPoint", "must be left out: this level does not end at a drop point");
+            else if (e.DropPoint is not null) throw Fail($"{path}.dropPoint", "must be left out: this level does not end at a drop point");
 
             return new LevelDefinition
             {
@@ -281,78 +275,41 @@ public sealed class LevelFile
 
         private static string Format(Vector3 p) => FormattableString.Invariant($"{p.X:0.##}, {p.Y:0.##}, {p.Z:0.##}");
 
-        // ---- JSON helpers ---------------------------------------------------------------
+        // ---- What the serializer leaves to check ------------------------------------------
 
-        private List<Pose> ReadPoses(JsonElement e, string name, string path)
+        private Pose ReadPose(LevelFileJson.Place place, string path)
         {
-            var result = new List<Pose>();
-            if (!e.TryGetProperty(name, out var list) || list.ValueKind == JsonValueKind.Null) return result;
-            RequireKind(list, JsonValueKind.Array, path);
-            var k = 0;
-            foreach (var item in list.EnumerateArray()) result.Add(ReadPose(item, $"{path}[{k++}]"));
-            return result;
+            AllowOnly<LevelFileJson.Place>(place.Unknown, path);
+            return ReadPose(place.Position, place.Yaw, path);
         }
 
-        private Pose ReadPose(JsonElement e, string path)
+        private Pose ReadPose(double[]? position, double? yaw, string path)
         {
-            RequireKind(e, JsonValueKind.Object, path);
-            if (!path.Contains("passengers[", StringComparison.Ordinal)) AllowOnly(e, path, "position", "yaw");
-            var pos = RequireProperty(e, "position", $"{path}.position");
-            RequireKind(pos, JsonValueKind.Array, $"{path}.position");
-            if (pos.GetArrayLength() != 3) throw Fail($"{path}.position", $"holds {pos.GetArrayLength()} numbers; a position is [x, y, z]");
+            var pos = Require(position, $"{path}.position");
+            if (pos.Length != 3) throw Fail($"{path}.position", $"holds {pos.Length} numbers; a position is [x, y, z]");
             var v = new float[3];
-            var i = 0;
-            foreach (var c in pos.EnumerateArray()) v[i] = ReadFloat(c, $"{path}.position[{i++}]");
-            var yaw = RequireFloat(e, "yaw", $"{path}.yaw");
-            if (yaw < -360f || yaw > 720f) throw Fail($"{path}.yaw", $"is {yaw}; a heading is given in degrees, -360 to 720");
-            return new Pose(new Vector3(v[0], v[1], v[2]), yaw);
+            for (var i = 0; i < 3; i++) v[i] = ReadFloat(pos[i], $"{path}.position[{i}]");
+            var heading = ReadFloat(Require(yaw, $"{path}.yaw"), $"{path}.yaw");
+            if (heading < -360f || heading > 720f) throw Fail($"{path}.yaw", $"is {heading}; a heading is given in degrees, -360 to 720");
+            return new Pose(new Vector3(v[0], v[1], v[2]), heading);
         }
 
-        public JsonElement RequireProperty(JsonElement e, string name, string path)
-            => e.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null ? v : throw Fail(path, "is missing");
-
-        public void RequireKind(JsonElement e, JsonValueKind kind, string path)
+        /// <summary>Refuses the first field of an object that its shape <typeparamref name="T"/> does not know.</summary>
+        public void AllowOnly<T>(Dictionary<string, JsonElement>? unknown, string path)
         {
-            if (e.ValueKind != kind) throw Fail(path, $"must be {(kind == JsonValueKind.Array ? "an array" : "an object")}, not {Describe(e.ValueKind)}");
+            if (unknown is not { Count: > 0 }) return;
+            throw Fail($"{path}.{unknown.Keys.First()}", $"is not a known field (known: {string.Join(", ", LevelFileJson.FieldsOf<T>())})");
         }
 
-        public void AllowOnly(JsonElement e, string path, params string[] names)
+        private T Require<T>(T? value, string path) where T : struct => value ?? throw Fail(path, "is missing");
+
+        private T Require<T>(T? value, string path) where T : class => value ?? throw Fail(path, "is missing");
+
+        private float ReadFloat(double d, string path)
         {
-            foreach (var p in e.EnumerateObject())
-                if (Array.IndexOf(names, p.Name) < 0) throw Fail($"{path}.{p.Name}", $"is not a known field (known: {string.Join(", ", names)})");
-        }
-
-        public string RequireString(JsonElement e, string name, string path)
-        {
-            var v = RequireProperty(e, name, path);
-            return v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Fail(path, $"must be a text, not {Describe(v.ValueKind)}");
-        }
-
-        private int RequireInt(JsonElement e, string name, string path) => ReadInt(RequireProperty(e, name, path), path);
-
-        private float RequireFloat(JsonElement e, string name, string path) => ReadFloat(RequireProperty(e, name, path), path);
-
-        private int ReadInt(JsonElement v, string path)
-            => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Fail(path, $"must be a whole number, not {Describe(v)}");
-
-        private float ReadFloat(JsonElement v, string path)
-        {
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d)) throw Fail(path, $"must be a number, not {Describe(v)}");
             var f = (float)d;
             return float.IsFinite(f) ? f : throw Fail(path, "must be a finite number");
         }
-
-        private static string Describe(JsonElement v) => v.ValueKind == JsonValueKind.Number ? v.GetRawText() : Describe(v.ValueKind);
-
-        private static string Describe(JsonValueKind kind) => kind switch
-        {
-            JsonValueKind.String => "a text",
-            JsonValueKind.Number => "a number",
-            JsonValueKind.Array => "an array",
-            JsonValueKind.Object => "an object",
-            JsonValueKind.True or JsonValueKind.False => "true/false",
-            _ => "null",
-        };
 
         private LevelDataException Fail(string field, string problem) => new(file, field, problem);
     }

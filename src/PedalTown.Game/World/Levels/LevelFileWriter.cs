@@ -1,57 +1,82 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace PedalTown.Game.World.Levels;
 
 /// <summary>Writes a mode's levels as the JSON that <see cref="LevelFile"/> reads, one place per line.</summary>
+/// <remarks>
+/// The serializer writes the file's shape (<see cref="LevelFileJson"/>) indented, leaving out what a
+/// mode does not use; only a place is laid out here, on one line with its numbers rounded to
+/// centimetres, so a course reads as a list and a regenerated file's diff shows the places that moved.
+/// </remarks>
 public static class LevelFileWriter
 {
-    public static string Write(RideMode mode, IReadOnlyList<LevelDefinition> levels)
+    private static readonly JsonSerializerOptions Options = new(LevelFileJson.Options)
     {
-        var sb = new StringBuilder();
-        sb.Append("{\n  \"mode\": \"").Append(mode).Append("\",\n  \"levels\": [\n");
-        for (var i = 0; i < levels.Count; i++)
+        WriteIndented = true,
+        IndentSize = 2,
+        NewLine = "\n",
+        Converters =
         {
-            var l = levels[i];
-            sb.Append("    {\n");
-            sb.Append("      \"id\": ").Append(l.Id).Append(",\n");
-            sb.Append("      \"start\": ").Append(PoseJson(l.Start)).Append(",\n");
-            sb.Append("      \"reward\": ").Append(l.Reward);
-            if (mode == RideMode.TimeTrial)
-            {
-                sb.Append(",\n      \"time\": ").Append(l.Time);
-                sb.Append(",\n      \"finish\": \"").Append(l.Finish).Append('"');
-            }
-            if (l.Checkpoints.Count > 0)
-            {
-                sb.Append(",\n      \"checkpoints\": [\n");
-                for (var k = 0; k < l.Checkpoints.Count; k++)
-                    sb.Append("        ").Append(PoseJson(l.Checkpoints[k])).Append(k + 1 < l.Checkpoints.Count ? ",\n" : "\n");
-                sb.Append("      ]");
-            }
-            if (l.PickPoint is { } pick) sb.Append(",\n      \"pickPoint\": ").Append(PoseJson(pick));
-            if (l.Passengers.Count > 0)
-            {
-                sb.Append(",\n      \"passengers\": [\n");
-                for (var k = 0; k < l.Passengers.Count; k++)
-                {
-                    var p = l.Passengers[k];
-                    sb.Append("        { \"position\": ").Append(Vec(p.Pose.Position)).Append(", \"yaw\": ").Append(Num(p.Pose.Yaw))
-                        .Append(", \"speed\": ").Append(Num(p.Speed)).Append(" }").Append(k + 1 < l.Passengers.Count ? ",\n" : "\n");
-                }
-                sb.Append("      ]");
-            }
-            if (l.DropPoint is { } drop) sb.Append(",\n      \"dropPoint\": ").Append(PoseJson(drop));
-            sb.Append("\n    }").Append(i + 1 < levels.Count ? ",\n" : "\n");
-        }
-        sb.Append("  ]\n}\n");
-        return sb.ToString();
+            new OneLine<LevelFileJson.Place>(PlaceText),
+            new OneLineEach<LevelFileJson.Place?>(p => PlaceText(p!)),
+            new OneLineEach<LevelFileJson.Passenger?>(p => PassengerText(p!)),
+        },
+    };
+
+    public static string Write(RideMode mode, IReadOnlyList<LevelDefinition> levels)
+        => JsonSerializer.Serialize(new LevelFileJson.WrittenFile(mode.ToString(), [.. levels.Select(l => Shape(mode, l))]), Options) + "\n";
+
+    private static LevelFileJson.Level Shape(RideMode mode, LevelDefinition l) => new()
+    {
+        Id = l.Id,
+        Start = Place(l.Start),
+        Reward = l.Reward,
+        Time = mode == RideMode.TimeTrial ? l.Time : null,
+        Finish = mode == RideMode.TimeTrial ? l.Finish.ToString() : null,
+        Checkpoints = l.Checkpoints.Count > 0 ? [.. l.Checkpoints.Select(Place)] : null,
+        PickPoint = l.PickPoint is { } pick ? Place(pick) : null,
+        Passengers = l.Passengers.Count > 0
+            ? [.. l.Passengers.Select(p => new LevelFileJson.Passenger { Position = Position(p.Pose.Position), Yaw = p.Pose.Yaw, Speed = p.Speed })]
+            : null,
+        DropPoint = l.DropPoint is { } drop ? Place(drop) : null,
+    };
+
+    private static LevelFileJson.Place? Place(Pose p) => new() { Position = Position(p.Position), Yaw = p.Yaw };
+
+    private static double[] Position(Vector3 v) => [v.X, v.Y, v.Z];
+
+    private static string PlaceText(LevelFileJson.Place p) => $"{{ \"position\": {Vec(p.Position!)}, \"yaw\": {Num(p.Yaw)} }}";
+
+    private static string PassengerText(LevelFileJson.Passenger p)
+        => $"{{ \"position\": {Vec(p.Position!)}, \"yaw\": {Num(p.Yaw)}, \"speed\": {Num(p.Speed)} }}";
+
+    private static string Vec(double[] v) => $"[{Num(v[0])}, {Num(v[1])}, {Num(v[2])}]";
+
+    private static string Num(double? d) => MathF.Round((float)d!.Value, 2).ToString("0.##", CultureInfo.InvariantCulture);
+
+    /// <summary>A place as one line of JSON.</summary>
+    private sealed class OneLine<T>(Func<T, string> text) : JsonConverter<T>
+    {
+        public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+            => throw new NotSupportedException("level files are read with the serializer's own converters");
+
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) => writer.WriteRawValue(text(value));
     }
 
-    private static string PoseJson(Pose p) => $"{{ \"position\": {Vec(p.Position)}, \"yaw\": {Num(p.Yaw)} }}";
+    /// <summary>A list of places, one line each, indented as the serializer indents the rest of the file.</summary>
+    private sealed class OneLineEach<T>(Func<T, string> text) : JsonConverter<List<T>>
+    {
+        public override List<T> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+            => throw new NotSupportedException("level files are read with the serializer's own converters");
 
-    private static string Vec(Vector3 v) => $"[{Num(v.X)}, {Num(v.Y)}, {Num(v.Z)}]";
-
-    private static string Num(float f) => MathF.Round(f, 2).ToString("0.##", CultureInfo.InvariantCulture);
+        public override void Write(Utf8JsonWriter writer, List<T> value, JsonSerializerOptions options)
+        {
+            var indent = new string(' ', options.IndentSize * writer.CurrentDepth);
+            var item = indent + new string(' ', options.IndentSize);
+            writer.WriteRawValue($"[\n{item}{string.Join($",\n{item}", value.Select(text))}\n{indent}]");
+        }
+    }
 }

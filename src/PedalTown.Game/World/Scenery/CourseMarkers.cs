@@ -1,6 +1,5 @@
 using System.Numerics;
 using PedalTown.Engine.Rendering;
-using PedalTown.Game.Scenes;
 using PedalTown.Kits.Animation;
 
 namespace PedalTown.Game.World.Scenery;
@@ -13,6 +12,11 @@ namespace PedalTown.Game.World.Scenery;
 /// </summary>
 internal static class CourseMarkers
 {
+    /// <summary>A checkpoint gate spans the road: 10 m wide, 4 m high, 2 m deep.</summary>
+    public static readonly Vector3 CheckPointSize = new(10f, 4f, 2f);
+    public static readonly Vector3 PickPointSize = new(3.5f, 3f, 4.5f);
+    public static readonly Vector3 DropPointSize = new(7f, 4f, 7f);
+
     private static readonly Color GateYellow = new(1f, 0.78f, 0.12f);
     private static readonly Color GateDark = Color.FromHex(0x23262B);
     private static readonly Color PostWhite = new(0.95f, 0.95f, 0.93f);
@@ -43,10 +47,10 @@ internal static class CourseMarkers
 
     private static readonly Lazy<Mesh> Gate = new(MakeGate);
     private static readonly Lazy<Mesh> Glow = new(MakeGateGlow);
-    private static readonly Lazy<Mesh> PickBay = new(() => MakeBay(GamePlayLevels.PickPointSize, PickTeal, chequered: false));
-    private static readonly Lazy<Mesh> DropBay = new(() => MakeBay(GamePlayLevels.DropPointSize, DropGreen, chequered: true));
-    private static readonly Lazy<Mesh> PickBeacon = new(() => MakeBeacon(GamePlayLevels.PickPointSize, PickTeal));
-    private static readonly Lazy<Mesh> DropBeacon = new(() => MakeBeacon(GamePlayLevels.DropPointSize, DropGreen));
+    private static readonly Lazy<Mesh> PickBay = new(() => MakeBay(PickPointSize, PickTeal, chequered: false));
+    private static readonly Lazy<Mesh> DropBay = new(() => MakeBay(DropPointSize, DropGreen, chequered: true));
+    private static readonly Lazy<Mesh> PickBeacon = new(() => MakeBeacon(PickPointSize, PickTeal));
+    private static readonly Lazy<Mesh> DropBeacon = new(() => MakeBeacon(DropPointSize, DropGreen));
 
     public static Mesh GateMesh => Gate.Value;
     public static Mesh GateGlowMesh => Glow.Value;
@@ -59,7 +63,7 @@ internal static class CourseMarkers
     private static Mesh MakeGate()
     {
         var b = new MeshBuilder();
-        var size = GamePlayLevels.CheckPointSize;
+        var size = CheckPointSize;
         var half = size.X * 0.5f;
         var h = size.Y;
         foreach (var side in new[] { -1f, 1f })
@@ -107,7 +111,7 @@ internal static class CourseMarkers
     private static Mesh MakeGateGlow()
     {
         var b = new MeshBuilder();
-        var size = GamePlayLevels.CheckPointSize;
+        var size = CheckPointSize;
         var half = size.X * 0.5f - 0.2f;
         var low = new Color(1f, 0.8f, 0.3f, 0.42f);
         var high = new Color(1f, 0.85f, 0.4f, 0f);

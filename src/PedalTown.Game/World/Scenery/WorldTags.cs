@@ -1,3 +1,5 @@
+using PedalTown.Kits;
+
 namespace PedalTown.Game.World.Scenery;
 
 /// <summary>
@@ -14,7 +16,7 @@ public static class WorldTags
     public const string Scenery = "Scenery";
     public const string GameOver = "GameOver";
     public const string Terrain = "Terrain";
-    /// <summary>Traffic: cars, vans, trucks and trailers.</summary>
-    public const string Vehicle = "Vehicle";
-    public const string Pedestrian = "Pedestrian";
+    /// <summary>Traffic: cars, vans, trucks and trailers (tagged by the kit that builds them).</summary>
+    public const string Vehicle = KitTags.Vehicle;
+    public const string Pedestrian = KitTags.Pedestrian;
 }
