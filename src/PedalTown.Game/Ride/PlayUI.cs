@@ -4,6 +4,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Routines;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ads;
+using PedalTown.Game.Courses;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Sharing;
@@ -134,7 +135,9 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     /// <summary>Switches the level's traffic on when the traffic setting is on (the default).</summary>
     public void ApplySettings()
     {
-        if (GameManager.Instance.GetTrafficStatus() == 1) LevelManager.Instance?.Traffic?.SetActive(true);
+        // A player's course brings its own choice of traffic.
+        var traffic = CourseRide.Current(Runtime) is { } course ? course.Course.Traffic : GameManager.Instance.GetTrafficStatus() == 1;
+        if (traffic) LevelManager.Instance?.Traffic?.SetActive(true);
     }
 
     private static SoundManager? Sound => SoundManager.Current;
@@ -225,8 +228,10 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         Sound?.StopSound();
         PlayPanel?.SetActive(false);
 
-        // A locked level or bicycle: nothing is opened or recorded.
-        if (!game.IsPracticeRide && game.Mode is { } mode) SaveGameStatus(game.Levels[mode], game.SelectedLevels[mode]);
+        // A locked level or bicycle: nothing is opened or recorded. A player's course opens nothing either
+        // (and pays nothing: its reward is 0).
+        var isCourse = CourseRide.Current(Runtime) is not null;
+        if (!game.IsPracticeRide && !isCourse && game.Mode is { } mode) SaveGameStatus(game.Levels[mode], game.SelectedLevels[mode]);
 
         var reward = Reward;
         SetText(RewardText, reward);
@@ -238,7 +243,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
 
         StartCoroutine(nameof(ShowAdOnLevelComplete));
         // Every third level, starting with the first, asks for a rating.
-        if (LevelManager.Instance is { } levels && levels.SelectedLevel % 3 == 0) ShowFeedbackPanel();
+        if (!isCourse && LevelManager.Instance is { } levels && levels.SelectedLevel % 3 == 0) ShowFeedbackPanel();
         Time.TimeScale = 0f;
     }
 

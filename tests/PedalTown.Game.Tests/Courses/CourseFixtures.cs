@@ -25,6 +25,21 @@ internal static class CourseFixtures
         return found;
     }
 
+    /// <summary>Lane mid-points each 120 to 260 m from the one before, as a player strings a course along.</summary>
+    public static List<Vector3> Chain(int count, int seed)
+    {
+        var rng = new Random(seed);
+        var lanes = Town.Lanes.Where(l => l.Length > 30f && Town.Segments[l.Segment].IsOpen)
+            .Select(l => l.PointAt(l.Length * 0.5f)).Where(p => CourseCheck.ProblemAt(Town, p) is null).ToList();
+        var found = new List<Vector3> { lanes[rng.Next(lanes.Count)] };
+        while (found.Count < count)
+        {
+            var near = lanes.Where(p => Vector3.Distance(p, found[^1]) is > 120f and < 260f && found.All(q => Vector3.Distance(q, p) > 60f)).ToList();
+            found.Add(near[rng.Next(near.Count)]);
+        }
+        return found;
+    }
+
     public static CourseEditor Editor(RideMode mode, int checkpoints, int seed = 7)
     {
         var editor = new CourseEditor(Town) { Name = $"{mode} {checkpoints}", Maker = "Ann" };
