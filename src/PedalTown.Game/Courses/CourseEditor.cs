@@ -62,6 +62,11 @@ public sealed class CourseEditor
     /// <summary>True when the course as it is now has been finished in a test ride.</summary>
     public bool IsTested => Start is not null && testedWay == WayIdentity();
 
+    /// <summary>True when the way to the first checkpoint begins behind the start: the rider turns round first.</summary>
+    public bool StartFacesAway
+        => Start is { } s && Legs.Count > 0 && Legs[0].Count > 1
+           && Vector3.Dot(s.Forward, Legs[0].Where(p => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(s.Position.X, s.Position.Z)) > 2f).DefaultIfEmpty(Legs[0][^1]).First() - s.Position) < 0f;
+
     public bool IsComplete => Start is not null && checkpoints.Count >= CourseRules.MinCheckpoints;
 
     public void Load(Course course)
@@ -220,6 +225,14 @@ public sealed class CourseEditor
     }
 
     public void MarkSaved() => HasUnsavedChanges = false;
+
+    public void Rename(string name)
+    {
+        var clean = CourseRules.CleanName(name);
+        if (clean.Length == 0 || clean == Name) return;
+        Name = clean;
+        HasUnsavedChanges = true;
+    }
 
     // ---- inside ------------------------------------------------------------------------------
 

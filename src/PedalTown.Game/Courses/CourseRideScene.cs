@@ -1,5 +1,7 @@
 using PedalTown.Engine.Core;
+using PedalTown.Engine.UI;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.World.Levels;
 
@@ -44,10 +46,25 @@ public static class CourseRideScene
         protected override void Start()
         {
             play = PlayUI.Instance;
-            if (play is not null) play.RunCompleted += OnCompleted;
+            if (play is null) return;
+            play.RunCompleted += OnCompleted;
+            // There is no next level after a course: the button leads back to the courses instead.
+            var next = play.LevelCompleteMainPanel?.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.GameObject.Name == "NextLevelButton");
+            if (next is not null)
+            {
+                next.OnClick.RemoveAllListeners();
+                next.OnClick.AddListener(play.OnHomeClick);
+                HudWidgets.Caption(next).Text = "My courses";
+            }
         }
 
-        private void OnCompleted() => Ride.MarkFinished();
+        private void OnCompleted()
+        {
+            Ride.MarkFinished();
+            // A course pays nothing, so there is no reward to double: straight to the result.
+            play?.DoubleRewardPanel?.SetActive(false);
+            play?.LevelCompletePanel?.SetActive(true);
+        }
 
         protected override void OnDestroy()
         {
