@@ -17,6 +17,9 @@ public sealed class CourseDialog : Component
     public TextField Field = null!;
     public GameObject FieldBox = null!;
 
+    /// <summary>From one answer's middle to the next, in canvas units.</summary>
+    public const float AnswerSpacing = 240f;
+
     private Action<int, string>? onAnswer;
     private int openedFrame = -1;
 
@@ -32,7 +35,11 @@ public sealed class CourseDialog : Component
         {
             var used = i < answers.Length;
             Answers[i].GameObject.SetActive(used);
-            if (used) Ride.Hud.HudWidgets.Caption(Answers[i]).Text = answers[i];
+            if (!used) continue;
+            Ride.Hud.HudWidgets.Caption(Answers[i]).Text = answers[i];
+            // The answers in use sit centred under the message.
+            var rect = Answers[i].GetComponent<UiRect>()!;
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = (i - (answers.Length - 1) * 0.5f) * AnswerSpacing };
         }
         FieldBox.SetActive(field is not null);
         Field.MaxLength = fieldLength;

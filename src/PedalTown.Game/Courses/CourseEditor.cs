@@ -117,8 +117,7 @@ public sealed class CourseEditor
     public string? PlaceStart(Vector3 ground)
     {
         if (Snap(ground, "the start", out var pose) is { } problem) return problem;
-        if (checkpoints.Count > 0 && StreetRouter.Route(Town, pose.Position, checkpoints[0].Position) is null)
-            return "the first checkpoint cannot be reached by street from there";
+        if (Unreachable(checkpoints, pose.Position) is { } why) return why;
         Remember();
         Start = pose;
         Replan();
@@ -247,11 +246,16 @@ public sealed class CourseEditor
         return null;
     }
 
-    private string? Unreachable(List<Pose> trial)
+    /// <summary>Points closer than this to the one before are one gate on top of another.</summary>
+    public const float MinSpacing = 20f;
+
+    private string? Unreachable(List<Pose> trial, Vector3? from = null)
     {
-        var previous = Start!.Value.Position;
+        var previous = from ?? Start!.Value.Position;
         for (var i = 0; i < trial.Count; i++)
         {
+            if (Vector2.Distance(new Vector2(previous.X, previous.Z), new Vector2(trial[i].Position.X, trial[i].Position.Z)) < MinSpacing)
+                return $"checkpoint {i + 1} would be less than {MinSpacing:0} m from {(i == 0 ? "the start" : $"checkpoint {i}")}";
             if (StreetRouter.Route(Town, previous, trial[i].Position) is null)
                 return $"checkpoint {i + 1} cannot be reached by street from {(i == 0 ? "the start" : $"checkpoint {i}")}";
             previous = trial[i].Position;

@@ -36,6 +36,7 @@ public sealed class CourseEditorPage : Component
 
     private CourseSession? session;
     private bool mapHasKeys = true;
+    private int openedFrame = -1;
     private Drag? drag;
 
     private sealed class Drag
@@ -74,6 +75,7 @@ public sealed class CourseEditorPage : Component
     private void Show(string message)
     {
         GameObject.SetActive(true);
+        openedFrame = Runtime.Input.FrameCount;
         Map.Editor = Editor;
         Map.Selected = null;
         Map.ShowAll();
@@ -214,6 +216,8 @@ public sealed class CourseEditorPage : Component
         Runtime.Ui.NavigationEnabled = !mapHasKeys;
         if (mapHasKeys && Runtime.Ui.Selected is not null) Runtime.Ui.Selected = null;
         var input = Runtime.Input;
+        // The press that opened the editor is not also its first point.
+        if (input.FrameCount == openedFrame) return;
         var pad = input.Gamepad;
         if (input.GetKeyDown(Key.Tab) || pad.GetButtonDown(GamepadButton.North)) SetMapKeys(!mapHasKeys);
         if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || pad.GetButtonDown(GamepadButton.East))

@@ -204,7 +204,7 @@ public static class CoursePages
         for (var i = 0; i < answers.Length; i++)
         {
             var index = i;
-            answers[i] = HudWidgets.Button(rt, "Answer" + (i + 1), card, "", Clicked(() => dialog.Answer(index)), Bottom, new Vector2((i - 1) * 240f, -20f),
+            answers[i] = HudWidgets.Button(rt, "Answer" + (i + 1), card, "", Clicked(() => dialog.Answer(index)), Bottom, new Vector2((i - 1) * CourseDialog.AnswerSpacing, -20f),
                 new Vector2(228f, 64f), i == 0 ? MenuWidgets.GoButtonColor : HudWidgets.QuietButtonColor, 24f);
         }
         dialog.Answers = answers;

@@ -56,6 +56,8 @@ public static class CourseRideScene
                 next.OnClick.AddListener(play.OnHomeClick);
                 HudWidgets.Caption(next).Text = "My courses";
             }
+            foreach (var title in play.LevelCompleteMainPanel?.GetComponentsInChildren<Label>(includeInactive: true) ?? [])
+                if (title.Text == "Level complete!") title.Text = "Course complete!";
         }
 
         private void OnCompleted()

@@ -172,9 +172,13 @@ public sealed class MyCoursesPage : Component
         var code = CourseCode.Encode(entry.Course);
         var copied = Runtime.Services.Get<IClipboard>() is { } clipboard && clipboard.TrySetText(code);
         Dialog.Ask($"Share \"{entry.Course.Name}\"", (copied ? "The code is on the clipboard. " : "Copy this code by hand (no clipboard here). ")
-            + "A friend imports it in My courses:\n\n" + code, ["Done"], (_, _) => { });
+            + "A friend imports it in My courses:\n\n" + Wrapped(code), ["Done"], (_, _) => { });
         Say(copied ? "The course's code is on the clipboard." : "The course's code is shown.");
     }
+
+    // A code has no spaces to wrap at: it is shown in lines of 56 (the reader skips the line breaks).
+    private static string Wrapped(string code)
+        => string.Join('\n', Enumerable.Range(0, (code.Length + 55) / 56).Select(i => code.Substring(i * 56, Math.Min(56, code.Length - i * 56))));
 
     public void OnImport()
     {

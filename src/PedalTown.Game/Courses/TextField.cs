@@ -16,6 +16,9 @@ public sealed class TextField : Component
     /// <summary>Shown while the field is empty.</summary>
     public string Placeholder = "";
 
+    /// <summary>As many characters as the field's line holds.</summary>
+    public const int ShownLength = 56;
+
     public string Text { get; private set; } = "";
 
     private int shownFrame = -1;
@@ -64,6 +67,7 @@ public sealed class TextField : Component
     private void Show()
     {
         if (Shown is null) return;
-        Shown.Text = Text.Length == 0 ? Placeholder + "|" : Text + "|";
+        // A long code shows its end, where the typing goes on.
+        Shown.Text = Text.Length == 0 ? Placeholder + "|" : (Text.Length > ShownLength ? "…" + Text[^(ShownLength - 1)..] : Text) + "|";
     }
 }
