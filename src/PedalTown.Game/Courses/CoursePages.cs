@@ -21,6 +21,9 @@ public static class CoursePages
     private static readonly Vector2 TopLeft = new(0f, 0f), TopRight = new(1f, 0f), Top = new(0.5f, 0f);
     private static readonly Vector2 BottomLeft = new(0f, 1f), BottomRight = new(1f, 1f), Bottom = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
 
+    // Beside the back button and short of the top banner, which begins 376 units in on a 5:4 window.
+    private static readonly Vector2 TitlePlace = new(196f, 20f), TitleSize = new(172f, 64f);
+
     public sealed record Parts(MyCoursesPage List, CourseEditorPage Editor, CourseDialog Dialog, IReadOnlyList<MenuKeys.Screen> Screens);
 
     /// <param name="modeScreen">The mode screen: the list opens from it and Back returns to it.</param>
@@ -56,7 +59,7 @@ public static class CoursePages
         var p = panel.Transform;
         var page = panel.AddComponent<MyCoursesPage>();
         var back = BackButton(rt, p, page.OnBack);
-        HudWidgets.Text(rt, "Title", p, "My courses", 34f, TopLeft, new Vector2(200f, 20f), new Vector2(190f, 64f), HudWidgets.RewardColor, bold: true,
+        HudWidgets.Text(rt, "Title", p, "My courses", 28f, TopLeft, TitlePlace, TitleSize, HudWidgets.RewardColor, bold: true,
             alignment: TextAnchor.MiddleLeft);
 
         // The rows take the width left of the new-course and import buttons.
@@ -121,7 +124,7 @@ public static class CoursePages
         var p = panel.Transform;
         var page = panel.AddComponent<CourseEditorPage>();
         BackButton(rt, p, page.OnBack);
-        HudWidgets.Text(rt, "Title", p, "Course editor", 30f, TopLeft, new Vector2(200f, 20f), new Vector2(190f, 64f), HudWidgets.RewardColor, bold: true,
+        HudWidgets.Text(rt, "Title", p, "Editor", 28f, TopLeft, TitlePlace, TitleSize, HudWidgets.RewardColor, bold: true,
             alignment: TextAnchor.MiddleLeft);
 
         // The map fills what the column at the right leaves, above the status and hint lines.

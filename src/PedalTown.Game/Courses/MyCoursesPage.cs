@@ -38,6 +38,7 @@ public sealed class MyCoursesPage : Component
     private List<CourseEntry> entries = new();
     private readonly Dictionary<string, float> lengths = new(StringComparer.Ordinal);
     private int page;
+    private int openedFrame = -1;
     private int chosen = -1;
 
     public bool IsOpen => GameObject.ActiveSelf;
@@ -49,6 +50,7 @@ public sealed class MyCoursesPage : Component
         session = from;
         ModeScreen.SetActive(false);
         GameObject.SetActive(true);
+        openedFrame = Runtime.Input.FrameCount;
         Reload();
         Say(message ?? RefusedLine() ?? (entries.Count == 0 ? "No courses yet: make one with New course, or import a friend's code." : ""));
     }
@@ -96,7 +98,8 @@ public sealed class MyCoursesPage : Component
 
     public void OnBack()
     {
-        if (Dialog.IsOpen) return;
+        // The Escape that left the editor for this page does not leave this page too.
+        if (Dialog.IsOpen || Runtime.Input.FrameCount == openedFrame) return;
         GameObject.SetActive(false);
         ModeScreen.SetActive(true);
     }
