@@ -299,7 +299,6 @@ public sealed class InputState
         SetMouseButton(button, false);
     }
 
-    /// <summary>Adds wheel notches (fractions allowed for smooth wheels), positive away from the player.</summary>
     /// <summary>The text typed since the last frame, as the keyboard layout makes it (for name and code fields).</summary>
     public string TypedText { get; private set; } = "";
 
@@ -311,6 +310,7 @@ public sealed class InputState
             if (!char.IsControl(c) && pendingText.Length < 4096) pendingText.Append(c);
     }
 
+    /// <summary>Adds wheel notches (fractions allowed for smooth wheels), positive away from the player.</summary>
     public void AddScroll(float notches)
     {
         if (!float.IsNaN(notches)) pendingScroll += notches;

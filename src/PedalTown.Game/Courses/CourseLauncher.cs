@@ -13,8 +13,10 @@ public static class CourseLauncher
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(course);
         var game = GameManager.Instance;
+        // The menus find the mode as they left it: a course's mode is the ride's only.
+        var menuMode = game.Mode;
         game.Mode = course.Mode;
-        var ride = CourseRide.Set(runtime, course, fileName, isTest, GamePlayScene.Name);
+        var ride = CourseRide.Set(runtime, course, fileName, isTest, GamePlayScene.Name, () => game.Mode = menuMode);
         if (!runtime.Scenes.IsRegistered(GamePlayScene.Name)) GamePlayScene.Register(runtime, content);
         MainMenuScene.RegisterIfMissing(runtime.Scenes);
         runtime.Log.Write($"Course ride: \"{course.Name}\" ({course.Mode}, {course.Checkpoints.Count} checkpoints{(isTest ? ", test ride" : "")})");

@@ -34,7 +34,8 @@ public sealed class CourseRide
     public static CourseRide? Current(GameRuntime runtime) => runtime.Services.Get<CourseRide>();
 
     /// <summary>Sets the course for the ride scenes that load from now until another scene does.</summary>
-    public static CourseRide Set(GameRuntime runtime, Course course, string? fileName, bool isTest, string rideScene)
+    /// <param name="onEnd">Runs once the course is dropped.</param>
+    public static CourseRide Set(GameRuntime runtime, Course course, string? fileName, bool isTest, string rideScene, Action? onEnd = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(course);
@@ -45,6 +46,7 @@ public sealed class CourseRide
             if (scene == rideScene) return;
             runtime.Scenes.SceneLoaded -= OnLoaded;
             if (ReferenceEquals(runtime.Services.Get<CourseRide>(), ride)) runtime.Services.Remove<CourseRide>();
+            onEnd?.Invoke();
         }
         runtime.Scenes.SceneLoaded += OnLoaded;
         return ride;

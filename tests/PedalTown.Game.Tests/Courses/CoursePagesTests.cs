@@ -79,6 +79,17 @@ public class CoursePagesTests
         Tap(Key.Enter);
         Assert.Equal(2, session.Editor.Checkpoints.Count);
 
+        // The name is typed into the dialog: Backspace takes a letter off, Enter keeps it.
+        editor.OnName();
+        Assert.True(dialog.IsOpen);
+        host.Step();
+        input.AddTypedText(" loopx");
+        host.Step();
+        Tap(Key.Backspace);
+        Tap(Key.Enter);
+        Assert.False(dialog.IsOpen);
+        Assert.Equal("My course 2 loop", session.Editor.Name);
+
         Tap(Key.Delete);
         Assert.Single(session.Editor.Checkpoints);
         input.SetKey(Key.LeftControl, true);
@@ -96,7 +107,7 @@ public class CoursePagesTests
 
         // Saved before a test ride, it is a draft; after its maker finished one, it is finished.
         editor.OnSave();
-        CourseEntry Mine() => session.Library.List().Single(e => e.Course.Name == "My course 2");
+        CourseEntry Mine() => session.Library.List().Single(e => e.Course.Name == "My course 2 loop");
         Assert.False(Mine().Course.Finished);
         session.Editor.MarkTested(session.Editor.ToCourse());
         editor.OnSave();
