@@ -126,6 +126,69 @@ public class CoursePagesTests
         Assert.True(Mine().Course.Finished);
     }
 
+    private sealed class FakeClipboard : PedalTown.Kits.AndroidBridge.IClipboard
+    {
+        public string Text = "";
+        public string? ToolName => "test";
+        public bool TrySetText(string text) { Text = text; return true; }
+        public bool TryGetText(int maxLength, out string text) { text = Text; return true; }
+    }
+
+    [Fact]
+    public void The_list_duplicates_renames_deletes_after_asking_shares_finished_courses_only_and_imports_the_clipboard()
+    {
+        var (host, session, list, _, dialog) = Open();
+        using var _ = host;
+        var clipboard = new FakeClipboard();
+        host.Runtime.Services.Set<PedalTown.Kits.AndroidBridge.IClipboard>(clipboard);
+        session.Library.Save(CourseFixtures.Made(RideMode.CheckPoint, 3) with { Name = "Draft" });
+        var finished = CourseFixtures.Made(RideMode.TimeTrial, 4, seed: 9) with { Name = "Done", Finished = true };
+        session.Library.Save(finished);
+        list.Open(session);
+        var names = () => session.Library.List().Select(e => e.Course.Name).Order().ToArray();
+        int Row(string name) => session.Library.List().FindIndex(e => e.Course.Name == name);
+
+        list.OnRow(Row("Draft"));
+        list.OnShare();
+        Assert.False(dialog.IsOpen); // a draft is never shared
+        Assert.Equal("", clipboard.Text);
+
+        list.OnRow(Row("Done"));
+        list.OnShare();
+        Assert.True(dialog.IsOpen);
+        Assert.Equal(finished, CourseCode.Decode(clipboard.Text, CourseFixtures.Town));
+        dialog.Answer(0);
+
+        list.OnDuplicate();
+        Assert.Equal(["Done", "Done (copy)", "Draft"], names());
+
+        list.OnRename(); // the copy is the chosen one (pressing a chosen row again would ride it)
+        host.Step();
+        host.Runtime.Input.AddTypedText(" again");
+        host.Step(2);
+        dialog.Answer(0);
+        Assert.Equal(["Done", "Done (copy) again", "Draft"], names());
+
+        list.OnDelete();
+        Assert.True(dialog.IsOpen);
+        dialog.Cancel(); // "Keep it"
+        Assert.Equal(3, names().Length);
+        list.OnDelete();
+        dialog.Answer(0);
+        Assert.Equal(["Done", "Draft"], names());
+
+        // Import offers the code on the clipboard: the shared course comes back as a third one.
+        list.OnImport();
+        Assert.True(dialog.IsOpen);
+        dialog.Answer(0);
+        Assert.Equal(["Done", "Done", "Draft"], names());
+        clipboard.Text = "PT1-broken";
+        list.OnImport();
+        dialog.Answer(0);
+        Assert.Equal(3, names().Length);
+        Assert.StartsWith("Not imported: the code", list.Status.Text);
+    }
+
     /// <summary>Nothing of the page but its full-screen backdrop lies off screen or under the top-centre banner.</summary>
     private static void Check(HeadlessHost host, GameObject page, int width, int height)
     {
