@@ -5,11 +5,12 @@ using PedalTown.Engine.Input;
 using PedalTown.Engine.Settings;
 using PedalTown.Fuzz;
 using PedalTown.Game.Ads;
+using PedalTown.Game.Courses;
 using PedalTown.Game.CrossPromo;
 using PedalTown.Game.Records;
 using PedalTown.Game.World.Levels;
 
-// Usage: PedalTown.Fuzz [settings|level|config|feed|records|bindings|ghost|all] [seconds per target, default 600]
+// Usage: PedalTown.Fuzz [settings|level|config|feed|records|bindings|ghost|course|code|all] [seconds per target, default 600]
 const string InvalidUtf8Marker = "\uE000";
 var targets = new Dictionary<string, Func<FuzzRun>>(StringComparer.OrdinalIgnoreCase)
 {
@@ -20,6 +21,8 @@ var targets = new Dictionary<string, Func<FuzzRun>>(StringComparer.OrdinalIgnore
     ["records"] = RecordsTarget,
     ["bindings"] = BindingsTarget,
     ["ghost"] = GhostTarget,
+    ["course"] = CourseFileTarget,
+    ["code"] = CourseCodeTarget,
 };
 var chosen = args.Length > 0 ? args[0] : "all";
 var seconds = args.Length > 1 && int.TryParse(args[1], out var s) && s > 0 ? s : 600;
@@ -230,6 +233,83 @@ static FuzzRun GhostTarget()
             throw new InvalidDataException($"a track read did not write back the same ({problem})");
         return true;
     });
+}
+
+// A course file dropped into courses/: read and checked against the town, or refused with a
+// CourseException; one that is read writes back to the very same bytes.
+static FuzzRun CourseFileTarget()
+{
+    var seeds = SeedCourses().Select(CourseFile.Write).ToArray();
+    string[] tokens = ["{", "}", "[", "]", ",", ":", "\"", "\"format\": 2", "\"state\": \"finished\"", "\"look\": \"rain\"", "\"mode\": \"Passenger\"",
+        "\"time\": -5", "\"time\": 1000000000", "\"reward\": 7", "\"yaw\": ", "NaN", "1e308", "-1e308", "0", "-0", "2147483648", "null", "true",
+        "\"\\u0000\"", "\"checkpoints\": []", "{ \"position\": [0, 0, 0], \"yaw\": 0 }", "\ufeff", InvalidUtf8Marker];
+    var town = PedalTown.Game.World.Layout.TownLayout.Build();
+    return new FuzzRun("course", MutatedText.Of(seeds, tokens), text =>
+    {
+        var bytes = WithBrokenUtf8(text);
+        Course course;
+        try { course = CourseFile.Read(bytes, town); }
+        catch (CourseException) { return false; }
+        var again = CourseFile.WriteBytes(course);
+        if (!CourseFile.Read(again, town).Equals(course) || !CourseFile.WriteBytes(CourseFile.Read(again, town)).AsSpan().SequenceEqual(again))
+            throw new InvalidDataException("a course that was read does not write back to itself");
+        return true;
+    });
+}
+
+// A share code pasted in: decoded and checked, or refused with a CourseException. Each input is also
+// tried with its checksum made right, so the inflating and the reading behind the checksum get edits too.
+static FuzzRun CourseCodeTarget()
+{
+    var seeds = SeedCourses().Select(CourseCode.Encode).ToArray();
+    string[] tokens = ["PT1-", "PT2-", "-", "_", "=", "+", "/", " ", "\n", "A", "AAAA", "____", "////", "\u00e9", "PT"];
+    var town = PedalTown.Game.World.Layout.TownLayout.Build();
+    bool Try(string code)
+    {
+        Course course;
+        try { course = CourseCode.Decode(code, town); }
+        catch (CourseException) { return false; }
+        if (!CourseCode.Decode(CourseCode.Encode(course), town).Equals(course)) throw new InvalidDataException("a decoded course does not encode back to itself");
+        return true;
+    }
+    return new FuzzRun("code", MutatedText.Of(seeds, tokens), text =>
+    {
+        var read = Try(text);
+        if (text.StartsWith(CourseCode.Prefix, StringComparison.Ordinal))
+        {
+            var body = text[CourseCode.Prefix.Length..].Replace('-', '+').Replace('_', '/');
+            body += (body.Length % 4) switch { 2 => "==", 3 => "=", _ => "" };
+            byte[]? all = null;
+            try { all = Convert.FromBase64String(body); } catch (FormatException) { }
+            if (all is { Length: > 4 })
+            {
+                var deflated = all.AsSpan(0, all.Length - 4);
+                var resealed = new byte[all.Length];
+                deflated.CopyTo(resealed);
+                System.Security.Cryptography.SHA256.HashData(deflated)[..4].CopyTo(resealed, deflated.Length);
+                read |= Try(CourseCode.Prefix + Convert.ToBase64String(resealed).TrimEnd('=').Replace('+', '-').Replace('/', '_'));
+            }
+        }
+        return read;
+    });
+}
+
+// Courses made with the editor's own operations: a CheckPoint course, a long time trial, one with few points.
+static Course[] SeedCourses()
+{
+    var town = PedalTown.Game.World.Layout.TownLayout.Build();
+    var lanes = town.Lanes.Where(l => l.Length > 30f).Select(l => l.PointAt(l.Length * 0.5f))
+        .Where(p => CourseCheck.ProblemAt(town, p) is null).ToList();
+    Course Make(RideMode mode, int count, int seed)
+    {
+        var rng = new Random(seed);
+        var editor = new CourseEditor(town) { Name = $"Seed {seed} – ü", Maker = "Fuzz" };
+        editor.SetMode(mode);
+        editor.PlaceStart(lanes[rng.Next(lanes.Count)]);
+        while (editor.Checkpoints.Count < count) editor.AddCheckpoint(lanes[rng.Next(lanes.Count)]);
+        return editor.ToCourse();
+    }
+    return [Make(RideMode.CheckPoint, 5, 1), Make(RideMode.TimeTrial, 30, 2) with { Finished = true, Traffic = false }, Make(RideMode.CheckPoint, 1, 3)];
 }
 
 // A character the generators may put in, written to the file as bytes that are no UTF-8 at all

@@ -87,6 +87,8 @@ public sealed class RaylibInputFeeder
             if (steps == 2) input.SetMouseButton(b, second);
         }
         if (pump.Wheel != 0f) input.AddScroll(pump.Wheel);
+        foreach (var c in pump.TypedChars)
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) input.AddTypedText(char.ConvertFromUtf32(c));
 
         FeedGamepad(input.Gamepad, pump);
     }
@@ -177,6 +179,14 @@ public sealed class RaylibInputFeeder
         map.Add((new[] { KeyboardKey.RightControl }, Key.RightControl));
         map.Add((new[] { KeyboardKey.LeftAlt }, Key.LeftAlt));
         map.Add((new[] { KeyboardKey.RightAlt }, Key.RightAlt));
+        map.Add((new[] { KeyboardKey.Delete }, Key.Delete));
+        // Plus and minus on the main keys and on the keypad alike.
+        map.Add((new[] { KeyboardKey.Minus, KeyboardKey.KpSubtract }, Key.Minus));
+        map.Add((new[] { KeyboardKey.Equal, KeyboardKey.KpAdd }, Key.Equal));
+        map.Add((new[] { KeyboardKey.LeftBracket }, Key.LeftBracket));
+        map.Add((new[] { KeyboardKey.RightBracket }, Key.RightBracket));
+        map.Add((new[] { KeyboardKey.PageUp }, Key.PageUp));
+        map.Add((new[] { KeyboardKey.PageDown }, Key.PageDown));
         return map.ToArray();
     }
 }

@@ -17,6 +17,12 @@ public static class BindingNames
         Key.RightControl => "Right Ctrl",
         Key.LeftAlt => "Left Alt",
         Key.RightAlt => "Right Alt",
+        Key.Minus => "-",
+        Key.Equal => "+",
+        Key.LeftBracket => "[",
+        Key.RightBracket => "]",
+        Key.PageUp => "Page Up",
+        Key.PageDown => "Page Down",
         _ => key.ToString(),
     };
 

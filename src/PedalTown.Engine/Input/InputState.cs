@@ -39,7 +39,7 @@ public sealed class InputState
     /// <summary>Units per second at which the eased "Horizontal" / "Vertical" move towards the keys' value.</summary>
     public const float KeyAxisSpeed = 3f;
 
-    private const int KeyCount = (int)Key.F12 + 1;
+    private const int KeyCount = (int)Key.PageDown + 1;
     private const int MouseButtonCount = 3;
     private const int PadControlCount = (int)PadControl.LeftStickRight + 1;
 
@@ -55,6 +55,7 @@ public sealed class InputState
     private bool pointerKnown;
     private Vector2 lastFramePointer;
     private float pendingScroll;
+    private readonly System.Text.StringBuilder pendingText = new();
     private float horizontal, vertical;
     private bool frameBegunByHost;
     private readonly float[] lastPadValues = new float[PadControlCount];
@@ -240,6 +241,8 @@ public sealed class InputState
         lastFramePointer = livePointer;
         ScrollDelta = pendingScroll;
         pendingScroll = 0f;
+        TypedText = pendingText.ToString();
+        pendingText.Clear();
         for (var i = 0; i < PadControlCount; i++) lastPadValues[i] = PadValue((PadControl)i);
         Gamepad.BeginFrame();
         if (Gamepad.InUse) LastDevice = InputDevice.Gamepad;
@@ -294,6 +297,17 @@ public sealed class InputState
     {
         SetMouseButton(button, true);
         SetMouseButton(button, false);
+    }
+
+    /// <summary>The text typed since the last frame, as the keyboard layout makes it (for name and code fields).</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>Characters typed; the next frame sees them in <see cref="TypedText"/>. Control characters are dropped.</summary>
+    public void AddTypedText(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        foreach (var c in text)
+            if (!char.IsControl(c) && pendingText.Length < 4096) pendingText.Append(c);
     }
 
     /// <summary>Adds wheel notches (fractions allowed for smooth wheels), positive away from the player.</summary>

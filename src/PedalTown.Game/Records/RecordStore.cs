@@ -92,11 +92,16 @@ public sealed class RecordStore
     }
 
     /// <summary>The level's best time in milliseconds on any bicycle, or null when it has none.</summary>
-    public int? BestOnAnyBicycle(RideMode mode, int level)
+    public int? BestOnAnyBicycle(RideMode mode, int level) => BestOnAnyBicycle(bicycle => new RunKey(mode, level, bicycle));
+
+    /// <summary>A player's course's best time in milliseconds on any bicycle, or null when it has none.</summary>
+    public int? BestOnAnyBicycle(RideMode mode, string course) => BestOnAnyBicycle(bicycle => RunKey.ForCourse(mode, course, bicycle));
+
+    private int? BestOnAnyBicycle(Func<int, RunKey> keyOf)
     {
         int? best = null;
         for (var bicycle = 0; bicycle < BicycleModel.Catalogue.Length; bicycle++)
-            if (Best(new RunKey(mode, level, bicycle)) is { } run && (best is null || run.TimeMs < best)) best = run.TimeMs;
+            if (Best(keyOf(bicycle)) is { } run && (best is null || run.TimeMs < best)) best = run.TimeMs;
         return best;
     }
 
@@ -111,9 +116,14 @@ public sealed class RecordStore
     }
 
     /// <summary>The best medal the level has won.</summary>
-    public Medal MedalOf(RideMode mode, int level)
+    public Medal MedalOf(RideMode mode, int level) => MedalOf(RunKey.LevelNameOf(mode, level));
+
+    /// <summary>The best medal the level or course of the key has won.</summary>
+    public Medal MedalOf(RunKey key) => MedalOf(key.LevelName);
+
+    private Medal MedalOf(string levelName)
     {
-        var value = file.GetInt(MedalPrefix + RunKey.LevelNameOf(mode, level), 0);
+        var value = file.GetInt(MedalPrefix + levelName, 0);
         return value is >= (int)Medal.None and <= (int)Medal.Gold ? (Medal)value : Medal.None;
     }
 
@@ -132,7 +142,7 @@ public sealed class RecordStore
             file.SetInt(BestPrefix + key.Name, run.TimeMs);
             file.SetString(SplitsPrefix + key.Name, WriteSplits(run.SplitsMs));
         }
-        var held = MedalOf(key.Mode, key.Level);
+        var held = MedalOf(key);
         var won = targets.MedalFor(run.TimeMs);
         var medalIsNew = won > held;
         if (medalIsNew) file.SetInt(MedalPrefix + key.LevelName, (int)won);

@@ -36,6 +36,9 @@ public sealed class LevelManager : Component
     public GameObject[] PassengerLevels = Array.Empty<GameObject>();
     public GameObject[] TimeTrialLevels = Array.Empty<GameObject>();
     public GameObject[] Bicycles = Array.Empty<GameObject>();
+    /// <summary>A player's course ridden in place of a level, with its look; null for a level.</summary>
+    public GameObject? CourseLevel;
+    public LevelLook? CourseLook;
 
     public int SelectedLevel;
     private int SelectedBicycle;
@@ -52,6 +55,11 @@ public sealed class LevelManager : Component
 
     private void SetLevel()
     {
+        if (CourseLevel is not null)
+        {
+            CourseLevel.SetActive(true);
+            return;
+        }
         var game = GameManager.Instance;
         if (game.Mode is not { } mode) return;
         SelectedLevel = game.SelectedLevel!.Id - 1;
@@ -73,7 +81,9 @@ public sealed class LevelManager : Component
     /// </summary>
     private void SetEnvironment()
     {
-        if (!Looks.TryGet(SelectedLevel + 1, out var look, out var error))
+        var look = CourseLook;
+        LevelDataException? error = null;
+        if (look is null && !Looks.TryGet(SelectedLevel + 1, out look, out error))
             Log.Notice($"Level {SelectedLevel + 1} rides on a {look.Name}, as its look cannot be read: {error?.Message}");
 
         var (world, light) = look.Town == TownSeason.Snow ? (SnowEnv, SnowEnvDirectionalLight) : (GreenEnv, GreenEnvDirectionalLight);

@@ -4,6 +4,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Routines;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ads;
+using PedalTown.Game.Courses;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Sharing;
@@ -132,7 +133,9 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     /// <summary>Switches the level's traffic on when the traffic setting is on (the default).</summary>
     public void ApplySettings()
     {
-        if (GameManager.Instance.GetTrafficStatus() == 1) LevelManager.Instance?.Traffic?.SetActive(true);
+        // A player's course brings its own choice of traffic.
+        var traffic = CourseRide.Current(Runtime) is { } course ? course.Course.Traffic : GameManager.Instance.GetTrafficStatus() == 1;
+        if (traffic) LevelManager.Instance?.Traffic?.SetActive(true);
     }
 
     private static SoundManager? Sound => SoundManager.Current;
@@ -231,17 +234,19 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         PlayPanel?.SetActive(false);
 
         // The progress and the reward in one save (a practice ride keeps no progress and pays nothing).
+        // A player's course opens nothing and pays nothing (its reward is 0).
+        var isCourse = CourseRide.Current(Runtime) is not null;
         var reward = Reward;
         SetText(RewardText, reward);
         SetText(RewardTextOnRewardPanel, reward);
         SetText(DoubleRewardTextOnRewardPanel, 2 * reward);
-        if (LevelProgress.CompleteRun(game, reward) is > 0 and var finished) NextLevelIndex = finished;
+        if (!isCourse && LevelProgress.CompleteRun(game, reward) is > 0 and var finished) NextLevelIndex = finished;
 
         RunCompleted?.Invoke();
 
         StartCoroutine(nameof(ShowAdOnLevelComplete));
         // Every third level, starting with the first, asks for a rating.
-        if (LevelManager.Instance is { } levels && levels.SelectedLevel % 3 == 0) ShowFeedbackPanel();
+        if (!isCourse && LevelManager.Instance is { } levels && levels.SelectedLevel % 3 == 0) ShowFeedbackPanel();
         Time.TimeScale = 0f;
     }
 

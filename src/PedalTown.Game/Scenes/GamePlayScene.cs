@@ -3,6 +3,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Physics;
 using PedalTown.Engine.Rendering;
 using PedalTown.Game.Cameras;
+using PedalTown.Game.Courses;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Guidance;
@@ -23,7 +24,7 @@ namespace PedalTown.Game.Scenes;
 /// "Level1".."Level15", "CPLevel1".., "TTLevel1"..; "Bicycles" holding one object per catalogue
 /// bicycle; "CycleCamera" with "BackCamera" and "AroundCamera"; "gameScenario" (the bicycle's control
 /// hub); "TrafficToggle" tagged "TToggle"; "Traffic" with "TrafficActivation" and "TrafficHolder";
-/// "RespawnPoint"; "RouteGuide" (the way to the next target, with its trail); "Atmosphere" (ambient light and haze for the chosen look); the ride canvas and the play screen.
+/// "RespawnPoint"; "Course" (a player's course, when one is ridden); "RouteGuide" (the way to the next target, with its trail); "Atmosphere" (ambient light and haze for the chosen look); the ride canvas and the play screen.
 /// </remarks>
 public static class GamePlayScene
 {
@@ -71,6 +72,8 @@ public static class GamePlayScene
         var passenger = GamePlayLevels.BuildAll(runtime, content.Levels, RideMode.Passenger, levelsRoot.Transform);
         var checkPoint = GamePlayLevels.BuildAll(runtime, content.Levels, RideMode.CheckPoint, levelsRoot.Transform);
         var timeTrial = GamePlayLevels.BuildAll(runtime, content.Levels, RideMode.TimeTrial, levelsRoot.Transform);
+        // A player's course, when one is to be ridden, in place of the chosen level.
+        var course = CourseRideScene.Build(runtime, content.Levels.Looks);
 
         var bicyclesRoot = runtime.CreateObject("Bicycles");
         var catalogue = DataProvider.GetVehiclesDataList();
@@ -85,8 +88,11 @@ public static class GamePlayScene
         atmosphere.Snow = snowFlakes.ToArray();
 
         // Made last, so it wakes after everything it switches on has been built and configured.
-        return new GamePlayParts(traffic, green.Root, green.Sun, snow.Root, snow.Sun, content.Levels.Looks, chase, passenger, checkPoint, timeTrial, bicycles)
+        var manager = new GamePlayParts(traffic, green.Root, green.Sun, snow.Root, snow.Sun, content.Levels.Looks, chase, passenger, checkPoint, timeTrial, bicycles)
             .AddLevelManager(runtime);
+        manager.CourseLevel = course?.Level;
+        manager.CourseLook = course?.Look;
+        return manager;
     }
 
     private static camSwitcher BuildChaseCamera(GameRuntime runtime)

@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Scenes;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Courses;
 using PedalTown.Game.CrossPromo;
 using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
@@ -22,7 +23,8 @@ namespace PedalTown.Game.Scenes;
 /// <para>Scene layout ("Managers" comes from the composition root and survives every scene):
 /// the showroom (<see cref="MainMenuShowroom"/>); "MenuCanvas" holding, bottom to top,
 /// "MainMenuPanel", "BicycleSelectionPanel", "ModeSelectionPanel", "PassengerLevelsPanel",
-/// "CPLevelsPanel", "TTLevelsPanel", "SettingsPanel", "CoinBar", "LoadingPanel", "WatchAdPanel",
+/// "CPLevelsPanel", "TTLevelsPanel", "SettingsPanel", "CoinBar", the desktop settings, "MyCoursesPanel",
+/// "CourseEditorPanel", "CourseDialog", "LoadingPanel", "WatchAdPanel",
 /// "PopupPanel", "NewVehicleUnlocked", "EarnedCoins", "NoAd", "DailyRewardPanel"; "CPInterstitialAd" (its own canvas,
 /// above the menu); and last
 /// "MainSceneManager" (with <see cref="MenuKeys"/>), so it wakes after everything it drives.</para>
@@ -97,6 +99,9 @@ public static partial class MainMenuScene
             desktop.Panel.Covered = settingsCard.GameObject;
             if (settingsCard.Find("RouteGuideText")?.GameObject.GetComponent<Label>() is { } guideText)
                 BindingHint.Attach(guideText, Engine.Input.InputAction.Minimap, "Trail on the road and minimap ({0})");
+            // The player's courses, opened from the mode screen.
+            var courses = CoursePages.Build(rt, canvas, modes.Panel);
+            CoursePages.EntryButton(rt, modes.Panel.Transform, courses);
             // The pre-ride screen covers everything, the coins too.
             var loading = PreRideLoadingPanel(canvas);
             var watchAd = WatchAdPanel(canvas);
@@ -113,6 +118,7 @@ public static partial class MainMenuScene
             screens.Add(watchAd);
             screens.Add(loading);
             screens.AddRange(desktop.Screens);
+            screens.AddRange(courses.Screens);
             screens.Add(settings);
             screens.Add(timeTrial);
             screens.Add(checkPoint);

@@ -8,4 +8,11 @@ public interface IClipboard
 
     /// <summary>Puts the text on the clipboard; false when that was not possible.</summary>
     bool TrySetText(string text);
+
+    /// <summary>The clipboard's text, at most <paramref name="maxLength"/> characters; false when it cannot be read.</summary>
+    bool TryGetText(int maxLength, out string text)
+    {
+        text = "";
+        return false;
+    }
 }

@@ -42,6 +42,7 @@ public static class DesktopGame
             // Addresses leave the game only through the checked opener (web and mail addresses only).
             runtime.Platform.UrlOpener = new SafeUrlOpener(runtime.Log).TryOpen;
             if (options.Quality is not null) runtime.Services.Set(new CommandLineQuality());
+            runtime.Services.Set<IClipboard>(new WindowClipboard());
             GameRoot.Start(runtime, new GameStart(options.AdsMode, new SystemClipboard(), options.HouseAds, options.Scene, ride));
             return host.Run();
         }

@@ -7,6 +7,19 @@ namespace PedalTown.Engine.Tests.Input;
 public class InputStateTests
 {
     [Fact]
+    public void Typed_text_reaches_the_next_frame_once_without_control_characters()
+    {
+        var input = new InputState();
+        input.AddTypedText("Canal");
+        input.AddTypedText("\b\r\n loop\u0000");
+        Assert.Equal("", input.TypedText);
+        input.BeginFrame();
+        Assert.Equal("Canal loop", input.TypedText);
+        input.BeginFrame();
+        Assert.Equal("", input.TypedText);
+    }
+
+    [Fact]
     public void A_tap_between_two_frames_counts_as_one_press()
     {
         var input = new InputState();
