@@ -62,6 +62,12 @@ public static class CrossPromoWidgets
         var countdownLabel = countdown.AddComponent<Label>();
         countdownLabel.Bold = true;
 
+        // Up only while the holder is shown: keys and pad then reach the ad alone, and the back action
+        // presses the close button, which waits for the countdown as a click does.
+        var modal = holder.AddComponent<ModalLayer>();
+        modal.First = closeButton;
+        modal.Cancel = closeButton;
+
         var ad = root.AddComponent<CPInterstitialAd>();
         ad.BgImage = bg;
         ad.AdHolder = holder;

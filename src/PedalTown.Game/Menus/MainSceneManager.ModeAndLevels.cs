@@ -208,10 +208,21 @@ public sealed partial class MainSceneManager
         ? "Watch out for the traffic: a crash ends the ride."
         : "Traffic is off today, but mind the bollards: a crash ends the ride.") + "\nPress Play when the button lights up.";
 
-    /// <summary>Play on the loading screen: the button goes at once so it cannot be pressed twice.</summary>
+    /// <summary>Back on the loading screen: until Play is pressed the player may still change the level.</summary>
+    public void OnLoadingBackButtonClick()
+    {
+        StopCoroutine(nameof(LoadingGame));
+        AdsManager.Instance.HideBigBannerOnTopLeft();
+        Hide(LoadingPanel);
+        Show(Game.Mode is { } mode ? LevelList(mode).Panel : ModeSelectionPanel);
+        Click();
+    }
+
+    /// <summary>Play on the loading screen: the button goes at once so it cannot be pressed twice, and Back with it.</summary>
     public void OnLoadingPlayButtonClick()
     {
         Hide(PlayButtonOnLoading?.GameObject);
+        Hide(BackButtonOnLoading?.GameObject);
         StartCoroutine(nameof(LoadNextScene));
         Click();
     }

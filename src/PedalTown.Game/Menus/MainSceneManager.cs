@@ -88,6 +88,8 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     public GameObject? LoadingPanel;
     private int PlayButtonInteractTime = 5;
     public Button? PlayButtonOnLoading;
+    /// <summary>Back to the level list from the loading screen, before Play is pressed.</summary>
+    public Button? BackButtonOnLoading;
     public Label? TimerOnPlayButton;
     public Label? LoadingTipText;
 

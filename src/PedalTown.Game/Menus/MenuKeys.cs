@@ -43,6 +43,8 @@ public sealed class MenuKeys : Component
             Runtime.Ui.Selected = first;
         }
 
+        // A full-screen ad or a dialog of its own is up: this frame's keys are its alone.
+        if (Runtime.Ui.ModalTookInput) return;
         var input = Runtime.Input;
         var back = input.GetActionDown(InputAction.MenuBack);
         if (back && screen?.Back is { IsInteractable: true } button) button.Press();

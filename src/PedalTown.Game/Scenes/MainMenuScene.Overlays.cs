@@ -135,7 +135,7 @@ public static partial class MainMenuScene
             Menu.PopupPanel = backdrop;
             Menu.NewVehicleUnlocked = Notice(canvas, "NewVehicleUnlocked", "New bicycle unlocked!", "It is yours: ride it in any mode.");
             Menu.EarnedCoins = Notice(canvas, "EarnedCoins", "+" + Coins(MainSceneManager.FreeCoinsReward) + " coins!", "Thanks for watching.");
-            Menu.NoAd = Notice(canvas, "NoAd", "No video right now", "Please try again in a little while.");
+            Menu.NoAd = Notice(canvas, "NoAd", "No video", MainSceneManager.NoVideoText);
             // Wide, with smaller words: a page's address has no spaces to wrap at.
             var message = Notice(canvas, "Message", "", "", 860f, 20f);
             Menu.Message = message;

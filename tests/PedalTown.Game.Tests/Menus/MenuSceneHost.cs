@@ -16,16 +16,18 @@ namespace PedalTown.Game.Tests.Menus;
 internal static class MenuSceneHost
 {
     /// <summary>No configuration file: the services run on their defaults, the ads on a test network that never fills.</summary>
-    public static void AttachServices(GameRuntime rt) =>
-        GameServices.Attach(rt, Path.Combine(Path.GetTempPath(), "pedaltown-no-config.json"), AdFillMode.NoFill, null);
+    public static void AttachServices(GameRuntime rt, AdFillMode ads = AdFillMode.NoFill) =>
+        GameServices.Attach(rt, Path.Combine(Path.GetTempPath(), "pedaltown-no-config.json"), ads, null);
 
     /// <param name="store">The saved state the run starts from; a fresh one in memory when null.</param>
-    public static HeadlessHost Open(ManagerSounds? sounds = null, Action<HeadlessHost>? beforeMenu = null, ISettingsStore? store = null)
+    /// <param name="ads">How the test ad network answers.</param>
+    public static HeadlessHost Open(ManagerSounds? sounds = null, Action<HeadlessHost>? beforeMenu = null, ISettingsStore? store = null,
+        AdFillMode ads = AdFillMode.NoFill)
     {
         var host = new HeadlessHost();
         var rt = host.Runtime;
         if (store is not null) rt.Settings = store;
-        AttachServices(rt);
+        AttachServices(rt, ads);
         GameRoot.Managers(rt, sounds);
         beforeMenu?.Invoke(host);
         host.Step();

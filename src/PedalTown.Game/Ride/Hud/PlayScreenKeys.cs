@@ -22,9 +22,14 @@ public sealed class PlayScreenKeys : Component
     {
         if (play is null) return;
         var input = Runtime.Input;
-        if (input.GetActionDown(InputAction.Pause)) TogglePause();
-
         var screen = OpenScreen();
+        // Escape is both pause and back: while an ad is up it closes the ad and must not pause the ride too.
+        if (!Runtime.Ui.ModalTookInput)
+        {
+            if (input.GetActionDown(InputAction.Pause) && (screen is null || screen == play.PausePanel)) TogglePause();
+            else if (input.GetActionDown(InputAction.MenuBack) && screen is not null && BackOf(screen) is { } back) back.Press();
+        }
+
         if (screen == lastScreen) return;
         lastScreen = screen;
         var ui = Runtime.Ui;
@@ -52,6 +57,19 @@ public sealed class PlayScreenKeys : Component
         }
         var ended = GameManager.HasInstance && GameManager.Instance.IsGameEnded;
         if (!ended && play.PlayPanel is { ActiveInHierarchy: true }) play.OnPauseClick();
+    }
+
+    /// <summary>
+    /// The button the back action presses on a screen: the pause screen resumes, an end screen goes
+    /// home, the offer of double coins is declined and the rating request waits for later.
+    /// </summary>
+    private static Button? BackOf(GameObject screen)
+    {
+        foreach (var button in screen.GetComponentsInChildren<Button>())
+            if (button.GameObject.Name is PlayScreenBuilder.ResumeButtonName or PlayScreenBuilder.HomeButtonName
+                or PlayScreenBuilder.NoThanksButtonName or PlayScreenBuilder.LaterButtonName)
+                return button;
+        return null;
     }
 
     /// <summary>The screen on top, the one keys and pad answer; null while riding.</summary>

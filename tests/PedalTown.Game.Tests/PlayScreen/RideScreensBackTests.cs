@@ -1,0 +1,80 @@
+using PedalTown.Engine.Core;
+using PedalTown.Engine.Input;
+using PedalTown.Engine.UI;
+using PedalTown.Game.Ride;
+using PedalTown.Game.World.Levels;
+using PedalTown.Kits.Ads;
+
+namespace PedalTown.Game.Tests.PlayScreen;
+
+/// <summary>The ride's screens answer the back action with their way out, and a video that will not come says so.</summary>
+public class RideScreensBackTests
+{
+    public enum Back { Escape, Backspace, PadEast }
+
+    private static void Press(PlayScreenRig rig, Back back)
+    {
+        var input = rig.Runtime.Input;
+        if (back == Back.PadEast)
+        {
+            input.Gamepad.SetConnected(true, "pad");
+            input.Gamepad.SetButton(GamepadButton.East, true);
+            rig.Host.Step();
+            input.Gamepad.SetButton(GamepadButton.East, false);
+            rig.Host.Step();
+            return;
+        }
+        input.PressKeyTap(back == Back.Escape ? Key.Escape : Key.Backspace);
+        rig.Host.Step(2);
+    }
+
+    [Theory]
+    [InlineData("LevelFailPanel", null, "HomeButton", Back.Escape)]
+    [InlineData("TimesUpPanel", null, "HomeButton", Back.Backspace)]
+    [InlineData("LevelCompleteMainPanel", "LevelCompletePanel", "HomeButton", Back.PadEast)]
+    [InlineData("LevelCompleteMainPanel", "DoubleRewardPanel", "NoThanksButton", Back.Escape)]
+    [InlineData("FeedbackPanel", null, "LaterButton", Back.Backspace)]
+    [InlineData("PausePanel", null, "ResumeButton", Back.Backspace)]
+    public void Back_presses_the_screens_way_out(string screen, string? card, string button, Back back)
+    {
+        using var rig = new PlayScreenRig(RideMode.Passenger, 2, drawn: true);
+        var play = rig.Play;
+        play.PlayPanel!.SetActive(false);
+        var panel = rig.Runtime.Objects.Single(o => o.Name == screen);
+        panel.SetActive(true);
+        if (card is not null)
+        {
+            play.DoubleRewardPanel!.SetActive(card == "DoubleRewardPanel");
+            play.LevelCompletePanel!.SetActive(card == "LevelCompletePanel");
+        }
+        rig.Host.Step(2);
+        var pressed = new List<string>();
+        foreach (var b in panel.GetComponentsInChildren<Button>()) b.OnClick.AddListener(() => pressed.Add(b.GameObject.Name));
+
+        Press(rig, back);
+        Assert.Equal(new[] { button }, pressed);
+    }
+
+    [Fact]
+    public void A_double_reward_video_that_fails_to_show_says_so_on_its_button_and_the_offer_stays()
+    {
+        using var rig = new PlayScreenRig(RideMode.Passenger, 2, drawn: true, ads: AdFillMode.Fill);
+        var play = rig.Play;
+        play.PlayPanel!.SetActive(false);
+        play.LevelCompleteMainPanel!.SetActive(true);
+        rig.Host.Step(2);
+        var watch = play.DoubleRewardPanel!.Transform.Find("WatchVideoButton")!.GameObject.GetComponent<Button>()!;
+        var caption = watch.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
+        var own = caption.Text;
+        // The video is loaded but refused at show time: the network will not show it over another ad.
+        rig.Ads.ShowInterstitial();
+        Assert.True(rig.Host.RunUntil(() => rig.Network.Showing is { Kind: AdKind.Interstitial }, 3));
+        watch.Press();
+        rig.Host.Step(3);
+        Assert.Equal(AdKind.Interstitial, rig.Network.Showing?.Kind);
+        Assert.Equal(Game.Menus.MainSceneManager.NoVideoText, caption.Text);
+        Assert.True(play.DoubleRewardPanel.ActiveSelf);
+        rig.Host.RunFor(3.2);
+        Assert.Equal(own, caption.Text);
+    }
+}
