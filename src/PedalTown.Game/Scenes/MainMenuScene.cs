@@ -91,7 +91,7 @@ public static partial class MainMenuScene
             var settings = SettingsPanel(canvas);
             CoinBar(canvas);
             // Over the settings and the coins; opened from the settings card.
-            var desktop = DesktopSettingsBuilder.Build(rt, canvas);
+            var desktop = DesktopSettingsBuilder.Build(rt, canvas, (title, text, yes, action) => Menu.Ask(title, text, yes, action));
             var settingsCard = Menu.SettingsPanel!.Transform.Find("Card")!;
             DesktopSettingsBuilder.EntryButton(rt, settingsCard, desktop.Panel);
             desktop.Panel.Covered = settingsCard.GameObject;
@@ -101,14 +101,14 @@ public static partial class MainMenuScene
             var loading = PreRideLoadingPanel(canvas);
             var watchAd = WatchAdPanel(canvas);
             Notices(canvas);
-            var quit = QuitDialog(canvas);
+            var confirm = ConfirmDialog(canvas);
 
             // The house interstitial, on its own canvas above the menu.
             var ad = CrossPromoWidgets.BuildInterstitial(rt);
 
             // The screens that keys and pad answer, the one on top first.
+            screens.Add(confirm);
             screens.Add(new MenuKeys.Screen(Menu.PopupPanel!, null, null));
-            screens.Add(quit);
             screens.Add(watchAd);
             screens.Add(loading);
             screens.AddRange(desktop.Screens);

@@ -19,18 +19,19 @@ public class QuitTests
         using var host = MenuSceneHost.Open();
         var menu = MainSceneManager.Instance!;
         Tap(host, Key.Escape);
-        Assert.True(menu.QuitPanel!.ActiveSelf);
+        Assert.True(menu.Confirm!.IsOpen);
+        Assert.Equal(MainSceneManager.QuitTitle, menu.Confirm.Title!.Text);
         Assert.Equal("CancelButton", host.Runtime.Ui.Selected?.Name); // a stray Enter does not quit
         Assert.False(host.Runtime.QuitRequested);
 
         Tap(host, Key.Escape);
-        Assert.False(menu.QuitPanel.ActiveSelf);
+        Assert.False(menu.Confirm.IsOpen);
         Assert.True(menu.MainMenuPanel!.ActiveSelf);
         Assert.False(host.Runtime.QuitRequested);
 
         Tap(host, Key.Escape);
         Tap(host, Key.LeftArrow);
-        Assert.Equal("QuitButton", host.Runtime.Ui.Selected?.Name);
+        Assert.Equal("YesButton", host.Runtime.Ui.Selected?.Name);
         Tap(host, Key.Enter);
         Assert.True(host.Runtime.QuitRequested);
     }
@@ -48,7 +49,7 @@ public class QuitTests
             host.Step();
             pad.SetButton(GamepadButton.East, false);
             host.Step();
-            Assert.Equal(i == 0, menu.QuitPanel!.ActiveSelf);
+            Assert.Equal(i == 0, menu.Confirm!.IsOpen);
         }
         Assert.False(host.Runtime.QuitRequested);
     }
@@ -62,6 +63,6 @@ public class QuitTests
         host.Step(2);
         Tap(host, Key.Escape);
         Assert.False(menu.SettingsPanel!.ActiveSelf);
-        Assert.False(menu.QuitPanel!.ActiveSelf);
+        Assert.False(menu.Confirm!.IsOpen);
     }
 }
