@@ -46,6 +46,17 @@ public class GetReadyBackTests
     }
 
     [Fact]
+    public void Back_stands_in_for_play_during_the_countdown_and_play_takes_the_selection_when_it_lights_up()
+    {
+        using var host = MenuSceneHost.Open();
+        var menu = OpenGetReady(RideMode.TimeTrial);
+        host.Step(2);
+        Assert.Same(menu.BackButtonOnLoading, host.Runtime.Ui.Selected);
+        host.RunFor(5.5);
+        Assert.Same(menu.PlayButtonOnLoading, host.Runtime.Ui.Selected);
+    }
+
+    [Fact]
     public void Once_play_is_pressed_back_is_gone()
     {
         using var host = MenuSceneHost.Open();
