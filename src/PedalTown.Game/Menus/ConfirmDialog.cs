@@ -1,5 +1,8 @@
+using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.Scenes;
 
 namespace PedalTown.Game.Menus;
 
@@ -16,7 +19,30 @@ public sealed class ConfirmDialog : Component
     public Button? Yes;
     public Button? Cancel;
 
+    public const string PanelName = "ConfirmPanel", CancelButtonName = "CancelButton";
+
     private Action? onYes;
+
+    /// <summary>Builds the dialog, hidden, on <paramref name="canvas"/> (above what is built before it).</summary>
+    public static ConfirmDialog Build(GameRuntime rt, Transform canvas)
+    {
+        ArgumentNullException.ThrowIfNull(rt);
+        var panel = HudWidgets.Screen(rt, PanelName, canvas);
+        var dialog = panel.AddComponent<ConfirmDialog>();
+        dialog.Panel = panel;
+        var top = new Vector2(0.5f, 0f);
+        var foot = new Vector2(0.5f, 1f);
+        var card = HudWidgets.Card(rt, "Card", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 260f), MenuWidgets.DialogColor);
+        var c = card.Transform;
+        dialog.Title = HudWidgets.Text(rt, "Title", c, "", 42f, top, new Vector2(0f, 28f), new Vector2(560f, 60f), HudWidgets.RewardColor, bold: true);
+        dialog.Text = HudWidgets.Text(rt, "Text", c, "", 24f, top, new Vector2(0f, 92f), new Vector2(560f, 56f), MenuWidgets.SubtleTextColor);
+        dialog.Yes = HudWidgets.Button(rt, "YesButton", c, "", dialog.OnYesClick, foot, new Vector2(-130f, -28f), new Vector2(230f, 72f),
+            HudWidgets.QuietButtonColor);
+        dialog.Cancel = HudWidgets.Button(rt, CancelButtonName, c, "Cancel", dialog.OnCancelClick, foot, new Vector2(130f, -28f),
+            new Vector2(230f, 72f), MenuWidgets.GoButtonColor);
+        panel.SetActive(false);
+        return dialog;
+    }
 
     /// <summary>True while the question is up.</summary>
     public bool IsOpen => Panel is { ActiveSelf: true };
@@ -27,7 +53,7 @@ public sealed class ConfirmDialog : Component
         onYes = action;
         if (Title is not null) Title.Text = title;
         if (Text is not null) Text.Text = text;
-        if (Yes is not null) Ride.Hud.HudWidgets.Caption(Yes).Text = yesCaption;
+        if (Yes is not null) HudWidgets.Caption(Yes).Text = yesCaption;
         Panel?.SetActive(true);
     }
 

@@ -78,3 +78,49 @@ public class RideScreensBackTests
         Assert.Equal(own, caption.Text);
     }
 }
+
+/// <summary>The settings reached from the pause screen: the ride stays paused under them and back leads back to the pause screen.</summary>
+public class PauseSettingsTests
+{
+    [Fact]
+    public void Settings_open_over_the_pause_screen_keep_the_ride_paused_and_escape_goes_back_one_screen_at_a_time()
+    {
+        using var rig = new PlayScreenRig(RideMode.Passenger, 2, drawn: true);
+        var play = rig.Play;
+        var input = rig.Runtime.Input;
+        input.PressKeyTap(Key.Escape);
+        rig.Host.Step();
+        rig.FinishAdBreak();
+        Assert.True(play.PausePanel!.ActiveSelf);
+
+        input.PressKeyTap(Key.DownArrow);
+        rig.Host.Step(2);
+        Assert.Equal("SettingsButton", rig.Runtime.Ui.Selected?.Name);
+        input.PressKeyTap(Key.Enter);
+        rig.Host.Step(2);
+        var settings = rig.Runtime.FindObjectOfType<Game.Menus.Desktop.DesktopSettingsPanel>()!;
+        Assert.True(settings.Panel!.ActiveSelf);
+        Assert.True(rig.Runtime.Ui.Selected!.Transform.IsChildOf(settings.Panel.Transform)); // the keys are the section's now
+        Assert.Equal(0f, rig.TimeScale);
+
+        // The reset asks here too, and back answers the question first.
+        settings.Panel.GetComponentsInChildren<Button>().Single(b => b.Name == "ResetButton").Press();
+        rig.Host.Step(2);
+        var confirm = rig.Runtime.FindObjectOfType<Game.Menus.ConfirmDialog>()!;
+        Assert.True(confirm.IsOpen);
+        Assert.Same(confirm.Cancel, rig.Runtime.Ui.Selected);
+        input.PressKeyTap(Key.Escape);
+        rig.Host.Step(2);
+        Assert.False(confirm.IsOpen);
+        Assert.True(settings.Panel.ActiveSelf);
+
+        input.PressKeyTap(Key.Escape);
+        rig.Host.Step(2);
+        Assert.False(settings.Panel.ActiveSelf);
+        Assert.True(play.PausePanel.ActiveSelf);
+        Assert.True(play.IsPaused);
+        input.PressKeyTap(Key.Escape);
+        rig.Host.Step(2);
+        Assert.False(play.IsPaused);
+    }
+}

@@ -16,6 +16,7 @@ public static class DesktopSettingsBuilder
 {
     public const string PanelName = "DesktopSettingsPanel";
     public const string SwapDialogName = "SwapBindingDialog";
+    public const string BackButtonName = "BackButton", KeepButtonName = "KeepButton";
 
     /// <summary>The rows the controls page can show: as many as the larger group has actions, so none is left without a row.</summary>
     public static readonly int ControlRows = Enum.GetValues<Engine.Input.InputActionGroup>()
@@ -54,7 +55,7 @@ public static class DesktopSettingsBuilder
             tabs[i] = HudWidgets.Button(rt, DesktopSettingsPanel.PageNames[i] + "Tab", c, DesktopSettingsPanel.PageNames[i],
                 Clicking(() => desktop.ShowPage(page)), TopLeft, new Vector2(20f + i * 200f, 10f), new Vector2(190f, 46f), HudWidgets.QuietButtonColor, 26f);
         }
-        var back = HudWidgets.Button(rt, "BackButton", c, "‹ Back", () => desktop.Close(), TopRight, new Vector2(-20f, 10f),
+        var back = HudWidgets.Button(rt, BackButtonName, c, "‹ Back", () => desktop.Close(), TopRight, new Vector2(-20f, 10f),
             new Vector2(170f, 46f), HudWidgets.ButtonColor, 26f);
         desktop.Tabs = tabs;
 
@@ -128,7 +129,7 @@ public static class DesktopSettingsBuilder
         controls.SwapText = HudWidgets.Text(rt, "Text", card.Transform, "", 26f, Top, new Vector2(0f, 24f), new Vector2(660f, 110f));
         var yes = HudWidgets.Button(rt, "SwapButton", card.Transform, "Swap", Clicking(() => controls.AnswerSwap(true)), new Vector2(0.5f, 1f),
             new Vector2(-130f, -28f), new Vector2(230f, 76f), MenuWidgets.GoButtonColor);
-        var no = HudWidgets.Button(rt, "KeepButton", card.Transform, "Keep", Clicking(() => controls.AnswerSwap(false)), new Vector2(0.5f, 1f),
+        var no = HudWidgets.Button(rt, KeepButtonName, card.Transform, "Keep", Clicking(() => controls.AnswerSwap(false)), new Vector2(0.5f, 1f),
             new Vector2(130f, -28f), new Vector2(230f, 76f), HudWidgets.QuietButtonColor);
         controls.SwapDialog = dialog;
         dialog.SetActive(false);

@@ -2,6 +2,8 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Data;
+using PedalTown.Game.Menus;
+using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Records;
 using PedalTown.Game.UiEffects;
 using PedalTown.Kits.Bicycle;
@@ -56,8 +58,9 @@ public static class PlayScreenBuilder
         var t = root.Transform;
 
         BuildPlayPanel(runtime, play, t);
+        DesktopSettingsPanel? settings = null;
         play.PausePanel = BuildMenuScreen(runtime, t, "PausePanel", "Paused", null, HudWidgets.TextColor,
-            ("Resume", play.OnResumeClick), ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
+            ("Resume", play.OnResumeClick), ("Settings", () => settings?.Open()), ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
         var resume = play.PausePanel.GetComponentsInChildren<Button>(includeInactive: true).Find(b => b.Name == "ResumeButton")!;
         HudWidgets.AddIcon(runtime, resume, Icon.Play, 34f);
         play.TimesUpPanel = BuildMenuScreen(runtime, t, "TimesUpPanel", "Time's up!", "The clock ran out before the finish.",
@@ -67,6 +70,11 @@ public static class PlayScreenBuilder
         play.FailReasonText = play.LevelFailPanel.Transform.Find("Card")?.Find("Subtitle")?.GameObject.GetComponent<Label>();
         BuildCompletion(runtime, play, t);
         BuildFeedback(runtime, play, t);
+        // The settings' desktop section over the pause screen (the ride stays paused under it), and the
+        // question its reset asks, on top of everything.
+        ConfirmDialog? confirm = null;
+        settings = DesktopSettingsBuilder.Build(runtime, t, (title, text, yes, action) => confirm!.Ask(title, text, yes, action)).Panel;
+        confirm = ConfirmDialog.Build(runtime, t);
         // The screens over the ride fade in as they open; the play panel itself is there from the start.
         foreach (var screen in new[] { play.PausePanel, play.TimesUpPanel, play.LevelFailPanel, play.LevelCompleteMainPanel, play.LevelCompletePanel,
                      play.FeedbackPanel })
