@@ -189,6 +189,7 @@ public sealed partial class MainSceneManager
     {
         HideLevelLists();
         SetText(LoadingTipText, LoadingTip(Game.GetTrafficStatus() == 1));
+        RideKeys?.Prepare(Game.Mode);
         Show(LoadingPanel);
         AdsManager.Instance.ShowBigBannerOnTopLeft();
         if (PlayButtonOnLoading is not null) PlayButtonOnLoading.Interactable = false;
@@ -215,6 +216,13 @@ public sealed partial class MainSceneManager
         AdsManager.Instance.HideBigBannerOnTopLeft();
         Hide(LoadingPanel);
         Show(Game.Mode is { } mode ? LevelList(mode).Panel : ModeSelectionPanel);
+        Click();
+    }
+
+    /// <summary>How to ride, on the loading screen: its Controls button shows the keys and the goal, or the tip again.</summary>
+    public void OnLoadingControlsButtonClick()
+    {
+        RideKeys?.Toggle();
         Click();
     }
 

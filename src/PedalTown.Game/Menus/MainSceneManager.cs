@@ -90,6 +90,8 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     public Button? PlayButtonOnLoading;
     /// <summary>Back to the level list from the loading screen, before Play is pressed.</summary>
     public Button? BackButtonOnLoading;
+    /// <summary>The keys and the goal, in the tip's place on the loading screen.</summary>
+    public RideKeysCard? RideKeys;
     public Label? TimerOnPlayButton;
     public Label? LoadingTipText;
 

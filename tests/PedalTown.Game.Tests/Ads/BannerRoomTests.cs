@@ -54,6 +54,11 @@ public class BannerRoomTests
         var house = ShowHouseBanner(host, menu.LoadingPanel);
         Check(host, menu.LoadingPanel, width, height, TopCentre, TopLeft);
         NothingUnder(menu.LoadingPanel, house, width, height);
+        // The card of the ride's keys in the tip's place, beside the house banner too.
+        menu.RideKeys!.Toggle();
+        Check(host, menu.LoadingPanel, width, height, TopCentre, TopLeft);
+        NothingUnder(menu.LoadingPanel, house, width, height);
+        AssertApart(menu.RideKeys.Card!, menu.PlayButtonOnLoading!.GameObject, width, height);
         menu.LoadingPanel.SetActive(false);
         AdsManager.Instance.HideBigBannerOnTopLeft();
     }
@@ -125,6 +130,13 @@ public class BannerRoomTests
             if (g.Transform.Children.Count > 0 && g is Image { Color.A: < 0.05f }) continue;
             Assert.False(Overlap(g.ScreenRect, cover), $"{g.GameObject.Name} of {screen.Name} lies under the house banner at {width}x{height}: {g.ScreenRect} and {cover}");
         }
+    }
+
+    private static void AssertApart(GameObject a, GameObject b, int width, int height)
+    {
+        var ra = a.GetComponent<UiRect>()!.ScreenRect;
+        var rb = b.GetComponent<UiRect>()!.ScreenRect;
+        Assert.False(Overlap(ra, rb), $"{a.Name} {ra} lies on {b.Name} {rb} at {width}x{height}");
     }
 
     private static bool Overlap(Rect a, Rect b)

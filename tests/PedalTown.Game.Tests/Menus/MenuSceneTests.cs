@@ -131,11 +131,11 @@ public class MenuSceneTests
         var canvas = host.Runtime.Find(MainMenuScene.CanvasName)!;
         // House-ad banners take their handler only once their picture is in.
         var buttons = canvas.GetComponentsInChildren<Button>(includeInactive: true).FindAll(b => b.GetComponentInParent<CPBannerAd>() is null);
-        // Main menu 6 (with quit), coins 1, stand 5, modes 5, level lists 3 × (17 + a lock on each of 15 levels), pre-ride 2 (play, back),
+        // Main menu 6 (with quit), coins 1, stand 5, modes 5, level lists 3 × (17 + a lock on each of 15 levels), pre-ride 3 (play, back, controls),
         // settings 9 and the way to the desktop section 1, free coins 2, the question asked before quitting, buying or resetting 2; the desktop section: tabs 4, back 1,
         // control groups 2, reset 1, 12 rows × 4 slots (every riding action has one), the swap question 2, the display page's choices 5, the
         // comfort page's switches 2.
-        Assert.Equal(6 + 1 + 5 + 5 + 3 * (17 + 15) + 2 + 9 + 1 + 2 + 2 + (4 + 1 + 2 + 1 + 12 * 4 + 2 + 5 + 2), buttons.Count);
+        Assert.Equal(6 + 1 + 5 + 5 + 3 * (17 + 15) + 3 + 9 + 1 + 2 + 2 + (4 + 1 + 2 + 1 + 12 * 4 + 2 + 5 + 2), buttons.Count);
         Assert.All(buttons, b => Assert.True(b.OnClick.ListenerCount == 1, $"{b.Name} has {b.OnClick.ListenerCount} click handlers"));
         // The settings panel's one slider; the desktop section's sliders are its own.
         var slider = canvas.Transform.Find("SettingsPanel")!.GameObject.GetComponentsInChildren<Slider>(includeInactive: true).Single();
