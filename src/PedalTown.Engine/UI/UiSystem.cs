@@ -114,7 +114,13 @@ public sealed class UiSystem
     /// Lays the UI out again for drawing; the runtime calls it at the end of every frame, so panels shown
     /// or hidden during the frame are drawn (or not) in that same frame.
     /// </summary>
-    public void RefreshLayout() => Layout(runtime.Input.ScreenSize);
+    public void RefreshLayout()
+    {
+        Layout(runtime.Input.ScreenSize);
+        // Game code may have selected something behind a modal layer during the frame: the frame is
+        // drawn with the focus still in the layer.
+        KeepSelectionInModal();
+    }
 
     // ---- layout ---------------------------------------------------------------------------
 

@@ -55,6 +55,8 @@ public sealed class MenuKeys : Component
 
         // A full-screen ad or a dialog of its own is up: this frame's keys are its alone.
         if (Runtime.Ui.ModalTookInput) return;
+        // A notice has nothing to press: no focus may show through it on the panel beneath.
+        if (screen is not null && screen.First is null && screen.Back is null && Runtime.Ui.Selected is not null) Runtime.Ui.Selected = null;
         var input = Runtime.Input;
         var back = input.GetActionDown(InputAction.MenuBack);
         if (back && screen?.Back is { IsInteractable: true } button) button.Press();

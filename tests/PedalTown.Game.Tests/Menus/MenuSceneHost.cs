@@ -16,8 +16,8 @@ namespace PedalTown.Game.Tests.Menus;
 internal static class MenuSceneHost
 {
     /// <summary>No configuration file: the services run on their defaults, the ads on a test network that never fills.</summary>
-    public static void AttachServices(GameRuntime rt, AdFillMode ads = AdFillMode.NoFill) =>
-        GameServices.Attach(rt, Path.Combine(Path.GetTempPath(), "pedaltown-no-config.json"), ads, null);
+    public static void AttachServices(GameRuntime rt, AdFillMode ads = AdFillMode.NoFill, string? houseAds = null) =>
+        GameServices.Attach(rt, Path.Combine(Path.GetTempPath(), "pedaltown-no-config.json"), ads, null, houseAds);
 
     /// <param name="store">The saved state the run starts from; a fresh one in memory when null.</param>
     /// <param name="ads">How the test ad network answers.</param>
