@@ -126,6 +126,12 @@ public class ScreenWalkTests(ITestOutputHelper output)
         walk.WaitFor("double reward");
         walk.Back("no, thanks", "NoThanksButton");
         walk.WaitFor("complete");
+        walk.Press("ReplayButton");
+        walk.WaitFor("ride", 20);
+
+        // A failed run, and home from it.
+        PlayUI.Instance!.LevelFail();
+        walk.WaitFor("fail");
         walk.Back("home", "HomeButton");
         walk.WaitFor("MainMenu", 15);
 
