@@ -4,7 +4,8 @@
 # the on-screen button, presses a key, selects and presses the button by keyboard and drags the
 # slider through xdotool (all through the engine's input and UI), checks the log saw each, then
 # closes the window like a window manager would and checks the exit code and the saved settings.
-# Then a first start through the consent screen and the menu into a ride, and a night level ridden
+# Then a first start through the consent screen and the menu into a ride (by mouse, then by the
+# keyboard alone through the test ads and back to the menu), and a night level ridden
 # for a few seconds: drawn, every shader compiled, closed cleanly. Last, SIGTERM saves and exits 0,
 # and a display that does not answer gives one line and exit 1.
 set -euo pipefail
@@ -32,7 +33,7 @@ fail() {
     exit 1
 }
 
-start_xvfb 97
+start_xvfb "${E2E_DISPLAY_FROM:-97}"  # E2E_DISPLAY_FROM: the first display number to try
 
 passed=0
 check() { echo "e2e ok: $1"; passed=$((passed + 1)); }
@@ -136,6 +137,39 @@ check "menu led through the stand, mode, level and countdown into the ride"
 close_game
 grep -q '"IsPrivacyPolicyAccepted": "Yes"' "$WORK/first/settings.json" || fail "the accepted privacy policy was not saved"
 check "consent saved, closed with exit code 0"
+
+# The same first start by the keyboard alone, with the test ad network filling: Enter accepts the
+# privacy policy and presses what each screen selects, Escape closes every full-screen ad, the arrows
+# reach the rest; into a ride, its pause screen, and Home back to the menu.
+press() { for k in "$@"; do xdotool keydown --window "$WID" "$k" sleep 0.1 keyup --window "$WID" "$k"; sleep 0.3; done; }
+# Waits for the $1-th line of the log matching $2 (up to $3 tenths of a second).
+wait_for_nth() { for _ in $(seq "$3"); do [ "$(grep -c "$2" "$WORK/game.out")" -ge "$1" ] && return 0; sleep 0.1; done; return 1; }
+start_game --data-dir "$WORK/keys" --ads fill
+wait_for_log 'Scene "Loading" loading' 300 || fail "the loading scene did not open"
+sleep 2
+press Return                                    # Accept, selected on the consent screen
+wait_for_log 'Scene "MainMenu" loading' 200 || fail "Enter on the consent screen did not lead to the menu"
+sleep 2
+press Return                                    # Play: the interstitial of the ad break
+wait_for_nth 1 "Interstitial opened" 60 || fail "no interstitial came after Play"
+press Down Left                                 # the arrows stay on the ad
+press Escape                                    # closes it, as its close button would
+wait_for_nth 1 "Interstitial closed" 30 || fail "Escape did not close the interstitial"
+sleep 1.5
+press Return; sleep 1                           # Continue on the stand
+press Return Down Return; sleep 1               # the first mode, then Continue to its levels
+press Return; sleep 6.5                         # Play on the grid, then the countdown; PLAY takes the selection
+press Return                                    # PLAY, then the ad break before the ride
+wait_for_nth 2 "Interstitial opened" 60 && press Escape
+wait_for_log 'Scene "GamePlay" loading' 200 || fail "the keyboard did not lead into a ride"
+sleep 3
+press Escape                                    # pause, with its ad break
+if wait_for_nth 3 "Interstitial opened" 40; then press Escape; fi
+sleep 1.5
+press Down Down Down Return                     # Resume, Settings, Replay, Home
+wait_for_nth 2 'Scene "MainMenu" loading' 150 || fail "Home on the pause screen did not lead back to the menu by keys"
+check "keys alone: consent, the interstitial closed by Escape, a ride, its pause and home to the menu"
+close_game
 
 # The real ride, at night in the snow (lamps, headlight, falling snow): it draws, every shader
 # compiles, and the window closes cleanly.

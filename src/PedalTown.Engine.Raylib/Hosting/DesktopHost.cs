@@ -133,7 +133,9 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(WindowSizeFit.MinWidth, WindowSizeFit.MinHeight);
         SetWindowIcon();
-        if (savedSize) FitSavedSize(openWidth, openHeight);
+        // A size from the command line is fitted like a saved one: a window larger than the screen hides its own edges.
+        if (savedSize) FitToMonitor(openWidth, openHeight, "Saved window size");
+        else if (options.SizeGiven) FitToMonitor(openWidth, openHeight, "Window size from the command line");
         if (options.SizeGiven) commandLineSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.SetTargetFPS(0);
         audio = new RaylibAudioBackend(Runtime.Log);
@@ -276,7 +278,8 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
         var alt = pump.KeyDown(KeyboardKey.LeftAlt) || pump.KeyDown(KeyboardKey.RightAlt);
         if (pump.KeyPressed(KeyboardKey.F11) || (alt && (pump.KeyPressed(KeyboardKey.Enter) || pump.KeyPressed(KeyboardKey.KpEnter))))
             SetFullscreen(!IsFullscreen);
-        if (pump.KeyPressed(KeyboardKey.F12)) screenshotRequested = true;
+        // While the game waits for any key (a controls slot), F12 is its answer, not a screenshot.
+        if (pump.KeyPressed(KeyboardKey.F12) && !Runtime.Input.WaitingForAnyKey) screenshotRequested = true;
     }
 
     public bool IsFullscreen => windowOpen && RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -414,14 +417,14 @@ public sealed class DesktopHost : IDisposable, IDisplayControl
         return true;
     }
 
-    private void FitSavedSize(int openWidth, int openHeight)
+    private void FitToMonitor(int openWidth, int openHeight, string what)
     {
         var (monitorWidth, monitorHeight) = MonitorSize;
         // A monitor that tells no size bounds the window to the size it opened with, not to the saved one.
         if (monitorWidth <= 0 || monitorHeight <= 0) (monitorWidth, monitorHeight) = (openWidth, openHeight);
         var (width, height) = WindowSizeFit.Fit(windowedWidth, windowedHeight, monitorWidth, monitorHeight);
         if ((width, height) != (windowedWidth, windowedHeight))
-            Runtime.Log.Write($"Saved window size {windowedWidth}x{windowedHeight} does not fit the monitor; using {width}x{height}");
+            Runtime.Log.Write($"{what} {windowedWidth}x{windowedHeight} does not fit the monitor; using {width}x{height}");
         (windowedWidth, windowedHeight) = (width, height);
         if ((width, height) != (openWidth, openHeight)) RL.SetWindowSize(width, height);
     }

@@ -83,6 +83,12 @@ public sealed class InputState
     /// <summary>False while the host reports no pointer over the window.</summary>
     public bool PointerPresent { get; private set; }
 
+    /// <summary>
+    /// Set by the game while it waits for whatever key comes next (a controls slot being rebound): the
+    /// host then leaves its own key actions (F12's screenshot) to the game, which refuses them by name.
+    /// </summary>
+    public bool WaitingForAnyKey { get; set; }
+
     /// <summary>When on (the default), mouse button 0 also shows as touch 0 while no real touches are reported.</summary>
     public bool MouseAsTouch { get; set; } = true;
 

@@ -37,12 +37,16 @@ public sealed class UiSystem
     private readonly List<HitTarget> hitTargets = new();
     private readonly List<UiSelectable> selectables = new();
     private readonly List<Canvas> selectableCanvases = new();
+    private readonly List<ModalLayer?> selectableLayers = new();
     private readonly bool[] capturedButtons = new bool[3];
     private bool canvasOrderDirty;
     private int canvasEnableCounter;
     private UiSelectable? pressed;
     private bool navigating;
     private Canvas? currentCanvas;
+    private ModalLayer? topModal;
+    private ModalLayer? previousModal;
+    private UiSelectable? selectedBeforeModal;
 
     public UiSystem(GameRuntime runtime) => this.runtime = runtime;
 
@@ -76,6 +80,15 @@ public sealed class UiSystem
     /// <summary>Arrow keys, d-pad and stick move the selection; switch off while they steer the bicycle.</summary>
     public bool NavigationEnabled { get; set; } = true;
 
+    /// <summary>The topmost active <see cref="ModalLayer"/>, or null when none is up.</summary>
+    public ModalLayer? Modal => topModal;
+
+    /// <summary>
+    /// True when a modal layer was up as this frame began: the frame's keys and pad presses belong to
+    /// it, so screens behind it must not answer them (not even the back action that just closed it).
+    /// </summary>
+    public bool ModalTookInput { get; private set; }
+
     /// <summary>True when a press of this mouse button began over the UI and is still held.</summary>
     public bool IsButtonCapturedByUi(int button) => (uint)button < capturedButtons.Length && capturedButtons[button];
 
@@ -84,8 +97,15 @@ public sealed class UiSystem
     {
         var input = runtime.Input;
         Layout(input.ScreenSize);
+        ModalTookInput = topModal is not null;
+        KeepSelectionInModal();
         HandlePointer(input);
-        if (NavigationEnabled) HandleNavigation(input);
+        if (NavigationEnabled || topModal is not null) HandleNavigation(input);
+        if (topModal is { Cancel: { } cancel } && input.GetActionDown(InputAction.MenuBack))
+        {
+            navigating = true;
+            cancel.Press();
+        }
         if (Selected is { } s && !s.IsActiveAndEnabled) Selected = null;
         ApplyStates();
     }
@@ -94,7 +114,13 @@ public sealed class UiSystem
     /// Lays the UI out again for drawing; the runtime calls it at the end of every frame, so panels shown
     /// or hidden during the frame are drawn (or not) in that same frame.
     /// </summary>
-    public void RefreshLayout() => Layout(runtime.Input.ScreenSize);
+    public void RefreshLayout()
+    {
+        Layout(runtime.Input.ScreenSize);
+        // Game code may have selected something behind a modal layer during the frame: the frame is
+        // drawn with the focus still in the layer.
+        KeepSelectionInModal();
+    }
 
     // ---- layout ---------------------------------------------------------------------------
 
@@ -106,6 +132,8 @@ public sealed class UiSystem
         hitTargets.Clear();
         selectables.Clear();
         selectableCanvases.Clear();
+        selectableLayers.Clear();
+        topModal = null;
         foreach (var canvas in canvases)
         {
             if (!canvas.IsActiveAndEnabled) continue;
@@ -114,12 +142,13 @@ public sealed class UiSystem
             canvas.Size = screen / scale;
             currentCanvas = canvas;
             var root = new Rect(0, 0, screen.X / scale, screen.Y / scale);
-            Visit(canvas.GameObject, root, UiLayout.Map.Identity, scale, 0f, 1f, isCanvasRoot: true);
+            Visit(canvas.GameObject, root, UiLayout.Map.Identity, scale, 0f, 1f, isCanvasRoot: true, null);
         }
         currentCanvas = null;
     }
 
-    private void Visit(GameObject o, Rect parentLayout, UiLayout.Map parentMap, float pixels, float parentRotation, float alpha, bool isCanvasRoot)
+    private void Visit(GameObject o, Rect parentLayout, UiLayout.Map parentMap, float pixels, float parentRotation, float alpha, bool isCanvasRoot,
+        ModalLayer? layer)
     {
         var components = o.Components;
         UiRect? rect = null;
@@ -127,6 +156,12 @@ public sealed class UiSystem
         {
             if (components[i] is UiRect r && !r.IsDestroyed && rect is null) rect = r;
             else if (components[i] is UiGroup { IsActiveAndEnabled: true } group) alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+            else if (components[i] is ModalLayer { IsActiveAndEnabled: true } modal)
+            {
+                // Visited in drawing order, so the last one met is the one on top.
+                layer = modal;
+                topModal = modal;
+            }
         }
 
         // The canvas object itself covers the screen whatever its rectangle says.
@@ -171,6 +206,7 @@ public sealed class UiSystem
         {
             selectables.Add(selectable);
             selectableCanvases.Add(currentCanvas!);
+            selectableLayers.Add(layer);
         }
 
         var children = o.Transform.Children;
@@ -178,7 +214,7 @@ public sealed class UiSystem
         {
             var child = children[i].GameObject;
             if (!child.ActiveSelf) continue;
-            Visit(child, layout, map, pixels, rotation, alpha, isCanvasRoot: false);
+            Visit(child, layout, map, pixels, rotation, alpha, isCanvasRoot: false, layer);
         }
     }
 
@@ -189,6 +225,8 @@ public sealed class UiSystem
         var point = input.MousePosition;
         HoveredObject = input.PointerPresent ? HitTest(point) : null;
         Hovered = HoveredObject is null ? null : ControlOf(HoveredObject);
+        // Behind a modal layer nothing answers the pointer, whatever lies above it on another canvas.
+        if (topModal is not null && Hovered is not null && !Hovered.Transform.IsChildOf(topModal.Transform)) Hovered = null;
 
         if (input.MouseDelta != Vector2.Zero || input.GetMouseButtonDown(0)) navigating = false;
 
@@ -257,13 +295,13 @@ public sealed class UiSystem
         if (move is { } d)
         {
             navigating = true;
-            var current = Selected is { IsInteractable: true } s && IndexOf(s) >= 0 ? s : null;
+            var current = Selected is { IsInteractable: true } s && IndexOf(s) is var si && si >= 0 && InTopLayer(si) ? s : null;
             if (current is null) Selected = FirstNavigable();
             else if (!current.OnMove(d)) Selected = FindNeighbour(current, d) ?? current;
         }
 
         var submit = input.GetActionDown(InputAction.MenuSelect);
-        if (submit && Selected is { IsInteractable: true } target && IndexOf(target) >= 0)
+        if (submit && Selected is { IsInteractable: true } target && IndexOf(target) is var ti && ti >= 0 && InTopLayer(ti))
         {
             navigating = true;
             target.OnSubmit();
@@ -279,19 +317,26 @@ public sealed class UiSystem
 
     private static bool IsCandidate(UiSelectable s) => s.IsInteractable && s.Navigable;
 
+    /// <summary>The control at <paramref name="i"/> may take the selection: inside the modal layer while one is up.</summary>
+    private bool InScope(int i) => IsCandidate(selectables[i]) && InTopLayer(i);
+
+    /// <summary>The control at <paramref name="i"/> is not behind the modal layer (none is up, or it is inside the top one).</summary>
+    private bool InTopLayer(int i) => topModal is null || selectableLayers[i] == topModal;
+
     private UiSelectable? FirstNavigable()
     {
-        if (FirstSelected is { } f && IsCandidate(f) && IndexOf(f) >= 0) return f;
+        if (topModal?.First is { } m && IndexOf(m) is var mi && mi >= 0 && InScope(mi)) return m;
+        if (topModal is null && FirstSelected is { } f && IsCandidate(f) && IndexOf(f) >= 0) return f;
         // The top canvas that has any control; in it, the control nearest the top-left.
         Canvas? top = null;
         for (var i = selectables.Count - 1; i >= 0; i--)
-            if (IsCandidate(selectables[i])) { top = selectableCanvases[i]; break; }
+            if (InScope(i)) { top = selectableCanvases[i]; break; }
         UiSelectable? best = null;
         var bestScore = float.MaxValue;
         for (var i = 0; i < selectables.Count; i++)
         {
             var s = selectables[i];
-            if (selectableCanvases[i] != top || !IsCandidate(s)) continue;
+            if (selectableCanvases[i] != top || !InScope(i)) continue;
             var c = RectOf(s).Center;
             var score = c.Y * 4f + c.X;
             if (score < bestScore) { best = s; bestScore = score; }
@@ -317,7 +362,7 @@ public sealed class UiSystem
         for (var i = 0; i < selectables.Count; i++)
         {
             var s = selectables[i];
-            if (s == from || selectableCanvases[i] != canvas || !IsCandidate(s)) continue;
+            if (s == from || selectableCanvases[i] != canvas || !InScope(i)) continue;
             var v = RectOf(s).Center - origin;
             var along = Vector2.Dot(v, dir);
             if (along <= 0.5f) continue;
@@ -326,6 +371,26 @@ public sealed class UiSystem
             if (score < bestScore) { best = s; bestScore = score; }
         }
         return best;
+    }
+
+    /// <summary>
+    /// While a modal layer is up the selection stays in it: it moves in when the layer opens (or when
+    /// game code selects something behind it) and goes back to what was selected before once it closes.
+    /// </summary>
+    private void KeepSelectionInModal()
+    {
+        if (topModal is null)
+        {
+            if (previousModal is not null && selectedBeforeModal is { IsInteractable: true } back && IndexOf(back) >= 0) Selected = back;
+            previousModal = null;
+            selectedBeforeModal = null;
+            return;
+        }
+        previousModal = topModal;
+        var index = Selected is null ? -1 : IndexOf(Selected);
+        if (index >= 0 && InTopLayer(index) && Selected!.IsInteractable) return;
+        if (Selected is not null) selectedBeforeModal = Selected;
+        Selected = FirstNavigable();
     }
 
     private static Rect RectOf(UiSelectable s) => s.GetComponent<UiRect>()?.ScreenRect ?? s.ResolvedTargetGraphic?.ScreenRect ?? default;

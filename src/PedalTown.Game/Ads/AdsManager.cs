@@ -267,7 +267,12 @@ public sealed class AdsManager : Component
     private void RegisterRewardedAdAdmobEventHandlers(IRewardedAd ad)
     {
         ad.OnAdFullScreenContentClosed += LoadRewardedAd_Admob;
-        ad.OnAdFullScreenContentFailed += _ => LoadRewardedAd_Admob();
+        // A video that loaded but would not show is as much "no video" to the player as one that never loaded.
+        ad.OnAdFullScreenContentFailed += _ =>
+        {
+            RewardedVideoAdResult(false);
+            LoadRewardedAd_Admob();
+        };
     }
 
     private void LoadRewardedInterstitialAd_Admob()
@@ -295,7 +300,11 @@ public sealed class AdsManager : Component
     private void RegisterRewardedInterstititialAdAdmobEventHandlers(IRewardedInterstitialAd ad)
     {
         ad.OnAdFullScreenContentClosed += LoadRewardedInterstitialAd_Admob;
-        ad.OnAdFullScreenContentFailed += _ => LoadRewardedInterstitialAd_Admob();
+        ad.OnAdFullScreenContentFailed += _ =>
+        {
+            RewardedVideoAdResult(false);
+            LoadRewardedInterstitialAd_Admob();
+        };
     }
 
     /// <summary>

@@ -32,7 +32,8 @@ public static class CrossPromoWidgets
         var bgObj = runtime.CreateObject("BgImage", root.Transform);
         bgObj.AddComponent<UiRect>().Stretch();
         var bg = bgObj.AddComponent<Image>();
-        bg.Color = BackdropColor; // also catches the clicks meant for the menu under it
+        bg.Color = BackdropColor; // also catches the clicks meant for the menu under it, while the ad shows
+        bg.Enabled = false;
 
         var holder = runtime.CreateObject("AdHolder", root.Transform);
         holder.AddComponent<UiRect>().Stretch();
@@ -61,6 +62,14 @@ public static class CrossPromoWidgets
         countdown.AddComponent<UiRect>().Place(centre, corner, new Vector2(64f, 64f));
         var countdownLabel = countdown.AddComponent<Label>();
         countdownLabel.Bold = true;
+
+        // Up only while the holder is shown: keys and pad then reach the ad alone, and the back action
+        // presses the close button, which waits for the countdown as a click does.
+        var modal = holder.AddComponent<ModalLayer>();
+        modal.First = closeButton;
+        modal.Cancel = closeButton;
+        // Hidden from the first frame, not only once the ad starts: for that one frame it would hold the keys.
+        holder.SetActive(false);
 
         var ad = root.AddComponent<CPInterstitialAd>();
         ad.BgImage = bg;

@@ -114,7 +114,16 @@ public sealed partial class MainSceneManager
             OpenFreeCoins(bicycle.Price - game.Currency);
             return;
         }
+        var price = bicycle.Price.ToString("N0", CultureInfo.InvariantCulture);
+        Ask("Buy the " + StandName(SelectedIndex).ToLowerInvariant() + "?", "It costs " + price + " coins; you have " + game.Currency.ToString("N0", CultureInfo.InvariantCulture) + ".",
+            "Buy", () => Buy(bicycle));
+    }
 
+    private void Buy(VehicleItem bicycle)
+    {
+        var game = Game;
+        // The coins may have changed while the question was up (a reward); the price is checked again.
+        if (!bicycle.IsLocked || game.Currency < bicycle.Price) return;
         var store = Runtime.Settings;
         store.SetInt(bicycle.Name + GameUtils.TAG_IS_LOCKED, 0);
         store.Save();

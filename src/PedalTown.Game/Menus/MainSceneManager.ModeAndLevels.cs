@@ -172,6 +172,7 @@ public sealed partial class MainSceneManager
     {
         HideLevelLists();
         SetText(LoadingTipText, LoadingTip(Game.GetTrafficStatus() == 1));
+        RideKeys?.Prepare(Game.Mode);
         Show(LoadingPanel);
         AdsManager.Instance.ShowBigBannerOnTopLeft();
         if (PlayButtonOnLoading is not null) PlayButtonOnLoading.Interactable = false;
@@ -191,10 +192,28 @@ public sealed partial class MainSceneManager
         ? "Watch out for the traffic: a crash ends the ride."
         : "Traffic is off today, but mind the bollards: a crash ends the ride.") + "\nPress Play when the button lights up.";
 
-    /// <summary>Play on the loading screen: the button goes at once so it cannot be pressed twice.</summary>
+    /// <summary>Back on the loading screen: until Play is pressed the player may still change the level.</summary>
+    public void OnLoadingBackButtonClick()
+    {
+        StopCoroutine(nameof(LoadingGame));
+        AdsManager.Instance.HideBigBannerOnTopLeft();
+        Hide(LoadingPanel);
+        Show(Game.Mode is { } mode ? LevelList(mode).Panel : ModeSelectionPanel);
+        Click();
+    }
+
+    /// <summary>How to ride, on the loading screen: its Controls button shows the keys and the goal, or the tip again.</summary>
+    public void OnLoadingControlsButtonClick()
+    {
+        RideKeys?.Toggle();
+        Click();
+    }
+
+    /// <summary>Play on the loading screen: the button goes at once so it cannot be pressed twice, and Back with it.</summary>
     public void OnLoadingPlayButtonClick()
     {
         Hide(PlayButtonOnLoading?.GameObject);
+        Hide(BackButtonOnLoading?.GameObject);
         StartCoroutine(nameof(LoadNextScene));
         Click();
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using PedalTown.Engine.Core;
 using PedalTown.Game.Cameras;
+using PedalTown.Engine.UI;
 using PedalTown.Game.Data;
 
 namespace PedalTown.Game.Menus;
@@ -62,10 +63,10 @@ public sealed partial class MainSceneManager
     {
         if (Runtime.Rendering.Quality.IsLevel(q))
         {
-            ApplyQuality(q);
-            Game.UpdateGraphicsSettings(q);
             // A level the player picks ends the "Auto" choice of the desktop settings.
             Runtime.Settings.SetInt(DesktopPreferences.AutoQualityKey, 0);
+            ApplyQuality(q);
+            Game.UpdateGraphicsSettings(q);
         }
         Click();
     }
@@ -76,7 +77,27 @@ public sealed partial class MainSceneManager
         if (q == 0) Show(LowGlow); else Hide(LowGlow);
         if (q == 1) Show(MediumGlow); else Hide(MediumGlow);
         if (q == 2) Show(HighGlow); else Hide(HighGlow);
+        ShowQualityChoice();
     }
+
+    /// <summary>
+    /// The row's name says "Auto (Low)" while the level is the one Auto measured, as the display page
+    /// does: the lit button alone would read as the player's own choice.
+    /// </summary>
+    private void ShowQualityChoice()
+    {
+        if (GraphicsLabel is null) return;
+        var auto = DesktopPreferences.AutoQuality(Runtime.Settings);
+        var names = Runtime.Rendering.Quality.Names;
+        var level = Runtime.Rendering.Quality.Level;
+        GraphicsLabel.Text = auto && (uint)level < (uint)names.Count ? "Graphics\nAuto (" + names[level] + ")" : GraphicsText;
+        GraphicsLabel.FontSize = auto ? 22f : 28f;
+    }
+
+    /// <summary>The name of the settings card's quality row.</summary>
+    public Label? GraphicsLabel;
+
+    private const string GraphicsText = "Graphics";
 
     /// <summary>The view-distance slider: the whole-number part is stored, without a save; the next ride reads it.</summary>
     public void OnCameraFarValueChange()

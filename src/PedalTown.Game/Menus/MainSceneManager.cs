@@ -88,6 +88,10 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     public GameObject? LoadingPanel;
     private int PlayButtonInteractTime = 5;
     public Button? PlayButtonOnLoading;
+    /// <summary>Back to the level list from the loading screen, before Play is pressed.</summary>
+    public Button? BackButtonOnLoading;
+    /// <summary>The keys and the goal, in the tip's place on the loading screen.</summary>
+    public RideKeysCard? RideKeys;
     public Label? TimerOnPlayButton;
     public Label? LoadingTipText;
 

@@ -22,6 +22,8 @@ public sealed class MenuKeys : Component
     public Screen[] Screens = [];
 
     private Screen? lastScreen;
+    // What was selected because the screen's main control could not be pressed yet; null once the player moves.
+    private UiSelectable? stopGap;
     private UiSelectable[] controls = [];
 
     protected override void Start()
@@ -37,12 +39,24 @@ public sealed class MenuKeys : Component
             lastScreen = screen;
             Focus(screen);
         }
-        else if (screen?.First is { IsInteractable: true } first && Runtime.Ui.Selected is not { IsInteractable: true })
+        else if (stopGap is not null && Runtime.Ui.Selected != stopGap)
         {
-            // The selected control went away (the buy button gave way to the continue button): pick again.
+            stopGap = null; // the player chose for themselves
+        }
+        else if (screen?.First is { IsInteractable: true } first
+            && (Runtime.Ui.Selected is not { IsInteractable: true } || Runtime.Ui.Selected == stopGap))
+        {
+            // The selected control went away (the buy button gave way to the continue button), or the
+            // main one has just come on (PLAY after its countdown) while the selection only stood in
+            // for it: pick again, so Enter presses what the screen is for, not its Back.
             Runtime.Ui.Selected = first;
+            stopGap = null;
         }
 
+        // A full-screen ad or a dialog of its own is up: this frame's keys are its alone.
+        if (Runtime.Ui.ModalTookInput) return;
+        // A notice has nothing to press: no focus may show through it on the panel beneath.
+        if (screen is not null && screen.First is null && screen.Back is null && Runtime.Ui.Selected is not null) Runtime.Ui.Selected = null;
         var input = Runtime.Input;
         var back = input.GetActionDown(InputAction.MenuBack);
         if (back && screen?.Back is { IsInteractable: true } button) button.Press();
@@ -66,6 +80,7 @@ public sealed class MenuKeys : Component
             control.Navigable = screen is not null && (owner == screen || (owner is null && screen == main));
         }
         Runtime.Ui.Selected = screen is null ? null : FirstUsable(screen);
+        stopGap = screen?.First is { IsInteractable: false } ? Runtime.Ui.Selected : null;
     }
 
     private Screen? OwnerOf(UiSelectable control)

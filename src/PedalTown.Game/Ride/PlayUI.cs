@@ -290,7 +290,11 @@ public sealed class PlayUI : Component, IRewardedAdAudience
 
     string IRewardedAdAudience.RewardPurpose => DoubleRewardPurpose;
     void IRewardedAdAudience.RewardEarned() => GiveDoubleReward();
-    void IRewardedAdAudience.NoRewardedAd() { } // the offer stays up; the player may try again or close it
+    // The offer stays up, its button saying why nothing came; the player may try again or close it.
+    void IRewardedAdAudience.NoRewardedAd() => NoVideoAnswer?.Show(Menus.MainSceneManager.NoVideoText);
+
+    /// <summary>Says on the watch button that no video came.</summary>
+    public Hud.CaptionNotice? NoVideoAnswer;
 
     /// <summary>The double-reward video has been watched to its reward: the level pays once more.</summary>
     public void GiveDoubleReward()

@@ -44,7 +44,7 @@ public static partial class MainMenuScene
             HudWidgets.AddIcon(rt, off, Icon.SoundOff, 30f);
             Menu.SoundOffGlow = MenuWidgets.Glow(rt, off.Transform, "SoundOffGlow", 5f);
 
-            RowLabel(c, "GraphicsLabel", "Graphics", Row(1));
+            Menu.GraphicsLabel = RowLabel(c, "GraphicsLabel", "Graphics", Row(1));
             var low = Choice(c, "LowButton", "Low", 0, Row(1), () => Menu.SetQuality(0));
             Menu.LowGlow = MenuWidgets.Glow(rt, low.Transform, "LowGlow", 5f);
             var medium = Choice(c, "MediumButton", "Medium", 1, Row(1), () => Menu.SetQuality(1));
@@ -92,7 +92,7 @@ public static partial class MainMenuScene
 
         private static string Coins(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-        private void RowLabel(Transform card, string name, string text, float y)
+        private Label RowLabel(Transform card, string name, string text, float y)
             => HudWidgets.Text(rt, name, card, text, 28f, TopLeft, new Vector2(RowLabelX, y), new Vector2(200f, 64f), bold: true,
                 alignment: TextAnchor.MiddleLeft);
 
@@ -135,7 +135,7 @@ public static partial class MainMenuScene
             Menu.PopupPanel = backdrop;
             Menu.NewVehicleUnlocked = Notice(canvas, "NewVehicleUnlocked", "New bicycle unlocked!", "It is yours: ride it in any mode.");
             Menu.EarnedCoins = Notice(canvas, "EarnedCoins", "+" + Coins(MainSceneManager.FreeCoinsReward) + " coins!", "Thanks for watching.");
-            Menu.NoAd = Notice(canvas, "NoAd", "No video right now", "Please try again in a little while.");
+            Menu.NoAd = Notice(canvas, "NoAd", "No video", MainSceneManager.NoVideoText);
             // Wide, with smaller words: a page's address has no spaces to wrap at.
             var message = Notice(canvas, "Message", "", "", 860f, 20f);
             Menu.Message = message;

@@ -195,12 +195,17 @@ public static partial class MainMenuScene
         {
             var panel = HudWidgets.Screen(rt, "LoadingPanel", canvas, new Color(0.06f, 0.09f, 0.13f));
             Menu.LoadingPanel = panel;
-            // The big banner shows at the top left during the countdown.
-            var p = HudWidgets.Content(rt, panel.Transform, new Vector2(740f, 460f)).Transform;
-            HudWidgets.Text(rt, "Title", p, "Get ready!", 64f, Centre, new Vector2(0f, -170f), new Vector2(740f, 90f), HudWidgets.RewardColor,
-                bold: true);
+            // The big banner shows at the top left during the countdown; the words keep out of its column.
+            var size = new Vector2(740f, 460f);
+            var content = HudWidgets.Content(rt, panel.Transform, size);
+            var words = rt.CreateObject("Words", content.Transform);
+            words.AddComponent<UiRect>();
+            var p = words.Transform;
+            Across(HudWidgets.Text(rt, "Title", p, "Get ready!", 64f, Centre, Vector2.Zero, Vector2.One, HudWidgets.RewardColor, bold: true),
+                -170f, 90f);
             Menu.LoadingTipText = HudWidgets.Text(rt, "Tip", p, MainSceneManager.LoadingTip(trafficOn: true), 26f,
-                Centre, new Vector2(0f, -40f), new Vector2(740f, 120f), MenuWidgets.SubtleTextColor);
+                Centre, Vector2.Zero, Vector2.One, MenuWidgets.SubtleTextColor);
+            Across(Menu.LoadingTipText, -35f, 150f);
             var play = HudWidgets.Button(rt, "PlayButtonOnLoading", p, "PLAY", () => Menu.OnLoadingPlayButtonClick(), Centre,
                 new Vector2(0f, 110f), new Vector2(340f, 96f), MenuWidgets.GoButtonColor, 40f);
             HudWidgets.AddIcon(rt, play, Icon.Play, 44f);
@@ -208,11 +213,90 @@ public static partial class MainMenuScene
             play.Interactable = false;
             Menu.PlayButtonOnLoading = play;
             Menu.TimerOnPlayButton = HudWidgets.Caption(play);
-            // A rectangle house ad beside the countdown, where the screen is otherwise empty; it stays
-            // hidden until the house-ad feed has a rectangle to show.
-            CrossPromoWidgets.BuildBanner(rt, p, CPBannerAd.BannerAdType.Rect, Right, new Vector2(-40f, 0f), new Vector2(300f, 250f));
+            // Not at the top left, where the big banner shows during the countdown.
+            var back = HudWidgets.Button(rt, "BackButtonOnLoading", p, "Back", () => Menu.OnLoadingBackButtonClick(), Centre,
+                new Vector2(-112f, 202f), new Vector2(200f, 52f), HudWidgets.QuietButtonColor, 26f);
+            HudWidgets.AddIcon(rt, back, Icon.ArrowLeft, 26f);
+            Menu.BackButtonOnLoading = back;
+            Menu.RideKeys = RideKeysCard(p, Menu.LoadingTipText.GameObject);
+            HudWidgets.Button(rt, "ControlsButtonOnLoading", p, "Controls", () => Menu.OnLoadingControlsButtonClick(), Centre,
+                new Vector2(112f, 202f), new Vector2(200f, 52f), HudWidgets.QuietButtonColor, 26f);
+            // A rectangle house ad beside the words, where the screen is otherwise empty; it stays
+            // hidden until the house-ad feed has a rectangle to show, and the words make room for it.
+            var banner = CrossPromoWidgets.BuildBanner(rt, content.Transform, CPBannerAd.BannerAdType.Rect, Right, Vector2.Zero,
+                new Vector2(HouseRectWidth, 250f));
+            var room = content.AddComponent<RoomBesideHouseBanner>();
+            room.Holder = content.GetComponent<UiRect>();
+            room.Words = words.GetComponent<UiRect>();
+            room.Banner = banner.MyAdBtn!.GameObject;
+            room.Size = size;
+            room.WordsWidth = 430f;
+            room.BannerWidth = HouseRectWidth;
             panel.SetActive(false);
-            return new MenuKeys.Screen(panel, null, play);
+            return new MenuKeys.Screen(panel, back, play);
+        }
+
+        private const float HouseRectWidth = 300f;
+
+        /// <summary>How to ride, in the tip's place between the title and PLAY.</summary>
+        private RideKeysCard RideKeysCard(Transform words, GameObject tip)
+        {
+            var card = HudWidgets.Card(rt, "RideKeys", words, Centre, Vector2.Zero, Vector2.One, MenuWidgets.TrackColor);
+            var r = card.GetComponent<UiRect>()!;
+            r.AnchorMin = new Vector2(0f, 0.5f);
+            r.AnchorMax = new Vector2(1f, 0.5f);
+            r.AnchoredPosition = new Vector2(0f, -32f);
+            r.SizeDelta = new Vector2(0f, 180f);
+            var c = card.Transform;
+            var keys = card.AddComponent<RideKeysCard>();
+            keys.Card = card;
+            keys.Tip = tip;
+            keys.Goal = HudWidgets.Text(rt, "Goal", c, "", 20f, Top, new Vector2(0f, 4f), Vector2.One, HudWidgets.RewardColor, bold: true);
+            Across(keys.Goal, 0f, 46f, top: true, inset: 8f);
+            (string Name, Engine.Input.InputAction Action, Engine.Input.InputAction? Also, string Keys)[] rows =
+            [
+                ("Pedal", Engine.Input.InputAction.Pedal, null, "{0}"),
+                ("Slow down, then reverse", Engine.Input.InputAction.Reverse, null, "{0}"),
+                ("Steer", Engine.Input.InputAction.SteerLeft, Engine.Input.InputAction.SteerRight, "{0}  ·  {1}"),
+                ("Brake hard", Engine.Input.InputAction.Brake, null, "{0}"),
+                ("Back on the road", Engine.Input.InputAction.Respawn, null, "{0}"),
+                ("Start the level again", Engine.Input.InputAction.Restart, null, "{0}"),
+            ];
+            for (var i = 0; i < rows.Length; i++)
+            {
+                var y = 50f + i * 21f;
+                var name = HudWidgets.Text(rt, "Name" + i, c, rows[i].Name, 18f, TopLeft, Vector2.Zero, Vector2.One, MenuWidgets.SubtleTextColor,
+                    alignment: TextAnchor.MiddleLeft);
+                Half(name, y, left: true);
+                var value = HudWidgets.Text(rt, "Keys" + i, c, "", 18f, TopLeft, Vector2.Zero, Vector2.One, bold: true, alignment: TextAnchor.MiddleRight);
+                Half(value, y, left: false);
+                Menus.Desktop.BindingHint.Attach(value, rows[i].Action, rows[i].Keys, rows[i].Also);
+            }
+            card.SetActive(false);
+            return keys;
+        }
+
+        /// <summary>A label in the left or right half of a card's row at <paramref name="y"/> from its top.</summary>
+        private static void Half(Label label, float y, bool left)
+        {
+            var r = label.GetComponent<UiRect>()!;
+            r.AnchorMin = new Vector2(left ? 0f : 0.5f, 0f);
+            r.AnchorMax = new Vector2(left ? 0.5f : 1f, 0f);
+            r.Pivot = new Vector2(0.5f, 0f);
+            r.AnchoredPosition = new Vector2(left ? 6f : -6f, y);
+            r.SizeDelta = new Vector2(-12f, 21f);
+        }
+
+        /// <summary>Stretches a label across its parent at a height from the parent's middle (or its top), kept <paramref name="inset"/> from its sides.</summary>
+        private static void Across(Label label, float y, float height, bool top = false, float inset = 0f)
+        {
+            var r = label.GetComponent<UiRect>()!;
+            var v = top ? 0f : 0.5f;
+            r.AnchorMin = new Vector2(0f, v);
+            r.AnchorMax = new Vector2(1f, v);
+            r.Pivot = new Vector2(0.5f, v);
+            r.AnchoredPosition = new Vector2(0f, y);
+            r.SizeDelta = new Vector2(-2f * inset, height);
         }
     }
 }

@@ -93,7 +93,7 @@ public static partial class MainMenuScene
             var settings = SettingsPanel(canvas);
             CoinBar(canvas);
             // Over the settings and the coins; opened from the settings card.
-            var desktop = DesktopSettingsBuilder.Build(rt, canvas);
+            var desktop = DesktopSettingsBuilder.Build(rt, canvas, (title, text, yes, action) => Menu.Ask(title, text, yes, action));
             var settingsCard = Menu.SettingsPanel!.Transform.Find("Card")!;
             DesktopSettingsBuilder.EntryButton(rt, settingsCard, desktop.Panel);
             desktop.Panel.Covered = settingsCard.GameObject;
@@ -107,12 +107,13 @@ public static partial class MainMenuScene
             var watchAd = WatchAdPanel(canvas);
             Notices(canvas);
             var dailyReward = DailyRewardCard.Build(rt, canvas, Menu.MainMenuPanel!);
+            var confirm = ConfirmDialog(canvas);
 
             // The house interstitial, on its own canvas above the menu.
             var ad = CrossPromoWidgets.BuildInterstitial(rt);
 
             // The screens that keys and pad answer, the one on top first.
-            screens.Add(new MenuKeys.Screen(ad.AdHolder!, ad.AdCloseBtn, ad.AdCloseBtn));
+            screens.Add(confirm);
             screens.Add(dailyReward);
             screens.Add(new MenuKeys.Screen(Menu.PopupPanel!, null, null));
             screens.Add(watchAd);
@@ -129,7 +130,7 @@ public static partial class MainMenuScene
 
             // Every screen of the menu and every notice fades in as it opens (the house ad has its own look).
             foreach (var screen in screens)
-                if (screen.Panel != ad.AdHolder) ScreenFadeIn.Apply(screen.Panel);
+                ScreenFadeIn.Apply(screen.Panel);
             foreach (var notice in new[] { Menu.NewVehicleUnlocked, Menu.EarnedCoins, Menu.NoAd, Menu.Message }) ScreenFadeIn.Apply(notice!);
 
             menu.CPInterAd = ad;
@@ -184,13 +185,18 @@ public static partial class MainMenuScene
             HudWidgets.AddIcon(rt, rate, Icon.Star, 38f);
             HudWidgets.Button(rt, "MoreGamesButton", c, "More games", () => Menu.OnMoreGamesButtonClick(), Top, new Vector2(0f, 442f),
                 new Vector2(360f, 70f), HudWidgets.QuietButtonColor);
-            HudWidgets.Button(rt, "PrivacyPolicyButton", c, "Privacy policy", () => Menu.OpenPrivacyPolicy(), Top, new Vector2(0f, 538f),
-                new Vector2(260f, 52f), HudWidgets.QuietButtonColor, 22f);
+            HudWidgets.Button(rt, "PrivacyPolicyButton", c, "Privacy policy", () => Menu.OpenPrivacyPolicy(), Top, new Vector2(-92f, 538f),
+                new Vector2(176f, 52f), HudWidgets.QuietButtonColor, 22f);
+            var quit = HudWidgets.Button(rt, "QuitButton", c, "Quit", () => Menu.OnQuitButtonClick(), Top, new Vector2(92f, 538f),
+                new Vector2(176f, 52f), HudWidgets.QuietButtonColor, 24f);
+            // The tallest card of the menu: on the widest windows the canvas is shorter than it.
+            ShrinkToFit.Apply(card);
             // A house ad for another of the publisher's games, at the foot of the showroom; it stays
             // hidden until the house-ad feed has an icon to show.
             CrossPromoWidgets.BuildBanner(rt, panel.Transform, CPBannerAd.BannerAdType.Icon, BottomRight, new Vector2(-40f, -40f),
                 new Vector2(128f, 128f));
-            return new MenuKeys.Screen(panel, null, play);
+            // Back on the main menu asks whether to quit.
+            return new MenuKeys.Screen(panel, quit, play);
         }
 
         /// <summary>The coin count with the add-coins button, above the panels (and the settings) at the top right.</summary>

@@ -18,7 +18,12 @@ public static class MenuWidgets
     /// <summary>The name the menu's code looks for on mode and level buttons.</summary>
     public const string GlowName = MainSceneManager.GlowName;
 
-    public static readonly Color GlowColor = HudWidgets.RewardColor;
+    /// <summary>
+    /// The look of the chosen option (a mode, a level, sound on, a quality): white, inside the control,
+    /// with a thick bar along its foot. The keyboard's and pad's focus is a gold frame outside the
+    /// control, so the two never read alike, by colour or by shape, whichever control has which.
+    /// </summary>
+    public static readonly Color GlowColor = Color.White;
     public static readonly Color GoButtonColor = Color.FromHex(0x3CA05A);
     public static readonly Color TrackColor = new(0.02f, 0.03f, 0.05f, 0.7f);
     public static readonly Color SubtleTextColor = new(0.78f, 0.83f, 0.9f);
@@ -31,16 +36,17 @@ public static class MenuWidgets
 
 
     /// <summary>
-    /// A highlight: a frame just outside its parent's edges, hidden until the menu shows it. It draws
-    /// over the parent but takes no clicks.
+    /// The mark of the chosen option: a frame just inside its parent's edges, thicker along the foot,
+    /// hidden until the menu shows it (see <see cref="GlowColor"/>). It draws over the parent but takes
+    /// no clicks.
     /// </summary>
     public static GameObject Glow(GameRuntime runtime, Transform parent, string name = GlowName, float thickness = 6f)
     {
         var o = runtime.CreateObject(name, parent);
-        var rect = o.AddComponent<UiRect>().Stretch();
-        rect.SizeDelta = new Vector2(thickness * 2f, thickness * 2f);
+        o.AddComponent<UiRect>().Stretch();
+        thickness = MathF.Max(2f, thickness * 0.6f);
         Edge(runtime, o.Transform, "Top", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, thickness), new Vector2(0.5f, 0f));
-        Edge(runtime, o.Transform, "Bottom", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, thickness), new Vector2(0.5f, 1f));
+        Edge(runtime, o.Transform, "Bottom", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, thickness * 3f), new Vector2(0.5f, 1f));
         Edge(runtime, o.Transform, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(thickness, 0f), new Vector2(0f, 0.5f));
         Edge(runtime, o.Transform, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(thickness, 0f), new Vector2(1f, 0.5f));
         o.SetActive(false);

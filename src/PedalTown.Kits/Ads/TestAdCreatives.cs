@@ -98,6 +98,8 @@ public sealed class TestAdCreatives : Component
         inner.AddComponent<Image>().Color = BannerColor;
         var button = root.AddComponent<Button>();
         button.OnClick.AddListener(() => Network?.ClickAt(view.Rect.X + 1, view.Rect.Y + 1));
+        // A banner is for the pointer: the arrow keys move between the game's own controls.
+        button.Navigable = false;
         AddLabel(inner.Transform, "Test Ad", MathF.Min(28f, view.Rect.Height * 0.4f));
         return new BannerCard(root, rect);
     }
@@ -162,6 +164,13 @@ public sealed class TestAdCreatives : Component
         closeButton = close.AddComponent<Button>();
         closeButton.OnClick.AddListener(() => Network?.CloseFullScreenAd());
         AddLabel(close.Transform, "X", 30);
+        // The creative is answered before anything behind it: keys and pad reach only its close
+        // button, and the back action closes it as the button does. The creative itself is left to
+        // the pointer, so Enter never opens the advertiser's page by accident.
+        body.Navigable = false;
+        var modal = root.AddComponent<ModalLayer>();
+        modal.First = closeButton;
+        modal.Cancel = closeButton;
         return root;
     }
 

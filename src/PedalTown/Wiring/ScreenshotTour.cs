@@ -4,10 +4,12 @@ using PedalTown.Engine.Settings;
 using PedalTown.Game.CrossPromo;
 using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
+using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
 using PedalTown.Kits.Ads;
+using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Wiring;
 
@@ -30,6 +32,23 @@ public static class ScreenshotTour
             Console.Error.WriteLine(problem);
             return DesktopHost.NoDisplayExitCode;
         }
+        // The tour writes its pictures into the folder it is given and nothing anywhere else: its log and
+        // the host's own screenshots go to a scratch folder that goes when it ends.
+        var scratch = Path.Combine(Path.GetTempPath(), "pedaltown-tour-" + Guid.NewGuid().ToString("N"));
+        options.DataDir = scratch;
+        try
+        {
+            return Run(options, folder, scratch);
+        }
+        finally
+        {
+            try { Directory.Delete(scratch, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private static int Run(LaunchOptions options, string folder, string scratch)
+    {
         using var host = DesktopGame.CreateHost(options, out var logFile);
         using (logFile)
         {
@@ -80,9 +99,19 @@ public static class ScreenshotTour
             Shot("main-menu");
 
             var menu = MainSceneManager.Instance!;
+            menu.OnQuitButtonClick();
+            Wait(0.5);
+            Shot("quit-question");
+            menu.Confirm!.OnCancelClick();
+
             menu.OnSettingsButtonClick();
             Wait(0.5);
             Shot("settings");
+            var desktop = runtime.FindObjectOfType<DesktopSettingsPanel>(includeInactive: true)!;
+            desktop.Open();
+            Wait(0.5);
+            Shot("settings-controls");
+            desktop.Close();
             menu.OnBackButtonClick(3);
 
             menu.OnPlayButtonClick();
@@ -105,8 +134,13 @@ public static class ScreenshotTour
             Until(() => menu.PlayButtonOnLoading!.Interactable, 10);
             menu.OnLoadingPlayButtonClick();
             Until(() => runtime.Scenes.ActiveSceneName == GamePlayScene.Name, 20);
+            Wait(1);
+            // Pedals for a few seconds, as a rider would, so the clock runs and the finish has a time to record.
+            var pedals = runtime.Find(BicycleControlHub.ObjectName)?.GetComponent<BicycleControlHub>();
+            if (pedals is not null) pedals.Override = () => (1f, 0f, 0f);
             Wait(3);
             Shot("ride");
+            if (pedals is not null) pedals.Override = null;
 
             var play = runtime.FindObjectOfType<PlayUI>()!;
             play.OnPauseClick();
@@ -116,6 +150,7 @@ public static class ScreenshotTour
             play.OnResumeClick();
             Wait(0.5);
 
+            play.Clock.MarkFinish();
             play.LevelComplete();
             Until(() => play.LevelCompleteMainPanel!.ActiveSelf, 10);
             Wait(0.5);

@@ -3,6 +3,7 @@ using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ads;
+using PedalTown.Game.CrossPromo;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;
@@ -49,7 +50,97 @@ public class BannerRoomTests
         menu.LoadingPanel!.SetActive(true);
         AdsManager.Instance.ShowBigBannerOnTopLeft();
         Check(host, menu.LoadingPanel, width, height, TopCentre, TopLeft);
+        // With a house rectangle beside the words: they make room for it, and it stays clear of the big banner too.
+        var house = ShowHouseBanner(host, menu.LoadingPanel);
+        Check(host, menu.LoadingPanel, width, height, TopCentre, TopLeft);
+        NothingUnder(menu.LoadingPanel, house, width, height);
+        // The card of the ride's keys in the tip's place, beside the house banner too.
+        menu.RideKeys!.Toggle();
+        Check(host, menu.LoadingPanel, width, height, TopCentre, TopLeft);
+        NothingUnder(menu.LoadingPanel, house, width, height);
+        AssertApart(menu.RideKeys.Card!, menu.PlayButtonOnLoading!.GameObject, width, height);
+        menu.LoadingPanel.SetActive(false);
+        AdsManager.Instance.HideBigBannerOnTopLeft();
     }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_menu_panels_leave_the_top_banner_and_the_house_icon_room(int width, int height)
+    {
+        using var host = MenuSceneHost.Open();
+        host.Runtime.Input.SetScreenSize(width, height);
+        var menu = MainSceneManager.Instance!;
+        var coins = host.Runtime.Find(MainMenuScene.CanvasName)!.Transform.Find("CoinBar")!.GameObject;
+
+        var icon = ShowHouseBanner(host, menu.MainMenuPanel!);
+        Check(host, menu.MainMenuPanel!, width, height, TopCentre);
+        Check(host, coins, width, height, TopCentre);
+        NothingUnder(menu.MainMenuPanel!, icon, width, height);
+        NothingUnder(coins, icon, width, height);
+
+        menu.MainMenuPanel!.SetActive(false);
+        foreach (var panel in new[] { menu.BicycleSelectionPanel!, menu.ModeSelectionPanel!, menu.PassengerLevelsPanel!, menu.WatchAdPanel! })
+        {
+            panel.SetActive(true);
+            Check(host, panel, width, height, TopCentre);
+            panel.SetActive(false);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_full_screen_test_ad_keeps_its_close_button_on_screen_and_clear_of_its_words(int width, int height)
+    {
+        using var host = MenuSceneHost.Open(ads: AdFillMode.Fill);
+        host.Runtime.Input.SetScreenSize(width, height);
+        host.RunFor(1);
+        AdsManager.Instance.ShowRewardedVideoAd();
+        Assert.True(host.RunUntil(() => host.Runtime.Services.Get<TestAdNetwork>()!.Showing is not null, 3));
+        host.Step();
+        var creatives = host.Runtime.FindObjectOfType<TestAdCreatives>()!;
+        var close = creatives.CloseButton!.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(close.X >= 0 && close.Y >= 0 && close.X + close.Width <= width && close.Y + close.Height <= height, $"close button {close}");
+        foreach (var label in creatives.GameObject.GetComponentsInChildren<Label>())
+        {
+            if (label.Text.Length == 0 || label.Transform.IsChildOf(creatives.CloseButton.Transform)) continue;
+            Assert.False(Overlap(label.ScreenRect, close), $"{label.Text} lies under the close button at {width}x{height}");
+        }
+    }
+
+    /// <summary>Shows the house banner of a screen as if its picture had come in, and gives its rectangle.</summary>
+    private static Rect ShowHouseBanner(HeadlessHost host, GameObject screen)
+    {
+        var banner = screen.GetComponentInChildren<CPBannerAd>(includeInactive: true)!;
+        banner.MyAdBtn!.GameObject.SetActive(true);
+        host.Step(2);
+        return banner.MyAdBtn.GetComponent<UiRect>()!.ScreenRect;
+    }
+
+    /// <summary>No graphic of the screen but its backdrop and the cover's own lies under <paramref name="cover"/>.</summary>
+    private static void NothingUnder(GameObject screen, Rect cover, int width, int height)
+    {
+        Assert.True(cover.X >= -0.5f && cover.Y >= -0.5f && cover.X + cover.Width <= width + 0.5f && cover.Y + cover.Height <= height + 0.5f,
+            $"the house banner {cover} is off screen at {width}x{height}");
+        var backdrop = screen.GetComponent<UiGraphic>();
+        foreach (var g in screen.GetComponentsInChildren<UiGraphic>())
+        {
+            if (g == backdrop || g.GetComponentInParent<CPBannerAd>() is not null || g is Label { Text.Length: 0 }) continue;
+            if (g is Image image && image.Color.A <= 0f) continue;
+            // Holders that only lay out their children draw nothing of their own.
+            if (g.Transform.Children.Count > 0 && g is Image { Color.A: < 0.05f }) continue;
+            Assert.False(Overlap(g.ScreenRect, cover), $"{g.GameObject.Name} of {screen.Name} lies under the house banner at {width}x{height}: {g.ScreenRect} and {cover}");
+        }
+    }
+
+    private static void AssertApart(GameObject a, GameObject b, int width, int height)
+    {
+        var ra = a.GetComponent<UiRect>()!.ScreenRect;
+        var rb = b.GetComponent<UiRect>()!.ScreenRect;
+        Assert.False(Overlap(ra, rb), $"{a.Name} {ra} lies on {b.Name} {rb} at {width}x{height}");
+    }
+
+    private static bool Overlap(Rect a, Rect b)
+        => a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
 
     [Theory]
     [MemberData(nameof(WindowSizes))]

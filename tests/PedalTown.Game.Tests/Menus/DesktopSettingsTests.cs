@@ -212,20 +212,6 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.False(panel.Panel.ActiveSelf);
     }
 
-    /// <summary>A window that only remembers what it was told, as the desktop host would apply it.</summary>
-    private sealed class FakeDisplay : IDisplayControl
-    {
-        public bool Fullscreen { get; set; }
-        public (int Width, int Height) WindowSize { get; private set; } = (1280, 720);
-        public void SetWindowSize(int width, int height) => WindowSize = (width, height);
-        public (int Width, int Height) MonitorSize { get; set; } = (1680, 1050);
-        public bool VSync { get; set; } = true;
-        public int FrameCap { get; set; }
-        public bool SoftwareRenderer { get; set; }
-        public int FramesMeasured { get; set; }
-        public double AverageFrameMilliseconds { get; set; }
-    }
-
     [Fact]
     public void The_display_page_drives_the_window_and_offers_only_sizes_that_fit_the_monitor()
     {

@@ -66,6 +66,8 @@ public class MenuBindingTests
     [InlineData(new[] { "MainMenuPanel" }, "CoinBar/AddCoinsButton", new[] { "MainMenuPanel", "WatchAdPanel" })]
     [InlineData(new[] { "MainMenuPanel", "WatchAdPanel" }, "WatchAdPanel/Card/NoButton", new[] { "MainMenuPanel" })]
     [InlineData(new[] { "PassengerLevelsPanel" }, "PassengerLevelsPanel/PlayButton", new[] { "LoadingPanel" })]
+    [InlineData(new[] { "MainMenuPanel" }, "MainMenuPanel/Card/QuitButton", new[] { "MainMenuPanel", "ConfirmPanel" })]
+    [InlineData(new[] { "MainMenuPanel", "ConfirmPanel" }, "ConfirmPanel/Card/CancelButton", new[] { "MainMenuPanel" })]
     public void Each_panel_button_leads_where_it_says(string[] shown, string button, string[] expected)
     {
         using var s = new Scene();

@@ -29,6 +29,7 @@ public class MenuKeysTests
     [InlineData(new[] { "BicycleSelectionPanel" }, "BicycleSelectionPanel/BackButton")]
     [InlineData(new[] { "ModeSelectionPanel" }, "ModeSelectionPanel/BackButton")]
     [InlineData(new[] { "CPLevelsPanel" }, "CPLevelsPanel/BackButton")]
+    [InlineData(new[] { "CPLevelsPanel", "LoadingPanel" }, "LoadingPanel/Content/Words/BackButtonOnLoading")]
     [InlineData(new[] { "MainMenuPanel", "SettingsPanel" }, "SettingsPanel/Card/BackButton")]
     [InlineData(new[] { "MainMenuPanel", "SettingsPanel", "WatchAdPanel" }, "WatchAdPanel/Card/NoButton")]
     [InlineData(new[] { "BicycleSelectionPanel", "WatchAdPanel" }, "WatchAdPanel/Card/NoButton")]
@@ -44,7 +45,7 @@ public class MenuKeysTests
     }
 
     [Fact]
-    public void Escape_does_nothing_on_the_main_menu_and_during_a_notice()
+    public void Escape_does_nothing_during_a_notice()
     {
         var (host, presses) = Show(["MainMenuPanel", "SettingsPanel", "PopupPanel"], "SettingsPanel/Card/BackButton");
         using (host)

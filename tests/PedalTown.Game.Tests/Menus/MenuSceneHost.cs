@@ -17,22 +17,23 @@ namespace PedalTown.Game.Tests.Menus;
 internal static class MenuSceneHost
 {
     /// <summary>No configuration file: the services run on their defaults, the ads on a test network that never fills.</summary>
-    public static void AttachServices(GameRuntime rt) =>
-        GameServices.Attach(rt, Path.Combine(Path.GetTempPath(), "pedaltown-no-config.json"), AdFillMode.NoFill, null);
+    public static void AttachServices(GameRuntime rt, AdFillMode ads = AdFillMode.NoFill, string? houseAds = null) =>
+        GameServices.Attach(rt, Path.Combine(Path.GetTempPath(), "pedaltown-no-config.json"), ads, null, houseAds);
 
     /// <param name="store">The saved state the run starts from; a fresh one in memory when null.</param>
     /// <param name="offerDailyReward">
     /// False (the default) counts today's daily-reward card as offered already in this run, so the
     /// menu opens on its main panel as after the first visit of the day; its button stays.
     /// </param>
+    /// <param name="ads">How the test ad network answers.</param>
     public static HeadlessHost Open(ManagerSounds? sounds = null, Action<HeadlessHost>? beforeMenu = null, ISettingsStore? store = null,
-        bool offerDailyReward = false)
+        bool offerDailyReward = false, AdFillMode ads = AdFillMode.NoFill)
     {
         var host = new HeadlessHost();
         var rt = host.Runtime;
         if (store is not null) rt.Settings = store;
         if (!offerDailyReward) DailyRewardSession.For(rt).OfferedOn = DailyRewardSession.For(rt).Kit.Today;
-        AttachServices(rt);
+        AttachServices(rt, ads);
         GameRoot.Managers(rt, sounds);
         beforeMenu?.Invoke(host);
         host.Step();

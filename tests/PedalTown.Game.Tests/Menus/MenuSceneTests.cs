@@ -131,12 +131,13 @@ public class MenuSceneTests
         var canvas = host.Runtime.Find(MainMenuScene.CanvasName)!;
         // House-ad banners take their handler only once their picture is in.
         var buttons = canvas.GetComponentsInChildren<Button>(includeInactive: true).FindAll(b => b.GetComponentInParent<CPBannerAd>() is null);
-        // Main menu 5, coins 1, stand 5, modes 5, level lists 3 × (17 + a lock on each of 15 levels), pre-ride 1,
-        // settings 9 and the way to the desktop section 1, free coins 2, the daily reward's claim, later and menu button 3; the desktop section: tabs 4, back 1,
-        // control groups 2, reset 1, 11 rows × 4 slots, the swap question 2, the display page's choices 5, the
-        // comfort page's switches 2; the courses: the mode screen's way in 1, the list 16 (back, five rows, new, import,
-        // two page arrows, six actions), the editor 10 (back and nine in its column), the dialog's three answers.
-        Assert.Equal(5 + 1 + 5 + 5 + 3 * (17 + 15) + 1 + 9 + 1 + 2 + 3 + (4 + 1 + 2 + 1 + 11 * 4 + 2 + 5 + 2) + (1 + 16 + 10 + 3), buttons.Count);
+        // Main menu 6 (with quit), coins 1, stand 5, modes 5, level lists 3 × (17 + a lock on each of 15 levels), pre-ride 3 (play, back, controls),
+        // settings 9 and the way to the desktop section 1, free coins 2, the daily reward's claim, later and menu button 3, the question asked
+        // before quitting, buying or resetting 2; the desktop section: tabs 4, back 1, control groups 2, reset 1, 12 rows × 4 slots (every
+        // riding action has one), the swap question 2, the display page's choices 5, the comfort page's switches 2; the courses: the mode
+        // screen's way in 1, the list 16 (back, five rows, new, import, two page arrows, six actions), the editor 10 (back and nine in its
+        // column), the dialog's three answers.
+        Assert.Equal(6 + 1 + 5 + 5 + 3 * (17 + 15) + 3 + 9 + 1 + 2 + 3 + 2 + (4 + 1 + 2 + 1 + 12 * 4 + 2 + 5 + 2) + (1 + 16 + 10 + 3), buttons.Count);
         Assert.All(buttons, b => Assert.True(b.OnClick.ListenerCount == 1, $"{b.Name} has {b.OnClick.ListenerCount} click handlers"));
         // The settings panel's one slider; the desktop section's sliders are its own.
         var slider = canvas.Transform.Find("SettingsPanel")!.GameObject.GetComponentsInChildren<Slider>(includeInactive: true).Single();

@@ -14,6 +14,9 @@ public sealed class BindingHint : Component
     public Label? Label;
     public InputAction Action;
 
+    /// <summary>A second action whose keys go where "{1}" is (steer left and right on one line).</summary>
+    public InputAction? Also;
+
     /// <summary>The hint's text with "{0}" where the keys or controls go.</summary>
     public string Template = "{0}";
 
@@ -26,17 +29,19 @@ public sealed class BindingHint : Component
         if (Label is null || (input.Bindings.Version == shownVersion && input.LastDevice == shownDevice)) return;
         shownVersion = input.Bindings.Version;
         shownDevice = input.LastDevice;
-        Label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Template, input.Bindings.Describe(Action, shownDevice));
+        var also = Also is { } second ? input.Bindings.Describe(second, shownDevice) : "";
+        Label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Template, input.Bindings.Describe(Action, shownDevice), also);
     }
 
     /// <summary>Adds the hint to the label's object.</summary>
-    public static BindingHint Attach(Label label, InputAction action, string template)
+    public static BindingHint Attach(Label label, InputAction action, string template, InputAction? also = null)
     {
         ArgumentNullException.ThrowIfNull(label);
         var hint = label.GameObject.AddComponent<BindingHint>();
         hint.Label = label;
         hint.Action = action;
         hint.Template = template;
+        hint.Also = also;
         return hint;
     }
 }

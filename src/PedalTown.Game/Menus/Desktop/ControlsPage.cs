@@ -82,8 +82,9 @@ public sealed class ControlsPage : Component
         waitingColumn = column;
         waitStartFrame = Runtime.Input.FrameCount;
         waitedFor = 0f;
-        // The key that is about to be bound must not also move the selection or press a button.
+        // The key that is about to be bound must not also move the selection, press a button or take a screenshot.
         Runtime.Ui.NavigationEnabled = false;
+        Runtime.Input.WaitingForAnyKey = true;
         var action = InputActions.Title(shown[row]);
         if (Status is not null)
             Status.Text = IsKeyColumn(column) ? $"Press a key for {action} (Escape or a click cancels)" : $"Press a pad button or push the stick for {action} (Escape or a click cancels)";
@@ -167,7 +168,7 @@ public sealed class ControlsPage : Component
                 if (Status is not null) Status.Text = $"{InputActions.Title(action)}: {name}";
                 break;
             case BindOutcome.Reserved:
-                if (Status is not null) Status.Text = $"{name} is kept for the window and for pausing; choose another key";
+                if (Status is not null) Status.Text = ReservedText(key);
                 break;
             case BindOutcome.Conflict:
                 var owner = keyColumn ? Bindings.KeyOwner(action, key) : Bindings.PadOwner(action, pad);
@@ -194,6 +195,7 @@ public sealed class ControlsPage : Component
         waitingRow = -1;
         lastWaitEndFrame = Runtime.Input.FrameCount;
         Runtime.Ui.NavigationEnabled = true;
+        Runtime.Input.WaitingForAnyKey = false;
     }
 
     private void Refresh()
@@ -220,6 +222,14 @@ public sealed class ControlsPage : Component
     }
 
     private static bool IsKeyColumn(int column) => column < InputBindings.SlotCount;
+
+    /// <summary>Why a key the game keeps for itself cannot be bound: what it does, by its name.</summary>
+    internal static string ReservedText(Key key) => key switch
+    {
+        Key.F11 => "F11 switches fullscreen; choose another key",
+        Key.F12 => "F12 takes screenshots; choose another key",
+        _ => $"{BindingNames.Of(key)} is kept by the game; choose another key",
+    };
 
     private const string IdleText = "Choose a slot, then press the new key or pad button";
 }

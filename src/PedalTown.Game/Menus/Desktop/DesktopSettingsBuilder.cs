@@ -10,35 +10,42 @@ namespace PedalTown.Game.Menus.Desktop;
 /// <summary>
 /// Builds the desktop section of the settings on the menu's canvas: the panel with its tabs and pages
 /// and the swap question over it. Sizes are canvas units of the 1280×720 reference; the card sits below
-/// the top banner and fits an 800×600 window.
+/// the top banner and the coin box, fits an 800×600 window and shrinks to fit a shorter one.
 /// </summary>
 public static class DesktopSettingsBuilder
 {
     public const string PanelName = "DesktopSettingsPanel";
     public const string SwapDialogName = "SwapBindingDialog";
+    public const string BackButtonName = "BackButton", KeepButtonName = "KeepButton";
 
-    /// <summary>The rows the controls page can show: as many as the larger group has actions.</summary>
-    public const int ControlRows = 11;
+    /// <summary>The rows the controls page can show: as many as the larger group has actions, so none is left without a row.</summary>
+    public static readonly int ControlRows = Enum.GetValues<Engine.Input.InputActionGroup>()
+        .Max(g => Engine.Input.InputActions.All.Count(a => Engine.Input.InputActions.GroupOf(a) == g));
 
-    // Eleven rows and the status line under them fill the card to its foot.
-    private const float RowPitch = 40f, RowHeight = 36f;
+    // The rows and the status line under them fill the card to its foot.
+    private const float RowPitch = 36f, RowHeight = 32f, RowsTop = 144f;
+
+    /// <summary>Below the coin box at the top right (20 down, 64 high), so the tabs and Back never lie on it.</summary>
+    public const float CardTop = 92f;
 
     private static readonly Vector2 TopLeft = new(0f, 0f);
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 TopRight = new(1f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 CardSize = new(1100f, 640f);
+    private static readonly Vector2 CardSize = new(1100f, RowsTop + ControlRows * RowPitch + 40f);
 
     /// <summary>The built section: its controller and the screens the menu keys answer, the one on top first.</summary>
     public sealed record Parts(DesktopSettingsPanel Panel, MenuKeys.Screen[] Screens);
 
-    public static Parts Build(GameRuntime rt, Transform canvas)
+    /// <param name="ask">Asks a question before an action (title, line, the action's button, the action).</param>
+    public static Parts Build(GameRuntime rt, Transform canvas, Action<string, string, string, Action>? ask = null)
     {
         ArgumentNullException.ThrowIfNull(rt);
         var panelObject = HudWidgets.Screen(rt, PanelName, canvas);
         var desktop = panelObject.AddComponent<DesktopSettingsPanel>();
         desktop.Panel = panelObject;
-        var card = HudWidgets.Card(rt, "Card", panelObject.Transform, Top, new Vector2(0f, HudWidgets.BelowTopBanner), CardSize, MenuWidgets.DialogColor);
+        var card = HudWidgets.Card(rt, "Card", panelObject.Transform, Top, new Vector2(0f, CardTop), CardSize, MenuWidgets.DialogColor);
+        ShrinkToFit.Apply(card);
         var c = card.Transform;
 
         var tabs = new Button[DesktopSettingsPanel.PageNames.Length];
@@ -46,13 +53,13 @@ public static class DesktopSettingsBuilder
         {
             var page = i;
             tabs[i] = HudWidgets.Button(rt, DesktopSettingsPanel.PageNames[i] + "Tab", c, DesktopSettingsPanel.PageNames[i],
-                Clicking(() => desktop.ShowPage(page)), TopLeft, new Vector2(20f + i * 200f, 12f), new Vector2(190f, 50f), HudWidgets.QuietButtonColor, 26f);
+                Clicking(() => desktop.ShowPage(page)), TopLeft, new Vector2(20f + i * 200f, 10f), new Vector2(190f, 46f), HudWidgets.QuietButtonColor, 26f);
         }
-        var back = HudWidgets.Button(rt, "BackButton", c, "‹ Back", () => desktop.Close(), TopRight, new Vector2(-20f, 12f),
-            new Vector2(170f, 50f), HudWidgets.ButtonColor, 26f);
+        var back = HudWidgets.Button(rt, BackButtonName, c, "‹ Back", () => desktop.Close(), TopRight, new Vector2(-20f, 10f),
+            new Vector2(170f, 46f), HudWidgets.ButtonColor, 26f);
         desktop.Tabs = tabs;
 
-        var (controlsPage, controls, firstSlot) = ControlsPageOf(rt, c);
+        var (controlsPage, controls, firstSlot) = ControlsPageOf(rt, c, ask ?? ((_, _, _, action) => action()));
         desktop.Controls = controls;
         desktop.Pages = [controlsPage, SoundPage(rt, c, desktop), DisplayPage.Build(rt, c, desktop), ComfortPage(rt, c, desktop)];
 
@@ -68,32 +75,34 @@ public static class DesktopSettingsBuilder
 
     // ---- controls ----
 
-    private static (GameObject Page, ControlsPage Controls, Button FirstSlot) ControlsPageOf(GameRuntime rt, Transform card)
+    private static (GameObject Page, ControlsPage Controls, Button FirstSlot) ControlsPageOf(GameRuntime rt, Transform card,
+        Action<string, string, string, Action> ask)
     {
         var page = HudWidgets.Area(rt, "ControlsPage", card);
         var p = page.Transform;
         var controls = page.AddComponent<ControlsPage>();
         controls.RideTab = HudWidgets.Button(rt, "RidingGroup", p, "Riding", Clicking(() => controls.ShowGroup(Engine.Input.InputActionGroup.Ride)),
-            TopLeft, new Vector2(20f, 76f), new Vector2(190f, 44f), HudWidgets.QuietButtonColor, 24f);
+            TopLeft, new Vector2(20f, 66f), new Vector2(190f, 40f), HudWidgets.QuietButtonColor, 24f);
         controls.MenuTab = HudWidgets.Button(rt, "MenusGroup", p, "Menus", Clicking(() => controls.ShowGroup(Engine.Input.InputActionGroup.Menu)),
-            TopLeft, new Vector2(220f, 76f), new Vector2(190f, 44f), HudWidgets.QuietButtonColor, 24f);
-        HudWidgets.Button(rt, "ResetButton", p, "Reset to defaults", Clicking(controls.ResetToDefaults), TopRight, new Vector2(-20f, 76f),
-            new Vector2(260f, 44f), HudWidgets.QuietButtonColor, 24f);
+            TopLeft, new Vector2(220f, 66f), new Vector2(190f, 40f), HudWidgets.QuietButtonColor, 24f);
+        HudWidgets.Button(rt, "ResetButton", p, "Reset to defaults", Clicking(() => ask("Reset every control?",
+                "Every key and pad button goes back to its default.", "Reset", controls.ResetToDefaults)), TopRight, new Vector2(-20f, 66f),
+            new Vector2(260f, 40f), HudWidgets.QuietButtonColor, 24f);
 
         string[] headers = ["Action", "Key", "Key", "Gamepad", "Gamepad"];
         for (var h = 0; h < headers.Length; h++)
-            HudWidgets.Text(rt, "Header" + h, p, headers[h], 22f, TopLeft, new Vector2(h == 0 ? 20f : SlotX(h - 1), 128f),
-                new Vector2(h == 0 ? 300f : 180f, 30f), MenuWidgets.SubtleTextColor, bold: true, alignment: h == 0 ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter);
+            HudWidgets.Text(rt, "Header" + h, p, headers[h], 22f, TopLeft, new Vector2(h == 0 ? 20f : SlotX(h - 1), 112f),
+                new Vector2(h == 0 ? 300f : 180f, 28f), MenuWidgets.SubtleTextColor, bold: true, alignment: h == 0 ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter);
 
         var rows = new ControlsPage.Row[ControlRows];
         for (var r = 0; r < rows.Length; r++)
         {
-            var y = 162f + r * RowPitch;
+            var y = RowsTop + r * RowPitch;
             var root = HudWidgets.Area(rt, "Row" + r, p);
             var row = new ControlsPage.Row
             {
                 Root = root,
-                Name = HudWidgets.Text(rt, "Name", root.Transform, "", 24f, TopLeft, new Vector2(20f, y), new Vector2(300f, RowHeight),
+                Name = HudWidgets.Text(rt, "Name", root.Transform, "", 22f, TopLeft, new Vector2(20f, y), new Vector2(300f, RowHeight),
                     alignment: TextAnchor.MiddleLeft),
                 Slots = new Button[ControlsPage.SlotColumns],
             };
@@ -101,12 +110,12 @@ public static class DesktopSettingsBuilder
             {
                 var (rowIndex, column) = (r, s);
                 row.Slots[s] = HudWidgets.Button(rt, "Slot" + s, root.Transform, "", Clicking(() => controls.BeginWait(rowIndex, column)), TopLeft,
-                    new Vector2(SlotX(s), y), new Vector2(180f, RowHeight), MenuWidgets.TrackColor, 22f);
+                    new Vector2(SlotX(s), y), new Vector2(180f, RowHeight), MenuWidgets.TrackColor, 20f);
             }
             rows[r] = row;
         }
         controls.Rows = rows;
-        controls.Status = HudWidgets.Text(rt, "Status", p, "", 22f, TopLeft, new Vector2(20f, 162f + ControlRows * RowPitch + 2f), new Vector2(1060f, 32f),
+        controls.Status = HudWidgets.Text(rt, "Status", p, "", 22f, TopLeft, new Vector2(20f, RowsTop + ControlRows * RowPitch + 2f), new Vector2(1060f, 32f),
             HudWidgets.RewardColor, alignment: TextAnchor.MiddleLeft);
         return (page, controls, rows[0].Slots[0]);
     }
@@ -120,7 +129,7 @@ public static class DesktopSettingsBuilder
         controls.SwapText = HudWidgets.Text(rt, "Text", card.Transform, "", 26f, Top, new Vector2(0f, 24f), new Vector2(660f, 110f));
         var yes = HudWidgets.Button(rt, "SwapButton", card.Transform, "Swap", Clicking(() => controls.AnswerSwap(true)), new Vector2(0.5f, 1f),
             new Vector2(-130f, -28f), new Vector2(230f, 76f), MenuWidgets.GoButtonColor);
-        var no = HudWidgets.Button(rt, "KeepButton", card.Transform, "Keep", Clicking(() => controls.AnswerSwap(false)), new Vector2(0.5f, 1f),
+        var no = HudWidgets.Button(rt, KeepButtonName, card.Transform, "Keep", Clicking(() => controls.AnswerSwap(false)), new Vector2(0.5f, 1f),
             new Vector2(130f, -28f), new Vector2(230f, 76f), HudWidgets.QuietButtonColor);
         controls.SwapDialog = dialog;
         dialog.SetActive(false);

@@ -62,5 +62,27 @@ public sealed class DesktopSettingsPanel : Component
             HudWidgets.Caption(Tabs[i]).Text = i == page ? $"› {PageNames[i]} ‹" : PageNames[i];
     }
 
+    // While the panel is open the window can change under it (F11, Alt+Enter, the window dragged to
+    // another size, the quality measured): the pages show it as soon as it does, not when next opened.
+    protected override void Update()
+    {
+        var now = DisplayNow();
+        if (now == shownDisplay) return;
+        var first = shownDisplay is null;
+        shownDisplay = now;
+        if (!first) foreach (var refresh in Refreshers) refresh();
+    }
+
+    protected override void OnDisable() => shownDisplay = null;
+
+    private (bool Fullscreen, (int, int) Size, bool VSync, int Cap, int Quality, int? Measured, bool Auto)? shownDisplay;
+
+    private (bool, (int, int), bool, int, int, int?, bool) DisplayNow()
+    {
+        var d = Runtime.Services.Get<Engine.Hosting.IDisplayControl>();
+        return (d?.Fullscreen ?? false, d?.WindowSize ?? (0, 0), d?.VSync ?? false, d?.FrameCap ?? 0, Runtime.Rendering.Quality.Level,
+            AutoQuality.Find(Runtime)?.Measured, DesktopPreferences.AutoQuality(Runtime.Settings));
+    }
+
     internal static void Click() => SoundManager.ClickIfLoaded();
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Data;
+using PedalTown.Game.Menus;
+using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Records;
 using PedalTown.Game.UiEffects;
 using PedalTown.Kits.Bicycle;
@@ -23,6 +25,10 @@ namespace PedalTown.Game.Ride.Hud;
 public static class PlayScreenBuilder
 {
     public const string CanvasName = "PlayCanvas";
+
+    // The buttons the back action presses (a menu card's buttons are named after their captions).
+    internal const string ResumeButtonName = "ResumeButton", HomeButtonName = "HomeButton", NoThanksButtonName = "NoThanksButton",
+        LaterButtonName = "LaterButton";
 
     private static readonly Vector2 TopLeft = new(0f, 0f);
     private static readonly Vector2 TopCentre = new(0.5f, 0f);
@@ -52,8 +58,9 @@ public static class PlayScreenBuilder
         var t = root.Transform;
 
         BuildPlayPanel(runtime, play, t);
+        DesktopSettingsPanel? settings = null;
         play.PausePanel = BuildMenuScreen(runtime, t, "PausePanel", "Paused", null, HudWidgets.TextColor,
-            ("Resume", play.OnResumeClick), ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
+            ("Resume", play.OnResumeClick), ("Settings", () => settings?.Open()), ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
         var resume = play.PausePanel.GetComponentsInChildren<Button>(includeInactive: true).Find(b => b.Name == "ResumeButton")!;
         HudWidgets.AddIcon(runtime, resume, Icon.Play, 34f);
         play.TimesUpPanel = BuildMenuScreen(runtime, t, "TimesUpPanel", "Time's up!", "The clock ran out before the finish.",
@@ -63,6 +70,11 @@ public static class PlayScreenBuilder
         play.FailReasonText = play.LevelFailPanel.Transform.Find("Card")?.Find("Subtitle")?.GameObject.GetComponent<Label>();
         BuildCompletion(runtime, play, t);
         BuildFeedback(runtime, play, t);
+        // The settings' desktop section over the pause screen (the ride stays paused under it), and the
+        // question its reset asks, on top of everything.
+        ConfirmDialog? confirm = null;
+        settings = DesktopSettingsBuilder.Build(runtime, t, (title, text, yes, action) => confirm!.Ask(title, text, yes, action)).Panel;
+        confirm = ConfirmDialog.Build(runtime, t);
         // The screens over the ride fade in as they open; the play panel itself is there from the start.
         foreach (var screen in new[] { play.PausePanel, play.TimesUpPanel, play.LevelFailPanel, play.LevelCompleteMainPanel, play.LevelCompletePanel,
                      play.FeedbackPanel })
@@ -178,9 +190,11 @@ public static class PlayScreenBuilder
         play.DoubleRewardTextOnRewardPanel = HudWidgets.Text(runtime, "DoubleRewardTextOnRewardPanel", o, "0", 48f, TopCentre, new Vector2(130f, 136f),
             new Vector2(240f, 60f), HudWidgets.RewardColor, bold: true);
         HudWidgets.Text(runtime, "Coins", o, "coins", 20f, TopCentre, new Vector2(0f, 198f), new Vector2(580f, 26f));
-        HudWidgets.Button(runtime, "WatchVideoButton", o, "Watch video: double coins", play.OnDoubleRewardClick, TopCentre,
+        var watch = HudWidgets.Button(runtime, "WatchVideoButton", o, "Watch video: double coins", play.OnDoubleRewardClick, TopCentre,
             new Vector2(0f, 244f), new Vector2(440f, 72f));
-        HudWidgets.Button(runtime, "NoThanksButton", o, "No, thanks", play.OnCloseDoubleRewardPanel, TopCentre,
+        play.NoVideoAnswer = CaptionNotice.AddTo(watch);
+        HudWidgets.Caption(watch).FontSize = 26f; // the longer answer fits the button too
+        HudWidgets.Button(runtime, NoThanksButtonName, o, "No, thanks", play.OnCloseDoubleRewardPanel, TopCentre,
             new Vector2(0f, 334f), new Vector2(300f, 64f), HudWidgets.QuietButtonColor, 26f);
         play.DoubleRewardPanel = offer;
 
@@ -195,7 +209,7 @@ public static class PlayScreenBuilder
             HudWidgets.RewardColor, bold: true);
         HudWidgets.Button(runtime, "NextLevelButton", r, "Next level", play.OnNextLevel, TopCentre, new Vector2(0f, 214f), MenuButtonSize);
         HudWidgets.Button(runtime, "ReplayButton", r, "Replay", play.OnReplay, TopCentre, new Vector2(0f, 298f), MenuButtonSize, HudWidgets.QuietButtonColor);
-        HudWidgets.Button(runtime, "HomeButton", r, "Home", play.OnHomeClick, TopCentre, new Vector2(0f, 382f), MenuButtonSize, HudWidgets.QuietButtonColor);
+        HudWidgets.Button(runtime, HomeButtonName, r, "Home", play.OnHomeClick, TopCentre, new Vector2(0f, 382f), MenuButtonSize, HudWidgets.QuietButtonColor);
         result.SetActive(false);
         play.LevelCompletePanel = result;
 
@@ -220,7 +234,7 @@ public static class PlayScreenBuilder
         HudWidgets.Text(runtime, "Title", c, "Enjoying the ride?", 44f, TopCentre, new Vector2(0f, 24f), new Vector2(540f, 56f), bold: true);
         HudWidgets.Text(runtime, "Body", c, "Rate us on the store: it helps a lot!", 24f, TopCentre, new Vector2(0f, 92f), new Vector2(520f, 34f));
         HudWidgets.Button(runtime, "RateButton", c, "Rate us", play.RateUs, TopCentre, new Vector2(-135f, 170f), new Vector2(240f, 72f));
-        HudWidgets.Button(runtime, "LaterButton", c, "Later", play.CloseFeedbackPanel, TopCentre, new Vector2(135f, 170f), new Vector2(240f, 72f),
+        HudWidgets.Button(runtime, LaterButtonName, c, "Later", play.CloseFeedbackPanel, TopCentre, new Vector2(135f, 170f), new Vector2(240f, 72f),
             HudWidgets.QuietButtonColor);
         screen.SetActive(false);
         play.FeedbackPanel = screen;

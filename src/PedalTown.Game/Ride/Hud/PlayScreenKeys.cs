@@ -2,6 +2,8 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Input;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Data;
+using PedalTown.Game.Menus;
+using PedalTown.Game.Menus.Desktop;
 
 namespace PedalTown.Game.Ride.Hud;
 
@@ -15,16 +17,28 @@ public sealed class PlayScreenKeys : Component
 {
     private PlayUI? play;
     private GameObject? lastScreen;
+    private DesktopSettingsPanel? settings;
+    private ConfirmDialog? confirm;
 
-    protected override void Awake() => play = GetComponent<PlayUI>();
+    protected override void Awake()
+    {
+        play = GetComponent<PlayUI>();
+        settings = GameObject.GetComponentInChildren<DesktopSettingsPanel>(includeInactive: true);
+        confirm = GameObject.GetComponentInChildren<ConfirmDialog>(includeInactive: true);
+    }
 
     protected override void Update()
     {
         if (play is null) return;
         var input = Runtime.Input;
-        if (input.GetActionDown(InputAction.Pause)) TogglePause();
-
         var screen = OpenScreen();
+        // Escape is both pause and back: while an ad is up it closes the ad and must not pause the ride too.
+        if (!Runtime.Ui.ModalTookInput)
+        {
+            if (input.GetActionDown(InputAction.Pause) && (screen is null || screen == play.PausePanel)) TogglePause();
+            else if (input.GetActionDown(InputAction.MenuBack) && screen is not null && BackOf(screen) is { } back) back.Press();
+        }
+
         if (screen == lastScreen) return;
         lastScreen = screen;
         var ui = Runtime.Ui;
@@ -33,7 +47,8 @@ public sealed class PlayScreenKeys : Component
         // buttons of the screen under it.
         foreach (var button in GameObject.GetComponentsInChildren<Button>(includeInactive: true))
             button.Navigable = screen is not null && button.Transform.IsChildOf(screen.Transform);
-        ui.Selected = screen?.GetComponentInChildren<Button>();
+        // A question starts on its Cancel, so a stray Enter does nothing it cannot take back.
+        ui.Selected = screen is not null && screen == confirm?.Panel ? confirm.Cancel : screen?.GetComponentInChildren<Button>();
     }
 
     protected override void OnDestroy()
@@ -54,10 +69,27 @@ public sealed class PlayScreenKeys : Component
         if (!ended && play.PlayPanel is { ActiveInHierarchy: true }) play.OnPauseClick();
     }
 
+    /// <summary>
+    /// The button the back action presses on a screen: the pause screen resumes, an end screen goes
+    /// home, the offer of double coins is declined and the rating request waits for later.
+    /// </summary>
+    private static Button? BackOf(GameObject screen)
+    {
+        foreach (var button in screen.GetComponentsInChildren<Button>())
+            if (button.GameObject.Name is PlayScreenBuilder.ResumeButtonName or PlayScreenBuilder.HomeButtonName
+                or PlayScreenBuilder.NoThanksButtonName or PlayScreenBuilder.LaterButtonName
+                or DesktopSettingsBuilder.BackButtonName or DesktopSettingsBuilder.KeepButtonName or ConfirmDialog.CancelButtonName)
+                return button;
+        return null;
+    }
+
     /// <summary>The screen on top, the one keys and pad answer; null while riding.</summary>
     private GameObject? OpenScreen()
     {
         var p = play!;
+        if (confirm?.Panel is { ActiveInHierarchy: true } question) return question;
+        if (settings?.Controls?.SwapDialog is { ActiveInHierarchy: true } swap) return swap;
+        if (settings?.Panel is { ActiveInHierarchy: true } section) return section;
         if (p.FeedbackPanel is { ActiveInHierarchy: true }) return p.FeedbackPanel;
         if (p.LevelCompleteMainPanel is { ActiveInHierarchy: true })
         {
