@@ -126,10 +126,15 @@ wait_for_log 'Scene "MainMenu" loading' 200 || fail "accepting the privacy polic
 sleep 2
 take_screenshot
 check "consent accepted, menu open, $COLOURS colours"
+click 810 537; sleep 1                          # Later on the daily reward, which the first visit of a day opens
 click 280 275; sleep 2.5                        # Play: ad break, then the bicycle stand
 click 1090 645; sleep 1                         # Continue
 click 640 370; sleep 0.5                        # CheckPoint
-click 1090 645; sleep 1                         # Continue to its levels
+click 1090 645                                  # Continue to its levels, with the bundled house interstitial over them
+wait_for_log "House interstitial shown" 50 || fail "no house interstitial over the level list (the bundled feed runs by default)"
+sleep 3.5; click 1100 110                       # its close mark, once its three-second countdown is out
+wait_for_log "House interstitial closed" 30 || fail "a click on its close mark did not close the house interstitial"
+sleep 0.5
 click 1090 645; sleep 6.5                       # Play: the five-second countdown
 click 640 470                                   # PLAY
 wait_for_log 'Scene "GamePlay" loading' 150 || fail "the menu did not lead into a ride (stand, mode, level, countdown)"
@@ -150,6 +155,8 @@ sleep 2
 press Return                                    # Accept, selected on the consent screen
 wait_for_log 'Scene "MainMenu" loading' 200 || fail "Enter on the consent screen did not lead to the menu"
 sleep 2
+press Escape                                    # Later on the daily reward the first visit of a day opens
+sleep 0.5
 press Return                                    # Play: the interstitial of the ad break
 wait_for_nth 1 "Interstitial opened" 60 || fail "no interstitial came after Play"
 press Down Left                                 # the arrows stay on the ad
@@ -157,7 +164,11 @@ press Escape                                    # closes it, as its close button
 wait_for_nth 1 "Interstitial closed" 30 || fail "Escape did not close the interstitial"
 sleep 1.5
 press Return; sleep 1                           # Continue on the stand
-press Return Down Return; sleep 1               # the first mode, then Continue to its levels
+press Return Right Right Down Return            # the first mode, then Continue to its levels (below the last)
+wait_for_log "House interstitial shown" 50 || fail "no house interstitial over the level list (the bundled feed runs by default)"
+sleep 3.5; press Escape                         # closes it once its countdown is out, as its close mark would
+wait_for_log "House interstitial closed" 30 || fail "Escape did not close the house interstitial after its countdown"
+sleep 0.5
 press Return; sleep 6.5                         # Play on the grid, then the countdown; PLAY takes the selection
 press Return                                    # PLAY, then the ad break before the ride
 wait_for_nth 2 "Interstitial opened" 60 && press Escape

@@ -58,6 +58,7 @@ public sealed class CPInterstitialAd : Component
         if (BgImage is not null) BgImage.Enabled = true;
         AdHolder?.SetActive(true);
         IsAdLoaded = false;
+        Log.Write("House interstitial shown");
     }
 
     protected override void Start()
@@ -124,6 +125,7 @@ public sealed class CPInterstitialAd : Component
     {
         if (!IsAdCloseableNow) return;
         BeforeAdLoadSetup();
+        Log.Write("House interstitial closed");
         NextAd();
     }
 
