@@ -69,14 +69,15 @@ public static class LevelCourseGenerator
             var start = StartPose(walk[0]);
             var checkpoints = byCheckpoints ? Midpoints(walk) : [];
             Pose? drop = null;
-            var targets = new List<Vector3> { start.Position };
-            foreach (var c in checkpoints) targets.Add(c.Position);
             if (!byCheckpoints)
             {
                 var last = walk[^1];
                 drop = new Pose(last.PointAt(last.Length * 0.6f), last.Yaw);
-                targets.Add(drop.Value.Position);
+                start = FacingTheWay(town, start, drop.Value.Position);
             }
+            var targets = new List<Vector3> { start.Position };
+            foreach (var c in checkpoints) targets.Add(c.Position);
+            if (drop is { } d) targets.Add(d.Position);
             // The clock allows for the shortest way through the course, which a rider may well find.
             var shortest = 0f;
             for (var i = 1; i < targets.Count; i++) shortest += StreetRouter.Length(StreetRouter.Route(town, targets[i - 1], targets[i])!);
@@ -147,7 +148,7 @@ public static class LevelCourseGenerator
         {
             Mode = RideMode.Passenger,
             Id = n,
-            Start = StartPose(walk[0]),
+            Start = FacingTheWay(town, StartPose(walk[0]), pick.Position),
             Reward = LevelRewards.For(n),
             PickPoint = pick,
             Passengers = passengers,
@@ -204,6 +205,21 @@ public static class LevelCourseGenerator
     {
         var p = first.PointAt(StartAlong) + first.Right * TownLayout.LaneOffset;
         return new Pose(p, first.Yaw);
+    }
+
+    /// <summary>
+    /// The start turned round, into the other lane, when the shortest way to the first target sets
+    /// off the other way: a ride never begins with the rider's back to the way.
+    /// </summary>
+    private static Pose FacingTheWay(TownLayout town, Pose start, Vector3 firstTarget)
+    {
+        var route = StreetRouter.Route(town, start.Position, firstTarget);
+        if (route is null || route.Count < 2) return start;
+        var leg = route[1] - route[0];
+        if (leg.X * start.Forward.X + leg.Z * start.Forward.Z >= 0f) return start;
+        var right = new Vector3(start.Forward.Z, 0f, -start.Forward.X);
+        var yaw = start.Yaw + 180f;
+        return new Pose(start.Position - right * (2f * TownLayout.LaneOffset), yaw > 180f ? yaw - 360f : yaw);
     }
 
     private static List<Pose> Midpoints(List<Step> walk)
