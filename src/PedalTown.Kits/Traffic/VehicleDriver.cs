@@ -24,6 +24,13 @@ public sealed class VehicleDriver : Component
     /// <summary>How far ahead the driver looks, in metres.</summary>
     public float LookAhead { get; set; } = 28f;
 
+    /// <summary>How long a vehicle stands nose to nose with another before the first of the two in the spawner's list goes on.</summary>
+    public const float GridlockSeconds = 2f;
+
+    private float heldFor;
+    // The vehicle this one goes on past after such a standstill, until they are clear of each other.
+    private TrafficVehicle? passing;
+
     protected override void Awake()
     {
         follower = GetComponent<LaneFollower>()!;
@@ -43,6 +50,7 @@ public sealed class VehicleDriver : Component
 
         var dt = Time.DeltaTime;
         var speed = mover.Speed;
+        heldFor = speed < 0.3f ? heldFor + dt : 0f;
         speed = wanted > speed ? MathF.Min(wanted, speed + Acceleration * dt) : MathF.Max(wanted, speed - Braking * dt);
         mover.Speed = speed;
     }
@@ -58,6 +66,11 @@ public sealed class VehicleDriver : Component
         var list = spawner.Live;
         var positions = spawner.LivePositions;
         var reach = LookAhead + 12f;
+        // Two vehicles that meet nose to nose in a crossing (turning across each other) each wait for
+        // the other for ever: after a while the first of the two in the list goes on through.
+        var breakGridlock = heldFor >= GridlockSeconds;
+        var selfIndex = breakGridlock ? IndexOf(list, self) : -1;
+        if (passing is { } p0 && (p0.IsDestroyed || Vector3.DistanceSquared(p0.Transform.Position, pos) > 15f * 15f)) passing = null;
         for (var i = 0; i < positions.Length; i++)
         {
             var p = positions[i];
@@ -66,6 +79,12 @@ public sealed class VehicleDriver : Component
             if (dx * dx + dz * dz > reach * reach) continue;
             var other = list[i];
             if (other == self || other.IsDestroyed) continue;
+            if (other == passing) continue;
+            if (breakGridlock && selfIndex < i && other.Speed < 0.3f && Vector3.Dot(fwd, other.Transform.Forward) < -0.2f)
+            {
+                passing = other;
+                continue;
+            }
             var gap = GapTo(pos, fwd, p, other.HalfLength);
             if (gap < best) best = gap;
         }
@@ -83,6 +102,13 @@ public sealed class VehicleDriver : Component
             }
         }
         return best;
+    }
+
+    private static int IndexOf(IReadOnlyList<TrafficVehicle> list, TrafficVehicle vehicle)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] == vehicle) return i;
+        return -1;
     }
 
     /// <summary>

@@ -86,5 +86,51 @@ public class LevelRouteTests
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
+    [Theory]
+    [MemberData(nameof(All), MemberType = typeof(LevelCourses))]
+    public void At_every_corner_the_arrow_shows_the_turn_and_never_points_into_a_building(RideMode mode, int id)
+    {
+        var level = Levels.Get(mode, id);
+        var wrong = new List<string>();
+        var corners = 0;
+        foreach (var (leg, from, to) in Legs(level))
+        {
+            var route = new RoutePolyline();
+            StreetPlanner.Plan(Town, from, to, route);
+            for (var i = 1; i + 1 < route.Count; i++)
+            {
+                var into = Vector3.Normalize(RoutePolyline.Flat(route.Points[i] - route.Points[i - 1]));
+                var outOf = Vector3.Normalize(RoutePolyline.Flat(route.Points[i + 1] - route.Points[i]));
+                if (Vector3.Dot(into, outOf) > 0.85f || i == 1 || i == route.Count - 2) continue; // not a street corner
+                corners++;
+                var cornerAt = route.DistanceAt(i);
+                var node = Town.Nodes.MinBy(n => Vector3.Distance(n.Position, route.Points[i]))!.Position;
+                // Riding in the lane up to the corner, and standing on either corner of its sidewalk.
+                var riders = new List<(Vector3 At, bool InLane)>();
+                foreach (var before in new[] { 25f, 12f, 6f, 2f })
+                    if (cornerAt - before > route.DistanceAt(1)) riders.Add((route.PointAt(cornerAt - before, out _), before <= 12f));
+                var inside = Vector3.Normalize(outOf - into);
+                riders.Add((node + inside * 6.5f, false));
+                riders.Add((node - inside * 6.5f, false));
+                foreach (var (at, inLane) in riders)
+                {
+                    var plan = route;
+                    var progress = plan.Project(at, out var off);
+                    if (off > RouteGuide.OffRouteDistance)
+                    {
+                        plan = new RoutePolyline();
+                        StreetPlanner.Plan(Town, at, to, plan);
+                        progress = 0f;
+                    }
+                    var aim = RouteGuide.AimPoint(Town, plan, progress, at);
+                    if (!BuildingSight.IsClear(Town, at, aim)) wrong.Add($"leg {leg + 1}, corner {node}: from {at} the arrow aims through a building at {aim}");
+                    if (inLane && plan.Project(aim, out _) <= cornerAt + 0.5f) wrong.Add($"leg {leg + 1}, corner {node}: from {at} the arrow aims short of the turn at {aim}");
+                }
+            }
+        }
+        Assert.True(corners > 0 || mode == RideMode.Passenger);
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
     private static bool Inside(CityBlock b, Vector3 p) => p.X > b.Min.X && p.X < b.Max.X && p.Z > b.Min.Y && p.Z < b.Max.Y;
 }

@@ -199,6 +199,30 @@ public class TrafficSpawnerTests
         Assert.True(v1.Speed > 4f);
     }
 
+    [Fact]
+    public void Two_cars_that_meet_nose_to_nose_do_not_wait_for_each_other_for_ever()
+    {
+        // Two lanes that overlap head on, as two cars turning across each other in a crossing do.
+        var host = new HeadlessHost();
+        using var _h = host;
+        var spawner = host.Runtime.CreateObject("Traffic").AddComponent<TrafficSpawner>();
+        var network = new TrafficNetwork();
+        network.Lanes.Add(new TrafficLane([new(0f, 0f, -300f), new(0f, 0f, 300f)], [0]));
+        network.Lanes.Add(new TrafficLane([new(0.6f, 0f, 300f), new(0.6f, 0f, -300f)], [1]));
+        spawner.Network = network;
+        var rider = host.Runtime.CreateObject("Rider");
+        rider.Transform.Position = new Vector3(200f, 0f, 0f);
+        spawner.Target = rider.Transform;
+        var north = spawner.SpawnAt(0, 295f);
+        var south = spawner.SpawnAt(1, 295f);
+
+        host.RunFor(3);
+        Assert.True(Vector3.Distance(north.Transform.Position, south.Transform.Position) < 12f, "they stop short of each other first");
+        host.RunFor(20);
+        Assert.True(north.Transform.Position.Z > 40f && south.Transform.Position.Z < -40f,
+            $"still standing: {north.Transform.Position} and {south.Transform.Position}");
+    }
+
     [Theory]
     // where the rider is from the car's centre (metres along its lane, to the side), and whether the rider keeps pace
     [InlineData(1.5f, 1.2f, false)] // standing against its flank by the front wheel, as after running into a car crossing the way
