@@ -104,9 +104,31 @@ public sealed class camSwitcher : Component
         currentTargetAngle = reduceMotion ? 0f : ChaseCameraMath.Roll(targetAngles.Z, currentTargetAngle);
         var wanted = ChaseCameraMath.Position(targetPosition, heading, dist, easedHeight);
         var pivot = targetPosition + new Vector3(0f, PivotHeight, 0f);
-        cam.SetPositionAndRotation(
-            clearance.Place(Runtime.Physics, pivot, wanted, RiderBody(target), dt, Runtime.Services.Get<SightBlockers>()),
-            ChaseCameraMath.Orientation(height, heading, currentTargetAngle));
+        var blockers = Runtime.Services.Get<SightBlockers>();
+        var body = RiderBody(target);
+        var placed = clearance.Place(Runtime.Physics, pivot, wanted, body, dt, blockers);
+        // Brought in by a wall, a tree or a car, the camera rises over the rider and looks down at the
+        // way ahead instead of staring into the rider's back.
+        var rise = RiseClear(Vector3.Lerp(pivot, placed, 0.5f), ChaseCameraMath.Rise(Vector3.Distance(pivot, placed), Vector3.Distance(pivot, wanted)), body, blockers);
+        Rise = rise;
+        var position = placed + Vector3.UnitY * rise;
+        var forward = Vector3.Transform(Vector3.UnitZ, MathX.FromEuler(0f, heading, 0f));
+        var pitch = ChaseCameraMath.RisenPitch(ChaseCameraMath.Pitch(height), position, targetPosition + forward * ChaseCameraMath.RisenLookAhead, rise);
+        cam.SetPositionAndRotation(position, MathX.FromEuler(pitch, heading, currentTargetAngle));
+    }
+
+    /// <summary>How far the camera stands above the line to the rider because something brought it in (0 when it is not).</summary>
+    public float Rise { get; private set; }
+
+    /// <summary>
+    /// As much of the rise as is clear of anything above (a balcony, a crown), swept up from between
+    /// the rider and the camera: the camera itself may stand against the wall that brought it in.
+    /// </summary>
+    private float RiseClear(Vector3 from, float rise, Rigidbody? body, SightBlockers? blockers)
+    {
+        if (rise <= 0f) return 0f;
+        if (Runtime.Physics.SphereCast(from, CameraClearance.Radius, Vector3.UnitY, rise, out var hit, ignore: body)) rise = MathF.Max(hit.Distance, 0f);
+        return blockers is null ? rise : blockers.FreeDistance(from, Vector3.UnitY, rise, CameraClearance.Radius);
     }
 
     // Looked up again only when the target changes: the level set-up picks the bicycle after Start.

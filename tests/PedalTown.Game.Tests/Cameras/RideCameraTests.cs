@@ -164,6 +164,71 @@ public class RideCameraTests(ITestOutputHelper output)
         }
     }
 
+    [Theory]
+    [InlineData(0f, 0.8f)]   // backed up to a wall
+    [InlineData(0f, 1.4f)]
+    [InlineData(35f, 1.0f)]  // stopped at an angle to a shop front
+    public void Brought_in_by_a_wall_behind_the_chase_view_rises_over_the_rider_and_keeps_the_way_ahead_in_view(float angle, float behind)
+    {
+        using var ride = new Ride("checkpoint", 3, traffic: false);
+        ride.Hub.Override = () => (0f, 0f, 1f);
+        ride.Host.RunFor(2);
+        var bicycle = ride.Rider.Transform;
+        var wall = ride.Rt.CreateObject("Wall");
+        var local = Vector3.Transform(new Vector3(0f, 0f, -behind - 0.15f), MathX.FromEuler(0f, angle, 0f));
+        wall.Transform.SetPositionAndRotation(bicycle.TransformPoint(local) + new Vector3(0f, 2f, 0f), MathX.FromEuler(0f, bicycle.EulerAngles.Y + angle, 0f));
+        wall.AddComponent<BoxCollider>().Size = new Vector3(12f, 4f, 0.3f);
+        ride.Host.RunFor(1.5);
+
+        var camera = camSwitcher.Instance!.backCamera;
+        Assert.True(camSwitcher.Instance!.PulledIn, "the wall did not bring the camera in");
+        Assert.True(camSwitcher.Instance!.Rise > 1f, $"the camera rose only {camSwitcher.Instance!.Rise:0.00} m");
+        var cover = RideFraming.Cover(RideFraming.RiderRect(camera, ride.Rider.GameObject));
+        var flatForward = Vector3.Normalize(bicycle.Forward with { Y = 0f });
+        var ahead = camera.WorldToScreenPoint(bicycle.Position + flatForward * 10f, RideFraming.Screen);
+        output.WriteLine($"wall {behind} m behind at {angle} degrees: rider covers {cover:P1}, 10 m ahead at {ahead}, camera {camSwitcher.Instance!.Rise:0.00} m risen");
+        Assert.True(cover <= 0.35f, $"the rider covers {cover:P1} of the screen");
+        Assert.True(ahead.Z > 0f && ahead.X is >= 0f and <= 1280f && ahead.Y is >= 0f and <= 720f, $"10 m ahead is off screen at {ahead}");
+        Assert.False(ride.Rt.Physics.OverlapPoint(camera.Transform.Position, out var inside), $"the camera is inside {inside?.GameObject.Name}");
+    }
+
+    [Theory]
+    [InlineData(-1.5f, 0f, true)]  // just behind the rider, on the camera's line
+    [InlineData(-2.6f, 0.4f, true)]
+    [InlineData(-1.5f, 3f, false)] // beside, in the next lane
+    [InlineData(6f, 0f, false)]    // ahead
+    public void A_ghost_between_the_chase_view_and_the_rider_fades_to_see_through(float along, float aside, bool fades)
+    {
+        using var ride = new Ride("checkpoint", 3, traffic: false);
+        ride.Hub.Override = () => (0f, 0f, 1f);
+        ride.Host.RunFor(2);
+        var bicycle = ride.Rider.Transform;
+        var track = new PedalTown.Game.Records.GhostTrack();
+        track.Add(new PedalTown.Game.Records.GhostPose(bicycle.TransformPoint(new Vector3(aside, 0f, along)), bicycle.Rotation, 0f, 0f));
+        var ghost = PedalTown.Game.Records.GhostRider.Create(ride.Rt, track, 0, clock: null);
+        ride.Host.Step(2);
+
+        Assert.Equal(fades, ghost.Faded);
+        var wanted = fades ? PedalTown.Game.Records.GhostRider.FadedMaterial : PedalTown.Game.Records.GhostRider.Material;
+        Assert.All(ghost.GameObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.Same(wanted, r.Material));
+    }
+
+    [Fact]
+    public void At_full_lock_the_chase_view_trails_the_bicycles_heading_by_at_most_10_degrees()
+    {
+        using var ride = new Ride("checkpoint", 3, traffic: false);
+        ride.Hub.Override = () => (1f, 1f, 0f);
+        var camera = camSwitcher.Instance!.backCamera.Transform;
+        var worst = 0f;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            ride.Host.Step();
+            worst = MathF.Max(worst, MathF.Abs(ChaseCameraMath.ShortestTurn(camera.EulerAngles.Y, ride.Rider.Transform.EulerAngles.Y)));
+        }
+        output.WriteLine($"worst heading lag {worst:0.0} degrees");
+        Assert.InRange(worst, 0f, ChaseCameraMath.MaxHeadingLag + 0.5f);
+    }
+
     private static void Place(GameRuntime rt, string name, Transform bicycle, Vector3 local, Vector3 size)
     {
         var o = rt.CreateObject(name);
