@@ -73,7 +73,7 @@ public static class LevelCourseGenerator
             {
                 var last = walk[^1];
                 drop = new Pose(last.PointAt(last.Length * 0.6f), last.Yaw);
-                start = FacingTheWay(town, start, drop.Value.Position);
+                start = FacingTheWay(town, walk[0], drop.Value.Position);
             }
             var targets = new List<Vector3> { start.Position };
             foreach (var c in checkpoints) targets.Add(c.Position);
@@ -148,7 +148,7 @@ public static class LevelCourseGenerator
         {
             Mode = RideMode.Passenger,
             Id = n,
-            Start = FacingTheWay(town, StartPose(walk[0]), pick.Position),
+            Start = FacingTheWay(town, walk[0], pick.Position),
             Reward = LevelRewards.For(n),
             PickPoint = pick,
             Passengers = passengers,
@@ -208,18 +208,30 @@ public static class LevelCourseGenerator
     }
 
     /// <summary>
-    /// The start turned round, into the other lane, when the shortest way to the first target sets
-    /// off the other way: a ride never begins with the rider's back to the way.
+    /// The start turned round when the shortest way to the first target sets off back down the first
+    /// street: in the lane that rides back along it, as far up the street as still leads that way, so
+    /// a ride never begins with the rider's back to the way and has a stretch of street ahead.
     /// </summary>
-    private static Pose FacingTheWay(TownLayout town, Pose start, Vector3 firstTarget)
+    private static Pose FacingTheWay(TownLayout town, Step first, Vector3 firstTarget)
     {
-        var route = StreetRouter.Route(town, start.Position, firstTarget);
-        if (route is null || route.Count < 2) return start;
+        var start = StartPose(first);
+        if (SetsOffBack(town, start.Position, first, firstTarget) is not true) return start;
+        var yaw = first.Yaw + 180f;
+        for (var along = first.Length - StartAlong; along > StartAlong; along -= 4f)
+        {
+            var p = first.PointAt(along) - first.Right * TownLayout.LaneOffset;
+            if (SetsOffBack(town, p, first, firstTarget) is true) return new Pose(p, yaw > 180f ? yaw - 360f : yaw);
+        }
+        return new Pose(start.Position - first.Right * (2f * TownLayout.LaneOffset), yaw > 180f ? yaw - 360f : yaw);
+    }
+
+    /// <summary>Whether the shortest way from a point of the first street to the target leads back towards the street's start.</summary>
+    private static bool? SetsOffBack(TownLayout town, Vector3 from, Step first, Vector3 target)
+    {
+        var route = StreetRouter.Route(town, from, target);
+        if (route is null || route.Count < 2) return null;
         var leg = route[1] - route[0];
-        if (leg.X * start.Forward.X + leg.Z * start.Forward.Z >= 0f) return start;
-        var right = new Vector3(start.Forward.Z, 0f, -start.Forward.X);
-        var yaw = start.Yaw + 180f;
-        return new Pose(start.Position - right * (2f * TownLayout.LaneOffset), yaw > 180f ? yaw - 360f : yaw);
+        return leg.X * first.Direction.X + leg.Z * first.Direction.Z < 0f;
     }
 
     private static List<Pose> Midpoints(List<Step> walk)
