@@ -165,10 +165,11 @@ public class RideCameraTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(0f, 0.8f)]   // backed up to a wall
-    [InlineData(0f, 1.4f)]
-    [InlineData(35f, 1.0f)]  // stopped at an angle to a shop front
-    public void Brought_in_by_a_wall_behind_the_chase_view_rises_over_the_rider_and_keeps_the_way_ahead_in_view(float angle, float behind)
+    [InlineData(0f, 0.8f, false)]   // backed up to a wall
+    [InlineData(0f, 1.4f, false)]
+    [InlineData(35f, 1.0f, false)]  // stopped at an angle to a shop front
+    [InlineData(0f, 1.4f, true)]    // under a shop's awning: the camera must not rise over it and lose the rider
+    public void Brought_in_by_a_wall_behind_the_chase_view_rises_over_the_rider_and_keeps_the_way_ahead_in_view(float angle, float behind, bool awning)
     {
         using var ride = new Ride("checkpoint", 3, traffic: false);
         ride.Hub.Override = () => (0f, 0f, 1f);
@@ -178,11 +179,22 @@ public class RideCameraTests(ITestOutputHelper output)
         var local = Vector3.Transform(new Vector3(0f, 0f, -behind - 0.15f), MathX.FromEuler(0f, angle, 0f));
         wall.Transform.SetPositionAndRotation(bicycle.TransformPoint(local) + new Vector3(0f, 2f, 0f), MathX.FromEuler(0f, bicycle.EulerAngles.Y + angle, 0f));
         wall.AddComponent<BoxCollider>().Size = new Vector3(12f, 4f, 0.3f);
+        if (awning)
+        {
+            var roof = ride.Rt.CreateObject("Awning");
+            roof.Transform.SetPositionAndRotation(bicycle.TransformPoint(new Vector3(0f, 3.2f, -behind * 0.5f)), bicycle.Rotation);
+            roof.AddComponent<BoxCollider>().Size = new Vector3(12f, 0.2f, behind + 0.4f);
+        }
         ride.Host.RunFor(1.5);
 
         var camera = camSwitcher.Instance!.backCamera;
         Assert.True(camSwitcher.Instance!.PulledIn, "the wall did not bring the camera in");
-        Assert.True(camSwitcher.Instance!.Rise > 1f, $"the camera rose only {camSwitcher.Instance!.Rise:0.00} m");
+        if (!awning) Assert.True(camSwitcher.Instance!.Rise > 1f, $"the camera rose only {camSwitcher.Instance!.Rise:0.00} m");
+        // Nothing between the camera and the rider's shoulders.
+        var eye = camera.Transform.Position;
+        var shoulders = bicycle.Position + new Vector3(0f, camSwitcher.PivotHeight, 0f);
+        Assert.False(ride.Rt.Physics.Raycast(eye, Vector3.Normalize(shoulders - eye), Vector3.Distance(eye, shoulders), out var between, ignore: ride.Body),
+            $"{between.Collider?.GameObject.Name} stands between the camera and the rider");
         var cover = RideFraming.Cover(RideFraming.RiderRect(camera, ride.Rider.GameObject));
         var flatForward = Vector3.Normalize(bicycle.Forward with { Y = 0f });
         var ahead = camera.WorldToScreenPoint(bicycle.Position + flatForward * 10f, RideFraming.Screen);
