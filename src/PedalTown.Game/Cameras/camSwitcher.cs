@@ -147,6 +147,24 @@ public sealed class camSwitcher : Component
 
     private const float RiseStep = 0.25f;
 
+    /// <summary>
+    /// Puts the chase view straight at its place behind <see cref="cameraTarget"/>, with no easing and
+    /// as the camera in use: the ride's first frame is drawn before any update has moved it there.
+    /// </summary>
+    public void SnapBehind()
+    {
+        if (cameraTarget is not { } target) return;
+        backCamera.Enabled = true;
+        backCamera.GameObject.SetActive(true);
+        aroundCamera.Enabled = false;
+        aroundCamera.GameObject.SetActive(false);
+        currentCamera = backCamera;
+        var heading = target.EulerAngles.Y;
+        easedHeight = target.Position.Y + height;
+        backCamera.Transform.SetPositionAndRotation(ChaseCameraMath.Position(target.Position, heading, dist, easedHeight),
+            ChaseCameraMath.Orientation(height, heading, 0f));
+    }
+
     // Looked up again only when the target changes: the level set-up picks the bicycle after Start.
     private Rigidbody? RiderBody(Transform target)
     {

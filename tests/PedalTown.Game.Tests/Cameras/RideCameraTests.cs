@@ -225,6 +225,37 @@ public class RideCameraTests(ITestOutputHelper output)
         Assert.All(ghost.GameObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.Same(wanted, r.Material));
     }
 
+    [Theory]
+    [InlineData("checkpoint", 3)]
+    [InlineData("passenger", 5)]
+    public void From_the_first_frame_drawn_the_chase_view_stands_behind_the_bicycle_at_its_start_without_touch_buttons(string mode, int level)
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Settings.SetInt(GameUtils.TAG_TRAFFIC, 0);
+        Assert.True(RideOptions.TryParse(["--ride", mode, level.ToString(CultureInfo.InvariantCulture)], out var options, out _));
+        var seen = false;
+        // The scene as built, before any of its objects has had a Start or an update: what the first frame draws.
+        host.Runtime.Scenes.SceneLoaded += name =>
+        {
+            if (name != GamePlayScene.Name) return;
+            seen = true;
+            var chase = camSwitcher.Instance!;
+            var bicycle = chase.cameraTarget!;
+            var start = LevelData.Instance!.LevelStartPosition.Transform.Position;
+            Assert.True(Vector3.Distance(bicycle.Position, start) < 0.01f, $"the bicycle stands at {bicycle.Position}, not at its start {start}");
+            Assert.True(chase.backCamera.Enabled, "the chase view is not the camera in use");
+            var behind = Vector3.Dot(bicycle.Position - chase.backCamera.Transform.Position, bicycle.Forward);
+            Assert.InRange(behind, chase.dist - 0.1f, chase.dist + 0.1f);
+            Assert.InRange(chase.backCamera.Transform.Position.Y - bicycle.Position.Y, chase.height - 0.1f, chase.height + 0.1f);
+            var touch = host.Runtime.FindObjectOfType<BicycleTouchControls>();
+            Assert.False(touch is { Shown: true }, "the touch buttons are up");
+            Assert.Equal(mode == "passenger", Player.Instance!.Carrier!.ActiveSelf);
+        };
+        GameRoot.StartRide(host.Runtime, options!);
+        host.Step(2);
+        Assert.True(seen, "the ride scene never loaded");
+    }
+
     [Fact]
     public void At_full_lock_the_chase_view_trails_the_bicycles_heading_by_at_most_10_degrees()
     {
