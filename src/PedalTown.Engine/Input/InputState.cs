@@ -213,6 +213,17 @@ public sealed class InputState
         _ => GetAxis(axisName),
     };
 
+    /// <summary>
+    /// The keys' part of "Horizontal" / "Vertical" alone, at once (-1, 0 or 1): for a game that shapes
+    /// key input its own way and keeps the stick's direct.
+    /// </summary>
+    public float GetKeyAxisRaw(string axisName) => axisName switch
+    {
+        Horizontal => KeyAxis(InputAction.SteerLeft, InputAction.SteerRight),
+        Vertical => KeyAxis(InputAction.Reverse, InputAction.Pedal),
+        _ => throw new ArgumentException($"Input axis '{axisName}' has no keys", nameof(axisName)),
+    };
+
     // ---- feeding (host and tests) ---------------------------------------------------------
 
     /// <summary>

@@ -32,9 +32,47 @@ public static class ChaseCameraMath
         return fov;
     }
 
-    /// <summary>Eases the camera's heading towards the bicycle's along the shorter way round.</summary>
+    /// <summary>The most the camera's heading trails the bicycle's, degrees: a turn looks as big as it is.</summary>
+    public const float MaxHeadingLag = 10f;
+
+    /// <summary>How high above the line to the rider the camera rises when it is brought right in to the rider, metres.</summary>
+    public const float RiseHeight = 3f;
+
+    /// <summary>How far ahead of the bicycle a risen camera looks down at, metres: the way on stays in view.</summary>
+    public const float RisenLookAhead = 3f;
+
+    /// <summary>
+    /// Eases the camera's heading towards the bicycle's along the shorter way round, never trailing
+    /// it by more than <see cref="MaxHeadingLag"/>.
+    /// </summary>
     public static float StepHeading(float currentYaw, float wantedYaw, float dt)
-        => currentYaw + ShortestTurn(currentYaw, wantedYaw) * MathX.Clamp01(3f * dt);
+    {
+        var turn = ShortestTurn(currentYaw, wantedYaw);
+        var eased = turn * MathX.Clamp01(3f * dt);
+        var lag = turn - eased;
+        if (MathF.Abs(lag) > MaxHeadingLag) eased = turn - MathF.Sign(lag) * MaxHeadingLag;
+        return currentYaw + eased;
+    }
+
+    /// <summary>
+    /// How far the camera rises over the rider when something has brought it in: nothing at its own
+    /// distance, <see cref="RiseHeight"/> at the rider. <paramref name="standing"/> is how far from the
+    /// pivot it stands, <paramref name="wanted"/> how far it wants to.
+    /// </summary>
+    public static float Rise(float standing, float wanted)
+        => wanted <= 1e-3f ? 0f : RiseHeight * MathX.Clamp01(1f - standing / wanted);
+
+    /// <summary>
+    /// The pitch down of a camera at <paramref name="camera"/> that has risen by <paramref name="rise"/>:
+    /// from its usual pitch (<paramref name="usual"/>) towards looking at <paramref name="lookAt"/>,
+    /// the more the higher it rose.
+    /// </summary>
+    public static float RisenPitch(float usual, Vector3 camera, Vector3 lookAt, float rise)
+    {
+        var flat = new Vector2(lookAt.X - camera.X, lookAt.Z - camera.Z).Length();
+        var down = MathF.Atan2(camera.Y - lookAt.Y, MathF.Max(flat, 0.1f)) * MathX.Rad2Deg;
+        return MathX.Lerp(usual, MathF.Max(usual, down), MathX.Clamp01(rise / RiseHeight));
+    }
 
     /// <summary>The signed turn from one heading to another, within -180..180.</summary>
     public static float ShortestTurn(float from, float to)
@@ -71,5 +109,8 @@ public static class ChaseCameraMath
 
     /// <summary>Pitched down 10 degrees per unit of height, turned by the heading, leaning by the roll.</summary>
     public static Quaternion Orientation(float heightAbove, float heading, float roll)
-        => MathX.FromEuler(heightAbove * 10f, heading, roll);
+        => MathX.FromEuler(Pitch(heightAbove), heading, roll);
+
+    /// <summary>The usual pitch down: 10 degrees per metre of height.</summary>
+    public static float Pitch(float heightAbove) => heightAbove * 10f;
 }

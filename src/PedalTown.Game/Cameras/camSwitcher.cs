@@ -104,9 +104,65 @@ public sealed class camSwitcher : Component
         currentTargetAngle = reduceMotion ? 0f : ChaseCameraMath.Roll(targetAngles.Z, currentTargetAngle);
         var wanted = ChaseCameraMath.Position(targetPosition, heading, dist, easedHeight);
         var pivot = targetPosition + new Vector3(0f, PivotHeight, 0f);
-        cam.SetPositionAndRotation(
-            clearance.Place(Runtime.Physics, pivot, wanted, RiderBody(target), dt, Runtime.Services.Get<SightBlockers>()),
-            ChaseCameraMath.Orientation(height, heading, currentTargetAngle));
+        var blockers = Runtime.Services.Get<SightBlockers>();
+        var body = RiderBody(target);
+        var placed = clearance.Place(Runtime.Physics, pivot, wanted, body, dt, blockers);
+        // Brought in by a wall, a tree or a car, the camera rises over the rider and looks down at the
+        // way ahead instead of staring into the rider's back.
+        var rise = RiseClear(pivot, placed, ChaseCameraMath.Rise(Vector3.Distance(pivot, placed), Vector3.Distance(pivot, wanted)), body, blockers);
+        Rise = rise;
+        var position = placed + Vector3.UnitY * rise;
+        var forward = Vector3.Transform(Vector3.UnitZ, MathX.FromEuler(0f, heading, 0f));
+        var pitch = ChaseCameraMath.RisenPitch(ChaseCameraMath.Pitch(height), position, targetPosition + forward * ChaseCameraMath.RisenLookAhead, rise);
+        cam.SetPositionAndRotation(position, MathX.FromEuler(pitch, heading, currentTargetAngle));
+    }
+
+    /// <summary>How far the camera stands above the line to the rider because something brought it in (0 when it is not).</summary>
+    public float Rise { get; private set; }
+
+    /// <summary>
+    /// As much of the rise as is clear of anything above (a balcony, an awning, a crown) and still sees
+    /// the rider: swept up from between the rider and the camera (the camera itself may stand against
+    /// the wall that brought it in), then lowered in steps until the way from there to the rider is clear.
+    /// </summary>
+    private float RiseClear(Vector3 pivot, Vector3 placed, float rise, Rigidbody? body, SightBlockers? blockers)
+    {
+        if (rise <= 0f) return 0f;
+        var physics = Runtime.Physics;
+        var from = Vector3.Lerp(pivot, placed, 0.5f);
+        if (physics.SphereCast(from, CameraClearance.Radius, Vector3.UnitY, rise, out var hit, ignore: body)) rise = MathF.Max(hit.Distance, 0f);
+        if (blockers is not null) rise = blockers.FreeDistance(from, Vector3.UnitY, rise, CameraClearance.Radius);
+        for (; rise > 0f; rise -= RiseStep)
+        {
+            var offset = placed + Vector3.UnitY * rise - pivot;
+            var length = offset.Length();
+            if (length < 1e-3f) break;
+            var direction = offset / length;
+            if (physics.SphereCast(pivot, CameraClearance.Radius, direction, length, out _, ignore: body)) continue;
+            if (blockers is not null && blockers.FreeDistance(pivot, direction, length, CameraClearance.Radius) < length - 1e-3f) continue;
+            return rise;
+        }
+        return 0f;
+    }
+
+    private const float RiseStep = 0.25f;
+
+    /// <summary>
+    /// Puts the chase view straight at its place behind <see cref="cameraTarget"/>, with no easing and
+    /// as the camera in use: the ride's first frame is drawn before any update has moved it there.
+    /// </summary>
+    public void SnapBehind()
+    {
+        if (cameraTarget is not { } target) return;
+        backCamera.Enabled = true;
+        backCamera.GameObject.SetActive(true);
+        aroundCamera.Enabled = false;
+        aroundCamera.GameObject.SetActive(false);
+        currentCamera = backCamera;
+        var heading = target.EulerAngles.Y;
+        easedHeight = target.Position.Y + height;
+        backCamera.Transform.SetPositionAndRotation(ChaseCameraMath.Position(target.Position, heading, dist, easedHeight),
+            ChaseCameraMath.Orientation(height, heading, 0f));
     }
 
     // Looked up again only when the target changes: the level set-up picks the bicycle after Start.

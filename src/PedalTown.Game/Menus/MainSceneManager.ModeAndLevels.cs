@@ -187,10 +187,13 @@ public sealed partial class MainSceneManager
         if (PlayButtonOnLoading is not null) PlayButtonOnLoading.Interactable = true;
     }
 
-    /// <summary>The pre-ride screen's advice, which must not warn of traffic the player has switched off.</summary>
+    /// <summary>
+    /// The pre-ride screen's advice: what really ends a ride (hazards, bollards, a waiting passenger,
+    /// the clock), and that a bump with the traffic does not; it mentions no traffic the player switched off.
+    /// </summary>
     public static string LoadingTip(bool trafficOn) => (trafficOn
-        ? "Watch out for the traffic: a crash ends the ride."
-        : "Traffic is off today, but mind the bollards: a crash ends the ride.") + "\nPress Play when the button lights up.";
+        ? "Water, pits, bollards, a waiting passenger and a time trial's clock end a ride; a bump with the traffic does not."
+        : "Traffic is off today. Water, pits, bollards, a waiting passenger and a time trial's clock end a ride.") + "\nPress Play when the button lights up.";
 
     /// <summary>Back on the loading screen: until Play is pressed the player may still change the level.</summary>
     public void OnLoadingBackButtonClick()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
+using PedalTown.Game.Cameras;
 using PedalTown.Game.Ride;
 using PedalTown.Kits.Animation;
 using PedalTown.Kits.Bicycle;
@@ -26,7 +27,20 @@ public sealed class GhostRider : Component
         Transparent = true,
     };
 
+    /// <summary>The ghost as it is drawn while it stands between the camera and the rider: nearly clear, so the rider shows through.</summary>
+    public static Material FadedMaterial { get; } = new("GhostFaded")
+    {
+        BaseColor = new Color(0.7f, 0.88f, 1f, 0.1f),
+        EmissiveColor = new Color(0.35f, 0.65f, 1f),
+        EmissiveStrength = 0.15f,
+        Transparent = true,
+    };
+
+    /// <summary>How far from the line between the camera and the rider the ghost's body (its upright axis) must be not to fade, metres.</summary>
+    public const float ClearOfSight = 0.7f;
+
     private Transform? frontWheel, rearWheel, handlebar, cranks;
+    private MeshRenderer[] renderers = [];
     private Animator? rider;
     private float wheelAngle;
     private Vector3 lastPosition;
@@ -57,7 +71,8 @@ public sealed class GhostRider : Component
         BicycleBuilder.SeatRider(person, model);
         ghost.rider = person.GetComponent<Animator>();
         ghost.rider?.SetBool(Animator.Pedal, true);
-        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        ghost.renderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
+        foreach (var r in ghost.renderers)
         {
             r.Material = Material;
             r.CastShadows = false;
@@ -76,10 +91,37 @@ public sealed class GhostRider : Component
         return o.Transform;
     }
 
+    /// <summary>Whether the ghost is drawn faded this frame, because it stands in the way of the view of the rider.</summary>
+    public bool Faded { get; private set; }
+
     protected override void Update()
     {
         if (Track is null) return;
         Show(Track.PoseAt(Clock?.Elapsed ?? 0d));
+        var camera = camSwitcher.Instance?.currentCamera;
+        var rider = Player.Instance;
+        var fade = camera is not null && rider is not null && !rider.IsDestroyed
+            && InTheWay(camera.Transform.Position, rider.Transform.Position + Vector3.UnitY * 1.2f, Transform.Position);
+        if (fade == Faded) return;
+        Faded = fade;
+        foreach (var r in renderers) r.Material = fade ? FadedMaterial : Material;
+    }
+
+    /// <summary>
+    /// True when the body of a rider standing at <paramref name="foot"/> (its axis from the wheels to
+    /// the head) comes within <see cref="ClearOfSight"/> of the sight line from <paramref name="eye"/> to <paramref name="seen"/>.
+    /// </summary>
+    public static bool InTheWay(Vector3 eye, Vector3 seen, Vector3 foot)
+    {
+        var line = seen - eye;
+        var length = line.LengthSquared();
+        for (var h = 0.3f; h <= 1.8f; h += 0.3f)
+        {
+            var point = foot + Vector3.UnitY * h;
+            var t = length < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(point - eye, line) / length, 0f, 1f);
+            if (Vector3.DistanceSquared(eye + line * t, point) < ClearOfSight * ClearOfSight) return true;
+        }
+        return false;
     }
 
     private void Show(in GhostPose pose)

@@ -68,7 +68,8 @@ public sealed class RecordCard : Component
     protected override void OnEnable()
     {
         placedFor = default;
-        Show(RideRecords.Instance?.Result);
+        if (RideRecords.Instance?.PracticeRun is { } practice) ShowPractice(practice);
+        else Show(RideRecords.Instance?.Result);
     }
 
     protected override void Update()
@@ -130,6 +131,19 @@ public sealed class RecordCard : Component
         TargetsText.Text = $"Gold {Seconds(t.GoldSeconds)} · Silver {Seconds(t.SilverSeconds)}\nBronze {Seconds(t.BronzeSeconds)}";
         SplitsText.Text = SplitLines(result);
     }
+
+    /// <summary>A practice ride: its time and splits, marked as kept nowhere, with no best or medal to measure them against.</summary>
+    public void ShowPractice(RunRecord run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        TimeText.Text = RunTimes.Time(run.TimeMs);
+        BestText.Text = PracticeLine;
+        BestText.Color = HudWidgets.TextColor;
+        MedalText.Text = TargetsText.Text = "";
+        SplitsText.Text = SplitLines(new RecordResult(run, null, false, Medal.None, false, default));
+    }
+
+    public const string PracticeLine = "Practice: not saved";
 
     /// <summary>"New best! -2.31", "New best!" for a first finish, or "Best 1:20.00 (+3.45)".</summary>
     public static string BestLine(RecordResult result)

@@ -97,15 +97,24 @@ public sealed class RideRecords : Component
         if (!atSplit && Best is { } best) Splits?.Show(RunRecord.ToMs(seconds) - best.TimeMs);
     }
 
+    /// <summary>A finished practice ride's time and splits, shown on the completion screen and kept nowhere; null otherwise.</summary>
+    public RunRecord? PracticeRun { get; private set; }
+
     private void OnCompleted()
     {
-        if (store is null || Key is not { } key || play is null || !play.Clock.Finished) return;
-        // A practice ride (a locked level or bicycle) keeps nothing, a best time and a medal included.
-        if (GameManager.HasInstance && !LevelProgress.Counts(GameManager.Instance)) return;
+        if (play is null || !play.Clock.Finished) return;
         var time = RunRecord.ToMs(play.Clock.Elapsed);
         if (time <= 0) return;
         var splits = new int[play.Clock.Splits.Count];
         for (var i = 0; i < splits.Length; i++) splits[i] = RunRecord.ToMs(play.Clock.Splits[i]);
+        // A practice ride (a locked level or bicycle) keeps nothing, a best time and a medal included:
+        // its time and splits are only shown.
+        if (GameManager.HasInstance && !LevelProgress.Counts(GameManager.Instance))
+        {
+            PracticeRun = new RunRecord(time, splits);
+            return;
+        }
+        if (store is null || Key is not { } key) return;
         Result = store.Submit(key, new RunRecord(time, splits), Targets);
         if (Result.IsNewBest && Recorder is { Track.Count: > 0 } recorder) store.Ghosts.Save(key, recorder.Track);
         Log.Write($"Run {key.Name}: {RunTimes.Time(time)}{(Result.IsNewBest ? ", a new best" : "")}, medal {Result.Medal}");

@@ -124,6 +124,7 @@ public sealed class LevelManager : Component
         bicycle.Transform.SetPositionAndRotation(start.Position, start.Rotation);
         CycleCamera.GameObject.SetActive(true);
         CycleCamera.cameraTarget = bicycle.Transform;
+        CycleCamera.SnapBehind();
     }
 
     protected override void OnDestroy()

@@ -127,8 +127,13 @@ public sealed class PassengerMove : Component
 
         // Set every frame, so it overrides whatever the physics added since the last one.
         if (body is not null) body.Velocity = velocity;
-        Transform.LookAt(target, Vector3.UnitY);
+        // Face where they walk, upright: the seat waypoint is up on the carrier, and looking at it
+        // from close by tipped them over onto their back.
+        var ahead = target with { Y = Transform.Position.Y };
+        if (FlatDistance(ahead, Transform.Position) > 0.05f) Transform.LookAt(ahead, Vector3.UnitY);
     }
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     private void Sit()
     {

@@ -119,6 +119,8 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         if (Sound?.backgroundLoop is { } loop) loop.Volume = 0.2f;
         if (GameManager.Instance.IsTimeTrialMode)
         {
+            // Standing still cannot hold the clock: it starts at the first pedal stroke or 3 s after the ride is ready.
+            Clock.StartsOnItsOwnAfter = RunClock.TimeTrialGrace;
             TimeObject?.SetActive(true);
             StartCoroutine(nameof(TimeStart));
         }
@@ -244,6 +246,12 @@ public sealed class PlayUI : Component, IRewardedAdAudience
 
         RunCompleted?.Invoke();
 
+        // A practice ride earns nothing to double: its screen opens on the result, with no video offer.
+        if (game.IsPracticeRide)
+        {
+            DoubleRewardPanel?.SetActive(false);
+            LevelCompletePanel?.SetActive(true);
+        }
         StartCoroutine(nameof(ShowAdOnLevelComplete));
         // Every third level, starting with the first, asks for a rating.
         if (!isCourse && LevelManager.Instance is { } levels && levels.SelectedLevel % 3 == 0) ShowFeedbackPanel();

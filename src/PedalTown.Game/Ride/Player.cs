@@ -64,6 +64,8 @@ public sealed class Player : Component
         RuntimeInstance.Record(this);
         // The bicycle rides freely in the world, not as part of the holder it is kept under.
         Transform.SetParent(null);
+        // The carrier is right from the first frame drawn, which comes before Start.
+        if (GameManager.HasInstance) Carrier?.SetActive(GameManager.Instance.IsPassengerMode);
     }
 
     protected override void Start()

@@ -6,7 +6,8 @@ namespace PedalTown.Game.Ride;
 /// <summary>
 /// The run's own clock, the one every mode shares: it starts at the first frame the rider's pedal
 /// input reaches the bicycle (the control hub's <see cref="BicycleControlHub.Vertical"/> off 0:
-/// pedalling, or back to reverse; steering or braking on the spot moves nobody), marks the split
+/// pedalling, or back to reverse; steering or braking on the spot moves nobody), or in a time trial
+/// <see cref="TimeTrialGrace"/> seconds after the ride is ready if that comes first; it marks the split
 /// times along the course and stops at the finish. It counts game time, so pauses and the end
 /// screens cost the rider nothing.
 /// </summary>
@@ -44,14 +45,34 @@ public sealed class RunClock : Component
 
     private double finishTime;
 
-    /// <summary>Starts the clock if the rider pedals in this frame; true once it runs.</summary>
+    /// <summary>
+    /// When set, the clock starts on its own this many seconds of game time after its first frame (the
+    /// ride ready), if the rider has not pedalled by then: a time trial's clock cannot be held by
+    /// standing still. Null (the default) waits for the first pedal stroke however long it takes.
+    /// </summary>
+    public double? StartsOnItsOwnAfter { get; set; }
+
+    /// <summary>How long a time trial waits for the first pedal stroke before its clock starts anyway, seconds.</summary>
+    public const double TimeTrialGrace = 3d;
+
+    private double readyAt = double.NaN;
+
+    /// <summary>Starts the clock if the rider pedals in this frame (or the wait for it is over); true once it runs.</summary>
     public bool PollStart()
     {
         if (Started) return true;
+        var now = Time.TimeAsDouble;
+        if (double.IsNaN(readyAt)) readyAt = now;
         controls ??= Runtime.Find(BicycleControlHub.ObjectName)?.GetComponent<BicycleControlHub>();
-        if (controls is not { Vertical: not 0f }) return false;
+        if (controls is { Vertical: not 0f })
+        {
+            Started = true;
+            StartTime = now;
+            return true;
+        }
+        if (StartsOnItsOwnAfter is not { } wait || now - readyAt < wait - 1e-6) return false;
         Started = true;
-        StartTime = Time.TimeAsDouble;
+        StartTime = readyAt + wait;
         return true;
     }
 

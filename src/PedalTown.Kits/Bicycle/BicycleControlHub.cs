@@ -21,7 +21,14 @@ public sealed class BicycleControlHub : Component
 {
     public const string ObjectName = "gameScenario";
 
+    /// <summary>How fast held steering keys turn the bars, full lock per second: a tap steers a little, a hold of a third of a second fully.</summary>
+    public const float KeySteerRate = 3f;
+
+    /// <summary>How fast the bars come back to straight once the steering keys are let go, full lock per second.</summary>
+    public const float KeyReturnRate = 5f;
+
     private bool touchLeft, touchRight, touchPedal, touchBrake;
+    private float keySteer;
 
     /// <summary>Forward (+) and backward (-) input, -1..1.</summary>
     public float Vertical { get; set; }
@@ -52,12 +59,32 @@ public sealed class BicycleControlHub : Component
         ReadTouches(input);
         var vertical = input.GetAxis(InputState.Vertical);
         if (touchPedal) vertical = 1f;
-        var horizontal = input.GetAxis(InputState.Horizontal);
+        var horizontal = Steering(input, Time.DeltaTime);
         if (touchLeft != touchRight) horizontal = touchLeft ? -1f : 1f;
         var brake = touchBrake ? 1f : input.ActionValue(InputAction.Brake);
         Vertical = vertical;
         Horizontal = Math.Clamp(horizontal, -1f, 1f);
         Brake = brake;
+    }
+
+    /// <summary>
+    /// The steering: the keys turn the bars over a few tenths of a second while held and let them come
+    /// back to straight on their own when released (turning the other way starts from straight); a
+    /// stick steers directly, as far as it is pushed.
+    /// </summary>
+    private float Steering(InputState input, float dt)
+    {
+        var keys = input.GetKeyAxisRaw(InputState.Horizontal);
+        if (keys == 0f)
+        {
+            keySteer = MathF.Sign(keySteer) * MathF.Max(MathF.Abs(keySteer) - KeyReturnRate * dt, 0f);
+            var stick = input.GetAxisRaw(InputState.Horizontal);
+            if (MathF.Abs(stick) > MathF.Abs(keySteer)) keySteer = 0f;
+            return MathF.Abs(stick) > MathF.Abs(keySteer) ? stick : keySteer;
+        }
+        if (MathF.Sign(keys) != MathF.Sign(keySteer)) keySteer = 0f;
+        keySteer = Math.Clamp(keySteer + keys * KeySteerRate * dt, -1f, 1f);
+        return keySteer;
     }
 
     private void ReadTouches(InputState input)

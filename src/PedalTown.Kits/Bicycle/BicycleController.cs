@@ -130,7 +130,25 @@ public sealed class BicycleController : Component
         // Something in the way (a wall, a car) shows as less speed than we asked for, a push (a car
         // from behind, the game's own code) as more: either way the bicycle takes the speed it really has.
         var measured = velocity.X * forward.X + velocity.Z * forward.Z;
-        if (MathF.Abs(measured - speed) > 0.6f) speed = Math.Clamp(measured, -Stats.ReverseSpeed * 2f, Stats.TopSpeed * 1.5f);
+        if (MathF.Abs(measured - speed) > 0.6f)
+        {
+            if (Glancing(new Vector3(velocity.X, 0f, velocity.Z), forward, measured, out var slideHeading, out var slideSpeed))
+            {
+                // Glancing off a wall or a post: the bicycle slides on along it, turned the way it was
+                // pushed, with the speed it still has, instead of stopping dead against it.
+                heading = slideHeading;
+                speed = slideSpeed;
+                forward = Forward(heading);
+            }
+            else if (OffCentre(Transform.Position, forward, measured) is { } away)
+            {
+                // A post or a trunk met off the middle of the front: the bicycle swerves round it.
+                heading = MathX.Wrap360(heading + away * PostSwerve);
+                speed *= PostSpeedKept;
+                forward = Forward(heading);
+            }
+            else speed = Math.Clamp(measured, -Stats.ReverseSpeed * 2f, Stats.TopSpeed * 1.5f);
+        }
 
         var position = Transform.Position;
         Grounded = ProbeGround(position, forward, out var groundY, out var groundPitch);
@@ -160,6 +178,66 @@ public sealed class BicycleController : Component
                              * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -Lean * MathX.Deg2Rad);
         written = Transform.Rotation;
     }
+
+    /// <summary>The most a glancing contact turns the bicycle in one step, degrees: a head-on hit, pushed straight back, is no glance.</summary>
+    public const float MaxGlanceTurn = 40f;
+
+    /// <summary>
+    /// Whether the body's velocity (<paramref name="flat"/>, held back to <paramref name="measured"/>
+    /// along the heading) shows a glancing contact: still going forward, pushed aside by something
+    /// in the way. Gives the heading along the way it is pushed and the speed it keeps.
+    /// </summary>
+    private bool Glancing(Vector3 flat, Vector3 forward, float measured, out float slideHeading, out float slideSpeed)
+    {
+        slideHeading = heading;
+        slideSpeed = 0f;
+        if (speed < 1f || measured >= speed || measured <= 0.2f) return false;
+        var sideways = flat - forward * measured;
+        if (sideways.Length() < 0.1f * speed) return false;
+        var turn = MathF.Atan2(sideways.Length(), measured) * MathX.Rad2Deg;
+        if (turn > MaxGlanceTurn) return false;
+        var right = Vector3.Dot(sideways, new Vector3(forward.Z, 0f, -forward.X)) > 0f ? 1f : -1f;
+        slideHeading = MathX.Wrap360(heading + right * turn);
+        slideSpeed = MathF.Min(flat.Length(), speed);
+        return true;
+    }
+
+    /// <summary>How far a post met off the middle of the front turns the bicycle aside, degrees.</summary>
+    public const float PostSwerve = 20f;
+
+    /// <summary>The share of its speed a bicycle keeps swerving round a post.</summary>
+    public const float PostSpeedKept = 0.9f;
+
+    /// <summary>
+    /// Held back while riding on, with one side of the front blocked and the other free (a post or a
+    /// trunk off the middle): the way to swerve, -1 to the left, 1 to the right; null when both sides or
+    /// neither are blocked (a wall or a post met head on: the bicycle stops).
+    /// </summary>
+    private float? OffCentre(Vector3 position, Vector3 forward, float measured)
+    {
+        if (speed < 1f || measured >= speed) return null;
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var from = position + new Vector3(0f, 0.9f, 0f) + forward * 0.5f;
+        var reach = FrontReach - 0.5f + 0.25f;
+        var physics = Runtime.Physics;
+        var leftBlocked = physics.Raycast(from - right * SideReach, forward, reach, out var left, ignore: body) && IsSlender(left.Collider);
+        var rightBlocked = physics.Raycast(from + right * SideReach, forward, reach, out var rightHit, ignore: body) && IsSlender(rightHit.Collider);
+        if (leftBlocked == rightBlocked) return null;
+        return leftBlocked ? 1f : -1f;
+    }
+
+    /// <summary>A post, a pole or a trunk: no wider than this across on the ground, metres.</summary>
+    public const float SlenderWidth = 0.8f;
+
+    private static bool IsSlender(Collider c)
+    {
+        var (min, max) = c.Bounds;
+        return max.X - min.X <= SlenderWidth && max.Z - min.Z <= SlenderWidth;
+    }
+
+    // Where the collider's front and sides are, from the origin.
+    private const float FrontReach = 0.875f;
+    private const float SideReach = 0.25f;
 
     private void Drive(float vertical, float brake, float groundPitch, float dt)
     {

@@ -56,6 +56,8 @@ public sealed class BicycleTouchControls : Component
         controls.Pedal = Button(runtime, o.Transform, "Pedal", "PEDAL", new Vector2(1f, 1f), new Vector2(-30f, -30f), size);
         controls.Brake = Button(runtime, o.Transform, "Brake", "BRAKE", new Vector2(1f, 1f), new Vector2(-200f, -30f), size);
         hub.TouchControls = controls;
+        // Hidden from the start, not only from Start: the ride's first frame is drawn before it.
+        controls.Show(controls.AlwaysShown);
         return controls;
     }
 

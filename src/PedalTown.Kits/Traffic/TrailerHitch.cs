@@ -22,4 +22,11 @@ public sealed class TrailerHitch : Component
         Trailer = trailer;
         spawner.SwitchOff(trailer);
     }
+
+    // A truck that goes (left behind by the rider, or far away) takes its trailer with it: a trailer
+    // left on its own would stand in the lane for good.
+    protected override void OnDestroy()
+    {
+        if (Trailer is { IsDestroyed: false } trailer) Runtime.Destroy(trailer);
+    }
 }

@@ -24,6 +24,18 @@ public sealed class VehicleDriver : Component
     /// <summary>How far ahead the driver looks, in metres.</summary>
     public float LookAhead { get; set; } = 28f;
 
+    /// <summary>How long a vehicle stands nose to nose with another before the first of the two in the spawner's list goes on.</summary>
+    public const float GridlockSeconds = 2f;
+
+    private float heldFor;
+
+    /// <summary>Closer than this to the bumper, a rider standing still is tangled with the car rather than waiting in its way, metres.</summary>
+    public const float TangledGap = 1.2f;
+    // The vehicle this one goes on past after such a standstill, until they are clear of each other.
+    private TrafficVehicle? passing;
+    // Edging on past a rider tangled with the bumper, until the rider is clear of it.
+    private bool edgingPastRider;
+
     protected override void Awake()
     {
         follower = GetComponent<LaneFollower>()!;
@@ -43,6 +55,7 @@ public sealed class VehicleDriver : Component
 
         var dt = Time.DeltaTime;
         var speed = mover.Speed;
+        heldFor = speed < 0.3f ? heldFor + dt : 0f;
         speed = wanted > speed ? MathF.Min(wanted, speed + Acceleration * dt) : MathF.Max(wanted, speed - Braking * dt);
         mover.Speed = speed;
     }
@@ -58,6 +71,12 @@ public sealed class VehicleDriver : Component
         var list = spawner.Live;
         var positions = spawner.LivePositions;
         var reach = LookAhead + 12f;
+        // Two vehicles that meet in a crossing (nose to nose turning across each other, or one across
+        // the other's way) each wait for the other for ever: after a while the first of the two in
+        // the list goes on through. A queue is no such pair: the one in front waits for nobody behind.
+        var breakGridlock = heldFor >= GridlockSeconds;
+        var selfIndex = breakGridlock ? IndexOf(list, self) : -1;
+        if (passing is { } p0 && (p0.IsDestroyed || Vector3.DistanceSquared(p0.Transform.Position, pos) > 15f * 15f)) passing = null;
         for (var i = 0; i < positions.Length; i++)
         {
             var p = positions[i];
@@ -66,6 +85,12 @@ public sealed class VehicleDriver : Component
             if (dx * dx + dz * dz > reach * reach) continue;
             var other = list[i];
             if (other == self || other.IsDestroyed) continue;
+            if (other == passing) continue;
+            if (breakGridlock && selfIndex < i && other.Speed < 0.3f && InWayOf(other, pos))
+            {
+                passing = other;
+                continue;
+            }
             var gap = GapTo(pos, fwd, p, other.HalfLength);
             if (gap < best) best = gap;
         }
@@ -79,10 +104,34 @@ public sealed class VehicleDriver : Component
             {
                 var v = spawner.TargetVelocity;
                 var gap = MathF.Min(RiderGap(pos, fwd, r), MathF.Min(RiderGap(pos, fwd, r + v * 0.6f), RiderGap(pos, fwd, r + v * 1.2f)));
-                if (gap < best) best = gap;
+                // A rider stuck against the bumper (run into the car at a crossing, turned across
+                // it) and the car waiting for them would stand there together for good: after a
+                // while the car edges on and the rider is pushed clear.
+                if (breakGridlock && gap < TangledGap && v.LengthSquared() < 0.25f) edgingPastRider = true;
+                else if (gap > TangledGap + 2f) edgingPastRider = false;
+                if (gap < best && !edgingPastRider) best = gap;
             }
         }
         return best;
+    }
+
+    /// <summary>Whether this vehicle, at <paramref name="pos"/>, stands in the way of <paramref name="other"/>, so that it waits for us too.</summary>
+    private bool InWayOf(TrafficVehicle other, Vector3 pos)
+    {
+        var from = other.Transform.Position;
+        var ahead = other.Transform.Forward;
+        var d = pos - from;
+        var along = Vector3.Dot(d, ahead);
+        if (along <= 0f || along > LookAhead + other.HalfLength + self.HalfLength) return false;
+        var side = (d - ahead * along).Length();
+        return side <= 1.6f + self.HalfLength * 0.5f + along * 0.05f;
+    }
+
+    private static int IndexOf(IReadOnlyList<TrafficVehicle> list, TrafficVehicle vehicle)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] == vehicle) return i;
+        return -1;
     }
 
     /// <summary>

@@ -6,6 +6,7 @@ using PedalTown.Engine.Input;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Autopilot;
+using PedalTown.Game.Ride.Guidance;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.World.Layout;
 using PedalTown.Game.World.Levels;
@@ -73,7 +74,7 @@ public static class LevelAutopilotTests
         var town = GamePlayContent.Shared.Town;
         var bot = rt.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
         bot.Driver = driver;
-        bot.Router = (from, to) => StreetRouter.Route(town, from, to);
+        bot.Router = (from, to) => StreetPlanner.Route(town, from, to);
         bot.PressRespawn = () => rt.Input.PressKeyTap(Key.R);
         return (driver, bot);
     }

@@ -20,14 +20,18 @@ internal static class PlayerBotRides
         public bool Completed => Outcome == "Completed";
 
         /// <summary>A time trial finished with at least a tenth of its time to spare (anything else: completed is enough).</summary>
-        public bool WithTimeToSpare => Allowed <= 0 || TimeLeft >= 0.1 * Allowed;
+        public bool WithTimeToSpare => WithShareToSpare(0.1);
+
+        /// <summary>A time trial finished with at least this share of its time to spare (anything else: completed is enough).</summary>
+        public bool WithShareToSpare(double share) => Allowed <= 0 || TimeLeft >= share * Allowed;
 
         public override string ToString()
             => $"{Mode} {Level}: {Outcome} in {Seconds:0.0} s" + (Allowed > 0 ? $" ({TimeLeft} of {Allowed} s left)" : "")
                + $", R {Respawns}, backed out {BackOuts}, bumps {Bumps}";
     }
 
-    public static Result Ride(RideMode mode, int level, bool traffic = true, int bike = 1, double maxSeconds = 600, Action<PlayerBot>? watch = null)
+    public static Result Ride(RideMode mode, int level, bool traffic = true, int bike = 1, double maxSeconds = 600, Action<PlayerBot>? watch = null,
+        PlayerBotStyle? style = null)
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;
@@ -37,6 +41,7 @@ internal static class PlayerBotRides
         GameRoot.StartRide(rt, options!);
         host.Step(2);
         var bot = rt.Find(PlayerBot.ObjectName)!.GetComponent<PlayerBot>()!;
+        if (style is not null) bot.Style = style;
         watch?.Invoke(bot);
         var play = PlayUI.Instance!;
         var start = rt.Time.TimeAsDouble;

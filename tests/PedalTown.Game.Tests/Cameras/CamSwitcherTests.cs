@@ -50,7 +50,8 @@ public class CamSwitcherTests
         using var rig = new Rig(new Vector3(0f, 350f, 0f), cameraYaw: 10f);
         rig.Host.Step();
         var yaw = rig.Camera.EulerAngles.Y;
-        Assert.Equal(MathX.Wrap360(10f - 20f * 3f * 0.02f), yaw, 2);
+        // Eased, but never more than 10 degrees behind the bicycle.
+        Assert.Equal(MathX.Wrap360(350f + ChaseCameraMath.MaxHeadingLag), yaw, 2);
     }
 
     [Theory]
@@ -246,18 +247,21 @@ public class CamSwitcherTests
         Assert.False(rt.Physics.OverlapPoint(rig.Camera.Position, out _));
 
         thing.SetActive(false);
-        var previous = Vector3.Distance(rig.Camera.Position, Pivot(rig));
+        // Measured along the line to the rider, under the rise a camera brought in stands at.
+        var previous = Vector3.Distance(OnLine(rig), Pivot(rig));
         var frames = 0;
         while (rig.Chase.PulledIn && frames++ < 200)
         {
             rig.Host.Step();
-            var now = Vector3.Distance(rig.Camera.Position, Pivot(rig));
+            var now = Vector3.Distance(OnLine(rig), Pivot(rig));
             Assert.InRange(now - previous, 0f, 0.15f); // out by at most 7.5 m/s at 50 frames a second, never in
             previous = now;
         }
         Assert.InRange(frames, 10, 150);
         Assert.Equal(full, previous, 2);
     }
+
+    private static Vector3 OnLine(Rig rig) => rig.Camera.Position - Vector3.UnitY * rig.Chase.Rise;
 
     private static Vector3 Pivot(Rig rig) => rig.Target.Position + new Vector3(0f, camSwitcher.PivotHeight, 0f);
 

@@ -16,10 +16,10 @@ public class ChaseCameraMathTests
         => Assert.Equal(expected, ChaseCameraMath.ShortestTurn(from, to), 3);
 
     [Fact]
-    public void A_camera_at_10_degrees_chasing_350_moves_towards_350_not_through_180()
+    public void A_camera_at_10_degrees_chasing_350_moves_towards_350_not_through_180_and_trails_it_by_at_most_10()
     {
-        var next = ChaseCameraMath.StepHeading(10f, 350f, 0.1f);
-        Assert.Equal(10f - 20f * 0.3f, next, 3);
+        Assert.Equal(10f - 8f * 0.3f, ChaseCameraMath.StepHeading(10f, 2f, 0.1f), 3);
+        Assert.Equal(350f + ChaseCameraMath.MaxHeadingLag, ChaseCameraMath.StepHeading(10f, 350f, 0.1f) + 360f, 3);
     }
 
     [Theory]

@@ -164,6 +164,114 @@ public class RideCameraTests(ITestOutputHelper output)
         }
     }
 
+    [Theory]
+    [InlineData(0f, 0.8f, false)]   // backed up to a wall
+    [InlineData(0f, 1.4f, false)]
+    [InlineData(35f, 1.0f, false)]  // stopped at an angle to a shop front
+    [InlineData(0f, 1.4f, true)]    // under a shop's awning: the camera must not rise over it and lose the rider
+    public void Brought_in_by_a_wall_behind_the_chase_view_rises_over_the_rider_and_keeps_the_way_ahead_in_view(float angle, float behind, bool awning)
+    {
+        using var ride = new Ride("checkpoint", 3, traffic: false);
+        ride.Hub.Override = () => (0f, 0f, 1f);
+        ride.Host.RunFor(2);
+        var bicycle = ride.Rider.Transform;
+        var wall = ride.Rt.CreateObject("Wall");
+        var local = Vector3.Transform(new Vector3(0f, 0f, -behind - 0.15f), MathX.FromEuler(0f, angle, 0f));
+        wall.Transform.SetPositionAndRotation(bicycle.TransformPoint(local) + new Vector3(0f, 2f, 0f), MathX.FromEuler(0f, bicycle.EulerAngles.Y + angle, 0f));
+        wall.AddComponent<BoxCollider>().Size = new Vector3(12f, 4f, 0.3f);
+        if (awning)
+        {
+            var roof = ride.Rt.CreateObject("Awning");
+            roof.Transform.SetPositionAndRotation(bicycle.TransformPoint(new Vector3(0f, 3.2f, -behind * 0.5f)), bicycle.Rotation);
+            roof.AddComponent<BoxCollider>().Size = new Vector3(12f, 0.2f, behind + 0.4f);
+        }
+        ride.Host.RunFor(1.5);
+
+        var camera = camSwitcher.Instance!.backCamera;
+        Assert.True(camSwitcher.Instance!.PulledIn, "the wall did not bring the camera in");
+        if (!awning) Assert.True(camSwitcher.Instance!.Rise > 1f, $"the camera rose only {camSwitcher.Instance!.Rise:0.00} m");
+        // Nothing between the camera and the rider's shoulders.
+        var eye = camera.Transform.Position;
+        var shoulders = bicycle.Position + new Vector3(0f, camSwitcher.PivotHeight, 0f);
+        Assert.False(ride.Rt.Physics.Raycast(eye, Vector3.Normalize(shoulders - eye), Vector3.Distance(eye, shoulders), out var between, ignore: ride.Body),
+            $"{between.Collider?.GameObject.Name} stands between the camera and the rider");
+        var cover = RideFraming.Cover(RideFraming.RiderRect(camera, ride.Rider.GameObject));
+        var flatForward = Vector3.Normalize(bicycle.Forward with { Y = 0f });
+        var ahead = camera.WorldToScreenPoint(bicycle.Position + flatForward * 10f, RideFraming.Screen);
+        output.WriteLine($"wall {behind} m behind at {angle} degrees: rider covers {cover:P1}, 10 m ahead at {ahead}, camera {camSwitcher.Instance!.Rise:0.00} m risen");
+        Assert.True(cover <= 0.35f, $"the rider covers {cover:P1} of the screen");
+        Assert.True(ahead.Z > 0f && ahead.X is >= 0f and <= 1280f && ahead.Y is >= 0f and <= 720f, $"10 m ahead is off screen at {ahead}");
+        Assert.False(ride.Rt.Physics.OverlapPoint(camera.Transform.Position, out var inside), $"the camera is inside {inside?.GameObject.Name}");
+    }
+
+    [Theory]
+    [InlineData(-1.5f, 0f, true)]  // just behind the rider, on the camera's line
+    [InlineData(-2.6f, 0.4f, true)]
+    [InlineData(-1.5f, 3f, false)] // beside, in the next lane
+    [InlineData(6f, 0f, false)]    // ahead
+    public void A_ghost_between_the_chase_view_and_the_rider_fades_to_see_through(float along, float aside, bool fades)
+    {
+        using var ride = new Ride("checkpoint", 3, traffic: false);
+        ride.Hub.Override = () => (0f, 0f, 1f);
+        ride.Host.RunFor(2);
+        var bicycle = ride.Rider.Transform;
+        var track = new PedalTown.Game.Records.GhostTrack();
+        track.Add(new PedalTown.Game.Records.GhostPose(bicycle.TransformPoint(new Vector3(aside, 0f, along)), bicycle.Rotation, 0f, 0f));
+        var ghost = PedalTown.Game.Records.GhostRider.Create(ride.Rt, track, 0, clock: null);
+        ride.Host.Step(2);
+
+        Assert.Equal(fades, ghost.Faded);
+        var wanted = fades ? PedalTown.Game.Records.GhostRider.FadedMaterial : PedalTown.Game.Records.GhostRider.Material;
+        Assert.All(ghost.GameObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.Same(wanted, r.Material));
+    }
+
+    [Theory]
+    [InlineData("checkpoint", 3)]
+    [InlineData("passenger", 5)]
+    public void From_the_first_frame_drawn_the_chase_view_stands_behind_the_bicycle_at_its_start_without_touch_buttons(string mode, int level)
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Settings.SetInt(GameUtils.TAG_TRAFFIC, 0);
+        Assert.True(RideOptions.TryParse(["--ride", mode, level.ToString(CultureInfo.InvariantCulture)], out var options, out _));
+        var seen = false;
+        // The scene as built, before any of its objects has had a Start or an update: what the first frame draws.
+        host.Runtime.Scenes.SceneLoaded += name =>
+        {
+            if (name != GamePlayScene.Name) return;
+            seen = true;
+            var chase = camSwitcher.Instance!;
+            var bicycle = chase.cameraTarget!;
+            var start = LevelData.Instance!.LevelStartPosition.Transform.Position;
+            Assert.True(Vector3.Distance(bicycle.Position, start) < 0.01f, $"the bicycle stands at {bicycle.Position}, not at its start {start}");
+            Assert.True(chase.backCamera.Enabled, "the chase view is not the camera in use");
+            var behind = Vector3.Dot(bicycle.Position - chase.backCamera.Transform.Position, bicycle.Forward);
+            Assert.InRange(behind, chase.dist - 0.1f, chase.dist + 0.1f);
+            Assert.InRange(chase.backCamera.Transform.Position.Y - bicycle.Position.Y, chase.height - 0.1f, chase.height + 0.1f);
+            var touch = host.Runtime.FindObjectOfType<BicycleTouchControls>();
+            Assert.False(touch is { Shown: true }, "the touch buttons are up");
+            Assert.Equal(mode == "passenger", Player.Instance!.Carrier!.ActiveSelf);
+        };
+        GameRoot.StartRide(host.Runtime, options!);
+        host.Step(2);
+        Assert.True(seen, "the ride scene never loaded");
+    }
+
+    [Fact]
+    public void At_full_lock_the_chase_view_trails_the_bicycles_heading_by_at_most_10_degrees()
+    {
+        using var ride = new Ride("checkpoint", 3, traffic: false);
+        ride.Hub.Override = () => (1f, 1f, 0f);
+        var camera = camSwitcher.Instance!.backCamera.Transform;
+        var worst = 0f;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            ride.Host.Step();
+            worst = MathF.Max(worst, MathF.Abs(ChaseCameraMath.ShortestTurn(camera.EulerAngles.Y, ride.Rider.Transform.EulerAngles.Y)));
+        }
+        output.WriteLine($"worst heading lag {worst:0.0} degrees");
+        Assert.InRange(worst, 0f, ChaseCameraMath.MaxHeadingLag + 0.5f);
+    }
+
     private static void Place(GameRuntime rt, string name, Transform bicycle, Vector3 local, Vector3 size)
     {
         var o = rt.CreateObject(name);

@@ -29,10 +29,11 @@ public class RouteGuideTests
         var lane = GuideRig.RightOf(into) * TownLayout.LaneOffset;
         var target = corner + outOf * GuideRig.TargetBeyondCorner;
 
-        // Far from the corner the arrow leads down the street, not across the block at the target.
+        // Far from the corner the arrow leads down the street, leaning towards the turn to come, not
+        // across the block at the target.
         var straight = RouteGuide.BearingTo(g.Rider.Transform, target);
         Assert.True(MathF.Abs(straight) > 45f, $"straight line {straight:0}°");
-        Assert.InRange(g.Guide.ArrowBearing, -12f, 12f);
+        Assert.InRange(right ? g.Guide.ArrowBearing : -g.Guide.ArrowBearing, -1f, 25f);
         Assert.Equal(25f + 40f, g.Guide.RouteMetres, 4f);
         var hud = g.Runtime.FindObjectOfType<RideHud>()!;
         Assert.Equal(g.Guide.ArrowBearing, Signed(hud.Arrow!.Transform.LocalEulerAngles.Z), 0.5f);

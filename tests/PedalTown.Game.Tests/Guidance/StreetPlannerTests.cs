@@ -46,10 +46,13 @@ public class StreetPlannerTests
 
         var joined = StreetPlanner.OnStreet(Town, inside);
         var ends = riderOff ? (route.Points[0], route.Points[1]) : (route.Points[^1], route.Points[^2]);
-        Assert.Equal((inside, joined), ends);
-        // The straight bit is the shortest way out of the block: half its narrow side and the street's half width.
+        Assert.Equal(inside, ends.Item1);
+        // The straight bit reaches the nearest street's lane a lane change along from the nearest point.
+        var lane = MathF.Sqrt(TownLayout.LaneOffset * TownLayout.LaneOffset + StreetPlanner.LaneChange * StreetPlanner.LaneChange);
+        Assert.Equal(lane, RoutePolyline.Flat(ends.Item2 - joined).Length(), 0.01f);
         var straight = riderOff ? route.DistanceAt(1) : route.Length - route.DistanceAt(route.Count - 2);
-        Assert.Equal(MathF.Min(block.Size.X, block.Size.Y) * 0.5f + TownLayout.StreetHalfWidth, straight, 0.5f);
+        Assert.InRange(straight, MathF.Min(block.Size.X, block.Size.Y) * 0.5f + TownLayout.StreetHalfWidth - TownLayout.LaneOffset - 0.5f,
+            MathF.Min(block.Size.X, block.Size.Y) * 0.5f + TownLayout.StreetHalfWidth + lane);
         var streets = new RoutePolyline();
         for (var i = riderOff ? 1 : 0; i < route.Count - (riderOff ? 0 : 1); i++) streets.Add(route.Points[i]);
         AssertOnStreets(streets, 0f);

@@ -117,7 +117,10 @@ public class MenuAnswersTests
         host.Step();
         Assert.True(menu.LoadingPanel!.ActiveSelf);
         Assert.Contains(words, menu.LoadingTipText!.Text);
-        if (traffic == 0) Assert.DoesNotContain("Watch out for the traffic", menu.LoadingTipText.Text);
+        // What ends a ride, and not a traffic bump, which ends nothing.
+        Assert.Contains("bollards, a waiting passenger and a time trial's clock end a ride", menu.LoadingTipText.Text);
+        Assert.DoesNotContain("crash ends", menu.LoadingTipText.Text);
+        if (traffic == 0) Assert.DoesNotContain("the traffic", menu.LoadingTipText.Text);
     }
 
     // ---- saved values after a restart ----

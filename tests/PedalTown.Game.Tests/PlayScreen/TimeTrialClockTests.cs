@@ -10,9 +10,9 @@ public class TimeTrialClockTests
         var play = rig.Play;
         Assert.True(play.TimeObject!.ActiveSelf);
 
-        // Loading, slow first frames or a slow ad before the ride: none of it is the rider's time.
+        // The ride's first moments, before the rider sets off: not the rider's time yet.
         Assert.Equal("01:30", play.TimeLeft!.Text);
-        rig.Host.RunFor(20);
+        rig.Host.RunFor(2.5);
         Assert.Equal("01:30", play.TimeLeft.Text);
         Assert.False(play.ClockRunning);
 
@@ -76,14 +76,16 @@ public class TimeTrialClockTests
     [InlineData(0.05f, 0f, 0f, true)]
     [InlineData(0f, 1f, 0f, false)] // steering on the spot
     [InlineData(0f, 0f, 1f, false)] // braking on the spot
-    public void Only_pedal_input_forward_or_back_starts_the_clock(float vertical, float horizontal, float brake, bool starts)
+    public void Only_pedal_input_forward_or_back_starts_the_clock_at_once_and_standing_it_starts_3_s_after_the_ride_is_ready(float vertical, float horizontal, float brake, bool starts)
     {
         using var rig = new PlayScreenRig(RideMode.TimeTrial, 3, levelTime: 30);
         rig.Pedal(vertical, horizontal, brake);
-        rig.Host.RunFor(5.1);
-
+        rig.Host.RunFor(2.9);
         Assert.Equal(starts, rig.Play.ClockRunning);
-        Assert.Equal(starts ? "00:25" : "00:30", rig.Play.TimeLeft!.Text);
+        rig.Host.RunFor(2.2);
+
+        Assert.True(rig.Play.ClockRunning);
+        Assert.Equal(starts ? "00:25" : "00:28", rig.Play.TimeLeft!.Text);
     }
 
     [Theory]

@@ -166,14 +166,20 @@ public sealed class RideRecordsTests : IDisposable
     }
 
     [Fact]
-    public void A_practice_ride_of_a_locked_level_keeps_no_best_time_medal_or_ghost()
+    public void A_practice_ride_of_a_locked_level_keeps_no_best_time_medal_or_ghost_and_shows_its_time_and_splits_as_not_saved()
     {
         using (var ride = new Ride(dir.FullName, RideMode.CheckPoint, 3)) // a fresh game has only level 1 open
         {
             Assert.True(GameManager.Instance.IsPracticeRide);
             var card = ride.RideCourse(Enumerable.Repeat(1d, ride.Level.CheckPoint.Length).ToArray());
             Assert.Null(ride.Records.Result);
-            Assert.Equal("", card.TimeText.Text);
+            Assert.Equal(RunTimes.Time(RunRecord.ToMs(ride.Play.Clock.Elapsed)), card.TimeText.Text);
+            Assert.Equal(RecordCard.PracticeLine, card.BestText.Text);
+            Assert.Equal("", card.MedalText.Text);
+            Assert.StartsWith("SPLITS\n1  ", card.SplitsText.Text);
+            // Nothing to double: no video is offered.
+            Assert.False(ride.Play.DoubleRewardPanel!.ActiveInHierarchy);
+            Assert.True(ride.Play.LevelCompletePanel!.ActiveInHierarchy);
         }
         Assert.Null(RecordStore.Open(dir.FullName, _ => { }).Best(new RunKey(RideMode.CheckPoint, 3, 0)));
         Assert.False(Directory.Exists(Path.Combine(dir.FullName, RecordStore.GhostFolderName)));

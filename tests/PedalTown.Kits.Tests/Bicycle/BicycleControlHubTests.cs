@@ -36,6 +36,52 @@ public class BicycleControlHubTests
         Assert.Equal(0f, hub.Vertical, 2);
     }
 
+    [Theory]
+    // how long D is held, and how far the bars turn by then
+    [InlineData(0.1, 0.3f)] // a tap: a little
+    [InlineData(0.2, 0.6f)]
+    [InlineData(0.6, 1f)]   // held: full lock after a third of a second
+    public void Steering_keys_turn_the_bars_over_a_few_tenths_of_a_second_and_let_them_come_back_straight(double held, float bars)
+    {
+        var (host, hub) = Hub();
+        using var _ = host;
+        host.Runtime.Input.SetKey(Key.D, true);
+        host.RunFor(held);
+        Assert.Equal(bars, hub.Horizontal, 1);
+        host.Runtime.Input.SetKey(Key.D, false);
+        host.RunFor(0.1);
+        Assert.InRange(hub.Horizontal, 0f, MathF.Max(bars - 0.45f, 0f) + 0.05f);
+        host.RunFor(0.2);
+        Assert.Equal(0f, hub.Horizontal);
+        // The other way starts from straight, not from the far side.
+        host.Runtime.Input.SetKey(Key.D, true);
+        host.RunFor(0.6);
+        host.Runtime.Input.SetKey(Key.D, false);
+        host.Runtime.Input.SetKey(Key.A, true);
+        host.Step();
+        Assert.InRange(hub.Horizontal, -0.1f, 0f);
+    }
+
+    [Fact]
+    public void The_stick_steers_directly_as_far_as_it_is_pushed()
+    {
+        var (host, hub) = Hub();
+        using var _ = host;
+        var pad = host.Runtime.Input.Gamepad;
+        pad.SetConnected(true, "test pad");
+        // In the first frame, and as far as the pad reads it (its dead zone taken out).
+        pad.SetSticks(new Vector2(0.4f, 0f), Vector2.Zero);
+        host.Step();
+        Assert.InRange(hub.Horizontal, 0.2f, 0.4f);
+        Assert.Equal(host.Runtime.Input.GetAxisRaw(InputState.Horizontal), hub.Horizontal, 3);
+        pad.SetSticks(new Vector2(-1f, 0f), Vector2.Zero);
+        host.Step();
+        Assert.Equal(-1f, hub.Horizontal, 2);
+        pad.SetSticks(Vector2.Zero, Vector2.Zero);
+        host.Step();
+        Assert.Equal(0f, hub.Horizontal, 2);
+    }
+
     [Fact]
     public void Space_and_the_left_trigger_brake_the_right_trigger_pedals()
     {

@@ -57,6 +57,16 @@ public class BicycleRideTests
             return o;
         }
 
+        public GameObject AddPost(string name, Vector3 foot, float radius)
+        {
+            var o = Host.Runtime.CreateObject(name);
+            o.Transform.Position = foot + new Vector3(0f, 1.5f, 0f);
+            var c = o.AddComponent<CapsuleCollider>();
+            c.Radius = radius;
+            c.Height = 3f;
+            return o;
+        }
+
         public void Dispose() => Host.Dispose();
     }
 
@@ -305,5 +315,46 @@ public class BicycleRideTests
         ride.Input = (1f, 0f, 0f);
         ride.Host.RunFor(2.0);
         Assert.True(ride.Position.Z > 2f, $"did not ride on: {ride.Position}");
+    }
+
+    /// <summary>
+    /// At 20 km/h with the pedals held, into a wall at an angle off its face, or a post off its middle:
+    /// a glancing contact slides on along it keeping most of the speed; a straight one stops.
+    /// </summary>
+    [Theory]
+    [InlineData("wall", 10f, true)]
+    [InlineData("wall", 20f, true)]
+    [InlineData("wall", 30f, true)]
+    [InlineData("wall", 90f, false)] // head on
+    [InlineData("post", 0.3f, true)]  // the post 0.3 m off the bicycle's middle line
+    [InlineData("post", 0.38f, true)]
+    [InlineData("post", 0f, false)]   // dead centre
+    public void A_glancing_contact_slides_on_keeping_most_of_the_speed_and_a_head_on_one_stops(string thing, float angleOrOffset, bool slides)
+    {
+        using var ride = new Ride(stats: new BicycleStats { TopSpeed = 7f });
+        var yaw = thing == "wall" ? 90f - angleOrOffset : 0f;
+        ride.Rig.Root.Transform.SetPositionAndRotation(ride.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathX.Deg2Rad));
+        ride.Host.Step();
+        ride.Input = (1f, 0f, 0f);
+        Assert.True(ride.Host.RunUntil(() => ride.Bike.Speed >= 20f / 3.6f, 8));
+        var before = ride.Bike.Speed;
+        var at = ride.Position;
+        var forward = ride.Rig.Root.Transform.Forward with { Y = 0f };
+        // The wall's face 1.5 m ahead of the front wheel, square to +Z; the post 3 m ahead, to the right.
+        if (thing == "wall") ride.AddBox("Wall", at + new Vector3(0f, 1.5f, 0.9f + 1.5f + 0.2f), new Vector3(200f, 3f, 0.4f));
+        else ride.AddPost("Post", at + forward * 4f + new Vector3(angleOrOffset, 0f, 0f), 0.15f);
+        var slowest = float.MaxValue;
+        var lastZ = at.Z;
+        for (var i = 0; i < 150; i++)
+        {
+            // Holding 20 km/h: pedalling below it, freewheeling above.
+            ride.Input = ride.Bike.Speed < 20f / 3.6f ? (1f, 0f, 0f) : (0f, 0f, 0f);
+            ride.Host.Step();
+            slowest = MathF.Min(slowest, ride.Bike.Speed);
+            lastZ = ride.Position.Z;
+        }
+        Assert.True(thing != "wall" || lastZ < at.Z + 2.6f, $"rode through the wall to z {lastZ}");
+        if (slides) Assert.True(slowest >= 0.6f * before, $"slowed to {slowest * 3.6f:0.0} km/h from {before * 3.6f:0.0}");
+        else Assert.True(slowest < 0.25f * before, $"kept {slowest * 3.6f:0.0} km/h from {before * 3.6f:0.0} head on");
     }
 }

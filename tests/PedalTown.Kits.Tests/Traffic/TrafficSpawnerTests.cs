@@ -199,6 +199,73 @@ public class TrafficSpawnerTests
         Assert.True(v1.Speed > 4f);
     }
 
+    [Fact]
+    public void A_truck_that_goes_takes_its_trailer_with_it()
+    {
+        var host = new HeadlessHost();
+        using var _h = host;
+        var spawner = host.Runtime.CreateObject("Traffic").AddComponent<TrafficSpawner>();
+        spawner.Network = Square();
+        spawner.Target = host.Runtime.CreateObject("Rider").Transform;
+        TrailerHitch? hitch = null;
+        for (var i = 0; i < 300 && hitch is null; i++) hitch = spawner.SpawnAt(i % 8, 20f + i % 50).GetComponent<TrailerHitch>();
+        Assert.NotNull(hitch);
+        var trailer = hitch!.Trailer!;
+
+        host.Runtime.Destroy(hitch.GameObject);
+        host.Step();
+        Assert.True(trailer.IsDestroyed, "the trailer was left standing without its truck");
+        Assert.DoesNotContain(spawner.Live, v => v.GameObject == trailer);
+    }
+
+    [Fact]
+    public void Two_cars_that_meet_nose_to_nose_do_not_wait_for_each_other_for_ever()
+    {
+        // Two lanes that overlap head on, as two cars turning across each other in a crossing do.
+        var host = new HeadlessHost();
+        using var _h = host;
+        var spawner = host.Runtime.CreateObject("Traffic").AddComponent<TrafficSpawner>();
+        var network = new TrafficNetwork();
+        network.Lanes.Add(new TrafficLane([new(0f, 0f, -300f), new(0f, 0f, 300f)], [0]));
+        network.Lanes.Add(new TrafficLane([new(0.6f, 0f, 300f), new(0.6f, 0f, -300f)], [1]));
+        spawner.Network = network;
+        var rider = host.Runtime.CreateObject("Rider");
+        rider.Transform.Position = new Vector3(200f, 0f, 0f);
+        spawner.Target = rider.Transform;
+        var north = spawner.SpawnAt(0, 295f);
+        var south = spawner.SpawnAt(1, 295f);
+
+        host.RunFor(3);
+        Assert.True(Vector3.Distance(north.Transform.Position, south.Transform.Position) < 12f, "they stop short of each other first");
+        host.RunFor(20);
+        Assert.True(north.Transform.Position.Z > 40f && south.Transform.Position.Z < -40f,
+            $"still standing: {north.Transform.Position} and {south.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_car_stopped_short_of_a_rider_waits_but_edges_past_one_standing_against_its_bumper()
+    {
+        var host = new HeadlessHost();
+        using var _h = host;
+        var spawner = host.Runtime.CreateObject("Traffic").AddComponent<TrafficSpawner>();
+        spawner.Network = Square(); // lane 0 runs north along x = -198.25
+        var car = spawner.SpawnAt(0, 60f);
+        var vehicle = car.GetComponent<TrafficVehicle>()!;
+        var rider = host.Runtime.CreateObject("Rider");
+        spawner.Target = rider.Transform;
+        // Stopped short of a rider standing in its lane, it waits however long the rider stands...
+        rider.Transform.Position = car.Transform.Position + new Vector3(0f, 0f, 30f);
+        host.RunFor(10);
+        var stopped = car.Transform.Position;
+        Assert.Equal(0f, vehicle.Speed, 2);
+        host.RunFor(5);
+        Assert.True(Vector3.Distance(stopped, car.Transform.Position) < 0.05f, "the car drove on at a rider standing in its way");
+        // ...but one standing against its front (run into it turning across it at a crossing) is edged past.
+        rider.Transform.Position = car.Transform.Position + new Vector3(0.3f, 0f, vehicle.HalfLength + 1.3f);
+        host.RunFor(8);
+        Assert.True(car.Transform.Position.Z - stopped.Z > 5f, $"the car stood {car.Transform.Position.Z - stopped.Z:0.0} m on, tangled with the rider for good");
+    }
+
     [Theory]
     // where the rider is from the car's centre (metres along its lane, to the side), and whether the rider keeps pace
     [InlineData(1.5f, 1.2f, false)] // standing against its flank by the front wheel, as after running into a car crossing the way

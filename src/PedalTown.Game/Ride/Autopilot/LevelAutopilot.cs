@@ -11,8 +11,8 @@ namespace PedalTown.Game.Ride.Autopilot;
 /// to board) and to the drop point once it opens. It never moves the bicycle itself.
 /// </summary>
 /// <remarks>
-/// The way to each place comes from <see cref="Router"/> (the town's street router in the game); with
-/// no router, or where it finds no way, the bot heads straight for the place.
+/// The way to each place comes from <see cref="Router"/> (the guide's own route, <c>StreetPlanner.Route</c>,
+/// in the right-hand lane); with no router, or where it finds no way, the bot heads straight for the place.
 /// </remarks>
 public sealed class LevelAutopilot : Component
 {
@@ -34,11 +34,8 @@ public sealed class LevelAutopilot : Component
 
     public IBikeDriver? Driver { get; set; }
 
-    /// <summary>The way along the streets from one place to another, or null when there is none.</summary>
+    /// <summary>The way to ride from one place to another (in the lane it is ridden in), or null when there is none.</summary>
     public Func<Vector3, Vector3, IReadOnlyList<Vector3>?>? Router { get; set; }
-
-    /// <summary>How far right of the street's centre line the bot rides (the right-hand lane); 0 rides the centre.</summary>
-    public float LaneOffset { get; set; } = 1.75f;
 
     public AutopilotTuning Tuning
     {
@@ -135,7 +132,7 @@ public sealed class LevelAutopilot : Component
     {
         var to = target.Transform.Position;
         var route = Router?.Invoke(from, to);
-        follower.SetPath(route is { Count: >= 2 } ? LaneRoute.KeepRight(route, LaneOffset) : new[] { from, to });
+        follower.SetPath(route is { Count: >= 2 } ? route : new[] { from, to });
         // The pick-up needs the bicycle to stand in the zone; everything else is ridden through.
         follower.StopAtEnd = target.Tag == RideHud.PickPointTag;
     }

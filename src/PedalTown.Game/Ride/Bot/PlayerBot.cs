@@ -18,11 +18,14 @@ public sealed class PlayerBot : Component
 {
     public const string ObjectName = "PlayerBot";
 
-    /// <summary>A person's reaction time: the bot acts on the newest reading at least this old.</summary>
+    /// <summary>A person's reaction time: the bot acts on the newest reading at least this old (the quick style's).</summary>
     public const double ReactionSeconds = 0.25;
 
-    /// <summary>The quickest a person changes what their fingers hold.</summary>
+    /// <summary>The quickest a person changes what their fingers hold (the quick style's).</summary>
     public const double DecisionSeconds = 0.1;
+
+    /// <summary>How quick the bot is; <see cref="PlayerBotStyle.Quick"/> unless set before it rides.</summary>
+    public PlayerBotStyle Style { get; set; } = PlayerBotStyle.Quick;
 
     // The keys are the player's bindings for these actions (W, A, S, D, Space and R by default).
     private static readonly (BotKeys Bot, InputAction Action)[] KeyMap =
@@ -69,8 +72,9 @@ public sealed class PlayerBot : Component
         if (now.Time < nextDecision) return;
         var seen = Reaction(now.Time);
         if (seen is null) return;
-        nextDecision = now.Time + DecisionSeconds;
+        nextDecision = now.Time + Style.DecisionSeconds;
         var keys = seen.Riding ? Brain.Decide(seen) : BotKeys.None;
+        if (Style.TapSteering) keys = Tapped(keys);
         Hold(keys);
         Decided?.Invoke(now.Time, seen.Time, keys);
     }
@@ -81,9 +85,21 @@ public sealed class PlayerBot : Component
         for (var k = 0; k < recorded; k++)
         {
             var r = readings[(newest - k + readings.Length) % readings.Length];
-            if (now - r.Time >= ReactionSeconds) return r;
+            if (now - r.Time >= Style.ReactionSeconds) return r;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Steering by taps: a steering key held at the last decision is let go for this one, unless the
+    /// way bends hard (more than <see cref="PlayerBotStyle.HoldSteerAbove"/> off the nose) or the bot
+    /// is backing out; the bars then come back a little between taps.
+    /// </summary>
+    private BotKeys Tapped(BotKeys keys)
+    {
+        const BotKeys steer = BotKeys.Left | BotKeys.Right;
+        if ((keys & steer) == 0 || (keys & BotKeys.Back) != 0 || MathF.Abs(Brain.LastAim) > PlayerBotStyle.HoldSteerAbove) return keys;
+        return (held & steer & keys) != 0 ? keys & ~steer : keys;
     }
 
     private void Hold(BotKeys keys)

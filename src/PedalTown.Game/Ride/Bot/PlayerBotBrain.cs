@@ -24,6 +24,8 @@ public sealed class PlayerBotBrain
     private const float DodgeAngle = 30f;
     private const float StuckSpeedKmh = 1.5f;
     private const double StuckSeconds = 1.5;
+    private const double WaitSeconds = 3;
+    private const float WaitDistance = 2.5f;
     private const double BackOutSeconds = 1.6;
     private const int BackOutsBeforeRespawn = 2;
     private const double NoProgressSeconds = 25;
@@ -45,6 +47,9 @@ public sealed class PlayerBotBrain
 
     /// <summary>How often it had to back out of something.</summary>
     public int BackOuts { get; private set; }
+
+    /// <summary>Where, degrees off the nose, it last meant to steer (0 until it rides).</summary>
+    public float LastAim { get; private set; }
 
     public BotKeys Decide(ScreenReading r)
     {
@@ -74,6 +79,10 @@ public sealed class PlayerBotBrain
 
         if (IsStuck(r, wanted))
         {
+            // Up against a car or a person: wait a moment for them to go on before backing out; a
+            // car waiting for the rider edges on past one who stands still at its bumper.
+            if (r.ObstacleCanBePassed && r.ObstacleAhead < WaitDistance && r.Time - stoppedSince < StuckSeconds + WaitSeconds)
+                return BotKeys.Brake;
             if (backOutsWithoutProgress >= BackOutsBeforeRespawn || r.Time - lastProgress > NoProgressSeconds)
             {
                 RespawnPresses++;
@@ -95,6 +104,7 @@ public sealed class PlayerBotBrain
         lastBearing = bearing;
         lastBearingTime = r.Time;
         var aim = bearing + SteerAnticipation * rate;
+        LastAim = aim;
         var keys = BotKeys.None;
         if (aim > SteerDeadband) keys |= BotKeys.Right;
         else if (aim < -SteerDeadband) keys |= BotKeys.Left;

@@ -28,8 +28,14 @@ public sealed class RouteGuide : Component
     public const float TrailLength = 150f;
     public const float OffRouteDistance = 10f;
     public const float ReplanSeconds = 0.25f;
-    /// <summary>How far along the route the arrow looks: far enough to turn into a corner before reaching it.</summary>
-    public const float LookAhead = 18f;
+    /// <summary>
+    /// How far along the route the arrow looks at most: far enough to lean into the next turn before
+    /// it; a building in the way draws the aim back to the farthest route point the rider can see.
+    /// </summary>
+    public const float LookAhead = 30f;
+    /// <summary>The aim never comes closer than this along the route (a rider in a doorway still sees which way).</summary>
+    public const float NearestAim = 2f;
+    private const float AimStep = 1f;
     public const float ChevronSpacing = 3f;
     public const float WindowStep = 1.5f;
     /// <summary>Trail points are at most this far apart, so the polyline follows the bridge humps too.</summary>
@@ -63,6 +69,9 @@ public sealed class RouteGuide : Component
 
     /// <summary>The arrow's on-screen rotation in degrees relative to the rider's heading, clockwise (a turn right) positive.</summary>
     public float ArrowBearing { get; private set; }
+
+    /// <summary>The route point the arrow points at (<see cref="AimPoint"/>).</summary>
+    public Vector3 Aim { get; private set; }
 
     /// <summary>The distance shown: metres along the route from the rider's place on it to the target.</summary>
     public float RouteMetres { get; private set; }
@@ -135,7 +144,8 @@ public sealed class RouteGuide : Component
         }
 
         RouteMetres = MathF.Max(route.Length - progress, 0f);
-        ArrowBearing = BearingTo(rider.Transform, route.PointAt(MathF.Min(progress + LookAhead, route.Length), out _));
+        Aim = AimPoint(Town, route, progress, position);
+        ArrowBearing = BearingTo(rider.Transform, Aim);
         var window = (int)MathF.Floor(progress / WindowStep);
         if (window != windowIndex)
         {
@@ -157,6 +167,23 @@ public sealed class RouteGuide : Component
         if (bearing > 180f) bearing -= 360f;
         if (bearing < -180f) bearing += 360f;
         return bearing;
+    }
+
+    /// <summary>
+    /// The point the arrow aims at for a rider at <paramref name="rider"/>, whose place on the route is
+    /// <paramref name="progress"/>: the farthest route point up to <see cref="LookAhead"/> on that no
+    /// building hides from the rider, so the arrow shows the next turn and never points into a wall.
+    /// </summary>
+    public static Vector3 AimPoint(TownLayout? town, RoutePolyline route, float progress, Vector3 rider)
+    {
+        ArgumentNullException.ThrowIfNull(route);
+        var nearest = MathF.Min(progress + NearestAim, route.Length);
+        for (var d = MathF.Min(progress + LookAhead, route.Length); d > nearest; d -= AimStep)
+        {
+            var p = route.PointAt(d, out _);
+            if (town is null || BuildingSight.IsClear(town, rider, p)) return p;
+        }
+        return route.PointAt(nearest, out _);
     }
 
     private void Plan(Vector3 from, GameObject target)
@@ -184,6 +211,7 @@ public sealed class RouteGuide : Component
         trail.Clear();
         RouteMetres = 0f;
         ArrowBearing = 0f;
+        Aim = Vector3.Zero;
         windowIndex = -1;
         TrailRenderer?.GameObject.SetActive(false);
     }

@@ -61,21 +61,35 @@ public static class StreetRouter
     }
 
     /// <summary>
-    /// The route moved over to the right-hand lane, as traffic rides it: each point is shifted to the
-    /// right of the way in and out of it (intersections get the corner where both lanes meet).
+    /// The route moved over to the right-hand lane, as traffic rides it: every point, its ends too, is
+    /// shifted <paramref name="offset"/> to the right of the way through it. A corner goes where the two
+    /// lanes meet (the mitre, kept close for sharp bends); a turn back runs along the near lane to the
+    /// corner and crosses there to the other one. This is the one lane rule of everything that rides
+    /// the streets: the guide's trail and the autopilot.
     /// </summary>
     public static List<Vector3> KeepRight(IReadOnlyList<Vector3> points, float offset = TownLayout.LaneOffset)
     {
-        var result = new List<Vector3>(points.Count);
+        ArgumentNullException.ThrowIfNull(points);
+        var result = new List<Vector3>(points.Count + 2);
         for (var i = 0; i < points.Count; i++)
         {
             var into = i > 0 ? Flat(points[i] - points[i - 1]) : Vector3.Zero;
             var outOf = i + 1 < points.Count ? Flat(points[i + 1] - points[i]) : Vector3.Zero;
-            // At a turn the two lanes' right offsets add up to the corner where the lanes cross; on a
-            // straight they are the same and are averaged.
-            var shift = Right(into) + Right(outOf);
-            if (into != Vector3.Zero && outOf != Vector3.Zero && Vector3.Dot(into, outOf) > 0.7f) shift *= 0.5f;
-            result.Add(points[i] + shift * offset);
+            if (into == Vector3.Zero || outOf == Vector3.Zero)
+            {
+                // An end (or a repeated point): the right of its one leg.
+                result.Add(points[i] + Right(into + outOf == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(into + outOf)) * offset);
+                continue;
+            }
+            if (Vector3.Dot(into, outOf) < -0.5f)
+            {
+                result.Add(points[i] + Right(into) * offset);
+                result.Add(points[i] + Right(outOf) * offset);
+                continue;
+            }
+            var half = Vector3.Normalize(Right(into) + Right(outOf));
+            var cosHalf = MathF.Max(Vector3.Dot(half, Right(into)), 0.35f);
+            result.Add(points[i] + half * (offset / cosHalf));
         }
         return result;
     }

@@ -69,14 +69,15 @@ public static class LevelCourseGenerator
             var start = StartPose(walk[0]);
             var checkpoints = byCheckpoints ? Midpoints(walk) : [];
             Pose? drop = null;
-            var targets = new List<Vector3> { start.Position };
-            foreach (var c in checkpoints) targets.Add(c.Position);
             if (!byCheckpoints)
             {
                 var last = walk[^1];
                 drop = new Pose(last.PointAt(last.Length * 0.6f), last.Yaw);
-                targets.Add(drop.Value.Position);
+                start = FacingTheWay(town, walk[0], drop.Value.Position);
             }
+            var targets = new List<Vector3> { start.Position };
+            foreach (var c in checkpoints) targets.Add(c.Position);
+            if (drop is { } d) targets.Add(d.Position);
             // The clock allows for the shortest way through the course, which a rider may well find.
             var shortest = 0f;
             for (var i = 1; i < targets.Count; i++) shortest += StreetRouter.Length(StreetRouter.Route(town, targets[i - 1], targets[i])!);
@@ -147,7 +148,7 @@ public static class LevelCourseGenerator
         {
             Mode = RideMode.Passenger,
             Id = n,
-            Start = StartPose(walk[0]),
+            Start = FacingTheWay(town, walk[0], pick.Position),
             Reward = LevelRewards.For(n),
             PickPoint = pick,
             Passengers = passengers,
@@ -204,6 +205,33 @@ public static class LevelCourseGenerator
     {
         var p = first.PointAt(StartAlong) + first.Right * TownLayout.LaneOffset;
         return new Pose(p, first.Yaw);
+    }
+
+    /// <summary>
+    /// The start turned round when the shortest way to the first target sets off back down the first
+    /// street: in the lane that rides back along it, as far up the street as still leads that way, so
+    /// a ride never begins with the rider's back to the way and has a stretch of street ahead.
+    /// </summary>
+    private static Pose FacingTheWay(TownLayout town, Step first, Vector3 firstTarget)
+    {
+        var start = StartPose(first);
+        if (SetsOffBack(town, start.Position, first, firstTarget) is not true) return start;
+        var yaw = first.Yaw + 180f;
+        for (var along = first.Length - StartAlong; along > StartAlong; along -= 4f)
+        {
+            var p = first.PointAt(along) - first.Right * TownLayout.LaneOffset;
+            if (SetsOffBack(town, p, first, firstTarget) is true) return new Pose(p, yaw > 180f ? yaw - 360f : yaw);
+        }
+        return new Pose(start.Position - first.Right * (2f * TownLayout.LaneOffset), yaw > 180f ? yaw - 360f : yaw);
+    }
+
+    /// <summary>Whether the shortest way from a point of the first street to the target leads back towards the street's start.</summary>
+    private static bool? SetsOffBack(TownLayout town, Vector3 from, Step first, Vector3 target)
+    {
+        var route = StreetRouter.Route(town, from, target);
+        if (route is null || route.Count < 2) return null;
+        var leg = route[1] - route[0];
+        return leg.X * first.Direction.X + leg.Z * first.Direction.Z < 0f;
     }
 
     private static List<Pose> Midpoints(List<Step> walk)

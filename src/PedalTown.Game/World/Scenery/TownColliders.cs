@@ -44,8 +44,9 @@ internal static class TownColliders
         {
             switch (p.Kind)
             {
-                case PropKind.Tree: Box(scenery, p.Position + new Vector3(0f, 1.5f, 0f), new Vector3(0.45f * p.Scale, 3f, 0.45f * p.Scale)); break;
-                case PropKind.StreetLamp: Box(scenery, p.Position + new Vector3(0f, 2.8f, 0f), new Vector3(0.25f, 5.6f, 0.25f)); break;
+                // Trunks and lamp posts are round, so a bicycle that clips one is pushed round it.
+                case PropKind.Tree: Post(scenery, p.Position + new Vector3(0f, 1.5f, 0f), 0.225f * p.Scale, 3f); break;
+                case PropKind.StreetLamp: Post(scenery, p.Position + new Vector3(0f, 2.8f, 0f), 0.125f, 5.6f); break;
                 case PropKind.Bench:
                 {
                     var alongX = MathF.Abs(MathF.Cos(p.Yaw * MathX.Deg2Rad)) > 0.7f;
@@ -84,6 +85,14 @@ internal static class TownColliders
     }
 
     private static ColliderGroup Group(GameRuntime runtime, Transform parent, string name, string tag) => new(runtime, parent, name, tag);
+
+    private static void Post(ColliderGroup on, Vector3 center, float radius, float height)
+    {
+        var c = on.Next().AddComponent<CapsuleCollider>();
+        c.Center = center;
+        c.Radius = radius;
+        c.Height = height;
+    }
 
     private static void Box(ColliderGroup on, Vector3 center, Vector3 size)
     {
