@@ -5,7 +5,6 @@ using PedalTown.Engine.UI;
 using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride.Hud;
-using PedalTown.Game.Scenes;
 using PedalTown.Game.UiEffects;
 
 namespace PedalTown.Game.Courses;

@@ -5,7 +5,6 @@ using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride.Hud;
-using PedalTown.Game.Scenes;
 using PedalTown.Kits.DailyReward;
 
 namespace PedalTown.Game.Menus;

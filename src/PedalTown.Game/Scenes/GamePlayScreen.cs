@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Records;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
@@ -21,7 +22,7 @@ public static class GamePlayScreen
     /// <summary>The play screen, with the bicycle's on-screen buttons on its play panel.</summary>
     public static PlayUI Build(GameRuntime runtime, BicycleControlHub hub)
     {
-        var ui = PlayScreenBuilder.Build(runtime);
+        var ui = PlayScreenBuilder.Build(runtime, canvas => PauseSettings.Build(runtime, canvas));
         var area = ui.PlayPanel!.Transform.Find(PlayScreenBuilder.BikeControlsName) ?? ui.PlayPanel.Transform;
         hub.TouchControls = BicycleTouchControls.Build(runtime, hub, area);
         ui.GameObject.AddComponent<GamePlayRiderKeys>();

@@ -4,6 +4,7 @@ using PedalTown.Engine.Hosting;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
+using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Tests.Data;
@@ -72,7 +73,7 @@ internal sealed class PlayScreenRig : IDisposable
         if (drawn)
         {
             using var build = Runtime.BeginBuild();
-            Play = PlayScreenBuilder.Build(Runtime);
+            Play = PlayScreenBuilder.Build(Runtime, canvas => PauseSettings.Build(Runtime, canvas));
             PlayScreenBuilder.AddBikeControls(Runtime, Play, BicycleBuilder.BuildControlHub(Runtime));
         }
         else

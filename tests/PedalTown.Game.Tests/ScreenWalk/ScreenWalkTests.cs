@@ -11,8 +11,9 @@ namespace PedalTown.Game.Tests.ScreenWalk;
 
 /// <summary>
 /// The whole game walked by one device alone, from the first start with its consent screen to a
-/// finished ride and back to the menu, into every settings page and out, and through every ad on the
-/// way: no screen may trap the player, ignore a press, hide the focus or cover a button.
+/// finished ride and back to the menu, into every settings page and out, through the daily-reward card
+/// and the course pages, and through every ad on the way: no screen may trap the player, ignore a
+/// press, hide the focus or cover a button.
 /// </summary>
 [Trait("Category", "ScreenWalk")]
 public class ScreenWalkTests(ITestOutputHelper output)
@@ -37,7 +38,10 @@ public class ScreenWalkTests(ITestOutputHelper output)
 
         walk.WaitFor("consent");
         walk.Press("AcceptButton");
-        walk.WaitFor("MainMenu", 15);
+        // The first visit of the day opens the daily-reward card over the menu; Back (Later) leaves it for now.
+        walk.WaitFor("daily reward", 15);
+        walk.Back("later", "LaterButton");
+        walk.WaitFor("MainMenu");
 
         // Back on the main menu asks to quit; its Cancel stays.
         walk.Back("ask to quit", "QuitButton");
@@ -71,6 +75,13 @@ public class ScreenWalkTests(ITestOutputHelper output)
         walk.Back("no, thanks", "NoButton");
         walk.WaitFor("MainMenu");
 
+        // The card again from the menu's button, claimed this time.
+        walk.Press("DailyRewardButton");
+        walk.WaitFor("daily reward");
+        walk.Press("ClaimButton");
+        walk.WaitFor("MainMenu");
+        Assert.DoesNotContain(rt.Objects, o => o.Name == "DailyRewardButton" && o.ActiveInHierarchy); // paid: nothing left to claim today
+
         // Play: the ad break and the stand, back to the menu and in again.
         walk.Press("PlayButton");
         walk.WaitFor("BicycleSelection");
@@ -83,6 +94,15 @@ public class ScreenWalkTests(ITestOutputHelper output)
         walk.Back("back to the stand", "BackButton");
         walk.WaitFor("BicycleSelection");
         walk.Press("NextButtonOnBicycleSelection");
+        walk.WaitFor("ModeSelection");
+        // My courses, its editor for a new course, and out of both.
+        walk.Press("MyCoursesButton");
+        walk.WaitFor("my courses");
+        walk.Press("NewCourseButton");
+        walk.WaitFor("course editor");
+        walk.Back("leave the editor", "BackButton");
+        walk.WaitFor("my courses");
+        walk.Back("back to the modes", "BackButton");
         walk.WaitFor("ModeSelection");
         walk.Press("CheckPointMode");
         walk.Press("NextButtonOnModeSelection");

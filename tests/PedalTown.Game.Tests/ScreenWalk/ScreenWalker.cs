@@ -67,6 +67,10 @@ internal sealed class ScreenWalker(HeadlessHost host, Device device)
                     {
                         "PopupPanel" => "notice: " + NoticeTitle(),
                         "LoadingPanel" => "get ready",
+                        DailyRewardCard.PanelName => "daily reward",
+                        "MyCoursesPanel" => "my courses",
+                        "CourseEditorPanel" => "course editor",
+                        "CourseDialog" => "course question",
                         var name => name.Replace("Panel", "", StringComparison.Ordinal),
                     };
             return "menu (ad break)";

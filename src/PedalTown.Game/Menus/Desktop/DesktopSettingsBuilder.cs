@@ -3,7 +3,6 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride.Hud;
-using PedalTown.Game.Scenes;
 
 namespace PedalTown.Game.Menus.Desktop;
 

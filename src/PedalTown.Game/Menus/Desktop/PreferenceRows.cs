@@ -3,7 +3,6 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ride.Hud;
-using PedalTown.Game.Scenes;
 
 namespace PedalTown.Game.Menus.Desktop;
 

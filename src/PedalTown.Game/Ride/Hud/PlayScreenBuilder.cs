@@ -2,8 +2,6 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Data;
-using PedalTown.Game.Menus;
-using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Records;
 using PedalTown.Game.UiEffects;
 using PedalTown.Kits.Bicycle;
@@ -47,9 +45,11 @@ public static class PlayScreenBuilder
     /// </summary>
     public static readonly Vector2 CounterSize = new(160f, 86f);
 
-    public static PlayUI Build(GameRuntime runtime)
+    /// <param name="pauseSettings">Builds the settings the pause screen opens, on the canvas it is given (the scene builder lends the menu's pages).</param>
+    public static PlayUI Build(GameRuntime runtime, Func<Transform, IPauseSettings> pauseSettings)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(pauseSettings);
         var root = runtime.CreateObject(CanvasName);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 10;
@@ -58,7 +58,7 @@ public static class PlayScreenBuilder
         var t = root.Transform;
 
         BuildPlayPanel(runtime, play, t);
-        DesktopSettingsPanel? settings = null;
+        IPauseSettings? settings = null;
         play.PausePanel = BuildMenuScreen(runtime, t, "PausePanel", "Paused", null, HudWidgets.TextColor,
             ("Resume", play.OnResumeClick), ("Settings", () => settings?.Open()), ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
         var resume = play.PausePanel.GetComponentsInChildren<Button>(includeInactive: true).Find(b => b.Name == "ResumeButton")!;
@@ -70,16 +70,13 @@ public static class PlayScreenBuilder
         play.FailReasonText = play.LevelFailPanel.Transform.Find("Card")?.Find("Subtitle")?.GameObject.GetComponent<Label>();
         BuildCompletion(runtime, play, t);
         BuildFeedback(runtime, play, t);
-        // The settings' desktop section over the pause screen (the ride stays paused under it), and the
-        // question its reset asks, on top of everything.
-        ConfirmDialog? confirm = null;
-        settings = DesktopSettingsBuilder.Build(runtime, t, (title, text, yes, action) => confirm!.Ask(title, text, yes, action)).Panel;
-        confirm = ConfirmDialog.Build(runtime, t);
+        // The settings over the pause screen (the ride stays paused under them), on top of everything.
+        settings = pauseSettings(t);
         // The screens over the ride fade in as they open; the play panel itself is there from the start.
         foreach (var screen in new[] { play.PausePanel, play.TimesUpPanel, play.LevelFailPanel, play.LevelCompleteMainPanel, play.LevelCompletePanel,
                      play.FeedbackPanel })
             ScreenFadeIn.Apply(screen!);
-        root.AddComponent<PlayScreenKeys>();
+        root.AddComponent<PlayScreenKeys>().Settings = settings;
         return play;
     }
 

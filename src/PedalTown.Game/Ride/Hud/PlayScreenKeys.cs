@@ -2,8 +2,6 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Input;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Data;
-using PedalTown.Game.Menus;
-using PedalTown.Game.Menus.Desktop;
 
 namespace PedalTown.Game.Ride.Hud;
 
@@ -15,17 +13,13 @@ namespace PedalTown.Game.Ride.Hud;
 /// </summary>
 public sealed class PlayScreenKeys : Component
 {
+    /// <summary>The settings the pause screen opens; their screens come before the ride's own.</summary>
+    public IPauseSettings? Settings;
+
     private PlayUI? play;
     private GameObject? lastScreen;
-    private DesktopSettingsPanel? settings;
-    private ConfirmDialog? confirm;
 
-    protected override void Awake()
-    {
-        play = GetComponent<PlayUI>();
-        settings = GameObject.GetComponentInChildren<DesktopSettingsPanel>(includeInactive: true);
-        confirm = GameObject.GetComponentInChildren<ConfirmDialog>(includeInactive: true);
-    }
+    protected override void Awake() => play = GetComponent<PlayUI>();
 
     protected override void Update()
     {
@@ -36,7 +30,7 @@ public sealed class PlayScreenKeys : Component
         if (!Runtime.Ui.ModalTookInput)
         {
             if (input.GetActionDown(InputAction.Pause) && (screen is null || screen == play.PausePanel)) TogglePause();
-            else if (input.GetActionDown(InputAction.MenuBack) && screen is not null && BackOf(screen) is { } back) back.Press();
+            else if (input.GetActionDown(InputAction.MenuBack) && screen is not null && (Settings?.BackOf(screen) ?? BackOf(screen)) is { } back) back.Press();
         }
 
         if (screen == lastScreen) return;
@@ -47,8 +41,7 @@ public sealed class PlayScreenKeys : Component
         // buttons of the screen under it.
         foreach (var button in GameObject.GetComponentsInChildren<Button>(includeInactive: true))
             button.Navigable = screen is not null && button.Transform.IsChildOf(screen.Transform);
-        // A question starts on its Cancel, so a stray Enter does nothing it cannot take back.
-        ui.Selected = screen is not null && screen == confirm?.Panel ? confirm.Cancel : screen?.GetComponentInChildren<Button>();
+        ui.Selected = screen is null ? null : Settings?.FirstOf(screen) ?? screen.GetComponentInChildren<Button>();
     }
 
     protected override void OnDestroy()
@@ -77,8 +70,7 @@ public sealed class PlayScreenKeys : Component
     {
         foreach (var button in screen.GetComponentsInChildren<Button>())
             if (button.GameObject.Name is PlayScreenBuilder.ResumeButtonName or PlayScreenBuilder.HomeButtonName
-                or PlayScreenBuilder.NoThanksButtonName or PlayScreenBuilder.LaterButtonName
-                or DesktopSettingsBuilder.BackButtonName or DesktopSettingsBuilder.KeepButtonName or ConfirmDialog.CancelButtonName)
+                or PlayScreenBuilder.NoThanksButtonName or PlayScreenBuilder.LaterButtonName)
                 return button;
         return null;
     }
@@ -87,9 +79,7 @@ public sealed class PlayScreenKeys : Component
     private GameObject? OpenScreen()
     {
         var p = play!;
-        if (confirm?.Panel is { ActiveInHierarchy: true } question) return question;
-        if (settings?.Controls?.SwapDialog is { ActiveInHierarchy: true } swap) return swap;
-        if (settings?.Panel is { ActiveInHierarchy: true } section) return section;
+        if (Settings?.OpenScreen is { } over) return over;
         if (p.FeedbackPanel is { ActiveInHierarchy: true }) return p.FeedbackPanel;
         if (p.LevelCompleteMainPanel is { ActiveInHierarchy: true })
         {

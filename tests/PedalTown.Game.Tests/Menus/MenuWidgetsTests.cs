@@ -1,9 +1,9 @@
 using System.Numerics;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.UI;
-using PedalTown.Game.Scenes;
+using PedalTown.Game.Menus;
 
-namespace PedalTown.Game.Tests.Scenes;
+namespace PedalTown.Game.Tests.Menus;
 
 public class MenuWidgetsTests
 {

@@ -2,11 +2,10 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
-using PedalTown.Game.Menus;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.UiEffects;
 
-namespace PedalTown.Game.Scenes;
+namespace PedalTown.Game.Menus;
 
 /// <summary>
 /// The shapes the menus add to the ride's widgets (<see cref="HudWidgets"/>, whose look they share):
