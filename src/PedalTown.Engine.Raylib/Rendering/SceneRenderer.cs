@@ -226,6 +226,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (!shadowMap.Ok) return false;
         Rlgl.SetClipPlanes(0.5, radius * 5);
         shadowMap.Begin(GlSpace.Point(focus), lightDir, radius);
+        for (var i = 0; i < opaque.Count; i++) opaque[i].KeepCastersIn(shadowMap.LightViewProjection);
         direct.BeginPass(shadowMap.LightViewProjection);
         DrawCasters(opaque);
         direct.End();
