@@ -52,6 +52,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private uint shadowTextureId;
     private Vector3 detailEye;
     private float detailDistance, coarseDistance;
+    private bool sceneJustLoaded;
 
     public SceneRenderer(GameRuntime runtime, GpuTextureCache textures)
     {
@@ -59,7 +60,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         this.textures = textures;
         particles = new ParticleDrawer(textures);
         runtime.Rendering.Quality.Changed += OnQualityChanged;
+        runtime.Scenes.SceneLoaded += OnSceneLoaded;
     }
+
+    private void OnSceneLoaded(string name) => sceneJustLoaded = true;
 
     /// <summary>Mesh draw calls of the last frame (shadow pass included).</summary>
     public int DrawCalls { get; private set; }
@@ -167,7 +171,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         statics.Update(scene, fallbackMaterial);
         // Batching is part of what a level costs to start; say how long it took.
         if (statics.Builds != buildsBefore)
-            runtime.Log.Write($"Scenery batched: {statics.Groups.Count} groups in {System.Diagnostics.Stopwatch.GetElapsedTime(batchStart).TotalMilliseconds:0} ms");
+        {
+            var batched = System.Diagnostics.Stopwatch.GetElapsedTime(batchStart).TotalMilliseconds;
+            var collectStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            // Only for a scene just loaded: a rebuild in the middle of a ride should not add a pause to it.
+            if (sceneJustLoaded) ReturnBuildMemory();
+            runtime.Log.Write($"Scenery batched: {statics.Groups.Count} groups in {batched:0} ms; the build's memory returned in {System.Diagnostics.Stopwatch.GetElapsedTime(collectStart).TotalMilliseconds:0} ms");
+        }
+        sceneJustLoaded = false;
         GroupDynamic(scene);
         opaque.Clear();
         transparent.Clear();
@@ -208,6 +219,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         DrawMainPass(cam, skybox, fog, view, level.ParticleDensity, settings.FogEnabled);
         if (level.SmoothEdges) smoothing!.End();
+    }
+
+    /// <summary>
+    /// A scene's build and its batching leave their scratch behind (merge buffers, the builders'
+    /// lists, large arrays): collected and compacted now, in the frame that loads anyway, the process
+    /// gives their pages back instead of carrying them through the ride.
+    /// </summary>
+    private static void ReturnBuildMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>
@@ -449,6 +471,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         runtime.Rendering.Quality.Changed -= OnQualityChanged;
+        runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         shadowMap?.Dispose();
         direct.Dispose();
         sky?.Dispose();
