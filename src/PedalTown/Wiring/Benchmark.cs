@@ -95,6 +95,7 @@ public static class Benchmark
             runtime.Scenes.Register(ReferenceScene, BuildReference);
             ride ??= RideOf(benchCase);
             StartScriptedRide(host, ride, benchCase, out var coldLoad);
+            if (benchCase == BenchCases.BigTown) AddTownBeside(host);
             var firstBuild = buildLines.ToArray();
             var parts = runtime.FindObjectsOfType<MeshRenderer>().Count;
             var vehicles = runtime.FindObjectsOfType<PedalTown.Kits.Traffic.TrafficVehicle>().Count;
@@ -215,6 +216,29 @@ public static class Benchmark
         }
         // Let the snow start (2 s after the start) and the traffic wake before measuring.
         for (var i = 0; i < 180; i++) host.RunFrame();
+    }
+
+    /// <summary>
+    /// Makes the town twice the size: a second copy of the snowy town, built by the town's own builder,
+    /// laid west of it, so its seam is some 60 m behind the default ride's start. It is static scenery
+    /// like the first (batched, culled, in the shadow pass when near), without a sun of its own.
+    /// </summary>
+    private static void AddTownBeside(DesktopHost host)
+    {
+        var runtime = host.Runtime;
+        var town = GamePlayContent.Shared.Town;
+        var start = Stopwatch.GetTimestamp();
+        using (runtime.BeginBuild())
+        {
+            var copy = PedalTown.Game.World.Scenery.TownBuilder.Build(runtime, town, PedalTown.Game.World.Scenery.TownSeason.Snow);
+            copy.Root.Name = "BenchSecondTown";
+            copy.Root.Transform.Position = new Vector3(town.GroundMin.X - town.GroundMax.X, 0f, 0f);
+            copy.Sun.GameObject.SetActive(false);
+            copy.Root.SetActive(true);
+        }
+        runtime.Log.Write(Invariant($"{SceneBuildClock.RideBuiltPrefix} beside it: a second town in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms"));
+        // Batch it and let the ride settle again before measuring.
+        for (var i = 0; i < 60; i++) host.RunFrame();
     }
 
     /// <summary>

@@ -79,7 +79,7 @@ public class CommandLineTests
     [InlineData(new[] { "--fullscreen=yes" }, "--fullscreen takes no value")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]  // would quietly mean the real data folder
     [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder")]
-    [InlineData(new[] { "--bench-case", "midnight" }, "--bench-case expects default, far, night, rain, traffic or all")]
+    [InlineData(new[] { "--bench-case", "midnight" }, "--bench-case expects default, far, night, rain, traffic, bigtown or all")]
     [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder")]
     [InlineData(new[] { "--house-ads" }, "--house-ads needs a value")]
     [InlineData(new[] { "--house-ads=" }, "--house-ads needs demo, off")]

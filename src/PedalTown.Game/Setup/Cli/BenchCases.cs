@@ -16,11 +16,13 @@ public static class BenchCases
     public const string Rain = "rain";
     /// <summary>The largest level with the traffic it spawns.</summary>
     public const string Traffic = "traffic";
+    /// <summary>The default ride in a town twice the size: a second copy of the town laid beside it, the seam just behind the start.</summary>
+    public const string BigTown = "bigtown";
     /// <summary>Every case above in turn, against one reference.</summary>
     public const string All = "all";
 
     /// <summary>The single cases, in the order "all" measures them.</summary>
-    public static IReadOnlyList<string> Singles { get; } = [Default, Far, Night, Rain, Traffic];
+    public static IReadOnlyList<string> Singles { get; } = [Default, Far, Night, Rain, Traffic, BigTown];
 
     public static string Help => string.Join(", ", Singles) + " or " + All;
 
