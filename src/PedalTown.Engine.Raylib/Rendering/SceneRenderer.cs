@@ -38,6 +38,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawGroup> opaque = new();
     private readonly List<DrawGroup> transparent = new();
     private readonly LampSelection lamps = new();
+    private readonly Vector4[] fewLampPosRange = new Vector4[ShaderSources.FewLampSlots];
+    private readonly Vector3[] fewLampColor = new Vector3[ShaderSources.FewLampSlots];
     private readonly ParticleDrawer particles;
     private int dynamicUsed;
     private LitPipeline? pipeline;
@@ -435,14 +437,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         // that work: the pixels look the same, and the shadow reads and the lamp loop are most of a pixel's cost.
         var taps = g.ReceiveShadows ? shadowTaps : 0;
         var litByLamps = lamps.Count > 0;
+        var fewLamps = false;
         if (g.IsMerged)
         {
             if (taps > 0 && !shadowMap!.Covers(g.BoundsMin, g.BoundsMax)) taps = 0;
             if (litByLamps && !lamps.AnyReaches(g)) litByLamps = false;
+            // A cell that only a few lamps reach takes the short loop with just those.
+            fewLamps = litByLamps && !m.Unlit && lamps.TryPackReaching(g, fewLampPosRange, fewLampColor);
         }
-        var program = pipeline!.Get(new LitVariant(!single, taps, m.Texture is not null, m.Unlit, litByLamps, m.Pattern is not null, lighting.Wetness > 0.01f));
+        var program = pipeline!.Get(new LitVariant(!single, taps, m.Texture is not null, m.Unlit, litByLamps, m.Pattern is not null, lighting.Wetness > 0.01f, fewLamps));
         direct.Use(program.Shader);
         program.SetFrame(lighting, frameNumber);
+        if (fewLamps) program.SetFewLamps(fewLampPosRange, fewLampColor);
         program.SetMaterial(emissive);
         direct.Textures(texture.Id, shadowTextureId);
         var c = m.BaseColor;

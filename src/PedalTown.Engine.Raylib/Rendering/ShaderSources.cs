@@ -21,6 +21,12 @@ internal static class ShaderSources
 {
     public const int LampSlots = 8;
 
+    /// <summary>
+    /// Slots of the short lamp loop: three point lights and the spot. Most 32 m cells are reached by
+    /// no more than three of the chosen street lamps, and the loop is most of a lit pixel's cost.
+    /// </summary>
+    public const int FewLampSlots = 4;
+
     private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -262,7 +268,7 @@ internal static class ShaderSources
 
     private static string Header(LitVariant v)
         => "#version 330\n"
-           + $"#define LAMP_SLOTS {LampSlots}\n"
+           + $"#define LAMP_SLOTS {v.LampSlots}\n"
            + $"#define SHADOW_TAPS {v.ShadowTaps}\n"
            + (v.Instanced ? "#define INSTANCED\n" : "")
            + (v.Textured ? "#define TEXTURED\n" : "")
