@@ -1,13 +1,15 @@
 using System.Collections;
+using BenchmarkDotNet.Attributes;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 
 namespace PedalTown.Benchmarks;
 
-/// <summary>The frame loop's own cost: 2,000 objects with 5 updating components each and 100 routines.</summary>
-internal static class FrameLoopBenchmark
+/// <summary>The frame loop's own cost: 2,000 objects with 5 updating components each and 100 routines (goal: 0.5 ms a frame).</summary>
+[MemoryDiagnoser]
+public class FrameLoopBenchmark
 {
-    public const double GoalMs = 0.5;
+    private HeadlessHost host = null!;
 
     private sealed class Spinner : Component
     {
@@ -29,9 +31,10 @@ internal static class FrameLoopBenchmark
         }
     }
 
-    public static Measurement Run(int iterations)
+    [GlobalSetup]
+    public void Setup()
     {
-        using var host = new HeadlessHost();
+        host = new HeadlessHost();
         var rt = host.Runtime;
         using (rt.BeginBuild())
         {
@@ -43,8 +46,12 @@ internal static class FrameLoopBenchmark
             for (var i = 0; i < 100; i++) rt.CreateObject("r" + i).AddComponent<Ticker>();
         }
         foreach (var t in rt.FindObjectsOfType<Ticker>()) t.StartCoroutine(t.Run());
-        // 60 fps frames: a physics step in most of them, as in the game.
-        return Harness.Measure("frame: 2,000 objects x 5 components + 100 routines",
-            () => host.StepSeconds(1.0 / 60.0), warmup: 300, iterations);
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    /// <summary>A 60 fps frame: a physics step in most of them, as in the game.</summary>
+    [Benchmark(Description = "frame: 2,000 objects x 5 components + 100 routines")]
+    public void Frame() => host.StepSeconds(1.0 / 60.0);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Physics;
@@ -8,11 +9,13 @@ namespace PedalTown.Benchmarks;
 /// <summary>
 /// A town-sized physics step: 300 static boxes, 40 kinematic vehicles driven with MovePosition,
 /// one dynamic bicycle and 10 trigger volumes. Timed as whole frames of exactly one physics step,
-/// so the figure includes the fixed step's own bookkeeping.
+/// so the figure includes the fixed step's own bookkeeping (goal: 1 ms).
 /// </summary>
-internal static class PhysicsStepBenchmark
+[MemoryDiagnoser]
+public class PhysicsStepBenchmark
 {
-    public const double GoalMs = 1.0;
+    private HeadlessHost host = null!;
+    private Rigidbody bikeBody = null!;
 
     private sealed class Driver : Component
     {
@@ -26,9 +29,10 @@ internal static class PhysicsStepBenchmark
         }
     }
 
-    public static Measurement Run(int iterations)
+    [GlobalSetup]
+    public void Setup()
     {
-        using var host = new HeadlessHost();
+        host = new HeadlessHost();
         var rt = host.Runtime;
         var random = new Random(7);
         var ground = rt.CreateObject("ground");
@@ -53,7 +57,7 @@ internal static class PhysicsStepBenchmark
         var bike = rt.CreateObject("bike");
         bike.Transform.Position = new Vector3(20, 1, 20);
         bike.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 1.2f, 1.8f);
-        var bikeBody = bike.AddComponent<Rigidbody>();
+        bikeBody = bike.AddComponent<Rigidbody>();
         bikeBody.Mass = 80;
         bikeBody.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         for (var i = 0; i < 10; i++)
@@ -66,10 +70,15 @@ internal static class PhysicsStepBenchmark
             box.IsTrigger = true;
         }
         host.StepSeconds(0.02);
-        return Harness.Measure("physics: 300 static, 40 kinematic, 1 dynamic, 10 triggers (one step per frame)", () =>
-        {
-            bikeBody.Velocity = new Vector3(3, bikeBody.Velocity.Y, 0);
-            host.StepSeconds(0.02);
-        }, warmup: 300, iterations);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark(Description = "physics: 300 static, 40 kinematic, 1 dynamic, 10 triggers (one step per frame)")]
+    public void Step()
+    {
+        bikeBody.Velocity = new Vector3(3, bikeBody.Velocity.Y, 0);
+        host.StepSeconds(0.02);
     }
 }

@@ -1,21 +1,29 @@
+using BenchmarkDotNet.Running;
 using PedalTown.Benchmarks;
 
-// Modes by name, so further benchmarks (a whole town, UI layout...) slot in beside these.
-var modes = new Dictionary<string, Action<int>>(StringComparer.OrdinalIgnoreCase)
+// The micro benchmarks run through BenchmarkDotNet (warm-up, enough iterations, outliers, allocations);
+// words after the mode go to it (--job short, --inProcess, --filter ...). The town's timings are whole
+// builds and rides, timed once each by hand.
+var micro = new Dictionary<string, Type[]>(StringComparer.OrdinalIgnoreCase)
 {
-    ["frame"] = n => FrameLoopBenchmark.Run(n).Print(FrameLoopBenchmark.GoalMs),
-    ["physics"] = n => PhysicsStepBenchmark.Run(n).Print(PhysicsStepBenchmark.GoalMs),
-    ["route"] = n => RoutePlanBenchmark.Run(n).Print(RoutePlanBenchmark.GoalMs),
-    ["feed"] = _ => FeedBenchmarks.Run(),
-    // The town, headless (the iteration count does not apply): build, a minute's ride, traffic parts.
-    ["town"] = _ => WorldBenchmarks.BuildTownAndLevel(),
-    ["ride"] = _ =>
+    ["frame"] = [typeof(FrameLoopBenchmark)],
+    ["physics"] = [typeof(PhysicsStepBenchmark)],
+    ["route"] = [typeof(RoutePlanBenchmark)],
+    ["feed"] = [typeof(FeedBenchmarks), typeof(DeepFeedBenchmark)],
+};
+micro["micro"] = micro.Values.SelectMany(t => t).ToArray();
+
+var world = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+{
+    // The town, headless: build, a minute's ride, traffic parts.
+    ["town"] = WorldBenchmarks.BuildTownAndLevel,
+    ["ride"] = () =>
     {
         WorldBenchmarks.RideOneMinute(traffic: true, allDriving: false);
         WorldBenchmarks.RideOneMinute(traffic: true, allDriving: true);
         WorldBenchmarks.RideOneMinute(traffic: false, allDriving: false);
     },
-    ["traffic"] = _ =>
+    ["traffic"] = () =>
     {
         WorldBenchmarks.PedestriansAlone();
         WorldBenchmarks.VehiclesAlone(town: false, noWheels: false);
@@ -26,16 +34,22 @@ var modes = new Dictionary<string, Action<int>>(StringComparer.OrdinalIgnoreCase
 };
 
 var mode = args.Length > 0 ? args[0] : "all";
-var iterations = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 3000;
+var rest = args.Skip(1).ToArray();
 if (mode.Equals("all", StringComparison.OrdinalIgnoreCase))
 {
-    foreach (var run in modes.Values) run(iterations);
+    BenchmarkSwitcher.FromTypes(micro["micro"]).RunAll(BenchmarkDotNet.Configs.DefaultConfig.Instance, rest);
+    foreach (var run in world.Values) run();
     return 0;
 }
-if (!modes.TryGetValue(mode, out var chosen))
+if (micro.TryGetValue(mode, out var types))
 {
-    Console.Error.WriteLine($"Unknown mode '{mode}'. Usage: PedalTown.Benchmarks [all|{string.Join('|', modes.Keys)}] [iterations]");
-    return 2;
+    BenchmarkSwitcher.FromTypes(types).RunAll(BenchmarkDotNet.Configs.DefaultConfig.Instance, rest);
+    return 0;
 }
-chosen(iterations);
-return 0;
+if (world.TryGetValue(mode, out var chosen))
+{
+    chosen();
+    return 0;
+}
+Console.Error.WriteLine($"Unknown mode '{mode}'. Usage: PedalTown.Benchmarks [all|{string.Join('|', micro.Keys.Concat(world.Keys))}] [BenchmarkDotNet options]");
+return 2;

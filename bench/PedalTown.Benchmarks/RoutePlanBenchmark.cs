@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Attributes;
 using PedalTown.Game.Ride.Guidance;
 using PedalTown.Game.World.Layout;
 
@@ -5,24 +6,30 @@ namespace PedalTown.Benchmarks;
 
 /// <summary>
 /// One plan of the route guide across the shipped town: the street router's search over every
-/// intersection, the lane shift and the polyline. The guide plans at most four times a second.
+/// intersection, the lane shift and the polyline. The guide plans at most four times a second (goal: 0.25 ms).
 /// </summary>
-internal static class RoutePlanBenchmark
+[MemoryDiagnoser]
+public class RoutePlanBenchmark
 {
-    public const double GoalMs = 0.25;
+    private TownLayout town = null!;
+    private List<RoadSegment> open = null!;
+    private readonly RoutePolyline route = new();
+    private int i;
 
-    public static Measurement Run(int iterations)
+    [GlobalSetup]
+    public void Setup()
     {
-        var town = TownLayout.Build();
-        var open = town.Segments.FindAll(s => s.IsOpen);
-        var route = new RoutePolyline();
-        var i = 0;
-        return Harness.Measure($"route plan: {town.Nodes.Count} intersections, street to street across the town", () =>
-        {
-            var from = open[i % open.Count].Midpoint;
-            var to = open[(i * 7 + open.Count / 2) % open.Count].Midpoint;
-            StreetPlanner.Plan(town, from, to, route);
-            i++;
-        }, warmup: 200, iterations);
+        town = TownLayout.Build();
+        open = town.Segments.FindAll(s => s.IsOpen);
+    }
+
+    /// <summary>Street to street across the town, a different pair each time.</summary>
+    [Benchmark(Description = "route plan: street to street across the town")]
+    public void Plan()
+    {
+        var from = open[i % open.Count].Midpoint;
+        var to = open[(i * 7 + open.Count / 2) % open.Count].Midpoint;
+        StreetPlanner.Plan(town, from, to, route);
+        i++;
     }
 }

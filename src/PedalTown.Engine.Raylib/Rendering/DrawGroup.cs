@@ -42,6 +42,8 @@ internal sealed class DrawGroup
     private float[] visibleDistance = new float[4];
     public int VisibleCount;
     public Matrix4x4[] Casters = new Matrix4x4[4];
+    /// <summary>World-space bounding sphere of each caster, as <see cref="Spheres"/>.</summary>
+    public Vector4[] CasterSpheres = new Vector4[4];
     public int CasterCount;
     /// <summary>Distance from the camera to the nearest visible instance, for front-to-back drawing.</summary>
     public float NearestDistance;
@@ -89,7 +91,11 @@ internal sealed class DrawGroup
             visibleDistance = new float[Matrices.Length];
         }
         var casts = shadows && CastShadows;
-        if (casts && Casters.Length < Count) Casters = new Matrix4x4[Matrices.Length];
+        if (casts && Casters.Length < Count)
+        {
+            Casters = new Matrix4x4[Matrices.Length];
+            CasterSpheres = new Vector4[Matrices.Length];
+        }
         for (var i = 0; i < Count; i++)
         {
             var s = Spheres[i];
@@ -108,18 +114,50 @@ internal sealed class DrawGroup
                     // whether it reaches the shadowed ground.
                     var fx = MathF.Max(MathF.Max(BoundsMin.X - shadowFocus.X, shadowFocus.X - BoundsMax.X), 0f);
                     var fz = MathF.Max(MathF.Max(BoundsMin.Z - shadowFocus.Z, shadowFocus.Z - BoundsMax.Z), 0f);
-                    if (fx * fx + fz * fz < shadowReach * shadowReach) Casters[CasterCount++] = Matrices[i];
+                    if (fx * fx + fz * fz < shadowReach * shadowReach) AddCaster(i);
                     continue;
                 }
                 var dx = centre.X - shadowFocus.X;
                 var dz = centre.Z - shadowFocus.Z;
                 var reach = shadowReach + s.W;
-                if (dx * dx + dz * dz < reach * reach) Casters[CasterCount++] = Matrices[i];
+                if (dx * dx + dz * dz < reach * reach) AddCaster(i);
             }
         }
         // Near instances first: the software rasteriser then skips the hidden pixels of the far ones
         // instead of shading them and painting over them. (Far first: the keys are negated.)
         if (VisibleCount > 1) Array.Sort(visibleDistance, Visible, 0, VisibleCount);
+    }
+
+    private void AddCaster(int i)
+    {
+        CasterSpheres[CasterCount] = Spheres[i];
+        Casters[CasterCount++] = Matrices[i];
+    }
+
+    /// <summary>
+    /// Keeps only the casters whose geometry falls inside the shadow map's square (by the light's
+    /// view-projection it is drawn with): the rest would be clipped away after their vertices were shaded.
+    /// A merged cell is tested by its box, an instance by the box round its sphere.
+    /// </summary>
+    public void KeepCastersIn(in Matrix4x4 lightViewProjection)
+    {
+        if (CasterCount == 0) return;
+        if (IsMerged)
+        {
+            if (!ShadowMap.Covers(lightViewProjection, BoundsMin, BoundsMax)) CasterCount = 0;
+            return;
+        }
+        var kept = 0;
+        for (var i = 0; i < CasterCount; i++)
+        {
+            var s = CasterSpheres[i];
+            var centre = new Vector3(s.X, s.Y, s.Z);
+            var half = new Vector3(s.W);
+            if (!ShadowMap.Covers(lightViewProjection, centre - half, centre + half)) continue;
+            CasterSpheres[kept] = s;
+            Casters[kept++] = Casters[i];
+        }
+        CasterCount = kept;
     }
 
     /// <summary>Bounding sphere of a mesh's box after a world matrix (centre and the largest axis scale).</summary>

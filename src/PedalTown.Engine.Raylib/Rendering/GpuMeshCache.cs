@@ -87,7 +87,23 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             for (var i = 0; i < iCount; i++) mesh.Indices[i] = (ushort)indices[i];
         }
         RL.UploadMesh(ref mesh, false);
+        // The driver keeps its own copy of the vertices; nothing reads these again, so they are not kept
+        // twice for the life of the scene (tens of megabytes for a town). The indices stay: they are
+        // small, and a draw tells an indexed mesh by them.
+        FreeVertexArrays(ref mesh);
         return mesh;
+    }
+
+    private static void FreeVertexArrays(ref RlMesh mesh)
+    {
+        RL.MemFree(mesh.Vertices);
+        RL.MemFree(mesh.Normals);
+        RL.MemFree(mesh.Colors);
+        RL.MemFree(mesh.TexCoords);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+        mesh.TexCoords = null;
     }
 
     /// <summary>Frees the GPU copies of meshes the game no longer holds (an unloaded scene's).</summary>

@@ -91,6 +91,34 @@ internal sealed class LampSelection
         return new Vector4(axis * scale, -edge * scale);
     }
 
+    /// <summary>
+    /// Packs the chosen point lights that reach the merged group's box, in their slot order, into the
+    /// first slots of the short loop's arrays, the spot light into its last slot and nothing into the
+    /// rest. False when more reach it than the short loop holds. A lamp that does not reach the box
+    /// adds exactly nothing to its pixels, and the ones that do are summed in the same order, so the
+    /// short loop lights the cell exactly as the full one does.
+    /// </summary>
+    public bool TryPackReaching(DrawGroup g, Vector4[] posRange, Vector3[] color)
+    {
+        var n = 0;
+        for (var i = 0; i < SpotSlot; i++)
+        {
+            var l = PositionRange[i];
+            if (l == Nowhere || g.DistanceToBounds(GlSpace.Point(new Vector3(l.X, l.Y, l.Z))) >= l.W) continue;
+            if (n == posRange.Length - 1) return false;
+            posRange[n] = l;
+            color[n++] = Color[i];
+        }
+        for (; n < posRange.Length - 1; n++)
+        {
+            posRange[n] = Nowhere;
+            color[n] = Vector3.Zero;
+        }
+        posRange[^1] = PositionRange[SpotSlot];
+        color[^1] = Color[SpotSlot];
+        return true;
+    }
+
     /// <summary>True when a chosen lamp reaches the merged group's box (world space).</summary>
     public bool AnyReaches(DrawGroup g)
     {

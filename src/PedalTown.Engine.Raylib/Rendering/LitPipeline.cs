@@ -29,7 +29,7 @@ internal sealed unsafe class LitPipeline : IDisposable
             var shader = RL.LoadShaderFromMemory(ShaderSources.LitVertex(variant), ShaderSources.LitFragment(variant));
             // raylib hands back its default shader when ours does not compile: say which one, once.
             if (shader.Id == Rlgl.GetShaderIdDefault()) Console.Error.WriteLine($"Lit shader {variant} did not compile; those surfaces are drawn plain.");
-            program = new LitProgram(shader, variant.Instanced);
+            program = new LitProgram(shader, variant.Instanced, variant.FewLamps);
             programs[variant] = program;
         }
         return program;

@@ -5,8 +5,13 @@ namespace PedalTown.Engine.Raylib.Rendering;
 /// <param name="Lamps">Point and spot lights are lit (per pixel).</param>
 /// <param name="Patterned">The texture is a pattern atlas laid on in world space (see <c>Material.Pattern</c>).</param>
 /// <param name="Wet">Patterned roads and paving look wet (see <c>RenderSettings.Wetness</c>).</param>
-internal readonly record struct LitVariant(bool Instanced, int ShadowTaps, bool Textured, bool Unlit, bool Lamps, bool Patterned = false, bool Wet = false)
+/// <param name="FewLamps">With lamps: the short loop (<see cref="ShaderSources.FewLampSlots"/>), for a
+/// merged cell only a few of the chosen lamps reach; they are handed to it per draw.</param>
+internal readonly record struct LitVariant(bool Instanced, int ShadowTaps, bool Textured, bool Unlit, bool Lamps, bool Patterned = false, bool Wet = false, bool FewLamps = false)
 {
     /// <summary>The same variant with what an unlit surface ignores (shadows, lamps) left out, so they share one program.</summary>
-    public LitVariant Normalize() => Unlit ? this with { ShadowTaps = 0, Lamps = false, Patterned = false, Wet = false } : this with { ShadowTaps = Math.Clamp(ShadowTaps, 0, 2), Textured = Textured || Patterned, Wet = Wet && Patterned };
+    public LitVariant Normalize() => Unlit ? this with { ShadowTaps = 0, Lamps = false, Patterned = false, Wet = false, FewLamps = false } : this with { ShadowTaps = Math.Clamp(ShadowTaps, 0, 2), Textured = Textured || Patterned, Wet = Wet && Patterned, FewLamps = FewLamps && Lamps };
+
+    /// <summary>Lamp slots of this variant's loop, the spot light's last.</summary>
+    public int LampSlots => FewLamps ? ShaderSources.FewLampSlots : ShaderSources.LampSlots;
 }

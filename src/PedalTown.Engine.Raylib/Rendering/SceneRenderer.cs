@@ -38,6 +38,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawGroup> opaque = new();
     private readonly List<DrawGroup> transparent = new();
     private readonly LampSelection lamps = new();
+    private readonly Vector4[] fewLampPosRange = new Vector4[ShaderSources.FewLampSlots];
+    private readonly Vector3[] fewLampColor = new Vector3[ShaderSources.FewLampSlots];
     private readonly ParticleDrawer particles;
     private int dynamicUsed;
     private LitPipeline? pipeline;
@@ -52,6 +54,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private uint shadowTextureId;
     private Vector3 detailEye;
     private float detailDistance, coarseDistance;
+    private bool sceneJustLoaded;
 
     public SceneRenderer(GameRuntime runtime, GpuTextureCache textures)
     {
@@ -59,7 +62,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         this.textures = textures;
         particles = new ParticleDrawer(textures);
         runtime.Rendering.Quality.Changed += OnQualityChanged;
+        runtime.Scenes.SceneLoaded += OnSceneLoaded;
     }
+
+    private void OnSceneLoaded(string name) => sceneJustLoaded = true;
 
     /// <summary>Mesh draw calls of the last frame (shadow pass included).</summary>
     public int DrawCalls { get; private set; }
@@ -167,7 +173,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         statics.Update(scene, fallbackMaterial);
         // Batching is part of what a level costs to start; say how long it took.
         if (statics.Builds != buildsBefore)
-            runtime.Log.Write($"Scenery batched: {statics.Groups.Count} groups in {System.Diagnostics.Stopwatch.GetElapsedTime(batchStart).TotalMilliseconds:0} ms");
+        {
+            var batched = System.Diagnostics.Stopwatch.GetElapsedTime(batchStart).TotalMilliseconds;
+            var collectStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            // Only for a scene just loaded: a rebuild in the middle of a ride should not add a pause to it.
+            if (sceneJustLoaded) ReturnBuildMemory();
+            runtime.Log.Write($"Scenery batched: {statics.Groups.Count} groups in {batched:0} ms; the build's memory returned in {System.Diagnostics.Stopwatch.GetElapsedTime(collectStart).TotalMilliseconds:0} ms");
+        }
+        sceneJustLoaded = false;
         GroupDynamic(scene);
         opaque.Clear();
         transparent.Clear();
@@ -211,6 +224,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// A scene's build and its batching leave their scratch behind (merge buffers, the builders'
+    /// lists, large arrays): collected and compacted now, in the frame that loads anyway, the process
+    /// gives their pages back instead of carrying them through the ride.
+    /// </summary>
+    private static void ReturnBuildMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    /// <summary>
     /// Draws the casters' depth from the sun into the shadow map (made or remade at the level's
     /// size). It is redrawn every frame: a map kept for a second frame left the rider's own shadow a
     /// frame behind on every other frame, a visible shimmer at riding speed. False when the map
@@ -226,6 +250,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (!shadowMap.Ok) return false;
         Rlgl.SetClipPlanes(0.5, radius * 5);
         shadowMap.Begin(GlSpace.Point(focus), lightDir, radius);
+        for (var i = 0; i < opaque.Count; i++) opaque[i].KeepCastersIn(shadowMap.LightViewProjection);
         direct.BeginPass(shadowMap.LightViewProjection);
         DrawCasters(opaque);
         direct.End();
@@ -412,14 +437,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         // that work: the pixels look the same, and the shadow reads and the lamp loop are most of a pixel's cost.
         var taps = g.ReceiveShadows ? shadowTaps : 0;
         var litByLamps = lamps.Count > 0;
+        var fewLamps = false;
         if (g.IsMerged)
         {
             if (taps > 0 && !shadowMap!.Covers(g.BoundsMin, g.BoundsMax)) taps = 0;
             if (litByLamps && !lamps.AnyReaches(g)) litByLamps = false;
+            // A cell that only a few lamps reach takes the short loop with just those.
+            fewLamps = litByLamps && !m.Unlit && lamps.TryPackReaching(g, fewLampPosRange, fewLampColor);
         }
-        var program = pipeline!.Get(new LitVariant(!single, taps, m.Texture is not null, m.Unlit, litByLamps, m.Pattern is not null, lighting.Wetness > 0.01f));
+        var program = pipeline!.Get(new LitVariant(!single, taps, m.Texture is not null, m.Unlit, litByLamps, m.Pattern is not null, lighting.Wetness > 0.01f, fewLamps));
         direct.Use(program.Shader);
         program.SetFrame(lighting, frameNumber);
+        if (fewLamps) program.SetFewLamps(fewLampPosRange, fewLampColor);
         program.SetMaterial(emissive);
         direct.Textures(texture.Id, shadowTextureId);
         var c = m.BaseColor;
@@ -448,6 +477,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         runtime.Rendering.Quality.Changed -= OnQualityChanged;
+        runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         shadowMap?.Dispose();
         direct.Dispose();
         sky?.Dispose();

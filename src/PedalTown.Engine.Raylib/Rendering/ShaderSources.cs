@@ -21,6 +21,12 @@ internal static class ShaderSources
 {
     public const int LampSlots = 8;
 
+    /// <summary>
+    /// Slots of the short lamp loop: three point lights and the spot. Most 32 m cells are reached by
+    /// no more than three of the chosen street lamps, and the loop is most of a lit pixel's cost.
+    /// </summary>
+    public const int FewLampSlots = 4;
+
     private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -61,7 +67,10 @@ internal static class ShaderSources
         out vec3 fragAdd;
         #endif
         #ifdef PATTERNED
-        out float fragTile;
+        uniform sampler2D texture0;
+        // Where the tile sits in the atlas: x = u offset, y = u scale, z = v offset, w = v scale. The same
+        // for a whole triangle, so it is worked out here once and not interpolated.
+        flat out vec4 fragTileMap;
         out float fragPatternFade;
         #endif
         #ifdef WET
@@ -87,7 +96,10 @@ internal static class ShaderSources
             float tile = floor((1.0 - vertexColor.a) * 255.0 + 0.5);
             tile *= step(tile, float(PATTERN_TILES) - 0.5) * step(-0.5, tile);
             fragUv = along / PATTERN_METRES;
-            fragTile = tile;
+            // Inside the tile, kept half a texel clear of its neighbours so the blend never borrows from
+            // them; the tiles are square and stand in one row, so a tile's side is the atlas's height.
+            float inset = 0.5 / float(textureSize(texture0, 0).y);
+            fragTileMap = vec4((tile + inset) / float(PATTERN_TILES), (1.0 - 2.0 * inset) / float(PATTERN_TILES), inset, 1.0 - 2.0 * inset);
             // Far off the pattern is a shimmer of sub-pixel texels: it fades out well before the fog.
             fragPatternFade = clamp((length(viewPos - world.xyz) - 25.0) / 60.0, 0.0, 1.0);
             base.a = colDiffuse.a;
@@ -163,7 +175,7 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         #endif
         #ifdef PATTERNED
-        in float fragTile;
+        flat in vec4 fragTileMap;
         in float fragPatternFade;
         #endif
         #ifdef WET
@@ -236,11 +248,8 @@ internal static class ShaderSources
             c += fragLampBase * light;
         #endif
         #ifdef PATTERNED
-            // Inside the tile, kept half a texel clear of its neighbours so the blend never borrows from
-            // them; the tiles are square and stand in one row, so a tile's side is the atlas's height.
-            float inset = 0.5 / float(textureSize(texture0, 0).y);
-            vec2 inTile = inset + fract(fragUv) * (1.0 - 2.0 * inset);
-            vec4 t = vec4(mix(texture(texture0, vec2((fragTile + inTile.x) / float(PATTERN_TILES), inTile.y)).rgb, vec3(1.0), fragPatternFade), 1.0);
+            vec2 inTile = fract(fragUv);
+            vec4 t = vec4(mix(texture(texture0, fragTileMap.xz + inTile * fragTileMap.yw).rgb, vec3(1.0), fragPatternFade), 1.0);
             finalColor = vec4(c * t.rgb + fragAdd, fragColor.a);
         #ifdef WET
             // A wet surface mirrors the sky the more, the flatter it is seen.
@@ -259,7 +268,7 @@ internal static class ShaderSources
 
     private static string Header(LitVariant v)
         => "#version 330\n"
-           + $"#define LAMP_SLOTS {LampSlots}\n"
+           + $"#define LAMP_SLOTS {v.LampSlots}\n"
            + $"#define SHADOW_TAPS {v.ShadowTaps}\n"
            + (v.Instanced ? "#define INSTANCED\n" : "")
            + (v.Textured ? "#define TEXTURED\n" : "")

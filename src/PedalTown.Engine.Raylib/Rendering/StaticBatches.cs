@@ -38,7 +38,7 @@ internal sealed class StaticBatches : IDisposable
     private const float CoarseMinArea = 4.0f;
 
     private readonly List<DrawGroup> groups = new();
-    private readonly MergeBuffer distantScratch = new(), coarseScratch = new();
+    private MergeBuffer distantScratch = new(), coarseScratch = new();
     private readonly List<Watched> watched = new();
     /// <summary>Static renderers with geometry at the last build, valid or not.</summary>
     private readonly HashSet<MeshRenderer> candidates = new();
@@ -150,6 +150,14 @@ internal sealed class StaticBatches : IDisposable
         }
         foreach (var ((material, shadows, _, _), buffer) in merges) Flush(buffer, material, shadows);
         merges.Clear();
+        // A build is rare (a scene's start, mostly): the scratch sized for the largest district is let
+        // go rather than kept through the ride, and grown again by the next build.
+        distantScratch = new MergeBuffer();
+        coarseScratch = new MergeBuffer();
+        worldPositions = [];
+        slotOwner = [];
+        slotGeneration = [];
+        slotIndex = [];
         builtRenderersVersion = scene.RenderersVersion;
         Builds++;
     }

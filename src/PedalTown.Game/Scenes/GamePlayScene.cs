@@ -45,9 +45,12 @@ public static class GamePlayScene
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(content);
         using var build = runtime.BeginBuild();
+        // What a ride costs to start, part by part: the benchmark reports it.
+        var clock = SceneBuildClock.Start();
 
         var green = TownBuilder.Build(runtime, content.Town, TownSeason.Green);
         var snow = TownBuilder.Build(runtime, content.Town, TownSeason.Snow);
+        clock.Lap("towns");
 
         var hub = BicycleBuilder.BuildControlHub(runtime);
         var chase = BuildChaseCamera(runtime);
@@ -61,6 +64,7 @@ public static class GamePlayScene
 
         var traffic = GamePlayTraffic.Build(runtime, content.Town);
         RouteGuide.Build(runtime, content.Town);
+        clock.Lap("traffic and route");
 
         var respawn = runtime.CreateObject("RespawnPoint");
         respawn.AddComponent<GamePlayRespawnPoint>().Town = content.Town;
@@ -74,12 +78,14 @@ public static class GamePlayScene
         var timeTrial = GamePlayLevels.BuildAll(runtime, content.Levels, RideMode.TimeTrial, levelsRoot.Transform);
         // A player's course, when one is to be ridden, in place of the chosen level.
         var course = CourseRideScene.Build(runtime, content.Levels.Looks);
+        clock.Lap("levels");
 
         var bicyclesRoot = runtime.CreateObject("Bicycles");
         var catalogue = DataProvider.GetVehiclesDataList();
         var bicycles = new GameObject[catalogue.Count];
         for (var i = 0; i < bicycles.Length; i++)
             bicycles[i] = GamePlayBicycles.Build(runtime, i, catalogue[i], bicyclesRoot.Transform, hub, riderUi, respawn);
+        clock.Lap("bicycles");
 
         var atmosphere = runtime.CreateObject("Atmosphere").AddComponent<GamePlayAtmosphere>();
         var snowFlakes = new List<ParticleSystem>();
@@ -92,6 +98,7 @@ public static class GamePlayScene
             .AddLevelManager(runtime);
         manager.CourseLevel = course?.Level;
         manager.CourseLook = course?.Look;
+        runtime.Log.Write(clock.Report(SceneBuildClock.RideBuiltPrefix));
         return manager;
     }
 

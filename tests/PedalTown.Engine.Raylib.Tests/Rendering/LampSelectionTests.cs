@@ -60,4 +60,36 @@ public class LampSelectionTests
         var kept = lamps.PositionRange.Take(LampSelection.SpotSlot).Select(p => p.X).Order().ToArray();
         Assert.Equal(new[] { 0f, 10f, 20f, 30f, 40f, 50f, 60f }, kept);
     }
+
+    /// <summary>Point lamps every 10 m along X from 0 (range 6 m) and a spot at the origin; a merged cell's box from x0 to x1.</summary>
+    [Theory]
+    [InlineData(-5f, 3f, new[] { 0f })]              // only the lamp at 0 reaches
+    [InlineData(12f, 33f, new[] { 10f, 20f, 30f })]  // three reach: as many as the short loop holds, in slot order
+    [InlineData(100f, 120f, new float[0])]           // none reaches: the spot alone
+    [InlineData(5f, 45f, null)]                      // five reach: the full loop is needed
+    public void A_cell_gets_the_short_loop_with_just_the_lamps_that_reach_it(float x0, float x1, float[]? reaching)
+    {
+        using var host = new HeadlessHost();
+        for (var i = 0; i < 6; i++) Lamp(host, LightType.Point, new Vector3(i * 10f, 3f, 0f)).Range = 6f;
+        var spot = Lamp(host, LightType.Spot, new Vector3(0f, 1f, 0f));
+        spot.Range = 20f;
+        host.Step();
+        var lamps = new LampSelection();
+        lamps.Choose(host.Runtime.Rendering, Vector3.Zero, 200f);
+        var cell = new DrawGroup { BoundsMin = new Vector3(x0, 0f, -5f), BoundsMax = new Vector3(x1, 8f, 5f) };
+
+        var pos = new Vector4[ShaderSources.FewLampSlots];
+        var color = new Vector3[ShaderSources.FewLampSlots];
+        var packed = lamps.TryPackReaching(cell, pos, color);
+
+        Assert.Equal(reaching is not null, packed);
+        if (reaching is null) return;
+        var points = pos.Take(ShaderSources.FewLampSlots - 1).ToArray();
+        // Slots are filled in the full selection's order; GL space mirrors Z only, so X reads as in the world.
+        Assert.Equal(reaching, points.Take(reaching.Length).Select(p => p.X).ToArray());
+        Assert.All(points.Skip(reaching.Length), p => Assert.True(p.Y < -1000f)); // the rest reach nothing
+        Assert.All(color.Skip(reaching.Length).Take(ShaderSources.FewLampSlots - 1 - reaching.Length), c => Assert.Equal(Vector3.Zero, c));
+        Assert.Equal(lamps.PositionRange[LampSelection.SpotSlot], pos[^1]);
+        Assert.Equal(lamps.Color[LampSelection.SpotSlot], color[^1]);
+    }
 }

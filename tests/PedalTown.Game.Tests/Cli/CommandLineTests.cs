@@ -51,6 +51,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("far", "far")]
+    [InlineData("Night", "night")]
+    [InlineData(" all ", "all")]
+    public void BenchCaseNamesAreReadWhateverTheirCase(string given, string read)
+    {
+        var r = CommandLine.Parse(new[] { "--bench", "--bench-case", given, "--bench-picture", "/tmp/last.png" });
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal(read, r.Options.BenchCase);
+        Assert.Equal("/tmp/last.png", r.Options.BenchPicture);
+        Assert.Equal(BenchCases.Default, CommandLine.Parse(new[] { "--bench" }).Options.BenchCase);
+    }
+
+    [Theory]
     [InlineData(new[] { "--frobnicate" }, "Unknown option '--frobnicate'")]
     [InlineData(new[] { "fullscreen" }, "Unknown option 'fullscreen'")]
     [InlineData(new[] { "--windowed" }, "--windowed needs a value")]
@@ -66,6 +79,7 @@ public class CommandLineTests
     [InlineData(new[] { "--fullscreen=yes" }, "--fullscreen takes no value")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]  // would quietly mean the real data folder
     [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--bench-case", "midnight" }, "--bench-case expects default, far, night, rain, traffic, bigtown or all")]
     [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder")]
     [InlineData(new[] { "--house-ads" }, "--house-ads needs a value")]
     [InlineData(new[] { "--house-ads=" }, "--house-ads needs demo, off")]

@@ -53,6 +53,10 @@ public static class CommandLine
             static (o, _) => { o.Bench = true; return null; }),
         new("--bench-frames", "N", "Frames measured per benchmark scene (default 600).",
             static (o, v) => ParseInt(v[0]!, "--bench-frames", 10, 100000, x => o.BenchFrames = x)),
+        new("--bench-picture", "FILE", "With --bench: save the last measured frame of the ride as a PNG.",
+            static (o, v) => { o.BenchPicture = v[0]; return null; }),
+        new("--bench-case", "NAME", "With --bench: the ride measured: " + BenchCases.Help + " (default: default).",
+            static (o, v) => BenchCases.Parse(v[0]!, x => o.BenchCase = x)),
         new("--screenshots", "FOLDER", "Walk the game's screens on a state of its own, save a picture of each into FOLDER, exit.",
             static (o, v) => { o.ScreenshotFolder = v[0]; return null; }),
     };

@@ -41,6 +41,12 @@ public sealed class LaunchOptions
     public bool Bench { get; set; }
     public int BenchFrames { get; set; } = 600;
 
+    /// <summary>Where --bench-picture saves the last measured frame; null for none.</summary>
+    public string? BenchPicture { get; set; }
+
+    /// <summary>The case --bench-case names (see <see cref="BenchCases"/>).</summary>
+    public string BenchCase { get; set; } = BenchCases.Default;
+
     /// <summary>Where --screenshots saves its pictures; null for a normal run.</summary>
     public string? ScreenshotFolder { get; set; }
 
