@@ -110,6 +110,8 @@ public sealed class GameRuntime : IDisposable
     /// The frame order (the one place it is written; the lifecycle tests check it):
     /// <list type="number">
     /// <item>the input reported since the last frame becomes this frame's;</item>
+    /// <item>pending starts, then a scene load asked for during the last frame (its objects built and
+    ///   awake);</item>
     /// <item>pending starts, then the UI (layout, hit testing, clicks, slider drags, keyboard and
     ///   gamepad navigation), so click listeners run before physics and Update, also at time scale 0;</item>
     /// <item>as many physics steps as 0.02 s of scaled time allow, none at time scale 0 (each: pending
@@ -118,9 +120,12 @@ public sealed class GameRuntime : IDisposable
     /// <item>pending starts, then Update;</item>
     /// <item>delayed calls (Invoke by name, scaled time), then timed routines;</item>
     /// <item>LateUpdate;</item>
-    /// <item>destruction queued during the frame, then a scene load asked for during the frame;</item>
+    /// <item>destruction queued during the frame;</item>
     /// <item>the UI laid out again, so the host draws the panels the frame left switched on.</item>
     /// </list>
+    /// A load waits for the next frame rather than ending the one that asked for it, so the first frame
+    /// drawn of a new scene is one its objects have started, updated and late-updated in: what they
+    /// show from their first Update (a HUD card, a camera's place) is on screen from the first picture.
     /// </remarks>
     public void Tick(double realDeltaSeconds)
     {
@@ -128,6 +133,10 @@ public sealed class GameRuntime : IDisposable
         current = this;
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginRuntimeFrame(Time.UnscaledDeltaTime);
+        // What was made before the load asked for starts first, as it would have by the end of the
+        // frame that asked (the managers build what the new scene reads as it wakes).
+        FlushStarts();
+        Scenes.ProcessPendingLoad();
         FlushStarts();
         Ui.Update();
 
@@ -200,7 +209,6 @@ public sealed class GameRuntime : IDisposable
             destroyQueue.Clear();
             foreach (var o in doomed) DestroyImmediate(o);
         }
-        Scenes.ProcessPendingLoad();
         if (listsNeedCompaction) CompactLists();
     }
 

@@ -3,9 +3,10 @@ using PedalTown.Engine.Core;
 namespace PedalTown.Engine.Scenes;
 
 /// <summary>
-/// Scenes registered by name with a builder that creates their objects. A load replaces the scene at
-/// the end of the frame: every object not marked to survive is destroyed, then the builder runs and
-/// the new objects wake up once all of them exist (so references set by the builder are in place).
+/// Scenes registered by name with a builder that creates their objects. A load replaces the scene as
+/// the next frame begins, before any Start or Update of it: every object not marked to survive is
+/// destroyed, then the builder runs and the new objects wake up once all of them exist (so references
+/// set by the builder are in place).
 /// </summary>
 public sealed class SceneManager
 {
@@ -31,7 +32,7 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
-    /// <summary>Asks for <paramref name="name"/> to be loaded at the end of this frame; the last request of a frame wins.</summary>
+    /// <summary>Asks for <paramref name="name"/> to be loaded as the next frame begins; the last request of a frame wins.</summary>
     public void LoadScene(string name)
     {
         if (!builders.ContainsKey(name))

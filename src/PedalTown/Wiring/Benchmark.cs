@@ -254,7 +254,7 @@ public static class Benchmark
         {
             var start = Stopwatch.GetTimestamp();
             runtime.Scenes.LoadScene(GamePlayScene.Name);
-            // The load happens at the end of the frame's game step; that frame draws the new scene.
+            // The load happens as the frame's game step begins; that frame draws the new scene.
             host.RunFrame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             for (var f = 0; f < 30; f++) host.RunFrame();

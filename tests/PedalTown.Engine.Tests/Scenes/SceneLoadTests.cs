@@ -58,4 +58,38 @@ public class SceneLoadTests
         Assert.Equal(1, survivor.Pings);
         Assert.Equal(1, rt.Routines.Count);
     }
+
+    private sealed class Seen : Component
+    {
+        public static readonly List<string> Calls = new();
+        protected internal override void Awake() => Calls.Add("Awake");
+        protected internal override void Start() => Calls.Add("Start");
+        protected internal override void Update() => Calls.Add("Update");
+        protected internal override void LateUpdate() => Calls.Add("LateUpdate");
+    }
+
+    [Fact]
+    public void The_frame_that_builds_a_scene_also_starts_updates_and_late_updates_it_before_it_is_drawn()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        Seen.Calls.Clear();
+        rt.Scenes.Register("MainMenu", r => r.CreateObject("menu"));
+        rt.Scenes.Register("GamePlay", r => r.CreateObject("ride").AddComponent<Seen>());
+        rt.Scenes.LoadNow("MainMenu");
+        host.Step();
+
+        // Asked for in the middle of a frame: that frame ends with the old scene, the next one builds
+        // the new scene and runs it through a whole frame, so the host's first picture of it is a
+        // frame its objects have shown themselves in.
+        var asker = rt.CreateObject("asker").AddComponent<Seen>();
+        host.Step();
+        Seen.Calls.Clear();
+        rt.Scenes.LoadScene("GamePlay");
+        Assert.Equal("MainMenu", rt.Scenes.ActiveSceneName);
+        host.Step();
+        Assert.Equal("GamePlay", rt.Scenes.ActiveSceneName);
+        Assert.True(asker.IsDestroyed);
+        Assert.Equal(["Awake", "Start", "Update", "LateUpdate"], Seen.Calls);
+    }
 }

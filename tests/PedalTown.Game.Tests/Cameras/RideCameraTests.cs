@@ -9,6 +9,8 @@ using PedalTown.Game.World.Scenery;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Autopilot;
+using PedalTown.Game.Ride.Guidance;
+using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Tests.Autopilot;
 using PedalTown.Kits.Bicycle;
@@ -228,32 +230,60 @@ public class RideCameraTests(ITestOutputHelper output)
     [Theory]
     [InlineData("checkpoint", 3)]
     [InlineData("passenger", 5)]
-    public void From_the_first_frame_drawn_the_chase_view_stands_behind_the_bicycle_at_its_start_without_touch_buttons(string mode, int level)
+    [InlineData("timetrial", 12)]
+    public void From_the_first_frame_drawn_of_a_ride_and_its_restarts_the_bicycle_is_at_its_start_seen_from_behind_with_the_hud_up(string mode, int level)
     {
         using var host = new HeadlessHost();
         host.Runtime.Settings.SetInt(GameUtils.TAG_TRAFFIC, 0);
         Assert.True(RideOptions.TryParse(["--ride", mode, level.ToString(CultureInfo.InvariantCulture)], out var options, out _));
-        var seen = false;
-        // The scene as built, before any of its objects has had a Start or an update: what the first frame draws.
-        host.Runtime.Scenes.SceneLoaded += name =>
-        {
-            if (name != GamePlayScene.Name) return;
-            seen = true;
-            var chase = camSwitcher.Instance!;
-            var bicycle = chase.cameraTarget!;
-            var start = LevelData.Instance!.LevelStartPosition.Transform.Position;
-            Assert.True(Vector3.Distance(bicycle.Position, start) < 0.01f, $"the bicycle stands at {bicycle.Position}, not at its start {start}");
-            Assert.True(chase.backCamera.Enabled, "the chase view is not the camera in use");
-            var behind = Vector3.Dot(bicycle.Position - chase.backCamera.Transform.Position, bicycle.Forward);
-            Assert.InRange(behind, chase.dist - 0.1f, chase.dist + 0.1f);
-            Assert.InRange(chase.backCamera.Transform.Position.Y - bicycle.Position.Y, chase.height - 0.1f, chase.height + 0.1f);
-            var touch = host.Runtime.FindObjectOfType<BicycleTouchControls>();
-            Assert.False(touch is { Shown: true }, "the touch buttons are up");
-            Assert.Equal(mode == "passenger", Player.Instance!.Carrier!.ActiveSelf);
-        };
+        var loads = 0;
+        host.Runtime.Scenes.SceneLoaded += name => { if (name == GamePlayScene.Name) loads++; };
         GameRoot.StartRide(host.Runtime, options!);
-        host.Step(2);
-        Assert.True(seen, "the ride scene never loaded");
+        AssertFirstFrameDrawn(host, mode, ref loads, "the first ride");
+        host.RunFor(3);
+
+        // Backspace, then Replay from the pause screen: each builds the scene afresh.
+        PlayUI.Instance!.Restart();
+        AssertFirstFrameDrawn(host, mode, ref loads, "a restart");
+        host.RunFor(1);
+        PlayUI.Instance!.OnReplay();
+        AssertFirstFrameDrawn(host, mode, ref loads, "a replay");
+    }
+
+    /// <summary>Steps to the end of the frame that builds the ride scene: the first frame the window draws of it.</summary>
+    private static void AssertFirstFrameDrawn(HeadlessHost host, string mode, ref int loads, string what)
+    {
+        var before = loads;
+        for (var i = 0; i < 600 && loads == before; i++) host.Step();
+        Assert.True(loads == before + 1, $"{what}: the ride scene did not load once");
+
+        var chase = camSwitcher.Instance!;
+        var bicycle = chase.cameraTarget!;
+        var start = LevelData.Instance!.LevelStartPosition.Transform.Position;
+        var flat = bicycle.Position - start;
+        flat.Y = 0f;
+        Assert.True(flat.Length() < 0.05f, $"{what}: the bicycle stands at {bicycle.Position}, not at its start {start}");
+        Assert.True(chase.backCamera.Enabled, $"{what}: the chase view is not the camera in use");
+        var behind = Vector3.Dot(bicycle.Position - chase.backCamera.Transform.Position, bicycle.Forward);
+        Assert.InRange(behind, chase.dist - 0.2f, chase.dist + 0.2f);
+        Assert.InRange(chase.backCamera.Transform.Position.Y - bicycle.Position.Y, chase.height - 0.2f, chase.height + 0.2f);
+        var touch = host.Runtime.FindObjectOfType<BicycleTouchControls>();
+        Assert.False(touch is { Shown: true }, $"{what}: the touch buttons are up");
+        Assert.Equal(mode == "passenger", Player.Instance!.Carrier!.ActiveSelf);
+
+        // The HUD the ride shows while riding, on this same frame.
+        var play = PlayUI.Instance!;
+        Assert.True(play.PlayPanel!.ActiveInHierarchy, $"{what}: the play panel is not up");
+        var hud = host.Runtime.FindObjectOfType<RideHud>()!;
+        Assert.True(hud.GameObject.ActiveInHierarchy, $"{what}: the HUD is not up");
+        Assert.Equal(mode == "timetrial", play.TimeObject!.ActiveInHierarchy);
+        if (mode == "timetrial") Assert.NotEqual("--:--", play.TimeLeft!.Text);
+        // A checkpoint course shows its first gate (and with it the arrow, the minimap and the counter) a moment into the ride.
+        var targetShown = mode != "checkpoint";
+        Assert.Equal(targetShown, hud.Pointer!.ActiveInHierarchy);
+        if (targetShown) Assert.EndsWith(" m", hud.DistanceText!.Text);
+        var minimap = host.Runtime.FindObjectOfType<RouteMinimap>()!;
+        Assert.Equal(targetShown, minimap.Picture!.ActiveInHierarchy);
     }
 
     [Fact]

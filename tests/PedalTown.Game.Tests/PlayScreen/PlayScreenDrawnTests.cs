@@ -160,7 +160,8 @@ public class PlayScreenDrawnTests
         var input = rig.Runtime.Input;
         input.SetPointer(r.X + r.Width / 2, r.Y + r.Height / 2);
         input.ClickMouseButton(0);
-        rig.Host.Step(2);
+        // Pressed, released (the click), then the frame that builds the scene it asked for.
+        rig.Host.Step(3);
 
         Assert.Equal(RideNames.GamePlayScene, rig.Runtime.Scenes.ActiveSceneName);
     }
