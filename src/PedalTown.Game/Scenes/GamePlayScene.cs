@@ -108,7 +108,7 @@ public static class GamePlayScene
     /// <summary>The look of the town the level manager will switch on for the ride asked for.</summary>
     private static TownSeason ShownTown(GameRuntime runtime, LevelLooks looks)
     {
-        var course = CourseRide.Current(runtime) is { } ride ? CourseRideScene.LookNamed(looks, ride.Course.Look) : null;
+        var course = CourseRideScene.LookToRide(runtime, looks);
         var level = GameManager.HasInstance && GameManager.Instance is { Mode: not null, SelectedLevel: { } chosen } ? chosen.Id : 1;
         return LevelManager.LookOf(looks, level, course, out _).Town;
     }
