@@ -29,6 +29,14 @@ public static class CourseRideScene
         return new Parts(level, LookNamed(looks, ride.Course.Look));
     }
 
+    /// <summary>The look of the course to be ridden, before its objects are built; null when no course is.</summary>
+    public static LevelLook? LookToRide(GameRuntime runtime, LevelLooks looks)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(looks);
+        return CourseRide.Current(runtime) is { } ride ? LookNamed(looks, ride.Course.Look) : null;
+    }
+
     /// <summary>The look of that name in the looks file, found through the levels that wear it.</summary>
     public static LevelLook LookNamed(LevelLooks looks, string name)
     {

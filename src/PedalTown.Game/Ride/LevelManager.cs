@@ -81,12 +81,13 @@ public sealed class LevelManager : Component
     /// </summary>
     private void SetEnvironment()
     {
-        var look = CourseLook;
-        LevelDataException? error = null;
-        if (look is null && !Looks.TryGet(SelectedLevel + 1, out look, out error))
-            Log.Notice($"Level {SelectedLevel + 1} rides on a {look.Name}, as its look cannot be read: {error?.Message}");
+        var look = LookOf(Looks, SelectedLevel + 1, CourseLook, out var error);
+        if (error is not null)
+            Log.Notice($"Level {SelectedLevel + 1} rides on a {look.Name}, as its look cannot be read: {error.Message}");
 
         var (world, light) = look.Town == TownSeason.Snow ? (SnowEnv, SnowEnvDirectionalLight) : (GreenEnv, GreenEnvDirectionalLight);
+        // The ride scene makes only the town it expects to be shown; any other is made here, once.
+        world.GetComponent<TownOnDemand>()?.EnsureBuilt();
         world.SetActive(true);
         light.Intensity = look.SunIntensity;
         light.Shadows = look.Shadows;
@@ -101,6 +102,19 @@ public sealed class LevelManager : Component
             SoundManager.Instance.PlayRainSound();
         }
         sky.MarkChanged();
+    }
+
+    /// <summary>
+    /// The look a ride wears: a course's own, else its level's from the looks file; a clear day, with
+    /// <paramref name="error"/> saying why, when that level's look cannot be read.
+    /// </summary>
+    public static LevelLook LookOf(LevelLooks looks, int levelId, LevelLook? courseLook, out LevelDataException? error)
+    {
+        ArgumentNullException.ThrowIfNull(looks);
+        error = null;
+        if (courseLook is not null) return courseLook;
+        looks.TryGet(levelId, out var look, out error);
+        return look;
     }
 
     private SkyboxMaterial? SkyOf(SkyKind kind) => kind switch

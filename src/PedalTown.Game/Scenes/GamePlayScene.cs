@@ -14,8 +14,8 @@ using PedalTown.Kits.Bicycle;
 namespace PedalTown.Game.Scenes;
 
 /// <summary>
-/// The ride scene "GamePlay": the level manager with both looks of the town and their suns, the four
-/// skies, the 45 level objects and the four bicycles (all inactive until the level set-up picks one
+/// The ride scene "GamePlay": the level manager with both looks of the town and their suns (the town
+/// itself made only for the look shown), the four skies, the 45 level objects and the four bicycles (all inactive until the level set-up picks one
 /// of each), the chase camera, the traffic toggle volume, the traffic root and the ride's screen.
 /// </summary>
 /// <remarks>
@@ -48,9 +48,12 @@ public static class GamePlayScene
         // What a ride costs to start, part by part: the benchmark reports it.
         var clock = SceneBuildClock.Start();
 
-        var green = TownBuilder.Build(runtime, content.Town, TownSeason.Green);
-        var snow = TownBuilder.Build(runtime, content.Town, TownSeason.Snow);
-        clock.Lap("towns");
+        // Both looks' roots and suns, but only the town the ride opens in: the level manager makes the
+        // other if it is asked to show it. Replay, the next level and a course load the scene afresh.
+        var green = TownBuilder.BuildShell(runtime, content.Town, TownSeason.Green);
+        var snow = TownBuilder.BuildShell(runtime, content.Town, TownSeason.Snow);
+        (ShownTown(runtime, content.Levels.Looks) == TownSeason.Snow ? snow : green).EnsureBuilt();
+        clock.Lap("town");
 
         var hub = BicycleBuilder.BuildControlHub(runtime);
         var chase = BuildChaseCamera(runtime);
@@ -94,12 +97,20 @@ public static class GamePlayScene
         atmosphere.Snow = snowFlakes.ToArray();
 
         // Made last, so it wakes after everything it switches on has been built and configured.
-        var manager = new GamePlayParts(traffic, green.Root, green.Sun, snow.Root, snow.Sun, content.Levels.Looks, chase, passenger, checkPoint, timeTrial, bicycles)
+        var manager = new GamePlayParts(traffic, green.GameObject, green.Sun, snow.GameObject, snow.Sun, content.Levels.Looks, chase, passenger, checkPoint, timeTrial, bicycles)
             .AddLevelManager(runtime);
         manager.CourseLevel = course?.Level;
         manager.CourseLook = course?.Look;
         runtime.Log.Write(clock.Report(SceneBuildClock.RideBuiltPrefix));
         return manager;
+    }
+
+    /// <summary>The look of the town the level manager will switch on for the ride asked for.</summary>
+    private static TownSeason ShownTown(GameRuntime runtime, LevelLooks looks)
+    {
+        var course = CourseRideScene.LookToRide(runtime, looks);
+        var level = GameManager.HasInstance && GameManager.Instance is { Mode: not null, SelectedLevel: { } chosen } ? chosen.Id : 1;
+        return LevelManager.LookOf(looks, level, course, out _).Town;
     }
 
     private static camSwitcher BuildChaseCamera(GameRuntime runtime)

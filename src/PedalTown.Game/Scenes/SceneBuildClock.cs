@@ -7,7 +7,7 @@ namespace PedalTown.Game.Scenes;
 /// <summary>Times the parts of a scene's build, for one log line the benchmark can pick up.</summary>
 public sealed class SceneBuildClock
 {
-    /// <summary>How the ride scene's line starts: "Ride scene built in T ms: towns T ms, ...".</summary>
+    /// <summary>How the ride scene's line starts: "Ride scene built in T ms: town T ms, ...".</summary>
     public const string RideBuiltPrefix = "Ride scene built";
 
     private readonly long start;

@@ -74,6 +74,40 @@ public class GamePlaySceneTests
         Assert.NotNull(activation.TrafficHolder.GetComponent<TrafficSpawner>());
     }
 
+    [Theory]
+    [InlineData("checkpoint", 1, 2)] // green day, then snow day
+    [InlineData("timetrial", 4, 5)] // snow night, then green night
+    [InlineData("passenger", 2, 7)] // snow day, then snow day again
+    public void Only_the_shown_look_has_its_town_made_and_a_later_ride_makes_the_one_it_shows(string mode, int level, int nextLevel)
+    {
+        using var host = Ride(mode, level);
+        AssertOnlyShownTownMade();
+
+        // The menu's next level (or any ride asked for later) loads the ride scene afresh.
+        var game = GameManager.Instance;
+        RideLauncher.Apply(game, new RideOptions(game.Mode!.Value, nextLevel, 1));
+        host.Runtime.Scenes.LoadScene(GamePlayScene.Name);
+        host.Step();
+        host.Step();
+        Assert.Equal(nextLevel - 1, LevelManager.Instance!.SelectedLevel);
+        AssertOnlyShownTownMade();
+    }
+
+    private static void AssertOnlyShownTownMade()
+    {
+        var m = LevelManager.Instance!;
+        Assert.NotEqual(m.GreenEnv.ActiveSelf, m.SnowEnv.ActiveSelf);
+        var (shown, hidden) = m.SnowEnv.ActiveSelf ? (m.SnowEnv, m.GreenEnv) : (m.GreenEnv, m.SnowEnv);
+        Assert.True(shown.GetComponent<TownOnDemand>()!.IsBuilt);
+        Assert.NotNull(shown.Transform.Find("Scenery"));
+        Assert.NotEmpty(shown.GetComponentsInChildren<Collider>());
+        Assert.False(hidden.GetComponent<TownOnDemand>()!.IsBuilt);
+        Assert.Null(hidden.Transform.Find("Scenery"));
+        Assert.Empty(hidden.GetComponentsInChildren<Collider>(includeInactive: true));
+        // Its sun is there all the same, for whatever looks the scene up by name.
+        Assert.NotNull(hidden.Transform.Find($"{hidden.Name}DirectionalLight"));
+    }
+
     [Fact]
     public void A_checkpoint_ride_shows_its_counter_and_first_gate_two_seconds_in_and_runs_traffic()
     {

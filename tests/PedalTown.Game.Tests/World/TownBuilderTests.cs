@@ -165,18 +165,53 @@ public class TownLookTests
     }
 
     [Fact]
+    public void A_town_made_on_demand_after_the_scene_runs_is_made_once_and_lights_its_lamps_at_night()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        TownOnDemand shell;
+        using (rt.BeginBuild()) shell = TownBuilder.BuildShell(rt, Town, TownSeason.Green);
+        CameraOnAStreet(rt);
+        host.RunFor(0.2);
+        Assert.False(shell.IsBuilt);
+        Assert.Single(shell.GameObject.Transform.Children); // the sun alone
+
+        // As the level manager does when it is to show a look the scene did not make: outside any build.
+        var night = shell.EnsureBuilt();
+        var made = shell.GameObject.Transform.Children.Count;
+        Assert.Same(night, shell.EnsureBuilt());
+        Assert.Equal(made, shell.GameObject.Transform.Children.Count);
+        Assert.NotEmpty(shell.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+
+        shell.GameObject.SetActive(true);
+        shell.Sun.Intensity = 0f;
+        host.RunFor(0.5);
+        Assert.True(night.LampMaterial.EmissiveStrength > 0f);
+        Assert.Equal(NightLighting.PoolSize, LitLamps(shell.GameObject).Count);
+    }
+
+    /// <summary>A camera 2 m above a street's middle (the night lighting gathers its lamps round it); returns where.</summary>
+    private static System.Numerics.Vector3 CameraOnAStreet(GameRuntime rt)
+    {
+        var spot = Town.Segments[20].Midpoint + new System.Numerics.Vector3(0f, 2f, 0f);
+        rt.CreateObject("Camera").AddComponent<Camera>().Transform.Position = spot;
+        return spot;
+    }
+
+    private static List<Light> LitLamps(GameObject root) =>
+        root.GetComponentsInChildren<Light>().Where(l => l.Type == LightType.Point && l.IsActiveAndEnabled).ToList();
+
+    [Fact]
     public void At_night_windows_and_lamps_glow_and_lamp_lights_gather_round_the_camera()
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;
         TownWorld world;
         using (rt.BeginBuild()) world = TownBuilder.Build(rt, Town, TownSeason.Snow);
-        var camera = rt.CreateObject("Camera").AddComponent<Camera>();
-        var spot = Town.Segments[20].Midpoint + new System.Numerics.Vector3(0f, 2f, 0f);
-        camera.Transform.Position = spot;
+        var spot = CameraOnAStreet(rt);
         world.Root.SetActive(true);
         host.RunFor(0.5);
-        var lights = world.Root.GetComponentsInChildren<Light>().Where(l => l.Type == LightType.Point && l.IsActiveAndEnabled).ToList();
+        var lights = LitLamps(world.Root);
         Assert.Empty(lights); // by day the pool is off
         Assert.Equal(0f, world.Night.WindowMaterial.EmissiveStrength);
 
@@ -184,7 +219,7 @@ public class TownLookTests
         host.RunFor(0.5);
         Assert.True(world.Night.WindowMaterial.EmissiveStrength > 0f);
         Assert.True(world.Night.LampMaterial.EmissiveStrength > 0f);
-        lights = world.Root.GetComponentsInChildren<Light>().Where(l => l.Type == LightType.Point && l.IsActiveAndEnabled).ToList();
+        lights = LitLamps(world.Root);
         Assert.Equal(NightLighting.PoolSize, lights.Count);
         Assert.All(lights, l => Assert.True(System.Numerics.Vector3.Distance(l.Transform.Position, spot) < 60f));
     }

@@ -21,6 +21,16 @@ public static class TownBuilder
 
     public static TownWorld Build(GameRuntime runtime, TownLayout town, TownSeason season, Transform? parent = null)
     {
+        var shell = BuildShell(runtime, town, season, parent);
+        return new TownWorld(shell.GameObject, shell.Sun, shell.EnsureBuilt());
+    }
+
+    /// <summary>
+    /// The look's root and its sun only, with the <see cref="TownOnDemand"/> (returned) that makes the
+    /// rest the first time the look is shown.
+    /// </summary>
+    public static TownOnDemand BuildShell(GameRuntime runtime, TownLayout town, TownSeason season, Transform? parent = null)
+    {
         var palette = TownPalette.For(season);
         var root = runtime.CreateObject(RootName(season), parent);
         root.SetActive(false);
@@ -33,6 +43,17 @@ public static class TownBuilder
         sun.Intensity = 1f;
         sun.Shadows = LightShadows.Soft;
 
+        var onDemand = root.AddComponent<TownOnDemand>();
+        onDemand.Town = town;
+        onDemand.Season = season;
+        onDemand.Sun = sun;
+        return onDemand;
+    }
+
+    /// <summary>The town itself under <paramref name="root"/>: merged meshes, colliders and night lighting.</summary>
+    internal static NightLighting Fill(GameRuntime runtime, TownLayout town, TownSeason season, GameObject root, Light sun)
+    {
+        var palette = TownPalette.For(season);
         var solid = new Material("Town") { BaseColor = Color.White, Pattern = TownPatterns.Atlas };
         var windows = new Material("Windows") { BaseColor = Color.White, EmissiveColor = new Color(1f, 0.82f, 0.45f) };
         var lamps = new Material("LampGlow") { BaseColor = Color.White, EmissiveColor = new Color(1f, 0.9f, 0.65f) };
@@ -50,6 +71,6 @@ public static class TownBuilder
         night.WindowMaterial = windows;
         night.LampMaterial = lamps;
         night.Lamps = geometry.LampHeads.ToArray();
-        return new TownWorld(root, sun, night);
+        return night;
     }
 }
