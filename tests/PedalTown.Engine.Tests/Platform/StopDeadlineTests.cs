@@ -29,10 +29,11 @@ public class StopDeadlineTests
     public void A_game_that_closed_in_order_is_left_to_end_on_its_own()
     {
         var endedWith = 0;
-        var deadline = new StopDeadline(TimeSpan.FromMilliseconds(50), code => endedWith = code);
+        // A wait long enough that a loaded machine cannot put it out between Start and Met.
+        var deadline = new StopDeadline(TimeSpan.FromMilliseconds(500), code => endedWith = code);
         deadline.Start(143);
         deadline.Met();
-        Thread.Sleep(300);
+        Thread.Sleep(800);
         Assert.Equal(0, endedWith);
     }
 }
