@@ -190,6 +190,23 @@ public class BannerRoomTests
             }
         }
 
+        // The pause screen's keys card stands in for its buttons: inside the pause card, clear of the banners, no button under it.
+        foreach (var s in screens) s.SetActive(s == play.PausePanel);
+        var controls = play.PausePanel!.GetComponent<PauseControls>()!;
+        controls.Show(true);
+        Check(rig.Host, play.PausePanel, width, height, TopCentre, BottomLeft);
+        var keys = play.PausePanel.GetComponentInChildren<RideKeysCard>()!.GameObject;
+        Assert.True(keys.ActiveInHierarchy);
+        var pauseCard = play.PausePanel.Transform.Find("Card")!.GameObject.GetComponent<UiRect>()!.ScreenRect;
+        var keysRect = keys.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(keysRect.X >= pauseCard.X - 0.5f && keysRect.Y >= pauseCard.Y - 0.5f && keysRect.X + keysRect.Width <= pauseCard.X + pauseCard.Width + 0.5f
+            && keysRect.Y + keysRect.Height <= pauseCard.Y + pauseCard.Height + 0.5f, $"the keys card {keysRect} leaves the pause card {pauseCard} at {width}x{height}");
+        foreach (var button in play.PausePanel.GetComponentsInChildren<Button>())
+            if (button.GameObject.Name != PauseControls.BackButtonName)
+                AssertApart(keys, button.GameObject, width, height);
+        AssertApart(keys, controls.Holder!.Transform.Find(PauseControls.BackButtonName)!.GameObject, width, height);
+        controls.Show(false);
+
         // The result card, moved for the banner, keeps clear of the record card beside or under it.
         foreach (var s in screens) s.SetActive(s == play.LevelCompleteMainPanel);
         play.DoubleRewardPanel!.SetActive(false);
