@@ -177,7 +177,7 @@ sleep 3
 press Escape                                    # pause, with its ad break
 if wait_for_nth 3 "Interstitial opened" 40; then press Escape; fi
 sleep 1.5
-press Down Down Down Return                     # Resume, Settings, Replay, Home
+press Down Down Down Down Return                # Resume, Settings, Controls, Replay, Home
 wait_for_nth 2 'Scene "MainMenu" loading' 150 || fail "Home on the pause screen did not lead back to the menu by keys"
 check "keys alone: consent, the interstitial closed by Escape, a ride, its pause and home to the menu"
 close_game

@@ -45,6 +45,10 @@ public sealed class UiSystem
     private bool navigating;
     private Canvas? currentCanvas;
     private ModalLayer? topModal;
+
+    // Where the top modal layer's drawing and hit targets end: what comes after them lies outside the
+    // layer, over it, and is left out.
+    private int modalDrawEnd, modalHitEnd;
     private ModalLayer? previousModal;
     private UiSelectable? selectedBeforeModal;
 
@@ -145,6 +149,14 @@ public sealed class UiSystem
             Visit(canvas.GameObject, root, UiLayout.Map.Identity, scale, 0f, 1f, isCanvasRoot: true, null);
         }
         currentCanvas = null;
+        // A modal layer is a full-screen ad or the like: nothing is drawn over it, whatever canvas or sort
+        // order it comes from (a banner on the ad network's own canvas above the game's), and nothing there
+        // takes the pointer.
+        if (topModal is not null)
+        {
+            drawList.RemoveRange(modalDrawEnd, drawList.Count - modalDrawEnd);
+            hitTargets.RemoveRange(modalHitEnd, hitTargets.Count - modalHitEnd);
+        }
     }
 
     private void Visit(GameObject o, Rect parentLayout, UiLayout.Map parentMap, float pixels, float parentRotation, float alpha, bool isCanvasRoot,
@@ -152,6 +164,7 @@ public sealed class UiSystem
     {
         var components = o.Components;
         UiRect? rect = null;
+        ModalLayer? opens = null;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is UiRect r && !r.IsDestroyed && rect is null) rect = r;
@@ -161,6 +174,7 @@ public sealed class UiSystem
                 // Visited in drawing order, so the last one met is the one on top.
                 layer = modal;
                 topModal = modal;
+                opens = modal;
             }
         }
 
@@ -215,6 +229,11 @@ public sealed class UiSystem
             var child = children[i].GameObject;
             if (!child.ActiveSelf) continue;
             Visit(child, layout, map, pixels, rotation, alpha, isCanvasRoot: false, layer);
+        }
+        if (opens is not null && opens == topModal)
+        {
+            modalDrawEnd = drawList.Count;
+            modalHitEnd = hitTargets.Count;
         }
     }
 

@@ -44,6 +44,9 @@ public sealed class AdsManager : Component
 
     private IInterstitialAd? interstitialAd_Admob;
     private IRewardedAd? rewardedAd_Admob;
+
+    /// <summary>A rewarded ad asked to show that has not come up yet: the player may still take the request back.</summary>
+    private IFullScreenAd? rewardedShowPending;
     private IRewardedInterstitialAd? rewardedInterstitialAd_Admob;
     private IAdNetworkClient? client;
     private bool initializationCompleted;
@@ -266,10 +269,12 @@ public sealed class AdsManager : Component
 
     private void RegisterRewardedAdAdmobEventHandlers(IRewardedAd ad)
     {
+        ad.OnAdFullScreenContentOpened += () => ShowSettled(ad);
         ad.OnAdFullScreenContentClosed += LoadRewardedAd_Admob;
         // A video that loaded but would not show is as much "no video" to the player as one that never loaded.
         ad.OnAdFullScreenContentFailed += _ =>
         {
+            ShowSettled(ad);
             RewardedVideoAdResult(false);
             LoadRewardedAd_Admob();
         };
@@ -299,9 +304,11 @@ public sealed class AdsManager : Component
 
     private void RegisterRewardedInterstititialAdAdmobEventHandlers(IRewardedInterstitialAd ad)
     {
+        ad.OnAdFullScreenContentOpened += () => ShowSettled(ad);
         ad.OnAdFullScreenContentClosed += LoadRewardedInterstitialAd_Admob;
         ad.OnAdFullScreenContentFailed += _ =>
         {
+            ShowSettled(ad);
             RewardedVideoAdResult(false);
             LoadRewardedInterstitialAd_Admob();
         };
@@ -348,6 +355,7 @@ public sealed class AdsManager : Component
     {
         if (rewardedAd_Admob is not null && rewardedAd_Admob.CanShowAd())
         {
+            rewardedShowPending = rewardedAd_Admob;
             rewardedAd_Admob.Show(_ => RewardedVideoAdResult(true));
         }
         else
@@ -363,6 +371,7 @@ public sealed class AdsManager : Component
     {
         if (rewardedInterstitialAd_Admob is not null && rewardedInterstitialAd_Admob.CanShowAd())
         {
+            rewardedShowPending = rewardedInterstitialAd_Admob;
             rewardedInterstitialAd_Admob.Show(_ => RewardedVideoAdResult(true));
         }
         else
@@ -370,6 +379,27 @@ public sealed class AdsManager : Component
             RewardedVideoAdResult(false);
             LoadRewardedInterstitialAd_Admob();
         }
+    }
+
+    /// <summary>
+    /// The player took back the rewarded ad they asked for (the free-coins dialog's "No, thanks") before
+    /// it came up: it does not come up, and no outcome of it reaches anyone. A fresh one is loaded in its
+    /// place. Once an ad is up it holds the screen, so there is nothing to take back.
+    /// </summary>
+    public void CancelRewardedShow()
+    {
+        RewardedAdFor = "None";
+        if (rewardedShowPending is not { } ad) return;
+        rewardedShowPending = null;
+        if (ReferenceEquals(ad, rewardedAd_Admob)) LoadRewardedAd_Admob();
+        else if (ReferenceEquals(ad, rewardedInterstitialAd_Admob)) LoadRewardedInterstitialAd_Admob();
+        else ad.Destroy();
+    }
+
+    /// <summary>The ad asked to show has come up or failed: there is no request left to take back.</summary>
+    private void ShowSettled(IFullScreenAd ad)
+    {
+        if (ReferenceEquals(rewardedShowPending, ad)) rewardedShowPending = null;
     }
 
     /// <summary>

@@ -72,8 +72,10 @@ public sealed partial class MainSceneManager
         Click();
     }
 
+    /// <summary>No, thanks: a video asked for that has not come up yet never does, nor pays.</summary>
     public void OnAddCoinsNoButtonClick()
     {
+        AdsManager.Instance.CancelRewardedShow();
         CloseFreeCoins();
         Click();
     }

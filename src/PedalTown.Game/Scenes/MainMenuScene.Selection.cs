@@ -218,7 +218,9 @@ public static partial class MainMenuScene
                 new Vector2(-112f, 202f), new Vector2(200f, 52f), HudWidgets.QuietButtonColor, 26f);
             HudWidgets.AddIcon(rt, back, Icon.ArrowLeft, 26f);
             Menu.BackButtonOnLoading = back;
-            Menu.RideKeys = RideKeysCard(p, Menu.LoadingTipText.GameObject);
+            // How to ride, in the tip's place between the title and PLAY.
+            Menu.RideKeys = RideKeysCard.Build(rt, p, -32f);
+            Menu.RideKeys.Tip = Menu.LoadingTipText.GameObject;
             HudWidgets.Button(rt, "ControlsButtonOnLoading", p, "Controls", () => Menu.OnLoadingControlsButtonClick(), Centre,
                 new Vector2(112f, 202f), new Vector2(200f, 52f), HudWidgets.QuietButtonColor, 26f);
             // A rectangle house ad beside the words, where the screen is otherwise empty; it stays
@@ -237,55 +239,6 @@ public static partial class MainMenuScene
         }
 
         private const float HouseRectWidth = 300f;
-
-        /// <summary>How to ride, in the tip's place between the title and PLAY.</summary>
-        private RideKeysCard RideKeysCard(Transform words, GameObject tip)
-        {
-            var card = HudWidgets.Card(rt, "RideKeys", words, Centre, Vector2.Zero, Vector2.One, MenuWidgets.TrackColor);
-            var r = card.GetComponent<UiRect>()!;
-            r.AnchorMin = new Vector2(0f, 0.5f);
-            r.AnchorMax = new Vector2(1f, 0.5f);
-            r.AnchoredPosition = new Vector2(0f, -32f);
-            r.SizeDelta = new Vector2(0f, 180f);
-            var c = card.Transform;
-            var keys = card.AddComponent<RideKeysCard>();
-            keys.Card = card;
-            keys.Tip = tip;
-            keys.Goal = HudWidgets.Text(rt, "Goal", c, "", 20f, Top, new Vector2(0f, 4f), Vector2.One, HudWidgets.RewardColor, bold: true);
-            Across(keys.Goal, 0f, 46f, top: true, inset: 8f);
-            (string Name, Engine.Input.InputAction Action, Engine.Input.InputAction? Also, string Keys)[] rows =
-            [
-                ("Pedal", Engine.Input.InputAction.Pedal, null, "{0}"),
-                ("Slow down, then reverse", Engine.Input.InputAction.Reverse, null, "{0}"),
-                ("Steer", Engine.Input.InputAction.SteerLeft, Engine.Input.InputAction.SteerRight, "{0}  ·  {1}"),
-                ("Brake hard", Engine.Input.InputAction.Brake, null, "{0}"),
-                ("Back on the road", Engine.Input.InputAction.Respawn, null, "{0}"),
-                ("Start the level again", Engine.Input.InputAction.Restart, null, "{0}"),
-            ];
-            for (var i = 0; i < rows.Length; i++)
-            {
-                var y = 50f + i * 21f;
-                var name = HudWidgets.Text(rt, "Name" + i, c, rows[i].Name, 18f, TopLeft, Vector2.Zero, Vector2.One, MenuWidgets.SubtleTextColor,
-                    alignment: TextAnchor.MiddleLeft);
-                Half(name, y, left: true);
-                var value = HudWidgets.Text(rt, "Keys" + i, c, "", 18f, TopLeft, Vector2.Zero, Vector2.One, bold: true, alignment: TextAnchor.MiddleRight);
-                Half(value, y, left: false);
-                Menus.Desktop.BindingHint.Attach(value, rows[i].Action, rows[i].Keys, rows[i].Also);
-            }
-            card.SetActive(false);
-            return keys;
-        }
-
-        /// <summary>A label in the left or right half of a card's row at <paramref name="y"/> from its top.</summary>
-        private static void Half(Label label, float y, bool left)
-        {
-            var r = label.GetComponent<UiRect>()!;
-            r.AnchorMin = new Vector2(left ? 0f : 0.5f, 0f);
-            r.AnchorMax = new Vector2(left ? 0.5f : 1f, 0f);
-            r.Pivot = new Vector2(0.5f, 0f);
-            r.AnchoredPosition = new Vector2(left ? 6f : -6f, y);
-            r.SizeDelta = new Vector2(-12f, 21f);
-        }
 
         /// <summary>Stretches a label across its parent at a height from the parent's middle (or its top), kept <paramref name="inset"/> from its sides.</summary>
         private static void Across(Label label, float y, float height, bool top = false, float inset = 0f)

@@ -6,6 +6,7 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
 using PedalTown.Kits.Ads;
@@ -147,6 +148,11 @@ public static class ScreenshotTour
             Until(() => play.PausePanel!.ActiveSelf, 10);
             Wait(0.5);
             Shot("pause");
+            var keys = play.PausePanel!.GetComponent<PauseControls>()!;
+            keys.Show(true);
+            Wait(0.3);
+            Shot("pause-controls");
+            keys.Show(false);
             play.OnResumeClick();
             Wait(0.5);
 

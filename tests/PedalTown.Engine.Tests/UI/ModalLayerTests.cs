@@ -81,16 +81,27 @@ public class ModalLayerTests
     }
 
     [Fact]
-    public void The_pointer_reaches_nothing_behind_the_layer_even_a_canvas_drawn_above_it()
+    public void The_pointer_reaches_nothing_behind_the_layer_and_a_canvas_above_it_is_neither_drawn_nor_hit()
     {
         using var s = new Scene();
         s.Open();
         s.F.Tap(150, 130);  // the menu's play, under the layer's canvas but outside the card
-        s.F.Tap(450, 420);  // the banner drawn over the card
         Assert.Empty(s.Clicks);
         Assert.True(s.F.Runtime.Ui.PointerOverUi); // it still does not fall through to the world
+        // The banner's canvas sorts above the card, yet nothing is drawn over a modal layer: the card's
+        // own button under the banner's place is what the player sees there, and what a tap presses.
+        Assert.DoesNotContain(s.F.Runtime.Ui.DrawList, g => g.Transform.IsChildOf(s.Banner.Transform));
+        s.F.Tap(450, 420);
+        Assert.Equal(new[] { "other" }, s.Clicks);
         s.F.Tap(730, 140);
-        Assert.Equal(new[] { "close" }, s.Clicks);
+        Assert.Equal(new[] { "other", "close" }, s.Clicks);
+
+        // Closed, the banner is drawn and answers again.
+        s.Layer.GameObject.SetActive(false);
+        s.F.Host.Step();
+        Assert.Contains(s.F.Runtime.Ui.DrawList, g => g.Transform.IsChildOf(s.Banner.Transform));
+        s.F.Tap(450, 420);
+        Assert.Equal("banner", s.Clicks[^1]);
     }
 
     [Fact]

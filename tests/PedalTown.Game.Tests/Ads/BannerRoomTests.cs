@@ -107,6 +107,60 @@ public class BannerRoomTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void Nothing_is_drawn_over_a_full_screen_ad_nor_answers_the_pointer_there(int width, int height)
+    {
+        using var host = MenuSceneHost.Open(ads: AdFillMode.Fill);
+        var rt = host.Runtime;
+        rt.Input.SetScreenSize(width, height);
+        var ads = AdsManager.Instance;
+        host.RunFor(1);
+
+        // The house interstitial over the level list, with the banners up that the network draws above every game canvas.
+        var house = MainSceneManager.Instance!.CPInterAd!;
+        house.BgImage!.Enabled = true;
+        house.AdHolder!.SetActive(true);
+        ads.ShowBanner_Admob(TopCentre);
+        ads.ShowBigBannerOnTopLeft();
+        host.Step(2);
+        NothingOver(host, house.AdHolder, width, height);
+        house.AdHolder.SetActive(false);
+        host.Step();
+        Assert.Contains(rt.Ui.DrawList, g => g.GetComponentInParent<TestAdCreatives>() is not null); // the banners are back once it closes
+
+        // The network's own video, and a banner asked for while it shows (its card is made after the video's).
+        ads.HideBanner_Admob(TopCentre);
+        ads.ShowRewardedVideoAd();
+        Assert.True(host.RunUntil(() => rt.Services.Get<TestAdNetwork>()!.Showing is not null, 3));
+        ads.ShowBanner_Admob(BottomLeft);
+        ads.ShowBanner_Admob(TopCentre);
+        host.Step(2);
+        NothingOver(host, rt.Ui.Modal!.GameObject, width, height);
+    }
+
+    /// <summary>The ad <paramref name="ad"/> is the modal layer on top, no graphic outside it is drawn after it, and the banners' places answer only it.</summary>
+    private static void NothingOver(HeadlessHost host, GameObject ad, int width, int height)
+    {
+        var ui = host.Runtime.Ui;
+        Assert.Same(ad, ui.Modal?.GameObject);
+        var list = ui.DrawList;
+        var last = -1;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Transform.IsChildOf(ad.Transform)) last = i;
+        Assert.True(last >= 0, $"{ad.Name} draws nothing at {width}x{height}");
+        for (var i = last + 1; i < list.Count; i++)
+            Assert.Fail($"{list[i].GameObject.Name} is drawn over {ad.Name} at {width}x{height}");
+        var banners = host.Runtime.Services.Get<TestAdNetwork>()!.Banners.Where(b => b.IsOnScreen).ToList();
+        Assert.NotEmpty(banners);
+        foreach (var banner in banners)
+        {
+            var hit = ui.HitTest(new System.Numerics.Vector2(banner.Rect.X + banner.Rect.Width / 2f, banner.Rect.Y + banner.Rect.Height / 2f));
+            Assert.True(hit is null || hit.Transform.IsChildOf(ad.Transform) || ad.Transform.IsChildOf(hit.Transform) || hit.GetComponentInParent<CPInterstitialAd>() is not null,
+                $"the banner's place answers {hit?.Name} over {ad.Name} at {width}x{height}");
+        }
+    }
+
     /// <summary>Shows the house banner of a screen as if its picture had come in, and gives its rectangle.</summary>
     private static Rect ShowHouseBanner(HeadlessHost host, GameObject screen)
     {
@@ -189,6 +243,23 @@ public class BannerRoomTests
                 Check(rig.Host, open, width, height, TopCentre, BottomLeft);
             }
         }
+
+        // The pause screen's keys card stands in for its buttons: inside the pause card, clear of the banners, no button under it.
+        foreach (var s in screens) s.SetActive(s == play.PausePanel);
+        var controls = play.PausePanel!.GetComponent<PauseControls>()!;
+        controls.Show(true);
+        Check(rig.Host, play.PausePanel, width, height, TopCentre, BottomLeft);
+        var keys = play.PausePanel.GetComponentInChildren<RideKeysCard>()!.GameObject;
+        Assert.True(keys.ActiveInHierarchy);
+        var pauseCard = play.PausePanel.Transform.Find("Card")!.GameObject.GetComponent<UiRect>()!.ScreenRect;
+        var keysRect = keys.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(keysRect.X >= pauseCard.X - 0.5f && keysRect.Y >= pauseCard.Y - 0.5f && keysRect.X + keysRect.Width <= pauseCard.X + pauseCard.Width + 0.5f
+            && keysRect.Y + keysRect.Height <= pauseCard.Y + pauseCard.Height + 0.5f, $"the keys card {keysRect} leaves the pause card {pauseCard} at {width}x{height}");
+        foreach (var button in play.PausePanel.GetComponentsInChildren<Button>())
+            if (button.GameObject.Name != PauseControls.BackButtonName)
+                AssertApart(keys, button.GameObject, width, height);
+        AssertApart(keys, controls.Holder!.Transform.Find(PauseControls.BackButtonName)!.GameObject, width, height);
+        controls.Show(false);
 
         // The result card, moved for the banner, keeps clear of the record card beside or under it.
         foreach (var s in screens) s.SetActive(s == play.LevelCompleteMainPanel);

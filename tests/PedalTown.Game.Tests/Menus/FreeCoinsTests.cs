@@ -42,6 +42,35 @@ public class FreeCoinsTests
         Assert.False(m.EarnedCoins.ActiveSelf);
     }
 
+    [Fact]
+    public void No_thanks_before_the_video_comes_up_keeps_it_away_and_pays_nothing_and_the_next_yes_still_has_one()
+    {
+        using var rig = new MenuRig(new RecordingSettingsStore().With("Curreny", 500), AdFillMode.Fill);
+        var m = rig.Menu;
+        Assert.True(rig.Host.RunUntil(() => rig.Ads.RewardedAd?.CanShowAd() == true, 5));
+        m.OnAddCoinsButtonClick();
+        m.OnAddCoinsYesButtonClick();
+        Assert.Null(rig.Network.Showing); // still on its way
+        m.OnAddCoinsNoButtonClick();
+
+        var shown = false;
+        for (var i = 0; i < 60 * 8; i++)
+        {
+            rig.Host.Step();
+            shown |= rig.Network.Showing is not null;
+        }
+        Assert.False(shown, "the video came up after No, thanks");
+        Assert.Equal(500, rig.Game.Currency);
+        Assert.False(m.WatchAdPanel!.ActiveSelf);
+        Assert.False(m.EarnedCoins!.ActiveSelf);
+
+        // A fresh video is there for the player who changes their mind, and pays as usual.
+        Assert.True(rig.Host.RunUntil(() => rig.Ads.RewardedAd?.CanShowAd() == true, 5));
+        m.OnAddCoinsButtonClick();
+        m.OnAddCoinsYesButtonClick();
+        Assert.True(rig.Host.RunUntil(() => rig.Game.Currency == 800, 10));
+    }
+
     [Theory]
     [InlineData(false, AdFillMode.NoFill)]
     [InlineData(true, AdFillMode.Fill)]

@@ -2,6 +2,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Input;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Ads;
 
@@ -53,6 +54,45 @@ public class RideScreensBackTests
 
         Press(rig, back);
         Assert.Equal(new[] { button }, pressed);
+    }
+
+    [Theory]
+    [InlineData(Back.Escape)]
+    [InlineData(Back.Backspace)]
+    [InlineData(Back.PadEast)]
+    public void The_pause_screens_controls_show_the_ride_keys_in_place_of_its_buttons_and_back_closes_them_still_paused(Back back)
+    {
+        using var rig = new PlayScreenRig(RideMode.Passenger, 2, drawn: true);
+        var play = rig.Play;
+        rig.Runtime.Input.Bindings.BindKey(InputAction.Respawn, 0, Key.H);
+        play.PlayPanel!.SetActive(false);
+        play.PausePanel!.SetActive(true);
+        rig.Host.Step(2);
+        Button Named(string name) => play.PausePanel.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.GameObject.Name == name);
+
+        Named("ControlsButton").Press();
+        rig.Host.Step(2);
+        var keys = play.PausePanel.GetComponentInChildren<Game.Menus.RideKeysCard>()!;
+        Assert.True(keys.Card!.ActiveInHierarchy);
+        Assert.Equal(Game.Menus.RideKeysCard.GoalOf(RideMode.Passenger), keys.Goal!.Text);
+        Assert.Equal("H", keys.Card.Transform.Find("Keys4")!.GameObject.GetComponent<Label>()!.Text); // as bound now
+        // Its Back is the only button left to press, and the keys and the pad land on it.
+        Assert.Equal(new[] { PauseControls.BackButtonName }, play.PausePanel.GetComponentsInChildren<Button>().Select(b => b.GameObject.Name));
+        Assert.Equal(PauseControls.BackButtonName, (rig.Runtime.Ui.Selected as Button)?.GameObject.Name);
+
+        Press(rig, back);
+        Assert.False(keys.Card.ActiveInHierarchy);
+        Assert.True(play.PausePanel.ActiveInHierarchy); // the back action closed the card, not the pause screen
+        Assert.True(play.IsPaused || !play.PlayPanel.ActiveSelf);
+        Assert.True(Named("ResumeButton").GameObject.ActiveInHierarchy);
+
+        // The pause screen opens on its buttons the next time, whatever it was left showing.
+        Named("ControlsButton").Press();
+        play.PausePanel.SetActive(false);
+        play.PausePanel.SetActive(true);
+        rig.Host.Step();
+        Assert.False(keys.Card.ActiveInHierarchy);
+        Assert.True(Named("ResumeButton").GameObject.ActiveInHierarchy);
     }
 
     [Fact]

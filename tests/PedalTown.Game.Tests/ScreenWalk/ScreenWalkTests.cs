@@ -1,6 +1,7 @@
 using PedalTown.Engine.Hosting;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
 using PedalTown.Game.Tests.Menus;
@@ -124,12 +125,16 @@ public class ScreenWalkTests(ITestOutputHelper output)
         walk.Press("PlayButtonOnLoading");
         walk.WaitFor("ride", 20);
 
-        // The ride: pause (after its ad break), its settings and back, then on.
+        // The ride: pause (after its ad break), its settings and back, its keys card and back, then on.
         walk.Pause();
         walk.WaitFor("pause");
         walk.Press("SettingsButton");
         walk.WaitFor("settings: Controls");
         walk.Back("back to the pause screen", "BackButton");
+        walk.WaitFor("pause");
+        walk.Press("ControlsButton");
+        walk.WaitFor("pause: ride keys");
+        walk.Back("back to the pause screen", PauseControls.BackButtonName);
         walk.WaitFor("pause");
         walk.Press("ResumeButton");
         walk.WaitFor("ride");

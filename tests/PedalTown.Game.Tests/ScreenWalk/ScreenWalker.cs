@@ -9,6 +9,7 @@ using PedalTown.Game.CrossPromo;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;
 using PedalTown.Kits.Ads;
 
@@ -56,7 +57,8 @@ internal sealed class ScreenWalker(HeadlessHost host, Device device)
             if (play.LevelCompletePanel is { ActiveInHierarchy: true }) return "complete";
             if (play.LevelFailPanel is { ActiveInHierarchy: true }) return "fail";
             if (play.TimesUpPanel is { ActiveInHierarchy: true }) return "time's up";
-            if (play.PausePanel is { ActiveInHierarchy: true }) return "pause";
+            if (play.PausePanel is { ActiveInHierarchy: true })
+                return play.PausePanel.GetComponent<PauseControls>() is { IsShown: true } ? "pause: ride keys" : "pause";
             return play.IsPaused ? "pause (ad break)" : "ride";
         }
         if (Rt.FindObjectOfType<MenuKeys>() is { } keys)

@@ -1,5 +1,7 @@
+using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Data;
 using PedalTown.Game.Ride.Hud;
 
 namespace PedalTown.Game.Menus.Desktop;
@@ -10,11 +12,13 @@ namespace PedalTown.Game.Menus.Desktop;
 /// </summary>
 public sealed class PauseSettings : IPauseSettings
 {
+    private readonly GameRuntime rt;
     private readonly DesktopSettingsPanel settings;
     private readonly ConfirmDialog confirm;
 
-    private PauseSettings(DesktopSettingsPanel settings, ConfirmDialog confirm)
+    private PauseSettings(GameRuntime rt, DesktopSettingsPanel settings, ConfirmDialog confirm)
     {
+        this.rt = rt;
         this.settings = settings;
         this.confirm = confirm;
     }
@@ -25,10 +29,22 @@ public sealed class PauseSettings : IPauseSettings
         ConfirmDialog? confirm = null;
         var settings = DesktopSettingsBuilder.Build(rt, canvas, (title, text, yes, action) => confirm!.Ask(title, text, yes, action)).Panel;
         confirm = ConfirmDialog.Build(rt, canvas);
-        return new PauseSettings(settings, confirm);
+        return new PauseSettings(rt, settings, confirm);
     }
 
     public void Open() => settings.Open();
+
+    public void BuildRideKeys(Transform place)
+    {
+        // The holder's top at the card's top edge: the card's middle sits half its height below.
+        var card = RideKeysCard.Build(rt, place, 0f);
+        var r = card.GetComponent<UiRect>()!;
+        r.AnchorMin = Vector2.Zero;
+        r.AnchorMax = new Vector2(1f, 0f);
+        r.Pivot = new Vector2(0.5f, 0f);
+        r.AnchoredPosition = Vector2.Zero;
+        card.ShowFor(GameManager.HasInstance ? GameManager.Instance.Mode : null);
+    }
 
     public GameObject? OpenScreen =>
         confirm.Panel is { ActiveInHierarchy: true } question ? question

@@ -36,6 +36,24 @@ public static class PlayScreenBuilder
 
     private static readonly Vector2 MenuButtonSize = new(300f, 72f);
 
+    /// <summary>Where a menu card's first button starts (below its title) and how far apart its buttons are.</summary>
+    private const float MenuButtonsTop = 110f, MenuButtonStep = 92f;
+
+    /// <summary>
+    /// The most room a card's buttons take, that of four: a taller card would reach under the top banner on
+    /// a wide, low window (2560 × 1080 leaves the canvas 623 units high).
+    /// </summary>
+    private const float MenuButtonsHeight = 3 * MenuButtonStep + 72f;
+
+    /// <summary>The step and size of <paramref name="count"/> buttons in a menu card: more than four share the room of four.</summary>
+    private static (float Step, Vector2 Size) MenuButtonRows(int count)
+    {
+        if (count <= 4) return (MenuButtonStep, MenuButtonSize);
+        var gap = MenuButtonStep - MenuButtonSize.Y;
+        var step = (MenuButtonsHeight + gap) / count;
+        return (step, new Vector2(MenuButtonSize.X, step - gap));
+    }
+
     /// <summary>The checkpoint counter and the clock: right of the speedometer (24..194, 24..110).</summary>
     private static readonly Vector2 CounterPosition = new(210f, 24f);
 
@@ -59,8 +77,14 @@ public static class PlayScreenBuilder
 
         BuildPlayPanel(runtime, play, t);
         IPauseSettings? settings = null;
+        PauseControls? controls = null;
         play.PausePanel = BuildMenuScreen(runtime, t, "PausePanel", "Paused", null, HudWidgets.TextColor,
-            ("Resume", play.OnResumeClick), ("Settings", () => settings?.Open()), ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
+            ("Resume", play.OnResumeClick), ("Settings", () => settings?.Open()), ("Controls", () => controls?.Show(true)),
+            ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
+        // The keys card over the room of the buttons, its Back where Home is.
+        var (step, size) = MenuButtonRows(5);
+        controls = PauseControls.Build(runtime, play.PausePanel, play.PausePanel.Transform.Find("Card")!, MenuButtonsTop, MenuButtonsHeight,
+            MenuButtonsTop + 4 * step, size);
         var resume = play.PausePanel.GetComponentsInChildren<Button>(includeInactive: true).Find(b => b.Name == "ResumeButton")!;
         HudWidgets.AddIcon(runtime, resume, Icon.Play, 34f);
         play.TimesUpPanel = BuildMenuScreen(runtime, t, "TimesUpPanel", "Time's up!", "The clock ran out before the finish.",
@@ -72,11 +96,14 @@ public static class PlayScreenBuilder
         BuildFeedback(runtime, play, t);
         // The settings over the pause screen (the ride stays paused under them), on top of everything.
         settings = pauseSettings(t);
+        settings.BuildRideKeys(controls.Holder!.Transform);
         // The screens over the ride fade in as they open; the play panel itself is there from the start.
         foreach (var screen in new[] { play.PausePanel, play.TimesUpPanel, play.LevelFailPanel, play.LevelCompleteMainPanel, play.LevelCompletePanel,
                      play.FeedbackPanel })
             ScreenFadeIn.Apply(screen!);
-        root.AddComponent<PlayScreenKeys>().Settings = settings;
+        var keys = root.AddComponent<PlayScreenKeys>();
+        keys.Settings = settings;
+        keys.PauseControls = controls;
         return play;
     }
 
@@ -147,12 +174,13 @@ public static class PlayScreenBuilder
         Engine.Rendering.Color titleColor, params (string Caption, Action OnClick)[] buttons)
     {
         var screen = HudWidgets.Screen(runtime, name, parent);
-        var height = 150f + buttons.Length * 92f + (subtitle is null ? 0f : 40f);
+        var (step, size) = MenuButtonRows(buttons.Length);
+        var height = 150f + Math.Min(buttons.Length, 4) * MenuButtonStep + (subtitle is null ? 0f : 40f);
         var card = HudWidgets.Card(runtime, "Card", screen.Transform, Centre, Vector2.Zero, new Vector2(520f, height));
         ClearOfSideBanners.Apply(card, bannerAtBottom: true); // these screens show the big banner at the bottom left
         var c = card.Transform;
         HudWidgets.Text(runtime, "Title", c, title, 56f, TopCentre, new Vector2(0f, 24f), new Vector2(500f, 70f), titleColor, bold: true);
-        var y = 110f;
+        var y = MenuButtonsTop;
         if (subtitle is not null)
         {
             HudWidgets.Text(runtime, "Subtitle", c, subtitle, 22f, TopCentre, new Vector2(0f, y), new Vector2(480f, 32f));
@@ -161,7 +189,7 @@ public static class PlayScreenBuilder
         for (var i = 0; i < buttons.Length; i++)
         {
             var (caption, onClick) = buttons[i];
-            HudWidgets.Button(runtime, caption + "Button", c, caption, onClick, TopCentre, new Vector2(0f, y + i * 92f), MenuButtonSize,
+            HudWidgets.Button(runtime, caption + "Button", c, caption, onClick, TopCentre, new Vector2(0f, y + i * step), size,
                 i == 0 ? HudWidgets.ButtonColor : HudWidgets.QuietButtonColor);
         }
         screen.SetActive(false);

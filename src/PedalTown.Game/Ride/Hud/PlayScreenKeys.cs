@@ -8,13 +8,17 @@ namespace PedalTown.Game.Ride.Hud;
 /// <summary>
 /// Keyboard and gamepad for the ride's screens: the pause action (Escape, P or the pad's Start button by default) pauses and resumes,
 /// and whenever a screen opens its first button is selected, so Enter or the pad's South button
-/// answers it at once and the arrows or d-pad move between its buttons. While riding, navigation is
+/// answers it at once and the arrows or d-pad move between its buttons (the pause screen's keys card
+/// counts as a screen of its own, closed by the back action). While riding, navigation is
 /// off so that the arrow keys only steer the bicycle.
 /// </summary>
 public sealed class PlayScreenKeys : Component
 {
     /// <summary>The settings the pause screen opens; their screens come before the ride's own.</summary>
     public IPauseSettings? Settings;
+
+    /// <summary>The pause screen's keys card, which stands in for its buttons while it shows.</summary>
+    public PauseControls? PauseControls;
 
     private PlayUI? play;
     private GameObject? lastScreen;
@@ -70,7 +74,7 @@ public sealed class PlayScreenKeys : Component
     {
         foreach (var button in screen.GetComponentsInChildren<Button>())
             if (button.GameObject.Name is PlayScreenBuilder.ResumeButtonName or PlayScreenBuilder.HomeButtonName
-                or PlayScreenBuilder.NoThanksButtonName or PlayScreenBuilder.LaterButtonName)
+                or PlayScreenBuilder.NoThanksButtonName or PlayScreenBuilder.LaterButtonName or PauseControls.BackButtonName)
                 return button;
         return null;
     }
@@ -88,7 +92,7 @@ public sealed class PlayScreenKeys : Component
         }
         if (p.LevelFailPanel is { ActiveInHierarchy: true }) return p.LevelFailPanel;
         if (p.TimesUpPanel is { ActiveInHierarchy: true }) return p.TimesUpPanel;
-        if (p.PausePanel is { ActiveInHierarchy: true }) return p.PausePanel;
+        if (p.PausePanel is { ActiveInHierarchy: true }) return PauseControls is { IsShown: true } keys ? keys.Holder : p.PausePanel;
         return null;
     }
 }
