@@ -30,8 +30,8 @@ public sealed class RideKeysCard : Component
     public static string GoalOf(RideMode? mode) => mode switch
     {
         RideMode.Passenger => "Pick up each passenger and drop them where they want to go",
-        RideMode.CheckPoint => "Ride through every gate before the clock runs out",
-        RideMode.TimeTrial => "Finish the course before the clock runs out",
+        RideMode.CheckPoint => "Ride through every gate, one after another",
+        RideMode.TimeTrial => "Ride through every gate before the clock runs out",
         _ => "Ride the course to its finish",
     };
 

@@ -23,7 +23,7 @@ public class RideKeysCardTests
         var card = menu.RideKeys!;
         Assert.True(card.IsShown);
         Assert.False(menu.LoadingTipText!.GameObject.ActiveSelf);
-        Assert.Equal("Ride through every gate before the clock runs out", card.Goal!.Text);
+        Assert.Equal("Ride through every gate, one after another", card.Goal!.Text); // a checkpoint ride has no clock
         Assert.Equal("W / Up", KeysOn(card, 0));
         Assert.Equal("A / Left  ·  D / Right", KeysOn(card, 2));
         Assert.Equal("H", KeysOn(card, 4));          // as bound now, not as shipped
