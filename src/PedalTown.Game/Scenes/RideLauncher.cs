@@ -1,7 +1,6 @@
 using PedalTown.Engine.Core;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
-using PedalTown.Game.Ride.Bot;
 
 namespace PedalTown.Game.Scenes;
 
@@ -20,6 +19,10 @@ public static class RideLauncher
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(ride);
+        // The game has no bot of its own; a host that offers --bot registers one, checked before the ride is set up.
+        var bot = ride.Bot
+            ? runtime.Services.Get<RideBot>() ?? throw new InvalidOperationException("A ride ridden by the bot needs a bot: this host registers no RideBot")
+            : null;
         if (!runtime.Scenes.IsRegistered(GamePlayScene.Name)) GamePlayScene.Register(runtime, content);
         // Home and next level lead to the menu scene.
         MainMenuScene.RegisterIfMissing(runtime.Scenes);
@@ -27,13 +30,12 @@ public static class RideLauncher
         var shortcut = runtime.CreateObject("RideShortcut").AddComponent<RideShortcut>();
         shortcut.Ride = ride;
         runtime.Log.Write($"Ride shortcut: {ride}");
-        if (ride.Bot) runtime.Scenes.SceneLoaded += name => PutBotInRide(runtime, name);
-    }
-
-    // Every load of the ride scene gets its bot, so a replay is ridden by it too.
-    private static void PutBotInRide(GameRuntime runtime, string scene)
-    {
-        if (scene == GamePlayScene.Name) runtime.CreateObject(PlayerBot.ObjectName).AddComponent<PlayerBot>();
+        if (bot is null) return;
+        // Every load of the ride scene gets its bot, so a replay is ridden by it too.
+        runtime.Scenes.SceneLoaded += name =>
+        {
+            if (name == GamePlayScene.Name) bot.PutInRide(runtime);
+        };
     }
 
     /// <summary>Hands the choice over once the game manager has built its lists.</summary>

@@ -1,4 +1,5 @@
 using PedalTown.Game.Setup.Cli;
+using PedalTown.Bots.PlayerLike;
 using PedalTown.Engine.Diagnostics;
 using PedalTown.Engine.Input;
 using PedalTown.Engine.Platform;
@@ -43,6 +44,7 @@ public static class DesktopGame
             runtime.Platform.UrlOpener = new SafeUrlOpener(runtime.Log).TryOpen;
             if (options.Quality is not null) runtime.Services.Set(new CommandLineQuality());
             runtime.Services.Set<IClipboard>(new WindowClipboard());
+            if (ride is { Bot: true }) runtime.Services.Set(PlayerBot.Rider);
             GameRoot.Start(runtime, new GameStart(options.AdsMode, new SystemClipboard(), options.HouseAds, options.Scene, ride));
             return host.Run();
         }

@@ -1,7 +1,7 @@
 using System.Numerics;
+using PedalTown.Bots.Autopilot;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Physics;
-using PedalTown.Game.Ride.Autopilot;
 using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Game.Tests.Autopilot;

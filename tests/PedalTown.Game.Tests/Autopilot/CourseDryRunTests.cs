@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using PedalTown.Game.Ride.Autopilot;
+using PedalTown.Bots.Autopilot;
 using PedalTown.Game.Tests.World;
 using PedalTown.Game.World.Layout;
 using PedalTown.Game.World.Levels;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using PedalTown.Game.Ride.Autopilot;
+using PedalTown.Bots.Autopilot;
 
 namespace PedalTown.Game.Tests.Autopilot;
 

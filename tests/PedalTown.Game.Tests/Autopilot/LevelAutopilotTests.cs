@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Text;
+using PedalTown.Bots.Autopilot;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Input;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
-using PedalTown.Game.Ride.Autopilot;
 using PedalTown.Game.Ride.Guidance;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.World.Layout;

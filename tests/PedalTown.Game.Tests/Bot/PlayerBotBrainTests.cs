@@ -1,5 +1,5 @@
 using System.Numerics;
-using PedalTown.Game.Ride.Bot;
+using PedalTown.Bots.PlayerLike;
 
 namespace PedalTown.Game.Tests.Bot;
 

@@ -1,4 +1,4 @@
-using PedalTown.Game.Ride.Bot;
+using PedalTown.Bots.PlayerLike;
 using PedalTown.Game.World.Levels;
 using Xunit.Abstractions;
 

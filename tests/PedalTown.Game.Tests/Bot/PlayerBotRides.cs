@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Text;
+using PedalTown.Bots.PlayerLike;
 using PedalTown.Engine.Hosting;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
-using PedalTown.Game.Ride.Bot;
 using PedalTown.Game.Ride.Guidance;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
@@ -38,6 +38,7 @@ internal static class PlayerBotRides
         rt.Settings.SetInt(GameUtils.TAG_TRAFFIC, traffic ? 1 : 0);
         var words = new[] { "--ride", mode.ToString().ToLowerInvariant(), level.ToString(CultureInfo.InvariantCulture), "--bike", bike.ToString(CultureInfo.InvariantCulture), "--bot" };
         if (!RideOptions.TryParse(words, out var options, out var error)) throw new InvalidOperationException(error);
+        rt.Services.Set(PlayerBot.Rider);
         GameRoot.StartRide(rt, options!);
         host.Step(2);
         var bot = rt.Find(PlayerBot.ObjectName)!.GetComponent<PlayerBot>()!;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PedalTown.Bots.Autopilot;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Physics;
@@ -8,7 +9,6 @@ using PedalTown.Game.Cameras;
 using PedalTown.Game.World.Scenery;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
-using PedalTown.Game.Ride.Autopilot;
 using PedalTown.Game.Ride.Guidance;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;

@@ -1,11 +1,11 @@
 using System.Numerics;
+using PedalTown.Bots.Autopilot;
+using PedalTown.Bots.PlayerLike;
 using PedalTown.Engine.Hosting;
 using PedalTown.Game.Courses;
 using PedalTown.Game.Data;
 using PedalTown.Game.Records;
 using PedalTown.Game.Ride;
-using PedalTown.Game.Ride.Autopilot;
-using PedalTown.Game.Ride.Bot;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
 using PedalTown.Game.Tests.Autopilot;

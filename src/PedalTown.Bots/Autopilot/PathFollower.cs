@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PedalTown.Game.Ride.Autopilot;
+namespace PedalTown.Bots.Autopilot;
 
 /// <summary>
 /// Rides a bicycle along a polyline on the ground: pure-pursuit steering toward a point a little way

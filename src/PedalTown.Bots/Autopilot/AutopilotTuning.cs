@@ -1,4 +1,4 @@
-namespace PedalTown.Game.Ride.Autopilot;
+namespace PedalTown.Bots.Autopilot;
 
 /// <summary>How the autopilot rides: speeds, braking, and the geometry of the bicycle it steers.</summary>
 public sealed record AutopilotTuning

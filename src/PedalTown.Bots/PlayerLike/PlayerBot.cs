@@ -1,8 +1,9 @@
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Input;
 using PedalTown.Game.Data;
+using PedalTown.Game.Ride;
 
-namespace PedalTown.Game.Ride.Bot;
+namespace PedalTown.Bots.PlayerLike;
 
 /// <summary>
 /// A bot that rides as a person does: it looks at the screen every frame, acts on what it saw a
@@ -17,6 +18,9 @@ namespace PedalTown.Game.Ride.Bot;
 public sealed class PlayerBot : Component
 {
     public const string ObjectName = "PlayerBot";
+
+    /// <summary>The bot as the game's <c>--bot</c> rides take it: a fresh one in each ride scene.</summary>
+    public static readonly RideBot Rider = new(runtime => runtime.CreateObject(ObjectName).AddComponent<PlayerBot>());
 
     /// <summary>A person's reaction time: the bot acts on the newest reading at least this old (the quick style's).</summary>
     public const double ReactionSeconds = 0.25;

@@ -1,4 +1,4 @@
-namespace PedalTown.Game.Ride.Bot;
+namespace PedalTown.Bots.PlayerLike;
 
 /// <summary>
 /// How quick the player-like bot's eyes and fingers are: how old a look it acts on, how often it may

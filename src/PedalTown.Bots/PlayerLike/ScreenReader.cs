@@ -1,11 +1,12 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Physics;
+using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Guidance;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.World.Scenery;
 
-namespace PedalTown.Game.Ride.Bot;
+namespace PedalTown.Bots.PlayerLike;
 
 /// <summary>
 /// Takes a <see cref="ScreenReading"/> of the ride as it is on screen this frame: the route guide's

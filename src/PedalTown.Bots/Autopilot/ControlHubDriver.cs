@@ -2,7 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Kits.Bicycle;
 
-namespace PedalTown.Game.Ride.Autopilot;
+namespace PedalTown.Bots.Autopilot;
 
 /// <summary>
 /// Drives the bicycle kit's bicycle through its control hub, as a player's keys would: pedalling is

@@ -1,7 +1,7 @@
 using PedalTown.Engine.Physics;
 using PedalTown.Game.World.Scenery;
 
-namespace PedalTown.Game.Ride.Bot;
+namespace PedalTown.Bots.PlayerLike;
 
 /// <summary>Counts, for the player bot's record, each time the bicycle runs into something other than the ground.</summary>
 public sealed class BumpCounter : PedalTown.Engine.Core.Component

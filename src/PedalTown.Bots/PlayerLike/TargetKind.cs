@@ -1,4 +1,4 @@
-namespace PedalTown.Game.Ride.Bot;
+namespace PedalTown.Bots.PlayerLike;
 
 /// <summary>What the guidance is leading to, as the screen tells it (a gate, the pick-up pad, the drop-off pad).</summary>
 public enum TargetKind

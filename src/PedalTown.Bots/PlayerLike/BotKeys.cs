@@ -1,4 +1,4 @@
-namespace PedalTown.Game.Ride.Bot;
+namespace PedalTown.Bots.PlayerLike;
 
 /// <summary>The keys the player-like bot may hold: the same six a person rides with.</summary>
 [Flags]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PedalTown.Game.Ride.Bot;
+namespace PedalTown.Bots.PlayerLike;
 
 /// <summary>
 /// What the play screen showed at one moment, in the terms a person riding would take it in: the

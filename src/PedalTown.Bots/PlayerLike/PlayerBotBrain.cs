@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PedalTown.Game.Ride.Bot;
+namespace PedalTown.Bots.PlayerLike;
 
 /// <summary>
 /// The player-like bot's judgement: from one screen reading it decides which keys to hold. It rides

@@ -1,9 +1,10 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Game.Data;
+using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
 
-namespace PedalTown.Game.Ride.Autopilot;
+namespace PedalTown.Bots.Autopilot;
 
 /// <summary>
 /// A bot that rides the level as a player would, through the bicycle's own inputs: it rides the

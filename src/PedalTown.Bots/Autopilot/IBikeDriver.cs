@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PedalTown.Game.Ride.Autopilot;
+namespace PedalTown.Bots.Autopilot;
 
 /// <summary>
 /// What the autopilot needs of a bicycle: where it is, where it faces, how fast it goes, and the two
