@@ -107,7 +107,7 @@ public sealed class MyCoursesPage : Component
     public void OnNew()
     {
         GameObject.SetActive(false);
-        Editor.Open(session, null, null);
+        Editor.Open(Session, null, null);
     }
 
     public void OnRide()
@@ -122,7 +122,7 @@ public sealed class MyCoursesPage : Component
     {
         if (Chosen is not { } entry) return;
         GameObject.SetActive(false);
-        Editor.Open(session, entry.Course, entry.FileName);
+        Editor.Open(Session, entry.Course, entry.FileName);
     }
 
     public void OnDuplicate()
