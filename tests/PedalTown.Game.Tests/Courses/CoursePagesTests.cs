@@ -1,14 +1,9 @@
-using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Input;
-using PedalTown.Engine.Rendering;
-using PedalTown.Engine.UI;
-using PedalTown.Game.Ads;
 using PedalTown.Game.Courses;
 using PedalTown.Game.Tests.Ads;
 using PedalTown.Game.Tests.Menus;
 using PedalTown.Game.World.Levels;
-using PedalTown.Kits.Ads;
 
 namespace PedalTown.Game.Tests.Courses;
 
@@ -16,6 +11,8 @@ namespace PedalTown.Game.Tests.Courses;
 public class CoursePagesTests
 {
     public static TheoryData<int, int> WindowSizes => BannerRoomTests.WindowSizes;
+
+    private const int TopCentre = 0;
 
     private static (HeadlessHost Host, CourseSession Session, MyCoursesPage List, CourseEditorPage Editor, CourseDialog Dialog) Open(int courses = 0)
     {
@@ -41,17 +38,17 @@ public class CoursePagesTests
         using var _ = host;
         host.Runtime.Input.SetScreenSize(width, height);
         list.Open(session);
-        Check(host, list.GameObject, width, height);
+        BannerRoomTests.Check(host, list.GameObject, width, height, TopCentre);
 
         list.OnNew();
         Assert.True(editor.IsOpen);
         Assert.Null(session.Editor!.PlaceStart(CourseFixtures.LanePoints(1, seed: 3)[0]));
         host.Step();
-        Check(host, editor.GameObject, width, height);
+        BannerRoomTests.Check(host, editor.GameObject, width, height, TopCentre);
 
         editor.OnBack(); // unsaved: it asks
         Assert.True(dialog.IsOpen);
-        Check(host, dialog.GameObject, width, height);
+        BannerRoomTests.Check(host, dialog.GameObject, width, height, TopCentre);
     }
 
     [Fact]
@@ -187,28 +184,5 @@ public class CoursePagesTests
         dialog.Answer(0);
         Assert.Equal(3, names().Length);
         Assert.StartsWith("Not imported: the code", list.Status.Text);
-    }
-
-    /// <summary>Nothing of the page but its full-screen backdrop lies off screen or under the top-centre banner.</summary>
-    private static void Check(HeadlessHost host, GameObject page, int width, int height)
-    {
-        var ads = AdsManager.Instance;
-        ads.ShowBanner_Admob(0);
-        host.Step();
-        var banner = ((TestBannerView)ads.Slot(0)!.View!).Rect;
-        var backdrop = page.GetComponent<UiGraphic>();
-        var checkedAny = false;
-        foreach (var g in page.GetComponentsInChildren<UiGraphic>())
-        {
-            if (g == backdrop || !g.GameObject.ActiveInHierarchy || g is Label { Text.Length: 0 }) continue;
-            if (g is Image image && image.Color.A <= 0f) continue;
-            var r = g.ScreenRect;
-            var where = $"{g.GameObject.Name} of {page.Name} at {width}x{height}";
-            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f, $"{where} is off screen: {r}");
-            Assert.False(r.X < banner.Right - 0.5f && banner.X < r.X + r.Width - 0.5f && r.Y < banner.Bottom - 0.5f && banner.Y < r.Y + r.Height - 0.5f,
-                $"{where} lies under the top banner: {r}");
-            checkedAny = true;
-        }
-        Assert.True(checkedAny);
     }
 }
