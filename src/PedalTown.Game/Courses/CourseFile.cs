@@ -49,7 +49,7 @@ public static class CourseFile
     public static Course ReadUnchecked(ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length > CourseRules.MaxFileBytes)
-            throw new CourseException($"the file is {bytes.Length / 1024} KB; a course file is at most {CourseRules.MaxFileBytes / 1024} KB");
+            throw CourseException.TooLarge(bytes.Length);
         if (bytes.Length == 0) throw new CourseException("the file is empty");
         string text;
         try { text = new UTF8Encoding(false, true).GetString(bytes); }

@@ -74,7 +74,7 @@ public sealed class CourseLibrary
         var read = SafeFileReader.Read(path, CourseRules.MaxFileBytes);
         if (read.WasRead) return CourseFile.Read(read.Bytes, town);
         if (SafeFileReader.KindAt(path) == FileKind.Regular && new FileInfo(path).Length is var length && length > CourseRules.MaxFileBytes)
-            throw new CourseException($"the file is {length / 1024} KB; a course file is at most {CourseRules.MaxFileBytes / 1024} KB");
+            throw CourseException.TooLarge(length);
         throw new CourseException($"the file cannot be read ({read.Problem})");
     }
 
