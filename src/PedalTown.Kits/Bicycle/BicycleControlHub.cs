@@ -79,8 +79,10 @@ public sealed class BicycleControlHub : Component
         {
             keySteer = MathF.Sign(keySteer) * MathF.Max(MathF.Abs(keySteer) - KeyReturnRate * dt, 0f);
             var stick = input.GetAxisRaw(InputState.Horizontal);
-            if (MathF.Abs(stick) > MathF.Abs(keySteer)) keySteer = 0f;
-            return MathF.Abs(stick) > MathF.Abs(keySteer) ? stick : keySteer;
+            // A stick pushed further than the bars still turned takes over from the keys.
+            if (MathF.Abs(stick) <= MathF.Abs(keySteer)) return keySteer;
+            keySteer = 0f;
+            return stick;
         }
         if (MathF.Sign(keys) != MathF.Sign(keySteer)) keySteer = 0f;
         keySteer = Math.Clamp(keySteer + keys * KeySteerRate * dt, -1f, 1f);
