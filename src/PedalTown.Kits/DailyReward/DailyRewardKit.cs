@@ -91,7 +91,7 @@ public sealed class DailyRewardKit
         get
         {
             var day = store.GetInt(LastRewardKey, 0);
-            if (day is >= 1 and <= 7) return day;
+            if (day >= 1 && day <= Days) return day;
             if (store.HasKey(LastRewardKey)) Report(LastRewardKey, $"{day} is no day of the streak; the streak starts again");
             return 0;
         }
