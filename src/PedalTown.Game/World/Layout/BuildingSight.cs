@@ -6,22 +6,16 @@ namespace PedalTown.Game.World.Layout;
 public static class BuildingSight
 {
     /// <summary>True when the ground line from <paramref name="a"/> to <paramref name="b"/> passes through no building.</summary>
-    public static bool IsClear(TownLayout town, Vector3 a, Vector3 b) => FirstHit(town, a, b) is null;
-
-    /// <summary>The fraction (0..1) of the way from <paramref name="a"/> to <paramref name="b"/> where it first enters a building, or null.</summary>
-    public static float? FirstHit(TownLayout town, Vector3 a, Vector3 b)
+    /// <remarks>The route guide asks this for several points along the way every frame, so it stops at the first building met.</remarks>
+    public static bool IsClear(TownLayout town, Vector3 a, Vector3 b)
     {
         ArgumentNullException.ThrowIfNull(town);
-        float? first = null;
         var dx = b.X - a.X;
         var dz = b.Z - a.Z;
         foreach (var building in town.Buildings)
-        {
-            var hx = building.Size.X * 0.5f;
-            var hz = building.Size.Y * 0.5f;
-            if (Entry(a.X - building.Center.X, dx, hx, a.Z - building.Center.Z, dz, hz) is { } t && (first is null || t < first)) first = t;
-        }
-        return first;
+            if (Entry(a.X - building.Center.X, dx, building.Size.X * 0.5f, a.Z - building.Center.Z, dz, building.Size.Y * 0.5f) is not null)
+                return false;
+        return true;
     }
 
     /// <summary>Where a line from a point (relative to a box's centre) enters the box of half sizes hx, hz (slab test), or null.</summary>
