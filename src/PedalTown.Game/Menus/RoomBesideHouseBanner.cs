@@ -9,6 +9,7 @@ namespace PedalTown.Game.Menus;
 /// while the banner shows, the holder widens by the banner's column and the words keep to its left
 /// part; while it waits or is gone, the words have the whole holder, centred. The holder's own rule for
 /// the big banners' column (<c>ClearOfSideBanners</c>) then places the wider holder like any card.
+/// It sits on the banner itself, so the banner coming and going tells it when to move the words.
 /// </summary>
 public sealed class RoomBesideHouseBanner : Component
 {
@@ -21,9 +22,6 @@ public sealed class RoomBesideHouseBanner : Component
     /// <summary>The words and buttons; they stretch across it.</summary>
     public UiRect? Words;
 
-    /// <summary>What shows the banner's picture; active only while there is one.</summary>
-    public GameObject? Banner;
-
     /// <summary>The holder's size without a banner.</summary>
     public Vector2 Size;
 
@@ -35,15 +33,27 @@ public sealed class RoomBesideHouseBanner : Component
 
     private bool? placedWithBanner;
 
-    protected override void Awake() => Place();
+    /// <summary>Puts the room on <paramref name="banner"/>, the object that shows the banner's picture and is active only while there is one.</summary>
+    public static RoomBesideHouseBanner Attach(GameObject banner, UiRect holder, UiRect words, Vector2 size, float wordsWidth, float bannerWidth)
+    {
+        ArgumentNullException.ThrowIfNull(banner);
+        var room = banner.AddComponent<RoomBesideHouseBanner>();
+        room.Holder = holder;
+        room.Words = words;
+        room.Size = size;
+        room.WordsWidth = wordsWidth;
+        room.BannerWidth = bannerWidth;
+        room.Place(banner.ActiveInHierarchy);
+        return room;
+    }
 
-    // Before the late updates, so the holder's banner-column rule sees the new size in the same frame.
-    protected override void Update() => Place();
+    protected override void OnEnable() => Place(true);
 
-    private void Place()
+    protected override void OnDisable() => Place(false);
+
+    private void Place(bool banner)
     {
         if (Holder is null || Words is null) return;
-        var banner = Banner is { ActiveInHierarchy: true };
         if (placedWithBanner == banner) return;
         placedWithBanner = banner;
         if (banner)

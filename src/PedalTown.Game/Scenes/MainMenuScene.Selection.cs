@@ -227,13 +227,8 @@ public static partial class MainMenuScene
             // hidden until the house-ad feed has a rectangle to show, and the words make room for it.
             var banner = CrossPromoWidgets.BuildBanner(rt, content.Transform, CPBannerAd.BannerAdType.Rect, Right, Vector2.Zero,
                 new Vector2(HouseRectWidth, 250f));
-            var room = content.AddComponent<RoomBesideHouseBanner>();
-            room.Holder = content.GetComponent<UiRect>();
-            room.Words = words.GetComponent<UiRect>();
-            room.Banner = banner.MyAdBtn!.GameObject;
-            room.Size = size;
-            room.WordsWidth = 430f;
-            room.BannerWidth = HouseRectWidth;
+            RoomBesideHouseBanner.Attach(banner.MyAdBtn!.GameObject, content.GetComponent<UiRect>()!, words.GetComponent<UiRect>()!, size,
+                430f, HouseRectWidth);
             panel.SetActive(false);
             return new MenuKeys.Screen(panel, back, play);
         }

@@ -122,10 +122,7 @@ public sealed class DailyRewardCardTests : IDisposable
         card.Open();
         host.Step();
         input.Gamepad.SetConnected(true, "pad");
-        input.Gamepad.SetButton(GamepadButton.East, true);
-        host.Step();
-        input.Gamepad.SetButton(GamepadButton.East, false);
-        host.Step();
+        host.TapPad(GamepadButton.East);
         Assert.False(card.Panel.ActiveSelf);
 
         card.Open();

@@ -25,11 +25,7 @@ public class FullScreenAdKeysTests
             return;
         }
         input.Gamepad.SetConnected(true, "pad");
-        var button = way == Way.PadEast ? GamepadButton.East : GamepadButton.South;
-        input.Gamepad.SetButton(button, true);
-        host.Step();
-        input.Gamepad.SetButton(button, false);
-        host.Step();
+        host.TapPad(way == Way.PadEast ? GamepadButton.East : GamepadButton.South);
     }
 
     private static TestAdNetwork NetworkOf(HeadlessHost host) => host.Runtime.Services.Get<TestAdNetwork>()!;

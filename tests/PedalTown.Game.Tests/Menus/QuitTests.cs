@@ -41,14 +41,10 @@ public class QuitTests
     {
         using var host = MenuSceneHost.Open();
         var menu = MainSceneManager.Instance!;
-        var pad = host.Runtime.Input.Gamepad;
-        pad.SetConnected(true, "pad");
+        host.Runtime.Input.Gamepad.SetConnected(true, "pad");
         for (var i = 0; i < 2; i++)
         {
-            pad.SetButton(GamepadButton.East, true);
-            host.Step();
-            pad.SetButton(GamepadButton.East, false);
-            host.Step();
+            host.TapPad(GamepadButton.East);
             Assert.Equal(i == 0, menu.Confirm!.IsOpen);
         }
         Assert.False(host.Runtime.QuitRequested);

@@ -30,12 +30,8 @@ public class RideKeysCardTests
         Assert.Equal("Backspace", KeysOn(card, 5));
 
         // With the pad picked up, its buttons.
-        var pad = host.Runtime.Input.Gamepad;
-        pad.SetConnected(true, "pad");
-        pad.SetButton(GamepadButton.DpadDown, true);
-        host.Step();
-        pad.SetButton(GamepadButton.DpadDown, false);
-        host.Step();
+        host.Runtime.Input.Gamepad.SetConnected(true, "pad");
+        host.TapPad(GamepadButton.DpadDown);
         Assert.Equal("Y (North)", KeysOn(card, 4));
 
         // Back and in again: the tip now, and the Controls button brings the card back.

@@ -19,10 +19,7 @@ public class RideScreensBackTests
         if (back == Back.PadEast)
         {
             input.Gamepad.SetConnected(true, "pad");
-            input.Gamepad.SetButton(GamepadButton.East, true);
-            rig.Host.Step();
-            input.Gamepad.SetButton(GamepadButton.East, false);
-            rig.Host.Step();
+            rig.Host.TapPad(GamepadButton.East);
             return;
         }
         input.PressKeyTap(back == Back.Escape ? Key.Escape : Key.Backspace);

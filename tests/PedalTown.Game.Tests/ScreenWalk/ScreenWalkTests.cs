@@ -86,16 +86,10 @@ public class ScreenWalkTests(ITestOutputHelper output)
         // Play: the ad break and the stand, back to the menu and in again.
         walk.Press("PlayButton");
         walk.WaitFor("BicycleSelection");
-        walk.Back("back from the stand", "BackButton");
-        walk.WaitFor("MainMenu");
-        walk.Press("PlayButton");
-        walk.WaitFor("BicycleSelection");
+        walk.LeaveAndReturn("back from the stand", "BackButton", "MainMenu", "PlayButton");
         walk.Press("NextButtonOnBicycleSelection");
         walk.WaitFor("ModeSelection");
-        walk.Back("back to the stand", "BackButton");
-        walk.WaitFor("BicycleSelection");
-        walk.Press("NextButtonOnBicycleSelection");
-        walk.WaitFor("ModeSelection");
+        walk.LeaveAndReturn("back to the stand", "BackButton", "BicycleSelection", "NextButtonOnBicycleSelection");
         // My courses, its editor for a new course, and out of both.
         walk.Press("MyCoursesButton");
         walk.WaitFor("my courses");
@@ -108,19 +102,13 @@ public class ScreenWalkTests(ITestOutputHelper output)
         walk.Press("CheckPointMode");
         walk.Press("NextButtonOnModeSelection");
         walk.WaitFor("CPLevels");
-        walk.Back("back to the modes", "BackButton");
-        walk.WaitFor("ModeSelection");
-        walk.Press("NextButtonOnModeSelection");
-        walk.WaitFor("CPLevels");
+        walk.LeaveAndReturn("back to the modes", "BackButton", "ModeSelection", "NextButtonOnModeSelection");
 
         // Get ready: back to the grid before the ride, then in for real.
         walk.Press("PlayButton");
         walk.WaitFor("get ready");
         walk.Press("ControlsButtonOnLoading");
-        walk.Back("back to the grid", "BackButtonOnLoading");
-        walk.WaitFor("CPLevels");
-        walk.Press("PlayButton");
-        walk.WaitFor("get ready");
+        walk.LeaveAndReturn("back to the grid", "BackButtonOnLoading", "CPLevels", "PlayButton");
         host.RunFor(5.2);
         walk.Press("PlayButtonOnLoading");
         walk.WaitFor("ride", 20);

@@ -186,6 +186,19 @@ internal sealed class ScreenWalker(HeadlessHost host, Device device)
         Act(() => Tap(key, GamepadButton.East), what);
     }
 
+    /// <summary>
+    /// Backs out of the screen on top to <paramref name="behind"/> and comes in again by
+    /// <paramref name="forwardButton"/>: the way out must not lose the way back.
+    /// </summary>
+    public void LeaveAndReturn(string what, string? backButton, string behind, string forwardButton)
+    {
+        var here = Screen();
+        Back(what, backButton);
+        WaitFor(behind);
+        Press(forwardButton);
+        WaitFor(here);
+    }
+
     private void Click(UiSelectable target, string what)
     {
         var c = target.GetComponent<UiRect>()!.ScreenRect.Center;
