@@ -80,17 +80,18 @@ public sealed class LogFileSink : IDisposable
     private static void KeepPrevious(string path)
     {
         var kind = SafeFileReader.KindAt(path);
-        if (kind is null && new FileInfo(path).LinkTarget is null) return;
-        if (kind == FileKind.Directory && new DirectoryInfo(path).LinkTarget is null)
+        var isLink = new FileInfo(path).LinkTarget is not null;
+        if (kind is null && !isLink) return;
+        if (kind == FileKind.Directory && !isLink)
             throw new IOException($"there is a folder named {System.IO.Path.GetFileName(path)} where the log belongs");
         try
         {
-            if (kind == FileKind.Regular && new FileInfo(path).LinkTarget is null) File.Move(path, PreviousOf(path), overwrite: true);
+            if (kind == FileKind.Regular && !isLink) File.Move(path, PreviousOf(path), overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The old log is then lost, as it was always overwritten before.
         }
-        if (System.IO.Path.Exists(path) || new FileInfo(path).LinkTarget is not null) File.Delete(path);
+        if (isLink || System.IO.Path.Exists(path)) File.Delete(path);
     }
 }

@@ -37,11 +37,10 @@ public static class DurableFile
             if (backup is not null) RefuseFolderAt(full + BackupSuffix);
             WriteFlushed(full + TempSuffix, bytes, DurableStep.Write, DurableStep.Flush, ref temp);
             if (backup is not null)
-                WriteFlushed(full + BackupSuffix + TempSuffix, backup, DurableStep.BackupWrite, DurableStep.BackupFlush, ref backupTemp);
-            if (backupTemp is not null)
             {
+                WriteFlushed(full + BackupSuffix + TempSuffix, backup, DurableStep.BackupWrite, DurableStep.BackupFlush, ref backupTemp);
                 Fail(DurableStep.BackupRename, full + BackupSuffix);
-                File.Move(backupTemp, full + BackupSuffix, overwrite: true);
+                File.Move(backupTemp!, full + BackupSuffix, overwrite: true);
                 backupTemp = null;
             }
             Fail(DurableStep.Rename, full);
@@ -102,7 +101,7 @@ public static class DurableFile
     {
         try
         {
-            if (Directory.Exists(name) && new DirectoryInfo(name).LinkTarget is null) Directory.Delete(name);
+            if (IsRealFolder(name)) Directory.Delete(name);
             else if (Occupied(name)) File.Delete(name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -112,11 +111,14 @@ public static class DurableFile
         return !Occupied(name);
     }
 
+    /// <summary>A folder stands at the name itself, not a link to one (a link is removed like a file).</summary>
+    internal static bool IsRealFolder(string path) => Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null;
+
     private static bool Occupied(string name) => File.Exists(name) || Directory.Exists(name) || new FileInfo(name).LinkTarget is not null;
 
     private static void RefuseFolderAt(string path)
     {
-        if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null)
+        if (IsRealFolder(path))
             throw new IOException($"there is a folder named {Path.GetFileName(path)} in {Path.GetDirectoryName(path)} where the file belongs");
     }
 

@@ -299,7 +299,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISettingsFileStatus
         try
         {
             // A folder in the file's place goes aside too, or no save could ever take its name.
-            if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null) Directory.Move(path, target);
+            if (DurableFile.IsRealFolder(path)) Directory.Move(path, target);
             else File.Move(path, target);
             return target;
         }

@@ -49,7 +49,7 @@ public sealed class UiSystem
     // Where the top modal layer's drawing and hit targets end: what comes after them lies outside the
     // layer, over it, and is left out.
     private int modalDrawEnd, modalHitEnd;
-    private ModalLayer? previousModal;
+    private bool modalWasUp;
     private UiSelectable? selectedBeforeModal;
 
     public UiSystem(GameRuntime runtime) => this.runtime = runtime;
@@ -400,12 +400,12 @@ public sealed class UiSystem
     {
         if (topModal is null)
         {
-            if (previousModal is not null && selectedBeforeModal is { IsInteractable: true } back && IndexOf(back) >= 0) Selected = back;
-            previousModal = null;
+            if (modalWasUp && selectedBeforeModal is { IsInteractable: true } back && IndexOf(back) >= 0) Selected = back;
+            modalWasUp = false;
             selectedBeforeModal = null;
             return;
         }
-        previousModal = topModal;
+        modalWasUp = true;
         var index = Selected is null ? -1 : IndexOf(Selected);
         if (index >= 0 && InTopLayer(index) && Selected!.IsInteractable) return;
         if (Selected is not null) selectedBeforeModal = Selected;

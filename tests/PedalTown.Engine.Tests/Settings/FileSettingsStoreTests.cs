@@ -154,6 +154,21 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Empty(log);
     }
 
+    /// <summary>The dropped value is quoted in its log line whole up to 40 characters (quotes included), cut with an ellipsis past that.</summary>
+    [Theory]
+    [InlineData(38, false)]
+    [InlineData(39, true)]
+    public void A_dropped_value_is_quoted_whole_up_to_40_characters(int letters, bool cut)
+    {
+        var raw = "\"" + new string('x', letters) + "\"";
+        File.WriteAllText(MainFile, Around("\"ints\": { \"Curreny\": " + raw + ", \"Level1IsLocked\": 0 }"));
+
+        _ = Open();
+
+        var line = Assert.Single(log);
+        Assert.Contains(cut ? $"= {raw[..40]}… is not" : $"= {raw} is not", line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_byte_order_mark_in_front_is_accepted()
     {
