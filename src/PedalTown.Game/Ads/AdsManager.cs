@@ -67,6 +67,9 @@ public sealed class AdsManager : Component
     /// <summary>The manager; made on first use (bare: no ad units, slots or panel) when none is alive.</summary>
     public static AdsManager Instance => ManagerSingleton.GetOrCreate<AdsManager>("AdsManager");
 
+    /// <summary>The ad manager of <paramref name="runtime"/> (made bare on first use), the way a component reaches it: <c>AdsManager.Of(Runtime)</c>.</summary>
+    public static AdsManager Of(GameRuntime runtime) => ManagerSingleton.GetOrCreate<AdsManager>(runtime, "AdsManager");
+
     internal IInterstitialAd? InterstitialAd => interstitialAd_Admob;
     internal IRewardedAd? RewardedAd => rewardedAd_Admob;
     internal IRewardedInterstitialAd? RewardedInterstitialAd => rewardedInterstitialAd_Admob;

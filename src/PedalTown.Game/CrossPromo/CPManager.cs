@@ -48,6 +48,9 @@ public sealed class CPManager : Component
     /// <summary>The manager; made bare on first use when none is alive (its Awake takes the configured feed address, or the bundled demo feed).</summary>
     public static CPManager Instance => ManagerSingleton.GetOrCreate<CPManager>("CPManager");
 
+    /// <summary>The house-ad manager of <paramref name="runtime"/> (made bare on first use), the way a component reaches it: <c>CPManager.Of(Runtime)</c>.</summary>
+    public static CPManager Of(GameRuntime runtime) => ManagerSingleton.GetOrCreate<CPManager>(runtime, "CPManager");
+
     /// <summary>The address the feed is (or was) downloaded from, as configured.</summary>
     internal string FeedAddress => CpAdsXmlFileLink;
 

@@ -80,7 +80,12 @@ public sealed class GameManager : Component
     /// The one game manager. Found among the loaded objects if none is recorded, never created.
     /// </summary>
     /// <exception cref="InvalidOperationException">No loaded scene carries a game manager.</exception>
-    public static GameManager Instance => ManagerSingleton.Find<GameManager>() ?? throw ManagerSingleton.Missing(nameof(GameManager));
+    public static GameManager Instance => Of(GameRuntime.Current);
+
+    /// <summary>The game manager of <paramref name="runtime"/>, the way a component reaches it: <c>GameManager.Of(Runtime)</c>.</summary>
+    /// <exception cref="InvalidOperationException">No loaded scene of that runtime carries a game manager.</exception>
+    public static GameManager Of(GameRuntime? runtime)
+        => ManagerSingleton.Find<GameManager>(runtime) ?? throw ManagerSingleton.Missing(nameof(GameManager));
 
     /// <summary>True when a game manager is loaded (and records it, like <see cref="Instance"/>).</summary>
     public static bool HasInstance => ManagerSingleton.Find<GameManager>() is not null;

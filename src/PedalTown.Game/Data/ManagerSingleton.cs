@@ -14,9 +14,11 @@ internal static class ManagerSingleton
     /// Finds the manager among the loaded objects when none is recorded, and keeps it across scene
     /// loads. Never creates one: the composition root (<see cref="Setup.GameRoot"/>) makes it, configured.
     /// </summary>
-    public static T? Find<T>() where T : Component
+    public static T? Find<T>() where T : Component => Find<T>(GameRuntime.Current);
+
+    /// <summary><see cref="Find{T}()"/> in a given runtime (the one the caller belongs to).</summary>
+    public static T? Find<T>(GameRuntime? runtime) where T : Component
     {
-        var runtime = GameRuntime.Current;
         if (RuntimeInstance.Of<T>(runtime) is { } recorded) return recorded;
         var found = runtime?.FindObjectOfType<T>();
         if (found is null) return null;
@@ -49,9 +51,12 @@ internal static class ManagerSingleton
     /// then finds itself recorded.
     /// </summary>
     public static T GetOrCreate<T>(string objectName) where T : Component, new()
+        => GetOrCreate<T>(GameRuntime.Current ?? throw new InvalidOperationException("No game runtime is running"), objectName);
+
+    /// <summary><see cref="GetOrCreate{T}(string)"/> in a given runtime (the one the caller belongs to).</summary>
+    public static T GetOrCreate<T>(GameRuntime runtime, string objectName) where T : Component, new()
     {
-        if (RuntimeInstance.Current<T>() is { } recorded) return recorded;
-        var runtime = GameRuntime.Current ?? throw new InvalidOperationException("No game runtime is running");
+        if (RuntimeInstance.Of<T>(runtime) is { } recorded) return recorded;
         var created = runtime.CreateObject(objectName).AddComponent<T>();
         if (RuntimeInstance.Of<T>(runtime) is null) Claim(created);
         return created;

@@ -30,7 +30,12 @@ public sealed class SoundManager : Component
 
     /// <summary>The one sound manager. Found among the loaded objects if none is recorded, never created.</summary>
     /// <exception cref="InvalidOperationException">No loaded scene carries a sound manager.</exception>
-    public static SoundManager Instance => ManagerSingleton.Find<SoundManager>() ?? throw ManagerSingleton.Missing(nameof(SoundManager));
+    public static SoundManager Instance => Of(GameRuntime.Current);
+
+    /// <summary>The sound manager of <paramref name="runtime"/>, the way a component reaches it: <c>SoundManager.Of(Runtime)</c>.</summary>
+    /// <exception cref="InvalidOperationException">No loaded scene of that runtime carries a sound manager.</exception>
+    public static SoundManager Of(GameRuntime? runtime)
+        => ManagerSingleton.Find<SoundManager>(runtime) ?? throw ManagerSingleton.Missing(nameof(SoundManager));
 
     /// <summary>True when a sound manager is loaded (and records it, like <see cref="Instance"/>).</summary>
     public static bool HasInstance => ManagerSingleton.Find<SoundManager>() is not null;

@@ -33,6 +33,10 @@ public sealed class FeedbackMoreGamesGenericShareManager : Component
     public static FeedbackMoreGamesGenericShareManager Instance
         => ManagerSingleton.GetOrCreate<FeedbackMoreGamesGenericShareManager>("FeedbackMoreGamesGenericShareManager");
 
+    /// <summary>The links manager of <paramref name="runtime"/> (made bare on first use), the way a component reaches it.</summary>
+    public static FeedbackMoreGamesGenericShareManager Of(GameRuntime runtime)
+        => ManagerSingleton.GetOrCreate<FeedbackMoreGamesGenericShareManager>(runtime, "FeedbackMoreGamesGenericShareManager");
+
     /// <summary>Takes the addresses and share texts from the configuration.</summary>
     public void Configure(LinksConfig config)
     {
