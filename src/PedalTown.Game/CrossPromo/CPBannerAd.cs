@@ -48,7 +48,7 @@ public sealed class CPBannerAd : Component
 
     private IEnumerator CheckForBannerAdCo(bool rect)
     {
-        var manager = CPManager.Instance;
+        var manager = CPManager.Of(Runtime);
         Func<bool> ready = rect ? manager.BannerRectAdNodeStatus : manager.BannerIconAdNodeStatus;
         yield return new WaitUntil(ready);
         PickFrom(rect ? manager.GetBannerRectAdsList() : manager.GetBannerIconAdsList());
@@ -70,7 +70,7 @@ public sealed class CPBannerAd : Component
     private IEnumerator DownloadBannerAdImageCo(string adimagelink)
     {
         var what = bannerAdType == BannerAdType.Rect ? "rectangle banner picture" : "icon banner picture";
-        var request = CPWeb.GetPicture(Runtime, adimagelink, what, CPManager.Instance.Feed);
+        var request = CPWeb.GetPicture(Runtime, adimagelink, what, CPManager.Of(Runtime).Feed);
         if (request is null) yield break;
         pictureRequest = request;
         yield return new WaitUntil(() => request.IsDone);

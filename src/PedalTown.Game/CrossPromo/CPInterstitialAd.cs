@@ -82,7 +82,7 @@ public sealed class CPInterstitialAd : Component
 
     private IEnumerator CheckForInterstitialAdCo()
     {
-        var manager = CPManager.Instance;
+        var manager = CPManager.Of(Runtime);
         yield return new WaitUntil(manager.IsInterstitialAdReady);
         AdStoreLink = manager.GetInterstitialAdStoreLink();
         var texture = manager.GetInterstitialAdImage();
@@ -131,7 +131,7 @@ public sealed class CPInterstitialAd : Component
 
     private void NextAd()
     {
-        CPManager.Instance.LoadInterstitialAd();
+        CPManager.Of(Runtime).LoadInterstitialAd();
         StartCoroutine(CheckForInterstitialAdCo());
     }
 }

@@ -90,6 +90,12 @@ public sealed class GameManager : Component
     /// <summary>True when a game manager is loaded (and records it, like <see cref="Instance"/>).</summary>
     public static bool HasInstance => ManagerSingleton.Find<GameManager>() is not null;
 
+    /// <summary>
+    /// The game manager of <paramref name="runtime"/> if one is loaded, else null: for the parts that also
+    /// stand without one (a screen in a test rig, the demo scene).
+    /// </summary>
+    public static GameManager? Loaded(GameRuntime? runtime) => ManagerSingleton.Find<GameManager>(runtime);
+
     private ISettingsStore Store => Runtime.Settings;
 
     protected override void Awake()

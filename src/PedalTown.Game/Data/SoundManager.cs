@@ -41,7 +41,10 @@ public sealed class SoundManager : Component
     public static bool HasInstance => ManagerSingleton.Find<SoundManager>() is not null;
 
     /// <summary>The sound manager if one is loaded: screens that can stand without one (tests, the demo) play through it.</summary>
-    public static SoundManager? Current => ManagerSingleton.Find<SoundManager>();
+    public static SoundManager? Current => Loaded(GameRuntime.Current);
+
+    /// <summary>The sound manager of <paramref name="runtime"/> if one is loaded, else null (see <see cref="Current"/>).</summary>
+    public static SoundManager? Loaded(GameRuntime? runtime) => ManagerSingleton.Find<SoundManager>(runtime);
 
     /// <summary>The button click, when a sound manager is loaded.</summary>
     public static void ClickIfLoaded() => Current?.PlayButtonClickSound();

@@ -33,14 +33,14 @@ public static class GameServices
         AdNetworkSetup.Attach(runtime, config.Ads, adsMode);
         SharingSetup.Attach(runtime, clipboard);
 
-        var ads = AdsManager.Instance;
+        var ads = AdsManager.Of(runtime);
         ads.Configure(config.Ads);
         ads.SetAdMayAppearPanel(BuildAdNotice(runtime));
-        FeedbackMoreGamesGenericShareManager.Instance.Configure(config.Links);
+        FeedbackMoreGamesGenericShareManager.Of(runtime).Configure(config.Links);
         // The house ads leave out this very game by the identifier its store links use.
         var houseAds = config.CrossPromo with { ApplicationIdentifier = config.Links.AndroidPackageName };
         runtime.Services.Set(houseAdsFeed is null ? houseAds : houseAds with { FeedAddress = CrossPromoConfig.FromCommandLine(houseAdsFeed) });
-        _ = CPManager.Instance;
+        _ = CPManager.Of(runtime);
         SettingsFileNotice.Build(runtime);
         return config;
     }

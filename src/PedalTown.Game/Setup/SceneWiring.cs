@@ -40,7 +40,7 @@ public static class SceneWiring
         }
         // The game's scenes need the long-lived managers, made once with the game's sounds (the
         // renderer's demo scene has none).
-        if (name != DemoScene.Name && !GameManager.HasInstance)
+        if (name != DemoScene.Name && GameManager.Loaded(runtime) is null)
         {
             GameRoot.Managers(runtime, ManagerSoundsOf(sounds));
             // The game manager builds the catalogue and loads the saved state before the first frame,
