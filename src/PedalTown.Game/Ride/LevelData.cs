@@ -12,9 +12,12 @@ public sealed class LevelData : Component
 {
     public static LevelData? Instance
     {
-        get => RuntimeInstance.Current<LevelData>();
+        get => Of(GameRuntime.Current);
         set => RuntimeInstance.Set(value);
     }
+
+    /// <summary>The live level of <paramref name="runtime"/>'s ride (the one switched on), the way the scene's parts reach it.</summary>
+    public static LevelData? Of(GameRuntime? runtime) => RuntimeInstance.Of<LevelData>(runtime);
 
     public GameObject LevelStartPosition = null!;
     public GameObject? Passengers;
@@ -32,7 +35,7 @@ public sealed class LevelData : Component
     {
         RuntimeInstance.Record(this);
         // The course appears a moment after the ride starts, once the rider has found their feet.
-        if (GameManager.Instance.IsCheckPointMode) Invoke(nameof(ShowCPData), 2f);
+        if (GameManager.Of(Runtime).IsCheckPointMode) Invoke(nameof(ShowCPData), 2f);
     }
 
     /// <summary>The counter text, e.g. "0/5" before the first checkpoint of five.</summary>
@@ -41,7 +44,7 @@ public sealed class LevelData : Component
 
     private void ShowCPData()
     {
-        var ui = PlayUI.Instance;
+        var ui = PlayUI.Of(Runtime);
         ui?.CpObject?.SetActive(true);
         if (ui?.CPText is not null) ui.CPText.Text = CounterText();
         CheckPoint[CurrentCP].SetActive(true);
@@ -50,10 +53,10 @@ public sealed class LevelData : Component
     /// <summary>Called by the rider on entering a checkpoint volume: counts it and shows the next one.</summary>
     public void UpdateNextCheckpoint()
     {
-        SoundManager.Instance.PlayPickCPSound();
+        SoundManager.Of(Runtime).PlayPickCPSound();
         CheckPoint[CurrentCP].SetActive(false);
         CurrentCP++;
-        var ui = PlayUI.Instance;
+        var ui = PlayUI.Of(Runtime);
         if (ui?.CPText is not null) ui.CPText.Text = CounterText();
         ui?.Clock.MarkSplit();
 

@@ -16,9 +16,12 @@ public sealed class LevelManager : Component
 {
     public static LevelManager? Instance
     {
-        get => RuntimeInstance.Current<LevelManager>();
+        get => Of(GameRuntime.Current);
         set => RuntimeInstance.Set(value);
     }
+
+    /// <summary>The level set-up of <paramref name="runtime"/>'s ride, the way the scene's parts reach it.</summary>
+    public static LevelManager? Of(GameRuntime? runtime) => RuntimeInstance.Of<LevelManager>(runtime);
 
     public GameObject? Traffic;
     public GameObject GreenEnv = null!;
@@ -46,7 +49,7 @@ public sealed class LevelManager : Component
     protected override void Awake()
     {
         RuntimeInstance.Record(this);
-        GameManager.Instance.IsGameEnded = false;
+        GameManager.Of(Runtime).IsGameEnded = false;
         // Binding order: the level's data must be live before the bicycle is put at its start pose.
         SetLevel();
         SetEnvironment();
@@ -60,7 +63,7 @@ public sealed class LevelManager : Component
             CourseLevel.SetActive(true);
             return;
         }
-        var game = GameManager.Instance;
+        var game = GameManager.Of(Runtime);
         if (game.Mode is not { } mode) return;
         SelectedLevel = game.SelectedLevel!.Id - 1;
         LevelObjects(mode)[SelectedLevel].SetActive(true);
@@ -99,7 +102,7 @@ public sealed class LevelManager : Component
         if (look.Weather == LevelWeather.Rain)
         {
             Invoke(nameof(ShowRainParticles), 2f);
-            SoundManager.Instance.PlayRainSound();
+            SoundManager.Of(Runtime).PlayRainSound();
         }
         sky.MarkChanged();
     }
@@ -125,16 +128,16 @@ public sealed class LevelManager : Component
         _ => NightSky,
     };
 
-    private void ShowSnowParticles() => Player.Instance?.SnowParticles?.SetActive(true);
+    private void ShowSnowParticles() => Player.Of(Runtime)?.SnowParticles?.SetActive(true);
 
-    private void ShowRainParticles() => Player.Instance?.RainParticles?.SetActive(true);
+    private void ShowRainParticles() => Player.Of(Runtime)?.RainParticles?.SetActive(true);
 
     private void SetBicycle()
     {
-        SelectedBicycle = GameManager.Instance.SelectedBicycleIndex;
+        SelectedBicycle = GameManager.Of(Runtime).SelectedBicycleIndex;
         var bicycle = Bicycles[SelectedBicycle];
         bicycle.SetActive(true);
-        var start = LevelData.Instance!.LevelStartPosition.Transform;
+        var start = LevelData.Of(Runtime)!.LevelStartPosition.Transform;
         bicycle.Transform.SetPositionAndRotation(start.Position, start.Rotation);
         CycleCamera.GameObject.SetActive(true);
         CycleCamera.cameraTarget = bicycle.Transform;

@@ -79,7 +79,7 @@ public sealed class PassengerMove : Component
 
     private void GetData()
     {
-        wayPointsObject = Player.Instance!.Transform.Find(RideNames.WayPoints)!.GameObject;
+        wayPointsObject = Player.Of(Runtime)!.Transform.Find(RideNames.WayPoints)!.GameObject;
         var holder = wayPointsObject.Transform;
         numberOfWaypoints1 = holder.ChildCount;
         wayPoints = new Transform[numberOfWaypoints1];
@@ -118,7 +118,7 @@ public sealed class PassengerMove : Component
         else
         {
             velocity = Vector3.Zero;
-            var rider = Player.Instance!;
+            var rider = Player.Of(Runtime)!;
             rider.PassengersSitCount++;
             IsSit = true;
             Sit();
@@ -137,7 +137,7 @@ public sealed class PassengerMove : Component
 
     private void Sit()
     {
-        var rider = Player.Instance!;
+        var rider = Player.Of(Runtime)!;
         var seat = SeatFor(wayPoints[curWaypoint - 1], rider.PassengersSitCount - 1);
         // Sit down facing forward, then climb the last stretch from where the walk ended (see Mount).
         Transform.SetParent(seat);

@@ -38,9 +38,12 @@ public sealed class PlayUI : Component, IRewardedAdAudience
 
     public static PlayUI? Instance
     {
-        get => RuntimeInstance.Current<PlayUI>();
+        get => Of(GameRuntime.Current);
         set => RuntimeInstance.Set(value);
     }
+
+    /// <summary>The play screen of <paramref name="runtime"/>'s ride, the way the scene's parts reach it.</summary>
+    public static PlayUI? Of(GameRuntime? runtime) => RuntimeInstance.Of<PlayUI>(runtime);
 
     public GameObject? PlayPanel;
     public GameObject? PausePanel;
@@ -96,7 +99,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     protected override void Awake()
     {
         Time.TimeScale = 1f;
-        var ads = AdsManager.Instance;
+        var ads = AdsManager.Of(Runtime);
         ads.HideBigBannerOnTopLeft();
         ads.HideBigBannerOnBottomLeft();
         // Heard only while no menu is alive (see RewardAudienceRank).
@@ -109,7 +112,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     protected override void Start()
     {
         // A play screen on its own (no managers loaded) has no run to show; it only answers rewards.
-        if (!GameManager.HasInstance)
+        if (GameManager.Loaded(Runtime) is not { } game)
         {
             Log.Write("PlayUI: no game manager is loaded; the play screen stays idle");
             return;
@@ -117,7 +120,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         ApplySettings();
         Sound?.ResumeSound();
         if (Sound?.backgroundLoop is { } loop) loop.Volume = 0.2f;
-        if (GameManager.Instance.IsTimeTrialMode)
+        if (game.IsTimeTrialMode)
         {
             // Standing still cannot hold the clock: it starts at the first pedal stroke or 3 s after the ride is ready.
             Clock.StartsOnItsOwnAfter = RunClock.TimeTrialGrace;
@@ -136,19 +139,19 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     public void ApplySettings()
     {
         // A player's course brings its own choice of traffic.
-        var traffic = CourseRide.Current(Runtime) is { } course ? course.Course.Traffic : GameManager.Instance.GetTrafficStatus() == 1;
-        if (traffic) LevelManager.Instance?.Traffic?.SetActive(true);
+        var traffic = CourseRide.Current(Runtime) is { } course ? course.Course.Traffic : GameManager.Of(Runtime).GetTrafficStatus() == 1;
+        if (traffic) LevelManager.Of(Runtime)?.Traffic?.SetActive(true);
     }
 
-    private static SoundManager? Sound => SoundManager.Current;
+    private SoundManager? Sound => SoundManager.Loaded(Runtime);
 
     // What this level pays, by the progress rules: nothing on a practice ride, double or not.
-    private static int Reward
+    private int Reward
     {
         get
         {
-            var levelReward = LevelData.Instance?.LevelReward ?? 0;
-            return GameManager.HasInstance ? LevelProgress.Reward(GameManager.Instance, levelReward) : levelReward;
+            var levelReward = LevelData.Of(Runtime)?.LevelReward ?? 0;
+            return GameManager.Loaded(Runtime) is { } game ? LevelProgress.Reward(game, levelReward) : levelReward;
         }
     }
 
@@ -159,7 +162,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
 
     private IEnumerator TimeStart()
     {
-        if (GameManager.Instance.IsTimeTrialMode) time = LevelData.Instance?.LevelTime ?? 0;
+        if (GameManager.Of(Runtime).IsTimeTrialMode) time = LevelData.Of(Runtime)?.LevelTime ?? 0;
         if (time <= 0) yield break;
         ShowTime();
         while (!Clock.PollStart()) yield return null;
@@ -178,7 +181,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
             if (Clock.Finished) yield break;
             time--;
             ShowTime();
-            if (time == 0 && !GameManager.Instance.IsGameEnded)
+            if (time == 0 && !GameManager.Of(Runtime).IsGameEnded)
             {
                 TimeUp();
                 yield break;
@@ -195,7 +198,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
 
     private void TimeUp()
     {
-        GameManager.Instance.IsGameEnded = true;
+        GameManager.Of(Runtime).IsGameEnded = true;
         Outcome = "TimesUp";
         Sound?.StopSound();
         Sound?.PlayFailureSound();
@@ -212,7 +215,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     /// <summary>Ends the run as failed and says on the fail screen what did it; ignored once the run has ended.</summary>
     public void LevelFail(FailReason reason)
     {
-        var game = GameManager.Instance;
+        var game = GameManager.Of(Runtime);
         if (game.IsGameEnded) return;
         game.IsGameEnded = true;
         Outcome = "Failed";
@@ -228,7 +231,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     /// <summary>Ends the run as completed: saves the mode's progress and pays the reward (neither on a practice ride); ignored once the run has ended.</summary>
     public void LevelComplete()
     {
-        var game = GameManager.Instance;
+        var game = GameManager.Of(Runtime);
         if (game.IsGameEnded) return;
         game.IsGameEnded = true;
         Outcome = "Completed";
@@ -254,7 +257,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         }
         StartCoroutine(nameof(ShowAdOnLevelComplete));
         // Every third level, starting with the first, asks for a rating.
-        if (!isCourse && LevelManager.Instance is { } levels && levels.SelectedLevel % 3 == 0) ShowFeedbackPanel();
+        if (!isCourse && LevelManager.Of(Runtime) is { } levels && levels.SelectedLevel % 3 == 0) ShowFeedbackPanel();
         Time.TimeScale = 0f;
     }
 
@@ -275,9 +278,9 @@ public sealed class PlayUI : Component, IRewardedAdAudience
 
     private IEnumerator ShowAdOnLevelComplete() => AdBreakThen(LevelCompleteMainPanel, bannerFirst: false);
 
-    private static IEnumerator AdBreakThen(GameObject? panel, bool bannerFirst)
+    private IEnumerator AdBreakThen(GameObject? panel, bool bannerFirst)
     {
-        var ads = AdsManager.Instance;
+        var ads = AdsManager.Of(Runtime);
         if (bannerFirst) ads.ShowBigBannerOnBottomLeft();
         yield return ads.AdBreak();
         panel?.SetActive(true);
@@ -289,7 +292,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     public void OnDoubleRewardClick()
     {
         if (IsRewardGiven) return;
-        var ads = AdsManager.Instance;
+        var ads = AdsManager.Of(Runtime);
         ads.RewardedAdFor = DoubleRewardPurpose;
         ads.ShowRewardedVideoAd();
     }
@@ -310,18 +313,18 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         var reward = Reward;
         SetText(RewardText, 2 * reward);
         SetText(RewardTextOnRewardPanel, 2 * reward);
-        if (GameManager.HasInstance) GameManager.Instance.UpdateCurrencyStatus(reward);
+        GameManager.Loaded(Runtime)?.UpdateCurrencyStatus(reward);
         IsRewardGiven = true;
         LevelCompletePanel?.SetActive(true);
         DoubleRewardPanel?.SetActive(false);
-        AdsManager.Instance.ShowBigBannerOnBottomLeft();
+        AdsManager.Of(Runtime).ShowBigBannerOnBottomLeft();
     }
 
     public void OnCloseDoubleRewardPanel()
     {
         LevelCompletePanel?.SetActive(true);
         DoubleRewardPanel?.SetActive(false);
-        AdsManager.Instance.ShowBigBannerOnBottomLeft();
+        AdsManager.Of(Runtime).ShowBigBannerOnBottomLeft();
         Sound?.PlayButtonClickSound();
     }
 
@@ -341,7 +344,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     {
         IsPaused = false;
         Time.TimeScale = 1f;
-        AdsManager.Instance.HideBigBannerOnBottomLeft();
+        AdsManager.Of(Runtime).HideBigBannerOnBottomLeft();
         PlayPanel?.SetActive(true);
         PausePanel?.SetActive(false);
         Sound?.ResumeSound();
@@ -364,7 +367,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     /// </summary>
     public void Restart()
     {
-        if (Clock.Finished || (GameManager.HasInstance && GameManager.Instance.IsGameEnded)) return;
+        if (Clock.Finished || GameManager.Loaded(Runtime) is { IsGameEnded: true }) return;
         Runtime.Scenes.LoadScene(RideNames.GamePlayScene);
     }
 
@@ -380,14 +383,14 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     public void OnNextLevel()
     {
         Sound?.ResumeSound();
-        GameManager.Instance.IsNextLevelClick = true;
+        GameManager.Of(Runtime).IsNextLevelClick = true;
         Sound?.StopRainSound();
         Runtime.Scenes.LoadScene(RideNames.MainMenuScene);
     }
 
     public void ChangeCamera()
     {
-        Player.Instance?.ChangeCamera();
+        Player.Of(Runtime)?.ChangeCamera();
         Sound?.PlayButtonClickSound();
     }
 
@@ -396,7 +399,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     public void RateUs()
     {
         Sound?.PlayButtonClickSound();
-        FeedbackMoreGamesGenericShareManager.Instance.OpenFeedback();
+        FeedbackMoreGamesGenericShareManager.Of(Runtime).OpenFeedback();
         FeedbackPanel?.SetActive(false);
     }
 

@@ -29,9 +29,12 @@ public sealed class Player : Component
 
     public static Player? Instance
     {
-        get => RuntimeInstance.Current<Player>();
+        get => Of(GameRuntime.Current);
         set => RuntimeInstance.Set(value);
     }
+
+    /// <summary>The live rider of <paramref name="runtime"/>'s ride, the way the scene's parts reach it: <c>Player.Of(Runtime)</c>.</summary>
+    public static Player? Of(GameRuntime? runtime) => RuntimeInstance.Of<Player>(runtime);
 
     public Image ParkingImage = null!;
     public GameObject? Flag;
@@ -65,13 +68,13 @@ public sealed class Player : Component
         // The bicycle rides freely in the world, not as part of the holder it is kept under.
         Transform.SetParent(null);
         // The carrier is right from the first frame drawn, which comes before Start.
-        if (GameManager.HasInstance) Carrier?.SetActive(GameManager.Instance.IsPassengerMode);
+        if (GameManager.Loaded(Runtime) is { } game) Carrier?.SetActive(game.IsPassengerMode);
     }
 
     protected override void Start()
     {
         SetBikeProperties();
-        var game = GameManager.Instance;
+        var game = GameManager.Of(Runtime);
         if (game.IsPassengerMode)
         {
             Carrier?.SetActive(true);
@@ -99,7 +102,7 @@ public sealed class Player : Component
 
     private void GetAllPassengers()
     {
-        PassengersObject = LevelData.Instance?.Passengers;
+        PassengersObject = LevelData.Of(Runtime)?.Passengers;
         var holder = PassengersObject?.Transform;
         PassengersCount = holder?.ChildCount ?? 0;
         Log.Write(PassengersCount);
@@ -151,7 +154,7 @@ public sealed class Player : Component
             Runtime.Destroy(pickPoint);
             ParkingImage.FillAmount = 0f;
             SetKinematic(true);
-            PlayUI.Instance?.Clock.MarkSplit();
+            PlayUI.Of(Runtime)?.Clock.MarkSplit();
             PickPassenger();
         }
         ParkingImage.FillAmount += ParkingFillStep;
@@ -161,14 +164,14 @@ public sealed class Player : Component
     {
         if (IsGameOver) return;
         Log.Write("GameOver");
-        PlayUI.Instance?.LevelFail(FailReason.Hazard);
+        PlayUI.Of(Runtime)?.LevelFail(FailReason.Hazard);
         IsGameOver = true;
     }
 
     internal void StayInDropPoint(GameObject dropPoint)
     {
         if (IsGameOver) return;
-        FinishLine.Cross(PlayUI.Instance, dropPoint.Transform.Find(RideNames.FireWorks));
+        FinishLine.Cross(PlayUI.Of(Runtime), dropPoint.Transform.Find(RideNames.FireWorks));
         IsGameOver = true;
     }
 
@@ -176,13 +179,13 @@ public sealed class Player : Component
     {
         CPParticle?.SetActive(true);
         Invoke(nameof(DeactiveCpParticle), 3f);
-        LevelData.Instance?.UpdateNextCheckpoint();
+        LevelData.Of(Runtime)?.UpdateNextCheckpoint();
     }
 
     internal void Crash(FailReason reason)
     {
         if (IsGameOver) return;
-        PlayUI.Instance?.LevelFail(reason);
+        PlayUI.Of(Runtime)?.LevelFail(reason);
         IsGameOver = true;
     }
 
@@ -203,7 +206,7 @@ public sealed class Player : Component
     /// <summary>Called by the last passenger to sit: shows the drop point and soon releases the bicycle.</summary>
     public void ActivePlayerControls()
     {
-        LevelData.Instance?.DropPoint?.SetActive(true);
+        LevelData.Of(Runtime)?.DropPoint?.SetActive(true);
         Invoke(nameof(SetPassengersOnSeat), 1f);
         ParkingImage.GameObject.SetActive(false);
     }
@@ -253,7 +256,7 @@ public sealed class Player : Component
     /// <summary>Next camera view: chase, handlebar, touch, and round again.</summary>
     public void ChangeCamera()
     {
-        var chase = LevelManager.Instance?.CycleCamera;
+        var chase = LevelManager.Of(Runtime)?.CycleCamera;
         switch (CurrentCamera)
         {
             case 0:

@@ -49,7 +49,7 @@ public sealed class RideSounds : Component
     {
         controller = GetComponent<BicycleController>();
         hub = Runtime.FindObjectOfType<BicycleControlHub>();
-        var clips = SoundManager.Current?.Ride;
+        var clips = SoundManager.Loaded(Runtime)?.Ride;
         if (clips is null) return;
         tyres = Loop("TyreSound", clips.TyreRoll);
         freewheel = Loop("FreewheelSound", clips.Freewheel);

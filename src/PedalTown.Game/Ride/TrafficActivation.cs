@@ -20,7 +20,7 @@ public sealed class TrafficActivation : Component
 
     protected override void Start()
     {
-        var rider = Player.Instance?.Transform;
+        var rider = Player.Of(Runtime)?.Transform;
         var way = FirstWay(rider);
         foreach (var spawner in TrafficHolder.GetComponentsInChildren<TrafficSpawner>())
         {
@@ -36,7 +36,7 @@ public sealed class TrafficActivation : Component
     /// <summary>The streets from the rider to the level's first target; null when unknown (then no traffic is placed near the start).</summary>
     private List<Vector3>? FirstWay(Transform? rider)
     {
-        var level = LevelData.Instance;
+        var level = LevelData.Of(Runtime);
         if (rider is null || level is null || Town is null) return null;
         // A course's first checkpoint may not be switched on yet when the traffic starts: it is the first target all the same.
         var target = RideHud.FindTarget(level) ?? level.CheckPoint.FirstOrDefault();

@@ -117,15 +117,15 @@ public sealed class RouteGuide : Component
 
     protected override void Start()
     {
-        var on = GameManager.HasInstance ? GameManager.Instance.GetRouteGuideStatus() : Runtime.Settings.GetInt(GameUtils.ROUTE_GUIDE, 1);
+        var on = GameManager.Loaded(Runtime) is { } game ? game.GetRouteGuideStatus() : Runtime.Settings.GetInt(GameUtils.ROUTE_GUIDE, 1);
         Shown = on != 0;
     }
 
     protected override void Update()
     {
         if (Runtime.Input.GetActionDown(InputAction.Minimap)) minimapHidden = !minimapHidden;
-        var rider = Player.Instance;
-        var level = LevelData.Instance;
+        var rider = Player.Of(Runtime);
+        var level = LevelData.Of(Runtime);
         var target = rider is null || rider.IsDestroyed || level is null || level.IsDestroyed ? null : RideHud.FindTarget(level);
         if (target is null)
         {

@@ -79,7 +79,7 @@ public sealed class RouteMinimap : Component
 
     protected override void LateUpdate()
     {
-        var show = Guide is { MinimapShown: true, Target: not null } && Town is not null && Player.Instance is { IsDestroyed: false };
+        var show = Guide is { MinimapShown: true, Target: not null } && Town is not null && Player.Of(Runtime) is { IsDestroyed: false };
         if (Picture is { } p && p.ActiveSelf != show)
         {
             p.SetActive(show);
@@ -87,7 +87,7 @@ public sealed class RouteMinimap : Component
         }
         if (!show || Time.UnscaledTime < nextDrawAt) return;
         nextDrawAt = Time.UnscaledTime + RedrawSeconds;
-        var rider = Player.Instance!.Transform;
+        var rider = Player.Of(Runtime)!.Transform;
         riderPosition = rider.Position;
         var f = rider.Forward;
         f.Y = 0f;

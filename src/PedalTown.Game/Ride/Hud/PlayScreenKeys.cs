@@ -62,7 +62,7 @@ public sealed class PlayScreenKeys : Component
             if (play.PausePanel is { ActiveSelf: true }) play.OnResumeClick();
             return;
         }
-        var ended = GameManager.HasInstance && GameManager.Instance.IsGameEnded;
+        var ended = GameManager.Loaded(Runtime) is { IsGameEnded: true };
         if (!ended && play.PlayPanel is { ActiveInHierarchy: true }) play.OnPauseClick();
     }
 

@@ -29,7 +29,7 @@ public sealed class PracticeBadge : Component
 
     protected override void Start()
     {
-        var game = GameManager.HasInstance ? GameManager.Instance : null;
+        var game = GameManager.Loaded(Runtime);
         if (game is null || !game.IsPracticeRide)
         {
             GameObject.SetActive(false);

@@ -111,8 +111,8 @@ public sealed class RideHud : Component
 
     protected override void Update()
     {
-        var rider = Player.Instance;
-        var level = LevelData.Instance;
+        var rider = Player.Of(Runtime);
+        var level = LevelData.Of(Runtime);
         if (rider is null || rider.IsDestroyed || level is null || level.IsDestroyed) return;
         UpdateSpeed(rider.Transform.Position);
         UpdateNotices(level);
@@ -122,8 +122,8 @@ public sealed class RideHud : Component
     protected override void LateUpdate()
     {
         PlacePointer();
-        var rider = Player.Instance;
-        var level = LevelData.Instance;
+        var rider = Player.Of(Runtime);
+        var level = LevelData.Of(Runtime);
         if (rider is null || rider.IsDestroyed || level is null || level.IsDestroyed) return;
         UpdatePointer(rider.Transform, level);
     }
@@ -216,6 +216,6 @@ public sealed class RideHud : Component
         for (var i = 0; i < checkpoints.Length; i++)
             if (checkpoints[i] is { ActiveInHierarchy: true } cp) return cp;
         if (level.DropPoint is { ActiveInHierarchy: true } drop) return drop;
-        return GameRuntime.Current?.FindWithTag(PickPointTag);
+        return level.Runtime.FindWithTag(PickPointTag);
     }
 }

@@ -138,9 +138,9 @@ public sealed class StuckHint : Component
 
     private BicycleController? Watched()
     {
-        if (Bike is null && !ReferenceEquals(Player.Instance, rider))
+        if (Bike is null && !ReferenceEquals(Player.Of(Runtime), rider))
         {
-            rider = Player.Instance;
+            rider = Player.Of(Runtime);
             Watch(rider?.GetComponent<BicycleController>());
         }
         else if (Bike is not null && !ReferenceEquals(Bike, watched)) Watch(Bike);
