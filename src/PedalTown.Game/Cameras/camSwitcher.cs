@@ -27,9 +27,12 @@ public sealed class camSwitcher : Component
 
     public static camSwitcher? Instance
     {
-        get => RuntimeInstance.Current<camSwitcher>();
+        get => Of(GameRuntime.Current);
         set => RuntimeInstance.Set(value);
     }
+
+    /// <summary>The chase camera of <paramref name="runtime"/>'s ride, the way the scene's parts reach it.</summary>
+    public static camSwitcher? Of(GameRuntime? runtime) => RuntimeInstance.Of<camSwitcher>(runtime);
 
     public Camera backCamera = null!;
     public Camera aroundCamera = null!;

@@ -98,8 +98,8 @@ public sealed class GhostRider : Component
     {
         if (Track is null) return;
         Show(Track.PoseAt(Clock?.Elapsed ?? 0d));
-        var camera = camSwitcher.Instance?.currentCamera;
-        var rider = Player.Instance;
+        var camera = camSwitcher.Of(Runtime)?.currentCamera;
+        var rider = Player.Of(Runtime);
         var fade = camera is not null && rider is not null && !rider.IsDestroyed
             && InTheWay(camera.Transform.Position, rider.Transform.Position + Vector3.UnitY * 1.2f, Transform.Position);
         if (fade == Faded) return;

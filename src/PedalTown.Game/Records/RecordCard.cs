@@ -68,8 +68,9 @@ public sealed class RecordCard : Component
     protected override void OnEnable()
     {
         placedFor = default;
-        if (RideRecords.Instance?.PracticeRun is { } practice) ShowPractice(practice);
-        else Show(RideRecords.Instance?.Result);
+        var records = RideRecords.Of(Runtime);
+        if (records?.PracticeRun is { } practice) ShowPractice(practice);
+        else Show(records?.Result);
     }
 
     protected override void Update()

@@ -21,11 +21,8 @@ namespace PedalTown.Game.Records;
 /// </remarks>
 public sealed class RideRecords : Component
 {
-    public static RideRecords? Instance
-    {
-        get => RuntimeInstance.Current<RideRecords>();
-        set => RuntimeInstance.Set(value);
-    }
+    /// <summary>The records keeper of <paramref name="runtime"/>'s ride, the way the scene's parts reach it.</summary>
+    public static RideRecords? Of(GameRuntime? runtime) => RuntimeInstance.Of<RideRecords>(runtime);
 
     private PlayUI? play;
     private RecordStore? store;
@@ -48,12 +45,12 @@ public sealed class RideRecords : Component
 
     protected override void Start()
     {
-        play = GetComponent<PlayUI>() ?? PlayUI.Instance;
-        if (play is null || !GameManager.HasInstance || RunKey.Current(GameManager.Instance) is not { } key) return;
+        play = GetComponent<PlayUI>() ?? PlayUI.Of(Runtime);
+        if (play is null || GameManager.Loaded(Runtime) is not { } game || RunKey.Current(game) is not { } key) return;
         Key = key;
         store = RecordStore.For(Runtime);
         Best = store.Best(key);
-        var level = LevelData.Instance;
+        var level = LevelData.Of(Runtime);
         Targets = MedalTargets.For(key.Mode, MedalTargets.CourseLength(CoursePoints(level)), key.Mode == RideMode.TimeTrial ? level?.LevelTime ?? 0 : 0);
 
         play.Clock.SplitMarked += OnSplit;
@@ -61,7 +58,7 @@ public sealed class RideRecords : Component
         play.RunCompleted += OnCompleted;
         Splits = SplitDisplay.Build(Runtime, play.Transform, play);
 
-        var rider = Player.Instance;
+        var rider = Player.Of(Runtime);
         Recorder = GameObject.AddComponent<GhostRecorder>();
         Recorder.Clock = play.Clock;
         Recorder.Bicycle = rider?.Transform;
@@ -109,7 +106,7 @@ public sealed class RideRecords : Component
         for (var i = 0; i < splits.Length; i++) splits[i] = RunRecord.ToMs(play.Clock.Splits[i]);
         // A practice ride (a locked level or bicycle) keeps nothing, a best time and a medal included:
         // its time and splits are only shown.
-        if (GameManager.HasInstance && !LevelProgress.Counts(GameManager.Instance))
+        if (GameManager.Loaded(Runtime) is { } game && !LevelProgress.Counts(game))
         {
             PracticeRun = new RunRecord(time, splits);
             return;

@@ -34,8 +34,7 @@ public sealed class StandRecordLabel : Component
 
     protected override void Update()
     {
-        if (!GameManager.HasInstance) return;
-        var game = GameManager.Instance;
+        if (GameManager.Loaded(Runtime) is not { } game) return;
         var bicycle = game.SelectedBicycle is { } item ? game.BicyclesDataList.IndexOf(item) : game.SelectedBicycleIndex;
         if (bicycle < 0) return;
         var key = RunKey.Current(game) is { } chosen ? chosen with { Bicycle = bicycle } : (RunKey?)null;

@@ -72,7 +72,7 @@ public class CourseRideTests(ITestOutputHelper output)
         var play = PlayUI.Instance!;
         var start = rt.Time.TimeAsDouble;
         host.RunUntil(() => play.Outcome != "", maxSeconds);
-        var records = RideRecords.Instance;
+        var records = RideRecords.Of(rt);
         return new Outcome(play.Outcome, rt.Time.TimeAsDouble - start, play.time, GameManager.Instance.Currency, coins, records?.Result, ride.Finished, records?.Key, Progress(), progress);
     }
 

@@ -50,7 +50,7 @@ public sealed class RideRecordsTests : IDisposable
 
         public PlayUI Play => PlayUI.Instance!;
         public LevelData Level => LevelData.Instance!;
-        public RideRecords Records => RideRecords.Instance!;
+        public RideRecords Records => RideRecords.Of(Host.Runtime)!;
         public GhostRider? Ghost => Host.Runtime.Find(GhostRider.ObjectName)?.GetComponent<GhostRider>();
         public int Coins => Host.Runtime.Settings.GetInt(GameUtils.TAG_CURRENCY, 0);
 
