@@ -68,8 +68,8 @@ public sealed class LevelAutopilot : Component
     {
         var driver = Driver;
         if (driver is null) return;
-        var level = LevelData.Instance;
-        var ended = GameManager.HasInstance && GameManager.Instance.IsGameEnded;
+        var level = LevelData.Of(Runtime);
+        var ended = GameManager.Loaded(Runtime) is { IsGameEnded: true };
         var target = level is null || ended ? null : RideHud.FindTarget(level);
         if (target is null)
         {

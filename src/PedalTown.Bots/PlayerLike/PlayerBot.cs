@@ -61,7 +61,7 @@ public sealed class PlayerBot : Component
     protected override void Start()
     {
         reader = new ScreenReader(Runtime);
-        if (Player.Instance is { } rider) rider.GameObject.AddComponent<BumpCounter>().Bot = this;
+        if (Player.Of(Runtime) is { } rider) rider.GameObject.AddComponent<BumpCounter>().Bot = this;
     }
 
     protected override void Update()
@@ -129,7 +129,7 @@ public sealed class PlayerBot : Component
 
     private void ReportOutcome()
     {
-        var outcome = PlayUI.Instance?.Outcome ?? "";
+        var outcome = PlayUI.Of(Runtime)?.Outcome ?? "";
         if (outcome == reportedOutcome) return;
         reportedOutcome = outcome;
         if (outcome == "") return;

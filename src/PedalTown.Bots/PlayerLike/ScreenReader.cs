@@ -33,8 +33,8 @@ public sealed class ScreenReader
         into.TrailCount = 0;
         into.Target = TargetKind.None;
         into.ObstacleAhead = float.PositiveInfinity;
-        var rider = Player.Instance;
-        var play = PlayUI.Instance;
+        var rider = Player.Of(runtime);
+        var play = PlayUI.Of(runtime);
         into.Riding = rider is { IsDestroyed: false } && play is { IsDestroyed: false } && play.PlayPanel is { ActiveInHierarchy: true }
                       && runtime.Time.TimeScale > 0f;
         if (!into.Riding) return;

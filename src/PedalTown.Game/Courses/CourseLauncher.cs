@@ -12,7 +12,7 @@ public static class CourseLauncher
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(course);
-        var game = GameManager.Instance;
+        var game = GameManager.Of(runtime);
         // The menus find the mode as they left it: a course's mode is the ride's only.
         var menuMode = game.Mode;
         game.Mode = course.Mode;

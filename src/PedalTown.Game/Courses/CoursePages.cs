@@ -266,7 +266,7 @@ public static class CoursePages
             if (Runtime.Services.Get<CourseSession>() is not { ReturnTo: not CourseSession.Page.None } session) return;
             var page = session.ReturnTo;
             session.ReturnTo = CourseSession.Page.None;
-            if (MainSceneManager.Instance?.MainMenuPanel is { } main) main.SetActive(false);
+            if (MainSceneManager.Of(Runtime)?.MainMenuPanel is { } main) main.SetActive(false);
             var ride = session.LastRide;
             session.LastRide = null;
             if (page == CourseSession.Page.Editor && session.Editor is { } editor)

@@ -53,7 +53,7 @@ public static class CourseRideScene
 
         protected override void Start()
         {
-            play = PlayUI.Instance;
+            play = PlayUI.Of(Runtime);
             if (play is null) return;
             play.RunCompleted += OnCompleted;
             // There is no next level after a course: the button leads back to the courses instead.

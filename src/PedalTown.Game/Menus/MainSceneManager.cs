@@ -28,6 +28,9 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
         set => RuntimeInstance.Set(value);
     }
 
+    /// <summary>The menu's controller in <paramref name="runtime"/>, while its scene is live, the way other parts reach it.</summary>
+    public static MainSceneManager? Of(GameRuntime? runtime) => RuntimeInstance.Of<MainSceneManager>(runtime);
+
     public CPInterstitialAd? CPInterAd;
     public GameObject? MainMenuPanel;
     public GameObject? BicycleSelectionPanel;

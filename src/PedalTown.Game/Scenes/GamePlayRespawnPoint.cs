@@ -37,7 +37,7 @@ public sealed class GamePlayRespawnPoint : Component
 
     private void Follow()
     {
-        var current = LevelData.Instance;
+        var current = LevelData.Of(Runtime);
         if (current is null || current.IsDestroyed) return;
         if (!ReferenceEquals(current, level))
         {

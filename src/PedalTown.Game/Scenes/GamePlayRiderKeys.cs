@@ -18,10 +18,10 @@ public sealed class GamePlayRiderKeys : Component
 {
     protected override void Update()
     {
-        var rider = Player.Instance;
-        var play = PlayUI.Instance;
+        var rider = Player.Of(Runtime);
+        var play = PlayUI.Of(Runtime);
         if (rider is null || play is null || Time.TimeScale == 0f) return;
-        if (GameManager.HasInstance && GameManager.Instance.IsGameEnded) return;
+        if (GameManager.Loaded(Runtime) is { IsGameEnded: true }) return;
         var input = Runtime.Input;
         if (input.GetActionDown(InputAction.Camera)) play.ChangeCamera();
         // While the passengers board, the bicycle is held at the pick point for them: leaving then

@@ -109,7 +109,7 @@ public static class GamePlayScene
     private static TownSeason ShownTown(GameRuntime runtime, LevelLooks looks)
     {
         var course = CourseRideScene.LookToRide(runtime, looks);
-        var level = GameManager.HasInstance && GameManager.Instance is { Mode: not null, SelectedLevel: { } chosen } ? chosen.Id : 1;
+        var level = GameManager.Loaded(runtime) is { Mode: not null, SelectedLevel: { } chosen } ? chosen.Id : 1;
         return LevelManager.LookOf(looks, level, course, out _).Town;
     }
 

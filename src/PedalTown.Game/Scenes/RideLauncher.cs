@@ -45,7 +45,7 @@ public static class RideLauncher
 
         protected override void Start()
         {
-            var game = GameManager.Instance;
+            var game = GameManager.Of(Runtime);
             Apply(game, Ride);
             Runtime.Scenes.LoadScene(GamePlayScene.Name);
         }

@@ -99,7 +99,7 @@ public static class ScreenshotTour
             Wait(0.5);
             Shot("main-menu");
 
-            var menu = MainSceneManager.Instance!;
+            var menu = MainSceneManager.Of(runtime)!;
             menu.OnQuitButtonClick();
             Wait(0.5);
             Shot("quit-question");
