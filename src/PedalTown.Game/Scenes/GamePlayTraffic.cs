@@ -33,14 +33,9 @@ public static class GamePlayTraffic
     /// <summary>The kit's vehicle with the game's toggle: lights and the solid body only while it drives.</summary>
     private static GameObject Vehicle(VehicleKind kind, Transform parent)
     {
-        var o = VehicleBuilder.Build(kind, parent);
-        var toggle = o.AddComponent<TrafficToggle>();
-        var parts = new List<GameObject>(2);
-        var solid = o.Transform.Find("Solid");
-        if (solid is not null) parts.Add(solid.GameObject);
-        var lights = o.Transform.Find("Lights");
-        if (lights is not null) parts.Add(lights.GameObject);
-        toggle.Childs = parts.ToArray();
-        return o;
+        var built = VehicleBuilder.BuildParts(kind, parent);
+        var toggle = built.Vehicle.AddComponent<TrafficToggle>();
+        toggle.Childs = built.Lights is { } lights ? [built.Solid, lights] : [built.Solid];
+        return built.Vehicle;
     }
 }

@@ -27,7 +27,13 @@ public static class VehicleBuilder
 
     public static float HalfLength(VehicleKind kind) => Size(kind).Z * 0.5f;
 
-    public static GameObject Build(VehicleKind kind, Transform parent)
+    /// <summary>What a vehicle is made of that its user switches with it: the driving collider and the lights (a trailer has none).</summary>
+    public sealed record Parts(GameObject Vehicle, GameObject Solid, GameObject? Lights);
+
+    public static GameObject Build(VehicleKind kind, Transform parent) => BuildParts(kind, parent).Vehicle;
+
+    /// <summary>Builds a vehicle as <see cref="Build"/> does and hands back its parts.</summary>
+    public static Parts BuildParts(VehicleKind kind, Transform parent)
     {
         var o = parent.GameObject.Runtime.CreateObject(kind.ToString(), parent);
         o.Tag = KitTags.Vehicle;
@@ -44,22 +50,25 @@ public static class VehicleBuilder
             VehicleKind.Bus => new[] { size.Z * 0.5f - 2.3f, -size.Z * 0.5f + 2.8f },
             _ => new[] { size.Z * 0.5f - 0.9f, -size.Z * 0.5f + 1.0f },
         };
+        var wheels = new List<GameObject>(axles.Length * 2);
         for (var a = 0; a < axles.Length; a++)
             foreach (var side in new[] { -1f, 1f })
             {
                 var front = a == 0 && kind != VehicleKind.Trailer;
                 var w = o.Runtime.CreateObject($"Wheel{(front ? "F" : "R")}{(side < 0 ? "L" : "R")}{a}", o.Transform);
                 w.Transform.LocalPosition = new Vector3(side * (size.X * 0.5f - 0.15f), wheelRadius, axles[a]);
+                wheels.Add(w);
             }
 
+        GameObject? lights = null;
         if (kind != VehicleKind.Trailer)
         {
-            var lights = o.Runtime.CreateObject("Lights", o.Transform);
+            lights = o.Runtime.CreateObject("Lights", o.Transform);
             lights.Transform.LocalPosition = new Vector3(0f, wheelRadius + 0.5f, size.Z * 0.5f);
         }
-        AddBody(o, kind, size, wheelRadius);
-        VehicleLooks.Dress(o, kind, size, wheelRadius);
-        return o;
+        var solid = AddBody(o, kind, size, wheelRadius);
+        VehicleLooks.Dress(o, kind, size, wheelRadius, body, wheels, lights);
+        return new Parts(o, solid, lights);
     }
 
     /// <summary>
@@ -67,7 +76,7 @@ public static class VehicleBuilder
     /// shows a few kinds) with a person seated and pedalling, wheels "WheelF0"/"WheelR0" and the
     /// same bodies as a car ("Solid" included), sized to the bicycle.
     /// </summary>
-    private static GameObject BuildBicycle(GameObject o, Vector3 size)
+    private static Parts BuildBicycle(GameObject o, Vector3 size)
     {
         var runtime = o.Runtime;
         var models = BicycleModel.Catalogue;
@@ -85,8 +94,8 @@ public static class VehicleBuilder
         pedals.Cranks = cranks;
         pedals.Rider = person.GetComponent<Animator>();
         pedals.Rider?.SetBool(Animator.Pedal, true);
-        AddBody(o, VehicleKind.Bicycle, size, 0f);
-        return o;
+        var solid = AddBody(o, VehicleKind.Bicycle, size, 0f);
+        return new Parts(o, solid, null);
     }
 
     private static Transform Part(Transform parent, string name, Mesh mesh, Vector3 at)
@@ -99,7 +108,8 @@ public static class VehicleBuilder
         return part.Transform;
     }
 
-    private static void AddBody(GameObject o, VehicleKind kind, Vector3 size, float wheelRadius)
+    /// <returns>The "Solid" child.</returns>
+    private static GameObject AddBody(GameObject o, VehicleKind kind, Vector3 size, float wheelRadius)
     {
         // Physics: frozen (kinematic) until the game's toggle switches the vehicle on; a capsule for
         // the toggle volume to meet while off, and a box under "Solid" for contact while driving.
@@ -121,5 +131,6 @@ public static class VehicleBuilder
         box.Center = new Vector3(0f, wheelRadius + size.Y * 0.5f + 0.1f, 0f);
         box.Size = new Vector3(size.X, size.Y - 0.2f, size.Z);
         // (bottom at wheel height plus 0.2 m: above kerbs, below a rider's saddle)
+        return solid;
     }
 }

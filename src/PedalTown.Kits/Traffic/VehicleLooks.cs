@@ -40,14 +40,12 @@ public static class VehicleLooks
         public readonly Material Material = new("VehicleLights") { BaseColor = Color.White, EmissiveColor = new Color(1f, 0.95f, 0.8f) };
     }
 
-    internal static void Dress(GameObject vehicle, VehicleKind kind, Vector3 size, float wheelRadius)
+    internal static void Dress(GameObject vehicle, VehicleKind kind, Vector3 size, float wheelRadius, GameObject body, IReadOnlyList<GameObject> wheels, GameObject? lights)
     {
         var paint = (int)(GeometryHash(vehicle.Runtime.Random.Range(0, 1 << 20)) % (uint)Paints.Length);
-        var body = vehicle.Transform.Find("Body")!;
-        Attach(body.GameObject, BodyMesh(kind, paint, size), Paint);
-        foreach (var child in vehicle.Transform.Children)
-            if (child.Name.StartsWith("Wheel", StringComparison.Ordinal)) Attach(child.GameObject, Wheel(wheelRadius < 0.4f ? 0 : 1, wheelRadius), Paint);
-        if (vehicle.Transform.Find("Lights") is { } lights) Attach(lights.GameObject, LightsMesh(kind, size), LightsOf(vehicle.Runtime));
+        Attach(body, BodyMesh(kind, paint, size), Paint);
+        foreach (var wheel in wheels) Attach(wheel, Wheel(wheelRadius < 0.4f ? 0 : 1, wheelRadius), Paint);
+        if (lights is not null) Attach(lights, LightsMesh(kind, size), LightsOf(vehicle.Runtime));
     }
 
     private static uint GeometryHash(int v)
