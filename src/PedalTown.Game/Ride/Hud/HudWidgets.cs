@@ -102,7 +102,7 @@ public static class HudWidgets
         button.Colors = new ColorBlock(Color.White, new Color(1f, 0.92f, 0.75f), new Color(0.75f, 0.75f, 0.75f),
             new Color(1f, 1f, 0.5f), new Color(0.5f, 0.5f, 0.5f, 0.6f));
         button.OnClick.AddListener(onClick);
-        Text(runtime, CaptionName, o.Transform, caption, fontSize, bold: true);
+        o.AddComponent<ButtonCaption>().Label = Text(runtime, CaptionName, o.Transform, caption, fontSize, bold: true);
         return button;
     }
 
@@ -136,7 +136,7 @@ public static class HudWidgets
     }
 
     /// <summary>The caption label of a button made by <see cref="Button"/>.</summary>
-    public static Label Caption(Button button) => button.Transform.Find(CaptionName)!.GameObject.GetComponent<Label>()!;
+    public static Label Caption(Button button) => button.GetComponent<ButtonCaption>()!.Label;
 
     private const string CaptionName = "Caption";
 
