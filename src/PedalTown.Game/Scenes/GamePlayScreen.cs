@@ -23,8 +23,7 @@ public static class GamePlayScreen
     public static PlayUI Build(GameRuntime runtime, BicycleControlHub hub)
     {
         var ui = PlayScreenBuilder.Build(runtime, canvas => PauseSettings.Build(runtime, canvas));
-        var area = ui.PlayPanel!.Transform.Find(PlayScreenBuilder.BikeControlsName) ?? ui.PlayPanel.Transform;
-        hub.TouchControls = BicycleTouchControls.Build(runtime, hub, area);
+        hub.TouchControls = PlayScreenBuilder.AddBikeControls(runtime, ui, hub);
         ui.GameObject.AddComponent<GamePlayRiderKeys>();
         ui.GameObject.AddComponent<RideRecords>();
         return ui;

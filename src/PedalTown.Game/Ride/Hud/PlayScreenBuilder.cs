@@ -144,7 +144,7 @@ public static class PlayScreenBuilder
         StuckHint.Build(runtime, p).SharesPlaceWith = practice.GameObject;
 
         // The bicycle kit puts its touch controls (steering and pedals) here when the ride is built.
-        HudWidgets.Area(runtime, BikeControlsName, p);
+        play.BikeControls = HudWidgets.Area(runtime, BikeControlsName, p).Transform;
     }
 
     /// <summary>The fail screen's line for what ended the run (the time-up screen says its own).</summary>
@@ -166,7 +166,7 @@ public static class PlayScreenBuilder
     public static BicycleTouchControls AddBikeControls(GameRuntime runtime, PlayUI play, BicycleControlHub hub)
     {
         ArgumentNullException.ThrowIfNull(play);
-        var area = play.PlayPanel?.Transform.Find(BikeControlsName) ?? play.PlayPanel?.Transform;
+        var area = play.BikeControls ?? play.PlayPanel?.Transform;
         return BicycleTouchControls.Build(runtime, hub, area);
     }
 
