@@ -76,7 +76,7 @@ public sealed class RideRecords : Component
         if (level.LevelStartPosition is { } start) points.Add(start.Transform.Position);
         foreach (var cp in level.CheckPoint)
             if (cp is not null) points.Add(cp.Transform.Position);
-        if (level.Transform.Find(RideNames.PickPointTag) is { } pick) points.Add(pick.Position);
+        if (level.PickPoint is { IsDestroyed: false } pick) points.Add(pick.Transform.Position);
         if (level.DropPoint is { } drop) points.Add(drop.Transform.Position);
         return points;
     }

@@ -21,6 +21,8 @@ public sealed class LevelData : Component
 
     public GameObject LevelStartPosition = null!;
     public GameObject? Passengers;
+    /// <summary>The pick-point volume of a level with passengers, as its builder made it; gone once the passengers are picked up.</summary>
+    public GameObject? PickPoint;
     public GameObject? DropPoint;
     public int LevelTime;
     public int LevelReward;

@@ -71,6 +71,7 @@ public static class GamePlayLevels
             Show(runtime, p.Transform, "Pad", CourseMarkers.PickBayMesh, CourseMarkers.BayPaintMaterial);
             Show(runtime, p.Transform, "Beacon", CourseMarkers.PickBeaconMesh, CourseMarkers.GlowMaterial);
             if (highContrast) HighContrastMarks.Add(runtime, p.Transform, HighContrastMarks.Kind.PickPoint, PickPointSize);
+            data.PickPoint = p;
         }
 
         if (level.Passengers.Count > 0 || level.Mode == RideMode.Passenger)

@@ -42,7 +42,7 @@ public sealed class GamePlayRespawnPoint : Component
         if (!ReferenceEquals(current, level))
         {
             level = current;
-            pickPoint = FindPickPoint(current);
+            pickPoint = current.PickPoint is { IsDestroyed: false } pick ? pick.Transform.Position : null;
             placedFor = -1;
         }
         var seated = pickPoint is not null && current.DropPoint is { ActiveSelf: true };
@@ -109,14 +109,6 @@ public sealed class GamePlayRespawnPoint : Component
         var side = Vector3.Dot(FirstLeg(pick, target), street.Direction) >= 0f ? 1f : -1f;
         var lane = street.PointAt(along) + street.Right * (side * TownLayout.LaneOffset);
         return lane with { Y = pick.Y };
-    }
-
-    private static Vector3? FindPickPoint(LevelData data)
-    {
-        var t = data.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-            if (t.GetChild(i).GameObject.Tag == RideNames.PickPointTag) return t.GetChild(i).Position;
-        return null;
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
