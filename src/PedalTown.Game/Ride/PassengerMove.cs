@@ -138,7 +138,9 @@ public sealed class PassengerMove : Component
     private void Sit()
     {
         var rider = Player.Of(Runtime)!;
-        var seat = SeatFor(wayPoints[curWaypoint - 1], rider.PassengersSitCount - 1);
+        var index = rider.PassengersSitCount - 1;
+        var seats = CarrierSeats.Of(wayPoints[curWaypoint - 1]);
+        var seat = seats.Place(index);
         // Sit down facing forward, then climb the last stretch from where the walk ended (see Mount).
         Transform.SetParent(seat);
         mountFrom = Transform.LocalPosition;
@@ -146,7 +148,9 @@ public sealed class PassengerMove : Component
         // Seated first, so the hold and the footrest are measured from where the hips will be.
         Transform.LocalPosition = Vector3.Zero;
         Transform.LocalRotation = Quaternion.Identity;
-        HoldOn(rider, seat, rider.PassengersSitCount - 1);
+        // The hips of the one in front: the rider's as they pedal, or the seat ahead (where a seated
+        // passenger's hips are, even while they are still climbing on).
+        HoldOn(rider, index == 0 ? rider.Figure?.Hips : seats.Taken(index - 1));
         GetComponent<Animator>()?.SetBool(RideNames.SitFlag, true);
         Runtime.Destroy(GetComponent<Rigidbody>());
         Mount();
@@ -166,31 +170,43 @@ public sealed class PassengerMove : Component
         if (t >= 1f) Runtime.Destroy(this);
     }
 
-    /// <summary>The first passenger sits on the seat itself; each further one a little farther back along the carrier.</summary>
-    private static Transform SeatFor(Transform seat, int index)
+    /// <summary>
+    /// The places along the carrier, kept on its seat waypoint: the first passenger sits on the seat
+    /// itself, each further one a little farther back ("Seat2", "Seat3"...), made as they sit.
+    /// </summary>
+    private sealed class CarrierSeats : Component
     {
-        if (index <= 0) return seat;
-        var name = $"Seat{index + 1}";
-        var place = seat.Find(name);
-        if (place is not null) return place;
-        place = seat.GameObject.Runtime.CreateObject(name, seat).Transform;
-        place.LocalPosition = new Vector3(0f, 0f, -SeatSpacing * index);
-        return place;
+        private readonly Dictionary<int, Transform> places = new();
+
+        public static CarrierSeats Of(Transform seat)
+        {
+            var seats = seat.GameObject.GetComponent<CarrierSeats>() ?? seat.GameObject.AddComponent<CarrierSeats>();
+            seats.places.TryAdd(0, seat);
+            return seats;
+        }
+
+        public Transform Place(int index)
+        {
+            if (index <= 0) return places[0];
+            if (places.TryGetValue(index, out var place)) return place;
+            place = Runtime.CreateObject($"Seat{index + 1}", places[0]).Transform;
+            place.LocalPosition = new Vector3(0f, 0f, -SeatSpacing * index);
+            places[index] = place;
+            return place;
+        }
+
+        /// <summary>The place of that number once it has been made, else null.</summary>
+        public Transform? Taken(int index) => places.GetValueOrDefault(index);
     }
 
     /// <summary>
     /// Puts the hands round the waist of whoever sits in front (the rider, or the passenger ahead) and
     /// the feet on the pegs by the rear axle, worked out from where they are now that the passenger sits.
     /// </summary>
-    private void HoldOn(Player rider, Transform seat, int index)
+    private void HoldOn(Player rider, Transform? front)
     {
         var rig = GetComponent<PersonRig>();
         if (rig is null) return;
-        // The hips of the one in front: the rider's as they pedal, or the seat ahead (where a seated
-        // passenger's hips are, even while they are still climbing on).
-        var front = index == 0
-            ? rider.Transform.Find(BicycleBuilder.RiderName)?.GameObject.GetComponent<PersonRig>()?.Hips
-            : index == 1 ? seat.Parent : seat.Parent!.Find($"Seat{index}");
         if (front is not null)
         {
             // Either side of the waist, a hand's width outside it, so the arms go round rather than into it.

@@ -45,6 +45,8 @@ public sealed class Player : Component
     public GameObject? CPParticle;
     public GameObject? SnowParticles;
     public GameObject? RainParticles;
+    /// <summary>The rider's figure on the saddle: the first passenger holds on round its hips.</summary>
+    public PersonRig? Figure;
     public BicycleControlHub? BicycleControl;
     public GameObject? AnimatedHand;
     public GameObject? RespawnPoint;

@@ -12,7 +12,8 @@ namespace PedalTown.Game.Scenes;
 /// <summary>One rider-and-bicycle object per catalogue bicycle, inactive until the level set-up chooses it.</summary>
 public static class GamePlayBicycles
 {
-    public static GameObject Build(GameRuntime runtime, int index, VehicleItem item, Transform parent, BicycleControlHub hub,
+    /// <returns>The bicycle's rider, on the bicycle's root object.</returns>
+    public static Player Build(GameRuntime runtime, int index, VehicleItem item, Transform parent, BicycleControlHub hub,
         GamePlayScreen.RiderUi ui, GameObject respawnPoint)
     {
         var stats = BicycleStats.FromCatalogue(item.Power, item.Suspension, item.Brakes, item.Nos);
@@ -49,9 +50,10 @@ public static class GamePlayBicycles
         player.CPParticle = rig.CPParticle;
         player.SnowParticles = rig.SnowParticles;
         player.RainParticles = rig.RainParticles;
+        player.Figure = rig.Rider.Rig;
         player.BicycleControl = hub;
         player.RespawnPoint = respawnPoint;
         root.SetActive(false);
-        return root;
+        return player;
     }
 }

@@ -86,14 +86,16 @@ public static class GamePlayScene
         var bicyclesRoot = runtime.CreateObject("Bicycles");
         var catalogue = DataProvider.GetVehiclesDataList();
         var bicycles = new GameObject[catalogue.Count];
+        var snowFlakes = new List<ParticleSystem>();
         for (var i = 0; i < bicycles.Length; i++)
-            bicycles[i] = GamePlayBicycles.Build(runtime, i, catalogue[i], bicyclesRoot.Transform, hub, riderUi, respawn);
+        {
+            var rider = GamePlayBicycles.Build(runtime, i, catalogue[i], bicyclesRoot.Transform, hub, riderUi, respawn);
+            bicycles[i] = rider.GameObject;
+            if (rider.SnowParticles?.GetComponent<ParticleSystem>() is { } flakes) snowFlakes.Add(flakes);
+        }
         clock.Lap("bicycles");
 
         var atmosphere = runtime.CreateObject("Atmosphere").AddComponent<GamePlayAtmosphere>();
-        var snowFlakes = new List<ParticleSystem>();
-        foreach (var bicycle in bicycles)
-            if (bicycle.Transform.Find("SnowParticles")?.GameObject.GetComponent<ParticleSystem>() is { } flakes) snowFlakes.Add(flakes);
         atmosphere.Snow = snowFlakes.ToArray();
 
         // Made last, so it wakes after everything it switches on has been built and configured.

@@ -129,6 +129,7 @@ public class PassengerRideTests
         var rider = PersonBuilder.Build(scene.Rider.Transform, BicycleBuilder.RiderName, 1, 1);
         BicycleBuilder.SeatRider(rider, BicycleModel.Catalogue[0]);
         rider.GetComponent<Animator>()!.SetBool(Animator.Pedal, true);
+        scene.Rider.Figure = rider.GetComponent<PersonRig>();
         StandInPickPoint(scene, 102);
 
         // The walk stays on the ground: nobody rises above the waypoint they step off from until they sit.
