@@ -135,7 +135,7 @@ public sealed class LevelAutopilot : Component
         var route = Router?.Invoke(from, to);
         follower.SetPath(route is { Count: >= 2 } ? route : new[] { from, to });
         // The pick-up needs the bicycle to stand in the zone; everything else is ridden through.
-        follower.StopAtEnd = target.Tag == RideHud.PickPointTag;
+        follower.StopAtEnd = target.Tag == RideNames.PickPointTag;
     }
 
     private float DistanceToPath(Vector3 position)

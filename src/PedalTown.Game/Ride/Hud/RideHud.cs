@@ -21,7 +21,6 @@ public sealed class RideHud : Component
 {
     public const string ObjectName = "RideHud";
 
-    public const string PickPointTag = "PickPoint";
     public const float NoticeSeconds = 2f;
 
     /// <summary>A move of more than this in one frame, faster than <see cref="TeleportSpeed"/> (m/s), is a respawn, not riding.</summary>
@@ -174,7 +173,7 @@ public sealed class RideHud : Component
             // The last one hides the play panel with this notice on it: the fireworks announce it instead.
             Show($"Checkpoint {taken}/{level.CheckPoint.Length}");
         }
-        if (!dropPointSeen && level.DropPoint is { ActiveInHierarchy: true } && Runtime.FindWithTag(PickPointTag) is null)
+        if (!dropPointSeen && level.DropPoint is { ActiveInHierarchy: true } && Runtime.FindWithTag(RideNames.PickPointTag) is null)
         {
             dropPointSeen = true;
             if (level.Passengers is not null && level.Passengers.Transform.ChildCount > 0) Show("All aboard! Ride to the drop point");
@@ -216,6 +215,6 @@ public sealed class RideHud : Component
         for (var i = 0; i < checkpoints.Length; i++)
             if (checkpoints[i] is { ActiveInHierarchy: true } cp) return cp;
         if (level.DropPoint is { ActiveInHierarchy: true } drop) return drop;
-        return level.Runtime.FindWithTag(PickPointTag);
+        return level.Runtime.FindWithTag(RideNames.PickPointTag);
     }
 }
