@@ -12,7 +12,6 @@ using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
 using PedalTown.Game.World.Levels;
 using PedalTown.Kits.Ads;
-using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Wiring;
 
@@ -208,7 +207,7 @@ public static class Benchmark
             host.RunFrame();
             if (runtime.Scenes.ActiveSceneName == GamePlayScene.Name) coldLoadMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        var hub = runtime.Find(BicycleControlHub.ObjectName)?.GetComponent<BicycleControlHub>();
+        var hub = Player.Of(runtime)?.BicycleControl;
         if (hub is not null)
         {
             // Full pedal with a slow weave, the same every run; no brake.

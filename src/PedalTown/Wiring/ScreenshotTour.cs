@@ -10,7 +10,6 @@ using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
 using PedalTown.Kits.Ads;
-using PedalTown.Kits.Bicycle;
 
 namespace PedalTown.Wiring;
 
@@ -137,13 +136,13 @@ public static class ScreenshotTour
             Until(() => runtime.Scenes.ActiveSceneName == GamePlayScene.Name, 20);
             Wait(1);
             // Pedals for a few seconds, as a rider would, so the clock runs and the finish has a time to record.
-            var pedals = runtime.Find(BicycleControlHub.ObjectName)?.GetComponent<BicycleControlHub>();
+            var pedals = Player.Of(runtime)?.BicycleControl;
             if (pedals is not null) pedals.Override = () => (1f, 0f, 0f);
             Wait(3);
             Shot("ride");
             if (pedals is not null) pedals.Override = null;
 
-            var play = runtime.FindObjectOfType<PlayUI>()!;
+            var play = PlayUI.Of(runtime)!;
             play.OnPauseClick();
             Until(() => play.PausePanel!.ActiveSelf, 10);
             Wait(0.5);
