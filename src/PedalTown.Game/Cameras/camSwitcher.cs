@@ -18,7 +18,7 @@ namespace PedalTown.Game.Cameras;
 public sealed class camSwitcher : Component
 #pragma warning restore IDE1006
 {
-    public const string ControlHubObjectName = "gameScenario";
+    public const string ControlHubObjectName = BicycleControlHub.ObjectName;
     public const string CameraFarKey = "CameraFar";
     public const int DefaultCameraFar = 300;
 
