@@ -45,7 +45,7 @@ public static class CoursePages
     /// <summary>The mode screen's way in: a button at its bottom left.</summary>
     public static Button EntryButton(GameRuntime rt, Transform modeScreen, Parts pages)
     {
-        var button = HudWidgets.Button(rt, "MyCoursesButton", modeScreen, "My courses", Clicked(() => pages.List.Open(CourseSession.For(rt))), BottomLeft, new Vector2(40f, -32f), new Vector2(300f, 84f), HudWidgets.QuietButtonColor, 32f);
+        var button = HudWidgets.Button(rt, "MyCoursesButton", modeScreen, "My courses", Clicked(rt, () => pages.List.Open(CourseSession.For(rt))), BottomLeft, new Vector2(40f, -32f), new Vector2(300f, 84f), HudWidgets.QuietButtonColor, 32f);
         HudWidgets.AddIcon(rt, button, Icon.Trophy, 38f);
         return button;
     }
@@ -80,7 +80,7 @@ public static class CoursePages
             var button = o.AddComponent<Button>();
             button.TargetGraphic = image;
             button.Colors = new ColorBlock(Color.White, new Color(1f, 0.92f, 0.75f), new Color(0.75f, 0.75f, 0.75f), new Color(1f, 1f, 0.5f), new Color(0.5f, 0.5f, 0.5f, 0.6f));
-            button.OnClick.AddListener(Clicked(() => page.OnRow(row)));
+            button.OnClick.AddListener(Clicked(rt, () => page.OnRow(row)));
             names[i] = Line(rt, o.Transform, "Name", 26f, 4f, bold: true);
             details[i] = Line(rt, o.Transform, "Details", 20f, 36f, bold: false, MenuWidgets.SubtleTextColor);
             rows[i] = button;
@@ -90,12 +90,12 @@ public static class CoursePages
         page.RowNames = names;
         page.RowDetails = details;
 
-        var newCourse = HudWidgets.Button(rt, "NewCourseButton", p, "New course", Clicked(page.OnNew), TopRight, new Vector2(-24f, 100f), new Vector2(216f, 68f),
+        var newCourse = HudWidgets.Button(rt, "NewCourseButton", p, "New course", Clicked(rt, page.OnNew), TopRight, new Vector2(-24f, 100f), new Vector2(216f, 68f),
             MenuWidgets.GoButtonColor, 28f);
-        HudWidgets.Button(rt, "ImportButton", p, "Import", Clicked(page.OnImport), TopRight, new Vector2(-24f, 176f), new Vector2(216f, 68f), HudWidgets.QuietButtonColor, 28f);
-        HudWidgets.Button(rt, "PreviousPageButton", p, "‹", Clicked(() => page.OnPage(-1)), TopRight, new Vector2(-168f, 252f), new Vector2(72f, 60f), HudWidgets.QuietButtonColor, 34f);
+        HudWidgets.Button(rt, "ImportButton", p, "Import", Clicked(rt, page.OnImport), TopRight, new Vector2(-24f, 176f), new Vector2(216f, 68f), HudWidgets.QuietButtonColor, 28f);
+        HudWidgets.Button(rt, "PreviousPageButton", p, "‹", Clicked(rt, () => page.OnPage(-1)), TopRight, new Vector2(-168f, 252f), new Vector2(72f, 60f), HudWidgets.QuietButtonColor, 34f);
         page.PageText = HudWidgets.Text(rt, "PageText", p, "1 / 1", 22f, TopRight, new Vector2(-96f, 252f), new Vector2(72f, 60f));
-        HudWidgets.Button(rt, "NextPageButton", p, "›", Clicked(() => page.OnPage(1)), TopRight, new Vector2(-24f, 252f), new Vector2(72f, 60f), HudWidgets.QuietButtonColor, 34f);
+        HudWidgets.Button(rt, "NextPageButton", p, "›", Clicked(rt, () => page.OnPage(1)), TopRight, new Vector2(-24f, 252f), new Vector2(72f, 60f), HudWidgets.QuietButtonColor, 34f);
 
         page.Status = Stretched(rt, p, "Status", 22f, -96f, 40f);
 
@@ -106,7 +106,7 @@ public static class CoursePages
         for (var i = 0; i < actions.Length; i++)
         {
             var x = (i - (actions.Length - 1) * 0.5f) * (width + gap);
-            buttons[i] = HudWidgets.Button(rt, actions[i] + "Button", p, actions[i], Clicked(handlers[i]), Bottom, new Vector2(x, -24f), new Vector2(width, 64f),
+            buttons[i] = HudWidgets.Button(rt, actions[i] + "Button", p, actions[i], Clicked(rt, handlers[i]), Bottom, new Vector2(x, -24f), new Vector2(width, 64f),
                 i == 0 ? MenuWidgets.GoButtonColor : HudWidgets.QuietButtonColor, 26f);
         }
         page.Actions = buttons;
@@ -159,7 +159,7 @@ public static class CoursePages
         var y = 92f;
         Button Side(string name, Action onClick, Color? color = null)
         {
-            var b = HudWidgets.Button(rt, name, p, "", Clicked(onClick), TopRight, new Vector2(-20f, y), new Vector2(column, 46f), color ?? HudWidgets.QuietButtonColor, 22f);
+            var b = HudWidgets.Button(rt, name, p, "", Clicked(rt, onClick), TopRight, new Vector2(-20f, y), new Vector2(column, 46f), color ?? HudWidgets.QuietButtonColor, 22f);
             y += 54f;
             return b;
         }
@@ -167,10 +167,10 @@ public static class CoursePages
         page.ModeButton = Side("ModeButton", page.OnMode);
         page.LookButton = Side("LookButton", page.OnLook);
         page.TrafficButton = Side("TrafficButton", page.OnTraffic);
-        page.TimeDown = HudWidgets.Button(rt, "TimeDownButton", p, "−5 s", Clicked(() => page.OnTime(-1)), TopRight, new Vector2(-20f - column + 80f, y), new Vector2(80f, 46f),
+        page.TimeDown = HudWidgets.Button(rt, "TimeDownButton", p, "−5 s", Clicked(rt, () => page.OnTime(-1)), TopRight, new Vector2(-20f - column + 80f, y), new Vector2(80f, 46f),
             HudWidgets.QuietButtonColor, 22f);
         page.TimeText = HudWidgets.Text(rt, "TimeText", p, "", 22f, TopRight, new Vector2(-20f - 84f, y), new Vector2(column - 168f, 46f), bold: true);
-        page.TimeUp = HudWidgets.Button(rt, "TimeUpButton", p, "+5 s", Clicked(() => page.OnTime(1)), TopRight, new Vector2(-20f, y), new Vector2(80f, 46f),
+        page.TimeUp = HudWidgets.Button(rt, "TimeUpButton", p, "+5 s", Clicked(rt, () => page.OnTime(1)), TopRight, new Vector2(-20f, y), new Vector2(80f, 46f),
             HudWidgets.QuietButtonColor, 22f);
         y += 54f;
         page.TurnButton = Side("TurnStartButton", page.OnTurnStart);
@@ -206,7 +206,7 @@ public static class CoursePages
         for (var i = 0; i < answers.Length; i++)
         {
             var index = i;
-            answers[i] = HudWidgets.Button(rt, "Answer" + (i + 1), card, "", Clicked(() => dialog.Answer(index)), Bottom, new Vector2((i - 1) * CourseDialog.AnswerSpacing, -20f),
+            answers[i] = HudWidgets.Button(rt, "Answer" + (i + 1), card, "", Clicked(rt, () => dialog.Answer(index)), Bottom, new Vector2((i - 1) * CourseDialog.AnswerSpacing, -20f),
                 new Vector2(228f, 64f), i == 0 ? MenuWidgets.GoButtonColor : HudWidgets.QuietButtonColor, 24f);
         }
         dialog.Answers = answers;
@@ -218,15 +218,15 @@ public static class CoursePages
     // ---- pieces ----------------------------------------------------------------------------------
 
     /// <summary>The handler with the menu's click before it, as every menu button has.</summary>
-    private static Action Clicked(Action onClick) => () =>
+    private static Action Clicked(GameRuntime rt, Action onClick) => () =>
     {
-        SoundManager.ClickIfLoaded();
+        SoundManager.Loaded(rt)?.PlayButtonClickSound();
         onClick();
     };
 
     private static Button BackButton(GameRuntime rt, Transform parent, Action onClick)
     {
-        var back = HudWidgets.Button(rt, "BackButton", parent, "Back", Clicked(onClick), TopLeft, new Vector2(24f, 20f),
+        var back = HudWidgets.Button(rt, "BackButton", parent, "Back", Clicked(rt, onClick), TopLeft, new Vector2(24f, 20f),
             new Vector2(160f, 64f), HudWidgets.QuietButtonColor, 28f);
         HudWidgets.AddIcon(rt, back, Icon.ArrowLeft, 30f);
         return back;

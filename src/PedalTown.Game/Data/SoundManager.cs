@@ -37,9 +37,6 @@ public sealed class SoundManager : Component
     public static SoundManager Of(GameRuntime? runtime)
         => ManagerSingleton.Find<SoundManager>(runtime) ?? throw ManagerSingleton.Missing(nameof(SoundManager));
 
-    /// <summary>True when a sound manager is loaded (and records it, like <see cref="Instance"/>).</summary>
-    public static bool HasInstance => ManagerSingleton.Find<SoundManager>() is not null;
-
     /// <summary>The sound manager if one is loaded: screens that can stand without one (tests, the demo) play through it.</summary>
     public static SoundManager? Current => Loaded(GameRuntime.Current);
 

@@ -26,6 +26,6 @@ public sealed class GhostSettingRow : Component
     public void Toggle()
     {
         Tick.SetActive(GhostSetting.Toggle(Runtime.Settings));
-        SoundManager.ClickIfLoaded();
+        SoundManager.Loaded(Runtime)?.PlayButtonClickSound();
     }
 }
