@@ -4,7 +4,8 @@ namespace PedalTown.Game.Data;
 
 /// <summary>
 /// The one live component of a type that a runtime keeps among its services: the managers and the
-/// ride's and menu's controllers, each reached through its type's <c>Instance</c>. Kept per runtime,
+/// ride's and menu's controllers, each reached through its type's <c>Of(runtime)</c> (and the
+/// <c>Instance</c> over the current runtime that the tests use). Kept per runtime,
 /// so runs side by side in one process (parallel tests) never see each other's; a recorded component
 /// whose object is gone counts as unset.
 /// </summary>
