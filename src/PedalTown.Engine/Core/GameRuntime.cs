@@ -118,7 +118,7 @@ public sealed class GameRuntime : IDisposable
     ///   starts, FixedUpdate, the physics world, trigger and collision callbacks); then interpolated
     ///   rigid bodies placed between their last two physics poses;</item>
     /// <item>pending starts, then Update;</item>
-    /// <item>delayed calls (Invoke by name, scaled time), then timed routines;</item>
+    /// <item>delayed calls (Invoke, scaled time), then timed routines;</item>
     /// <item>LateUpdate;</item>
     /// <item>destruction queued during the frame;</item>
     /// <item>the UI laid out again, so the host draws the panels the frame left switched on.</item>

@@ -32,7 +32,7 @@ public sealed class LevelData : Component
     {
         RuntimeInstance.Record(this);
         // The course appears a moment after the ride starts, once the rider has found their feet.
-        if (GameManager.Instance.IsCheckPointMode) Invoke(nameof(ShowCPData), 2f);
+        if (GameManager.Instance.IsCheckPointMode) Invoke(ShowCPData, 2f);
     }
 
     /// <summary>The counter text, e.g. "0/5" before the first checkpoint of five.</summary>

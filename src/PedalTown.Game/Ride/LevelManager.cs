@@ -95,10 +95,10 @@ public sealed class LevelManager : Component
         var sky = Runtime.Rendering.Settings;
         sky.Skybox = SkyOf(look.Sky);
         sky.Wetness = look.Weather == LevelWeather.Rain ? 1f : 0f;
-        if (look.Weather == LevelWeather.Snow) Invoke(nameof(ShowSnowParticles), 2f);
+        if (look.Weather == LevelWeather.Snow) Invoke(ShowSnowParticles, 2f);
         if (look.Weather == LevelWeather.Rain)
         {
-            Invoke(nameof(ShowRainParticles), 2f);
+            Invoke(ShowRainParticles, 2f);
             SoundManager.Instance.PlayRainSound();
         }
         sky.MarkChanged();

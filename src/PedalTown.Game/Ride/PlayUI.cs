@@ -122,7 +122,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
             // Standing still cannot hold the clock: it starts at the first pedal stroke or 3 s after the ride is ready.
             Clock.StartsOnItsOwnAfter = RunClock.TimeTrialGrace;
             TimeObject?.SetActive(true);
-            StartCoroutine(nameof(TimeStart));
+            StartCoroutine(TimeStart);
         }
     }
 
@@ -200,7 +200,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         Sound?.StopSound();
         Sound?.PlayFailureSound();
         PlayPanel?.SetActive(false);
-        StartCoroutine(nameof(ShowAdOnTimeUp));
+        StartCoroutine(ShowAdOnTimeUp);
         Time.TimeScale = 0f;
     }
 
@@ -221,7 +221,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         Sound?.StopSound();
         Sound?.PlayFailureSound();
         PlayPanel?.SetActive(false);
-        StartCoroutine(nameof(ShowAdOnLevelFail));
+        StartCoroutine(ShowAdOnLevelFail);
         Time.TimeScale = 0f;
     }
 
@@ -252,7 +252,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
             DoubleRewardPanel?.SetActive(false);
             LevelCompletePanel?.SetActive(true);
         }
-        StartCoroutine(nameof(ShowAdOnLevelComplete));
+        StartCoroutine(ShowAdOnLevelComplete);
         // Every third level, starting with the first, asks for a rating.
         if (!isCourse && LevelManager.Instance is { } levels && levels.SelectedLevel % 3 == 0) ShowFeedbackPanel();
         Time.TimeScale = 0f;
@@ -331,7 +331,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     {
         IsPaused = true;
         PlayPanel?.SetActive(false);
-        StartCoroutine(nameof(ShowAdOnPause));
+        StartCoroutine(ShowAdOnPause);
         Time.TimeScale = 0f;
         Sound?.PlayButtonClickSound();
         Sound?.StopSound();

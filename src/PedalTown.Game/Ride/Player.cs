@@ -175,7 +175,7 @@ public sealed class Player : Component
     internal void EnterCheckPoint()
     {
         CPParticle?.SetActive(true);
-        Invoke(nameof(DeactiveCpParticle), 3f);
+        Invoke(DeactiveCpParticle, 3f);
         LevelData.Instance?.UpdateNextCheckpoint();
     }
 
@@ -204,7 +204,7 @@ public sealed class Player : Component
     public void ActivePlayerControls()
     {
         LevelData.Instance?.DropPoint?.SetActive(true);
-        Invoke(nameof(SetPassengersOnSeat), 1f);
+        Invoke(SetPassengersOnSeat, 1f);
         ParkingImage.GameObject.SetActive(false);
     }
 
@@ -261,20 +261,20 @@ public sealed class Player : Component
                 chase?.GameObject.SetActive(false);
                 HandleCamera.SetActive(true);
                 AnimatedHand?.SetActive(false);
-                StopCoroutine(nameof(ShowAnimatedHand));
+                StopCoroutine(ShowAnimatedHand);
                 break;
             case 1:
                 CurrentCamera = 2;
                 HandleCamera.SetActive(false);
                 TouchCameraTarget.SetActive(true);
-                StartCoroutine(nameof(ShowAnimatedHand));
+                StartCoroutine(ShowAnimatedHand);
                 break;
             case 2:
                 CurrentCamera = 0;
                 TouchCameraTarget.SetActive(false);
                 chase?.GameObject.SetActive(true);
                 AnimatedHand?.SetActive(false);
-                StopCoroutine(nameof(ShowAnimatedHand));
+                StopCoroutine(ShowAnimatedHand);
                 break;
         }
     }
