@@ -31,8 +31,8 @@ public sealed class LevelData : Component
     protected override void Awake()
     {
         RuntimeInstance.Record(this);
-        // The course appears a moment after the ride starts, once the rider has found their feet.
-        if (GameManager.Instance.IsCheckPointMode) Invoke(ShowCPData, 2f);
+        // The course appears a moment after the ride starts, where the mode's rules say so.
+        if (GameManager.Instance.Rules?.CheckpointsAppearAfter is { } seconds) Invoke(ShowCPData, seconds);
     }
 
     /// <summary>The counter text, e.g. "0/5" before the first checkpoint of five.</summary>

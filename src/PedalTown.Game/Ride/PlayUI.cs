@@ -117,7 +117,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         ApplySettings();
         Sound?.ResumeSound();
         if (Sound?.backgroundLoop is { } loop) loop.Volume = 0.2f;
-        if (GameManager.Instance.IsTimeTrialMode)
+        if (GameManager.Instance.Rules?.HasClock == true)
         {
             // Standing still cannot hold the clock: it starts at the first pedal stroke or 3 s after the ride is ready.
             Clock.StartsOnItsOwnAfter = RunClock.TimeTrialGrace;
@@ -159,7 +159,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
 
     private IEnumerator TimeStart()
     {
-        if (GameManager.Instance.IsTimeTrialMode) time = LevelData.Instance?.LevelTime ?? 0;
+        if (GameManager.Instance.Rules?.HasClock == true) time = LevelData.Instance?.LevelTime ?? 0;
         if (time <= 0) yield break;
         ShowTime();
         while (!Clock.PollStart()) yield return null;

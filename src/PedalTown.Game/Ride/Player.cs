@@ -65,14 +65,14 @@ public sealed class Player : Component
         // The bicycle rides freely in the world, not as part of the holder it is kept under.
         Transform.SetParent(null);
         // The carrier is right from the first frame drawn, which comes before Start.
-        if (GameManager.HasInstance) Carrier?.SetActive(GameManager.Instance.IsPassengerMode);
+        if (GameManager.HasInstance) Carrier?.SetActive(GameManager.Instance.Rules?.CarriesPassengers == true);
     }
 
     protected override void Start()
     {
         SetBikeProperties();
         var game = GameManager.Instance;
-        if (game.IsPassengerMode)
+        if (game.Rules?.CarriesPassengers == true)
         {
             Carrier?.SetActive(true);
             GetAllPassengers();
