@@ -78,26 +78,32 @@ public abstract class Component
     /// <summary>Starts a timed routine; it runs at once up to its first wait.</summary>
     public Routine StartCoroutine(System.Collections.IEnumerator routine) => Runtime.Routines.Start(this, routine, null);
 
-    /// <summary>Starts the routine method of this component with the given name (no arguments).</summary>
-    public Routine StartCoroutine(string methodName)
+    /// <summary>
+    /// Starts the routine <paramref name="routine"/> makes, remembered by that method, so that
+    /// <see cref="StopCoroutine(Func{System.Collections.IEnumerator})"/> can stop every routine started from it.
+    /// </summary>
+    public Routine StartCoroutine(Func<System.Collections.IEnumerator> routine)
     {
-        var body = MethodCache.Invoke(this, methodName) as System.Collections.IEnumerator
-            ?? throw new InvalidOperationException($"{GetType().Name}.{methodName} returned no routine");
-        return Runtime.Routines.Start(this, body, methodName);
+        ArgumentNullException.ThrowIfNull(routine);
+        var body = routine() ?? throw new InvalidOperationException($"{GetType().Name}.{routine.Method.Name} returned no routine");
+        return Runtime.Routines.Start(this, body, routine);
     }
 
     public void StopCoroutine(Routine? routine) => routine?.Stop();
-    public void StopCoroutine(string methodName) => Runtime.Routines.StopByName(this, methodName);
+
+    /// <summary>Stops the routines this component started from <paramref name="routine"/>; one started from an iterator stays.</summary>
+    public void StopCoroutine(Func<System.Collections.IEnumerator> routine) => Runtime.Routines.StopStartedBy(this, routine);
     public void StopAllCoroutines() => Runtime.Routines.StopAll(this);
 
-    // ---- delayed calls by method name -----------------------------------------------------
+    // ---- delayed calls --------------------------------------------------------------------
 
-    /// <summary>Calls this component's method <paramref name="methodName"/> after <paramref name="delaySeconds"/>
-    /// of scaled time. Scheduling the same name again adds a second call; it does not replace the first.</summary>
-    public void Invoke(string methodName, float delaySeconds) => Runtime.DelayedCalls.Schedule(this, methodName, delaySeconds);
-    public void CancelInvoke(string methodName) => Runtime.DelayedCalls.Cancel(this, methodName);
+    /// <summary>Runs <paramref name="call"/> after <paramref name="delaySeconds"/> of scaled time, unless this
+    /// component is destroyed first. Scheduling the same call again adds a second one; it does not replace the first.</summary>
+    public void Invoke(Action call, float delaySeconds) => Runtime.DelayedCalls.Schedule(this, call, delaySeconds);
+    /// <summary>Cancels every pending call of this component equal to <paramref name="call"/> (the same method on the same object).</summary>
+    public void CancelInvoke(Action call) => Runtime.DelayedCalls.Cancel(this, call);
     public void CancelInvoke() => Runtime.DelayedCalls.CancelAll(this);
-    public bool IsInvoking(string methodName) => Runtime.DelayedCalls.IsPending(this, methodName);
+    public bool IsInvoking(Action call) => Runtime.DelayedCalls.IsPending(this, call);
 
     // ---- lifecycle hooks: empty by default; the runtime only calls those a type overrides ----
 

@@ -118,7 +118,7 @@ public sealed class GameRuntime : IDisposable
     ///   starts, FixedUpdate, the physics world, trigger and collision callbacks); then interpolated
     ///   rigid bodies placed between their last two physics poses;</item>
     /// <item>pending starts, then Update;</item>
-    /// <item>delayed calls (Invoke by name, scaled time), then timed routines;</item>
+    /// <item>delayed calls (Invoke, scaled time), then timed routines;</item>
     /// <item>LateUpdate;</item>
     /// <item>destruction queued during the frame;</item>
     /// <item>the UI laid out again, so the host draws the panels the frame left switched on.</item>
@@ -192,7 +192,7 @@ public sealed class GameRuntime : IDisposable
             c.StartQueued = false;
             if (c.StartCalled || !c.IsEnabledAndLive) continue;
             c.StartCalled = true;
-            Call(c, static c => c.Start(), "Start");
+            CallLifecycle(c, static c => c.Start(), LifecycleHook.Start);
         }
         startQueue.Clear();
     }
@@ -219,6 +219,21 @@ public sealed class GameRuntime : IDisposable
         fixedUpdateList.RemoveAll(static c => c.Destroyed);
         objects.RemoveAll(static o => o.Destroyed);
         listsNeedCompaction = false;
+    }
+
+    /// <summary>
+    /// Raised just before each once-per-change hook of a component (see <see cref="LifecycleHook"/>) is
+    /// called, whether or not the component overrides it: tools and tests follow a component's life
+    /// here rather than through what it happens to log. The per-frame hooks are not reported.
+    /// </summary>
+    public event Action<Component, LifecycleHook>? LifecycleHookCalled;
+
+    private static readonly string[] LifecycleHookNames = Enum.GetNames<LifecycleHook>();
+
+    private void CallLifecycle(Component c, Action<Component> hook, LifecycleHook which)
+    {
+        LifecycleHookCalled?.Invoke(c, which);
+        Call(c, hook, LifecycleHookNames[(int)which]);
     }
 
     /// <summary>Calls a component hook inside its own exception handler.</summary>
@@ -316,7 +331,7 @@ public sealed class GameRuntime : IDisposable
         if (!c.AwakeCalled)
         {
             c.AwakeCalled = true;
-            Call(c, static c => c.Awake(), "Awake");
+            CallLifecycle(c, static c => c.Awake(), LifecycleHook.Awake);
         }
         if (c.Enabled && !c.Destroyed && c.GameObject.ActiveInHierarchy) EnableComponent(c);
     }
@@ -325,7 +340,7 @@ public sealed class GameRuntime : IDisposable
     {
         if (c.IsEnabledAndLive) return;
         c.IsEnabledAndLive = true;
-        Call(c, static c => c.OnEnable(), "OnEnable");
+        CallLifecycle(c, static c => c.OnEnable(), LifecycleHook.OnEnable);
         if (!c.StartCalled && !c.StartQueued && c.IsEnabledAndLive)
         {
             c.StartQueued = true;
@@ -337,7 +352,7 @@ public sealed class GameRuntime : IDisposable
     {
         if (!c.IsEnabledAndLive) return;
         c.IsEnabledAndLive = false;
-        Call(c, static c => c.OnDisable(), "OnDisable");
+        CallLifecycle(c, static c => c.OnDisable(), LifecycleHook.OnDisable);
     }
 
     internal void OnComponentEnabledChanged(Component c)
@@ -438,7 +453,7 @@ public sealed class GameRuntime : IDisposable
     private void FinishComponent(Component c)
     {
         if (c.Destroyed) return;
-        if (c.AwakeCalled) Call(c, static c => c.OnDestroy(), "OnDestroy");
+        if (c.AwakeCalled) CallLifecycle(c, static c => c.OnDestroy(), LifecycleHook.OnDestroy);
         c.Destroyed = true;
         Routines.StopAll(c);
         DelayedCalls.CancelAll(c);

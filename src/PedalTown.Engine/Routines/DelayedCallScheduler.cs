@@ -3,8 +3,8 @@ using PedalTown.Engine.Core;
 namespace PedalTown.Engine.Routines;
 
 /// <summary>
-/// Calls of a component's own method by name after a delay of scaled time. Each scheduling is a call of
-/// its own: scheduling a name twice runs it twice. Calls die with their component.
+/// Calls a component asked for after a delay of scaled time. Each scheduling is a call of its own:
+/// scheduling a call twice runs it twice. Calls die with their component (not when it is disabled).
 /// </summary>
 public sealed class DelayedCallScheduler
 {
@@ -17,26 +17,23 @@ public sealed class DelayedCallScheduler
 
     public int Count => pending.Count;
 
-    internal void Schedule(Component owner, string methodName, float delaySeconds)
+    internal void Schedule(Component owner, Action call, float delaySeconds)
     {
-        if (MethodCache.Find(owner.GetType(), methodName) is null)
-        {
-            runtime.Log.Write($"Delayed call '{methodName}' not scheduled: {owner.GetType().Name} has no such method");
-            return;
-        }
+        ArgumentNullException.ThrowIfNull(call);
         if (owner.IsDestroyed) return;
-        pending.Add(new DelayedCall(owner, methodName, runtime.Time.TimeAsDouble + Math.Max(0f, delaySeconds), sequence++));
+        pending.Add(new DelayedCall(owner, call, runtime.Time.TimeAsDouble + Math.Max(0f, delaySeconds), sequence++));
     }
 
-    internal void Cancel(Component owner, string methodName)
-        => pending.RemoveAll(c => c.Owner == owner && c.MethodName == methodName);
+    /// <summary>Delegates are equal when they call the same method on the same object, so a method group cancels its own calls.</summary>
+    internal void Cancel(Component owner, Action call)
+        => pending.RemoveAll(c => c.Owner == owner && c.Call.Equals(call));
 
     internal void CancelAll(Component owner) => pending.RemoveAll(c => c.Owner == owner);
 
-    internal bool IsPending(Component owner, string methodName)
+    internal bool IsPending(Component owner, Action call)
     {
         foreach (var c in pending)
-            if (c.Owner == owner && c.MethodName == methodName) return true;
+            if (c.Owner == owner && c.Call.Equals(call)) return true;
         return false;
     }
 
@@ -54,11 +51,11 @@ public sealed class DelayedCallScheduler
         foreach (var c in due)
         {
             if (c.Owner.IsDestroyed) continue;
-            try { MethodCache.Invoke(c.Owner, c.MethodName); }
-            catch (Exception e) { runtime.ReportException(c.Owner, $"delayed call {c.MethodName}", e); }
+            try { c.Call(); }
+            catch (Exception e) { runtime.ReportException(c.Owner, $"delayed call {c.Call.Method.Name}", e); }
         }
         due.Clear();
     }
 
-    private sealed record DelayedCall(Component Owner, string MethodName, double DueAt, long Sequence);
+    private sealed record DelayedCall(Component Owner, Action Call, double DueAt, long Sequence);
 }

@@ -19,17 +19,20 @@ public sealed class Routine
     internal Routine? Awaiting;
     internal int LastStepFrame = -1;
 
-    internal Routine(Component owner, IEnumerator body, string? name)
+    internal Routine(Component owner, IEnumerator body, Func<IEnumerator>? startedBy)
     {
         Owner = owner;
-        Name = name;
+        StartedBy = startedBy;
         Frames.Push(body);
     }
 
     public Component Owner { get; }
 
-    /// <summary>The method name it was started by, or null when started from an iterator.</summary>
-    public string? Name { get; }
+    /// <summary>The name of the method it was started from, or null when started from an iterator.</summary>
+    public string? Name => StartedBy?.Method.Name;
+
+    /// <summary>The method it was started from, which can stop it; null when started from an iterator.</summary>
+    internal Func<IEnumerator>? StartedBy { get; }
 
     public bool IsRunning { get; private set; } = true;
 

@@ -23,10 +23,11 @@ public sealed class RoutineScheduler
         }
     }
 
-    internal Routine Start(Component owner, IEnumerator body, string? name)
+    internal Routine Start(Component owner, IEnumerator body, Func<IEnumerator>? startedBy)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(owner, body, name);
+        var routine = new Routine(owner, body, startedBy);
+        var name = routine.Name;
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             runtime.Log.Write($"Routine {name ?? "(iterator)"} not started: '{owner.Name}' is inactive");
@@ -38,10 +39,11 @@ public sealed class RoutineScheduler
         return routine;
     }
 
-    internal void StopByName(Component owner, string name)
+    internal void StopStartedBy(Component owner, Func<IEnumerator> startedBy)
     {
+        ArgumentNullException.ThrowIfNull(startedBy);
         foreach (var r in routines)
-            if (r.Owner == owner && r.Name == name) r.Stop();
+            if (r.Owner == owner && startedBy.Equals(r.StartedBy)) r.Stop();
         compactNeeded = true;
     }
 

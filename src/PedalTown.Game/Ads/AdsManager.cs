@@ -160,7 +160,7 @@ public sealed class AdsManager : Component
     // ---- ad break ------------------------------------------------------------------------
 
     /// <summary>Starts an ad break; <see cref="MoveOnAfterAd"/> is false when this returns and turns true when the break is over.</summary>
-    public void ShowInterstitial() => StartCoroutine(nameof(InterstitialHandler));
+    public void ShowInterstitial() => StartCoroutine(InterstitialHandler);
 
     public bool MoveOnAfterAd() => IsMoveOn;
 
@@ -224,10 +224,10 @@ public sealed class AdsManager : Component
             if (ad is null || error is not null)
             {
                 ad?.Destroy();
-                ScheduleRetry(nameof(LoadInterstitialAd_Admob), ref ReloadInterstitialAdAttempts, error);
+                ScheduleRetry(LoadInterstitialAd_Admob, ref ReloadInterstitialAdAttempts, error);
                 return;
             }
-            LoadSucceeded(nameof(LoadInterstitialAd_Admob), ref ReloadInterstitialAdAttempts);
+            LoadSucceeded(LoadInterstitialAd_Admob, ref ReloadInterstitialAdAttempts);
             Keep(ref interstitialAd_Admob, ad);
             RegisterInterstitialAdAdmobEventHandlers(ad);
         });
@@ -261,10 +261,10 @@ public sealed class AdsManager : Component
             if (ad is null || error is not null)
             {
                 ad?.Destroy();
-                ScheduleRetry(nameof(LoadRewardedAd_Admob), ref ReloadRewardedAdAttempts, error);
+                ScheduleRetry(LoadRewardedAd_Admob, ref ReloadRewardedAdAttempts, error);
                 return;
             }
-            LoadSucceeded(nameof(LoadRewardedAd_Admob), ref ReloadRewardedAdAttempts);
+            LoadSucceeded(LoadRewardedAd_Admob, ref ReloadRewardedAdAttempts);
             Keep(ref rewardedAd_Admob, ad);
             RegisterRewardedAdAdmobEventHandlers(ad);
         });
@@ -296,10 +296,10 @@ public sealed class AdsManager : Component
             if (ad is null || error is not null)
             {
                 ad?.Destroy();
-                ScheduleRetry(nameof(LoadRewardedInterstitialAd_Admob), ref ReloadRewardedInterstitialAdAttempts, error);
+                ScheduleRetry(LoadRewardedInterstitialAd_Admob, ref ReloadRewardedInterstitialAdAttempts, error);
                 return;
             }
-            LoadSucceeded(nameof(LoadRewardedInterstitialAd_Admob), ref ReloadRewardedInterstitialAdAttempts);
+            LoadSucceeded(LoadRewardedInterstitialAd_Admob, ref ReloadRewardedInterstitialAdAttempts);
             Keep(ref rewardedInterstitialAd_Admob, ad);
             RegisterRewardedInterstititialAdAdmobEventHandlers(ad);
         });
@@ -322,23 +322,25 @@ public sealed class AdsManager : Component
     /// once. A kind that keeps failing for the same reason (no network, ads off) is logged once, then
     /// again only when the reason changes or it loads.
     /// </summary>
-    private void ScheduleRetry(string loadOperation, ref int attempts, LoadAdError? error)
+    private void ScheduleRetry(Action load, ref int attempts, LoadAdError? error)
     {
-        if (IsInvoking(loadOperation)) CancelInvoke(loadOperation);
+        var loadOperation = load.Method.Name;
+        if (IsInvoking(load)) CancelInvoke(load);
         attempts++;
         var delay = RetryDelaySeconds(attempts);
         var reason = error?.ToString() ?? "no ad";
         if (failures.Failed(loadOperation, reason))
             Log.Write($"{loadOperation} failed ({reason}); retry {attempts} in {delay:0} s, then on with a growing wait (logged again if the reason changes)");
-        Invoke(loadOperation, delay);
+        Invoke(load, delay);
     }
 
     /// <summary>A kind loaded: its back-off starts afresh and a pending retry is dropped.</summary>
-    private void LoadSucceeded(string loadOperation, ref int attempts)
+    private void LoadSucceeded(Action load, ref int attempts)
     {
+        var loadOperation = load.Method.Name;
         if (failures.Succeeded(loadOperation)) Log.Write($"{loadOperation} loaded after {attempts} failed attempts");
         attempts = 0;
-        if (IsInvoking(loadOperation)) CancelInvoke(loadOperation);
+        if (IsInvoking(load)) CancelInvoke(load);
     }
 
     /// <summary>2^min(6, attempts) seconds.</summary>

@@ -67,8 +67,9 @@ public sealed record Course
         Id = 1,
         Start = Start,
         Reward = 0,
-        Time = Mode == RideMode.TimeTrial ? TimeAllowed : 0,
-        Finish = Mode == RideMode.TimeTrial ? TimeTrialFinish.CheckPoints : TimeTrialFinish.None,
+        // A course always finishes through its checkpoints, which a mode whose levels name their finish is told.
+        Time = RideModeRules.Of(Mode).HasClock ? TimeAllowed : 0,
+        Finish = RideModeRules.Of(Mode).LevelChoosesFinish ? TimeTrialFinish.CheckPoints : TimeTrialFinish.None,
         Checkpoints = Checkpoints,
     };
 

@@ -20,8 +20,8 @@ public static class CourseCheck
     {
         ArgumentNullException.ThrowIfNull(course);
         ArgumentNullException.ThrowIfNull(town);
-        if (course.Mode is not (RideMode.CheckPoint or RideMode.TimeTrial))
-            throw new CourseException($"the mode is {course.Mode}; a course is a CheckPoint or a TimeTrial course");
+        if (!RideModeRules.Of(course.Mode).AllowsPlayerCourses)
+            throw new CourseException($"the mode is {course.Mode}; {CourseModesText}");
         if (!CourseLooks.IsKnown(course.Look))
             throw new CourseException($"the look \"{course.Look}\" is not one of {string.Join(", ", CourseLooks.Names)}");
         if (course.Name.Length == 0) throw new CourseException("the course has no name");
@@ -45,6 +45,9 @@ public static class CourseCheck
         }
     }
 
+    /// <summary>What a course may be, for the messages that refuse another mode: "a course is a CheckPoint or a TimeTrial course".</summary>
+    public static string CourseModesText => $"a course is {string.Join(" or ", RideModeRules.CourseModes.Select(r => "a " + r.Mode))} course";
+
     public static void CheckCount(int count)
     {
         if (count < CourseRules.MinCheckpoints || count > CourseRules.MaxCheckpoints)
@@ -53,9 +56,10 @@ public static class CourseCheck
 
     public static void CheckTime(RideMode mode, long seconds)
     {
-        if (mode == RideMode.TimeTrial && (seconds < CourseRules.MinTime || seconds > CourseRules.MaxTime))
+        var hasClock = RideModeRules.Of(mode).HasClock;
+        if (hasClock && (seconds < CourseRules.MinTime || seconds > CourseRules.MaxTime))
             throw new CourseException($"the time allowed is {seconds} s; a time trial allows {CourseRules.MinTime} to {CourseRules.MaxTime} s");
-        if (mode != RideMode.TimeTrial && seconds != 0)
+        if (!hasClock && seconds != 0)
             throw new CourseException($"the time allowed is {seconds} s; only a time trial has one");
     }
 

@@ -57,7 +57,7 @@ public sealed class CourseEditor
         }
     }
 
-    public int TimeAllowed => Mode == RideMode.TimeTrial ? chosenTime ?? SuggestedTime : 0;
+    public int TimeAllowed => RideModeRules.Of(Mode).HasClock ? chosenTime ?? SuggestedTime : 0;
 
     /// <summary>True when the course as it is now has been finished in a test ride.</summary>
     public bool IsTested => Start is not null && testedWay == WayIdentity();
@@ -74,7 +74,7 @@ public sealed class CourseEditor
         Name = course.Name;
         Maker = course.Maker;
         Restore(new Snapshot(course.Mode, course.Look, course.Traffic, course.Start,
-            course.Mode == RideMode.TimeTrial ? course.TimeAllowed : null, course.Checkpoints.ToArray()));
+            RideModeRules.Of(course.Mode).HasClock ? course.TimeAllowed : null, course.Checkpoints.ToArray()));
         undo.Clear();
         testedWay = course.Finished ? WayIdentity() : null;
         HasUnsavedChanges = false;
@@ -84,7 +84,7 @@ public sealed class CourseEditor
 
     public void SetMode(RideMode mode)
     {
-        if (mode is not (RideMode.CheckPoint or RideMode.TimeTrial) || mode == Mode) return;
+        if (!RideModeRules.Of(mode).AllowsPlayerCourses || mode == Mode) return;
         Remember();
         Mode = mode;
     }
@@ -105,7 +105,7 @@ public sealed class CourseEditor
     /// <summary>Changes the time allowed by whole 5 s steps, within bounds; false at a bound.</summary>
     public bool StepTime(int steps)
     {
-        if (Mode != RideMode.TimeTrial) return false;
+        if (!RideModeRules.Of(Mode).HasClock) return false;
         var t = Math.Clamp(TimeAllowed + steps * CourseRules.TimeStep, CourseRules.MinTime, CourseRules.MaxTime);
         if (t == TimeAllowed) return false;
         Remember();

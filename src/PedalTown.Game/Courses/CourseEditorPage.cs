@@ -106,8 +106,8 @@ public sealed class CourseEditorPage : Component
     public void OnMode()
     {
         if (session?.Editor is null) return;
-        Editor.SetMode(Editor.Mode == RideMode.CheckPoint ? RideMode.TimeTrial : RideMode.CheckPoint);
-        Say(Editor.Mode == RideMode.TimeTrial ? $"A time trial: {Clock(Editor.TimeAllowed)} allowed, from the route's length." : "A CheckPoint course: no clock.");
+        Editor.SetMode(RideModeRules.NextCourseMode(Editor.Mode));
+        Say(HasClock ? $"A time trial: {Clock(Editor.TimeAllowed)} allowed, from the route's length." : $"A {Editor.Mode} course: no clock.");
         Refresh();
     }
 
@@ -128,7 +128,7 @@ public sealed class CourseEditorPage : Component
     public void OnTime(int steps)
     {
         if (session?.Editor is null) return;
-        if (Editor.Mode != RideMode.TimeTrial) Say("Only a time trial has a time allowed.");
+        if (!HasClock) Say("Only a time trial has a time allowed.");
         else if (!Editor.StepTime(steps)) Say($"The time allowed is {CourseRules.MinTime} s to {CourseRules.MaxTime / 60} minutes.");
         Refresh();
     }
@@ -406,6 +406,8 @@ public sealed class CourseEditorPage : Component
 
     private void Say(string line) => Status.Text = line;
 
+    private bool HasClock => RideModeRules.Of(Editor.Mode).HasClock;
+
     private void Refresh()
     {
         var e = Editor;
@@ -413,8 +415,8 @@ public sealed class CourseEditorPage : Component
         Caption(ModeButton, "Mode: " + e.Mode);
         Caption(LookButton, "Look: " + e.Look);
         Caption(TrafficButton, e.Traffic ? "Traffic: on" : "Traffic: off");
-        TimeText.Text = e.Mode == RideMode.TimeTrial ? "Time " + Clock(e.TimeAllowed) : "No clock";
-        TimeDown.Interactable = TimeUp.Interactable = e.Mode == RideMode.TimeTrial;
+        TimeText.Text = HasClock ? "Time " + Clock(e.TimeAllowed) : "No clock";
+        TimeDown.Interactable = TimeUp.Interactable = HasClock;
         var km = (e.RouteLength / 1000f).ToString("0.00", CultureInfo.InvariantCulture);
         var state = !e.IsComplete ? "not ready" : e.IsTested ? "test ride finished" : "not test-ridden yet";
         Info.Text = $"{e.Checkpoints.Count} of {CourseRules.MaxCheckpoints} checkpoints · {km} km\n{state}{(e.HasUnsavedChanges ? " · unsaved" : "")}";

@@ -84,12 +84,10 @@ public static class CourseFile
             JsonValueKind.False => false,
             _ => throw Fail("the traffic setting is not true or false"),
         };
-        var mode = Text(root, "mode", 16) switch
-        {
-            "CheckPoint" => RideMode.CheckPoint,
-            "TimeTrial" => RideMode.TimeTrial,
-            var m => throw Fail($"the mode is \"{m}\"; a course is a CheckPoint or a TimeTrial course"),
-        };
+        var modeName = Text(root, "mode", 16);
+        var rules = RideModeRules.CourseModes.FirstOrDefault(r => r.Mode.ToString() == modeName)
+            ?? throw Fail($"the mode is \"{modeName}\"; {CourseCheck.CourseModesText}");
+        var mode = rules.Mode;
         var levels = Property(root, "levels", "the course");
         if (levels.ValueKind != JsonValueKind.Array || levels.GetArrayLength() != 1) throw Fail("the file must hold exactly one course in its levels");
         var level = levels[0];
@@ -101,9 +99,9 @@ public static class CourseFile
         var time = level.TryGetProperty("time", out _) ? Int(level, "time", "the time allowed") : 0;
         CourseCheck.CheckTime(mode, time);
         var hasFinish = level.TryGetProperty("finish", out var finish);
-        if (mode == RideMode.TimeTrial && (!hasFinish || finish.ValueKind != JsonValueKind.String || finish.GetString() != "CheckPoints"))
+        if (rules.LevelChoosesFinish && (!hasFinish || finish.ValueKind != JsonValueKind.String || finish.GetString() != "CheckPoints"))
             throw Fail("a time trial course finishes through its checkpoints (\"finish\": \"CheckPoints\")");
-        if (mode != RideMode.TimeTrial && hasFinish) throw Fail("only a time trial has a finish field");
+        if (!rules.LevelChoosesFinish && hasFinish) throw Fail("only a time trial has a finish field");
 
         var start = ReadPose(Property(level, "start", "the start"), "the start");
         var list = level.TryGetProperty("checkpoints", out var l) ? l : default;

@@ -58,12 +58,9 @@ internal static class CoursePacking
         var version = r.Byte();
         if (version > CourseRules.FormatVersion) throw new CourseException($"the code was made by a newer version of the game (format {version}; this one reads up to {CourseRules.FormatVersion})");
         if (version < 1) throw new CourseException($"the code has an unknown format ({version})");
-        var mode = r.Byte() switch
-        {
-            1 => RideMode.CheckPoint,
-            2 => RideMode.TimeTrial,
-            var m => throw new CourseException($"the code names an unknown mode ({m})"),
-        };
+        var code = r.Byte();
+        var mode = RideModeRules.CourseModes.FirstOrDefault(m => m.CourseCode == code)?.Mode
+            ?? throw new CourseException($"the code names an unknown mode ({code})");
         var flags = r.Byte();
         if ((flags & ~(TrafficFlag | FinishedFlag)) != 0) throw new CourseException("the code has unknown settings");
         var look = r.Byte();
@@ -103,7 +100,9 @@ internal static class CoursePacking
         };
     }
 
-    private static byte ModeCode(RideMode mode) => mode == RideMode.TimeTrial ? (byte)2 : (byte)1;
+    // A course of a mode no course may have is refused by its checks before it is shared; its identity
+    // is still taken, under the first course mode's byte.
+    private static byte ModeCode(RideMode mode) => RideModeRules.Of(mode).CourseCode ?? RideModeRules.CourseModes.First().CourseCode!.Value;
 
     private static long Cm(float f) => (long)MathF.Round(f * 100f);
 

@@ -42,6 +42,9 @@ public sealed class GameManager : Component
     public LevelItem? SelectedCheckPointLevel { get => SelectedLevels[RideMode.CheckPoint]; set => SelectedLevels[RideMode.CheckPoint] = value; }
     public LevelItem? SelectedTimeTrialLevel { get => SelectedLevels[RideMode.TimeTrial]; set => SelectedLevels[RideMode.TimeTrial] = value; }
 
+    /// <summary>The rules of the mode set up, or none while no mode is.</summary>
+    public RideModeRules? Rules => Mode is { } mode ? RideModeRules.Of(mode) : null;
+
     /// <summary>The selected level of the mode set up, or none while no mode is.</summary>
     public LevelItem? SelectedLevel => Mode is { } mode ? SelectedLevels[mode] : null;
 

@@ -38,7 +38,7 @@ public sealed class Loading : Component
         Time.TimeScale = 1f;
         if (Runtime.Settings.GetString(PrivacyKey, "No") == Accepted)
         {
-            StartCoroutine(nameof(LoadingMain));
+            StartCoroutine(LoadingMain);
             return;
         }
         LoadingPanel?.SetActive(false);
@@ -58,7 +58,7 @@ public sealed class Loading : Component
     public void OnPrivacyPolicyAcceptButtonClick()
     {
         Runtime.Settings.SetString(PrivacyKey, Accepted);
-        StartCoroutine(nameof(LoadingMain));
+        StartCoroutine(LoadingMain);
     }
 
     private IEnumerator LoadingMain()

@@ -164,7 +164,7 @@ public sealed partial class MainSceneManager
     public void OnLevelSelectionPlayButtonClick()
     {
         Click();
-        StartCoroutine(nameof(LoadingGame));
+        StartCoroutine(LoadingGame);
     }
 
     /// <summary>The loading screen: its play button counts down "PLAY 05" to "PLAY 01" a second apart, then reads "PLAY" and can be pressed.</summary>
@@ -198,7 +198,7 @@ public sealed partial class MainSceneManager
     /// <summary>Back on the loading screen: until Play is pressed the player may still change the level.</summary>
     public void OnLoadingBackButtonClick()
     {
-        StopCoroutine(nameof(LoadingGame));
+        StopCoroutine(LoadingGame);
         AdsManager.Instance.HideBigBannerOnTopLeft();
         Hide(LoadingPanel);
         Show(Game.Mode is { } mode ? LevelList(mode).Panel : ModeSelectionPanel);
@@ -217,7 +217,7 @@ public sealed partial class MainSceneManager
     {
         Hide(PlayButtonOnLoading?.GameObject);
         Hide(BackButtonOnLoading?.GameObject);
-        StartCoroutine(nameof(LoadNextScene));
+        StartCoroutine(LoadNextScene);
         Click();
     }
 

@@ -130,7 +130,7 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
         {
             Game.IsNextLevelClick = false;
             OpenedForNextLevel = true;
-            StartCoroutine(nameof(ShowAdOnNextLevelClick));
+            StartCoroutine(ShowAdOnNextLevelClick);
         }
         SetViewContents();
         SetDefaultSettings();
@@ -176,7 +176,7 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     public void OnPlayButtonClick()
     {
         Hide(MainMenuPanel);
-        StartCoroutine(nameof(ShowAdOnPlay));
+        StartCoroutine(ShowAdOnPlay);
         Click();
     }
 
@@ -264,7 +264,7 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
         }
         Show(PopupPanel);
         Show(msg);
-        Invoke(nameof(HideNotifications), seconds);
+        Invoke(HideNotifications, seconds);
     }
 
     public void HideNotifications()

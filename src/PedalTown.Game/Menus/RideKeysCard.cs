@@ -27,13 +27,7 @@ public sealed class RideKeysCard : Component
     public bool IsShown => Card is { ActiveSelf: true };
 
     /// <summary>The goal of a mode in one line, as the player meets it on the road.</summary>
-    public static string GoalOf(RideMode? mode) => mode switch
-    {
-        RideMode.Passenger => "Pick up each passenger and drop them where they want to go",
-        RideMode.CheckPoint => "Ride through every gate, one after another",
-        RideMode.TimeTrial => "Ride through every gate before the clock runs out",
-        _ => "Ride the course to its finish",
-    };
+    public static string GoalOf(RideMode? mode) => mode is { } m ? RideModeRules.Of(m).Goal : "Ride the course to its finish";
 
     /// <summary>The card's height: the goal and a row for each key.</summary>
     public const float Height = 180f;

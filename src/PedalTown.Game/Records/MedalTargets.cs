@@ -24,7 +24,7 @@ public readonly record struct MedalTargets(int GoldSeconds, int SilverSeconds, i
     /// <param name="limitSeconds">The time trial's limit; 0 for none.</param>
     public static MedalTargets For(RideMode mode, float courseMetres, int limitSeconds = 0)
     {
-        var extra = mode == RideMode.Passenger ? BoardingSeconds : 0;
+        var extra = RideModeRules.Of(mode).CarriesPassengers ? BoardingSeconds : 0;
         var cap = limitSeconds > 0 ? limitSeconds : int.MaxValue;
         int At(float pace) => Math.Clamp((int)MathF.Ceiling(MathF.Max(0f, courseMetres) / pace) + extra, 1, Math.Max(1, cap));
         return new MedalTargets(At(GoldPace), At(SilverPace), At(BronzePace));

@@ -51,7 +51,7 @@ public sealed class RideRecords : Component
         store = RecordStore.For(Runtime);
         Best = store.Best(key);
         var level = LevelData.Of(Runtime);
-        Targets = MedalTargets.For(key.Mode, MedalTargets.CourseLength(CoursePoints(level)), key.Mode == RideMode.TimeTrial ? level?.LevelTime ?? 0 : 0);
+        Targets = MedalTargets.For(key.Mode, MedalTargets.CourseLength(CoursePoints(level)), RideModeRules.Of(key.Mode).HasClock ? level?.LevelTime ?? 0 : 0);
 
         play.Clock.SplitMarked += OnSplit;
         play.Clock.FinishReached += OnFinish;

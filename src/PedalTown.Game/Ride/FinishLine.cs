@@ -17,6 +17,6 @@ internal static class FinishLine
         ui?.Clock.MarkFinish();
         ui?.PlayPanel?.SetActive(false);
         fireworks?.GameObject.SetActive(true);
-        ui?.Invoke(nameof(PlayUI.LevelComplete), FireworksSeconds);
+        ui?.Invoke(ui.LevelComplete, FireworksSeconds);
     }
 }

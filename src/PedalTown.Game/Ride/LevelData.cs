@@ -36,8 +36,8 @@ public sealed class LevelData : Component
     protected override void Awake()
     {
         RuntimeInstance.Record(this);
-        // The course appears a moment after the ride starts, once the rider has found their feet.
-        if (GameManager.Of(Runtime).IsCheckPointMode) Invoke(nameof(ShowCPData), 2f);
+        // The course appears a moment after the ride starts, where the mode's rules say so.
+        if (GameManager.Of(Runtime).Rules?.CheckpointsAppearAfter is { } seconds) Invoke(ShowCPData, seconds);
     }
 
     /// <summary>The counter text, e.g. "0/5" before the first checkpoint of five.</summary>

@@ -35,9 +35,11 @@ public sealed class LevelManager : Component
     /// <summary>How each level is dressed, from the looks file beside the level files.</summary>
     public LevelLooks Looks = null!;
     public camSwitcher CycleCamera = null!;
-    public GameObject[] CheckPointLevels = Array.Empty<GameObject>();
-    public GameObject[] PassengerLevels = Array.Empty<GameObject>();
-    public GameObject[] TimeTrialLevels = Array.Empty<GameObject>();
+    /// <summary>Each mode's fifteen level objects; entry i is the level numbered i + 1.</summary>
+    public readonly ModeTable<GameObject[]> LevelsByMode = new(_ => []);
+    public GameObject[] CheckPointLevels { get => LevelsByMode[RideMode.CheckPoint]; set => LevelsByMode[RideMode.CheckPoint] = value; }
+    public GameObject[] PassengerLevels { get => LevelsByMode[RideMode.Passenger]; set => LevelsByMode[RideMode.Passenger] = value; }
+    public GameObject[] TimeTrialLevels { get => LevelsByMode[RideMode.TimeTrial]; set => LevelsByMode[RideMode.TimeTrial] = value; }
     public GameObject[] Bicycles = Array.Empty<GameObject>();
     /// <summary>A player's course ridden in place of a level, with its look; null for a level.</summary>
     public GameObject? CourseLevel;
@@ -70,12 +72,7 @@ public sealed class LevelManager : Component
     }
 
     /// <summary>The fifteen level objects of a mode, as the scene hands them over.</summary>
-    public GameObject[] LevelObjects(RideMode mode) => mode switch
-    {
-        RideMode.Passenger => PassengerLevels,
-        RideMode.CheckPoint => CheckPointLevels,
-        _ => TimeTrialLevels,
-    };
+    public GameObject[] LevelObjects(RideMode mode) => LevelsByMode[mode];
 
     /// <summary>
     /// Dresses the world in the level's look (see assets/levels/looks.json): the town's look and its
@@ -98,10 +95,10 @@ public sealed class LevelManager : Component
         var sky = Runtime.Rendering.Settings;
         sky.Skybox = SkyOf(look.Sky);
         sky.Wetness = look.Weather == LevelWeather.Rain ? 1f : 0f;
-        if (look.Weather == LevelWeather.Snow) Invoke(nameof(ShowSnowParticles), 2f);
+        if (look.Weather == LevelWeather.Snow) Invoke(ShowSnowParticles, 2f);
         if (look.Weather == LevelWeather.Rain)
         {
-            Invoke(nameof(ShowRainParticles), 2f);
+            Invoke(ShowRainParticles, 2f);
             SoundManager.Of(Runtime).PlayRainSound();
         }
         sky.MarkChanged();

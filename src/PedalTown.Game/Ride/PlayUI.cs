@@ -122,12 +122,12 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         ApplySettings();
         Sound?.ResumeSound();
         if (Sound?.backgroundLoop is { } loop) loop.Volume = 0.2f;
-        if (game.IsTimeTrialMode)
+        if (game.Rules?.HasClock == true)
         {
             // Standing still cannot hold the clock: it starts at the first pedal stroke or 3 s after the ride is ready.
             Clock.StartsOnItsOwnAfter = RunClock.TimeTrialGrace;
             TimeObject?.SetActive(true);
-            StartCoroutine(nameof(TimeStart));
+            StartCoroutine(TimeStart);
         }
     }
 
@@ -164,7 +164,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
 
     private IEnumerator TimeStart()
     {
-        if (GameManager.Of(Runtime).IsTimeTrialMode) time = LevelData.Of(Runtime)?.LevelTime ?? 0;
+        if (GameManager.Of(Runtime).Rules?.HasClock == true) time = LevelData.Of(Runtime)?.LevelTime ?? 0;
         if (time <= 0) yield break;
         ShowTime();
         while (!Clock.PollStart()) yield return null;
@@ -205,7 +205,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         Sound?.StopSound();
         Sound?.PlayFailureSound();
         PlayPanel?.SetActive(false);
-        StartCoroutine(nameof(ShowAdOnTimeUp));
+        StartCoroutine(ShowAdOnTimeUp);
         Time.TimeScale = 0f;
     }
 
@@ -226,7 +226,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
         Sound?.StopSound();
         Sound?.PlayFailureSound();
         PlayPanel?.SetActive(false);
-        StartCoroutine(nameof(ShowAdOnLevelFail));
+        StartCoroutine(ShowAdOnLevelFail);
         Time.TimeScale = 0f;
     }
 
@@ -257,7 +257,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
             DoubleRewardPanel?.SetActive(false);
             LevelCompletePanel?.SetActive(true);
         }
-        StartCoroutine(nameof(ShowAdOnLevelComplete));
+        StartCoroutine(ShowAdOnLevelComplete);
         // Every third level, starting with the first, asks for a rating.
         if (!isCourse && LevelManager.Of(Runtime) is { } levels && levels.SelectedLevel % 3 == 0) ShowFeedbackPanel();
         Time.TimeScale = 0f;
@@ -336,7 +336,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     {
         IsPaused = true;
         PlayPanel?.SetActive(false);
-        StartCoroutine(nameof(ShowAdOnPause));
+        StartCoroutine(ShowAdOnPause);
         Time.TimeScale = 0f;
         Sound?.PlayButtonClickSound();
         Sound?.StopSound();

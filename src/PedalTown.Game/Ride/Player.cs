@@ -70,14 +70,14 @@ public sealed class Player : Component
         // The bicycle rides freely in the world, not as part of the holder it is kept under.
         Transform.SetParent(null);
         // The carrier is right from the first frame drawn, which comes before Start.
-        if (GameManager.Loaded(Runtime) is { } game) Carrier?.SetActive(game.IsPassengerMode);
+        if (GameManager.Loaded(Runtime) is { } game) Carrier?.SetActive(game.Rules?.CarriesPassengers == true);
     }
 
     protected override void Start()
     {
         SetBikeProperties();
         var game = GameManager.Of(Runtime);
-        if (game.IsPassengerMode)
+        if (game.Rules?.CarriesPassengers == true)
         {
             Carrier?.SetActive(true);
             GetAllPassengers();
@@ -180,7 +180,7 @@ public sealed class Player : Component
     internal void EnterCheckPoint()
     {
         CPParticle?.SetActive(true);
-        Invoke(nameof(DeactiveCpParticle), 3f);
+        Invoke(DeactiveCpParticle, 3f);
         LevelData.Of(Runtime)?.UpdateNextCheckpoint();
     }
 
@@ -209,7 +209,7 @@ public sealed class Player : Component
     public void ActivePlayerControls()
     {
         LevelData.Of(Runtime)?.DropPoint?.SetActive(true);
-        Invoke(nameof(SetPassengersOnSeat), 1f);
+        Invoke(SetPassengersOnSeat, 1f);
         ParkingImage.GameObject.SetActive(false);
     }
 
@@ -266,20 +266,20 @@ public sealed class Player : Component
                 chase?.GameObject.SetActive(false);
                 HandleCamera.SetActive(true);
                 AnimatedHand?.SetActive(false);
-                StopCoroutine(nameof(ShowAnimatedHand));
+                StopCoroutine(ShowAnimatedHand);
                 break;
             case 1:
                 CurrentCamera = 2;
                 HandleCamera.SetActive(false);
                 TouchCameraTarget.SetActive(true);
-                StartCoroutine(nameof(ShowAnimatedHand));
+                StartCoroutine(ShowAnimatedHand);
                 break;
             case 2:
                 CurrentCamera = 0;
                 TouchCameraTarget.SetActive(false);
                 chase?.GameObject.SetActive(true);
                 AnimatedHand?.SetActive(false);
-                StopCoroutine(nameof(ShowAnimatedHand));
+                StopCoroutine(ShowAnimatedHand);
                 break;
         }
     }

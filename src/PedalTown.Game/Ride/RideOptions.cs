@@ -40,16 +40,7 @@ public sealed class RideOptions
     /// <summary>The player-like bot rides instead of the player.</summary>
     public bool Bot { get; }
 
-    internal static bool TryParseMode(string text, out RideMode mode)
-    {
-        switch (text.ToLowerInvariant())
-        {
-            case "passenger": mode = RideMode.Passenger; return true;
-            case "checkpoint": mode = RideMode.CheckPoint; return true;
-            case "timetrial": mode = RideMode.TimeTrial; return true;
-            default: mode = default; return false;
-        }
-    }
+    internal static bool TryParseMode(string text, out RideMode mode) => RideModeRules.TryFind(text, out mode);
 
     internal static bool TryParseNumber(string? text, int min, int max, out int value)
         => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;

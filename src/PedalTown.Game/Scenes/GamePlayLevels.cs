@@ -48,6 +48,7 @@ public static class GamePlayLevels
         data.LevelTime = level.Time;
         data.LevelReward = level.Reward;
 
+        var rules = RideModeRules.Of(level.Mode);
         var highContrast = DesktopPreferences.HighContrast(runtime.Settings);
         data.CheckPoint = new GameObject[level.Checkpoints.Count];
         for (var i = 0; i < level.Checkpoints.Count; i++)
@@ -58,9 +59,9 @@ public static class GamePlayLevels
             Show(runtime, cp.Transform, "Glow", CourseMarkers.GateGlowMesh, CourseMarkers.GlowMaterial);
             if (highContrast) HighContrastMarks.Add(runtime, cp.Transform, HighContrastMarks.Kind.Gate, CheckPointSize);
             if (isLast) FireWorks(runtime, cp.Transform);
-            // A time trial through its course shows the first gate from the start; otherwise the
-            // course appears one gate at a time once the ride begins.
-            var showFromStart = i == 0 && level.Mode == RideMode.TimeTrial && level.Finish == TimeTrialFinish.CheckPoints;
+            // A finish ready from the start shows the first gate; otherwise the course appears one
+            // gate at a time once the ride begins.
+            var showFromStart = i == 0 && rules.FinishShownFromStart && rules.FinishOf(level.Finish) == TimeTrialFinish.CheckPoints;
             cp.SetActive(showFromStart);
             data.CheckPoint[i] = cp;
         }
@@ -74,7 +75,7 @@ public static class GamePlayLevels
             data.PickPoint = p;
         }
 
-        if (level.Passengers.Count > 0 || level.Mode == RideMode.Passenger)
+        if (level.Passengers.Count > 0 || rules.CarriesPassengers)
         {
             var holder = runtime.CreateObject("Passengers", root.Transform);
             for (var i = 0; i < level.Passengers.Count; i++) Passenger(runtime, holder.Transform, i, level.Passengers[i], level.Id);
@@ -89,7 +90,7 @@ public static class GamePlayLevels
             if (highContrast) HighContrastMarks.Add(runtime, d.Transform, HighContrastMarks.Kind.DropPoint, DropPointSize);
             FireWorks(runtime, d.Transform);
             // Passenger drop points wait for everybody to sit; a time trial's finish is there from the start.
-            d.SetActive(level.Mode == RideMode.TimeTrial);
+            d.SetActive(rules.FinishShownFromStart);
             data.DropPoint = d;
         }
 

@@ -19,9 +19,7 @@ public sealed record GamePlayParts(
     Light SnowSun,
     LevelLooks Looks,
     camSwitcher Chase,
-    GameObject[] PassengerLevels,
-    GameObject[] CheckPointLevels,
-    GameObject[] TimeTrialLevels,
+    ModeTable<GameObject[]> LevelsByMode,
     GameObject[] Bicycles)
 {
     /// <summary>Makes the level manager over these parts, with the four skies. Call it last in the build, so it wakes after everything it switches on.</summary>
@@ -40,9 +38,7 @@ public sealed record GamePlayParts(
         manager.NightSky = SkyboxMaterial.Create(SkyKind.Night);
         manager.Looks = Looks;
         manager.CycleCamera = Chase;
-        manager.PassengerLevels = PassengerLevels;
-        manager.CheckPointLevels = CheckPointLevels;
-        manager.TimeTrialLevels = TimeTrialLevels;
+        foreach (var mode in ModeTable.Modes) manager.LevelsByMode[mode] = LevelsByMode[mode];
         manager.Bicycles = Bicycles;
         return manager;
     }

@@ -76,9 +76,7 @@ public static class GamePlayScene
         var riderUi = GamePlayScreen.BuildRiderUi(runtime);
 
         var levelsRoot = runtime.CreateObject("Levels");
-        var passenger = GamePlayLevels.BuildAll(runtime, content.Levels, RideMode.Passenger, levelsRoot.Transform);
-        var checkPoint = GamePlayLevels.BuildAll(runtime, content.Levels, RideMode.CheckPoint, levelsRoot.Transform);
-        var timeTrial = GamePlayLevels.BuildAll(runtime, content.Levels, RideMode.TimeTrial, levelsRoot.Transform);
+        var levels = new ModeTable<GameObject[]>(mode => GamePlayLevels.BuildAll(runtime, content.Levels, mode, levelsRoot.Transform));
         // A player's course, when one is to be ridden, in place of the chosen level.
         var course = CourseRideScene.Build(runtime, content.Levels.Looks);
         clock.Lap("levels");
@@ -99,7 +97,7 @@ public static class GamePlayScene
         atmosphere.Snow = snowFlakes.ToArray();
 
         // Made last, so it wakes after everything it switches on has been built and configured.
-        var manager = new GamePlayParts(traffic, green.GameObject, green.Sun, snow.GameObject, snow.Sun, content.Levels.Looks, chase, passenger, checkPoint, timeTrial, bicycles)
+        var manager = new GamePlayParts(traffic, green.GameObject, green.Sun, snow.GameObject, snow.Sun, content.Levels.Looks, chase, levels, bicycles)
             .AddLevelManager(runtime);
         manager.CourseLevel = course?.Level;
         manager.CourseLook = course?.Look;

@@ -51,10 +51,10 @@ public sealed class ActionManager : Component
                 Tweens.PunchPosition(o, new Vector3(20f, 0f, 0f), new TweenSettings(0.8f, Ease.EaseInOutQuad, LoopMode.PingPong));
                 break;
             case TweenActionType.BLINKEYE:
-                Wait(BlinkEyeOpenSeconds, nameof(BlinkEye));
+                Wait(BlinkEyeOpenSeconds, BlinkEye);
                 break;
             case TweenActionType.BLINK:
-                Wait(BlinkSeconds, nameof(Blink));
+                Wait(BlinkSeconds, Blink);
                 break;
         }
     }
@@ -78,12 +78,12 @@ public sealed class ActionManager : Component
         if (t.LocalScale.X != 0f)
         {
             t.LocalScale = Vector3.Zero;
-            Wait(Runtime.Random.Range(2, 4), nameof(BlinkEye));
+            Wait(Runtime.Random.Range(2, 4), BlinkEye);
         }
         else
         {
             t.LocalScale = Vector3.One;
-            Wait(BlinkEyeOpenSeconds, nameof(BlinkEye));
+            Wait(BlinkEyeOpenSeconds, BlinkEye);
         }
     }
 
@@ -92,9 +92,9 @@ public sealed class ActionManager : Component
     {
         var t = Transform;
         t.LocalScale = t.LocalScale.X != 0f ? Vector3.Zero : Vector3.One;
-        Wait(BlinkSeconds, nameof(Blink));
+        Wait(BlinkSeconds, Blink);
     }
 
     // The blink timers belong to this element, so stopping its tweens also ends the blinking.
-    private void Wait(float seconds, string then) => Tweens.Wait(GameObject, new TweenSettings(seconds).OnComplete(this, then));
+    private void Wait(float seconds, Action then) => Tweens.Wait(GameObject, new TweenSettings(seconds).OnComplete(this, then));
 }

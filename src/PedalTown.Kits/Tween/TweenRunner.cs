@@ -112,8 +112,8 @@ public sealed class TweenRunner : Component
             if (!t.Target.ActiveInHierarchy) continue;
             if (!t.Advance(t.Settings.IgnoreTimeScale ? unscaledDelta : scaledDelta, random)) continue;
             t.Dead = true;
-            if (t.Settings.CompleteTarget is { IsDestroyed: false } owner && !string.IsNullOrEmpty(t.Settings.CompleteMethod))
-                owner.Invoke(t.Settings.CompleteMethod, 0f);
+            if (t.Settings.CompleteTarget is { IsDestroyed: false } owner && t.Settings.CompleteCall is { } call)
+                owner.Invoke(call, 0f);
         }
         Compact();
     }

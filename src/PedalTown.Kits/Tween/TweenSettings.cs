@@ -4,7 +4,7 @@ namespace PedalTown.Kits.Tween;
 
 /// <summary>
 /// How a tween plays: its duration (one way, in seconds), easing curve and loop mode, and optionally
-/// a method called by name on a component when the tween ends.
+/// a call a component asked for when the tween ends.
 /// </summary>
 /// <remarks>
 /// Tweens run on scaled time, so they stand still while the game is paused, unless
@@ -13,15 +13,15 @@ namespace PedalTown.Kits.Tween;
 /// </remarks>
 public readonly record struct TweenSettings(float Duration, Ease Ease = Ease.Linear, LoopMode Loop = LoopMode.None)
 {
-    /// <summary>The component whose method <see cref="CompleteMethod"/> is called when the tween ends.</summary>
+    /// <summary>The component that asked for <see cref="CompleteCall"/>; the call dies with it.</summary>
     public Component? CompleteTarget { get; init; }
 
-    /// <summary>Name of a parameterless method of <see cref="CompleteTarget"/>.</summary>
-    public string? CompleteMethod { get; init; }
+    /// <summary>Called, as a delayed call of <see cref="CompleteTarget"/>, when the tween ends.</summary>
+    public Action? CompleteCall { get; init; }
 
     /// <summary>Runs on real time, also while the time scale is 0.</summary>
     public bool IgnoreTimeScale { get; init; }
 
-    /// <summary>These settings with a completion call of <paramref name="target"/>'s method <paramref name="method"/>.</summary>
-    public TweenSettings OnComplete(Component target, string method) => this with { CompleteTarget = target, CompleteMethod = method };
+    /// <summary>These settings with <paramref name="call"/> made, on <paramref name="target"/>'s behalf, when the tween ends.</summary>
+    public TweenSettings OnComplete(Component target, Action call) => this with { CompleteTarget = target, CompleteCall = call };
 }

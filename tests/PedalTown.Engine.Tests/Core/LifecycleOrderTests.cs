@@ -21,6 +21,32 @@ public class LifecycleOrderTests
     }
 
     [Fact]
+    public void The_runtime_reports_each_once_per_change_hook_as_it_calls_it_overridden_or_not()
+    {
+        using var host = new HeadlessHost();
+        var seen = new List<string>();
+        host.Runtime.LifecycleHookCalled += (c, hook) => seen.Add($"{c.GetType().Name}.{hook}");
+        var o = host.Runtime.CreateObject("a");
+        var r = o.AddComponent<Recorder>();
+        o.AddComponent<Plain>();
+        host.StepSeconds(0.02);
+        r.Enabled = false;
+        host.Runtime.Destroy(o);
+        host.StepSeconds(0.02);
+
+        Assert.Equal(new[]
+        {
+            "Recorder.Awake", "Recorder.OnEnable", "Plain.Awake", "Plain.OnEnable", "Recorder.Start", "Plain.Start",
+            "Recorder.OnDisable", "Plain.OnDisable", "Recorder.OnDestroy", "Plain.OnDestroy",
+        }, seen);
+        // Reported just before the call: the component's own record agrees, hook for hook.
+        Assert.Equal(seen.Where(s => s.StartsWith("Recorder.", StringComparison.Ordinal)).Select(s => s["Recorder.".Length..]),
+            r.Calls.Where(c => c is not ("FixedUpdate" or "Update" or "LateUpdate")));
+    }
+
+    private sealed class Plain : Component;
+
+    [Fact]
     public void A_frame_runs_the_hooks_in_the_documented_order()
     {
         using var host = new HeadlessHost();

@@ -62,13 +62,13 @@ public class RoutineTests
     {
         var (host, w) = Make();
         using var _ = host;
-        w.StartCoroutine(nameof(Worker.Blink));
-        w.StartCoroutine(nameof(Worker.RealBlink));
-        w.Invoke(nameof(Worker.Ping), 0.5f);
+        w.StartCoroutine(w.Blink);
+        w.StartCoroutine(w.RealBlink);
+        w.Invoke(w.Ping, 0.5f);
         host.Runtime.Time.TimeScale = 0f;
         host.RunFor(5);
         Assert.Equal(new[] { "shown", "real" }, w.Events);
-        Assert.True(w.IsInvoking(nameof(Worker.Ping)));
+        Assert.True(w.IsInvoking(w.Ping));
 
         host.Runtime.Time.TimeScale = 1f;
         host.RunFor(0.6);
@@ -86,8 +86,8 @@ public class RoutineTests
         var (host, w) = Make();
         using var _ = host;
         host.FrameSeconds = 1.0 / framesPerSecond;
-        w.StartCoroutine(nameof(Worker.Blink));
-        w.Invoke(nameof(Worker.Ping), 1f);
+        w.StartCoroutine(w.Blink);
+        w.Invoke(w.Ping, 1f);
         host.Step(framesPerSecond);
         Assert.Contains("ping", w.Events); // one second of frames is one second
         host.Step(2 * framesPerSecond - 1);
@@ -97,37 +97,52 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Invoke_twice_runs_twice_and_CancelInvoke_by_name_cancels_all_of_that_name()
+    public void Invoke_twice_runs_twice_and_CancelInvoke_of_a_method_cancels_all_its_calls()
     {
         var (host, w) = Make();
         using var _ = host;
-        w.Invoke(nameof(Worker.Ping), 0.1f);
-        w.Invoke(nameof(Worker.Ping), 0.2f);
-        Assert.True(w.IsInvoking(nameof(Worker.Ping)));
+        w.Invoke(w.Ping, 0.1f);
+        w.Invoke(w.Ping, 0.2f);
+        Assert.True(w.IsInvoking(w.Ping));
         host.RunFor(0.5);
         Assert.Equal(2, w.Events.Count(l => l == "ping"));
-        Assert.False(w.IsInvoking(nameof(Worker.Ping)));
+        Assert.False(w.IsInvoking(w.Ping));
 
-        w.Invoke(nameof(Worker.Ping), 0.1f);
-        w.Invoke(nameof(Worker.Ping), 0.3f);
-        w.CancelInvoke(nameof(Worker.Ping));
-        Assert.False(w.IsInvoking(nameof(Worker.Ping)));
+        w.Invoke(w.Ping, 0.1f);
+        w.Invoke(w.Ping, 0.3f);
+        w.CancelInvoke(w.Ping);
+        Assert.False(w.IsInvoking(w.Ping));
         host.RunFor(0.5);
         Assert.Equal(2, w.Events.Count(l => l == "ping"));
     }
 
     [Fact]
-    public void A_routine_started_by_name_is_stopped_by_name_and_one_started_by_handle_is_not()
+    public void A_routine_started_from_a_method_is_stopped_by_that_method_and_one_started_from_an_iterator_is_not()
     {
         var (host, w) = Make();
         using var _ = host;
-        w.StartCoroutine(nameof(Worker.Blink));
-        w.StopCoroutine(nameof(Worker.Blink));
+        w.StartCoroutine(w.Blink);
+        w.StopCoroutine(w.Blink);
         var byHandle = w.StartCoroutine(w.Blink());
-        w.StopCoroutine(nameof(Worker.Blink));
+        w.StopCoroutine(w.Blink);
         host.RunFor(3.5);
         Assert.Equal(new[] { "shown", "shown", "hidden" }, w.Events);
         Assert.False(byHandle.IsRunning);
+    }
+
+    [Fact]
+    public void A_delayed_call_runs_on_a_deactivated_object_and_dies_with_a_destroyed_one()
+    {
+        var (host, w) = Make();
+        using var _ = host;
+        var other = host.Runtime.CreateObject("other").AddComponent<Worker>();
+        w.Invoke(w.Ping, 0.1f);
+        other.Invoke(w.Ping, 0.1f); // another's call belongs to the component that asked for it
+        w.GameObject.SetActive(false);
+        host.Runtime.Destroy(other.GameObject);
+        host.RunFor(0.5);
+        Assert.Equal(new[] { "ping" }, w.Events);
+        Assert.Equal(0, host.Runtime.DelayedCalls.Count);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public class SceneLoadTests
         foreach (var b in new[] { sceneBusy!, survivor })
         {
             b.StartCoroutine(b.Tick());
-            b.Invoke(nameof(Busy.Ping), 0.5f);
+            b.Invoke(b.Ping, 0.5f);
         }
         host.Step();
         rt.Scenes.LoadScene("GamePlay");

@@ -46,7 +46,7 @@ public class AdsManagerBackoffTests
         Assert.Equal(0, rig.Manager.ReloadInterstitialAdAttempts);
         Assert.NotNull(rig.Manager.InterstitialAd);
         Assert.Equal(5, rig.Manager.ReloadRewardedAdAttempts); // the rewarded video still counts on
-        Assert.False(rig.Manager.IsInvoking("LoadInterstitialAd_Admob"));
+        Assert.False(rig.Manager.IsInvoking(rig.Manager.LoadInterstitialAd_Admob));
 
         // The next interstitial failure waits 2 s again, the rewarded kind keeps its own back-off.
         rig.Network.SetModeFor(AdsRig.InterstitialId, AdFillMode.NoFill);

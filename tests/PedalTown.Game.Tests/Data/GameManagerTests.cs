@@ -1,3 +1,4 @@
+using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Data;
@@ -297,6 +298,7 @@ public class GameManagerTests
         using (var host = new HeadlessHost())
         {
             host.Runtime.Settings = store;
+            var hooks = new LifecycleTally(host.Runtime);
             foreach (var scene in new[] { "Loading", "MainMenu", "GamePlay" }) host.Runtime.Scenes.Register(scene, BuildManagersScene);
             host.Runtime.Scenes.LoadNow("Loading");
             host.Step();
@@ -314,9 +316,9 @@ public class GameManagerTests
             Assert.Single(host.Runtime.FindObjectsOfType<SoundManager>());
             Assert.Equal(150, first.Currency);
             Assert.Equal(1, store.Peek("GameStartCount"));
-            var log = host.Runtime.Log.Lines;
-            Assert.Equal(3, log.Count(l => l == "Awake Called"));
-            Assert.Equal(1, log.Count(l => l == "Start Called"));
+            // Each scene's copy woke and removed itself; only the first started.
+            Assert.Equal(3, hooks.Count<GameManager>(LifecycleHook.Awake));
+            Assert.Equal(1, hooks.Count<GameManager>(LifecycleHook.Start));
         }
 
         using var next = new GameRun(store);
@@ -342,7 +344,7 @@ public class GameManagerTests
         Assert.Same(original, GameManager.Instance);
         Assert.Equal(0, duplicate.Currency);
         Assert.Empty(duplicate.BicyclesDataList);
-        Assert.Equal(1, run.LogCount("Start Called"));
+        Assert.Equal(1, run.Hooks.Count<GameManager>(LifecycleHook.Start));
         Assert.Equal(1, store.Peek("GameStartCount"));
         Assert.Equal(105, store.Peek("Curreny"));
     }

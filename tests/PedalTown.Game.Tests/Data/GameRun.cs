@@ -12,16 +12,16 @@ internal sealed class GameRun : IDisposable
     {
         Host = new HeadlessHost();
         Host.Runtime.Settings = store;
+        Hooks = new LifecycleTally(Host.Runtime);
         Managers = GameRoot.Managers(Host.Runtime, sounds);
         Host.Step(); // start-up runs before the first frame
     }
 
     public HeadlessHost Host { get; }
     public Engine.Core.GameObject Managers { get; }
+    public LifecycleTally Hooks { get; }
     public GameManager Game => GameManager.Instance;
     public SoundManager Sound => SoundManager.Instance;
-
-    public int LogCount(string line) => Host.Runtime.Log.Lines.Count(l => l == line);
 
     public void Dispose() => Host.Dispose();
 }

@@ -93,9 +93,9 @@ public class LevelManagerTests
         Assert.False(scene.Bicycles[0].ActiveSelf);
         Assert.Same(bike.GetComponent<Player>(), Player.Instance);
         Assert.Null(bike.Transform.Parent); // the rider rides free of its holder
-        var start = scene.Levels.TimeTrialLevels[6].GetComponent<LevelData>()!.LevelStartPosition.Transform;
+        var start = scene.Levels.LevelsByMode[RideMode.TimeTrial][6].GetComponent<LevelData>()!.LevelStartPosition.Transform;
         Assert.Equal(start.Position, bike.Transform.Position);
-        Assert.True(scene.Levels.TimeTrialLevels[6].ActiveSelf);
+        Assert.True(scene.Levels.LevelsByMode[RideMode.TimeTrial][6].ActiveSelf);
         Assert.True(scene.Chase.GameObject.ActiveSelf);
         Assert.Same(bike.Transform, scene.Chase.cameraTarget);
         Assert.False(scene.Game.IsGameEnded);
@@ -106,8 +106,8 @@ public class LevelManagerTests
     {
         // Every mode's level 4 is selected; the mode, not the scene's own choice, decides which is ridden.
         using var scene = RideScene.Start(RideMode.CheckPoint, 4, choose: g => g.Mode = RideMode.Passenger);
-        Assert.True(scene.Levels.PassengerLevels[3].ActiveSelf);
-        Assert.False(scene.Levels.CheckPointLevels[3].ActiveSelf);
-        Assert.False(scene.Levels.TimeTrialLevels[3].ActiveSelf);
+        Assert.True(scene.Levels.LevelsByMode[RideMode.Passenger][3].ActiveSelf);
+        Assert.False(scene.Levels.LevelsByMode[RideMode.CheckPoint][3].ActiveSelf);
+        Assert.False(scene.Levels.LevelsByMode[RideMode.TimeTrial][3].ActiveSelf);
     }
 }

@@ -135,7 +135,7 @@ internal sealed class RideScene : IDisposable
 
         // The ride scene's own level manager, over these stand-ins.
         Levels = new GamePlayParts(traffic, green, greenLight, snow, snowLight, looks, Chase,
-                MakeLevels("Level", RideMode.Passenger), MakeLevels("CPLevel", RideMode.CheckPoint), MakeLevels("TTLevel", RideMode.TimeTrial), Bicycles)
+                new ModeTable<GameObject[]>(m => MakeLevels(LevelFile.NamePrefix(m), m)), Bicycles)
             .AddLevelManager(rt);
 
         GameObject World(string name, out Light light)

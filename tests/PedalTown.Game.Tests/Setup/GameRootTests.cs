@@ -1,8 +1,10 @@
+using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
+using PedalTown.Game.Tests.Data;
 using PedalTown.Kits.Ads;
 
 namespace PedalTown.Game.Tests.Setup;
@@ -16,6 +18,7 @@ public class GameRootTests
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;
+        var hooks = new LifecycleTally(rt);
         GameRoot.Start(rt, Start);
         host.Step(2);
         var managers = GameRoot.Managers(rt);
@@ -27,8 +30,8 @@ public class GameRootTests
             host.Step();
         }
 
-        // A copy would have woken (and said so) before removing itself.
-        Assert.Single(rt.Log.Lines, l => l.Contains("Awake Called", StringComparison.Ordinal));
+        // A copy would have woken before removing itself.
+        Assert.Equal(1, hooks.Count<GameManager>(LifecycleHook.Awake));
         Assert.Same(managers, GameRoot.Managers(rt));
         Assert.Same(managers, GameManager.Instance.GameObject);
         Assert.False(managers.IsDestroyed);

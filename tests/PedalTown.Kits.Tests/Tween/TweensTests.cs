@@ -21,7 +21,7 @@ public class TweensTests
         }
 
         public TweenSettings Settings(float duration, LoopMode loop = LoopMode.None, Ease ease = Ease.Linear)
-            => new TweenSettings(duration, ease, loop).OnComplete(Counter, nameof(CallCounter.Done));
+            => new TweenSettings(duration, ease, loop).OnComplete(Counter, Counter.Done);
 
         public void Dispose() => Host.Dispose();
     }

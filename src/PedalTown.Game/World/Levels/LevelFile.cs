@@ -42,20 +42,10 @@ public sealed class LevelFile
     }
 
     /// <summary>The file name a mode's levels are kept in.</summary>
-    public static string FileNameFor(RideMode mode) => mode switch
-    {
-        RideMode.Passenger => "passenger.json",
-        RideMode.CheckPoint => "checkpoint.json",
-        _ => "timetrial.json",
-    };
+    public static string FileNameFor(RideMode mode) => RideModeRules.Of(mode).FileName;
 
     /// <summary>The catalogue's name prefix of a mode's levels.</summary>
-    public static string NamePrefix(RideMode mode) => mode switch
-    {
-        RideMode.Passenger => "Level",
-        RideMode.CheckPoint => "CPLevel",
-        _ => "TTLevel",
-    };
+    public static string NamePrefix(RideMode mode) => RideModeRules.Of(mode).NamePrefix;
 
     /// <summary>Level <paramref name="id"/> (1 to 15), or the problem that keeps it from being played.</summary>
     public LevelDefinition GetLevel(int id)
@@ -117,6 +107,8 @@ public sealed class LevelFile
     {
         private const float MaxPassengerDistance = 8f;
 
+        private readonly RideModeRules rules = RideModeRules.Of(mode);
+
         public LevelDefinition ReadLevel(JsonElement item, string path, int expectedId)
         {
             var e = LevelJson.Deserialize<LevelFileJson.Level>(item, LevelFileJson.Options, file, path) ?? throw Fail(path, "must be an object, not null");
@@ -131,7 +123,7 @@ public sealed class LevelFile
             if (reward < 1 || reward > 100_000) throw Fail($"{path}.reward", $"is {reward}; a reward is 1 to 100000 coins");
 
             var time = 0;
-            if (mode == RideMode.TimeTrial)
+            if (rules.HasClock)
             {
                 time = Require(e.Time, $"{path}.time");
                 if (time < 10 || time > 3600) throw Fail($"{path}.time", $"is {time}; a time trial lasts 10 to 3600 seconds");
@@ -143,7 +135,7 @@ public sealed class LevelFile
             }
 
             var finish = TimeTrialFinish.None;
-            if (mode == RideMode.TimeTrial)
+            if (rules.LevelChoosesFinish)
             {
                 var f = Require(e.Finish, $"{path}.finish");
                 finish = f switch
@@ -159,7 +151,7 @@ public sealed class LevelFile
             var checkpoints = new List<Pose>();
             for (var k = 0; k < (e.Checkpoints?.Count ?? 0); k++)
                 checkpoints.Add(ReadPose(e.Checkpoints![k] ?? throw Fail($"{path}.checkpoints[{k}]", "must be an object, not null"), $"{path}.checkpoints[{k}]"));
-            var wantsCheckpoints = mode == RideMode.CheckPoint || finish == TimeTrialFinish.CheckPoints;
+            var wantsCheckpoints = rules.FinishOf(finish) == TimeTrialFinish.CheckPoints;
             if (wantsCheckpoints && checkpoints.Count == 0) throw Fail($"{path}.checkpoints", "is empty; this level finishes through its checkpoints");
             if (!wantsCheckpoints && checkpoints.Count > 0) throw Fail($"{path}.checkpoints", "must be empty: this level does not finish through checkpoints");
             if (checkpoints.Count > 40) throw Fail($"{path}.checkpoints", $"holds {checkpoints.Count}; at most 40 checkpoints");
@@ -167,7 +159,7 @@ public sealed class LevelFile
 
             Pose? pick = null;
             var passengers = new List<PassengerSpot>();
-            if (mode == RideMode.Passenger)
+            if (rules.CarriesPassengers)
             {
                 pick = ReadPose(Require(e.PickPoint, $"{path}.pickPoint"), $"{path}.pickPoint");
                 CheckOnStreet(pick.Value.Position, $"{path}.pickPoint.position");
@@ -195,7 +187,7 @@ public sealed class LevelFile
             }
 
             Pose? drop = null;
-            var wantsDrop = mode == RideMode.Passenger || finish == TimeTrialFinish.DropPoint;
+            var wantsDrop = rules.FinishOf(finish) == TimeTrialFinish.DropPoint;
             if (wantsDrop)
             {
                 if (e.DropPoint is null) throw Fail($"{path}.dropPoint", "is missing; this level ends at a drop point");

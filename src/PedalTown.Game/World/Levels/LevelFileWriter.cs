@@ -34,8 +34,8 @@ public static class LevelFileWriter
         Id = l.Id,
         Start = Place(l.Start),
         Reward = l.Reward,
-        Time = mode == RideMode.TimeTrial ? l.Time : null,
-        Finish = mode == RideMode.TimeTrial ? l.Finish.ToString() : null,
+        Time = RideModeRules.Of(mode).HasClock ? l.Time : null,
+        Finish = RideModeRules.Of(mode).LevelChoosesFinish ? l.Finish.ToString() : null,
         Checkpoints = l.Checkpoints.Count > 0 ? [.. l.Checkpoints.Select(Place)] : null,
         PickPoint = l.PickPoint is { } pick ? Place(pick) : null,
         Passengers = l.Passengers.Count > 0

@@ -1,7 +1,7 @@
 namespace PedalTown.Game.World.Levels;
 
 /// <summary>
-/// One value for each of the three modes, looked up by the mode: what the game keeps per mode (its
+/// One value for each mode, looked up by the mode: what the game keeps per mode (its
 /// levels, its selected level) is found by one path instead of three named cases.
 /// </summary>
 public sealed class ModeTable<T>
@@ -22,12 +22,12 @@ public sealed class ModeTable<T>
     }
 
     private int Index(RideMode mode)
-        => (uint)mode < (uint)values.Length ? (int)mode : throw new ArgumentOutOfRangeException(nameof(mode), mode, "not one of the three modes");
+        => (uint)mode < (uint)values.Length ? (int)mode : throw new ArgumentOutOfRangeException(nameof(mode), mode, "not a mode");
 }
 
 /// <summary>The modes a <see cref="ModeTable{T}"/> holds a value for.</summary>
 public static class ModeTable
 {
-    /// <summary>The three modes in their order: Passenger, CheckPoint, TimeTrial.</summary>
+    /// <summary>The modes in their order: Passenger, CheckPoint, TimeTrial.</summary>
     public static IReadOnlyList<RideMode> Modes { get; } = Enum.GetValues<RideMode>();
 }
