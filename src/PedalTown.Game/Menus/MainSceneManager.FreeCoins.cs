@@ -50,7 +50,7 @@ public sealed partial class MainSceneManager
             ShortfallText.GameObject.SetActive(shortfall > 0);
         }
         Show(WatchAdPanel);
-        if (IsSettingsShown) AdsManager.Instance.HideBigBannerOnBottomLeft();
+        if (IsSettingsShown) Ads.HideBigBannerOnBottomLeft();
     }
 
     /// <summary>"You need 6,900 more coins" (one coin: "1 more coin").</summary>
@@ -60,13 +60,13 @@ public sealed partial class MainSceneManager
     private void CloseFreeCoins()
     {
         Hide(WatchAdPanel);
-        if (IsSettingsShown) AdsManager.Instance.ShowBigBannerOnBottomLeft();
+        if (IsSettingsShown) Ads.ShowBigBannerOnBottomLeft();
     }
 
     /// <summary>Asks for the video; the dialog stays open until the reward comes or the player says no.</summary>
     public void OnAddCoinsYesButtonClick()
     {
-        var ads = AdsManager.Instance;
+        var ads = Ads;
         ads.RewardedAdFor = FreeCoinsPurpose;
         ads.ShowRewardedVideoAd();
         Click();
@@ -75,7 +75,7 @@ public sealed partial class MainSceneManager
     /// <summary>No, thanks: a video asked for that has not come up yet never does, nor pays.</summary>
     public void OnAddCoinsNoButtonClick()
     {
-        AdsManager.Instance.CancelRewardedShow();
+        Ads.CancelRewardedShow();
         CloseFreeCoins();
         Click();
     }
@@ -85,7 +85,7 @@ public sealed partial class MainSceneManager
     {
         CloseFreeCoins();
         // The coin label follows in the next frame, from the raised currency flag.
-        if (GameManager.HasInstance) GameManager.Instance.UpdateCurrencyStatus(FreeCoinsReward);
+        ManagerSingleton.Find<GameManager>(Runtime)?.UpdateCurrencyStatus(FreeCoinsReward);
         ShowNotification(EarnedCoins);
     }
 
@@ -101,7 +101,7 @@ public sealed partial class MainSceneManager
 
     private IEnumerator AdBreakThenStand(bool hideMainMenu)
     {
-        yield return AdsManager.Instance.AdBreak();
+        yield return Ads.AdBreak();
         if (hideMainMenu) Hide(MainMenuPanel);
         Show(BicycleSelectionPanel);
     }

@@ -174,7 +174,7 @@ public sealed partial class MainSceneManager
         SetText(LoadingTipText, LoadingTip(Game.GetTrafficStatus() == 1));
         RideKeys?.Prepare(Game.Mode);
         Show(LoadingPanel);
-        AdsManager.Instance.ShowBigBannerOnTopLeft();
+        Ads.ShowBigBannerOnTopLeft();
         if (PlayButtonOnLoading is not null) PlayButtonOnLoading.Interactable = false;
         PlayButtonInteractTime = 5;
         while (PlayButtonInteractTime > 0)
@@ -199,7 +199,7 @@ public sealed partial class MainSceneManager
     public void OnLoadingBackButtonClick()
     {
         StopCoroutine(nameof(LoadingGame));
-        AdsManager.Instance.HideBigBannerOnTopLeft();
+        Ads.HideBigBannerOnTopLeft();
         Hide(LoadingPanel);
         Show(Game.Mode is { } mode ? LevelList(mode).Panel : ModeSelectionPanel);
         Click();
@@ -224,7 +224,7 @@ public sealed partial class MainSceneManager
     /// <summary>An ad break, a second more, then the ride. The top-left banner stays up; the ride scene hides it.</summary>
     private IEnumerator LoadNextScene()
     {
-        yield return AdsManager.Instance.AdBreak();
+        yield return Ads.AdBreak();
         yield return new WaitForSeconds(1f);
         Runtime.Scenes.LoadScene(RideNames.GamePlayScene);
     }

@@ -102,9 +102,14 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     /// <summary>The menu opened on the way to the next level (the stand follows its ad break), not for a visit of the main menu.</summary>
     public bool OpenedForNextLevel { get; private set; }
 
-    private static SoundManager? Sound => SoundManager.Current;
+    // The managers of this menu's own runtime; the sound manager may be missing (a menu built on its own).
+    private SoundManager? Sound => ManagerSingleton.Find<SoundManager>(Runtime);
 
-    private GameManager Game => GameManager.Instance;
+    private GameManager Game => GameManager.Of(Runtime);
+
+    private AdsManager Ads => AdsManager.Of(Runtime);
+
+    private FeedbackMoreGamesGenericShareManager Links => FeedbackMoreGamesGenericShareManager.Of(Runtime);
 
     protected override void Awake()
     {
@@ -112,12 +117,12 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
         // The ride scene may have left time standing still when the player paused and went home.
         Time.TimeScale = 1f;
         if (Sound?.backgroundLoop is { } loop) loop.Volume = 0.5f;
-        var ads = AdsManager.Instance;
+        var ads = Ads;
         ads.HideBigBannerOnTopLeft();
         ads.HideBigBannerOnBottomLeft();
         JoinRewardAudience(ads);
 
-        hasGame = GameManager.HasInstance;
+        hasGame = ManagerSingleton.Find<GameManager>(Runtime) is not null;
         if (!hasGame)
         {
             Log.Write("MainSceneManager: no game manager is loaded; the menu stays idle");
@@ -161,7 +166,7 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
             CurrencyText.Text = Runtime.Settings.GetInt(GameUtils.TAG_CURRENCY, 0).ToString(CultureInfo.InvariantCulture);
     }
 
-    private static void Click() => Sound?.PlayButtonClickSound();
+    private void Click() => Sound?.PlayButtonClickSound();
 
     private static void Show(GameObject? o) => o?.SetActive(true);
 
@@ -180,7 +185,7 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     public void OnSettingsButtonClick()
     {
         Show(SettingsPanel);
-        AdsManager.Instance.ShowBigBannerOnBottomLeft();
+        Ads.ShowBigBannerOnBottomLeft();
         Click();
     }
 
@@ -202,7 +207,7 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
                 HideLevelLists();
                 break;
             case 3:
-                AdsManager.Instance.HideBigBannerOnBottomLeft();
+                Ads.HideBigBannerOnBottomLeft();
                 Hide(SettingsPanel);
                 break;
         }
@@ -211,21 +216,17 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
 
     // ---- links -------------------------------------------------------------------------------
 
-    public void OnRateUsButtonClick()
-    {
-        var links = FeedbackMoreGamesGenericShareManager.Instance;
-        OpenLink(links.StoreAddress());
-    }
+    public void OnRateUsButtonClick() => OpenLink(Links.StoreAddress());
 
-    public void OnMoreGamesButtonClick() => OpenLink(FeedbackMoreGamesGenericShareManager.Instance.DeveloperPageLinkAndroid);
+    public void OnMoreGamesButtonClick() => OpenLink(Links.DeveloperPageLinkAndroid);
 
-    public void OpenPrivacyPolicy() => OpenLink(FeedbackMoreGamesGenericShareManager.Instance.PrivacyLink);
+    public void OpenPrivacyPolicy() => OpenLink(Links.PrivacyLink);
 
     // A page that cannot be opened (no browser, a refused address) would otherwise leave the press
     // unanswered; the address stays up long enough to copy by hand.
     private void OpenLink(string address)
     {
-        if (!FeedbackMoreGamesGenericShareManager.Instance.OpenAddress(address))
+        if (!Links.OpenAddress(address))
             ShowMessage(CouldNotOpenText, address.Length > 0 ? address : "No address is set for this page.", LinkNoticeSeconds);
         Click();
     }

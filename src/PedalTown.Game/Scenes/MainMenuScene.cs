@@ -97,6 +97,7 @@ public static partial class MainMenuScene
             var settingsCard = Menu.SettingsPanel!.Transform.Find("Card")!;
             DesktopSettingsBuilder.EntryButton(rt, settingsCard, desktop.Panel);
             desktop.Panel.Covered = settingsCard.GameObject;
+            desktop.Panel.Closed = () => Menu.ShowStoredSettings();
             if (settingsCard.Find("RouteGuideText")?.GameObject.GetComponent<Label>() is { } guideText)
                 BindingHint.Attach(guideText, Engine.Input.InputAction.Minimap, "Trail on the road and minimap ({0})");
             // The player's courses, opened from the mode screen.
@@ -106,7 +107,7 @@ public static partial class MainMenuScene
             var loading = PreRideLoadingPanel(canvas);
             var watchAd = WatchAdPanel(canvas);
             Notices(canvas);
-            var dailyReward = DailyRewardCard.Build(rt, canvas, Menu.MainMenuPanel!);
+            var dailyReward = DailyRewardCard.Build(rt, canvas, Menu.MainMenuPanel!, Menu);
             var confirm = ConfirmDialog(canvas);
 
             // The house interstitial, on its own canvas above the menu.

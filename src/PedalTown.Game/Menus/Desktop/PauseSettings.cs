@@ -43,7 +43,7 @@ public sealed class PauseSettings : IPauseSettings
         r.AnchorMax = new Vector2(1f, 0f);
         r.Pivot = new Vector2(0.5f, 0f);
         r.AnchoredPosition = Vector2.Zero;
-        card.ShowFor(GameManager.HasInstance ? GameManager.Instance.Mode : null);
+        card.ShowFor(ManagerSingleton.Find<GameManager>(rt)?.Mode);
     }
 
     public GameObject? OpenScreen =>
