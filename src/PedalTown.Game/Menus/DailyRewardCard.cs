@@ -132,9 +132,10 @@ public sealed class DailyRewardCard : Component
 
     /// <summary>
     /// Builds the card over <paramref name="canvas"/> (hidden) and the "Daily reward" button on the
-    /// main menu's <paramref name="mainMenuPanel"/>; returns the card as a screen for the menu's keys.
+    /// main menu's <paramref name="mainMenuPanel"/>; returns the card, and the card as a screen for the menu's keys.
+    /// The menu is made after its screens, so the builder hands the card its <see cref="Menu"/> then.
     /// </summary>
-    public static MenuKeys.Screen Build(GameRuntime rt, Transform canvas, GameObject mainMenuPanel, MainSceneManager menu)
+    public static (MenuKeys.Screen Screen, DailyRewardCard Card) Build(GameRuntime rt, Transform canvas, GameObject mainMenuPanel)
     {
         ArgumentNullException.ThrowIfNull(rt);
         ArgumentNullException.ThrowIfNull(canvas);
@@ -147,7 +148,6 @@ public sealed class DailyRewardCard : Component
         var card = rt.CreateObject("DailyReward").AddComponent<DailyRewardCard>();
         card.Panel = panel;
         card.MainMenuPanel = mainMenuPanel;
-        card.Menu = menu;
 
         // Centred a little low, clear of the banner at the top centre on every window shape.
         var box = HudWidgets.Card(rt, "Card", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 28f), new Vector2(1000f, 440f), MenuWidgets.DialogColor);
@@ -192,6 +192,6 @@ public sealed class DailyRewardCard : Component
         button.GameObject.SetActive(false);
         card.MenuButton = button;
 
-        return new MenuKeys.Screen(panel, card.LaterButton, card.ClaimButton);
+        return (new MenuKeys.Screen(panel, card.LaterButton, card.ClaimButton), card);
     }
 }

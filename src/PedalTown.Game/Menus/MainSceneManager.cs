@@ -15,7 +15,7 @@ namespace PedalTown.Game.Menus;
 /// scene's opening, the coin label, the moves between panels, the notices and the link buttons.
 /// </summary>
 /// <remarks>
-/// The scene builds the start state the code expects: only <see cref="MainMenuPanel"/> shown (no
+/// The scene builds the start state the code expects: only <see cref="MainMenuParts.MainMenuPanel"/> shown (no
 /// other panel, dialog, notice or backdrop), the mode panel's continue button not interactive, the
 /// buttons of locked levels not interactive and every "Glow" hidden.
 /// </remarks>
@@ -28,72 +28,62 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
         set => RuntimeInstance.Set(value);
     }
 
-    public CPInterstitialAd? CPInterAd;
-    public GameObject? MainMenuPanel;
-    public GameObject? BicycleSelectionPanel;
-    public GameObject? ModeSelectionPanel;
-    public GameObject? PassengerLevelsPanel;
-    public GameObject? CPLevelsPanel;
-    public GameObject? TTLevelsPanel;
-    public GameObject? SettingsPanel;
-    public GameObject? WatchAdPanel;
-    public GameObject? NextButtonOnBicycleSelection;
-    public GameObject? BuyButtonOnBicycleSelection;
-    public Label? CurrencyText;
-    public Label? PriceText;
-    /// <summary>The name of the bicycle on the stand.</summary>
-    public Label? BicycleNameText;
-    public Label? PowerText;
-    public Label? SuspensionText;
-    public Label? BrakesText;
-    public Label? NosText;
-    public Image? PowerBar;
-    public Image? SuspensionBar;
-    public Image? BrakeBar;
-    public Image? NosBar;
-    public GameObject[] Modes = [];
-    public Button? NextButtonOnModeSelection;
-    public GameObject[] Bicycles = [];
-    public GameObject[] PassengerLevels = [];
-    public GameObject[] CPLevels = [];
-    public GameObject[] TTLevels = [];
-    public Label[] PassengerLevelStatusText = [];
-    public Label[] CPLevelStatusText = [];
-    public Label[] TTLevelStatusText = [];
-    public GameObject? SoundOnGlow;
-    public GameObject? SoundOffGlow;
-    public GameObject? LowGlow;
-    public GameObject? MediumGlow;
-    public GameObject? HighGlow;
-    public Slider? CameraFarSlider;
-    public Label? ViewDistanceText;
-    public GameObject? TrafficTick;
-    public GameObject? RouteGuideTick;
-    public GameObject? PopupPanel;
-    public GameObject? NewVehicleUnlocked;
-    public GameObject? EarnedCoins;
-    public GameObject? NoAd;
+    /// <summary>
+    /// Every part of the menu, one record per screen, as the scene's builder made them. Each member is
+    /// required, so a builder that leaves a part out does not compile; only the question may be absent.
+    /// </summary>
+    public sealed record Parts
+    {
+        public required MainMenuParts MainMenu { get; init; }
+        public required BicycleStandParts BicycleStand { get; init; }
+        public required ModeAndLevelsParts ModeAndLevels { get; init; }
+        public required PreRideParts PreRide { get; init; }
+        public required SettingsParts Settings { get; init; }
+        public required FreeCoinsParts FreeCoins { get; init; }
+        public required NoticeParts Notices { get; init; }
 
-    /// <summary>The notice whose words the menu writes: locked levels, pages that would not open.</summary>
-    public GameObject? Message;
-    public Label? MessageTitle;
-    public Label? MessageText;
+        /// <summary>The question asked before quitting, buying or resetting the controls; a menu built without it (a test's) does what it would ask at once.</summary>
+        public required ConfirmDialog? Confirm { get; init; }
+    }
 
-    /// <summary>The free-coins dialog's line saying how many coins a purchase still needs.</summary>
-    public Label? ShortfallText;
+    /// <summary>The main menu and the coin count above every panel.</summary>
+    public sealed record MainMenuParts
+    {
+        public required GameObject MainMenuPanel { get; init; }
+        public required Label CurrencyText { get; init; }
+    }
+
+    /// <summary>The notices over the backdrop, and the one whose words the menu writes (locked levels, pages that would not open).</summary>
+    public sealed record NoticeParts
+    {
+        public required GameObject PopupPanel { get; init; }
+        public required GameObject NewVehicleUnlocked { get; init; }
+        public required GameObject EarnedCoins { get; init; }
+        public required GameObject NoAd { get; init; }
+        public required GameObject Message { get; init; }
+        public required Label MessageTitle { get; init; }
+        public required Label MessageText { get; init; }
+    }
+
+    public MainSceneManager(Parts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        MainMenu = parts.MainMenu;
+        BicycleStand = parts.BicycleStand;
+        ModeAndLevels = parts.ModeAndLevels;
+        PreRide = parts.PreRide;
+        Settings = parts.Settings;
+        FreeCoins = parts.FreeCoins;
+        Notices = parts.Notices;
+        Confirm = parts.Confirm;
+    }
+
+    public MainMenuParts MainMenu { get; }
+    public NoticeParts Notices { get; }
 
     private int SelectedIndex;
     private bool IsPopUpAdShown;
-
-    public GameObject? LoadingPanel;
     private int PlayButtonInteractTime = 5;
-    public Button? PlayButtonOnLoading;
-    /// <summary>Back to the level list from the loading screen, before Play is pressed.</summary>
-    public Button? BackButtonOnLoading;
-    /// <summary>The keys and the goal, in the tip's place on the loading screen.</summary>
-    public RideKeysCard? RideKeys;
-    public Label? TimerOnPlayButton;
-    public Label? LoadingTipText;
 
     // Set in Awake: with no game manager loaded (a menu built on its own) the controller only shows
     // notices and answers rewards; everything that reads the game state stays idle.
@@ -162,8 +152,7 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     /// <summary>The label shows the stored balance, the one every purchase and reward has just saved.</summary>
     private void ShowCoins()
     {
-        if (CurrencyText is not null)
-            CurrencyText.Text = Runtime.Settings.GetInt(GameUtils.TAG_CURRENCY, 0).ToString(CultureInfo.InvariantCulture);
+        MainMenu.CurrencyText.Text = Runtime.Settings.GetInt(GameUtils.TAG_CURRENCY, 0).ToString(CultureInfo.InvariantCulture);
     }
 
     private void Click() => Sound?.PlayButtonClickSound();
@@ -177,14 +166,14 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     /// <summary>The main menu goes at once; the bicycle stand comes after the ad break.</summary>
     public void OnPlayButtonClick()
     {
-        Hide(MainMenuPanel);
+        Hide(MainMenu.MainMenuPanel);
         StartCoroutine(nameof(ShowAdOnPlay));
         Click();
     }
 
     public void OnSettingsButtonClick()
     {
-        Show(SettingsPanel);
+        Show(Settings.SettingsPanel);
         Ads.ShowBigBannerOnBottomLeft();
         Click();
     }
@@ -195,20 +184,20 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
         switch (b)
         {
             case 0:
-                Hide(BicycleSelectionPanel);
-                Show(MainMenuPanel);
+                Hide(BicycleStand.BicycleSelectionPanel);
+                Show(MainMenu.MainMenuPanel);
                 break;
             case 1:
-                Show(BicycleSelectionPanel);
-                Hide(ModeSelectionPanel);
+                Show(BicycleStand.BicycleSelectionPanel);
+                Hide(ModeAndLevels.ModeSelectionPanel);
                 break;
             case 2:
-                Show(ModeSelectionPanel);
+                Show(ModeAndLevels.ModeSelectionPanel);
                 HideLevelLists();
                 break;
             case 3:
                 Ads.HideBigBannerOnBottomLeft();
-                Hide(SettingsPanel);
+                Hide(Settings.SettingsPanel);
                 break;
         }
         Click();
@@ -246,35 +235,35 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     /// <summary>The written notice with these words, for <paramref name="seconds"/>.</summary>
     public void ShowMessage(string title, string text, float seconds = NoticeSeconds)
     {
-        if (MessageTitle is not null) MessageTitle.Text = title;
-        if (MessageText is not null) MessageText.Text = text;
-        ShowNotice(Message, seconds);
+        Notices.MessageTitle.Text = title;
+        Notices.MessageText.Text = text;
+        ShowNotice(Notices.Message, seconds);
     }
 
     private void ShowNotice(GameObject? msg, float seconds)
     {
         // A notice takes the free-coins dialog's place while it is up rather than lying half over it;
         // the dialog comes back when the notice goes.
-        if (WatchAdPanel is { ActiveSelf: true })
+        if (FreeCoins.WatchAdPanel.ActiveSelf)
         {
-            Hide(WatchAdPanel);
+            Hide(FreeCoins.WatchAdPanel);
             freeCoinsUnderNotice = true;
         }
-        Show(PopupPanel);
+        Show(Notices.PopupPanel);
         Show(msg);
         Invoke(nameof(HideNotifications), seconds);
     }
 
     public void HideNotifications()
     {
-        Hide(NewVehicleUnlocked);
-        Hide(EarnedCoins);
-        Hide(NoAd);
-        Hide(Message);
-        Hide(PopupPanel);
+        Hide(Notices.NewVehicleUnlocked);
+        Hide(Notices.EarnedCoins);
+        Hide(Notices.NoAd);
+        Hide(Notices.Message);
+        Hide(Notices.PopupPanel);
         if (!freeCoinsUnderNotice) return;
         freeCoinsUnderNotice = false;
-        Show(WatchAdPanel);
+        Show(FreeCoins.WatchAdPanel);
     }
 
     private bool freeCoinsUnderNotice;
