@@ -10,9 +10,10 @@ namespace PedalTown.Game.Menus;
 
 /// <summary>
 /// The menu scene's controller: every panel and widget of "MainMenu" and every handler of its
-/// buttons. The handlers are split by area over the partial files beside this one (bicycle stand,
-/// mode and level choice, settings, free coins and ad breaks); this file holds the fields, the
-/// scene's opening, the coin label, the moves between panels, the notices and the link buttons.
+/// buttons. It is made from the parts the scene's builder hands over (<see cref="Parts"/>, a record
+/// per screen). The handlers and each screen's record are split by area over the partial files beside
+/// this one (bicycle stand, mode and level choice, settings, free coins and ad breaks, quitting); this
+/// file holds the scene's opening, the coin label, the moves between panels, the notices and the link buttons.
 /// </summary>
 /// <remarks>
 /// The scene builds the start state the code expects: only <see cref="MainMenuParts.MainMenuPanel"/> shown (no
