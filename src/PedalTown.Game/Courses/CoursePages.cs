@@ -26,7 +26,7 @@ public static class CoursePages
     public sealed record Parts(MyCoursesPage List, CourseEditorPage Editor, CourseDialog Dialog, IReadOnlyList<MenuKeys.Screen> Screens);
 
     /// <param name="modeScreen">The mode screen: the list opens from it and Back returns to it.</param>
-    public static Parts Build(GameRuntime rt, Transform canvas, GameObject modeScreen)
+    public static Parts Build(GameRuntime rt, Transform canvas, GameObject modeScreen, GameObject mainMenuPanel)
     {
         ArgumentNullException.ThrowIfNull(rt);
         var list = BuildList(rt, canvas, out var listScreen);
@@ -39,6 +39,7 @@ public static class CoursePages
         var host = rt.CreateObject("CoursePages", canvas).AddComponent<CoursePagesReturn>();
         host.List = list;
         host.Editor = editor;
+        host.MainMenuPanel = mainMenuPanel;
         return new Parts(list, editor, dialog, [dialogScreen, editorScreen, listScreen]);
     }
 
@@ -261,12 +262,15 @@ public static class CoursePages
         public MyCoursesPage List = null!;
         public CourseEditorPage Editor = null!;
 
+        /// <summary>Hidden when a page is reopened, which takes the main menu's place.</summary>
+        public GameObject MainMenuPanel = null!;
+
         protected override void Start()
         {
             if (Runtime.Services.Get<CourseSession>() is not { ReturnTo: not CourseSession.Page.None } session) return;
             var page = session.ReturnTo;
             session.ReturnTo = CourseSession.Page.None;
-            if (MainSceneManager.Of(Runtime)?.MainMenuPanel is { } main) main.SetActive(false);
+            MainMenuPanel.SetActive(false);
             var ride = session.LastRide;
             session.LastRide = null;
             if (page == CourseSession.Page.Editor && session.Editor is { } editor)

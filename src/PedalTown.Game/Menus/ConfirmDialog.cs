@@ -69,6 +69,6 @@ public sealed class ConfirmDialog : Component
     {
         onYes = null;
         Panel?.SetActive(false);
-        Data.SoundManager.ClickIfLoaded();
+        MenuWidgets.Click(Runtime);
     }
 }

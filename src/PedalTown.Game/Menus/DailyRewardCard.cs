@@ -31,6 +31,9 @@ public sealed class DailyRewardCard : Component
 
     public GameObject? Panel;
     public GameObject? MainMenuPanel;
+
+    /// <summary>The menu the card belongs to: it says whether this visit only passes through on the way to the next level.</summary>
+    public MainSceneManager? Menu;
     public Button? MenuButton;
     public Button? ClaimButton;
     public Button? LaterButton;
@@ -44,7 +47,7 @@ public sealed class DailyRewardCard : Component
     private float sinceCheck;
 
     // The reward is the game's: a menu built without a game manager offers none.
-    private DailyRewardSession? Session => session ??= GameManager.HasInstance ? DailyRewardSession.For(Runtime) : null;
+    private DailyRewardSession? Session => session ??= ManagerSingleton.Find<GameManager>(Runtime) is not null ? DailyRewardSession.For(Runtime) : null;
 
     /// <summary>What the card offers now; none while no game manager is loaded.</summary>
     public DailyRewardOffer? Offer => Session?.Kit.Offer();
@@ -68,7 +71,7 @@ public sealed class DailyRewardCard : Component
     private void OpenOnFirstVisit()
     {
         var onMain = MainMenuPanel is { ActiveInHierarchy: true };
-        if (MainSceneManager.Instance is { OpenedForNextLevel: true } && !leftMainMenu)
+        if (Menu is { OpenedForNextLevel: true } && !leftMainMenu)
         {
             leftMainMenu = !onMain;
             return;
@@ -101,14 +104,14 @@ public sealed class DailyRewardCard : Component
             HudWidgets.Caption(ClaimButton).Text = offer.CanClaim ? "Claim " + Coins(offer.Coins) : "Come back tomorrow";
         }
         Panel?.SetActive(true);
-        SoundManager.ClickIfLoaded();
+        MenuWidgets.Click(Runtime);
     }
 
     /// <summary>Pays today's reward (the claim written first, both saved by the balance write) and closes.</summary>
     public void Claim()
     {
         if (Session is not { } session) return;
-        var paid = session.Kit.Claim(GameManager.Instance.UpdateCurrencyStatus);
+        var paid = session.Kit.Claim(GameManager.Of(Runtime).UpdateCurrencyStatus);
         if (paid > 0) Log.Write($"Daily reward: {paid} coins");
         Close();
     }
@@ -120,7 +123,7 @@ public sealed class DailyRewardCard : Component
     {
         Panel?.SetActive(false);
         ShowButton();
-        SoundManager.ClickIfLoaded();
+        MenuWidgets.Click(Runtime);
     }
 
     private void ShowButton() => MenuButton?.GameObject.SetActive(Offer is { CanClaim: true });
@@ -129,9 +132,10 @@ public sealed class DailyRewardCard : Component
 
     /// <summary>
     /// Builds the card over <paramref name="canvas"/> (hidden) and the "Daily reward" button on the
-    /// main menu's <paramref name="mainMenuPanel"/>; returns the card as a screen for the menu's keys.
+    /// main menu's <paramref name="mainMenuPanel"/>; returns the card, and the card as a screen for the menu's keys.
+    /// The menu is made after its screens, so the builder hands the card its <see cref="Menu"/> then.
     /// </summary>
-    public static MenuKeys.Screen Build(GameRuntime rt, Transform canvas, GameObject mainMenuPanel)
+    public static (MenuKeys.Screen Screen, DailyRewardCard Card) Build(GameRuntime rt, Transform canvas, GameObject mainMenuPanel)
     {
         ArgumentNullException.ThrowIfNull(rt);
         ArgumentNullException.ThrowIfNull(canvas);
@@ -188,6 +192,6 @@ public sealed class DailyRewardCard : Component
         button.GameObject.SetActive(false);
         card.MenuButton = button;
 
-        return new MenuKeys.Screen(panel, card.LaterButton, card.ClaimButton);
+        return (new MenuKeys.Screen(panel, card.LaterButton, card.ClaimButton), card);
     }
 }

@@ -48,8 +48,8 @@ public sealed class Loading : Component
     /// <summary>Opens the privacy policy; the consent screen stays up. No click sound here.</summary>
     public void OnPrivacyPolicyButtonClick()
     {
-        if (!GameManager.HasInstance) return;
-        var links = FeedbackMoreGamesGenericShareManager.Instance;
+        if (ManagerSingleton.Find<GameManager>(Runtime) is null) return;
+        var links = FeedbackMoreGamesGenericShareManager.Of(Runtime);
         if (links.OpenAddress(links.PrivacyLink) || LinkProblemText is null) return;
         LinkProblemText.Text = MainSceneManager.CouldNotOpenText + ":\n" + (links.PrivacyLink.Length > 0 ? links.PrivacyLink : "no address is set");
     }
@@ -66,7 +66,7 @@ public sealed class Loading : Component
         LoadingPanel?.SetActive(true);
         PrivacyPanel?.SetActive(false);
         yield return new WaitForSeconds(BannerDelaySeconds);
-        var ads = AdsManager.Instance;
+        var ads = AdsManager.Of(Runtime);
         ads.ShowBanner_Admob(0);
         ads.ShowBigBannerOnTopLeft();
         yield return new WaitForSeconds(MenuDelaySeconds);

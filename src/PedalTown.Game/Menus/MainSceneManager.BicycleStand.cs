@@ -9,6 +9,29 @@ namespace PedalTown.Game.Menus;
 // unlocked bicycle makes it the player's bicycle; a locked one shows its price and the buy button.
 public sealed partial class MainSceneManager
 {
+    /// <summary>The stand's panel, its two buttons, the bicycle's name, price and stats, and one model per catalogue bicycle.</summary>
+    public sealed record BicycleStandParts
+    {
+        public required GameObject BicycleSelectionPanel { get; init; }
+        public required GameObject NextButtonOnBicycleSelection { get; init; }
+        public required GameObject BuyButtonOnBicycleSelection { get; init; }
+        public required Label PriceText { get; init; }
+        public required Label BicycleNameText { get; init; }
+        public required Label PowerText { get; init; }
+        public required Label SuspensionText { get; init; }
+        public required Label BrakesText { get; init; }
+        public required Label NosText { get; init; }
+        public required Image PowerBar { get; init; }
+        public required Image SuspensionBar { get; init; }
+        public required Image BrakeBar { get; init; }
+        public required Image NosBar { get; init; }
+
+        /// <summary>One bicycle model on the stand per catalogue bicycle, in catalogue order.</summary>
+        public required GameObject[] Bicycles { get; init; }
+    }
+
+    public BicycleStandParts BicycleStand { get; }
+
     /// <summary>Puts the saved bicycle on the stand when the scene opens.</summary>
     public void SetViewContents()
     {
@@ -18,7 +41,7 @@ public sealed partial class MainSceneManager
         // first bicycle, which is always owned, instead of leaving the menu without a stand.
         if (SelectedIndex < 0 || SelectedIndex >= game.BicyclesDataList.Count) SelectedIndex = 0;
         game.SelectedBicycle = game.BicyclesDataList[SelectedIndex];
-        foreach (var model in Bicycles) Hide(model);
+        foreach (var model in BicycleStand.Bicycles) Hide(model);
         ShowBicycleOnStand();
     }
 
@@ -27,18 +50,19 @@ public sealed partial class MainSceneManager
     {
         var game = Game;
         var bicycle = game.SelectedBicycle!;
+        var stand = BicycleStand;
         Show(BicycleModel(SelectedIndex));
-        if (BicycleNameText is not null) BicycleNameText.Text = StandName(SelectedIndex);
-        ShowStat(PowerBar, PowerText, bicycle.Power);
-        ShowStat(SuspensionBar, SuspensionText, bicycle.Suspension);
-        ShowStat(BrakeBar, BrakesText, bicycle.Brakes);
-        ShowStat(NosBar, NosText, bicycle.Nos);
+        stand.BicycleNameText.Text = StandName(SelectedIndex);
+        ShowStat(stand.PowerBar, stand.PowerText, bicycle.Power);
+        ShowStat(stand.SuspensionBar, stand.SuspensionText, bicycle.Suspension);
+        ShowStat(stand.BrakeBar, stand.BrakesText, bicycle.Brakes);
+        ShowStat(stand.NosBar, stand.NosText, bicycle.Nos);
 
         if (bicycle.IsLocked)
         {
-            Hide(NextButtonOnBicycleSelection);
-            if (PriceText is not null) PriceText.Text = bicycle.Price.ToString(CultureInfo.InvariantCulture);
-            Show(BuyButtonOnBicycleSelection);
+            Hide(stand.NextButtonOnBicycleSelection);
+            stand.PriceText.Text = bicycle.Price.ToString(CultureInfo.InvariantCulture);
+            Show(stand.BuyButtonOnBicycleSelection);
         }
         else
         {
@@ -50,21 +74,16 @@ public sealed partial class MainSceneManager
     // here, so the ride always gets one the player owns.
     private void ShowOwnedBicycle(GameManager game)
     {
-        Show(NextButtonOnBicycleSelection);
-        Hide(BuyButtonOnBicycleSelection);
+        Show(BicycleStand.NextButtonOnBicycleSelection);
+        Hide(BicycleStand.BuyButtonOnBicycleSelection);
         game.UpdateSelectedBikeIndex(SelectedIndex);
     }
 
     // The label follows the bar, which keeps its fill within 0..1: a stat above 1 reads 100%.
-    private static void ShowStat(Image? bar, Label? label, float stat)
+    private static void ShowStat(Image bar, Label label, float stat)
     {
-        var shown = Math.Clamp(float.IsNaN(stat) ? 0f : stat, 0f, 1f);
-        if (bar is not null)
-        {
-            bar.FillAmount = stat;
-            shown = bar.FillAmount;
-        }
-        if (label is not null) label.Text = ((int)MathF.Floor(shown * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        bar.FillAmount = stat;
+        label.Text = ((int)MathF.Floor(bar.FillAmount * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     // The stand's words for the four bicycles, in catalogue order (the models' order too); the
@@ -75,7 +94,7 @@ public sealed partial class MainSceneManager
     internal static string StandName(int index) => index >= 0 && index < StandNames.Length ? StandNames[index] : "Bicycle " + (index + 1);
 
     // A scene with fewer models than bicycles shows no model for the missing ones rather than failing.
-    private GameObject? BicycleModel(int index) => index >= 0 && index < Bicycles.Length ? Bicycles[index] : null;
+    private GameObject? BicycleModel(int index) => index >= 0 && index < BicycleStand.Bicycles.Length ? BicycleStand.Bicycles[index] : null;
 
     /// <summary>Moves along the catalogue by <paramref name="value"/>, wrapping past either end.</summary>
     public void UpdateSelectedIndex(int value)
@@ -132,14 +151,14 @@ public sealed partial class MainSceneManager
         // The stand's model and stats stay as they are; only the owned bicycle's controls and choice follow.
         ShowCoins();
         ShowOwnedBicycle(game);
-        ShowNotification(NewVehicleUnlocked);
+        ShowNotification(Notices.NewVehicleUnlocked);
     }
 
     /// <summary>Continue: on to the choice of mode (the button is only shown for an owned bicycle).</summary>
     public void OnBicycleSelectionPlayClick()
     {
-        Show(ModeSelectionPanel);
-        Hide(BicycleSelectionPanel);
+        Show(ModeAndLevels.ModeSelectionPanel);
+        Hide(BicycleStand.BicycleSelectionPanel);
         Click();
     }
 }

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Globalization;
+using PedalTown.Engine.Core;
+using PedalTown.Engine.UI;
 using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
 
@@ -19,11 +21,20 @@ public sealed partial class MainSceneManager
     // The menu's video pays 300, not the 100 of GameUtils.VIDEO_AD_REWARD.
     internal const int FreeCoinsReward = 300;
 
+    /// <summary>The free-coins dialog and its line of how many coins a purchase still needs.</summary>
+    public sealed record FreeCoinsParts
+    {
+        public required GameObject WatchAdPanel { get; init; }
+        public required Label ShortfallText { get; init; }
+    }
+
+    public FreeCoinsParts FreeCoins { get; }
+
     private AdsManager? rewardAds;
 
     string IRewardedAdAudience.RewardPurpose => FreeCoinsPurpose;
     void IRewardedAdAudience.RewardEarned() => GiveRewardAfterRewardedVideoAd();
-    void IRewardedAdAudience.NoRewardedAd() => ShowNotification(NoAd);
+    void IRewardedAdAudience.NoRewardedAd() => ShowNotification(Notices.NoAd);
 
     // While the menu is alive it alone hears rewarded-ad outcomes (see RewardAudienceRank).
     private void JoinRewardAudience(AdsManager ads)
@@ -44,13 +55,11 @@ public sealed partial class MainSceneManager
     /// <summary>The dialog, with the line of how many coins are missing when <paramref name="shortfall"/> is above 0.</summary>
     private void OpenFreeCoins(int shortfall)
     {
-        if (ShortfallText is not null)
-        {
-            ShortfallText.Text = shortfall > 0 ? ShortfallLine(shortfall) : "";
-            ShortfallText.GameObject.SetActive(shortfall > 0);
-        }
-        Show(WatchAdPanel);
-        if (IsSettingsShown) AdsManager.Instance.HideBigBannerOnBottomLeft();
+        var shortfallText = FreeCoins.ShortfallText;
+        shortfallText.Text = shortfall > 0 ? ShortfallLine(shortfall) : "";
+        shortfallText.GameObject.SetActive(shortfall > 0);
+        Show(FreeCoins.WatchAdPanel);
+        if (IsSettingsShown) Ads.HideBigBannerOnBottomLeft();
     }
 
     /// <summary>"You need 6,900 more coins" (one coin: "1 more coin").</summary>
@@ -59,14 +68,14 @@ public sealed partial class MainSceneManager
 
     private void CloseFreeCoins()
     {
-        Hide(WatchAdPanel);
-        if (IsSettingsShown) AdsManager.Instance.ShowBigBannerOnBottomLeft();
+        Hide(FreeCoins.WatchAdPanel);
+        if (IsSettingsShown) Ads.ShowBigBannerOnBottomLeft();
     }
 
     /// <summary>Asks for the video; the dialog stays open until the reward comes or the player says no.</summary>
     public void OnAddCoinsYesButtonClick()
     {
-        var ads = AdsManager.Instance;
+        var ads = Ads;
         ads.RewardedAdFor = FreeCoinsPurpose;
         ads.ShowRewardedVideoAd();
         Click();
@@ -75,7 +84,7 @@ public sealed partial class MainSceneManager
     /// <summary>No, thanks: a video asked for that has not come up yet never does, nor pays.</summary>
     public void OnAddCoinsNoButtonClick()
     {
-        AdsManager.Instance.CancelRewardedShow();
+        Ads.CancelRewardedShow();
         CloseFreeCoins();
         Click();
     }
@@ -85,11 +94,11 @@ public sealed partial class MainSceneManager
     {
         CloseFreeCoins();
         // The coin label follows in the next frame, from the raised currency flag.
-        if (GameManager.HasInstance) GameManager.Instance.UpdateCurrencyStatus(FreeCoinsReward);
-        ShowNotification(EarnedCoins);
+        ManagerSingleton.Find<GameManager>(Runtime)?.UpdateCurrencyStatus(FreeCoinsReward);
+        ShowNotification(Notices.EarnedCoins);
     }
 
-    private bool IsSettingsShown => SettingsPanel is { ActiveSelf: true };
+    private bool IsSettingsShown => Settings.SettingsPanel.ActiveSelf;
 
     // ---- ad breaks before the bicycle stand ------------------------------------------------------
 
@@ -101,8 +110,8 @@ public sealed partial class MainSceneManager
 
     private IEnumerator AdBreakThenStand(bool hideMainMenu)
     {
-        yield return AdsManager.Instance.AdBreak();
-        if (hideMainMenu) Hide(MainMenuPanel);
-        Show(BicycleSelectionPanel);
+        yield return Ads.AdBreak();
+        if (hideMainMenu) Hide(MainMenu.MainMenuPanel);
+        Show(BicycleStand.BicycleSelectionPanel);
     }
 }

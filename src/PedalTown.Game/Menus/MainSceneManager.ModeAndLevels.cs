@@ -4,6 +4,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Routines;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ads;
+using PedalTown.Game.CrossPromo;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.World.Levels;
@@ -15,12 +16,74 @@ namespace PedalTown.Game.Menus;
 // selected level and the selected bicycle.
 public sealed partial class MainSceneManager
 {
-    // Child names the menu looks up on the buttons the scene builds; the builder names them from here.
+    // Child names the builder gives the parts of mode and level buttons (tests and tools find them by these).
     internal const string GlowName = "Glow";
     internal const string StarsStatusName = "StarsStatus";
     internal const string TotalLevelPlayedStatusName = "TotalLevelPlayedStatus";
     internal const string LockName = "Lock";
     internal const string StarIconName = "StarIcon";
+
+    /// <summary>The mode panel, the three modes' level lists and the house interstitial shown over a list.</summary>
+    public sealed record ModeAndLevelsParts
+    {
+        public required GameObject ModeSelectionPanel { get; init; }
+
+        /// <summary>The three mode buttons: 0 Passenger, 1 CheckPoint, 2 TimeTrial.</summary>
+        public required ModeTile[] Modes { get; init; }
+
+        public required Button NextButtonOnModeSelection { get; init; }
+        public required GameObject PassengerLevelsPanel { get; init; }
+        public required GameObject CPLevelsPanel { get; init; }
+        public required GameObject TTLevelsPanel { get; init; }
+
+        /// <summary>The level buttons of each mode, in catalogue order.</summary>
+        public required LevelTile[] PassengerLevels { get; init; }
+        public required LevelTile[] CPLevels { get; init; }
+        public required LevelTile[] TTLevels { get; init; }
+
+        public required CPInterstitialAd CPInterAd { get; init; }
+    }
+
+    /// <summary>A mode button with its highlight and its count of completed levels.</summary>
+    public sealed record ModeTile
+    {
+        public required GameObject Mode { get; init; }
+        public required GameObject Glow { get; init; }
+        public required Label TotalLevelPlayedStatus { get; init; }
+    }
+
+    /// <summary>
+    /// A level button and what the menu changes on it: its status ("Locked", "Select", "Completed"),
+    /// highlight, stars and star icon, and the lock that answers presses while the level is closed.
+    /// </summary>
+    public sealed record LevelTile
+    {
+        public required Button Button { get; init; }
+        public required Label Status { get; init; }
+        public required GameObject Glow { get; init; }
+        public required Label StarsStatus { get; init; }
+        public required GameObject StarIcon { get; init; }
+        public required GameObject Lock { get; init; }
+    }
+
+    /// <summary>The pre-ride loading screen: its countdown on the play button, the way back, the tip and the keys card.</summary>
+    public sealed record PreRideParts
+    {
+        public required GameObject LoadingPanel { get; init; }
+        public required Button PlayButtonOnLoading { get; init; }
+
+        /// <summary>Back to the level list from the loading screen, before Play is pressed.</summary>
+        public required Button BackButtonOnLoading { get; init; }
+        public required Label TimerOnPlayButton { get; init; }
+        public required Label LoadingTipText { get; init; }
+
+        /// <summary>The keys and the goal, in the tip's place on the loading screen.</summary>
+        public required RideKeysCard RideKeys { get; init; }
+    }
+
+    public ModeAndLevelsParts ModeAndLevels { get; }
+    public PreRideParts PreRide { get; }
+
     private const string LockedText = "Locked";
     private const string SelectText = "Select";
     private const string CompletedText = "Completed";
@@ -33,43 +96,43 @@ public sealed partial class MainSceneManager
     {
         foreach (var mode in ModeTable.Modes)
         {
-            var (_, buttons, labels) = LevelList(mode);
-            CheckLevelsStatus(buttons, labels, Game.Levels[mode], ModeButton((int)mode));
+            var (_, tiles) = LevelList(mode);
+            CheckLevelsStatus(tiles, Game.Levels[mode], ModeButton((int)mode));
         }
     }
 
-    /// <summary>A mode's level list on the menu: its panel, its fifteen buttons and their status labels.</summary>
-    private (GameObject? Panel, GameObject[] Buttons, Label[] Labels) LevelList(RideMode mode) => mode switch
+    /// <summary>A mode's level list on the menu: its panel and its fifteen level tiles.</summary>
+    private (GameObject Panel, LevelTile[] Tiles) LevelList(RideMode mode) => mode switch
     {
-        RideMode.Passenger => (PassengerLevelsPanel, PassengerLevels, PassengerLevelStatusText),
-        RideMode.CheckPoint => (CPLevelsPanel, CPLevels, CPLevelStatusText),
-        _ => (TTLevelsPanel, TTLevels, TTLevelStatusText),
+        RideMode.Passenger => (ModeAndLevels.PassengerLevelsPanel, ModeAndLevels.PassengerLevels),
+        RideMode.CheckPoint => (ModeAndLevels.CPLevelsPanel, ModeAndLevels.CPLevels),
+        _ => (ModeAndLevels.TTLevelsPanel, ModeAndLevels.TTLevels),
     };
 
     // Only ever opens buttons and never writes "Locked" over an open level: saved state never locks again.
-    private static void CheckLevelsStatus(GameObject[] buttons, Label[] labels, List<LevelItem> levels, GameObject? modeButton)
+    private static void CheckLevelsStatus(LevelTile[] tiles, List<LevelItem> levels, ModeTile? modeButton)
     {
         var completed = 0;
-        var count = Math.Min(buttons.Length, levels.Count);
+        var count = Math.Min(tiles.Length, levels.Count);
         for (var i = 0; i < count; i++)
         {
             var level = levels[i];
-            var label = i < labels.Length ? labels[i] : null;
+            var tile = tiles[i];
             if (level.IsLocked)
             {
-                SetText(label, LockedText);
+                tile.Status.Text = LockedText;
                 continue;
             }
-            if (buttons[i]?.GetComponent<Button>() is { } button) button.Interactable = true;
-            Hide(ChildObject(buttons[i], LockName));
-            SetText(label, SelectText);
+            tile.Button.Interactable = true;
+            Hide(tile.Lock);
+            tile.Status.Text = SelectText;
             if (!level.IsCompleted) continue;
-            SetText(label, CompletedText);
-            SetText(ChildLabel(buttons[i], StarsStatusName), StarsText);
-            Show(ChildObject(buttons[i], StarIconName));
+            tile.Status.Text = CompletedText;
+            tile.StarsStatus.Text = StarsText;
+            Show(tile.StarIcon);
             completed++;
-            SetText(ChildLabel(modeButton, TotalLevelPlayedStatusName),
-                completed.ToString(CultureInfo.InvariantCulture) + "/" + buttons.Length.ToString(CultureInfo.InvariantCulture));
+            if (modeButton is not null)
+                modeButton.TotalLevelPlayedStatus.Text = completed.ToString(CultureInfo.InvariantCulture) + "/" + tiles.Length.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -79,20 +142,23 @@ public sealed partial class MainSceneManager
     /// </summary>
     private void PreselectHighestUnlocked(RideMode mode)
     {
-        var (_, buttons, labels) = LevelList(mode);
+        var (_, tiles) = LevelList(mode);
         var levels = Game.Levels[mode];
-        var index = LevelProgress.HighestOpenIndex(levels, buttons.Length);
-        if (index < buttons.Length) Show(ChildObject(buttons[index], GlowName));
-        if (index < labels.Length) SetText(labels[index], SelectText);
+        var index = LevelProgress.HighestOpenIndex(levels, tiles.Length);
+        if (index < tiles.Length)
+        {
+            Show(tiles[index].Glow);
+            tiles[index].Status.Text = SelectText;
+        }
         Game.SelectedLevels[mode] = levels[index];
     }
 
     /// <summary>A mode button: highlights it, enables continue and sets the mode (0 Passenger, 1 CheckPoint, 2 TimeTrial).</summary>
     public void OnModesTypeClick(int Mode)
     {
-        foreach (var mode in Modes) Hide(ChildObject(mode, GlowName));
-        if (NextButtonOnModeSelection is not null) NextButtonOnModeSelection.Interactable = true;
-        Show(ChildObject(ModeButton(Mode), GlowName));
+        foreach (var mode in ModeAndLevels.Modes) Hide(mode.Glow);
+        ModeAndLevels.NextButtonOnModeSelection.Interactable = true;
+        Show(ModeButton(Mode)?.Glow);
 
         // A number that names no mode leaves the mode as it was.
         if (Mode >= 0 && Mode < ModeTable.Modes.Count) Game.Mode = ModeTable.Modes[Mode];
@@ -117,14 +183,15 @@ public sealed partial class MainSceneManager
     /// <summary>Continue on the mode panel: the chosen mode's level list, with the house ad over it once per visit.</summary>
     public void OnModesButtonPlayClick()
     {
-        Hide(ModeSelectionPanel);
+        Hide(ModeAndLevels.ModeSelectionPanel);
         if (Game.Mode is { } mode) Show(LevelList(mode).Panel);
         Click();
 
-        if (!IsPopUpAdShown && CPInterAd is not null && CPInterAd.CanShowAd())
+        var houseAd = ModeAndLevels.CPInterAd;
+        if (!IsPopUpAdShown && houseAd.CanShowAd())
         {
             IsPopUpAdShown = true;
-            CPInterAd.ShowAd();
+            houseAd.ShowAd();
         }
     }
 
@@ -139,7 +206,7 @@ public sealed partial class MainSceneManager
     {
         var game = Game;
         game.SelectedLevels[mode] = game.Levels[mode][level - 1];
-        HighlightLevel(LevelList(mode).Buttons, level - 1);
+        HighlightLevel(LevelList(mode).Tiles, level - 1);
         Click();
     }
 
@@ -153,10 +220,10 @@ public sealed partial class MainSceneManager
     internal static string LockedLine(int level)
         => "Finish level " + LevelProgress.OpenedBy(level).ToString(CultureInfo.InvariantCulture) + " to open this one";
 
-    private static void HighlightLevel(GameObject[] buttons, int index)
+    private static void HighlightLevel(LevelTile[] tiles, int index)
     {
-        foreach (var button in buttons) Hide(ChildObject(button, GlowName));
-        if (index >= 0 && index < buttons.Length) Show(ChildObject(buttons[index], GlowName));
+        foreach (var tile in tiles) Hide(tile.Glow);
+        if (index >= 0 && index < tiles.Length) Show(tiles[index].Glow);
     }
 
     // ---- the loading screen before the ride ---------------------------------------------------
@@ -170,21 +237,22 @@ public sealed partial class MainSceneManager
     /// <summary>The loading screen: its play button counts down "PLAY 05" to "PLAY 01" a second apart, then reads "PLAY" and can be pressed.</summary>
     private IEnumerator LoadingGame()
     {
+        var screen = PreRide;
         HideLevelLists();
-        SetText(LoadingTipText, LoadingTip(Game.GetTrafficStatus() == 1));
-        RideKeys?.Prepare(Game.Mode);
-        Show(LoadingPanel);
-        AdsManager.Instance.ShowBigBannerOnTopLeft();
-        if (PlayButtonOnLoading is not null) PlayButtonOnLoading.Interactable = false;
+        screen.LoadingTipText.Text = LoadingTip(Game.GetTrafficStatus() == 1);
+        screen.RideKeys.Prepare(Game.Mode);
+        Show(screen.LoadingPanel);
+        Ads.ShowBigBannerOnTopLeft();
+        screen.PlayButtonOnLoading.Interactable = false;
         PlayButtonInteractTime = 5;
         while (PlayButtonInteractTime > 0)
         {
-            SetText(TimerOnPlayButton, CountdownText + PlayButtonInteractTime.ToString(CultureInfo.InvariantCulture));
+            screen.TimerOnPlayButton.Text = CountdownText + PlayButtonInteractTime.ToString(CultureInfo.InvariantCulture);
             PlayButtonInteractTime--;
             yield return new WaitForSeconds(1f);
         }
-        SetText(TimerOnPlayButton, PlayText);
-        if (PlayButtonOnLoading is not null) PlayButtonOnLoading.Interactable = true;
+        screen.TimerOnPlayButton.Text = PlayText;
+        screen.PlayButtonOnLoading.Interactable = true;
     }
 
     /// <summary>
@@ -199,24 +267,24 @@ public sealed partial class MainSceneManager
     public void OnLoadingBackButtonClick()
     {
         StopCoroutine(LoadingGame);
-        AdsManager.Instance.HideBigBannerOnTopLeft();
-        Hide(LoadingPanel);
-        Show(Game.Mode is { } mode ? LevelList(mode).Panel : ModeSelectionPanel);
+        Ads.HideBigBannerOnTopLeft();
+        Hide(PreRide.LoadingPanel);
+        Show(Game.Mode is { } mode ? LevelList(mode).Panel : ModeAndLevels.ModeSelectionPanel);
         Click();
     }
 
     /// <summary>How to ride, on the loading screen: its Controls button shows the keys and the goal, or the tip again.</summary>
     public void OnLoadingControlsButtonClick()
     {
-        RideKeys?.Toggle();
+        PreRide.RideKeys.Toggle();
         Click();
     }
 
     /// <summary>Play on the loading screen: the button goes at once so it cannot be pressed twice, and Back with it.</summary>
     public void OnLoadingPlayButtonClick()
     {
-        Hide(PlayButtonOnLoading?.GameObject);
-        Hide(BackButtonOnLoading?.GameObject);
+        Hide(PreRide.PlayButtonOnLoading.GameObject);
+        Hide(PreRide.BackButtonOnLoading.GameObject);
         StartCoroutine(LoadNextScene);
         Click();
     }
@@ -224,21 +292,12 @@ public sealed partial class MainSceneManager
     /// <summary>An ad break, a second more, then the ride. The top-left banner stays up; the ride scene hides it.</summary>
     private IEnumerator LoadNextScene()
     {
-        yield return AdsManager.Instance.AdBreak();
+        yield return Ads.AdBreak();
         yield return new WaitForSeconds(1f);
         Runtime.Scenes.LoadScene(RideNames.GamePlayScene);
     }
 
     // ---- helpers ---------------------------------------------------------------------------------
 
-    private GameObject? ModeButton(int index) => index >= 0 && index < Modes.Length ? Modes[index] : null;
-
-    private static GameObject? ChildObject(GameObject? parent, string name) => parent?.Transform.Find(name)?.GameObject;
-
-    private static Label? ChildLabel(GameObject? parent, string name) => ChildObject(parent, name)?.GetComponent<Label>();
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null) label.Text = text;
-    }
+    private ModeTile? ModeButton(int index) => index >= 0 && index < ModeAndLevels.Modes.Length ? ModeAndLevels.Modes[index] : null;
 }

@@ -4,8 +4,8 @@ namespace PedalTown.Game.Menus;
 // through the same door as the window's close button, which saves before the window goes.
 public sealed partial class MainSceneManager
 {
-    /// <summary>The question asked before quitting, buying or resetting the controls.</summary>
-    public ConfirmDialog? Confirm;
+    /// <summary>The question asked before quitting, buying or resetting the controls (see <see cref="Parts.Confirm"/>).</summary>
+    public ConfirmDialog? Confirm { get; }
 
     internal const string QuitTitle = "Quit PedalTown?";
 

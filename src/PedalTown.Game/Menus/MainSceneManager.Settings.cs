@@ -10,19 +10,39 @@ namespace PedalTown.Game.Menus;
 // guide. Every choice is stored at once; sound and quality apply at once, the others with the next ride.
 public sealed partial class MainSceneManager
 {
+    /// <summary>The settings panel: the highlights of the sound and quality choices, the view distance with its number, and the ticks of the switches.</summary>
+    public sealed record SettingsParts
+    {
+        public required GameObject SettingsPanel { get; init; }
+        public required GameObject SoundOnGlow { get; init; }
+        public required GameObject SoundOffGlow { get; init; }
+        public required GameObject LowGlow { get; init; }
+        public required GameObject MediumGlow { get; init; }
+        public required GameObject HighGlow { get; init; }
+
+        /// <summary>The name of the quality row.</summary>
+        public required Label GraphicsLabel { get; init; }
+        public required Slider CameraFarSlider { get; init; }
+        public required Label ViewDistanceText { get; init; }
+        public required GameObject TrafficTick { get; init; }
+        public required GameObject RouteGuideTick { get; init; }
+    }
+
+    public SettingsParts Settings { get; }
 
     /// <summary>Shows the saved settings and applies the saved quality level (only here and in <see cref="SetQuality"/>).</summary>
     public void SetDefaultSettings()
     {
+        var card = Settings;
         switch (Sound?.GetSoundStatus() ?? Runtime.Settings.GetInt(GameUtils.SOUND_VOLUME, 1))
         {
             case 1:
-                Show(SoundOnGlow);
-                Hide(SoundOffGlow);
+                Show(card.SoundOnGlow);
+                Hide(card.SoundOffGlow);
                 break;
             case 0:
-                Hide(SoundOnGlow);
-                Show(SoundOffGlow);
+                Hide(card.SoundOnGlow);
+                Show(card.SoundOffGlow);
                 break;
         }
 
@@ -32,11 +52,17 @@ public sealed partial class MainSceneManager
 
         // Shown quietly: showing the saved distance is not a change of it. The number beside the
         // slider is written here too, since only changes reach its listener.
-        CameraFarSlider?.SetValueWithoutNotify(Runtime.Settings.GetInt(camSwitcher.CameraFarKey, camSwitcher.DefaultCameraFar));
-        if (CameraFarSlider is not null && ViewDistanceText is not null) ViewDistanceText.Text = Metres(CameraFarSlider.Value);
+        card.CameraFarSlider.SetValueWithoutNotify(Runtime.Settings.GetInt(camSwitcher.CameraFarKey, camSwitcher.DefaultCameraFar));
+        card.ViewDistanceText.Text = Metres(card.CameraFarSlider.Value);
 
-        ShowTick(TrafficTick, Game.GetTrafficStatus());
-        ShowTick(RouteGuideTick, Game.GetRouteGuideStatus());
+        ShowTick(card.TrafficTick, Game.GetTrafficStatus());
+        ShowTick(card.RouteGuideTick, Game.GetRouteGuideStatus());
+    }
+
+    /// <summary>The card shows the stored choices again, as the desktop pages over it may have changed them; a menu without a game manager has none to show.</summary>
+    internal void ShowStoredSettings()
+    {
+        if (ManagerSingleton.Find<GameManager>(Runtime) is not null) SetDefaultSettings();
     }
 
     /// <summary>Sound on (1) or off (0). Stored and applied before the click, so switching off is silent.</summary>
@@ -45,13 +71,13 @@ public sealed partial class MainSceneManager
         switch (s)
         {
             case 1:
-                Hide(SoundOffGlow);
-                Show(SoundOnGlow);
+                Hide(Settings.SoundOffGlow);
+                Show(Settings.SoundOnGlow);
                 Sound?.UpdateSoundStatus(1);
                 break;
             case 0:
-                Show(SoundOffGlow);
-                Hide(SoundOnGlow);
+                Show(Settings.SoundOffGlow);
+                Hide(Settings.SoundOnGlow);
                 Sound?.UpdateSoundStatus(0);
                 break;
         }
@@ -74,9 +100,10 @@ public sealed partial class MainSceneManager
     private void ApplyQuality(int q)
     {
         Runtime.Rendering.Quality.Level = q;
-        if (q == 0) Show(LowGlow); else Hide(LowGlow);
-        if (q == 1) Show(MediumGlow); else Hide(MediumGlow);
-        if (q == 2) Show(HighGlow); else Hide(HighGlow);
+        var card = Settings;
+        if (q == 0) Show(card.LowGlow); else Hide(card.LowGlow);
+        if (q == 1) Show(card.MediumGlow); else Hide(card.MediumGlow);
+        if (q == 2) Show(card.HighGlow); else Hide(card.HighGlow);
         ShowQualityChoice();
     }
 
@@ -86,24 +113,20 @@ public sealed partial class MainSceneManager
     /// </summary>
     private void ShowQualityChoice()
     {
-        if (GraphicsLabel is null) return;
+        var label = Settings.GraphicsLabel;
         var auto = DesktopPreferences.AutoQuality(Runtime.Settings);
         var names = Runtime.Rendering.Quality.Names;
         var level = Runtime.Rendering.Quality.Level;
-        GraphicsLabel.Text = auto && (uint)level < (uint)names.Count ? "Graphics\nAuto (" + names[level] + ")" : GraphicsText;
-        GraphicsLabel.FontSize = auto ? 22f : 28f;
+        label.Text = auto && (uint)level < (uint)names.Count ? "Graphics\nAuto (" + names[level] + ")" : GraphicsText;
+        label.FontSize = auto ? 22f : 28f;
     }
-
-    /// <summary>The name of the settings card's quality row.</summary>
-    public Label? GraphicsLabel;
 
     private const string GraphicsText = "Graphics";
 
     /// <summary>The view-distance slider: the whole-number part is stored, without a save; the next ride reads it.</summary>
     public void OnCameraFarValueChange()
     {
-        if (CameraFarSlider is null) return;
-        Runtime.Settings.SetInt(camSwitcher.CameraFarKey, (int)MathF.Floor(CameraFarSlider.Value));
+        Runtime.Settings.SetInt(camSwitcher.CameraFarKey, (int)MathF.Floor(Settings.CameraFarSlider.Value));
     }
 
     /// <summary>A view distance as the settings show it: whole metres.</summary>
@@ -113,24 +136,24 @@ public sealed partial class MainSceneManager
     public void SetTraffic()
     {
         var game = Game;
-        Switch(TrafficTick, game.GetTrafficStatus(), game.UpdateTrafficStatus);
+        Switch(Settings.TrafficTick, game.GetTrafficStatus(), game.UpdateTrafficStatus);
     }
 
     /// <summary>Each press switches the route guide's trail and minimap over.</summary>
     public void SetRouteGuide()
     {
         var game = Game;
-        Switch(RouteGuideTick, game.GetRouteGuideStatus(), game.UpdateRouteGuideStatus);
+        Switch(Settings.RouteGuideTick, game.GetRouteGuideStatus(), game.UpdateRouteGuideStatus);
     }
 
-    private void ShowTick(GameObject? tick, int status)
+    private static void ShowTick(GameObject tick, int status)
     {
         if (status == 1) Show(tick);
         else Hide(tick);
     }
 
     /// <summary>An on (1) / off (0) setting turned over, stored and ticked; any other stored value only clicks.</summary>
-    private void Switch(GameObject? tick, int status, Action<int> store)
+    private void Switch(GameObject tick, int status, Action<int> store)
     {
         if (status is 0 or 1)
         {

@@ -10,12 +10,13 @@ namespace PedalTown.Game.Menus;
 
 /// <summary>
 /// The menu scene's controller: every panel and widget of "MainMenu" and every handler of its
-/// buttons. The handlers are split by area over the partial files beside this one (bicycle stand,
-/// mode and level choice, settings, free coins and ad breaks); this file holds the fields, the
-/// scene's opening, the coin label, the moves between panels, the notices and the link buttons.
+/// buttons. It is made from the parts the scene's builder hands over (<see cref="Parts"/>, a record
+/// per screen). The handlers and each screen's record are split by area over the partial files beside
+/// this one (bicycle stand, mode and level choice, settings, free coins and ad breaks, quitting); this
+/// file holds the scene's opening, the coin label, the moves between panels, the notices and the link buttons.
 /// </summary>
 /// <remarks>
-/// The scene builds the start state the code expects: only <see cref="MainMenuPanel"/> shown (no
+/// The scene builds the start state the code expects: only <see cref="MainMenuParts.MainMenuPanel"/> shown (no
 /// other panel, dialog, notice or backdrop), the mode panel's continue button not interactive, the
 /// buttons of locked levels not interactive and every "Glow" hidden.
 /// </remarks>
@@ -31,72 +32,62 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     /// <summary>The menu's controller in <paramref name="runtime"/>, while its scene is live, the way other parts reach it.</summary>
     public static MainSceneManager? Of(GameRuntime? runtime) => RuntimeInstance.Of<MainSceneManager>(runtime);
 
-    public CPInterstitialAd? CPInterAd;
-    public GameObject? MainMenuPanel;
-    public GameObject? BicycleSelectionPanel;
-    public GameObject? ModeSelectionPanel;
-    public GameObject? PassengerLevelsPanel;
-    public GameObject? CPLevelsPanel;
-    public GameObject? TTLevelsPanel;
-    public GameObject? SettingsPanel;
-    public GameObject? WatchAdPanel;
-    public GameObject? NextButtonOnBicycleSelection;
-    public GameObject? BuyButtonOnBicycleSelection;
-    public Label? CurrencyText;
-    public Label? PriceText;
-    /// <summary>The name of the bicycle on the stand.</summary>
-    public Label? BicycleNameText;
-    public Label? PowerText;
-    public Label? SuspensionText;
-    public Label? BrakesText;
-    public Label? NosText;
-    public Image? PowerBar;
-    public Image? SuspensionBar;
-    public Image? BrakeBar;
-    public Image? NosBar;
-    public GameObject[] Modes = [];
-    public Button? NextButtonOnModeSelection;
-    public GameObject[] Bicycles = [];
-    public GameObject[] PassengerLevels = [];
-    public GameObject[] CPLevels = [];
-    public GameObject[] TTLevels = [];
-    public Label[] PassengerLevelStatusText = [];
-    public Label[] CPLevelStatusText = [];
-    public Label[] TTLevelStatusText = [];
-    public GameObject? SoundOnGlow;
-    public GameObject? SoundOffGlow;
-    public GameObject? LowGlow;
-    public GameObject? MediumGlow;
-    public GameObject? HighGlow;
-    public Slider? CameraFarSlider;
-    public Label? ViewDistanceText;
-    public GameObject? TrafficTick;
-    public GameObject? RouteGuideTick;
-    public GameObject? PopupPanel;
-    public GameObject? NewVehicleUnlocked;
-    public GameObject? EarnedCoins;
-    public GameObject? NoAd;
+    /// <summary>
+    /// Every part of the menu, one record per screen, as the scene's builder made them. Each member is
+    /// required, so a builder that leaves a part out does not compile; only the question may be absent.
+    /// </summary>
+    public sealed record Parts
+    {
+        public required MainMenuParts MainMenu { get; init; }
+        public required BicycleStandParts BicycleStand { get; init; }
+        public required ModeAndLevelsParts ModeAndLevels { get; init; }
+        public required PreRideParts PreRide { get; init; }
+        public required SettingsParts Settings { get; init; }
+        public required FreeCoinsParts FreeCoins { get; init; }
+        public required NoticeParts Notices { get; init; }
 
-    /// <summary>The notice whose words the menu writes: locked levels, pages that would not open.</summary>
-    public GameObject? Message;
-    public Label? MessageTitle;
-    public Label? MessageText;
+        /// <summary>The question asked before quitting, buying or resetting the controls; a menu built without it (a test's) does what it would ask at once.</summary>
+        public required ConfirmDialog? Confirm { get; init; }
+    }
 
-    /// <summary>The free-coins dialog's line saying how many coins a purchase still needs.</summary>
-    public Label? ShortfallText;
+    /// <summary>The main menu and the coin count above every panel.</summary>
+    public sealed record MainMenuParts
+    {
+        public required GameObject MainMenuPanel { get; init; }
+        public required Label CurrencyText { get; init; }
+    }
+
+    /// <summary>The notices over the backdrop, and the one whose words the menu writes (locked levels, pages that would not open).</summary>
+    public sealed record NoticeParts
+    {
+        public required GameObject PopupPanel { get; init; }
+        public required GameObject NewVehicleUnlocked { get; init; }
+        public required GameObject EarnedCoins { get; init; }
+        public required GameObject NoAd { get; init; }
+        public required GameObject Message { get; init; }
+        public required Label MessageTitle { get; init; }
+        public required Label MessageText { get; init; }
+    }
+
+    public MainSceneManager(Parts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        MainMenu = parts.MainMenu;
+        BicycleStand = parts.BicycleStand;
+        ModeAndLevels = parts.ModeAndLevels;
+        PreRide = parts.PreRide;
+        Settings = parts.Settings;
+        FreeCoins = parts.FreeCoins;
+        Notices = parts.Notices;
+        Confirm = parts.Confirm;
+    }
+
+    public MainMenuParts MainMenu { get; }
+    public NoticeParts Notices { get; }
 
     private int SelectedIndex;
     private bool IsPopUpAdShown;
-
-    public GameObject? LoadingPanel;
     private int PlayButtonInteractTime = 5;
-    public Button? PlayButtonOnLoading;
-    /// <summary>Back to the level list from the loading screen, before Play is pressed.</summary>
-    public Button? BackButtonOnLoading;
-    /// <summary>The keys and the goal, in the tip's place on the loading screen.</summary>
-    public RideKeysCard? RideKeys;
-    public Label? TimerOnPlayButton;
-    public Label? LoadingTipText;
 
     // Set in Awake: with no game manager loaded (a menu built on its own) the controller only shows
     // notices and answers rewards; everything that reads the game state stays idle.
@@ -105,9 +96,14 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     /// <summary>The menu opened on the way to the next level (the stand follows its ad break), not for a visit of the main menu.</summary>
     public bool OpenedForNextLevel { get; private set; }
 
-    private static SoundManager? Sound => SoundManager.Current;
+    // The managers of this menu's own runtime; the sound manager may be missing (a menu built on its own).
+    private SoundManager? Sound => ManagerSingleton.Find<SoundManager>(Runtime);
 
-    private GameManager Game => GameManager.Instance;
+    private GameManager Game => GameManager.Of(Runtime);
+
+    private AdsManager Ads => AdsManager.Of(Runtime);
+
+    private FeedbackMoreGamesGenericShareManager Links => FeedbackMoreGamesGenericShareManager.Of(Runtime);
 
     protected override void Awake()
     {
@@ -115,12 +111,12 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
         // The ride scene may have left time standing still when the player paused and went home.
         Time.TimeScale = 1f;
         if (Sound?.backgroundLoop is { } loop) loop.Volume = 0.5f;
-        var ads = AdsManager.Instance;
+        var ads = Ads;
         ads.HideBigBannerOnTopLeft();
         ads.HideBigBannerOnBottomLeft();
         JoinRewardAudience(ads);
 
-        hasGame = GameManager.HasInstance;
+        hasGame = ManagerSingleton.Find<GameManager>(Runtime) is not null;
         if (!hasGame)
         {
             Log.Write("MainSceneManager: no game manager is loaded; the menu stays idle");
@@ -160,11 +156,10 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     /// <summary>The label shows the stored balance, the one every purchase and reward has just saved.</summary>
     private void ShowCoins()
     {
-        if (CurrencyText is not null)
-            CurrencyText.Text = Runtime.Settings.GetInt(GameUtils.TAG_CURRENCY, 0).ToString(CultureInfo.InvariantCulture);
+        MainMenu.CurrencyText.Text = Runtime.Settings.GetInt(GameUtils.TAG_CURRENCY, 0).ToString(CultureInfo.InvariantCulture);
     }
 
-    private static void Click() => Sound?.PlayButtonClickSound();
+    private void Click() => Sound?.PlayButtonClickSound();
 
     private static void Show(GameObject? o) => o?.SetActive(true);
 
@@ -175,15 +170,15 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     /// <summary>The main menu goes at once; the bicycle stand comes after the ad break.</summary>
     public void OnPlayButtonClick()
     {
-        Hide(MainMenuPanel);
+        Hide(MainMenu.MainMenuPanel);
         StartCoroutine(ShowAdOnPlay);
         Click();
     }
 
     public void OnSettingsButtonClick()
     {
-        Show(SettingsPanel);
-        AdsManager.Instance.ShowBigBannerOnBottomLeft();
+        Show(Settings.SettingsPanel);
+        Ads.ShowBigBannerOnBottomLeft();
         Click();
     }
 
@@ -193,20 +188,20 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
         switch (b)
         {
             case 0:
-                Hide(BicycleSelectionPanel);
-                Show(MainMenuPanel);
+                Hide(BicycleStand.BicycleSelectionPanel);
+                Show(MainMenu.MainMenuPanel);
                 break;
             case 1:
-                Show(BicycleSelectionPanel);
-                Hide(ModeSelectionPanel);
+                Show(BicycleStand.BicycleSelectionPanel);
+                Hide(ModeAndLevels.ModeSelectionPanel);
                 break;
             case 2:
-                Show(ModeSelectionPanel);
+                Show(ModeAndLevels.ModeSelectionPanel);
                 HideLevelLists();
                 break;
             case 3:
-                AdsManager.Instance.HideBigBannerOnBottomLeft();
-                Hide(SettingsPanel);
+                Ads.HideBigBannerOnBottomLeft();
+                Hide(Settings.SettingsPanel);
                 break;
         }
         Click();
@@ -214,21 +209,17 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
 
     // ---- links -------------------------------------------------------------------------------
 
-    public void OnRateUsButtonClick()
-    {
-        var links = FeedbackMoreGamesGenericShareManager.Instance;
-        OpenLink(links.StoreAddress());
-    }
+    public void OnRateUsButtonClick() => OpenLink(Links.StoreAddress());
 
-    public void OnMoreGamesButtonClick() => OpenLink(FeedbackMoreGamesGenericShareManager.Instance.DeveloperPageLinkAndroid);
+    public void OnMoreGamesButtonClick() => OpenLink(Links.DeveloperPageLinkAndroid);
 
-    public void OpenPrivacyPolicy() => OpenLink(FeedbackMoreGamesGenericShareManager.Instance.PrivacyLink);
+    public void OpenPrivacyPolicy() => OpenLink(Links.PrivacyLink);
 
     // A page that cannot be opened (no browser, a refused address) would otherwise leave the press
     // unanswered; the address stays up long enough to copy by hand.
     private void OpenLink(string address)
     {
-        if (!FeedbackMoreGamesGenericShareManager.Instance.OpenAddress(address))
+        if (!Links.OpenAddress(address))
             ShowMessage(CouldNotOpenText, address.Length > 0 ? address : "No address is set for this page.", LinkNoticeSeconds);
         Click();
     }
@@ -248,35 +239,35 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     /// <summary>The written notice with these words, for <paramref name="seconds"/>.</summary>
     public void ShowMessage(string title, string text, float seconds = NoticeSeconds)
     {
-        if (MessageTitle is not null) MessageTitle.Text = title;
-        if (MessageText is not null) MessageText.Text = text;
-        ShowNotice(Message, seconds);
+        Notices.MessageTitle.Text = title;
+        Notices.MessageText.Text = text;
+        ShowNotice(Notices.Message, seconds);
     }
 
     private void ShowNotice(GameObject? msg, float seconds)
     {
         // A notice takes the free-coins dialog's place while it is up rather than lying half over it;
         // the dialog comes back when the notice goes.
-        if (WatchAdPanel is { ActiveSelf: true })
+        if (FreeCoins.WatchAdPanel.ActiveSelf)
         {
-            Hide(WatchAdPanel);
+            Hide(FreeCoins.WatchAdPanel);
             freeCoinsUnderNotice = true;
         }
-        Show(PopupPanel);
+        Show(Notices.PopupPanel);
         Show(msg);
         Invoke(HideNotifications, seconds);
     }
 
     public void HideNotifications()
     {
-        Hide(NewVehicleUnlocked);
-        Hide(EarnedCoins);
-        Hide(NoAd);
-        Hide(Message);
-        Hide(PopupPanel);
+        Hide(Notices.NewVehicleUnlocked);
+        Hide(Notices.EarnedCoins);
+        Hide(Notices.NoAd);
+        Hide(Notices.Message);
+        Hide(Notices.PopupPanel);
         if (!freeCoinsUnderNotice) return;
         freeCoinsUnderNotice = false;
-        Show(WatchAdPanel);
+        Show(FreeCoins.WatchAdPanel);
     }
 
     private bool freeCoinsUnderNotice;

@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Data;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.UiEffects;
 
@@ -26,6 +27,9 @@ public static class MenuWidgets
     public static readonly Color GoButtonColor = Color.FromHex(0x3CA05A);
     public static readonly Color TrackColor = new(0.02f, 0.03f, 0.05f, 0.7f);
     public static readonly Color SubtleTextColor = new(0.78f, 0.83f, 0.9f);
+
+    /// <summary>The button click of <paramref name="rt">'s sound manager, when one is loaded (a menu built on its own has none).</summary>
+    public static void Click(GameRuntime rt) => ManagerSingleton.Find<SoundManager>(rt)?.PlayButtonClickSound();
 
     /// <summary>Dialogs lie over other cards: opaque, so the text of the card below never shows through.</summary>
     public static readonly Color DialogColor = new(0.1f, 0.13f, 0.18f, 1f);

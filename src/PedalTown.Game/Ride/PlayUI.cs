@@ -63,8 +63,6 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     public Label? DoubleRewardTextOnRewardPanel;
     /// <summary>The fail screen's line that says what ended the run.</summary>
     public Label? FailReasonText;
-    /// <summary>The play panel's area the bicycle's on-screen controls are put in.</summary>
-    public Transform? BikeControls;
 
     /// <summary>Seconds left in a TimeTrial run.</summary>
     public int time;

@@ -22,8 +22,9 @@ public static class GamePlayScreen
     /// <summary>The play screen, with the bicycle's on-screen buttons on its play panel.</summary>
     public static PlayUI Build(GameRuntime runtime, BicycleControlHub hub)
     {
-        var ui = PlayScreenBuilder.Build(runtime, canvas => PauseSettings.Build(runtime, canvas));
-        hub.TouchControls = PlayScreenBuilder.AddBikeControls(runtime, ui, hub);
+        var screen = PlayScreenBuilder.Build(runtime, canvas => PauseSettings.Build(runtime, canvas));
+        hub.TouchControls = PlayScreenBuilder.AddBikeControls(runtime, screen, hub);
+        var ui = screen.Play;
         ui.GameObject.AddComponent<GamePlayRiderKeys>();
         ui.GameObject.AddComponent<RideRecords>();
         return ui;

@@ -10,11 +10,10 @@ public static partial class MainMenuScene
 
     private sealed partial class Builder
     {
-        private MenuKeys.Screen ConfirmDialog(Transform canvas)
+        private (MenuKeys.Screen Screen, ConfirmDialog Dialog) ConfirmDialog(Transform canvas)
         {
             var dialog = Menus.ConfirmDialog.Build(rt, canvas);
-            Menu.Confirm = dialog;
-            return new MenuKeys.Screen(dialog.Panel!, dialog.Cancel, dialog.Cancel);
+            return (new MenuKeys.Screen(dialog.Panel!, dialog.Cancel, dialog.Cancel), dialog);
         }
     }
 }

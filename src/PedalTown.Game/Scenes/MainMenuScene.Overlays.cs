@@ -24,10 +24,10 @@ public static partial class MainMenuScene
 
         // ---- settings ----
 
-        private MenuKeys.Screen SettingsPanel(Transform canvas)
+        /// <summary>The settings screen and its parts, with the card the desktop settings open from and the route guide's line, which names its key.</summary>
+        private (MenuKeys.Screen Screen, MainSceneManager.SettingsParts Parts, Transform Card, Label RouteGuideText) SettingsPanel(Transform canvas)
         {
             var panel = HudWidgets.Screen(rt, "SettingsPanel", canvas);
-            Menu.SettingsPanel = panel;
             // Beside the big banner the settings show at the bottom left, and short enough to stay below
             // the top banner on the widest windows (2560×1080 leaves 623 units of height).
             var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, new Vector2(0f, 28f), new Vector2(700f, 560f), MenuWidgets.DialogColor);
@@ -39,18 +39,18 @@ public static partial class MainMenuScene
             RowLabel(c, "SoundLabel", "Sound", Row(0));
             var on = Choice(c, "SoundOnButton", "On", 0, Row(0), () => Menu.SetSound(1));
             HudWidgets.AddIcon(rt, on, Icon.SoundOn, 30f);
-            Menu.SoundOnGlow = MenuWidgets.Glow(rt, on.Transform, "SoundOnGlow", 5f);
+            var soundOnGlow = MenuWidgets.Glow(rt, on.Transform, "SoundOnGlow", 5f);
             var off = Choice(c, "SoundOffButton", "Off", 1, Row(0), () => Menu.SetSound(0));
             HudWidgets.AddIcon(rt, off, Icon.SoundOff, 30f);
-            Menu.SoundOffGlow = MenuWidgets.Glow(rt, off.Transform, "SoundOffGlow", 5f);
+            var soundOffGlow = MenuWidgets.Glow(rt, off.Transform, "SoundOffGlow", 5f);
 
-            Menu.GraphicsLabel = RowLabel(c, "GraphicsLabel", "Graphics", Row(1));
+            var graphicsLabel = RowLabel(c, "GraphicsLabel", "Graphics", Row(1));
             var low = Choice(c, "LowButton", "Low", 0, Row(1), () => Menu.SetQuality(0));
-            Menu.LowGlow = MenuWidgets.Glow(rt, low.Transform, "LowGlow", 5f);
+            var lowGlow = MenuWidgets.Glow(rt, low.Transform, "LowGlow", 5f);
             var medium = Choice(c, "MediumButton", "Medium", 1, Row(1), () => Menu.SetQuality(1));
-            Menu.MediumGlow = MenuWidgets.Glow(rt, medium.Transform, "MediumGlow", 5f);
+            var mediumGlow = MenuWidgets.Glow(rt, medium.Transform, "MediumGlow", 5f);
             var high = Choice(c, "HighButton", "High", 2, Row(1), () => Menu.SetQuality(2));
-            Menu.HighGlow = MenuWidgets.Glow(rt, high.Transform, "HighGlow", 5f);
+            var highGlow = MenuWidgets.Glow(rt, high.Transform, "HighGlow", 5f);
 
             RowLabel(c, "ViewDistanceLabel", "View distance", Row(2));
             var slider = MenuWidgets.Slider(rt, "CameraFarSlider", c, TopLeft, new Vector2(ControlsX, Row(2) + 14f), new Vector2(300f, 36f),
@@ -60,34 +60,46 @@ public static partial class MainMenuScene
             slider.OnValueChanged.AddListener(_ => Menu.OnCameraFarValueChange());
             // The number beside the slider follows it however it is moved, by the player or the menu.
             slider.OnValueChanged.AddListener(v => value.Text = MainSceneManager.Metres(v));
-            Menu.CameraFarSlider = slider;
-            Menu.ViewDistanceText = value;
 
-            Menu.TrafficTick = Switch(c, "Traffic", "Traffic", "Cars and people on the roads", Row(3), () => Menu.SetTraffic());
-            Menu.RouteGuideTick = Switch(c, "RouteGuide", "Route guide", "Trail on the road and minimap (M)", Row(4), () => Menu.SetRouteGuide());
+            var traffic = Switch(c, "Traffic", "Traffic", "Cars and people on the roads", Row(3), () => Menu.SetTraffic());
+            var routeGuide = Switch(c, "RouteGuide", "Route guide", "Trail on the road and minimap (M)", Row(4), () => Menu.SetRouteGuide());
             GhostSettingRow ghost = null!;
-            var ghostTick = Switch(c, "Ghost", "Ghost", "Ride against your best run", Row(5), () => ghost.Toggle());
-            ghost = GhostSettingRow.AddTo(ghostTick.Transform.Parent!.GameObject, ghostTick);
+            var ghostRow = Switch(c, "Ghost", "Ghost", "Ride against your best run", Row(5), () => ghost.Toggle());
+            ghost = GhostSettingRow.AddTo(ghostRow.Tick.Transform.Parent!.GameObject, ghostRow.Tick);
 
             var back = HudWidgets.Button(rt, "BackButton", c, "Back", () => Menu.OnBackButtonClick(3), new Vector2(0.5f, 1f),
                 new Vector2(0f, -16f), new Vector2(260f, 64f));
             panel.SetActive(false);
-            return new MenuKeys.Screen(panel, back, on);
+            var parts = new MainSceneManager.SettingsParts
+            {
+                SettingsPanel = panel,
+                SoundOnGlow = soundOnGlow,
+                SoundOffGlow = soundOffGlow,
+                LowGlow = lowGlow,
+                MediumGlow = mediumGlow,
+                HighGlow = highGlow,
+                GraphicsLabel = graphicsLabel,
+                CameraFarSlider = slider,
+                ViewDistanceText = value,
+                TrafficTick = traffic.Tick,
+                RouteGuideTick = routeGuide.Tick,
+            };
+            return (new MenuKeys.Screen(panel, back, on), parts, c, routeGuide.Text);
         }
 
         /// <summary>The top of the settings card's row <paramref name="i"/>.</summary>
         private static float Row(int i) => 78f + i * 64f;
 
-        /// <summary>An on/off row: its label, a square button and the tick inside it (returned), and a line saying what it does.</summary>
-        private GameObject Switch(Transform card, string name, string label, string text, float y, Action onClick)
+        /// <summary>An on/off row: its label, a square button and the tick inside it, and a line saying what it does (the tick and the line returned).</summary>
+        private (GameObject Tick, Label Text) Switch(Transform card, string name, string label, string text, float y, Action onClick)
         {
             RowLabel(card, name + "Label", label, y);
             var button = HudWidgets.Button(rt, name + "Button", card, "", onClick, TopLeft, new Vector2(ControlsX, y + 4f),
                 new Vector2(56f, 56f), MenuWidgets.TrackColor);
             var tick = HudWidgets.Card(rt, name + "Tick", button.Transform, Centre, Vector2.Zero, new Vector2(36f, 36f), MenuWidgets.GoButtonColor);
-            HudWidgets.Text(rt, name + "Text", card, text, 22f, TopLeft, new Vector2(ControlsX + 72f, y + 4f),
+            var line = HudWidgets.Text(rt, name + "Text", card, text, 22f, TopLeft, new Vector2(ControlsX + 72f, y + 4f),
                 new Vector2(360f, 56f), MenuWidgets.SubtleTextColor, alignment: TextAnchor.MiddleLeft);
-            return tick;
+            return (tick, line);
         }
 
         private static string Coins(int n) => n.ToString(CultureInfo.InvariantCulture);
@@ -102,10 +114,9 @@ public static partial class MainMenuScene
 
         // ---- free coins ----
 
-        private MenuKeys.Screen WatchAdPanel(Transform canvas)
+        private (MenuKeys.Screen Screen, MainSceneManager.FreeCoinsParts Parts) WatchAdPanel(Transform canvas)
         {
             var panel = HudWidgets.Screen(rt, "WatchAdPanel", canvas);
-            Menu.WatchAdPanel = panel;
             var card = HudWidgets.Card(rt, "Card", panel.Transform, Centre, Vector2.Zero, new Vector2(620f, 380f), MenuWidgets.DialogColor);
             var c = card.Transform;
             HudWidgets.Text(rt, "Title", c, "Free coins", 44f, Top, new Vector2(0f, 20f), new Vector2(580f, 60f), HudWidgets.RewardColor, bold: true);
@@ -113,7 +124,6 @@ public static partial class MainMenuScene
             var shortfall = HudWidgets.Text(rt, "ShortfallText", c, "", 28f, Top, new Vector2(0f, 84f), new Vector2(580f, 40f),
                 new Color(1f, 0.55f, 0.5f), bold: true);
             shortfall.GameObject.SetActive(false);
-            Menu.ShortfallText = shortfall;
             MenuWidgets.Coin(rt, "Coin", c, Top, new Vector2(-120f, 140f), 56f);
             HudWidgets.Text(rt, "Reward", c, "+" + Coins(MainSceneManager.FreeCoinsReward), 44f, Top, new Vector2(30f, 136f), new Vector2(200f, 64f), HudWidgets.RewardColor, bold: true);
             HudWidgets.Text(rt, "Text", c, "Watch a short video to get " + Coins(MainSceneManager.FreeCoinsReward) + " coins?", 26f, Top, new Vector2(0f, 210f), new Vector2(580f, 44f));
@@ -123,34 +133,41 @@ public static partial class MainMenuScene
             var no = HudWidgets.Button(rt, "NoButton", c, "No, thanks", () => Menu.OnAddCoinsNoButtonClick(), new Vector2(0.5f, 1f),
                 new Vector2(130f, -28f), new Vector2(230f, 76f), HudWidgets.QuietButtonColor);
             panel.SetActive(false);
-            return new MenuKeys.Screen(panel, no, yes);
+            return (new MenuKeys.Screen(panel, no, yes), new MainSceneManager.FreeCoinsParts { WatchAdPanel = panel, ShortfallText = shortfall });
         }
 
         // ---- notices ----
 
-        private void Notices(Transform canvas)
+        private MainSceneManager.NoticeParts Notices(Transform canvas)
         {
             var backdrop = HudWidgets.Screen(rt, "PopupPanel", canvas);
             backdrop.SetActive(false);
-            Menu.PopupPanel = backdrop;
-            Menu.NewVehicleUnlocked = Notice(canvas, "NewVehicleUnlocked", "New bicycle unlocked!", "It is yours: ride it in any mode.");
-            Menu.EarnedCoins = Notice(canvas, "EarnedCoins", "+" + Coins(MainSceneManager.FreeCoinsReward) + " coins!", "Thanks for watching.");
-            Menu.NoAd = Notice(canvas, "NoAd", "No video", MainSceneManager.NoVideoText);
+            var bought = Notice(canvas, "NewVehicleUnlocked", "New bicycle unlocked!", "It is yours: ride it in any mode.");
+            var earned = Notice(canvas, "EarnedCoins", "+" + Coins(MainSceneManager.FreeCoinsReward) + " coins!", "Thanks for watching.");
+            var noAd = Notice(canvas, "NoAd", "No video", MainSceneManager.NoVideoText);
             // Wide, with smaller words: a page's address has no spaces to wrap at.
             var message = Notice(canvas, "Message", "", "", 860f, 20f);
-            Menu.Message = message;
-            Menu.MessageTitle = message.Transform.Find("Title")!.GameObject.GetComponent<Label>();
-            Menu.MessageText = message.Transform.Find("Text")!.GameObject.GetComponent<Label>();
+            return new MainSceneManager.NoticeParts
+            {
+                PopupPanel = backdrop,
+                NewVehicleUnlocked = bought.Card,
+                EarnedCoins = earned.Card,
+                NoAd = noAd.Card,
+                Message = message.Card,
+                MessageTitle = message.Title,
+                MessageText = message.Text,
+            };
         }
 
-        private GameObject Notice(Transform canvas, string name, string title, string text, float width = 600f, float textSize = 26f)
+        private (GameObject Card, Label Title, Label Text) Notice(Transform canvas, string name, string title, string text, float width = 600f,
+            float textSize = 26f)
         {
             var card = HudWidgets.Card(rt, name, canvas, Centre, Vector2.Zero, new Vector2(width, 190f), MenuWidgets.DialogColor);
-            HudWidgets.Text(rt, "Title", card.Transform, title, 42f, Top, new Vector2(0f, 30f), new Vector2(width - 40f, 60f), HudWidgets.RewardColor,
-                bold: true);
-            HudWidgets.Text(rt, "Text", card.Transform, text, textSize, Top, new Vector2(0f, 96f), new Vector2(width - 40f, 76f));
+            var titleLabel = HudWidgets.Text(rt, "Title", card.Transform, title, 42f, Top, new Vector2(0f, 30f), new Vector2(width - 40f, 60f),
+                HudWidgets.RewardColor, bold: true);
+            var textLabel = HudWidgets.Text(rt, "Text", card.Transform, text, textSize, Top, new Vector2(0f, 96f), new Vector2(width - 40f, 76f));
             card.SetActive(false);
-            return card;
+            return (card, titleLabel, textLabel);
         }
     }
 }

@@ -28,22 +28,21 @@ public static partial class MainMenuScene
 
         // ---- bicycle stand ----
 
-        private MenuKeys.Screen BicycleSelectionPanel(Transform canvas)
+        private (MenuKeys.Screen Screen, MainSceneManager.BicycleStandParts Parts) BicycleSelectionPanel(Transform canvas, GameObject[] bicycles)
         {
             var panel = HudWidgets.Area(rt, "BicycleSelectionPanel", canvas);
-            Menu.BicycleSelectionPanel = panel;
             var p = panel.Transform;
             var back = BackButton(p, 0);
             Heading(p, "Choose your bicycle");
 
             // The bicycle's name over its four stats, each with its icon and the words a rider would use.
             var stats = HudWidgets.Card(rt, "Stats", p, Left, new Vector2(40f, -6f), new Vector2(420f, 430f)).Transform;
-            Menu.BicycleNameText = HudWidgets.Text(rt, "BicycleName", stats, "", 36f, TopLeft, new Vector2(24f, 14f), new Vector2(380f, 50f),
+            var name = HudWidgets.Text(rt, "BicycleName", stats, "", 36f, TopLeft, new Vector2(24f, 14f), new Vector2(380f, 50f),
                 HudWidgets.RewardColor, bold: true, alignment: TextAnchor.MiddleLeft);
-            (Menu.PowerBar, Menu.PowerText) = StatRow(stats, "Power", "Pedal power", Icon.Power, 0, Color.FromHex(0xF25C54));
-            (Menu.SuspensionBar, Menu.SuspensionText) = StatRow(stats, "Suspension", "Smooth ride", Icon.Suspension, 1, Color.FromHex(0x4FA3E0));
-            (Menu.BrakeBar, Menu.BrakesText) = StatRow(stats, "Brakes", "Braking", Icon.Brakes, 2, Color.FromHex(0x6CCB5F));
-            (Menu.NosBar, Menu.NosText) = StatRow(stats, "Nos", "Boost", Icon.Nos, 3, Color.FromHex(0xFFB13B));
+            var power = StatRow(stats, "Power", "Pedal power", Icon.Power, 0, Color.FromHex(0xF25C54));
+            var suspension = StatRow(stats, "Suspension", "Smooth ride", Icon.Suspension, 1, Color.FromHex(0x4FA3E0));
+            var brakes = StatRow(stats, "Brakes", "Braking", Icon.Brakes, 2, Color.FromHex(0x6CCB5F));
+            var nos = StatRow(stats, "Nos", "Boost", Icon.Nos, 3, Color.FromHex(0xFFB13B));
             // The bicycle's best times, under its stats.
             StandRecordLabel.Build(rt, p, Left, new Vector2(40f, 260f), new Vector2(420f, 64f));
 
@@ -56,7 +55,6 @@ public static partial class MainMenuScene
             HudWidgets.AddIcon(rt, right, Icon.ArrowRight, 56f);
 
             var next = GoButton(p, "NextButtonOnBicycleSelection", "Continue ›", () => Menu.OnBicycleSelectionPlayClick());
-            Menu.NextButtonOnBicycleSelection = next.GameObject;
 
             // The buy button carries the price, so the price shows only while a locked bicycle does.
             var buy = HudWidgets.Button(rt, "BuyButtonOnBicycleSelection", p, "Buy", () => Menu.OnBuyBicycleButtonClicked(), BottomRight,
@@ -64,13 +62,28 @@ public static partial class MainMenuScene
             var caption = HudWidgets.Caption(buy).GetComponent<UiRect>()!;
             caption.Place(Left, new Vector2(20f, 0f), new Vector2(100f, 70f));
             MenuWidgets.Coin(rt, "Coin", buy.Transform, Left, new Vector2(130f, 0f), 36f);
-            Menu.PriceText = HudWidgets.Text(rt, "PriceText", buy.Transform, "0", 32f, Left, new Vector2(174f, 0f), new Vector2(116f, 70f),
+            var price = HudWidgets.Text(rt, "PriceText", buy.Transform, "0", 32f, Left, new Vector2(174f, 0f), new Vector2(116f, 70f),
                 bold: true, alignment: TextAnchor.MiddleLeft);
             buy.GameObject.SetActive(false);
-            Menu.BuyButtonOnBicycleSelection = buy.GameObject;
 
             panel.SetActive(false);
-            return new MenuKeys.Screen(panel, back, next);
+            return (new MenuKeys.Screen(panel, back, next), new MainSceneManager.BicycleStandParts
+            {
+                BicycleSelectionPanel = panel,
+                NextButtonOnBicycleSelection = next.GameObject,
+                BuyButtonOnBicycleSelection = buy.GameObject,
+                PriceText = price,
+                BicycleNameText = name,
+                PowerText = power.Text,
+                SuspensionText = suspension.Text,
+                BrakesText = brakes.Text,
+                NosText = nos.Text,
+                PowerBar = power.Bar,
+                SuspensionBar = suspension.Bar,
+                BrakeBar = brakes.Bar,
+                NosBar = nos.Bar,
+                Bicycles = bicycles,
+            });
         }
 
         private (Image Bar, Label Text) StatRow(Transform card, string name, string words, Icon icon, int row, Color color)
@@ -87,15 +100,14 @@ public static partial class MainMenuScene
 
         // ---- modes ----
 
-        private MenuKeys.Screen ModeSelectionPanel(Transform canvas)
+        private (MenuKeys.Screen Screen, GameObject Panel, MainSceneManager.ModeTile[] Modes, Button Next) ModeSelectionPanel(Transform canvas)
         {
             var panel = HudWidgets.Screen(rt, "ModeSelectionPanel", canvas, MenuWidgets.DeepDimColor);
-            Menu.ModeSelectionPanel = panel;
             var p = panel.Transform;
             var back = BackButton(p, 1);
             Heading(p, "Choose a mode");
 
-            var modes = new GameObject[ModeLooks.Length];
+            var modes = new MainSceneManager.ModeTile[ModeLooks.Length];
             Button? first = null;
             for (var i = 0; i < modes.Length; i++)
             {
@@ -110,33 +122,31 @@ public static partial class MainMenuScene
                 HudWidgets.Text(rt, "Completed", b, "Completed", 20f, Top, new Vector2(0f, 262f), new Vector2(300f, 30f),
                     MenuWidgets.SubtleTextColor);
                 HudWidgets.Icon(rt, "TrophyIcon", b, Icon.Trophy, Top, new Vector2(-72f, 300f), 40f, HudWidgets.RewardColor);
-                HudWidgets.Text(rt, MainSceneManager.TotalLevelPlayedStatusName, b, "0/" + LevelsPerMode, 40f, Top, new Vector2(0f, 292f),
-                    new Vector2(300f, 56f), HudWidgets.RewardColor, bold: true);
-                MenuWidgets.Glow(rt, b, thickness: 8f);
-                modes[i] = button.GameObject;
+                var completedCount = HudWidgets.Text(rt, MainSceneManager.TotalLevelPlayedStatusName, b, "0/" + LevelsPerMode, 40f, Top,
+                    new Vector2(0f, 292f), new Vector2(300f, 56f), HudWidgets.RewardColor, bold: true);
+                var glow = MenuWidgets.Glow(rt, b, thickness: 8f);
+                modes[i] = new MainSceneManager.ModeTile { Mode = button.GameObject, Glow = glow, TotalLevelPlayedStatus = completedCount };
             }
-            Menu.Modes = modes;
 
             var next = GoButton(p, "NextButtonOnModeSelection", "Continue ›", () => Menu.OnModesButtonPlayClick());
             // A mode must be picked first; the menu opens the button when one is.
             next.Interactable = false;
-            Menu.NextButtonOnModeSelection = next;
 
             panel.SetActive(false);
-            return new MenuKeys.Screen(panel, back, first);
+            return (new MenuKeys.Screen(panel, back, first), panel, modes, next);
         }
 
         // ---- level lists ----
 
-        private MenuKeys.Screen LevelsPanel(Transform canvas, string name, string modeName, RideMode rideMode)
+        private (MenuKeys.Screen Screen, GameObject Panel, MainSceneManager.LevelTile[] Tiles) LevelsPanel(Transform canvas, string name, string modeName,
+            RideMode rideMode)
         {
             var panel = HudWidgets.Screen(rt, name, canvas, MenuWidgets.DeepDimColor);
             var p = panel.Transform;
             var back = BackButton(p, 2);
             Heading(p, modeName + ": choose a level");
 
-            var buttons = new GameObject[LevelsPerMode];
-            var status = new Label[LevelsPerMode];
+            var tiles = new MainSceneManager.LevelTile[LevelsPerMode];
             for (var i = 0; i < LevelsPerMode; i++)
             {
                 var level = i + 1;
@@ -149,35 +159,33 @@ public static partial class MainMenuScene
                 button.Interactable = false;
                 var b = button.Transform;
                 HudWidgets.Caption(button).GetComponent<UiRect>()!.Place(Top, new Vector2(0f, 14f), new Vector2(160f, 60f));
-                HudWidgets.Text(rt, MainSceneManager.StarsStatusName, b, "", 20f, TopRight, new Vector2(-8f, 6f), new Vector2(44f, 26f), HudWidgets.RewardColor,
+                var stars = HudWidgets.Text(rt, MainSceneManager.StarsStatusName, b, "", 20f, TopRight, new Vector2(-8f, 6f), new Vector2(44f, 26f), HudWidgets.RewardColor,
                     bold: true, alignment: TextAnchor.MiddleRight);
                 // Shown with the stars once the level is finished.
-                HudWidgets.Icon(rt, MainSceneManager.StarIconName, b, Icon.Star, TopRight, new Vector2(-54f, 7f), 24f, HudWidgets.RewardColor)
-                    .GameObject.SetActive(false);
-                status[i] = HudWidgets.Text(rt, "LevelStatus", b, "Locked", 22f, Top, new Vector2(0f, 84f), new Vector2(160f, 34f),
+                var starIcon = HudWidgets.Icon(rt, MainSceneManager.StarIconName, b, Icon.Star, TopRight, new Vector2(-54f, 7f), 24f, HudWidgets.RewardColor)
+                    .GameObject;
+                starIcon.SetActive(false);
+                var status = HudWidgets.Text(rt, "LevelStatus", b, "Locked", 22f, Top, new Vector2(0f, 84f), new Vector2(160f, 34f),
                     MenuWidgets.SubtleTextColor);
-                MenuWidgets.Glow(rt, b);
+                var glow = MenuWidgets.Glow(rt, b);
                 LevelRecordBadge.Build(rt, b, rideMode, level);
-                LevelLock(b, level);
-                buttons[i] = button.GameObject;
+                var levelLock = LevelLock(b, level);
+                tiles[i] = new MainSceneManager.LevelTile
+                {
+                    Button = button, Status = status, Glow = glow, StarsStatus = stars, StarIcon = starIcon, Lock = levelLock,
+                };
             }
 
             var play = GoButton(p, "PlayButton", "Play ›", () => Menu.OnLevelSelectionPlayButtonClick());
-            switch (rideMode)
-            {
-                case RideMode.Passenger: Menu.PassengerLevelsPanel = panel; Menu.PassengerLevels = buttons; Menu.PassengerLevelStatusText = status; break;
-                case RideMode.CheckPoint: Menu.CPLevelsPanel = panel; Menu.CPLevels = buttons; Menu.CPLevelStatusText = status; break;
-                default: Menu.TTLevelsPanel = panel; Menu.TTLevels = buttons; Menu.TTLevelStatusText = status; break;
-            }
             panel.SetActive(false);
-            return new MenuKeys.Screen(panel, back, play);
+            return (new MenuKeys.Screen(panel, back, play), panel, tiles);
         }
 
         /// <summary>
         /// The lock over a level that is not open yet: it takes the presses the dimmed level button
         /// ignores and answers them with what opens the level. The menu hides it when the level opens.
         /// </summary>
-        private void LevelLock(Transform levelButton, int level)
+        private GameObject LevelLock(Transform levelButton, int level)
         {
             var o = rt.CreateObject(MainSceneManager.LockName, levelButton);
             o.AddComponent<UiRect>().Stretch();
@@ -187,14 +195,14 @@ public static partial class MainMenuScene
             button.TargetGraphic = catcher;
             button.OnClick.AddListener(() => Menu.OnLockedLevelClick(level));
             HudWidgets.Icon(rt, "LockIcon", o.Transform, Icon.Lock, TopLeft, new Vector2(10f, 10f), 30f, MenuWidgets.SubtleTextColor);
+            return o;
         }
 
         // ---- pre-ride loading screen ----
 
-        private MenuKeys.Screen PreRideLoadingPanel(Transform canvas)
+        private (MenuKeys.Screen Screen, MainSceneManager.PreRideParts Parts) PreRideLoadingPanel(Transform canvas)
         {
             var panel = HudWidgets.Screen(rt, "LoadingPanel", canvas, new Color(0.06f, 0.09f, 0.13f));
-            Menu.LoadingPanel = panel;
             // The big banner shows at the top left during the countdown; the words keep out of its column.
             var size = new Vector2(740f, 460f);
             var content = HudWidgets.Content(rt, panel.Transform, size);
@@ -203,24 +211,21 @@ public static partial class MainMenuScene
             var p = words.Transform;
             Across(HudWidgets.Text(rt, "Title", p, "Get ready!", 64f, Centre, Vector2.Zero, Vector2.One, HudWidgets.RewardColor, bold: true),
                 -170f, 90f);
-            Menu.LoadingTipText = HudWidgets.Text(rt, "Tip", p, MainSceneManager.LoadingTip(trafficOn: true), 26f,
+            var tip = HudWidgets.Text(rt, "Tip", p, MainSceneManager.LoadingTip(trafficOn: true), 26f,
                 Centre, Vector2.Zero, Vector2.One, MenuWidgets.SubtleTextColor);
-            Across(Menu.LoadingTipText, -35f, 150f);
+            Across(tip, -35f, 150f);
             var play = HudWidgets.Button(rt, "PlayButtonOnLoading", p, "PLAY", () => Menu.OnLoadingPlayButtonClick(), Centre,
                 new Vector2(0f, 110f), new Vector2(340f, 96f), MenuWidgets.GoButtonColor, 40f);
             HudWidgets.AddIcon(rt, play, Icon.Play, 44f);
             // Usable only when the countdown that opens it has run.
             play.Interactable = false;
-            Menu.PlayButtonOnLoading = play;
-            Menu.TimerOnPlayButton = HudWidgets.Caption(play);
             // Not at the top left, where the big banner shows during the countdown.
             var back = HudWidgets.Button(rt, "BackButtonOnLoading", p, "Back", () => Menu.OnLoadingBackButtonClick(), Centre,
                 new Vector2(-112f, 202f), new Vector2(200f, 52f), HudWidgets.QuietButtonColor, 26f);
             HudWidgets.AddIcon(rt, back, Icon.ArrowLeft, 26f);
-            Menu.BackButtonOnLoading = back;
             // How to ride, in the tip's place between the title and PLAY.
-            Menu.RideKeys = RideKeysCard.Build(rt, p, -32f);
-            Menu.RideKeys.Tip = Menu.LoadingTipText.GameObject;
+            var rideKeys = RideKeysCard.Build(rt, p, -32f);
+            rideKeys.Tip = tip.GameObject;
             HudWidgets.Button(rt, "ControlsButtonOnLoading", p, "Controls", () => Menu.OnLoadingControlsButtonClick(), Centre,
                 new Vector2(112f, 202f), new Vector2(200f, 52f), HudWidgets.QuietButtonColor, 26f);
             // A rectangle house ad beside the words, where the screen is otherwise empty; it stays
@@ -230,7 +235,15 @@ public static partial class MainMenuScene
             RoomBesideHouseBanner.Attach(banner.MyAdBtn!.GameObject, content.GetComponent<UiRect>()!, words.GetComponent<UiRect>()!, size,
                 430f, HouseRectWidth);
             panel.SetActive(false);
-            return new MenuKeys.Screen(panel, back, play);
+            return (new MenuKeys.Screen(panel, back, play), new MainSceneManager.PreRideParts
+            {
+                LoadingPanel = panel,
+                PlayButtonOnLoading = play,
+                BackButtonOnLoading = back,
+                TimerOnPlayButton = HudWidgets.Caption(play),
+                LoadingTipText = tip,
+                RideKeys = rideKeys,
+            });
         }
 
         private const float HouseRectWidth = 300f;

@@ -26,8 +26,7 @@ namespace PedalTown.Game.Scenes;
 /// "CPLevelsPanel", "TTLevelsPanel", "SettingsPanel", "CoinBar", the desktop settings, "MyCoursesPanel",
 /// "CourseEditorPanel", "CourseDialog", "LoadingPanel", "WatchAdPanel",
 /// "PopupPanel", "NewVehicleUnlocked", "EarnedCoins", "NoAd", "DailyRewardPanel"; "CPInterstitialAd" (its own canvas,
-/// above the menu); and last
-/// "MainSceneManager" (with <see cref="MenuKeys"/>), so it wakes after everything it drives.</para>
+/// above the menu); and "MainSceneManager" (with <see cref="MenuKeys"/>), made before the canvas.</para>
 /// <para>Start state, as the controller expects it: only "MainMenuPanel" shown; the mode panel's
 /// continue button and every level button not interactive; every "Glow" hidden.</para>
 /// </remarks>
@@ -54,9 +53,10 @@ public static partial class MainMenuScene
     }
 
     /// <summary>
-    /// Builds the canvas. The controller is made first so the panels are bound to it and its fields
-    /// set as they are built; like the rest of the scene it wakes only when the build batch ends,
-    /// with every field in place.
+    /// Builds the canvas. Each screen's builder hands back what it made, and the controller is made
+    /// from those parts once they are all built (its object is made first, so it still wakes first).
+    /// The buttons call the controller through <see cref="Menu"/> only when pressed, which is after the
+    /// build batch ends and the scene wakes.
     /// </summary>
     private sealed partial class Builder(GameRuntime runtime)
     {
@@ -78,63 +78,84 @@ public static partial class MainMenuScene
         public MainSceneManager Build(MainMenuShowroom.Parts showroom)
         {
             controllerObject = rt.CreateObject("MainSceneManager");
-            menu = controllerObject.AddComponent<MainSceneManager>();
 
             var canvasObject = rt.CreateObject(CanvasName);
             canvasObject.AddComponent<Canvas>();
             var canvas = canvasObject.Transform;
 
             var main = MainMenuPanel(canvas);
-            var stand = BicycleSelectionPanel(canvas);
+            var stand = BicycleSelectionPanel(canvas, showroom.Bicycles);
             var modes = ModeSelectionPanel(canvas);
             var passenger = LevelsPanel(canvas, "PassengerLevelsPanel", "Passenger", RideMode.Passenger);
             var checkPoint = LevelsPanel(canvas, "CPLevelsPanel", "CheckPoint", RideMode.CheckPoint);
             var timeTrial = LevelsPanel(canvas, "TTLevelsPanel", "TimeTrial", RideMode.TimeTrial);
             var settings = SettingsPanel(canvas);
-            CoinBar(canvas);
+            var currencyText = CoinBar(canvas);
             // Over the settings and the coins; opened from the settings card.
             var desktop = DesktopSettingsBuilder.Build(rt, canvas, (title, text, yes, action) => Menu.Ask(title, text, yes, action));
-            var settingsCard = Menu.SettingsPanel!.Transform.Find("Card")!;
-            DesktopSettingsBuilder.EntryButton(rt, settingsCard, desktop.Panel);
-            desktop.Panel.Covered = settingsCard.GameObject;
-            if (settingsCard.Find("RouteGuideText")?.GameObject.GetComponent<Label>() is { } guideText)
-                BindingHint.Attach(guideText, Engine.Input.InputAction.Minimap, "Trail on the road and minimap ({0})");
+            DesktopSettingsBuilder.EntryButton(rt, settings.Card, desktop.Panel);
+            desktop.Panel.Covered = settings.Card.GameObject;
+            desktop.Panel.Closed = () => Menu.ShowStoredSettings();
+            BindingHint.Attach(settings.RouteGuideText, Engine.Input.InputAction.Minimap, "Trail on the road and minimap ({0})");
             // The player's courses, opened from the mode screen.
-            var courses = CoursePages.Build(rt, canvas, modes.Panel);
+            var courses = CoursePages.Build(rt, canvas, modes.Panel, main.Panel);
             CoursePages.EntryButton(rt, modes.Panel.Transform, courses);
             // The pre-ride screen covers everything, the coins too.
             var loading = PreRideLoadingPanel(canvas);
             var watchAd = WatchAdPanel(canvas);
-            Notices(canvas);
-            var dailyReward = DailyRewardCard.Build(rt, canvas, Menu.MainMenuPanel!);
+            var notices = Notices(canvas);
+            var dailyReward = DailyRewardCard.Build(rt, canvas, main.Panel);
             var confirm = ConfirmDialog(canvas);
 
             // The house interstitial, on its own canvas above the menu.
             var ad = CrossPromoWidgets.BuildInterstitial(rt);
 
             // The screens that keys and pad answer, the one on top first.
-            screens.Add(confirm);
-            screens.Add(dailyReward);
-            screens.Add(new MenuKeys.Screen(Menu.PopupPanel!, null, null));
-            screens.Add(watchAd);
-            screens.Add(loading);
+            screens.Add(confirm.Screen);
+            screens.Add(dailyReward.Screen);
+            screens.Add(new MenuKeys.Screen(notices.PopupPanel, null, null));
+            screens.Add(watchAd.Screen);
+            screens.Add(loading.Screen);
             screens.AddRange(desktop.Screens);
             screens.AddRange(courses.Screens);
-            screens.Add(settings);
-            screens.Add(timeTrial);
-            screens.Add(checkPoint);
-            screens.Add(passenger);
-            screens.Add(modes);
-            screens.Add(stand);
-            screens.Add(main);
+            screens.Add(settings.Screen);
+            screens.Add(timeTrial.Screen);
+            screens.Add(checkPoint.Screen);
+            screens.Add(passenger.Screen);
+            screens.Add(modes.Screen);
+            screens.Add(stand.Screen);
+            screens.Add(main.Screen);
 
             // Every screen of the menu and every notice fades in as it opens (the house ad has its own look).
             foreach (var screen in screens)
                 ScreenFadeIn.Apply(screen.Panel);
-            foreach (var notice in new[] { Menu.NewVehicleUnlocked, Menu.EarnedCoins, Menu.NoAd, Menu.Message }) ScreenFadeIn.Apply(notice!);
+            foreach (var notice in new[] { notices.NewVehicleUnlocked, notices.EarnedCoins, notices.NoAd, notices.Message }) ScreenFadeIn.Apply(notice);
 
-            menu.CPInterAd = ad;
-            menu.Bicycles = showroom.Bicycles;
+            menu = new MainSceneManager(new MainSceneManager.Parts
+            {
+                MainMenu = new MainSceneManager.MainMenuParts { MainMenuPanel = main.Panel, CurrencyText = currencyText },
+                BicycleStand = stand.Parts,
+                ModeAndLevels = new MainSceneManager.ModeAndLevelsParts
+                {
+                    ModeSelectionPanel = modes.Panel,
+                    Modes = modes.Modes,
+                    NextButtonOnModeSelection = modes.Next,
+                    PassengerLevelsPanel = passenger.Panel,
+                    PassengerLevels = passenger.Tiles,
+                    CPLevelsPanel = checkPoint.Panel,
+                    CPLevels = checkPoint.Tiles,
+                    TTLevelsPanel = timeTrial.Panel,
+                    TTLevels = timeTrial.Tiles,
+                    CPInterAd = ad,
+                },
+                PreRide = loading.Parts,
+                Settings = settings.Parts,
+                FreeCoins = watchAd.Parts,
+                Notices = notices,
+                Confirm = confirm.Dialog,
+            });
+            controllerObject.AddComponent(menu);
+            dailyReward.Card.Menu = menu;
             var keys = controllerObject.AddComponent<MenuKeys>();
             keys.Canvas = canvasObject;
             keys.Screens = screens.ToArray();
@@ -165,10 +186,9 @@ public static partial class MainMenuScene
 
         // ---- main menu ----
 
-        private MenuKeys.Screen MainMenuPanel(Transform canvas)
+        private (MenuKeys.Screen Screen, GameObject Panel) MainMenuPanel(Transform canvas)
         {
             var panel = HudWidgets.Area(rt, "MainMenuPanel", canvas);
-            Menu.MainMenuPanel = panel;
             var card = HudWidgets.Card(rt, "Card", panel.Transform, Left, new Vector2(60f, 20f), new Vector2(440f, 620f));
             var c = card.Transform;
             HudWidgets.Text(rt, "Title", c, "PedalTown", 66f, Top, new Vector2(0f, 28f), new Vector2(420f, 80f), HudWidgets.RewardColor, bold: true);
@@ -196,19 +216,20 @@ public static partial class MainMenuScene
             CrossPromoWidgets.BuildBanner(rt, panel.Transform, CPBannerAd.BannerAdType.Icon, BottomRight, new Vector2(-40f, -40f),
                 new Vector2(128f, 128f));
             // Back on the main menu asks whether to quit.
-            return new MenuKeys.Screen(panel, quit, play);
+            return (new MenuKeys.Screen(panel, quit, play), panel);
         }
 
         /// <summary>The coin count with the add-coins button, above the panels (and the settings) at the top right.</summary>
-        private void CoinBar(Transform canvas)
+        private Label CoinBar(Transform canvas)
         {
             var bar = HudWidgets.Card(rt, "CoinBar", canvas, TopRight, new Vector2(-24f, 20f), new Vector2(250f, 64f));
             var b = bar.Transform;
             MenuWidgets.Coin(rt, "Coin", b, Left, new Vector2(12f, 0f), 44f);
-            Menu.CurrencyText = HudWidgets.Text(rt, "CurrencyText", b, "0", 32f, Left, new Vector2(64f, 0f), new Vector2(120f, 56f),
+            var currency = HudWidgets.Text(rt, "CurrencyText", b, "0", 32f, Left, new Vector2(64f, 0f), new Vector2(120f, 56f),
                 HudWidgets.RewardColor, bold: true, alignment: TextAnchor.MiddleLeft);
             HudWidgets.Button(rt, "AddCoinsButton", b, "+", () => Menu.OnAddCoinsButtonClick(), Right, new Vector2(-8f, 0f),
                 new Vector2(52f, 52f), MenuWidgets.GoButtonColor, 38f);
+            return currency;
         }
     }
 }

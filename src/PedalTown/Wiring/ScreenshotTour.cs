@@ -115,15 +115,15 @@ public static class ScreenshotTour
             menu.OnBackButtonClick(3);
 
             menu.OnPlayButtonClick();
-            Until(() => menu.BicycleSelectionPanel!.ActiveSelf, 10);
+            Until(() => menu.BicycleStand.BicycleSelectionPanel.ActiveSelf, 10);
             Wait(0.5);
             Shot("stand");
 
             menu.OnBicycleSelectionPlayClick();
-            Until(() => menu.ModeSelectionPanel!.ActiveSelf, 10);
+            Until(() => menu.ModeAndLevels.ModeSelectionPanel.ActiveSelf, 10);
             menu.OnModesTypeClick(1);
             menu.OnModesButtonPlayClick();
-            Until(() => menu.CPLevelsPanel!.ActiveSelf, 10);
+            Until(() => menu.ModeAndLevels.CPLevelsPanel.ActiveSelf, 10);
             menu.OnCheckPointLevelButtonClick(2);
             Wait(0.5);
             Shot("level-grid");
@@ -131,7 +131,7 @@ public static class ScreenshotTour
             menu.OnLevelSelectionPlayButtonClick();
             Wait(1.5);
             Shot("get-ready");
-            Until(() => menu.PlayButtonOnLoading!.Interactable, 10);
+            Until(() => menu.PreRide.PlayButtonOnLoading.Interactable, 10);
             menu.OnLoadingPlayButtonClick();
             Until(() => runtime.Scenes.ActiveSceneName == GamePlayScene.Name, 20);
             Wait(1);

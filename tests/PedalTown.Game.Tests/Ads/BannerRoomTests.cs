@@ -39,27 +39,27 @@ public class BannerRoomTests
         var menu = MainSceneManager.Instance!;
 
         menu.OnSettingsButtonClick();
-        Check(host, menu.SettingsPanel!, width, height, TopCentre, BottomLeft);
+        Check(host, menu.Settings.SettingsPanel!, width, height, TopCentre, BottomLeft);
         // A notice over the settings, the widest one (a page's address), stays clear of their banners too.
         menu.ShowMessage(MainSceneManager.CouldNotOpenText, "https://pedaltown.example.com/a-long-address-of-a-page.html");
-        Check(host, menu.Message!, width, height, TopCentre, BottomLeft);
+        Check(host, menu.Notices.Message!, width, height, TopCentre, BottomLeft);
         menu.HideNotifications();
-        menu.SettingsPanel!.SetActive(false);
+        menu.Settings.SettingsPanel!.SetActive(false);
 
         // The pre-ride countdown, as the level list's Play opens it.
-        menu.LoadingPanel!.SetActive(true);
+        menu.PreRide.LoadingPanel!.SetActive(true);
         AdsManager.Instance.ShowBigBannerOnTopLeft();
-        Check(host, menu.LoadingPanel, width, height, TopCentre, TopLeft);
+        Check(host, menu.PreRide.LoadingPanel, width, height, TopCentre, TopLeft);
         // With a house rectangle beside the words: they make room for it, and it stays clear of the big banner too.
-        var house = ShowHouseBanner(host, menu.LoadingPanel);
-        Check(host, menu.LoadingPanel, width, height, TopCentre, TopLeft);
-        NothingUnder(menu.LoadingPanel, house, width, height);
+        var house = ShowHouseBanner(host, menu.PreRide.LoadingPanel);
+        Check(host, menu.PreRide.LoadingPanel, width, height, TopCentre, TopLeft);
+        NothingUnder(menu.PreRide.LoadingPanel, house, width, height);
         // The card of the ride's keys in the tip's place, beside the house banner too.
-        menu.RideKeys!.Toggle();
-        Check(host, menu.LoadingPanel, width, height, TopCentre, TopLeft);
-        NothingUnder(menu.LoadingPanel, house, width, height);
-        AssertApart(menu.RideKeys.Card!, menu.PlayButtonOnLoading!.GameObject, width, height);
-        menu.LoadingPanel.SetActive(false);
+        menu.PreRide.RideKeys!.Toggle();
+        Check(host, menu.PreRide.LoadingPanel, width, height, TopCentre, TopLeft);
+        NothingUnder(menu.PreRide.LoadingPanel, house, width, height);
+        AssertApart(menu.PreRide.RideKeys.Card!, menu.PreRide.PlayButtonOnLoading!.GameObject, width, height);
+        menu.PreRide.LoadingPanel.SetActive(false);
         AdsManager.Instance.HideBigBannerOnTopLeft();
     }
 
@@ -72,14 +72,14 @@ public class BannerRoomTests
         var menu = MainSceneManager.Instance!;
         var coins = host.Runtime.Find(MainMenuScene.CanvasName)!.Transform.Find("CoinBar")!.GameObject;
 
-        var icon = ShowHouseBanner(host, menu.MainMenuPanel!);
-        Check(host, menu.MainMenuPanel!, width, height, TopCentre);
+        var icon = ShowHouseBanner(host, menu.MainMenu.MainMenuPanel!);
+        Check(host, menu.MainMenu.MainMenuPanel!, width, height, TopCentre);
         Check(host, coins, width, height, TopCentre);
-        NothingUnder(menu.MainMenuPanel!, icon, width, height);
+        NothingUnder(menu.MainMenu.MainMenuPanel!, icon, width, height);
         NothingUnder(coins, icon, width, height);
 
-        menu.MainMenuPanel!.SetActive(false);
-        foreach (var panel in new[] { menu.BicycleSelectionPanel!, menu.ModeSelectionPanel!, menu.PassengerLevelsPanel!, menu.WatchAdPanel! })
+        menu.MainMenu.MainMenuPanel!.SetActive(false);
+        foreach (var panel in new[] { menu.BicycleStand.BicycleSelectionPanel!, menu.ModeAndLevels.ModeSelectionPanel!, menu.ModeAndLevels.PassengerLevelsPanel!, menu.FreeCoins.WatchAdPanel! })
         {
             panel.SetActive(true);
             Check(host, panel, width, height, TopCentre);
@@ -118,7 +118,7 @@ public class BannerRoomTests
         host.RunFor(1);
 
         // The house interstitial over the level list, with the banners up that the network draws above every game canvas.
-        var house = MainSceneManager.Instance!.CPInterAd!;
+        var house = MainSceneManager.Instance!.ModeAndLevels.CPInterAd!;
         house.BgImage!.Enabled = true;
         house.AdHolder!.SetActive(true);
         ads.ShowBanner_Admob(TopCentre);

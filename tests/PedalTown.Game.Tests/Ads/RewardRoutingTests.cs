@@ -21,12 +21,15 @@ public class RewardRoutingTests
         if (play) s.Play = rig.Runtime.CreateObject("PlayUI").AddComponent<PlayUI>();
         if (menu)
         {
-            s.NoAd = rig.Runtime.CreateObject("NoAd");
-            s.NoAd.SetActive(false);
-            s.WatchAdPanel = rig.Runtime.CreateObject("WatchAdPanel");
-            s.Menu = rig.Runtime.CreateObject("MainSceneManager").AddComponent<MainSceneManager>();
-            s.Menu.NoAd = s.NoAd;
-            s.Menu.WatchAdPanel = s.WatchAdPanel;
+            // The parts under a root of their own, so they outlive a menu whose object is gone.
+            MainSceneManager? controller = null;
+            var parts = Menus.MenuRig.PlainParts(rig.Runtime, rig.Runtime.CreateObject("MenuCanvas"), () => controller!);
+            s.NoAd = parts.Notices.NoAd;
+            s.WatchAdPanel = parts.FreeCoins.WatchAdPanel;
+            s.WatchAdPanel.SetActive(true);
+            controller = new MainSceneManager(parts);
+            rig.Runtime.CreateObject("MainSceneManager").AddComponent(controller);
+            s.Menu = controller;
         }
         return s;
     }

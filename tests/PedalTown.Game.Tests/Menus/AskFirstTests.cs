@@ -43,7 +43,7 @@ public class AskFirstTests
         host.Step();
         Assert.False(bicycle.IsLocked);
         Assert.Equal(50000 - bicycle.Price, game.Currency);
-        Assert.True(menu.NewVehicleUnlocked!.ActiveSelf);
+        Assert.True(menu.Notices.NewVehicleUnlocked!.ActiveSelf);
     }
 
     [Fact]

@@ -6,14 +6,14 @@ public class BicycleStandTests
 {
     private static int ShownModel(MenuRig rig)
     {
-        var shown = rig.Menu.Bicycles.Select((b, i) => (b, i)).Where(x => x.b.ActiveSelf).Select(x => x.i).ToArray();
+        var shown = rig.Menu.BicycleStand.Bicycles.Select((b, i) => (b, i)).Where(x => x.b.ActiveSelf).Select(x => x.i).ToArray();
         return Assert.Single(shown);
     }
 
     private static string[] Stats(MenuRig rig)
     {
         var m = rig.Menu;
-        return new[] { m.PowerText!.Text, m.SuspensionText!.Text, m.BrakesText!.Text, m.NosText!.Text };
+        return new[] { m.BicycleStand.PowerText!.Text, m.BicycleStand.SuspensionText!.Text, m.BicycleStand.BrakesText!.Text, m.BicycleStand.NosText!.Text };
     }
 
     [Fact]
@@ -24,10 +24,10 @@ public class BicycleStandTests
 
         Assert.Equal(0, ShownModel(rig));
         Assert.Equal(new[] { "40%", "30%", "30%", "40%" }, Stats(rig));
-        Assert.Equal(0.4f, m.PowerBar!.FillAmount, 5);
-        Assert.Equal(0.3f, m.BrakeBar!.FillAmount, 5);
-        Assert.True(m.NextButtonOnBicycleSelection!.ActiveSelf);
-        Assert.False(m.BuyButtonOnBicycleSelection!.ActiveSelf);
+        Assert.Equal(0.4f, m.BicycleStand.PowerBar!.FillAmount, 5);
+        Assert.Equal(0.3f, m.BicycleStand.BrakeBar!.FillAmount, 5);
+        Assert.True(m.BicycleStand.NextButtonOnBicycleSelection!.ActiveSelf);
+        Assert.False(m.BicycleStand.BuyButtonOnBicycleSelection!.ActiveSelf);
         Assert.Same(rig.Game.BicyclesDataList[0], rig.Game.SelectedBicycle);
     }
 
@@ -58,9 +58,9 @@ public class BicycleStandTests
         var m = rig.Menu;
 
         Assert.Equal(new[] { "50%", "40%", "30%", "45%" }, Stats(rig));
-        Assert.Equal("3000", m.PriceText!.Text);
-        Assert.True(m.BuyButtonOnBicycleSelection!.ActiveSelf);
-        Assert.False(m.NextButtonOnBicycleSelection!.ActiveSelf);
+        Assert.Equal("3000", m.BicycleStand.PriceText!.Text);
+        Assert.True(m.BicycleStand.BuyButtonOnBicycleSelection!.ActiveSelf);
+        Assert.False(m.BicycleStand.NextButtonOnBicycleSelection!.ActiveSelf);
         Assert.Equal(0, rig.Game.SelectedBicycleIndex);
         Assert.Equal(0, rig.Store.Peek("SelectedBicycle"));
     }
@@ -95,17 +95,17 @@ public class BicycleStandTests
         var m = rig.Menu;
         Assert.Equal(!bought, bicycle.IsLocked);
         Assert.Equal(bought ? 0 : coins, rig.Game.Currency);
-        Assert.Equal(bought ? "0" : coins.ToString(), m.CurrencyText!.Text); // at once, not a frame later
-        Assert.Equal(bought, m.NextButtonOnBicycleSelection!.ActiveSelf);
-        Assert.Equal(!bought, m.BuyButtonOnBicycleSelection!.ActiveSelf);
-        Assert.Equal(bought, m.NewVehicleUnlocked!.ActiveSelf);
-        Assert.Equal(!bought, m.WatchAdPanel!.ActiveSelf);
+        Assert.Equal(bought ? "0" : coins.ToString(), m.MainMenu.CurrencyText!.Text); // at once, not a frame later
+        Assert.Equal(bought, m.BicycleStand.NextButtonOnBicycleSelection!.ActiveSelf);
+        Assert.Equal(!bought, m.BicycleStand.BuyButtonOnBicycleSelection!.ActiveSelf);
+        Assert.Equal(bought, m.Notices.NewVehicleUnlocked!.ActiveSelf);
+        Assert.Equal(!bought, m.FreeCoins.WatchAdPanel!.ActiveSelf);
         Assert.Equal(bought ? 1 : 0, rig.Game.SelectedBicycleIndex);
         if (!bought) Assert.Empty(store.Writes);
         Assert.Equal(2, rig.Clicks); // the arrow's and the buy button's
 
         rig.Host.RunFor(2.1);
-        Assert.False(m.NewVehicleUnlocked.ActiveSelf);
+        Assert.False(m.Notices.NewVehicleUnlocked.ActiveSelf);
     }
 
     [Fact]
@@ -125,8 +125,8 @@ public class BicycleStandTests
         using var later = new MenuRig(store);
         Assert.False(later.Game.BicyclesDataList[3].IsLocked);
         Assert.Equal(3, ShownModel(later));
-        Assert.True(later.Menu.NextButtonOnBicycleSelection!.ActiveSelf);
-        Assert.Equal("1000", later.Menu.CurrencyText!.Text);
+        Assert.True(later.Menu.BicycleStand.NextButtonOnBicycleSelection!.ActiveSelf);
+        Assert.Equal("1000", later.Menu.MainMenu.CurrencyText!.Text);
     }
 
     [Fact]

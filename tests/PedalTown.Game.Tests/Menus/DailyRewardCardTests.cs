@@ -64,7 +64,7 @@ public sealed class DailyRewardCardTests : IDisposable
         Assert.Equal(coins + 50, Game.Currency);
         Assert.Equal(coins + 50, host.Runtime.Settings.GetInt("Curreny", 0));
         host.Step();
-        Assert.Equal((coins + 50).ToString(CultureInfo.InvariantCulture), MainSceneManager.Instance!.CurrencyText!.Text);
+        Assert.Equal((coins + 50).ToString(CultureInfo.InvariantCulture), MainSceneManager.Instance!.MainMenu.CurrencyText!.Text);
 
         // Claimed: the button does nothing more today, and a visit after a ride shows nothing.
         card.Open();
@@ -151,7 +151,7 @@ public sealed class DailyRewardCardTests : IDisposable
         // The ad break ends on the stand; back from it, the player sees the main menu: the card opens.
         host.RunFor(3);
         var menu = MainSceneManager.Instance!;
-        Assert.True(menu.BicycleSelectionPanel!.ActiveSelf);
+        Assert.True(menu.BicycleStand.BicycleSelectionPanel!.ActiveSelf);
         Assert.False(card.Panel.ActiveSelf);
         menu.OnBackButtonClick(0);
         host.Step(2);

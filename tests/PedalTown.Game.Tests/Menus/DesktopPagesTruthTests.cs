@@ -68,10 +68,10 @@ public class DesktopPagesTruthTests
         using var host = MenuSceneHost.Open(store: store);
         var menu = MainSceneManager.Instance!;
         menu.SetDefaultSettings();
-        Assert.Equal(label, menu.GraphicsLabel!.Text);
-        Assert.True(menu.LowGlow!.ActiveSelf);
+        Assert.Equal(label, menu.Settings.GraphicsLabel!.Text);
+        Assert.True(menu.Settings.LowGlow!.ActiveSelf);
         menu.SetQuality(2); // a level of the player's own ends Auto, and the card says so
-        Assert.Equal("Graphics", menu.GraphicsLabel.Text);
+        Assert.Equal("Graphics", menu.Settings.GraphicsLabel.Text);
     }
 
     [Fact]

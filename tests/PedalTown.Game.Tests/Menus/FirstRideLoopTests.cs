@@ -39,16 +39,16 @@ public class FirstRideLoopTests
         Assert.True(host.RunUntil(() => rt.Scenes.ActiveSceneName == MainMenuScene.Name && MainSceneManager.Instance != menu, 5),
             "the next-level button never reached the menu");
         var back = MainSceneManager.Instance!;
-        Assert.True(host.RunUntil(() => back.BicycleSelectionPanel!.ActiveSelf, 5), "the menu's ad break never ended on the stand");
-        Assert.False(back.MainMenuPanel!.ActiveSelf);
+        Assert.True(host.RunUntil(() => back.BicycleStand.BicycleSelectionPanel!.ActiveSelf, 5), "the menu's ad break never ended on the stand");
+        Assert.False(back.MainMenu.MainMenuPanel!.ActiveSelf);
 
         Assert.Equal(coinsBefore + reward, game.Currency);
         Assert.False(game.CheckPointsLevelsDataList[1].IsLocked);
         Assert.True(game.CheckPointsLevelsDataList[0].IsCompleted);
         Assert.Same(game.CheckPointsLevelsDataList[1], game.SelectedCheckPointLevel);
-        Assert.Equal("Completed", back.CPLevelStatusText[0].Text);
-        Assert.Equal("Select", back.CPLevelStatusText[1].Text);
-        Assert.True(MenuRig.GlowShown(back.CPLevels[1]));
+        Assert.Equal("Completed", back.ModeAndLevels.CPLevels[0].Status.Text);
+        Assert.Equal("Select", back.ModeAndLevels.CPLevels[1].Status.Text);
+        Assert.True(MenuRig.GlowShown(back.ModeAndLevels.CPLevels[1]));
         Assert.DoesNotContain(rt.Log.Lines, l => l.StartsWith("Error in", StringComparison.Ordinal));
     }
 }

@@ -14,13 +14,13 @@ public class FreeCoinsTests
         m.OnAddCoinsYesButtonClick();
 
         Assert.Equal("FreeCoinsRV", rig.Ads.RewardedAdFor);
-        Assert.True(m.NoAd!.ActiveSelf);
-        Assert.False(m.WatchAdPanel!.ActiveSelf); // never half under the notice
+        Assert.True(m.Notices.NoAd!.ActiveSelf);
+        Assert.False(m.FreeCoins.WatchAdPanel!.ActiveSelf); // never half under the notice
         rig.Host.RunFor(2.1);
-        Assert.False(m.NoAd.ActiveSelf);
-        Assert.True(m.WatchAdPanel.ActiveSelf);
+        Assert.False(m.Notices.NoAd.ActiveSelf);
+        Assert.True(m.FreeCoins.WatchAdPanel.ActiveSelf);
         Assert.Equal(500, rig.Game.Currency);
-        Assert.Equal("500", m.CurrencyText!.Text);
+        Assert.Equal("500", m.MainMenu.CurrencyText!.Text);
     }
 
     [Fact]
@@ -32,14 +32,14 @@ public class FreeCoinsTests
         m.OnAddCoinsYesButtonClick();
         var clicks = rig.Clicks;
 
-        Assert.True(rig.Host.RunUntil(() => !m.WatchAdPanel!.ActiveSelf, 10));
+        Assert.True(rig.Host.RunUntil(() => !m.FreeCoins.WatchAdPanel!.ActiveSelf, 10));
         Assert.Equal(800, rig.Game.Currency);
-        Assert.True(m.EarnedCoins!.ActiveSelf);
+        Assert.True(m.Notices.EarnedCoins!.ActiveSelf);
         rig.Host.Step();
-        Assert.Equal("800", m.CurrencyText!.Text);
+        Assert.Equal("800", m.MainMenu.CurrencyText!.Text);
         Assert.Equal(clicks, rig.Clicks); // the reward itself does not click
         rig.Host.RunFor(2.1);
-        Assert.False(m.EarnedCoins.ActiveSelf);
+        Assert.False(m.Notices.EarnedCoins.ActiveSelf);
     }
 
     [Fact]
@@ -61,8 +61,8 @@ public class FreeCoinsTests
         }
         Assert.False(shown, "the video came up after No, thanks");
         Assert.Equal(500, rig.Game.Currency);
-        Assert.False(m.WatchAdPanel!.ActiveSelf);
-        Assert.False(m.EarnedCoins!.ActiveSelf);
+        Assert.False(m.FreeCoins.WatchAdPanel!.ActiveSelf);
+        Assert.False(m.Notices.EarnedCoins!.ActiveSelf);
 
         // A fresh video is there for the player who changes their mind, and pays as usual.
         Assert.True(rig.Host.RunUntil(() => rig.Ads.RewardedAd?.CanShowAd() == true, 5));
@@ -87,12 +87,12 @@ public class FreeCoinsTests
         if (byReward)
         {
             m.OnAddCoinsYesButtonClick();
-            Assert.True(rig.Host.RunUntil(() => !m.WatchAdPanel!.ActiveSelf, 10));
+            Assert.True(rig.Host.RunUntil(() => !m.FreeCoins.WatchAdPanel!.ActiveSelf, 10));
         }
         else
         {
             m.OnAddCoinsNoButtonClick();
-            Assert.False(m.WatchAdPanel!.ActiveSelf);
+            Assert.False(m.FreeCoins.WatchAdPanel!.ActiveSelf);
         }
         Assert.True(rig.BannerShown(2));
     }
@@ -105,7 +105,7 @@ public class FreeCoinsTests
         m.OnAddCoinsButtonClick();
         m.OnAddCoinsNoButtonClick();
         Assert.False(rig.BannerShown(2));
-        Assert.False(m.WatchAdPanel!.ActiveSelf);
+        Assert.False(m.FreeCoins.WatchAdPanel!.ActiveSelf);
         Assert.Equal(2, rig.Clicks);
     }
 }

@@ -41,7 +41,7 @@ public class FullScreenAdKeysTests
         using var host = MenuSceneHost.Open(ads: AdFillMode.Fill);
         var network = NetworkOf(host);
         var menu = MainSceneManager.Instance!;
-        host.RunUntil(() => menu.MainMenuPanel!.ActiveSelf, 1);
+        host.RunUntil(() => menu.MainMenu.MainMenuPanel!.ActiveSelf, 1);
         host.Runtime.Input.PressKeyTap(Key.Enter); // Play is selected on the main menu
         host.Step(2);
         Assert.True(host.RunUntil(() => network.Showing is not null, 5), "no interstitial came after Play");
@@ -53,16 +53,16 @@ public class FullScreenAdKeysTests
             host.Step(2);
             Assert.Same(close, host.Runtime.Ui.Selected);
         }
-        Assert.False(menu.BicycleSelectionPanel!.ActiveSelf);
+        Assert.False(menu.BicycleStand.BicycleSelectionPanel!.ActiveSelf);
 
         Use(host, way);
         Assert.Null(network.Showing);
-        Assert.True(host.RunUntil(() => menu.BicycleSelectionPanel.ActiveSelf, 3));
+        Assert.True(host.RunUntil(() => menu.BicycleStand.BicycleSelectionPanel.ActiveSelf, 3));
         host.Step(2);
         // The stand is the screen now, and it has the selection; the key that closed the ad did not also go back.
-        Assert.True(menu.BicycleSelectionPanel.ActiveSelf);
-        Assert.False(menu.MainMenuPanel!.ActiveSelf);
-        Assert.True(host.Runtime.Ui.Selected?.Transform.IsChildOf(menu.BicycleSelectionPanel.Transform));
+        Assert.True(menu.BicycleStand.BicycleSelectionPanel.ActiveSelf);
+        Assert.False(menu.MainMenu.MainMenuPanel!.ActiveSelf);
+        Assert.True(host.Runtime.Ui.Selected?.Transform.IsChildOf(menu.BicycleStand.BicycleSelectionPanel.Transform));
     }
 
     [Theory]
@@ -77,8 +77,8 @@ public class FullScreenAdKeysTests
         host.RunFor(1); // the first video loads
         menu.OnAddCoinsButtonClick();
         host.Step(2);
-        var watch = menu.WatchAdPanel!.ButtonAt("Card/YesButton");
-        var no = menu.WatchAdPanel!.ButtonAt("Card/NoButton");
+        var watch = menu.FreeCoins.WatchAdPanel!.ButtonAt("Card/YesButton");
+        var no = menu.FreeCoins.WatchAdPanel!.ButtonAt("Card/NoButton");
         var presses = new List<string>();
         watch.OnClick.AddListener(() => presses.Add("watch"));
         no.OnClick.AddListener(() => presses.Add("no"));
@@ -92,7 +92,7 @@ public class FullScreenAdKeysTests
         host.Step(3);
         // Closed before the reward: no coins, and the dialog is where the player left it, untouched.
         Assert.Equal(new[] { "watch" }, presses);
-        Assert.True(menu.WatchAdPanel!.ActiveSelf);
+        Assert.True(menu.FreeCoins.WatchAdPanel!.ActiveSelf);
         Assert.Same(watch, host.Runtime.Ui.Selected);
     }
 }

@@ -12,7 +12,7 @@ public class GetReadyBackTests
     private static MainSceneManager OpenGetReady(RideMode mode)
     {
         var menu = MainSceneManager.Instance!;
-        menu.MainMenuPanel!.SetActive(false);
+        menu.MainMenu.MainMenuPanel!.SetActive(false);
         menu.OnModesTypeClick((int)mode);
         menu.OnModesButtonPlayClick();
         menu.OnLevelSelectionPlayButtonClick();
@@ -26,23 +26,23 @@ public class GetReadyBackTests
         host.RunFor(1); // the network starts and the banners load, as they have long before a player gets here
         var menu = OpenGetReady(RideMode.CheckPoint);
         host.RunFor(1.5);
-        Assert.True(menu.LoadingPanel!.ActiveSelf);
+        Assert.True(menu.PreRide.LoadingPanel!.ActiveSelf);
         var topLeft = (TestBannerView)AdsManager.Instance.Slot(1)!.View!;
         Assert.True(topLeft.IsVisible);
 
         host.Runtime.Input.PressKeyTap(Key.Backspace);
         host.Step(2);
-        Assert.False(menu.LoadingPanel.ActiveSelf);
-        Assert.True(menu.CPLevelsPanel!.ActiveSelf);
+        Assert.False(menu.PreRide.LoadingPanel.ActiveSelf);
+        Assert.True(menu.ModeAndLevels.CPLevelsPanel!.ActiveSelf);
         Assert.False(topLeft.IsVisible);
-        var countdown = menu.TimerOnPlayButton!.Text;
+        var countdown = menu.PreRide.TimerOnPlayButton!.Text;
         host.RunFor(6);
-        Assert.Equal(countdown, menu.TimerOnPlayButton.Text); // the countdown stopped with the screen
+        Assert.Equal(countdown, menu.PreRide.TimerOnPlayButton.Text); // the countdown stopped with the screen
 
         // Play again: a fresh countdown from five, and the ride follows as before.
         menu.OnLevelSelectionPlayButtonClick();
         host.Step();
-        Assert.Equal("PLAY 05", menu.TimerOnPlayButton.Text);
+        Assert.Equal("PLAY 05", menu.PreRide.TimerOnPlayButton.Text);
     }
 
     [Fact]
@@ -51,9 +51,9 @@ public class GetReadyBackTests
         using var host = MenuSceneHost.Open();
         var menu = OpenGetReady(RideMode.TimeTrial);
         host.Step(2);
-        Assert.Same(menu.BackButtonOnLoading, host.Runtime.Ui.Selected);
+        Assert.Same(menu.PreRide.BackButtonOnLoading, host.Runtime.Ui.Selected);
         host.RunFor(5.5);
-        Assert.Same(menu.PlayButtonOnLoading, host.Runtime.Ui.Selected);
+        Assert.Same(menu.PreRide.PlayButtonOnLoading, host.Runtime.Ui.Selected);
     }
 
     [Fact]
@@ -62,11 +62,11 @@ public class GetReadyBackTests
         using var host = MenuSceneHost.Open();
         var menu = OpenGetReady(RideMode.Passenger);
         host.RunFor(5.5);
-        menu.PlayButtonOnLoading!.Press();
+        menu.PreRide.PlayButtonOnLoading!.Press();
         host.Runtime.Input.PressKeyTap(Key.Escape);
         host.Step(2);
-        Assert.False(menu.BackButtonOnLoading!.GameObject.ActiveSelf);
-        Assert.True(menu.LoadingPanel!.ActiveSelf);
-        Assert.False(menu.PassengerLevelsPanel!.ActiveSelf);
+        Assert.False(menu.PreRide.BackButtonOnLoading!.GameObject.ActiveSelf);
+        Assert.True(menu.PreRide.LoadingPanel!.ActiveSelf);
+        Assert.False(menu.ModeAndLevels.PassengerLevelsPanel!.ActiveSelf);
     }
 }

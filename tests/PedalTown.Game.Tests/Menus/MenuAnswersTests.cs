@@ -28,15 +28,15 @@ public class MenuAnswersTests
 
         menu.OnBuyBicycleButtonClicked();
 
-        Assert.True(menu.WatchAdPanel!.ActiveSelf);
-        Assert.True(menu.ShortfallText!.GameObject.ActiveInHierarchy);
-        Assert.Equal(line, menu.ShortfallText.Text);
+        Assert.True(menu.FreeCoins.WatchAdPanel!.ActiveSelf);
+        Assert.True(menu.FreeCoins.ShortfallText!.GameObject.ActiveInHierarchy);
+        Assert.Equal(line, menu.FreeCoins.ShortfallText.Text);
         Assert.True(Canvas(host).Find("WatchAdPanel/Card/YesButton")!.GameObject.ActiveInHierarchy);
 
         // Asked for on their own, free coins say nothing of a purchase.
         menu.OnAddCoinsNoButtonClick();
         menu.OnAddCoinsButtonClick();
-        Assert.False(menu.ShortfallText.GameObject.ActiveInHierarchy);
+        Assert.False(menu.FreeCoins.ShortfallText.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -44,25 +44,25 @@ public class MenuAnswersTests
     {
         using var host = MenuSceneHost.Open();
         var menu = MenuOf(host);
-        var level3 = menu.CPLevels[2];
-        var level1 = menu.CPLevels[0];
-        Assert.True(level3.Transform.Find("Lock")!.GameObject.ActiveSelf);
-        Assert.False(level1.Transform.Find("Lock")!.GameObject.ActiveSelf);
+        var level3 = menu.ModeAndLevels.CPLevels[2];
+        var level1 = menu.ModeAndLevels.CPLevels[0];
+        Assert.True(level3.Button.Transform.Find("Lock")!.GameObject.ActiveSelf);
+        Assert.False(level1.Button.Transform.Find("Lock")!.GameObject.ActiveSelf);
 
         // Pressed as the player presses it: with the pointer, on the drawn button.
-        menu.ModeSelectionPanel!.SetActive(false);
-        menu.MainMenuPanel!.SetActive(false);
-        menu.CPLevelsPanel!.SetActive(true);
+        menu.ModeAndLevels.ModeSelectionPanel!.SetActive(false);
+        menu.MainMenu.MainMenuPanel!.SetActive(false);
+        menu.ModeAndLevels.CPLevelsPanel!.SetActive(true);
         host.Step();
-        var r = level3.GetComponent<UiRect>()!.ScreenRect;
+        var r = level3.Button.GetComponent<UiRect>()!.ScreenRect;
         host.Runtime.Input.SetPointer(r.X + r.Width / 2, r.Y + r.Height / 2);
         host.Runtime.Input.ClickMouseButton(0);
         host.Step(2);
 
-        Assert.True(menu.Message!.ActiveSelf);
-        Assert.Equal("Finish level 2 to open this one", menu.MessageText!.Text);
+        Assert.True(menu.Notices.Message!.ActiveSelf);
+        Assert.Equal("Finish level 2 to open this one", menu.Notices.MessageText!.Text);
         host.RunFor(2.2);
-        Assert.False(menu.Message.ActiveSelf);
+        Assert.False(menu.Notices.Message.ActiveSelf);
     }
 
     [Theory]
@@ -77,11 +77,11 @@ public class MenuAnswersTests
 
         menu.OpenPrivacyPolicy();
 
-        Assert.True(menu.Message!.ActiveSelf);
-        Assert.Equal("Could not open the page", menu.MessageTitle!.Text);
-        Assert.Equal(links.PrivacyLink, menu.MessageText!.Text);
+        Assert.True(menu.Notices.Message!.ActiveSelf);
+        Assert.Equal("Could not open the page", menu.Notices.MessageTitle!.Text);
+        Assert.Equal(links.PrivacyLink, menu.Notices.MessageText!.Text);
         host.RunFor(3);
-        Assert.True(menu.Message.ActiveSelf); // long enough to copy
+        Assert.True(menu.Notices.Message.ActiveSelf); // long enough to copy
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public class MenuAnswersTests
         using var host = MenuSceneHost.Open(beforeMenu: h => h.Runtime.Platform.UrlOpener = _ => true);
         var menu = MenuOf(host);
         menu.OnRateUsButtonClick();
-        Assert.False(menu.Message!.ActiveSelf);
+        Assert.False(menu.Notices.Message!.ActiveSelf);
     }
 
     [Fact]
@@ -99,9 +99,9 @@ public class MenuAnswersTests
         using var host = MenuSceneHost.Open();
         var menu = MenuOf(host);
         menu.OnAddCoinsButtonClick();
-        menu.ShowNotification(menu.NoAd);
-        Assert.True(menu.NoAd!.ActiveSelf);
-        Assert.False(menu.WatchAdPanel!.ActiveSelf);
+        menu.ShowNotification(menu.Notices.NoAd);
+        Assert.True(menu.Notices.NoAd!.ActiveSelf);
+        Assert.False(menu.FreeCoins.WatchAdPanel!.ActiveSelf);
     }
 
     [Theory]
@@ -115,12 +115,12 @@ public class MenuAnswersTests
         var menu = MenuOf(host);
         menu.OnLevelSelectionPlayButtonClick();
         host.Step();
-        Assert.True(menu.LoadingPanel!.ActiveSelf);
-        Assert.Contains(words, menu.LoadingTipText!.Text);
+        Assert.True(menu.PreRide.LoadingPanel!.ActiveSelf);
+        Assert.Contains(words, menu.PreRide.LoadingTipText!.Text);
         // What ends a ride, and not a traffic bump, which ends nothing.
-        Assert.Contains("bollards, a waiting passenger and a time trial's clock end a ride", menu.LoadingTipText.Text);
-        Assert.DoesNotContain("crash ends", menu.LoadingTipText.Text);
-        if (traffic == 0) Assert.DoesNotContain("the traffic", menu.LoadingTipText.Text);
+        Assert.Contains("bollards, a waiting passenger and a time trial's clock end a ride", menu.PreRide.LoadingTipText.Text);
+        Assert.DoesNotContain("crash ends", menu.PreRide.LoadingTipText.Text);
+        if (traffic == 0) Assert.DoesNotContain("the traffic", menu.PreRide.LoadingTipText.Text);
     }
 
     // ---- saved values after a restart ----
@@ -136,15 +136,15 @@ public class MenuAnswersTests
 
     public static TheoryData<string, Action<MainSceneManager>, Action<MainSceneManager>> Controls => new()
     {
-        { "sound off", m => m.SetSound(0), m => { Assert.True(m.SoundOffGlow!.ActiveSelf); Assert.False(m.SoundOnGlow!.ActiveSelf); } },
-        { "quality low", m => m.SetQuality(0), m => Assert.Equal([true, false, false], [m.LowGlow!.ActiveSelf, m.MediumGlow!.ActiveSelf, m.HighGlow!.ActiveSelf]) },
-        { "quality high", m => m.SetQuality(2), m => Assert.Equal([false, false, true], [m.LowGlow!.ActiveSelf, m.MediumGlow!.ActiveSelf, m.HighGlow!.ActiveSelf]) },
-        { "view distance minimum", m => m.CameraFarSlider!.Value = MainMenuScene.MinViewDistance + 7f,
-            m => { Assert.Equal(107f, m.CameraFarSlider!.Value); Assert.Equal("107 m", m.ViewDistanceText!.Text); } },
-        { "view distance maximum", m => m.CameraFarSlider!.Value = MainMenuScene.MaxViewDistance,
-            m => { Assert.Equal(500f, m.CameraFarSlider!.Value); Assert.Equal("500 m", m.ViewDistanceText!.Text); } },
-        { "traffic off", m => m.SetTraffic(), m => Assert.False(m.TrafficTick!.ActiveSelf) },
-        { "route guide off", m => m.SetRouteGuide(), m => Assert.False(m.RouteGuideTick!.ActiveSelf) },
+        { "sound off", m => m.SetSound(0), m => { Assert.True(m.Settings.SoundOffGlow!.ActiveSelf); Assert.False(m.Settings.SoundOnGlow!.ActiveSelf); } },
+        { "quality low", m => m.SetQuality(0), m => Assert.Equal([true, false, false], [m.Settings.LowGlow!.ActiveSelf, m.Settings.MediumGlow!.ActiveSelf, m.Settings.HighGlow!.ActiveSelf]) },
+        { "quality high", m => m.SetQuality(2), m => Assert.Equal([false, false, true], [m.Settings.LowGlow!.ActiveSelf, m.Settings.MediumGlow!.ActiveSelf, m.Settings.HighGlow!.ActiveSelf]) },
+        { "view distance minimum", m => m.Settings.CameraFarSlider!.Value = MainMenuScene.MinViewDistance + 7f,
+            m => { Assert.Equal(107f, m.Settings.CameraFarSlider!.Value); Assert.Equal("107 m", m.Settings.ViewDistanceText!.Text); } },
+        { "view distance maximum", m => m.Settings.CameraFarSlider!.Value = MainMenuScene.MaxViewDistance,
+            m => { Assert.Equal(500f, m.Settings.CameraFarSlider!.Value); Assert.Equal("500 m", m.Settings.ViewDistanceText!.Text); } },
+        { "traffic off", m => m.SetTraffic(), m => Assert.False(m.Settings.TrafficTick!.ActiveSelf) },
+        { "route guide off", m => m.SetRouteGuide(), m => Assert.False(m.Settings.RouteGuideTick!.ActiveSelf) },
     };
 
     [Theory]

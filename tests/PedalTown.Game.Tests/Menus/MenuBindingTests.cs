@@ -87,8 +87,8 @@ public class MenuBindingTests
     {
         using var s = new Scene();
         s.Fire("MainMenuPanel/Card/PlayButton");
-        Assert.True(s.Host.RunUntil(() => s.Menu.BicycleSelectionPanel!.ActiveSelf, 5.0));
-        Assert.False(s.Menu.MainMenuPanel!.ActiveSelf);
+        Assert.True(s.Host.RunUntil(() => s.Menu.BicycleStand.BicycleSelectionPanel!.ActiveSelf, 5.0));
+        Assert.False(s.Menu.MainMenu.MainMenuPanel!.ActiveSelf);
     }
 
     [Theory]
@@ -100,8 +100,8 @@ public class MenuBindingTests
         using var s = new Scene();
         s.Fire($"ModeSelectionPanel/{name}Mode");
         Assert.Equal([mode == 0, mode == 1, mode == 2], new[] { s.Game.IsPassengerMode, s.Game.IsCheckPointMode, s.Game.IsTimeTrialMode });
-        Assert.Equal(mode, Array.FindIndex(s.Menu.Modes, MenuRig.GlowShown));
-        Assert.True(s.Menu.NextButtonOnModeSelection!.Interactable);
+        Assert.Equal(mode, Array.FindIndex(s.Menu.ModeAndLevels.Modes, MenuRig.GlowShown));
+        Assert.True(s.Menu.ModeAndLevels.NextButtonOnModeSelection!.Interactable);
 
         s.Fire("ModeSelectionPanel/NextButtonOnModeSelection");
         Assert.True(s.Runtime.Find(MainMenuScene.CanvasName)!.Transform.Find(list)!.GameObject.ActiveSelf);
@@ -111,11 +111,11 @@ public class MenuBindingTests
     public void Each_level_button_selects_its_own_level_of_its_own_mode()
     {
         using var s = new Scene();
-        var lists = new (string Panel, GameObject[] Buttons, Func<LevelItem?> Selected)[]
+        var lists = new (string Panel, MainSceneManager.LevelTile[] Buttons, Func<LevelItem?> Selected)[]
         {
-            ("PassengerLevelsPanel", s.Menu.PassengerLevels, () => s.Game.SelectedPassengerLevel),
-            ("CPLevelsPanel", s.Menu.CPLevels, () => s.Game.SelectedCheckPointLevel),
-            ("TTLevelsPanel", s.Menu.TTLevels, () => s.Game.SelectedTimeTrialLevel),
+            ("PassengerLevelsPanel", s.Menu.ModeAndLevels.PassengerLevels, () => s.Game.SelectedPassengerLevel),
+            ("CPLevelsPanel", s.Menu.ModeAndLevels.CPLevels, () => s.Game.SelectedCheckPointLevel),
+            ("TTLevelsPanel", s.Menu.ModeAndLevels.TTLevels, () => s.Game.SelectedTimeTrialLevel),
         };
         foreach (var (panel, buttons, selected) in lists)
         {
@@ -141,25 +141,25 @@ public class MenuBindingTests
             s.Fire("SettingsPanel/Card/" + button);
             Assert.Equal(level, quality.Level);
             Assert.Equal(level, s.Runtime.Settings.GetInt("Graphics", -1));
-            Assert.Equal([glow], new[] { s.Menu.LowGlow!, s.Menu.MediumGlow!, s.Menu.HighGlow! }.Where(g => g.ActiveSelf).Select(g => g.Name));
+            Assert.Equal([glow], new[] { s.Menu.Settings.LowGlow!, s.Menu.Settings.MediumGlow!, s.Menu.Settings.HighGlow! }.Where(g => g.ActiveSelf).Select(g => g.Name));
         }
 
         s.Fire("SettingsPanel/Card/SoundOffButton");
         Assert.Equal(0, s.Runtime.Settings.GetInt("SoundVolume", -1));
-        Assert.True(s.Menu.SoundOffGlow!.ActiveSelf && !s.Menu.SoundOnGlow!.ActiveSelf);
+        Assert.True(s.Menu.Settings.SoundOffGlow!.ActiveSelf && !s.Menu.Settings.SoundOnGlow!.ActiveSelf);
         s.Fire("SettingsPanel/Card/SoundOnButton");
         Assert.Equal(1, s.Runtime.Settings.GetInt("SoundVolume", -1));
-        Assert.True(s.Menu.SoundOnGlow.ActiveSelf && !s.Menu.SoundOffGlow.ActiveSelf);
+        Assert.True(s.Menu.Settings.SoundOnGlow.ActiveSelf && !s.Menu.Settings.SoundOffGlow.ActiveSelf);
 
-        var traffic = s.Menu.TrafficTick!.ActiveSelf;
+        var traffic = s.Menu.Settings.TrafficTick!.ActiveSelf;
         s.Fire("SettingsPanel/Card/TrafficButton");
-        Assert.NotEqual(traffic, s.Menu.TrafficTick.ActiveSelf);
-        Assert.True(s.Menu.RouteGuideTick!.ActiveSelf);
+        Assert.NotEqual(traffic, s.Menu.Settings.TrafficTick.ActiveSelf);
+        Assert.True(s.Menu.Settings.RouteGuideTick!.ActiveSelf);
         s.Fire("SettingsPanel/Card/RouteGuideButton");
-        Assert.False(s.Menu.RouteGuideTick.ActiveSelf);
+        Assert.False(s.Menu.Settings.RouteGuideTick.ActiveSelf);
         Assert.Equal(0, s.Runtime.Settings.GetInt("RouteGuide", -1));
 
-        s.Menu.CameraFarSlider!.Value = 420f;
+        s.Menu.Settings.CameraFarSlider!.Value = 420f;
         Assert.Equal(420, s.Runtime.Settings.GetInt("CameraFar", -1));
         var shown = s.Runtime.Find(MainMenuScene.CanvasName)!.Transform.Find("SettingsPanel/Card/ViewDistanceValue")!.GameObject.GetComponent<Label>()!;
         Assert.Equal("420 m", shown.Text);
@@ -169,7 +169,7 @@ public class MenuBindingTests
     public void The_scene_opens_with_the_saved_view_distance_inside_the_slider_range()
     {
         using var s = new Scene();
-        Assert.Equal(300f, s.Menu.CameraFarSlider!.Value);
+        Assert.Equal(300f, s.Menu.Settings.CameraFarSlider!.Value);
         Assert.Equal("300 m", s.Runtime.Find(MainMenuScene.CanvasName)!.Transform.Find("SettingsPanel/Card/ViewDistanceValue")!
             .GameObject.GetComponent<Label>()!.Text);
     }
@@ -178,15 +178,15 @@ public class MenuBindingTests
     public void The_arrows_turn_the_stand_and_a_locked_bicycle_too_dear_offers_free_coins()
     {
         using var s = new Scene();
-        var shown = () => Array.FindAll(s.Menu.Bicycles, b => b.ActiveSelf).Select(b => b.Name).ToArray();
+        var shown = () => Array.FindAll(s.Menu.BicycleStand.Bicycles, b => b.ActiveSelf).Select(b => b.Name).ToArray();
         Assert.Equal(["Bicycle1"], shown());
         s.Fire("BicycleSelectionPanel/RightArrowButton");
         Assert.Equal(["Bicycle2"], shown());
-        Assert.True(s.Menu.BuyButtonOnBicycleSelection!.ActiveSelf);
-        Assert.False(s.Menu.NextButtonOnBicycleSelection!.ActiveSelf);
-        Assert.Equal("3000", s.Menu.PriceText!.Text);
+        Assert.True(s.Menu.BicycleStand.BuyButtonOnBicycleSelection!.ActiveSelf);
+        Assert.False(s.Menu.BicycleStand.NextButtonOnBicycleSelection!.ActiveSelf);
+        Assert.Equal("3000", s.Menu.BicycleStand.PriceText!.Text);
         s.Fire("BicycleSelectionPanel/BuyButtonOnBicycleSelection");
-        Assert.True(s.Menu.WatchAdPanel!.ActiveSelf);
+        Assert.True(s.Menu.FreeCoins.WatchAdPanel!.ActiveSelf);
         s.Fire("BicycleSelectionPanel/LeftArrowButton");
         s.Fire("BicycleSelectionPanel/LeftArrowButton");
         Assert.Equal(["Bicycle4"], shown());

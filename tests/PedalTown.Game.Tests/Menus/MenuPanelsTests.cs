@@ -105,11 +105,11 @@ public class MenuPanelsTests
     public void The_coin_label_shows_the_saved_balance_and_follows_any_change_within_a_frame()
     {
         using var rig = new MenuRig(new RecordingSettingsStore().With("Curreny", 1234));
-        Assert.Equal("1234", rig.Menu.CurrencyText!.Text);
+        Assert.Equal("1234", rig.Menu.MainMenu.CurrencyText!.Text);
 
         rig.Game.UpdateCurrencyStatus(66); // e.g. the daily reward
         rig.Host.Step();
-        Assert.Equal("1300", rig.Menu.CurrencyText.Text);
+        Assert.Equal("1300", rig.Menu.MainMenu.CurrencyText.Text);
         Assert.False(rig.Game.IsCurrencyUpdated);
     }
 

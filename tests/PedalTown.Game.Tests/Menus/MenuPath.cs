@@ -35,13 +35,13 @@ internal static class MenuPath
 
         var menu = MainSceneManager.Instance!;
         menu.OnPlayButtonClick();
-        Assert.True(host.RunUntil(() => menu.BicycleSelectionPanel!.ActiveSelf, adBreakSeconds), "the ad break never ended on the stand");
+        Assert.True(host.RunUntil(() => menu.BicycleStand.BicycleSelectionPanel!.ActiveSelf, adBreakSeconds), "the ad break never ended on the stand");
         menu.OnBicycleSelectionPlayClick();
         menu.OnModesTypeClick(mode);
         menu.OnModesButtonPlayClick();
-        Assert.True(new[] { menu.PassengerLevelsPanel, menu.CPLevelsPanel, menu.TTLevelsPanel }[mode]!.ActiveSelf);
+        Assert.True(new[] { menu.ModeAndLevels.PassengerLevelsPanel, menu.ModeAndLevels.CPLevelsPanel, menu.ModeAndLevels.TTLevelsPanel }[mode]!.ActiveSelf);
         menu.OnLevelSelectionPlayButtonClick();
-        Assert.True(host.RunUntil(() => menu.PlayButtonOnLoading!.Interactable, 7), "the pre-ride countdown never ended");
+        Assert.True(host.RunUntil(() => menu.PreRide.PlayButtonOnLoading!.Interactable, 7), "the pre-ride countdown never ended");
         menu.OnLoadingPlayButtonClick();
         Assert.True(host.RunUntil(() =>
         {

@@ -82,11 +82,13 @@ internal sealed class MenuRig : IDisposable
     /// <summary>The panels shown, in <see cref="PanelNames"/> order.</summary>
     public string[] ShownPanels() => PanelNames.Where(n => Panel(n).ActiveSelf).ToArray();
 
-    public static bool GlowShown(GameObject button) => button.Transform.Find("Glow")!.GameObject.ActiveSelf;
+    public static bool GlowShown(MainSceneManager.LevelTile level) => level.Glow.ActiveSelf;
 
-    public static string Stars(GameObject button) => button.Transform.Find("StarsStatus")!.GameObject.GetComponent<Label>()!.Text;
+    public static bool GlowShown(MainSceneManager.ModeTile mode) => mode.Glow.ActiveSelf;
 
-    public static string ModeLabel(GameObject mode) => mode.Transform.Find("TotalLevelPlayedStatus")!.GameObject.GetComponent<Label>()!.Text;
+    public static string Stars(MainSceneManager.LevelTile level) => level.StarsStatus.Text;
+
+    public static string ModeLabel(MainSceneManager.ModeTile mode) => mode.TotalLevelPlayedStatus.Text;
 
     /// <summary>Lets an ad break without an ad (one real second) run out.</summary>
     public void FinishAdBreak() => Host.RunFor(1.2);
@@ -95,100 +97,150 @@ internal sealed class MenuRig : IDisposable
     {
         using var build = Runtime.BeginBuild();
         var root = Runtime.CreateObject("MainSceneManager");
-        var m = root.AddComponent<MainSceneManager>();
-        m.CPInterAd = Runtime.CreateObject("CPInterAd", root.Transform).AddComponent<CPInterstitialAd>();
-        m.MainMenuPanel = Panel(root, "MainMenuPanel", true);
-        m.BicycleSelectionPanel = Panel(root, "BicycleSelectionPanel", false);
-        m.ModeSelectionPanel = Panel(root, "ModeSelectionPanel", false);
-        m.PassengerLevelsPanel = Panel(root, "PassengerLevelsPanel", false);
-        m.CPLevelsPanel = Panel(root, "CPLevelsPanel", false);
-        m.TTLevelsPanel = Panel(root, "TTLevelsPanel", false);
-        m.SettingsPanel = Panel(root, "SettingsPanel", false);
-        m.WatchAdPanel = Panel(root, "WatchAdPanel", false);
-        m.LoadingPanel = Panel(root, "LoadingPanel", false);
-        m.PopupPanel = Panel(root, "PopupPanel", false);
-
-        var stand = m.BicycleSelectionPanel;
-        m.NextButtonOnBicycleSelection = Panel(stand, "NextButtonOnBicycleSelection", true);
-        m.BuyButtonOnBicycleSelection = Panel(stand, "BuyButtonOnBicycleSelection", false);
-        m.CurrencyText = Text(root, "CurrencyText", "0");
-        m.PriceText = Text(stand, "PriceText", "");
-        m.PowerText = Text(stand, "PowerText", "");
-        m.SuspensionText = Text(stand, "SuspensionText", "");
-        m.BrakesText = Text(stand, "BrakesText", "");
-        m.NosText = Text(stand, "NosText", "");
-        m.PowerBar = Bar(stand, "PowerBar");
-        m.SuspensionBar = Bar(stand, "SuspensionBar");
-        m.BrakeBar = Bar(stand, "BrakeBar");
-        m.NosBar = Bar(stand, "NosBar");
-        m.Bicycles = Enumerable.Range(1, 4).Select(i => Panel(stand, "Bicycle" + i, true)).ToArray();
-
-        m.Modes = new[] { "Passenger", "CheckPoint", "TimeTrial" }.Select(n => ModeButton(m.ModeSelectionPanel, n)).ToArray();
-        m.NextButtonOnModeSelection = Runtime.CreateObject("NextButtonOnModeSelection", m.ModeSelectionPanel.Transform).AddComponent<Button>();
-        m.NextButtonOnModeSelection.Interactable = false;
-        (m.PassengerLevels, m.PassengerLevelStatusText) = LevelButtons(m.PassengerLevelsPanel, "P");
-        (m.CPLevels, m.CPLevelStatusText) = LevelButtons(m.CPLevelsPanel, "CP");
-        (m.TTLevels, m.TTLevelStatusText) = LevelButtons(m.TTLevelsPanel, "TT");
-
-        var settings = m.SettingsPanel;
-        m.SoundOnGlow = Panel(settings, "SoundOnGlow", false);
-        m.SoundOffGlow = Panel(settings, "SoundOffGlow", false);
-        m.LowGlow = Panel(settings, "LowGlow", false);
-        m.MediumGlow = Panel(settings, "MediumGlow", false);
-        m.HighGlow = Panel(settings, "HighGlow", false);
-        m.TrafficTick = Panel(settings, "TrafficTick", false);
-        m.RouteGuideTick = Panel(settings, "RouteGuideTick", false);
-        var slider = Runtime.CreateObject("CameraFarSlider", settings.Transform).AddComponent<Slider>();
-        slider.MinValue = SliderMin;
-        slider.MaxValue = SliderMax;
-        slider.SetValueWithoutNotify(SliderMin);
-        slider.OnValueChanged.AddListener(_ => m.OnCameraFarValueChange());
-        m.CameraFarSlider = slider;
-
-        m.NewVehicleUnlocked = Panel(m.PopupPanel, "NewVehicleUnlocked", false);
-        m.EarnedCoins = Panel(m.PopupPanel, "EarnedCoins", false);
-        m.NoAd = Panel(m.PopupPanel, "NoAd", false);
-
-        var play = Runtime.CreateObject("PlayButtonOnLoading", m.LoadingPanel.Transform).AddComponent<Button>();
-        play.OnClick.AddListener(m.OnLoadingPlayButtonClick);
-        m.PlayButtonOnLoading = play;
-        m.TimerOnPlayButton = Text(play.GameObject, "TimerOnPlayButton", "PLAY");
+        MainSceneManager? menu = null;
+        var m = new MainSceneManager(PlainParts(Runtime, root, () => menu!));
+        menu = m;
+        root.AddComponent(m);
         return m;
     }
 
-    private GameObject Panel(GameObject parent, string name, bool active) => Runtime.MakePanel(name, parent, active);
-
-    private Label Text(GameObject parent, string name, string text) => Runtime.MakeText(name, parent, text);
-
-    private Image Bar(GameObject parent, string name)
+    /// <summary>
+    /// Every part of the menu as a plain object under <paramref name="root"/>, in the scene's start state;
+    /// the slider and the loading screen's play button call <paramref name="menu"/>. No question: the
+    /// menu does at once what it would ask.
+    /// </summary>
+    public static MainSceneManager.Parts PlainParts(GameRuntime runtime, GameObject root, Func<MainSceneManager> menu)
     {
-        var bar = Runtime.CreateObject(name, parent.Transform).AddComponent<Image>();
-        bar.FillAmount = 0f;
-        return bar;
-    }
-
-    private GameObject ModeButton(GameObject parent, string name)
-    {
-        var mode = Panel(parent, name, true);
-        Panel(mode, "Glow", false);
-        Text(mode, "TotalLevelPlayedStatus", ModeLabelSceneText);
-        return mode;
-    }
-
-    private (GameObject[] Buttons, Label[] Labels) LevelButtons(GameObject parent, string prefix)
-    {
-        var buttons = new GameObject[15];
-        var labels = new Label[15];
-        for (var i = 0; i < 15; i++)
+        GameObject Panel(GameObject parent, string name, bool active) => runtime.MakePanel(name, parent, active);
+        Label Text(GameObject parent, string name, string text) => runtime.MakeText(name, parent, text);
+        Image Bar(GameObject parent, string name)
         {
-            var b = Panel(parent, prefix + "Level" + (i + 1), true);
-            b.AddComponent<Button>().Interactable = false;
-            Panel(b, "Glow", false);
-            Text(b, "StarsStatus", "");
-            buttons[i] = b;
-            labels[i] = Text(b, "Status", "");
+            var bar = runtime.CreateObject(name, parent.Transform).AddComponent<Image>();
+            bar.FillAmount = 0f;
+            return bar;
         }
-        return (buttons, labels);
+        MainSceneManager.ModeTile ModeButton(GameObject parent, string name)
+        {
+            var mode = Panel(parent, name, true);
+            return new MainSceneManager.ModeTile
+            {
+                Mode = mode, Glow = Panel(mode, "Glow", false), TotalLevelPlayedStatus = Text(mode, "TotalLevelPlayedStatus", ModeLabelSceneText),
+            };
+        }
+        MainSceneManager.LevelTile[] LevelButtons(GameObject parent, string prefix) => Enumerable.Range(1, 15).Select(i =>
+        {
+            var b = Panel(parent, prefix + "Level" + i, true);
+            var button = b.AddComponent<Button>();
+            button.Interactable = false;
+            return new MainSceneManager.LevelTile
+            {
+                Button = button,
+                Glow = Panel(b, "Glow", false),
+                StarsStatus = Text(b, "StarsStatus", ""),
+                Status = Text(b, "Status", ""),
+                StarIcon = Panel(b, "StarIcon", false),
+                Lock = Panel(b, "Lock", true),
+            };
+        }).ToArray();
+
+        var houseAd = runtime.CreateObject("CPInterAd", root.Transform).AddComponent<CPInterstitialAd>();
+        var main = Panel(root, "MainMenuPanel", true);
+        var stand = Panel(root, "BicycleSelectionPanel", false);
+        var modes = Panel(root, "ModeSelectionPanel", false);
+        var passenger = Panel(root, "PassengerLevelsPanel", false);
+        var checkPoint = Panel(root, "CPLevelsPanel", false);
+        var timeTrial = Panel(root, "TTLevelsPanel", false);
+        var settings = Panel(root, "SettingsPanel", false);
+        var watchAd = Panel(root, "WatchAdPanel", false);
+        var loading = Panel(root, "LoadingPanel", false);
+        var popup = Panel(root, "PopupPanel", false);
+
+        var modeNext = runtime.CreateObject("NextButtonOnModeSelection", modes.Transform).AddComponent<Button>();
+        modeNext.Interactable = false;
+
+        var slider = runtime.CreateObject("CameraFarSlider", settings.Transform).AddComponent<Slider>();
+        slider.MinValue = SliderMin;
+        slider.MaxValue = SliderMax;
+        slider.SetValueWithoutNotify(SliderMin);
+        slider.OnValueChanged.AddListener(_ => menu().OnCameraFarValueChange());
+
+        var play = runtime.CreateObject("PlayButtonOnLoading", loading.Transform).AddComponent<Button>();
+        play.OnClick.AddListener(() => menu().OnLoadingPlayButtonClick());
+        var back = runtime.CreateObject("BackButtonOnLoading", loading.Transform).AddComponent<Button>();
+        var tip = Text(loading, "Tip", "");
+        var rideKeys = RideKeysCard.Build(runtime, loading.Transform, 0f);
+        rideKeys.Tip = tip.GameObject;
+        var message = Panel(popup, "Message", false);
+
+        return new MainSceneManager.Parts
+        {
+            MainMenu = new MainSceneManager.MainMenuParts { MainMenuPanel = main, CurrencyText = Text(root, "CurrencyText", "0") },
+            BicycleStand = new MainSceneManager.BicycleStandParts
+            {
+                BicycleSelectionPanel = stand,
+                NextButtonOnBicycleSelection = Panel(stand, "NextButtonOnBicycleSelection", true),
+                BuyButtonOnBicycleSelection = Panel(stand, "BuyButtonOnBicycleSelection", false),
+                PriceText = Text(stand, "PriceText", ""),
+                BicycleNameText = Text(stand, "BicycleNameText", ""),
+                PowerText = Text(stand, "PowerText", ""),
+                SuspensionText = Text(stand, "SuspensionText", ""),
+                BrakesText = Text(stand, "BrakesText", ""),
+                NosText = Text(stand, "NosText", ""),
+                PowerBar = Bar(stand, "PowerBar"),
+                SuspensionBar = Bar(stand, "SuspensionBar"),
+                BrakeBar = Bar(stand, "BrakeBar"),
+                NosBar = Bar(stand, "NosBar"),
+                Bicycles = Enumerable.Range(1, 4).Select(i => Panel(stand, "Bicycle" + i, true)).ToArray(),
+            },
+            ModeAndLevels = new MainSceneManager.ModeAndLevelsParts
+            {
+                ModeSelectionPanel = modes,
+                Modes = new[] { "Passenger", "CheckPoint", "TimeTrial" }.Select(n => ModeButton(modes, n)).ToArray(),
+                NextButtonOnModeSelection = modeNext,
+                PassengerLevelsPanel = passenger,
+                CPLevelsPanel = checkPoint,
+                TTLevelsPanel = timeTrial,
+                PassengerLevels = LevelButtons(passenger, "P"),
+                CPLevels = LevelButtons(checkPoint, "CP"),
+                TTLevels = LevelButtons(timeTrial, "TT"),
+                CPInterAd = houseAd,
+            },
+            PreRide = new MainSceneManager.PreRideParts
+            {
+                LoadingPanel = loading,
+                PlayButtonOnLoading = play,
+                BackButtonOnLoading = back,
+                TimerOnPlayButton = Text(play.GameObject, "TimerOnPlayButton", "PLAY"),
+                LoadingTipText = tip,
+                RideKeys = rideKeys,
+            },
+            Settings = new MainSceneManager.SettingsParts
+            {
+                SettingsPanel = settings,
+                SoundOnGlow = Panel(settings, "SoundOnGlow", false),
+                SoundOffGlow = Panel(settings, "SoundOffGlow", false),
+                LowGlow = Panel(settings, "LowGlow", false),
+                MediumGlow = Panel(settings, "MediumGlow", false),
+                HighGlow = Panel(settings, "HighGlow", false),
+                GraphicsLabel = Text(settings, "GraphicsLabel", "Graphics"),
+                CameraFarSlider = slider,
+                ViewDistanceText = Text(settings, "ViewDistanceValue", ""),
+                TrafficTick = Panel(settings, "TrafficTick", false),
+                RouteGuideTick = Panel(settings, "RouteGuideTick", false),
+            },
+            FreeCoins = new MainSceneManager.FreeCoinsParts { WatchAdPanel = watchAd, ShortfallText = Text(watchAd, "ShortfallText", "") },
+            Notices = new MainSceneManager.NoticeParts
+            {
+                PopupPanel = popup,
+                NewVehicleUnlocked = Panel(popup, "NewVehicleUnlocked", false),
+                EarnedCoins = Panel(popup, "EarnedCoins", false),
+                NoAd = Panel(popup, "NoAd", false),
+                Message = message,
+                MessageTitle = Text(message, "Title", ""),
+                MessageText = Text(message, "Text", ""),
+            },
+            Confirm = null,
+        };
     }
 
     public void Dispose()

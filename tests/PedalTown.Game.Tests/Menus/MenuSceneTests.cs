@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using System.Reflection;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.UI;
@@ -39,22 +37,17 @@ public class MenuSceneTests
 
     private static HeadlessHost OpenMenu() => MenuSceneHost.Open();
 
+    // That the builder hands the controller every part is the compiler's to check: the parts are records
+    // whose members are required and, in the builder's files, may not be null. The question is the one
+    // part a menu may be made without (it then does what it would ask at once), so the scene's is checked here.
     [Fact]
-    public void The_menu_opens_headless_and_every_public_field_of_its_controller_is_set()
+    public void The_menu_opens_headless_with_its_question_and_the_showroom_camera()
     {
         using var host = OpenMenu();
         var menu = host.Runtime.FindObjectOfType<MainSceneManager>();
         Assert.NotNull(menu);
         Assert.Same(menu, MainSceneManager.Instance);
-
-        var unset = new List<string>();
-        foreach (var field in typeof(MainSceneManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
-        {
-            var value = field.GetValue(menu);
-            if (value is null) unset.Add(field.Name);
-            else if (value is IList list && (list.Count == 0 || list.Cast<object?>().Any(e => e is null))) unset.Add(field.Name + "[]");
-        }
-        Assert.Empty(unset);
+        Assert.NotNull(menu.Confirm);
         Assert.NotNull(host.Runtime.Find(MainMenuShowroom.CameraName)?.GetComponent<Engine.Rendering.Camera>());
     }
 
@@ -63,20 +56,27 @@ public class MenuSceneTests
     {
         using var scene = new Unwoken();
         var m = scene.Menu;
-        Assert.Equal(DataProvider.GetVehiclesDataList().Count, m.Bicycles.Length);
-        Assert.Equal(4, m.Bicycles.Length);
-        Assert.Equal(["Bicycle1", "Bicycle2", "Bicycle3", "Bicycle4"], m.Bicycles.Select(b => b.Name));
-        Assert.Equal(3, m.Modes.Length);
+        Assert.Equal(DataProvider.GetVehiclesDataList().Count, m.BicycleStand.Bicycles.Length);
+        Assert.Equal(4, m.BicycleStand.Bicycles.Length);
+        Assert.Equal(["Bicycle1", "Bicycle2", "Bicycle3", "Bicycle4"], m.BicycleStand.Bicycles.Select(b => b.Name));
+        Assert.Equal(3, m.ModeAndLevels.Modes.Length);
         var catalogue = new[] { DataProvider.GetPassengersLevelsDataList(), DataProvider.GetCheckPointsLevelsDataList(), DataProvider.GetTimeTrialLevelsDataList() };
-        var buttons = new[] { m.PassengerLevels, m.CPLevels, m.TTLevels };
-        var labels = new[] { m.PassengerLevelStatusText, m.CPLevelStatusText, m.TTLevelStatusText };
+        var buttons = new[] { m.ModeAndLevels.PassengerLevels, m.ModeAndLevels.CPLevels, m.ModeAndLevels.TTLevels };
         for (var mode = 0; mode < 3; mode++)
         {
             Assert.Equal(catalogue[mode].Count, buttons[mode].Length);
             Assert.Equal(15, buttons[mode].Length);
-            Assert.Equal(buttons[mode].Length, labels[mode].Length);
             for (var i = 0; i < buttons[mode].Length; i++)
-                Assert.True(labels[mode][i].Transform.IsChildOf(buttons[mode][i].Transform), $"mode {mode}, level {i + 1}: its status label sits on another button");
+            {
+                var tile = buttons[mode][i];
+                var parts = new (string Name, Transform Part)[]
+                {
+                    ("status label", tile.Status.Transform), ("glow", tile.Glow.Transform), ("stars", tile.StarsStatus.Transform),
+                    ("star icon", tile.StarIcon.Transform), ("lock", tile.Lock.Transform),
+                };
+                foreach (var (name, part) in parts)
+                    Assert.True(part.IsChildOf(tile.Button.Transform), $"mode {mode}, level {i + 1}: its {name} sits on another button");
+            }
         }
         // The three lists are three sets of objects, not one list shared.
         Assert.Equal(45, buttons.SelectMany(b => b).Distinct().Count());
@@ -87,32 +87,32 @@ public class MenuSceneTests
     {
         using var scene = new Unwoken();
         var m = scene.Menu;
-        Assert.True(m.MainMenuPanel!.ActiveSelf);
+        Assert.True(m.MainMenu.MainMenuPanel!.ActiveSelf);
         var hidden = new[]
         {
-            m.BicycleSelectionPanel, m.ModeSelectionPanel, m.PassengerLevelsPanel, m.CPLevelsPanel, m.TTLevelsPanel, m.SettingsPanel,
-            m.WatchAdPanel, m.LoadingPanel, m.PopupPanel, m.NewVehicleUnlocked, m.EarnedCoins, m.NoAd,
+            m.BicycleStand.BicycleSelectionPanel, m.ModeAndLevels.ModeSelectionPanel, m.ModeAndLevels.PassengerLevelsPanel, m.ModeAndLevels.CPLevelsPanel, m.ModeAndLevels.TTLevelsPanel, m.Settings.SettingsPanel,
+            m.FreeCoins.WatchAdPanel, m.PreRide.LoadingPanel, m.Notices.PopupPanel, m.Notices.NewVehicleUnlocked, m.Notices.EarnedCoins, m.Notices.NoAd,
         };
         Assert.All(hidden, p => Assert.False(p!.ActiveSelf, p.Name + " is shown at the start"));
-        Assert.All(m.Bicycles, b => Assert.False(b.ActiveSelf));
-        Assert.False(m.NextButtonOnModeSelection!.Interactable);
+        Assert.All(m.BicycleStand.Bicycles, b => Assert.False(b.ActiveSelf));
+        Assert.False(m.ModeAndLevels.NextButtonOnModeSelection!.Interactable);
 
-        foreach (var mode in m.Modes)
+        foreach (var mode in m.ModeAndLevels.Modes)
         {
-            Assert.NotNull(mode.Transform.Find("Glow"));
-            Assert.NotNull(mode.Transform.Find("TotalLevelPlayedStatus")?.GameObject.GetComponent<Label>());
+            Assert.NotNull(mode.Mode.Transform.Find("Glow"));
+            Assert.NotNull(mode.Mode.Transform.Find("TotalLevelPlayedStatus")?.GameObject.GetComponent<Label>());
         }
-        foreach (var level in m.PassengerLevels.Concat(m.CPLevels).Concat(m.TTLevels))
+        foreach (var level in m.ModeAndLevels.PassengerLevels.Concat(m.ModeAndLevels.CPLevels).Concat(m.ModeAndLevels.TTLevels))
         {
-            Assert.False(level.GetComponent<Button>()!.Interactable, level.Name + " can be pressed before the menu opens it");
-            Assert.NotNull(level.Transform.Find("Glow"));
-            Assert.NotNull(level.Transform.Find("StarsStatus")?.GameObject.GetComponent<Label>());
+            Assert.False(level.Button.Interactable, level.Button.Name + " can be pressed before the menu opens it");
+            Assert.NotNull(level.Button.Transform.Find("Glow"));
+            Assert.NotNull(level.Button.Transform.Find("StarsStatus")?.GameObject.GetComponent<Label>());
         }
         var glows = Descendants(scene.Host.Runtime.Find(MainMenuScene.CanvasName)!.Transform)
             .Where(t => t.GameObject.Name.EndsWith("Glow", StringComparison.Ordinal)).ToList();
         Assert.Equal(3 + 45 + 5 + 7, glows.Count); // modes, levels, settings' choices, the daily reward's days
         Assert.All(glows, g => Assert.False(g.GameObject.ActiveSelf, g.GameObject.Name + " is lit at the start"));
-        Assert.Contains(m.SoundOnGlow!.Transform, glows);
+        Assert.Contains(m.Settings.SoundOnGlow!.Transform, glows);
     }
 
     private static IEnumerable<Transform> Descendants(Transform t)
@@ -141,7 +141,7 @@ public class MenuSceneTests
         Assert.All(buttons, b => Assert.True(b.OnClick.ListenerCount == 1, $"{b.Name} has {b.OnClick.ListenerCount} click handlers"));
         // The settings panel's one slider; the desktop section's sliders are its own.
         var slider = canvas.Transform.Find("SettingsPanel")!.GameObject.GetComponentsInChildren<Slider>(includeInactive: true).Single();
-        Assert.Same(host.Runtime.FindObjectOfType<MainSceneManager>()!.CameraFarSlider, slider);
+        Assert.Same(host.Runtime.FindObjectOfType<MainSceneManager>()!.Settings.CameraFarSlider, slider);
         Assert.True(slider.MinValue <= 100f && slider.MaxValue >= 500f && slider.WholeNumbers);
         Assert.InRange(slider.OnValueChanged.ListenerCount, 1, 2);
     }
@@ -151,8 +151,8 @@ public class MenuSceneTests
     {
         using var host = OpenMenu();
         var menu = host.Runtime.FindObjectOfType<MainSceneManager>()!;
-        foreach (var b in menu.Bicycles) b.SetActive(false);
-        var bicycle = menu.Bicycles[3];
+        foreach (var b in menu.BicycleStand.Bicycles) b.SetActive(false);
+        var bicycle = menu.BicycleStand.Bicycles[3];
         bicycle.SetActive(true);
         var start = bicycle.Transform.Position;
         host.RunFor(2.0);

@@ -21,18 +21,18 @@ public class ModeAndLevelTests
         var m = rig.Menu;
         var modes = new[]
         {
-            (m.PassengerLevels, m.PassengerLevelStatusText, rig.Game.SelectedPassengerLevel),
-            (m.CPLevels, m.CPLevelStatusText, rig.Game.SelectedCheckPointLevel),
-            (m.TTLevels, m.TTLevelStatusText, rig.Game.SelectedTimeTrialLevel),
+            (m.ModeAndLevels.PassengerLevels, rig.Game.SelectedPassengerLevel),
+            (m.ModeAndLevels.CPLevels, rig.Game.SelectedCheckPointLevel),
+            (m.ModeAndLevels.TTLevels, rig.Game.SelectedTimeTrialLevel),
         };
-        foreach (var (buttons, labels, selected) in modes)
+        foreach (var (buttons, selected) in modes)
         {
-            Assert.Equal(new[] { "Select" }.Concat(Enumerable.Repeat("Locked", 14)), labels.Select(l => l.Text));
-            Assert.Equal(new[] { true }.Concat(Enumerable.Repeat(false, 14)), buttons.Select(b => b.GetComponent<Button>()!.Interactable));
+            Assert.Equal(new[] { "Select" }.Concat(Enumerable.Repeat("Locked", 14)), buttons.Select(b => b.Status.Text));
+            Assert.Equal(new[] { true }.Concat(Enumerable.Repeat(false, 14)), buttons.Select(b => b.Button.Interactable));
             Assert.Equal(new[] { true }.Concat(Enumerable.Repeat(false, 14)), buttons.Select(MenuRig.GlowShown));
             Assert.Equal(1, selected!.Id);
         }
-        Assert.All(m.Modes, mode => Assert.Equal(MenuRig.ModeLabelSceneText, MenuRig.ModeLabel(mode)));
+        Assert.All(m.ModeAndLevels.Modes, mode => Assert.Equal(MenuRig.ModeLabelSceneText, MenuRig.ModeLabel(mode)));
     }
 
     [Theory]
@@ -48,15 +48,15 @@ public class ModeAndLevelTests
         for (var i = 0; i < 15; i++)
         {
             var expected = i == highest ? "Select" : i < completed ? "Completed" : i < open ? "Select" : "Locked";
-            Assert.Equal(expected, m.PassengerLevelStatusText[i].Text);
-            Assert.Equal(i < completed ? "3/3" : "", MenuRig.Stars(m.PassengerLevels[i]));
-            Assert.Equal(i < open, m.PassengerLevels[i].GetComponent<Button>()!.Interactable);
-            Assert.Equal(i == highest, MenuRig.GlowShown(m.PassengerLevels[i]));
+            Assert.Equal(expected, m.ModeAndLevels.PassengerLevels[i].Status.Text);
+            Assert.Equal(i < completed ? "3/3" : "", MenuRig.Stars(m.ModeAndLevels.PassengerLevels[i]));
+            Assert.Equal(i < open, m.ModeAndLevels.PassengerLevels[i].Button.Interactable);
+            Assert.Equal(i == highest, MenuRig.GlowShown(m.ModeAndLevels.PassengerLevels[i]));
         }
-        Assert.Equal(completed + "/15", MenuRig.ModeLabel(m.Modes[0]));
-        Assert.Equal(MenuRig.ModeLabelSceneText, MenuRig.ModeLabel(m.Modes[1]));
+        Assert.Equal(completed + "/15", MenuRig.ModeLabel(m.ModeAndLevels.Modes[0]));
+        Assert.Equal(MenuRig.ModeLabelSceneText, MenuRig.ModeLabel(m.ModeAndLevels.Modes[1]));
         Assert.Same(rig.Game.PassengersLevelsDataList[highest], rig.Game.SelectedPassengerLevel);
-        Assert.Equal("Select", m.CPLevelStatusText[0].Text);
+        Assert.Equal("Select", m.ModeAndLevels.CPLevels[0].Status.Text);
     }
 
     [Theory]
@@ -74,8 +74,8 @@ public class ModeAndLevelTests
 
         var game = rig.Game;
         Assert.Equal((passenger, checkPoint, timeTrial), (game.IsPassengerMode, game.IsCheckPointMode, game.IsTimeTrialMode));
-        Assert.Equal(new[] { 0, 1, 2 }.Select(i => i == mode), m.Modes.Select(MenuRig.GlowShown));
-        Assert.True(m.NextButtonOnModeSelection!.Interactable);
+        Assert.Equal(new[] { 0, 1, 2 }.Select(i => i == mode), m.ModeAndLevels.Modes.Select(MenuRig.GlowShown));
+        Assert.True(m.ModeAndLevels.NextButtonOnModeSelection!.Interactable);
         Assert.Equal(4, game.SelectedPassengerLevel!.Id);
         Assert.Equal(1, game.SelectedCheckPointLevel!.Id);
         Assert.Equal(3, rig.Clicks);
@@ -90,7 +90,7 @@ public class ModeAndLevelTests
 
         Assert.True(rig.Game.IsCheckPointMode);
         Assert.False(rig.Game.IsPassengerMode || rig.Game.IsTimeTrialMode);
-        Assert.All(rig.Menu.Modes, mode => Assert.False(MenuRig.GlowShown(mode)));
+        Assert.All(rig.Menu.ModeAndLevels.Modes, mode => Assert.False(MenuRig.GlowShown(mode)));
         Assert.Equal(2, rig.Clicks);
     }
 
@@ -119,9 +119,9 @@ public class ModeAndLevelTests
         m.OnPassengerLevelButtonClick(2);
 
         Assert.Same(rig.Game.PassengersLevelsDataList[1], rig.Game.SelectedPassengerLevel);
-        Assert.Equal(Enumerable.Range(0, 15).Select(i => i == 1), m.PassengerLevels.Select(MenuRig.GlowShown));
-        Assert.Equal("Completed", m.PassengerLevelStatusText[1].Text);
-        Assert.Equal("Select", m.PassengerLevelStatusText[3].Text);
+        Assert.Equal(Enumerable.Range(0, 15).Select(i => i == 1), m.ModeAndLevels.PassengerLevels.Select(MenuRig.GlowShown));
+        Assert.Equal("Completed", m.ModeAndLevels.PassengerLevels[1].Status.Text);
+        Assert.Equal("Select", m.ModeAndLevels.PassengerLevels[3].Status.Text);
     }
 
     [Fact]
@@ -130,19 +130,19 @@ public class ModeAndLevelTests
         using var rig = new MenuRig();
         foreach (var name in MenuRig.PanelNames) rig.Panel(name).SetActive(name == "CPLevelsPanel");
         var m = rig.Menu;
-        var button = m.PlayButtonOnLoading!;
+        var button = m.PreRide.PlayButtonOnLoading!;
 
         m.OnLevelSelectionPlayButtonClick();
         Assert.Equal(new[] { "LoadingPanel" }, rig.ShownPanels());
         Assert.True(rig.BannerShown(1));
 
-        var captions = new List<string> { m.TimerOnPlayButton!.Text };
+        var captions = new List<string> { m.PreRide.TimerOnPlayButton!.Text };
         for (var s = 1; s <= 5; s++)
         {
             Assert.False(button.Interactable);
             button.Press(); // not usable yet: nothing happens
             rig.Host.RunFor(1.0);
-            captions.Add(m.TimerOnPlayButton.Text);
+            captions.Add(m.PreRide.TimerOnPlayButton.Text);
         }
         Assert.Equal(new[] { "PLAY 05", "PLAY 04", "PLAY 03", "PLAY 02", "PLAY 01", "PLAY" }, captions);
         Assert.True(button.Interactable);
@@ -159,8 +159,8 @@ public class ModeAndLevelTests
         rig.Host.RunFor(5.1);
 
         var pressedAt = rig.Runtime.Time.RealtimeSinceStartup;
-        m.PlayButtonOnLoading!.Press();
-        Assert.False(m.PlayButtonOnLoading.GameObject.ActiveSelf);
+        m.PreRide.PlayButtonOnLoading!.Press();
+        Assert.False(m.PreRide.PlayButtonOnLoading.GameObject.ActiveSelf);
 
         rig.Host.RunUntil(() => rig.RideLoadedAt is not null, 5);
         Assert.InRange(rig.RideLoadedAt!.Value - pressedAt, 1.9, 2.2);

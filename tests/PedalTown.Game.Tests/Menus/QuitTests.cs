@@ -26,7 +26,7 @@ public class QuitTests
 
         Tap(host, Key.Escape);
         Assert.False(menu.Confirm.IsOpen);
-        Assert.True(menu.MainMenuPanel!.ActiveSelf);
+        Assert.True(menu.MainMenu.MainMenuPanel!.ActiveSelf);
         Assert.False(host.Runtime.QuitRequested);
 
         Tap(host, Key.Escape);
@@ -58,7 +58,7 @@ public class QuitTests
         menu.OnSettingsButtonClick();
         host.Step(2);
         Tap(host, Key.Escape);
-        Assert.False(menu.SettingsPanel!.ActiveSelf);
+        Assert.False(menu.Settings.SettingsPanel!.ActiveSelf);
         Assert.False(menu.Confirm!.IsOpen);
     }
 }

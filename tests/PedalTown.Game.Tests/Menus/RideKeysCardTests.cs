@@ -15,14 +15,14 @@ public class RideKeysCardTests
         using var host = MenuSceneHost.Open();
         var menu = MainSceneManager.Instance!;
         host.Runtime.Input.Bindings.BindKey(InputAction.Respawn, 0, Key.H);
-        menu.MainMenuPanel!.SetActive(false);
+        menu.MainMenu.MainMenuPanel!.SetActive(false);
         menu.OnModesTypeClick((int)RideMode.CheckPoint);
         menu.OnModesButtonPlayClick();
         menu.OnLevelSelectionPlayButtonClick();
         host.Step(2);
-        var card = menu.RideKeys!;
+        var card = menu.PreRide.RideKeys!;
         Assert.True(card.IsShown);
-        Assert.False(menu.LoadingTipText!.GameObject.ActiveSelf);
+        Assert.False(menu.PreRide.LoadingTipText!.GameObject.ActiveSelf);
         Assert.Equal("Ride through every gate, one after another", card.Goal!.Text); // a checkpoint ride has no clock
         Assert.Equal("W / Up", KeysOn(card, 0));
         Assert.Equal("A / Left  ·  D / Right", KeysOn(card, 2));
@@ -39,9 +39,9 @@ public class RideKeysCardTests
         menu.OnLevelSelectionPlayButtonClick();
         host.Step(2);
         Assert.False(card.IsShown);
-        Assert.True(menu.LoadingTipText.GameObject.ActiveSelf);
+        Assert.True(menu.PreRide.LoadingTipText.GameObject.ActiveSelf);
         menu.OnLoadingControlsButtonClick();
         Assert.True(card.IsShown);
-        Assert.False(menu.LoadingTipText.GameObject.ActiveSelf);
+        Assert.False(menu.PreRide.LoadingTipText.GameObject.ActiveSelf);
     }
 }

@@ -40,7 +40,7 @@ public class SceneWiringTests
         Assert.Equal("MainMenu", rt.Scenes.ActiveSceneName);
         var menu = rt.FindObjectOfType<MainSceneManager>()!;
         // The menu opened after the game manager had built the catalogue: the saved bicycle is on the stand.
-        Assert.Single(menu.Bicycles, b => b.ActiveSelf);
+        Assert.Single(menu.BicycleStand.Bicycles, b => b.ActiveSelf);
         Assert.DoesNotContain(rt.Log.Lines, l => l.StartsWith("Error in", StringComparison.Ordinal));
     }
 }

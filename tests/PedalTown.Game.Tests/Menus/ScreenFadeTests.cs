@@ -17,16 +17,16 @@ public class ScreenFadeTests
         var menu = MainSceneManager.Instance!;
         menu.OnSettingsButtonClick();
         host.Step();
-        var group = menu.SettingsPanel!.GetComponent<UiGroup>()!;
+        var group = menu.Settings.SettingsPanel!.GetComponent<UiGroup>()!;
         Assert.InRange(group.Alpha, 0f, 0.5f);
 
         // Pressed on the first frame, while the screen is still faint.
-        var back = menu.SettingsPanel.GetComponentsInChildren<Button>().Single(b => b.Name == "BackButton");
+        var back = menu.Settings.SettingsPanel.GetComponentsInChildren<Button>().Single(b => b.Name == "BackButton");
         var r = back.GetComponent<UiRect>()!.ScreenRect;
         host.Runtime.Input.SetPointer(r.X + r.Width / 2, r.Y + r.Height / 2);
         host.Runtime.Input.ClickMouseButton(0);
         host.Step(2);
-        Assert.False(menu.SettingsPanel.ActiveSelf);
+        Assert.False(menu.Settings.SettingsPanel.ActiveSelf);
 
         menu.OnSettingsButtonClick();
         host.RunFor(ScreenFadeIn.Seconds + 0.02);

@@ -5,7 +5,7 @@ namespace PedalTown.Game.Tests.Menus;
 public class SettingsPanelTests
 {
     private static bool[] QualityGlows(MenuRig rig)
-        => new[] { rig.Menu.LowGlow!.ActiveSelf, rig.Menu.MediumGlow!.ActiveSelf, rig.Menu.HighGlow!.ActiveSelf };
+        => new[] { rig.Menu.Settings.LowGlow!.ActiveSelf, rig.Menu.Settings.MediumGlow!.ActiveSelf, rig.Menu.Settings.HighGlow!.ActiveSelf };
 
     [Fact]
     public void The_first_start_shows_sound_on_medium_quality_distance_300_traffic_and_route_guide_on()
@@ -13,13 +13,13 @@ public class SettingsPanelTests
         using var rig = new MenuRig(beforeMenu: r => r.Runtime.Rendering.Quality.Level = 0);
         var m = rig.Menu;
 
-        Assert.True(m.SoundOnGlow!.ActiveSelf);
-        Assert.False(m.SoundOffGlow!.ActiveSelf);
+        Assert.True(m.Settings.SoundOnGlow!.ActiveSelf);
+        Assert.False(m.Settings.SoundOffGlow!.ActiveSelf);
         Assert.Equal(1, rig.Runtime.Rendering.Quality.Level);
         Assert.Equal(new[] { false, true, false }, QualityGlows(rig));
-        Assert.Equal(300f, m.CameraFarSlider!.Value);
-        Assert.True(m.TrafficTick!.ActiveSelf);
-        Assert.True(m.RouteGuideTick!.ActiveSelf);
+        Assert.Equal(300f, m.Settings.CameraFarSlider!.Value);
+        Assert.True(m.Settings.TrafficTick!.ActiveSelf);
+        Assert.True(m.Settings.RouteGuideTick!.ActiveSelf);
         Assert.DoesNotContain("CameraFar", rig.Store.Writes); // showing the distance does not store it
     }
 
@@ -31,13 +31,13 @@ public class SettingsPanelTests
         using var rig = new MenuRig(store);
         var m = rig.Menu;
 
-        Assert.False(m.SoundOnGlow!.ActiveSelf);
-        Assert.True(m.SoundOffGlow!.ActiveSelf);
+        Assert.False(m.Settings.SoundOnGlow!.ActiveSelf);
+        Assert.True(m.Settings.SoundOffGlow!.ActiveSelf);
         Assert.Equal(2, rig.Runtime.Rendering.Quality.Level);
         Assert.Equal(new[] { false, false, true }, QualityGlows(rig));
-        Assert.Equal(120f, m.CameraFarSlider!.Value);
-        Assert.False(m.TrafficTick!.ActiveSelf);
-        Assert.False(m.RouteGuideTick!.ActiveSelf);
+        Assert.Equal(120f, m.Settings.CameraFarSlider!.Value);
+        Assert.False(m.Settings.TrafficTick!.ActiveSelf);
+        Assert.False(m.Settings.RouteGuideTick!.ActiveSelf);
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class SettingsPanelTests
 
         Assert.Equal(volume, rig.Runtime.Audio.MasterVolume);
         Assert.Equal(s, rig.Store.Peek("SoundVolume"));
-        Assert.Equal((onGlow, offGlow), (rig.Menu.SoundOnGlow!.ActiveSelf, rig.Menu.SoundOffGlow!.ActiveSelf));
+        Assert.Equal((onGlow, offGlow), (rig.Menu.Settings.SoundOnGlow!.ActiveSelf, rig.Menu.Settings.SoundOffGlow!.ActiveSelf));
         Assert.Equal(1, rig.Clicks);
     }
 
@@ -100,7 +100,7 @@ public class SettingsPanelTests
     {
         using var rig = new MenuRig();
         var traffic = key == "Traffic";
-        var tick = traffic ? rig.Menu.TrafficTick! : rig.Menu.RouteGuideTick!;
+        var tick = traffic ? rig.Menu.Settings.TrafficTick! : rig.Menu.Settings.RouteGuideTick!;
         Action press = traffic ? rig.Menu.SetTraffic : rig.Menu.SetRouteGuide;
         Func<int> status = traffic ? rig.Game.GetTrafficStatus : rig.Game.GetRouteGuideStatus;
         rig.Store.ClearRecords();
@@ -124,7 +124,7 @@ public class SettingsPanelTests
     {
         using var rig = new MenuRig();
         rig.Store.ClearRecords();
-        rig.Menu.CameraFarSlider!.Value = value;
+        rig.Menu.Settings.CameraFarSlider!.Value = value;
 
         Assert.Equal(stored, rig.Store.Peek("CameraFar"));
         Assert.Equal(0, rig.Store.SaveCount);

@@ -18,11 +18,11 @@ public class SliderDrawnTests
         host.Runtime.Input.SetScreenSize(width, height);
         var menu = MainSceneManager.Instance!;
         menu.OnSettingsButtonClick();
-        var slider = menu.CameraFarSlider!;
+        var slider = menu.Settings.CameraFarSlider!;
         var track = slider.GetComponent<UiRect>()!;
         var knob = slider.HandleRect!;
         var fill = slider.FillRect!;
-        var label = menu.ViewDistanceText!.GetComponent<UiRect>()!;
+        var label = menu.Settings.ViewDistanceText!.GetComponent<UiRect>()!;
 
         foreach (var value in new[] { MainMenuScene.MinViewDistance, 300f, MainMenuScene.MaxViewDistance })
         {

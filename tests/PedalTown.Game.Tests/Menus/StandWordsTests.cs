@@ -15,11 +15,11 @@ public class StandWordsTests
         var names = new List<string>();
         for (var i = 0; i < 4; i++)
         {
-            names.Add(menu.BicycleNameText!.Text);
+            names.Add(menu.BicycleStand.BicycleNameText!.Text);
             menu.OnRightArrowButtonClicked();
         }
         Assert.Equal(["City bike", "Trekking bike", "Mountain bike", "Racing bike"], names);
-        Assert.Equal("City bike", menu.BicycleNameText!.Text); // round again
+        Assert.Equal("City bike", menu.BicycleStand.BicycleNameText!.Text); // round again
         Assert.Equal(["Bicycle1", "Bicycle2", "Bicycle3", "Bicycle4"], GameManager.Instance.BicyclesDataList.Select(b => b.Name));
     }
 
@@ -31,7 +31,7 @@ public class StandWordsTests
     public void Each_stat_shows_its_icon_beside_words_a_rider_understands(string stat, string words)
     {
         using var host = MenuSceneHost.Open();
-        var stand = MainSceneManager.Instance!.BicycleSelectionPanel!;
+        var stand = MainSceneManager.Instance!.BicycleStand.BicycleSelectionPanel!;
         var label = stand.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.Name == stat + "Name");
         Assert.Equal(words, label.Text);
         var icon = stand.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.Name == stat + "Icon");

@@ -73,8 +73,9 @@ internal sealed class PlayScreenRig : IDisposable
         if (drawn)
         {
             using var build = Runtime.BeginBuild();
-            Play = PlayScreenBuilder.Build(Runtime, canvas => PauseSettings.Build(Runtime, canvas));
-            PlayScreenBuilder.AddBikeControls(Runtime, Play, BicycleBuilder.BuildControlHub(Runtime));
+            var screen = PlayScreenBuilder.Build(Runtime, canvas => PauseSettings.Build(Runtime, canvas));
+            Play = screen.Play;
+            PlayScreenBuilder.AddBikeControls(Runtime, screen, BicycleBuilder.BuildControlHub(Runtime));
         }
         else
         {

@@ -83,7 +83,7 @@ internal sealed class ScreenWalker(HeadlessHost host, Device device)
     private string NoticeTitle()
     {
         var menu = MainSceneManager.Instance!;
-        foreach (var n in new[] { menu.NewVehicleUnlocked, menu.EarnedCoins, menu.NoAd, menu.Message })
+        foreach (var n in new[] { menu.Notices.NewVehicleUnlocked, menu.Notices.EarnedCoins, menu.Notices.NoAd, menu.Notices.Message })
             if (n is { ActiveSelf: true }) return n.Transform.Find("Title")!.GameObject.GetComponent<Label>()!.Text;
         return "";
     }

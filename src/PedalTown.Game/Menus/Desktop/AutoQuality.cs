@@ -44,7 +44,7 @@ public sealed class AutoQuality : Component
     {
         if (Measured is not { } level || Runtime.Services.Get<CommandLineQuality>() is not null) return;
         Runtime.Rendering.Quality.Level = level;
-        if (GameManager.HasInstance) GameManager.Instance.UpdateGraphicsSettings(level);
+        ManagerSingleton.Find<GameManager>(Runtime)?.UpdateGraphicsSettings(level);
     }
 }
 

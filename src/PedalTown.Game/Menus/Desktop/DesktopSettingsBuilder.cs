@@ -52,7 +52,7 @@ public static class DesktopSettingsBuilder
         {
             var page = i;
             tabs[i] = HudWidgets.Button(rt, DesktopSettingsPanel.PageNames[i] + "Tab", c, DesktopSettingsPanel.PageNames[i],
-                Clicking(() => desktop.ShowPage(page)), TopLeft, new Vector2(20f + i * 200f, 10f), new Vector2(190f, 46f), HudWidgets.QuietButtonColor, 26f);
+                Clicking(rt, () => desktop.ShowPage(page)), TopLeft, new Vector2(20f + i * 200f, 10f), new Vector2(190f, 46f), HudWidgets.QuietButtonColor, 26f);
         }
         var back = HudWidgets.Button(rt, BackButtonName, c, "‹ Back", () => desktop.Close(), TopRight, new Vector2(-20f, 10f),
             new Vector2(170f, 46f), HudWidgets.ButtonColor, 26f);
@@ -80,11 +80,11 @@ public static class DesktopSettingsBuilder
         var page = HudWidgets.Area(rt, "ControlsPage", card);
         var p = page.Transform;
         var controls = page.AddComponent<ControlsPage>();
-        controls.RideTab = HudWidgets.Button(rt, "RidingGroup", p, "Riding", Clicking(() => controls.ShowGroup(Engine.Input.InputActionGroup.Ride)),
+        controls.RideTab = HudWidgets.Button(rt, "RidingGroup", p, "Riding", Clicking(rt, () => controls.ShowGroup(Engine.Input.InputActionGroup.Ride)),
             TopLeft, new Vector2(20f, 66f), new Vector2(190f, 40f), HudWidgets.QuietButtonColor, 24f);
-        controls.MenuTab = HudWidgets.Button(rt, "MenusGroup", p, "Menus", Clicking(() => controls.ShowGroup(Engine.Input.InputActionGroup.Menu)),
+        controls.MenuTab = HudWidgets.Button(rt, "MenusGroup", p, "Menus", Clicking(rt, () => controls.ShowGroup(Engine.Input.InputActionGroup.Menu)),
             TopLeft, new Vector2(220f, 66f), new Vector2(190f, 40f), HudWidgets.QuietButtonColor, 24f);
-        HudWidgets.Button(rt, "ResetButton", p, "Reset to defaults", Clicking(() => ask("Reset every control?",
+        HudWidgets.Button(rt, "ResetButton", p, "Reset to defaults", Clicking(rt, () => ask("Reset every control?",
                 "Every key and pad button goes back to its default.", "Reset", controls.ResetToDefaults)), TopRight, new Vector2(-20f, 66f),
             new Vector2(260f, 40f), HudWidgets.QuietButtonColor, 24f);
 
@@ -108,7 +108,7 @@ public static class DesktopSettingsBuilder
             for (var s = 0; s < row.Slots.Length; s++)
             {
                 var (rowIndex, column) = (r, s);
-                row.Slots[s] = HudWidgets.Button(rt, "Slot" + s, root.Transform, "", Clicking(() => controls.BeginWait(rowIndex, column)), TopLeft,
+                row.Slots[s] = HudWidgets.Button(rt, "Slot" + s, root.Transform, "", Clicking(rt, () => controls.BeginWait(rowIndex, column)), TopLeft,
                     new Vector2(SlotX(s), y), new Vector2(180f, RowHeight), MenuWidgets.TrackColor, 20f);
             }
             rows[r] = row;
@@ -126,9 +126,9 @@ public static class DesktopSettingsBuilder
         var dialog = HudWidgets.Screen(rt, SwapDialogName, canvas);
         var card = HudWidgets.Card(rt, "Card", dialog.Transform, Centre, Vector2.Zero, new Vector2(700f, 260f), MenuWidgets.DialogColor);
         controls.SwapText = HudWidgets.Text(rt, "Text", card.Transform, "", 26f, Top, new Vector2(0f, 24f), new Vector2(660f, 110f));
-        var yes = HudWidgets.Button(rt, "SwapButton", card.Transform, "Swap", Clicking(() => controls.AnswerSwap(true)), new Vector2(0.5f, 1f),
+        var yes = HudWidgets.Button(rt, "SwapButton", card.Transform, "Swap", Clicking(rt, () => controls.AnswerSwap(true)), new Vector2(0.5f, 1f),
             new Vector2(-130f, -28f), new Vector2(230f, 76f), MenuWidgets.GoButtonColor);
-        var no = HudWidgets.Button(rt, KeepButtonName, card.Transform, "Keep", Clicking(() => controls.AnswerSwap(false)), new Vector2(0.5f, 1f),
+        var no = HudWidgets.Button(rt, KeepButtonName, card.Transform, "Keep", Clicking(rt, () => controls.AnswerSwap(false)), new Vector2(0.5f, 1f),
             new Vector2(130f, -28f), new Vector2(230f, 76f), HudWidgets.QuietButtonColor);
         controls.SwapDialog = dialog;
         dialog.SetActive(false);
@@ -175,9 +175,9 @@ public static class DesktopSettingsBuilder
     }
 
     /// <summary>A button handler that also clicks, like every other button of the menu.</summary>
-    private static Action Clicking(Action handler) => () =>
+    private static Action Clicking(GameRuntime rt, Action handler) => () =>
     {
         handler();
-        DesktopSettingsPanel.Click();
+        DesktopSettingsPanel.Click(rt);
     };
 }

@@ -24,6 +24,9 @@ public sealed class DesktopSettingsPanel : Component
     public Button[] Tabs = [];
     public ControlsPage? Controls;
 
+    /// <summary>What the screen it opened from does when it closes: the menu's settings card shows the stored choices again.</summary>
+    public Action? Closed;
+
     /// <summary>Show the stored choices again on the pages' controls; run whenever the panel opens.</summary>
     public readonly List<Action> Refreshers = new();
 
@@ -34,10 +37,10 @@ public sealed class DesktopSettingsPanel : Component
         Panel?.SetActive(true);
         Covered?.SetActive(false);
         // The settings panel's banner would cover the left of the wider card.
-        AdsManager.Instance.HideBigBannerOnBottomLeft();
+        AdsManager.Of(Runtime).HideBigBannerOnBottomLeft();
         foreach (var refresh in Refreshers) refresh();
         ShowPage(CurrentPage);
-        Click();
+        Click(Runtime);
     }
 
     public void Close()
@@ -45,12 +48,12 @@ public sealed class DesktopSettingsPanel : Component
         if (Controls is { SwallowsBack: true }) return;
         Panel?.SetActive(false);
         Covered?.SetActive(true);
-        AdsManager.Instance.ShowBigBannerOnBottomLeft();
+        AdsManager.Of(Runtime).ShowBigBannerOnBottomLeft();
         // Sound, display and comfort choices are kept in the settings store; the bindings save themselves.
         Runtime.Settings.Save();
-        // The settings card under it shows the quality level, which the display page may have changed.
-        if (GameManager.HasInstance && MainSceneManager.Instance is { IsDestroyed: false } menu) menu.SetDefaultSettings();
-        Click();
+        // The card under it shows the quality level, which the display page may have changed.
+        Closed?.Invoke();
+        Click(Runtime);
     }
 
     public void ShowPage(int page)
@@ -84,5 +87,5 @@ public sealed class DesktopSettingsPanel : Component
             AutoQuality.Find(Runtime)?.Measured, DesktopPreferences.AutoQuality(Runtime.Settings));
     }
 
-    internal static void Click() => SoundManager.ClickIfLoaded();
+    internal static void Click(GameRuntime rt) => MenuWidgets.Click(rt);
 }

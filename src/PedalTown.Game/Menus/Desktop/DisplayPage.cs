@@ -95,6 +95,6 @@ public static class DisplayPage
         rt.Settings.SetInt(DesktopPreferences.AutoQualityKey, 0);
         var level = index - 1;
         rt.Rendering.Quality.Level = level;
-        if (GameManager.HasInstance) GameManager.Instance.UpdateGraphicsSettings(level);
+        ManagerSingleton.Find<GameManager>(rt)?.UpdateGraphicsSettings(level);
     }
 }

@@ -16,20 +16,24 @@ public sealed class PauseSettings : IPauseSettings
     private readonly DesktopSettingsPanel settings;
     private readonly ConfirmDialog confirm;
 
-    private PauseSettings(GameRuntime rt, DesktopSettingsPanel settings, ConfirmDialog confirm)
+    // The screens as their builders made them, each with the button the back action presses.
+    private readonly MenuKeys.Screen[] screens;
+
+    private PauseSettings(GameRuntime rt, DesktopSettingsPanel settings, ConfirmDialog confirm, MenuKeys.Screen[] screens)
     {
         this.rt = rt;
         this.settings = settings;
         this.confirm = confirm;
+        this.screens = screens;
     }
 
     /// <summary>Builds the section and its question, hidden, on <paramref name="canvas"/> above what is built before them.</summary>
     public static PauseSettings Build(GameRuntime rt, Transform canvas)
     {
         ConfirmDialog? confirm = null;
-        var settings = DesktopSettingsBuilder.Build(rt, canvas, (title, text, yes, action) => confirm!.Ask(title, text, yes, action)).Panel;
+        var desktop = DesktopSettingsBuilder.Build(rt, canvas, (title, text, yes, action) => confirm!.Ask(title, text, yes, action));
         confirm = ConfirmDialog.Build(rt, canvas);
-        return new PauseSettings(rt, settings, confirm);
+        return new PauseSettings(rt, desktop.Panel, confirm, [new MenuKeys.Screen(confirm.Panel!, confirm.Cancel, confirm.Cancel), .. desktop.Screens]);
     }
 
     public void Open() => settings.Open();
@@ -43,7 +47,7 @@ public sealed class PauseSettings : IPauseSettings
         r.AnchorMax = new Vector2(1f, 0f);
         r.Pivot = new Vector2(0.5f, 0f);
         r.AnchoredPosition = Vector2.Zero;
-        card.ShowFor(GameManager.HasInstance ? GameManager.Instance.Mode : null);
+        card.ShowFor(ManagerSingleton.Find<GameManager>(rt)?.Mode);
     }
 
     public GameObject? OpenScreen =>
@@ -57,9 +61,8 @@ public sealed class PauseSettings : IPauseSettings
 
     public Button? BackOf(GameObject screen)
     {
-        foreach (var button in screen.GetComponentsInChildren<Button>())
-            if (button.GameObject.Name is DesktopSettingsBuilder.BackButtonName or DesktopSettingsBuilder.KeepButtonName or ConfirmDialog.CancelButtonName)
-                return button;
+        foreach (var s in screens)
+            if (s.Panel == screen) return s.Back is { GameObject.ActiveInHierarchy: true } back ? back : null;
         return null;
     }
 }

@@ -63,7 +63,7 @@ public sealed class PreferenceRows(GameRuntime rt, DesktopSettingsPanel panel, T
             var count = choices().Count;
             if (count > 0) store((read() + 1) % count);
             Show();
-            DesktopSettingsPanel.Click();
+            DesktopSettingsPanel.Click(rt);
         }, TopLeft, new Vector2(ControlX, y + 6f), new Vector2(300f, 60f), HudWidgets.QuietButtonColor, 26f);
         if (note.Length > 0)
             HudWidgets.Text(rt, name + "Note", page, note, 20f, TopLeft, new Vector2(ControlX + 320f, y + 6f), new Vector2(360f, 60f),

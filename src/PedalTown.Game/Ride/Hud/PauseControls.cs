@@ -18,6 +18,9 @@ public sealed class PauseControls : Component
     /// <summary>The keys card's place and its Back button, hidden while the pause card shows its buttons.</summary>
     public GameObject? Holder;
 
+    /// <summary>The keys card's Back, which brings the buttons back.</summary>
+    public Button? Back;
+
     /// <summary>The pause card's own buttons, which the keys card stands in for.</summary>
     public readonly List<GameObject> Buttons = new();
 
@@ -25,13 +28,15 @@ public sealed class PauseControls : Component
 
     /// <summary>
     /// Builds the holder inside <paramref name="card"/> from <paramref name="top"/> down, over the room its
-    /// buttons take, and puts the component on the pause screen <paramref name="screen"/>.
+    /// <paramref name="buttons"/> take, and puts the component on the pause screen <paramref name="screen"/>.
     /// </summary>
-    public static PauseControls Build(GameRuntime runtime, GameObject screen, Transform card, float top, float height, float backAt, Vector2 backSize)
+    public static PauseControls Build(GameRuntime runtime, GameObject screen, Transform card, IEnumerable<Button> buttons, float top, float height,
+        float backAt, Vector2 backSize)
     {
         ArgumentNullException.ThrowIfNull(screen);
+        ArgumentNullException.ThrowIfNull(buttons);
         var controls = screen.AddComponent<PauseControls>();
-        foreach (var button in card.GameObject.GetComponentsInChildren<Button>(includeInactive: true))
+        foreach (var button in buttons)
             controls.Buttons.Add(button.GameObject);
         var holder = runtime.CreateObject("ControlsHolder", card);
         var r = holder.AddComponent<UiRect>();
@@ -45,6 +50,7 @@ public sealed class PauseControls : Component
         HudWidgets.AddIcon(runtime, back, Icon.ArrowLeft, 30f);
         holder.SetActive(false);
         controls.Holder = holder;
+        controls.Back = back;
         return controls;
     }
 

@@ -24,9 +24,8 @@ public static class PlayScreenBuilder
 {
     public const string CanvasName = "PlayCanvas";
 
-    // The buttons the back action presses (a menu card's buttons are named after their captions).
-    internal const string ResumeButtonName = "ResumeButton", HomeButtonName = "HomeButton", NoThanksButtonName = "NoThanksButton",
-        LaterButtonName = "LaterButton";
+    // The names of the buttons the back action presses (a menu card's buttons are named after their captions).
+    internal const string HomeButtonName = "HomeButton", NoThanksButtonName = "NoThanksButton", LaterButtonName = "LaterButton";
 
     private static readonly Vector2 TopLeft = new(0f, 0f);
     private static readonly Vector2 TopCentre = new(0.5f, 0f);
@@ -63,8 +62,14 @@ public static class PlayScreenBuilder
     /// </summary>
     public static readonly Vector2 CounterSize = new(160f, 86f);
 
+    /// <summary>What <see cref="Build"/> made: the play screen, and the area of its play panel that takes the bicycle's touch controls.</summary>
+    public sealed record PlayScreen(PlayUI Play, Transform BikeControls);
+
+    /// <summary>A menu screen as <see cref="BuildMenuScreen"/> made it: the screen, its card, the line under its title if it has one, and its buttons in the order given.</summary>
+    private sealed record MenuScreen(GameObject Screen, Transform Card, Label? Subtitle, Button[] Buttons);
+
     /// <param name="pauseSettings">Builds the settings the pause screen opens, on the canvas it is given (the scene builder lends the menu's pages).</param>
-    public static PlayUI Build(GameRuntime runtime, Func<Transform, IPauseSettings> pauseSettings)
+    public static PlayScreen Build(GameRuntime runtime, Func<Transform, IPauseSettings> pauseSettings)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(pauseSettings);
@@ -75,25 +80,27 @@ public static class PlayScreenBuilder
         var play = root.AddComponent<PlayUI>();
         var t = root.Transform;
 
-        BuildPlayPanel(runtime, play, t);
+        var bikeControls = BuildPlayPanel(runtime, play, t);
         IPauseSettings? settings = null;
         PauseControls? controls = null;
-        play.PausePanel = BuildMenuScreen(runtime, t, "PausePanel", "Paused", null, HudWidgets.TextColor,
+        var pause = BuildMenuScreen(runtime, t, "PausePanel", "Paused", null, HudWidgets.TextColor,
             ("Resume", play.OnResumeClick), ("Settings", () => settings?.Open()), ("Controls", () => controls?.Show(true)),
             ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
+        play.PausePanel = pause.Screen;
         // The keys card over the room of the buttons, its Back where Home is.
         var (step, size) = MenuButtonRows(5);
-        controls = PauseControls.Build(runtime, play.PausePanel, play.PausePanel.Transform.Find("Card")!, MenuButtonsTop, MenuButtonsHeight,
+        controls = PauseControls.Build(runtime, pause.Screen, pause.Card, pause.Buttons, MenuButtonsTop, MenuButtonsHeight,
             MenuButtonsTop + 4 * step, size);
-        var resume = play.PausePanel.GetComponentsInChildren<Button>(includeInactive: true).Find(b => b.Name == "ResumeButton")!;
-        HudWidgets.AddIcon(runtime, resume, Icon.Play, 34f);
-        play.TimesUpPanel = BuildMenuScreen(runtime, t, "TimesUpPanel", "Time's up!", "The clock ran out before the finish.",
+        HudWidgets.AddIcon(runtime, pause.Buttons[0], Icon.Play, 34f); // Resume
+        var timesUp = BuildMenuScreen(runtime, t, "TimesUpPanel", "Time's up!", "The clock ran out before the finish.",
             HudWidgets.RewardColor, ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
-        play.LevelFailPanel = BuildMenuScreen(runtime, t, "LevelFailPanel", "Level failed", FailText(FailReason.Unspecified),
+        play.TimesUpPanel = timesUp.Screen;
+        var fail = BuildMenuScreen(runtime, t, "LevelFailPanel", "Level failed", FailText(FailReason.Unspecified),
             new Engine.Rendering.Color(1f, 0.45f, 0.4f), ("Replay", play.OnReplay), ("Home", play.OnHomeClick));
-        play.FailReasonText = play.LevelFailPanel.Transform.Find("Card")?.Find("Subtitle")?.GameObject.GetComponent<Label>();
-        BuildCompletion(runtime, play, t);
-        BuildFeedback(runtime, play, t);
+        play.LevelFailPanel = fail.Screen;
+        play.FailReasonText = fail.Subtitle;
+        var (noThanks, home) = BuildCompletion(runtime, play, t);
+        var later = BuildFeedback(runtime, play, t);
         // The settings over the pause screen (the ride stays paused under them), on top of everything.
         settings = pauseSettings(t);
         settings.BuildRideKeys(controls.Holder!.Transform);
@@ -104,10 +111,20 @@ public static class PlayScreenBuilder
         var keys = root.AddComponent<PlayScreenKeys>();
         keys.Settings = settings;
         keys.PauseControls = controls;
-        return play;
+        // The back action: the pause screen resumes (its keys card goes back to the buttons), an end
+        // screen goes home, the offer of double coins is declined and the rating request waits for later.
+        keys.BackButtons.Add(pause.Screen, pause.Buttons[0]);
+        keys.BackButtons.Add(controls.Holder!, controls.Back!);
+        keys.BackButtons.Add(timesUp.Screen, timesUp.Buttons[1]);
+        keys.BackButtons.Add(fail.Screen, fail.Buttons[1]);
+        keys.BackButtons.Add(play.DoubleRewardPanel!, noThanks);
+        keys.BackButtons.Add(play.LevelCompletePanel!, home);
+        keys.BackButtons.Add(play.FeedbackPanel!, later);
+        return new PlayScreen(play, bikeControls);
     }
 
-    private static void BuildPlayPanel(GameRuntime runtime, PlayUI play, Transform parent)
+    /// <summary>The play panel; returns the area it leaves for the bicycle's touch controls.</summary>
+    private static Transform BuildPlayPanel(GameRuntime runtime, PlayUI play, Transform parent)
     {
         var panel = HudWidgets.Area(runtime, "PlayPanel", parent);
         play.PlayPanel = panel;
@@ -144,7 +161,7 @@ public static class PlayScreenBuilder
         StuckHint.Build(runtime, p).SharesPlaceWith = practice.GameObject;
 
         // The bicycle kit puts its touch controls (steering and pedals) here when the ride is built.
-        play.BikeControls = HudWidgets.Area(runtime, BikeControlsName, p).Transform;
+        return HudWidgets.Area(runtime, BikeControlsName, p).Transform;
     }
 
     /// <summary>The fail screen's line for what ended the run (the time-up screen says its own).</summary>
@@ -163,14 +180,13 @@ public static class PlayScreenBuilder
     /// Puts the bicycle's touch buttons (steering, pedal, brake) on the play panel, so they go away
     /// with it when the game pauses or the run ends.
     /// </summary>
-    public static BicycleTouchControls AddBikeControls(GameRuntime runtime, PlayUI play, BicycleControlHub hub)
+    public static BicycleTouchControls AddBikeControls(GameRuntime runtime, PlayScreen screen, BicycleControlHub hub)
     {
-        ArgumentNullException.ThrowIfNull(play);
-        var area = play.BikeControls ?? play.PlayPanel?.Transform;
-        return BicycleTouchControls.Build(runtime, hub, area);
+        ArgumentNullException.ThrowIfNull(screen);
+        return BicycleTouchControls.Build(runtime, hub, screen.BikeControls);
     }
 
-    private static GameObject BuildMenuScreen(GameRuntime runtime, Transform parent, string name, string title, string? subtitle,
+    private static MenuScreen BuildMenuScreen(GameRuntime runtime, Transform parent, string name, string title, string? subtitle,
         Engine.Rendering.Color titleColor, params (string Caption, Action OnClick)[] buttons)
     {
         var screen = HudWidgets.Screen(runtime, name, parent);
@@ -181,22 +197,25 @@ public static class PlayScreenBuilder
         var c = card.Transform;
         HudWidgets.Text(runtime, "Title", c, title, 56f, TopCentre, new Vector2(0f, 24f), new Vector2(500f, 70f), titleColor, bold: true);
         var y = MenuButtonsTop;
+        Label? line = null;
         if (subtitle is not null)
         {
-            HudWidgets.Text(runtime, "Subtitle", c, subtitle, 22f, TopCentre, new Vector2(0f, y), new Vector2(480f, 32f));
+            line = HudWidgets.Text(runtime, "Subtitle", c, subtitle, 22f, TopCentre, new Vector2(0f, y), new Vector2(480f, 32f));
             y += 44f;
         }
+        var made = new Button[buttons.Length];
         for (var i = 0; i < buttons.Length; i++)
         {
             var (caption, onClick) = buttons[i];
-            HudWidgets.Button(runtime, caption + "Button", c, caption, onClick, TopCentre, new Vector2(0f, y + i * step), size,
+            made[i] = HudWidgets.Button(runtime, caption + "Button", c, caption, onClick, TopCentre, new Vector2(0f, y + i * step), size,
                 i == 0 ? HudWidgets.ButtonColor : HudWidgets.QuietButtonColor);
         }
         screen.SetActive(false);
-        return screen;
+        return new MenuScreen(screen, c, line, made);
     }
 
-    private static void BuildCompletion(GameRuntime runtime, PlayUI play, Transform parent)
+    /// <summary>The completion screen; returns the offer's "No, thanks" and the result's Home.</summary>
+    private static (Button NoThanks, Button Home) BuildCompletion(GameRuntime runtime, PlayUI play, Transform parent)
     {
         var main = HudWidgets.Screen(runtime, "LevelCompleteMainPanel", parent);
         play.LevelCompleteMainPanel = main;
@@ -219,7 +238,7 @@ public static class PlayScreenBuilder
             new Vector2(0f, 244f), new Vector2(440f, 72f));
         play.NoVideoAnswer = CaptionNotice.AddTo(watch);
         HudWidgets.Caption(watch).FontSize = 26f; // the longer answer fits the button too
-        HudWidgets.Button(runtime, NoThanksButtonName, o, "No, thanks", play.OnCloseDoubleRewardPanel, TopCentre,
+        var noThanks = HudWidgets.Button(runtime, NoThanksButtonName, o, "No, thanks", play.OnCloseDoubleRewardPanel, TopCentre,
             new Vector2(0f, 334f), new Vector2(300f, 64f), HudWidgets.QuietButtonColor, 26f);
         play.DoubleRewardPanel = offer;
 
@@ -234,13 +253,14 @@ public static class PlayScreenBuilder
             HudWidgets.RewardColor, bold: true);
         HudWidgets.Button(runtime, "NextLevelButton", r, "Next level", play.OnNextLevel, TopCentre, new Vector2(0f, 214f), MenuButtonSize);
         HudWidgets.Button(runtime, "ReplayButton", r, "Replay", play.OnReplay, TopCentre, new Vector2(0f, 298f), MenuButtonSize, HudWidgets.QuietButtonColor);
-        HudWidgets.Button(runtime, HomeButtonName, r, "Home", play.OnHomeClick, TopCentre, new Vector2(0f, 382f), MenuButtonSize, HudWidgets.QuietButtonColor);
+        var home = HudWidgets.Button(runtime, HomeButtonName, r, "Home", play.OnHomeClick, TopCentre, new Vector2(0f, 382f), MenuButtonSize, HudWidgets.QuietButtonColor);
         result.SetActive(false);
         play.LevelCompletePanel = result;
 
         RecordCard.Build(runtime, m);
 
         main.SetActive(false);
+        return (noThanks, home);
     }
 
     /// <summary>A trophy at each end of a completion card's title.</summary>
@@ -250,7 +270,8 @@ public static class PlayScreenBuilder
         HudWidgets.Icon(runtime, "TrophyRight", card, Icon.Trophy, TopRight, new Vector2(-22f, 30f), 50f, HudWidgets.RewardColor);
     }
 
-    private static void BuildFeedback(GameRuntime runtime, PlayUI play, Transform parent)
+    /// <summary>The rating request; returns its Later.</summary>
+    private static Button BuildFeedback(GameRuntime runtime, PlayUI play, Transform parent)
     {
         var screen = HudWidgets.Screen(runtime, "FeedbackPanel", parent);
         var card = HudWidgets.Card(runtime, "Card", screen.Transform, Centre, Vector2.Zero, new Vector2(560f, 300f));
@@ -259,9 +280,10 @@ public static class PlayScreenBuilder
         HudWidgets.Text(runtime, "Title", c, "Enjoying the ride?", 44f, TopCentre, new Vector2(0f, 24f), new Vector2(540f, 56f), bold: true);
         HudWidgets.Text(runtime, "Body", c, "Rate us on the store: it helps a lot!", 24f, TopCentre, new Vector2(0f, 92f), new Vector2(520f, 34f));
         HudWidgets.Button(runtime, "RateButton", c, "Rate us", play.RateUs, TopCentre, new Vector2(-135f, 170f), new Vector2(240f, 72f));
-        HudWidgets.Button(runtime, LaterButtonName, c, "Later", play.CloseFeedbackPanel, TopCentre, new Vector2(135f, 170f), new Vector2(240f, 72f),
+        var later = HudWidgets.Button(runtime, LaterButtonName, c, "Later", play.CloseFeedbackPanel, TopCentre, new Vector2(135f, 170f), new Vector2(240f, 72f),
             HudWidgets.QuietButtonColor);
         screen.SetActive(false);
         play.FeedbackPanel = screen;
+        return later;
     }
 }

@@ -20,6 +20,9 @@ public sealed class PlayScreenKeys : Component
     /// <summary>The pause screen's keys card, which stands in for its buttons while it shows.</summary>
     public PauseControls? PauseControls;
 
+    /// <summary>The button the back action presses on each of the ride's screens, as the builder made them.</summary>
+    public readonly Dictionary<GameObject, Button> BackButtons = new();
+
     private PlayUI? play;
     private GameObject? lastScreen;
 
@@ -66,18 +69,9 @@ public sealed class PlayScreenKeys : Component
         if (!ended && play.PlayPanel is { ActiveInHierarchy: true }) play.OnPauseClick();
     }
 
-    /// <summary>
-    /// The button the back action presses on a screen: the pause screen resumes, an end screen goes
-    /// home, the offer of double coins is declined and the rating request waits for later.
-    /// </summary>
-    private static Button? BackOf(GameObject screen)
-    {
-        foreach (var button in screen.GetComponentsInChildren<Button>())
-            if (button.GameObject.Name is PlayScreenBuilder.ResumeButtonName or PlayScreenBuilder.HomeButtonName
-                or PlayScreenBuilder.NoThanksButtonName or PlayScreenBuilder.LaterButtonName or PauseControls.BackButtonName)
-                return button;
-        return null;
-    }
+    /// <summary>The button the back action presses on a screen (see <see cref="BackButtons"/>), while it is shown.</summary>
+    private Button? BackOf(GameObject screen)
+        => BackButtons.TryGetValue(screen, out var back) && back.GameObject.ActiveInHierarchy ? back : null;
 
     /// <summary>The screen on top, the one keys and pad answer; null while riding.</summary>
     private GameObject? OpenScreen()
