@@ -101,8 +101,8 @@ check "the bundled demo house-ad feed was read"
 
 grep -q "^Data folder: $WORK/data" "$WORK/console.out" && grep -q "^Window open: " "$WORK/console.out" \
     || fail "the console does not say where the data folder is and that the window is open"
-! grep -qE "Awake Called|Start Called|^set$|^Scene |Feed of house ads" "$WORK/console.out" || fail "the console shows diagnostic lines"
-grep -q "Awake Called" "$WORK/data/pedaltown.log" || fail "the diagnostic lines are missing from the log file"
+! grep -qE '^Scene "|Feed of house ads' "$WORK/console.out" || fail "the console shows diagnostic lines"
+grep -q 'Scene "Loading" loading' "$WORK/data/pedaltown.log" || fail "the diagnostic lines are missing from the log file"
 check "quiet console ($(wc -l <"$WORK/console.out") lines), every diagnostic line in the log file"
 
 kill -TERM "$GAME_PID"

@@ -103,13 +103,11 @@ public sealed class GameManager : Component
 
     protected override void Awake()
     {
-        Log.Write("Awake Called");
         ManagerSingleton.Claim(this);
     }
 
     protected override void Start()
     {
-        Log.Write("Start Called");
         Mode = null;
         IsGameEnded = false;
         IsGameFirstLoop = true;
@@ -145,7 +143,6 @@ public sealed class GameManager : Component
         SelectedBicycleIndex = Store.GetInt(GameUtils.SELECTED_BIKE, 0);
         // An empty purse is refilled at every start, not only the first one.
         if (Currency == 0) UpdateCurrencyStatus(GameUtils.START_CURRENCY);
-        Log.Write("set");
 
         foreach (var bicycle in BicyclesDataList)
             if (IsOpenInStore(bicycle.Name)) bicycle.IsLocked = false;

@@ -13,12 +13,12 @@ public class DiagnosticLogTests
         log.AddSink(file.Add);
         log.AddSink(console.Add, noticesOnly: true);
 
-        log.Write("Awake Called");
+        log.Write("Scene \"MainMenu\" loading");
         log.Notice("Data folder: /tmp/x");
         log.Write(42);
         log.Notice("Settings not saved; closing (disk full)");
 
-        Assert.Equal(new[] { "Awake Called", "Data folder: /tmp/x", "42", "Settings not saved; closing (disk full)" }, file);
+        Assert.Equal(new[] { "Scene \"MainMenu\" loading", "Data folder: /tmp/x", "42", "Settings not saved; closing (disk full)" }, file);
         Assert.Equal(new[] { "Data folder: /tmp/x", "Settings not saved; closing (disk full)" }, console);
         Assert.Equal(file, log.Lines);
     }

@@ -43,9 +43,6 @@ public class GameManagerTests
         Assert.Null(game.SelectedPassengerLevel);
         Assert.True(run.Host.Runtime.Platform.KeepScreenAwake);
         Assert.True(run.Host.Runtime.SurvivesSceneLoads(run.Managers));
-
-        var lines = run.Host.Runtime.Log.Lines.Where(l => l is "Awake Called" or "Start Called" or "set");
-        Assert.Equal(new[] { "Awake Called", "Start Called", "set" }, lines);
     }
 
     [Theory]
