@@ -10,7 +10,7 @@ namespace PedalTown.Game.Data;
 /// </summary>
 /// <remarks>
 /// One per run, reached through <see cref="Instance"/>. The composition root makes it before the first
-/// scene (<see cref="ManagersObject"/>) and it survives every scene load; a later copy removes itself
+/// scene (the "Managers" object) and it survives every scene load; a later copy removes itself
 /// at once. The saved state is loaded once, in <see cref="Start"/>. It is the only writer of the coin
 /// balance ("Curreny").
 /// </remarks>

@@ -2,6 +2,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Hosting;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Data;
+using PedalTown.Game.Setup;
 using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Data;

@@ -1,6 +1,7 @@
 using PedalTown.Engine.Audio;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Data;
+using PedalTown.Game.Setup;
 
 namespace PedalTown.Game.Tests.Data;
 

@@ -1,11 +1,13 @@
 using PedalTown.Engine.Audio;
 using PedalTown.Engine.Core;
+using PedalTown.Game.Data;
+using PedalTown.Game.Menus.Desktop;
 
-namespace PedalTown.Game.Data;
+namespace PedalTown.Game.Setup;
 
 /// <summary>
 /// Builds the object that carries <see cref="GameManager"/> and <see cref="SoundManager"/>, configured.
-/// The composition root (<see cref="Setup.GameRoot.Managers"/>) builds it once per run, before the first
+/// The composition root (<see cref="GameRoot.Managers"/>) builds it once per run, before the first
 /// scene, and it survives every scene load; a second one would remove itself when it wakes (before any
 /// of its sounds start).
 /// </summary>
@@ -36,7 +38,7 @@ public static class ManagersObject
         var sound = root.AddComponent<SoundManager>();
         root.AddComponent<AudioSource>();
         // Measures the run's first seconds for the "Auto" quality choice, whichever scene they show.
-        root.AddComponent<Menus.Desktop.AutoQuality>();
+        root.AddComponent<AutoQuality>();
 
         var music = runtime.CreateObject(BackgroundLoopName, root.Transform).AddComponent<AudioSource>();
         music.Clip = sounds.BackgroundMusic;
