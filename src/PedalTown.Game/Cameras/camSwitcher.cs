@@ -19,8 +19,8 @@ public sealed class camSwitcher : Component
 #pragma warning restore IDE1006
 {
     public const string ControlHubObjectName = BicycleControlHub.ObjectName;
-    public const string CameraFarKey = "CameraFar";
-    public const int DefaultCameraFar = 300;
+    public const string CameraFarKey = ViewDistance.Key;
+    public const int DefaultCameraFar = ViewDistance.Default;
 
     /// <summary>Height on the rider the camera is kept in sight of, metres above the bicycle: about the shoulders.</summary>
     public const float PivotHeight = 1.5f;

@@ -1,8 +1,5 @@
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Settings;
-using PedalTown.Game.Cameras;
-using PedalTown.Game.Records;
-using PedalTown.Game.Scenes;
 
 namespace PedalTown.Game.Data;
 
@@ -59,7 +56,7 @@ public static class SavedValueLimits
             SavedValueRule.Choice(DesktopPreferences.ReduceMotionKey, 0, 1, 0),
             SavedValueRule.Choice(DesktopPreferences.HighContrastKey, 0, 1, 0),
             SavedValueRule.Choice(DesktopPreferences.AutoQualityKey, 0, 1, 0),
-            SavedValueRule.Clamped(camSwitcher.CameraFarKey, (int)MainMenuScene.MinViewDistance, (int)MainMenuScene.MaxViewDistance),
+            SavedValueRule.Clamped(ViewDistance.Key, ViewDistance.Min, ViewDistance.Max),
             SavedValueRule.Clamped(DesktopPreferences.MasterVolumeKey, 0, 100),
             SavedValueRule.Clamped(DesktopPreferences.MusicVolumeKey, 0, 100),
             SavedValueRule.Clamped(DesktopPreferences.EffectsVolumeKey, 0, 100),

@@ -22,7 +22,7 @@ public sealed class Player : Component
 {
     public const string UseLedKey = "UseLed";
     public const string UseFlagKey = "UseFlag";
-    public const string CameraFarKey = "CameraFar";
+    public const string CameraFarKey = ViewDistance.Key;
 
     /// <summary>What the pick-up indicator grows by on each physics step spent parked in a pick point.</summary>
     public const float ParkingFillStep = 0.01f;
@@ -92,7 +92,7 @@ public sealed class Player : Component
 
         var touchCameraObject = TouchCameraTarget.Transform.Find(RideNames.Camera)?.GameObject;
         var touchCamera = touchCameraObject?.GetComponent<Camera>();
-        if (touchCamera is not null) touchCamera.FarClip = Runtime.Settings.GetInt(CameraFarKey, 300);
+        if (touchCamera is not null) touchCamera.FarClip = Runtime.Settings.GetInt(CameraFarKey, ViewDistance.Default);
         touchCameraObject?.GetComponent<TouchCamera>()?.Follow(TouchCameraTarget.Transform);
     }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
-using PedalTown.Game.Cameras;
+using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Records;
 using PedalTown.Game.Ride.Hud;
@@ -15,7 +15,7 @@ namespace PedalTown.Game.Scenes;
 public static partial class MainMenuScene
 {
     /// <summary>The view-distance slider's range, in metres of far clipping distance.</summary>
-    public const float MinViewDistance = 100f, MaxViewDistance = 500f, DefaultViewDistance = camSwitcher.DefaultCameraFar;
+    public const float MinViewDistance = ViewDistance.Min, MaxViewDistance = ViewDistance.Max, DefaultViewDistance = ViewDistance.Default;
 
     private sealed partial class Builder
     {

@@ -4,7 +4,6 @@ using PedalTown.Engine.Hosting;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride.Hud;
-using PedalTown.Game.Scenes;
 
 namespace PedalTown.Game.Menus.Desktop;
 
@@ -62,7 +61,7 @@ public static class DisplayPage
 
         rows.Choice("Quality", "Quality", () => QualityNames(rt), () => QualityIndex(rt), i => SetQuality(rt, i), "Auto measures the first seconds");
 
-        rows.Slider("ViewDistance", "View distance", (int)MainMenuScene.MinViewDistance, (int)MainMenuScene.MaxViewDistance,
+        rows.Slider("ViewDistance", "View distance", ViewDistance.Min, ViewDistance.Max,
             () => rt.Settings.GetInt(camSwitcher.CameraFarKey, camSwitcher.DefaultCameraFar), v => rt.Settings.SetInt(camSwitcher.CameraFarKey, v), " m");
         page.SetActive(false);
         return page;

@@ -1,6 +1,6 @@
 using PedalTown.Engine.Settings;
 
-namespace PedalTown.Game.Records;
+namespace PedalTown.Game.Data;
 
 /// <summary>The setting that shows or hides the ghost of the best run: "GhostRider", 1 (the default) shows it, 0 hides it.</summary>
 public static class GhostSetting
