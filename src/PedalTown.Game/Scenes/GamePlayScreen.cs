@@ -22,12 +22,23 @@ public static class GamePlayScreen
     /// <summary>The play screen, with the bicycle's on-screen buttons on its play panel.</summary>
     public static PlayUI Build(GameRuntime runtime, BicycleControlHub hub)
     {
-        var screen = PlayScreenBuilder.Build(runtime, canvas => PauseSettings.Build(runtime, canvas));
+        var screen = BuildPlayScreen(runtime);
         hub.TouchControls = PlayScreenBuilder.AddBikeControls(runtime, screen, hub);
         var ui = screen.Play;
         ui.GameObject.AddComponent<GamePlayRiderKeys>();
         ui.GameObject.AddComponent<RideRecords>();
         return ui;
+    }
+
+    /// <summary>
+    /// The ride's screens with what other folders lend them: the menu's settings pages over the pause
+    /// screen, and the record card beside the level-complete screen's result.
+    /// </summary>
+    public static PlayScreenBuilder.PlayScreen BuildPlayScreen(GameRuntime runtime)
+    {
+        var screen = PlayScreenBuilder.Build(runtime, canvas => PauseSettings.Build(runtime, canvas));
+        RecordCard.Build(runtime, screen.Play.LevelCompleteMainPanel!.Transform);
+        return screen;
     }
 
     public static RiderUi BuildRiderUi(GameRuntime runtime)

@@ -4,7 +4,7 @@ using PedalTown.Engine.Hosting;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
-using PedalTown.Game.Menus.Desktop;
+using PedalTown.Game.Scenes;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Tests.Data;
@@ -73,7 +73,7 @@ internal sealed class PlayScreenRig : IDisposable
         if (drawn)
         {
             using var build = Runtime.BeginBuild();
-            var screen = PlayScreenBuilder.Build(Runtime, canvas => PauseSettings.Build(Runtime, canvas));
+            var screen = GamePlayScreen.BuildPlayScreen(Runtime);
             Play = screen.Play;
             PlayScreenBuilder.AddBikeControls(Runtime, screen, BicycleBuilder.BuildControlHub(Runtime));
         }

@@ -2,7 +2,6 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Data;
-using PedalTown.Game.Records;
 using PedalTown.Game.UiEffects;
 using PedalTown.Kits.Bicycle;
 
@@ -256,8 +255,6 @@ public static class PlayScreenBuilder
         var home = HudWidgets.Button(runtime, HomeButtonName, r, "Home", play.OnHomeClick, TopCentre, new Vector2(0f, 382f), MenuButtonSize, HudWidgets.QuietButtonColor);
         result.SetActive(false);
         play.LevelCompletePanel = result;
-
-        RecordCard.Build(runtime, m);
 
         main.SetActive(false);
         return (noThanks, home);
