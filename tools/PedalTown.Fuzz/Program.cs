@@ -8,6 +8,7 @@ using PedalTown.Game.Ads;
 using PedalTown.Game.Courses;
 using PedalTown.Game.CrossPromo;
 using PedalTown.Game.Records;
+using PedalTown.Game.World.Courses;
 using PedalTown.Game.World.Levels;
 
 // Usage: PedalTown.Fuzz [settings|level|config|feed|records|bindings|ghost|course|code|all] [seconds per target, default 600]

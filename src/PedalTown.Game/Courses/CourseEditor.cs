@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalTown.Game.World.Courses;
 using PedalTown.Game.World.Layout;
 using PedalTown.Game.World.Levels;
 

@@ -4,6 +4,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Input;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.World.Courses;
 using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Courses;

@@ -1,6 +1,7 @@
 using PedalTown.Engine.Core;
 using PedalTown.Game.Data;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.World.Courses;
 
 namespace PedalTown.Game.Courses;
 

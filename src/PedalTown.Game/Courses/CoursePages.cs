@@ -6,6 +6,7 @@ using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.UiEffects;
+using PedalTown.Game.World.Courses;
 
 namespace PedalTown.Game.Courses;
 

@@ -3,6 +3,7 @@ using PedalTown.Engine.UI;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.World.Courses;
 using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Courses;

@@ -1,6 +1,7 @@
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.Scenes;
+using PedalTown.Game.World.Courses;
 using PedalTown.Game.World.Layout;
 
 namespace PedalTown.Game.Courses;

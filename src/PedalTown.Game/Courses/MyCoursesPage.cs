@@ -4,6 +4,7 @@ using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Records;
 using PedalTown.Game.Ride.Hud;
+using PedalTown.Game.World.Courses;
 using PedalTown.Game.World.Layout;
 using PedalTown.Kits.AndroidBridge;
 

@@ -1,6 +1,7 @@
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Input;
 using PedalTown.Engine.UI;
+using PedalTown.Game.World.Courses;
 using PedalTown.Kits.AndroidBridge;
 
 namespace PedalTown.Game.Courses;

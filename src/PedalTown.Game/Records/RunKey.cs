@@ -1,6 +1,6 @@
 using System.Globalization;
-using PedalTown.Game.Courses;
 using PedalTown.Game.Data;
+using PedalTown.Game.World.Courses;
 using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Records;

@@ -4,10 +4,10 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Routines;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ads;
-using PedalTown.Game.Courses;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Sharing;
+using PedalTown.Game.World.Courses;
 
 namespace PedalTown.Game.Ride;
 

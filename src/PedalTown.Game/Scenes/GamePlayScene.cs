@@ -7,6 +7,7 @@ using PedalTown.Game.Courses;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Guidance;
+using PedalTown.Game.World.Courses;
 using PedalTown.Game.World.Levels;
 using PedalTown.Game.World.Scenery;
 using PedalTown.Kits.Bicycle;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text;
-using PedalTown.Game.Courses;
+using PedalTown.Game.World.Courses;
 using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Courses;

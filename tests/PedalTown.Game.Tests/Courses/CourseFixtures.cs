@@ -1,5 +1,6 @@
 using System.Numerics;
 using PedalTown.Game.Courses;
+using PedalTown.Game.World.Courses;
 using PedalTown.Game.World.Layout;
 using PedalTown.Game.World.Levels;
 

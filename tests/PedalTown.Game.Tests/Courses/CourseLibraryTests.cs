@@ -1,4 +1,4 @@
-using PedalTown.Game.Courses;
+using PedalTown.Game.World.Courses;
 using PedalTown.Game.World.Levels;
 using PedalTown.Tests.Shared;
 

@@ -3,6 +3,7 @@ using PedalTown.Engine.Input;
 using PedalTown.Game.Courses;
 using PedalTown.Game.Tests.Ads;
 using PedalTown.Game.Tests.Menus;
+using PedalTown.Game.World.Courses;
 using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Courses;

@@ -9,6 +9,7 @@ using PedalTown.Game.Ride;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
 using PedalTown.Game.Tests.Autopilot;
+using PedalTown.Game.World.Courses;
 using PedalTown.Game.World.Levels;
 using Xunit.Abstractions;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PedalTown.Game.World.Levels;
 
-namespace PedalTown.Game.Courses;
+namespace PedalTown.Game.World.Courses;
 
 /// <summary>
 /// A course a player made: where it starts, its checkpoints in order, its mode (CheckPoint or

@@ -3,7 +3,7 @@ using System.Numerics;
 using PedalTown.Game.World.Layout;
 using PedalTown.Game.World.Levels;
 
-namespace PedalTown.Game.Courses;
+namespace PedalTown.Game.World.Courses;
 
 /// <summary>
 /// The checks a course must pass before it is kept, shown or ridden, whoever made it: its mode and

@@ -1,6 +1,6 @@
 using PedalTown.Engine.Core;
 
-namespace PedalTown.Game.Courses;
+namespace PedalTown.Game.World.Courses;
 
 /// <summary>
 /// The player's course being ridden: the ride scene builds it in place of a level, the records key

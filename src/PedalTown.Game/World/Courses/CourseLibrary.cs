@@ -4,7 +4,7 @@ using PedalTown.Engine.Platform;
 using PedalTown.Engine.Settings;
 using PedalTown.Game.World.Layout;
 
-namespace PedalTown.Game.Courses;
+namespace PedalTown.Game.World.Courses;
 
 /// <summary>
 /// The player's courses: one file each in the data folder's courses/, written crash-safe (temporary

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace PedalTown.Game.Courses;
+namespace PedalTown.Game.World.Courses;
 
 /// <summary>
 /// A course's identity for its records and ghosts: a digest of what the ride depends on (mode, time

@@ -2,7 +2,7 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using PedalTown.Game.World.Layout;
 
-namespace PedalTown.Game.Courses;
+namespace PedalTown.Game.World.Courses;
 
 /// <summary>
 /// A course as a short text to send to a friend: "PT1-" and the course's bytes, deflated, with a

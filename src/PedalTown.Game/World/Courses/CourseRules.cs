@@ -1,4 +1,4 @@
-namespace PedalTown.Game.Courses;
+namespace PedalTown.Game.World.Courses;
 
 /// <summary>The limits every course keeps, made in the editor or read from outside.</summary>
 public static class CourseRules

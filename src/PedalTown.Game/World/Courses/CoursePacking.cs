@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using PedalTown.Game.World.Levels;
 
-namespace PedalTown.Game.Courses;
+namespace PedalTown.Game.World.Courses;
 
 /// <summary>
 /// A course as compact bytes, the body of a share code: small whole numbers as variable-length

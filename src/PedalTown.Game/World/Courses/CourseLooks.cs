@@ -1,4 +1,4 @@
-namespace PedalTown.Game.Courses;
+namespace PedalTown.Game.World.Courses;
 
 /// <summary>The five looks a course can be dressed in, by the names the looks file gives them, in the order the editor offers them.</summary>
 public static class CourseLooks

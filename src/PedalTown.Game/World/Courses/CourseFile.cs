@@ -5,7 +5,7 @@ using System.Text.Json;
 using PedalTown.Game.World.Layout;
 using PedalTown.Game.World.Levels;
 
-namespace PedalTown.Game.Courses;
+namespace PedalTown.Game.World.Courses;
 
 /// <summary>
 /// A course's file: the level file format holding the course as its one level, under a small header
