@@ -34,6 +34,7 @@ public sealed class CourseEditorPage : Component
     public Button TurnButton = null!, TestButton = null!, SaveButton = null!;
     /// <summary>The frame that shows the map has the keys.</summary>
     public Image MapFrame = null!;
+    public CourseRideStart StartRide = null!;
 
     private CourseSession? session;
     private bool mapHasKeys = true;
@@ -150,7 +151,7 @@ public sealed class CourseEditorPage : Component
             return;
         }
         Session.ReturnTo = CourseSession.Page.Editor;
-        Session.LastRide = CourseLauncher.Ride(Runtime, Editor.ToCourse() with { Finished = false }, Session.EditingFile, isTest: true);
+        Session.LastRide = StartRide(Editor.ToCourse() with { Finished = false }, Session.EditingFile, isTest: true);
     }
 
     public void OnSave()

@@ -7,6 +7,7 @@ using PedalTown.Game.Menus;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.UiEffects;
 using PedalTown.Game.World.Courses;
+using PedalTown.Game.World.Layout;
 
 namespace PedalTown.Game.Courses;
 
@@ -27,16 +28,21 @@ public static class CoursePages
     public sealed record Parts(MyCoursesPage List, CourseEditorPage Editor, CourseDialog Dialog, IReadOnlyList<MenuKeys.Screen> Screens);
 
     /// <param name="modeScreen">The mode screen: the list opens from it and Back returns to it.</param>
-    public static Parts Build(GameRuntime rt, Transform canvas, GameObject modeScreen, GameObject mainMenuPanel)
+    /// <param name="town">The town the courses are drawn on and checked against, asked once, when the pages make the run's <see cref="CourseSession"/>.</param>
+    /// <param name="startRide">The way into a ride of a course: the menu scene's builder hands it over, as the pages load no scene.</param>
+    public static Parts Build(GameRuntime rt, Transform canvas, GameObject modeScreen, GameObject mainMenuPanel, Func<TownLayout> town, CourseRideStart startRide)
     {
         ArgumentNullException.ThrowIfNull(rt);
+        ArgumentNullException.ThrowIfNull(startRide);
+        var session = CourseSession.For(rt, town);
         var list = BuildList(rt, canvas, out var listScreen);
-        var editor = BuildEditor(rt, canvas, out var editorScreen);
+        var editor = BuildEditor(rt, canvas, session.Town, out var editorScreen);
         var dialog = BuildDialog(rt, canvas, out var dialogScreen);
         list.Dialog = editor.Dialog = dialog;
         list.Editor = editor;
         editor.List = list;
         list.ModeScreen = modeScreen;
+        list.StartRide = editor.StartRide = startRide;
         var host = rt.CreateObject("CoursePages", canvas).AddComponent<CoursePagesReturn>();
         host.List = list;
         host.Editor = editor;
@@ -47,7 +53,7 @@ public static class CoursePages
     /// <summary>The mode screen's way in: a button at its bottom left.</summary>
     public static Button EntryButton(GameRuntime rt, Transform modeScreen, Parts pages)
     {
-        var button = HudWidgets.Button(rt, "MyCoursesButton", modeScreen, "My courses", Clicked(rt, () => pages.List.Open(CourseSession.For(rt))), BottomLeft, new Vector2(40f, -32f), new Vector2(300f, 84f), HudWidgets.QuietButtonColor, 32f);
+        var button = HudWidgets.Button(rt, "MyCoursesButton", modeScreen, "My courses", Clicked(rt, () => pages.List.Open(CourseSession.Of(rt))), BottomLeft, new Vector2(40f, -32f), new Vector2(300f, 84f), HudWidgets.QuietButtonColor, 32f);
         HudWidgets.AddIcon(rt, button, Icon.Trophy, 38f);
         return button;
     }
@@ -119,7 +125,7 @@ public static class CoursePages
 
     // ---- the editor ----------------------------------------------------------------------------
 
-    private static CourseEditorPage BuildEditor(GameRuntime rt, Transform canvas, out MenuKeys.Screen screen)
+    private static CourseEditorPage BuildEditor(GameRuntime rt, Transform canvas, TownLayout town, out MenuKeys.Screen screen)
     {
         var panel = HudWidgets.Screen(rt, "CourseEditorPanel", canvas, new Color(0.05f, 0.07f, 0.1f, 1f));
         var p = panel.Transform;
@@ -144,7 +150,7 @@ public static class CoursePages
         var mapRect = mapObject.AddComponent<UiRect>();
         mapRect.Stretch();
         mapRect.SizeDelta = new Vector2(-8f, -8f);
-        var map = CourseMapView.AddTo(mapObject, CourseSession.For(rt).Town);
+        var map = CourseMapView.AddTo(mapObject, town);
         var numbers = new Label[CourseRules.MaxCheckpoints];
         for (var i = 0; i < numbers.Length; i++)
         {

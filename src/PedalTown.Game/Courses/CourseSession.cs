@@ -1,6 +1,5 @@
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Settings;
-using PedalTown.Game.Scenes;
 using PedalTown.Game.World.Courses;
 using PedalTown.Game.World.Layout;
 
@@ -37,12 +36,24 @@ public sealed class CourseSession
     /// <summary>The last course ride started from the pages, to learn how it went.</summary>
     public CourseRide? LastRide { get; set; }
 
-    public static CourseSession For(GameRuntime runtime, TownLayout? town = null)
+    /// <summary>The runtime's session, made on first use on the town <paramref name="town"/> gives (asked only then).</summary>
+    public static CourseSession For(GameRuntime runtime, Func<TownLayout> town)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(town);
         if (runtime.Services.Get<CourseSession>() is { } session) return session;
-        session = new CourseSession(runtime, town ?? GamePlayContent.Shared.Town);
+        session = new CourseSession(runtime, town());
         runtime.Services.Set(session);
         return session;
+    }
+
+    public static CourseSession For(GameRuntime runtime, TownLayout town) => For(runtime, () => town);
+
+    /// <summary>The session the course pages made as they were built (<see cref="CoursePages.Build"/>).</summary>
+    public static CourseSession Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.Services.Get<CourseSession>()
+            ?? throw new InvalidOperationException("No course session: the course pages make it as they are built");
     }
 }

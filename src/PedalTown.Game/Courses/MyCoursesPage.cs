@@ -29,13 +29,14 @@ public sealed class MyCoursesPage : Component
     public CourseEditorPage Editor = null!;
     /// <summary>The mode screen, which Back returns to.</summary>
     public GameObject ModeScreen = null!;
+    public CourseRideStart StartRide = null!;
 
     private static readonly Color RowColor = Color.FromHex(0x2F4A66);
     private static readonly Color ChosenColor = Color.FromHex(0x3F7AB0);
 
     private CourseSession? session;
 
-    private CourseSession Session => session ??= CourseSession.For(Runtime);
+    private CourseSession Session => session ??= CourseSession.Of(Runtime);
     private List<CourseEntry> entries = new();
     private readonly Dictionary<string, float> lengths = new(StringComparer.Ordinal);
     private int page;
@@ -116,7 +117,7 @@ public sealed class MyCoursesPage : Component
         if (Chosen is not { } entry) return;
         Session.Library.MarkPlayed(entry.FileName, DateTime.UtcNow);
         Session.ReturnTo = CourseSession.Page.List;
-        Session.LastRide = CourseLauncher.Ride(Runtime, entry.Course, entry.FileName, isTest: false);
+        Session.LastRide = StartRide(entry.Course, entry.FileName, isTest: false);
     }
 
     public void OnEdit()

@@ -98,7 +98,8 @@ public static partial class MainMenuScene
             desktop.Panel.Closed = () => Menu.ShowStoredSettings();
             BindingHint.Attach(settings.RouteGuideText, Engine.Input.InputAction.Minimap, "Trail on the road and minimap ({0})");
             // The player's courses, opened from the mode screen.
-            var courses = CoursePages.Build(rt, canvas, modes.Panel, main.Panel);
+            var courses = CoursePages.Build(rt, canvas, modes.Panel, main.Panel, () => GamePlayContent.Shared.Town,
+                (course, fileName, isTest) => CourseLauncher.Ride(rt, course, fileName, isTest));
             CoursePages.EntryButton(rt, modes.Panel.Transform, courses);
             // The pre-ride screen covers everything, the coins too.
             var loading = PreRideLoadingPanel(canvas);

@@ -2,11 +2,10 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Hud;
-using PedalTown.Game.Scenes;
 using PedalTown.Game.World.Courses;
 using PedalTown.Game.World.Levels;
 
-namespace PedalTown.Game.Courses;
+namespace PedalTown.Game.Scenes;
 
 /// <summary>
 /// The ride scene's part for a player's course: the course built as a level object under "Course"

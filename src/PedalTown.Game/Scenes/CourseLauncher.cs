@@ -1,9 +1,8 @@
 using PedalTown.Engine.Core;
 using PedalTown.Game.Data;
-using PedalTown.Game.Scenes;
 using PedalTown.Game.World.Courses;
 
-namespace PedalTown.Game.Courses;
+namespace PedalTown.Game.Scenes;
 
 /// <summary>Starts a ride of a player's course from the menus or the editor, as the level screen starts a level.</summary>
 public static class CourseLauncher
