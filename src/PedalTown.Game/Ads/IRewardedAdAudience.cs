@@ -7,6 +7,9 @@ namespace PedalTown.Game.Ads;
 /// </summary>
 public interface IRewardedAdAudience
 {
+    /// <summary>What a screen tells the player when no ad could be shown, the same on every screen.</summary>
+    const string NoRewardedAdText = "No video right now, try again later";
+
     /// <summary>The purpose it is paid for, compared with <see cref="AdsManager.RewardedAdFor"/> when the outcome comes.</summary>
     string RewardPurpose { get; }
 

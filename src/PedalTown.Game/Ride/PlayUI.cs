@@ -302,7 +302,7 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     string IRewardedAdAudience.RewardPurpose => DoubleRewardPurpose;
     void IRewardedAdAudience.RewardEarned() => GiveDoubleReward();
     // The offer stays up, its button saying why nothing came; the player may try again or close it.
-    void IRewardedAdAudience.NoRewardedAd() => NoVideoAnswer?.Show(Menus.MainSceneManager.NoVideoText);
+    void IRewardedAdAudience.NoRewardedAd() => NoVideoAnswer?.Show(IRewardedAdAudience.NoRewardedAdText);
 
     /// <summary>Says on the watch button that no video came.</summary>
     public Hud.CaptionNotice? NoVideoAnswer;
