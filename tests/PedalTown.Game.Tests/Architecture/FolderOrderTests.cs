@@ -7,8 +7,8 @@ namespace PedalTown.Game.Tests.Architecture;
 /// <summary>
 /// The folders of the game use only folders below them, in the order docs/ARCHITECTURE.md draws.
 /// Read from the compiled game (<see cref="TypeUses"/>), so what it checks is what the compiler
-/// made of the code; the uses the document lists as still pointing up are allowed by name, and
-/// each must still exist, so the list only shrinks.
+/// made of the code; and from the source, for the constants and nameofs the compiler copies into
+/// their users, which leave no trace in the compiled game.
 /// </summary>
 public partial class FolderOrderTests
 {
@@ -16,12 +16,12 @@ public partial class FolderOrderTests
 
     private static readonly string Document = File.ReadAllText(Path.Combine(RepoPaths.Root, "docs", "ARCHITECTURE.md"));
 
+    private static readonly string GameSource = Path.Combine(RepoPaths.Root, "src", "PedalTown.Game");
+
     [Fact]
-    public void No_folder_uses_one_above_it_beyond_the_documented_debt()
+    public void No_folder_uses_one_above_it()
     {
         var order = Order();
-        var debt = Debt();
-        var seenDebt = new HashSet<(string, string)>();
         var wrong = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var type in typeof(LevelFile).Assembly.GetTypes())
         {
@@ -30,15 +30,58 @@ public partial class FolderOrderTests
             foreach (var use in TypeUses.Of(type))
             {
                 if (use.Used.Assembly != type.Assembly || Folder(use.Used) is not { } to || to == from || !order.ContainsKey(to)) continue;
-                if (order[to] < order[from]) continue; // below: the way uses go
-                var pair = (Name(type), Name(use.Used));
-                if (debt.Contains(pair)) { seenDebt.Add(pair); continue; }
-                wrong.Add($"{pair.Item1} uses {pair.Item2} in {use.Where}");
+                if (order[to] > order[from]) wrong.Add($"{Name(type)} uses {Name(use.Used)} in {use.Where}");
             }
         }
         Assert.True(wrong.Count == 0, $"{wrong.Count} uses against the folder order (a folder may use only folders below it):\n" + string.Join("\n", wrong));
-        var paid = debt.Except(seenDebt).Select(p => $"{p.Item1} uses {p.Item2}").ToList();
-        Assert.True(paid.Count == 0, "The debt in docs/ARCHITECTURE.md lists uses that are gone; strike them:\n" + string.Join("\n", paid));
+    }
+
+    [Fact]
+    public void No_source_file_names_a_folder_above_it()
+    {
+        // What the compiled game cannot show: a constant or a nameof of a folder above, named through
+        // a using directive or a qualified name.
+        var wrong = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(GameSource, "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var path = Path.GetRelativePath(GameSource, file).Replace('\\', '/');
+            if (path.Split('/') is not [var from, _, ..] || from is "bin" or "obj") continue;
+            var lines = File.ReadAllLines(file);
+            for (var i = 0; i < lines.Length; i++)
+                foreach (var name in NamesAbove(from, lines[i]))
+                    wrong.Add($"{path}:{i + 1} ({from}) names {name}");
+        }
+        Assert.True(wrong.Count == 0, $"{wrong.Count} names of a folder above in the source (a folder may use only folders below it):\n" + string.Join("\n", wrong));
+    }
+
+    [Theory]
+    [InlineData("Ride", "NoVideoAnswer?.Show(Menus.MainSceneManager.NoVideoText);", "Menus.MainSceneManager")]
+    [InlineData("Data", "using PedalTown.Game.Scenes;", "PedalTown.Game.Scenes")]
+    [InlineData("Data", "root.AddComponent<Menus.Desktop.AutoQuality>();", "Menus.Desktop")]
+    [InlineData("Data", "var far = Game.Cameras.camSwitcher.DefaultCameraFar;", "Game.Cameras.camSwitcher")]
+    [InlineData("Data", "Ride.MarkFinished();", null)] // a field named as a folder
+    [InlineData("Data", "var key = World.Levels.LevelFile.LevelCount;", null)]
+    [InlineData("Ride", "// as Menus.MainSceneManager says", null)]
+    public void The_source_check_sees_names_of_a_folder_above_and_only_those(string from, string line, string? named)
+    {
+        var names = NamesAbove(from, line).ToList();
+        if (named is null) Assert.Empty(names);
+        else Assert.Equal(named, Assert.Single(names));
+    }
+
+    /// <summary>The names of a folder above <paramref name="from"/> on a line of source, its comment left out.</summary>
+    private static IEnumerable<string> NamesAbove(string from, string line)
+    {
+        var order = FolderRanks.Value;
+        Assert.True(order.ContainsKey(from), $"src/PedalTown.Game/{from} is a folder the folder order in docs/ARCHITECTURE.md does not list");
+        foreach (Match m in FolderName().Matches(line.Split("//")[0]))
+        {
+            var to = m.Groups["folder"].Value;
+            if (to == from || !order.TryGetValue(to, out var rank) || rank < order[from]) continue;
+            // "Folder.Name" counts where Name is a type or a folder in that folder; "PedalTown.Game.Folder" always.
+            if (m.Groups["game"].Success || (KnownNames.Value.TryGetValue(to, out var known) && known.Contains(m.Groups["next"].Value)))
+                yield return m.Value;
+        }
     }
 
     [Fact]
@@ -62,15 +105,22 @@ public partial class FolderOrderTests
         return names.Select((n, i) => (n, i)).ToDictionary(x => x.n, x => names.Count - x.i);
     }
 
-    /// <summary>The known debt: lines "- `Folder.Type` uses `Folder.Type`, `Folder.Type` ...".</summary>
-    private static HashSet<(string, string)> Debt()
+    private static readonly Lazy<Dictionary<string, int>> FolderRanks = new(Order);
+
+    /// <summary>Per folder, the names that may follow "Folder.": its outermost types and the folders inside it.</summary>
+    private static readonly Lazy<Dictionary<string, HashSet<string>>> KnownNames = new(() =>
     {
-        var debt = new HashSet<(string, string)>();
-        foreach (Match line in DebtLine().Matches(Document))
-            foreach (Match used in QualifiedName().Matches(line.Groups[2].Value))
-                debt.Add((line.Groups[1].Value, used.Groups[1].Value));
-        return debt;
-    }
+        var known = new Dictionary<string, HashSet<string>>();
+        foreach (var type in typeof(LevelFile).Assembly.GetTypes())
+        {
+            if (Folder(type) is not { } folder) continue;
+            var names = known.TryGetValue(folder, out var set) ? set : known[folder] = new HashSet<string>(StringComparer.Ordinal);
+            var outer = Outer(type);
+            names.Add(outer.Name.Split('`')[0]);
+            if (outer.Namespace!.Split('.') is { Length: > 3 } parts) names.Add(parts[3]);
+        }
+        return known;
+    });
 
     private static Type Outer(Type t)
     {
@@ -88,9 +138,6 @@ public partial class FolderOrderTests
     [GeneratedRegex(@"## The game's folders[^\n]*\n(?:[^`]|`(?!``))*```\n(.*?)```", RegexOptions.Singleline)]
     private static partial Regex FolderBlock();
 
-    [GeneratedRegex(@"^- `(\w+\.\w+)` uses (.*)$", RegexOptions.Multiline)]
-    private static partial Regex DebtLine();
-
-    [GeneratedRegex(@"`(\w+\.\w+)`")]
-    private static partial Regex QualifiedName();
+    [GeneratedRegex(@"(?<![\w.])(?<game>(?:PedalTown\.)?Game\.)?(?<folder>[A-Z]\w*)(?:\.(?<next>[A-Za-z_]\w*))?")]
+    private static partial Regex FolderName();
 }
