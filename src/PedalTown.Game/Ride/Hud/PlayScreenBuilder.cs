@@ -3,6 +3,7 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Data;
 using PedalTown.Game.Records;
+using PedalTown.Game.Ride.Guidance;
 using PedalTown.Game.UiEffects;
 using PedalTown.Kits.Bicycle;
 
@@ -69,7 +70,8 @@ public static class PlayScreenBuilder
     private sealed record MenuScreen(GameObject Screen, Transform Card, Label? Subtitle, Button[] Buttons);
 
     /// <param name="pauseSettings">Builds the settings the pause screen opens, on the canvas it is given (the scene builder lends the menu's pages).</param>
-    public static PlayScreen Build(GameRuntime runtime, Func<Transform, IPauseSettings> pauseSettings)
+    /// <param name="guide">The ride's route guide, which the HUD's pointer and minimap show; none on a screen built without one.</param>
+    public static PlayScreen Build(GameRuntime runtime, Func<Transform, IPauseSettings> pauseSettings, RouteGuide? guide = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(pauseSettings);
@@ -80,7 +82,7 @@ public static class PlayScreenBuilder
         var play = root.AddComponent<PlayUI>();
         var t = root.Transform;
 
-        var bikeControls = BuildPlayPanel(runtime, play, t);
+        var bikeControls = BuildPlayPanel(runtime, play, t, guide);
         IPauseSettings? settings = null;
         PauseControls? controls = null;
         var pause = BuildMenuScreen(runtime, t, "PausePanel", "Paused", null, HudWidgets.TextColor,
@@ -124,7 +126,7 @@ public static class PlayScreenBuilder
     }
 
     /// <summary>The play panel; returns the area it leaves for the bicycle's touch controls.</summary>
-    private static Transform BuildPlayPanel(GameRuntime runtime, PlayUI play, Transform parent)
+    private static Transform BuildPlayPanel(GameRuntime runtime, PlayUI play, Transform parent, RouteGuide? guide)
     {
         var panel = HudWidgets.Area(runtime, "PlayPanel", parent);
         play.PlayPanel = panel;
@@ -156,7 +158,7 @@ public static class PlayScreenBuilder
         clock.SetActive(false);
         play.TimeObject = clock;
 
-        RideHud.Build(runtime, p);
+        play.Hud = RideHud.Build(runtime, p, guide);
         // Both sit at the foot of the screen: the hint, while it asks for R, takes the badge's place.
         StuckHint.Build(runtime, p).SharesPlaceWith = practice.GameObject;
 
