@@ -143,20 +143,10 @@ public static class PlayScreenBuilder
 
         // Beside the speedometer at the top left: clear of the banner at the top centre, and of the
         // rider's head, which the chase view frames just below it.
-        var cp = HudWidgets.Card(runtime, "CpObject", p, TopLeft, CounterPosition, CounterSize);
-        HudWidgets.Text(runtime, "CpCaption", cp.Transform, "CHECKPOINTS", 18f, TopCentre, new Vector2(0f, 6f), new Vector2(CounterSize.X, 24f));
-        play.CPText = HudWidgets.Text(runtime, "CPText", cp.Transform, "0/0", 44f, BottomCentre, new Vector2(0f, -6f), new Vector2(CounterSize.X, 52f),
-            bold: true);
-        cp.SetActive(false);
-        play.CpObject = cp;
+        (play.CpObject, play.CPText) = CounterCard(runtime, p, "CpObject", "CpCaption", "CHECKPOINTS", "CPText", "0/0");
         var practice = PracticeBadge.Build(runtime, p);
-
-        var clock = HudWidgets.Card(runtime, "TimeObject", p, TopLeft, CounterPosition, CounterSize);
-        HudWidgets.Text(runtime, "TimeCaption", clock.Transform, "TIME LEFT", 18f, TopCentre, new Vector2(0f, 6f), new Vector2(CounterSize.X, 24f));
-        play.TimeLeft = HudWidgets.Text(runtime, "TimeLeft", clock.Transform, "--:--", 44f, BottomCentre, new Vector2(0f, -6f), new Vector2(CounterSize.X, 52f),
-            bold: true);
-        clock.SetActive(false);
-        play.TimeObject = clock;
+        // The clock, in the counter's place: the modes' rules show one or the other.
+        (play.TimeObject, play.TimeLeft) = CounterCard(runtime, p, "TimeObject", "TimeCaption", "TIME LEFT", "TimeLeft", "--:--");
 
         play.Hud = RideHud.Build(runtime, p, guide);
         // Both sit at the foot of the screen: the hint, while it asks for R, takes the badge's place.
@@ -164,6 +154,18 @@ public static class PlayScreenBuilder
 
         // The bicycle kit puts its touch controls (steering and pedals) here when the ride is built.
         return HudWidgets.Area(runtime, BikeControlsName, p).Transform;
+    }
+
+    /// <summary>A counter card at the top left, hidden until the ride shows it: a caption over a big value.</summary>
+    private static (GameObject Card, Label Value) CounterCard(GameRuntime runtime, Transform panel, string name, string captionName, string caption,
+        string valueName, string value)
+    {
+        var card = HudWidgets.Card(runtime, name, panel, TopLeft, CounterPosition, CounterSize);
+        HudWidgets.Text(runtime, captionName, card.Transform, caption, 18f, TopCentre, new Vector2(0f, 6f), new Vector2(CounterSize.X, 24f));
+        var label = HudWidgets.Text(runtime, valueName, card.Transform, value, 44f, BottomCentre, new Vector2(0f, -6f), new Vector2(CounterSize.X, 52f),
+            bold: true);
+        card.SetActive(false);
+        return (card, label);
     }
 
     /// <summary>The fail screen's line for what ended the run (the time-up screen says its own).</summary>
