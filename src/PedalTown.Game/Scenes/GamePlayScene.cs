@@ -36,8 +36,17 @@ public static class GamePlayScene
     public static void Register(GameRuntime runtime, GamePlayContent? content = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Scenes.Register(Name, rt => Build(rt, content ?? GamePlayContent.Shared));
+        runtime.Scenes.Register(Name, Builder(content));
     }
+
+    /// <summary>Registers the ride scene unless one is registered already.</summary>
+    public static void RegisterIfMissing(GameRuntime runtime, GamePlayContent? content = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Scenes.RegisterIfMissing(Name, Builder(content));
+    }
+
+    private static Action<GameRuntime> Builder(GamePlayContent? content) => rt => Build(rt, content ?? GamePlayContent.Shared);
 
     /// <summary>Creates the scene's objects; call inside a build batch (the scene manager does).</summary>
     public static LevelManager Build(GameRuntime runtime, GamePlayContent content)
