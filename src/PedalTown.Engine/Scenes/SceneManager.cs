@@ -32,6 +32,15 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    /// <summary>Registers <paramref name="builder"/> under <paramref name="name"/> unless a scene of that name is registered already (a test's stand-in, say).</summary>
+    /// <returns>True when it was registered now.</returns>
+    public bool RegisterIfMissing(string name, Action<GameRuntime> builder)
+    {
+        if (IsRegistered(name)) return false;
+        Register(name, builder);
+        return true;
+    }
+
     /// <summary>Asks for <paramref name="name"/> to be loaded as the next frame begins; the last request of a frame wins.</summary>
     public void LoadScene(string name)
     {

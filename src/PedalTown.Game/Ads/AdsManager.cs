@@ -42,12 +42,12 @@ public sealed class AdsManager : Component
     internal string RewardedInterstitialAdId_Admob = "";
     internal GameObject? AdMayAppearPanel;
 
-    private IInterstitialAd? interstitialAd_Admob;
-    private IRewardedAd? rewardedAd_Admob;
+    private readonly FullScreenSlot<IInterstitialAd> interstitial = new();
+    private readonly FullScreenSlot<IRewardedAd> rewarded = new();
 
     /// <summary>A rewarded ad asked to show that has not come up yet: the player may still take the request back.</summary>
     private IFullScreenAd? rewardedShowPending;
-    private IRewardedInterstitialAd? rewardedInterstitialAd_Admob;
+    private readonly FullScreenSlot<IRewardedInterstitialAd> rewardedInterstitial = new();
     private IAdNetworkClient? client;
     private bool initializationCompleted;
 
@@ -55,9 +55,9 @@ public sealed class AdsManager : Component
     public string RewardedAdFor = "None";
 
     internal bool IsPrivacyPolicyAccepted = true;
-    internal int ReloadInterstitialAdAttempts;
-    internal int ReloadRewardedAdAttempts;
-    internal int ReloadRewardedInterstitialAdAttempts;
+    internal int ReloadInterstitialAdAttempts => interstitial.FailedLoads;
+    internal int ReloadRewardedAdAttempts => rewarded.FailedLoads;
+    internal int ReloadRewardedInterstitialAdAttempts => rewardedInterstitial.FailedLoads;
     internal bool IsMoveOn;
     private readonly RepeatedFailures failures = new();
 
@@ -70,9 +70,9 @@ public sealed class AdsManager : Component
     /// <summary>The ad manager of <paramref name="runtime"/> (made bare on first use), the way a component reaches it: <c>AdsManager.Of(Runtime)</c>.</summary>
     public static AdsManager Of(GameRuntime runtime) => ManagerSingleton.GetOrCreate<AdsManager>(runtime, "AdsManager");
 
-    internal IInterstitialAd? InterstitialAd => interstitialAd_Admob;
-    internal IRewardedAd? RewardedAd => rewardedAd_Admob;
-    internal IRewardedInterstitialAd? RewardedInterstitialAd => rewardedInterstitialAd_Admob;
+    internal IInterstitialAd? InterstitialAd => interstitial.Ad;
+    internal IRewardedAd? RewardedAd => rewarded.Ad;
+    internal IRewardedInterstitialAd? RewardedInterstitialAd => rewardedInterstitial.Ad;
 
     private IAdNetworkClient Client => client ??= AdNetworkSetup.ClientFor(Runtime);
 
@@ -181,9 +181,9 @@ public sealed class AdsManager : Component
         AdMayAppearPanel?.SetActive(true);
         // Real time: the break also ends while the game is paused.
         yield return new WaitForSecondsRealtime(1f);
-        if (interstitialAd_Admob is not null && interstitialAd_Admob.CanShowAd())
+        if (interstitial.Ad is not null && interstitial.Ad.CanShowAd())
         {
-            interstitialAd_Admob.Show(); // the break ends when the ad closes or fails to show
+            interstitial.Ad.Show(); // the break ends when the ad closes or fails to show
         }
         else
         {
@@ -212,26 +212,7 @@ public sealed class AdsManager : Component
     }
 
     public void LoadInterstitialAd_Admob()
-    {
-        if (interstitialAd_Admob is not null)
-        {
-            interstitialAd_Admob.Destroy();
-            interstitialAd_Admob = null;
-        }
-        Client.LoadInterstitialAd(InterstitialAdId_Admob, CreateAdmobAdRequest(), (ad, error) =>
-        {
-            if (IsDestroyed) { ad?.Destroy(); return; }
-            if (ad is null || error is not null)
-            {
-                ad?.Destroy();
-                ScheduleRetry(LoadInterstitialAd_Admob, ref ReloadInterstitialAdAttempts, error);
-                return;
-            }
-            LoadSucceeded(LoadInterstitialAd_Admob, ref ReloadInterstitialAdAttempts);
-            Keep(ref interstitialAd_Admob, ad);
-            RegisterInterstitialAdAdmobEventHandlers(ad);
-        });
-    }
+        => Load(interstitial, LoadInterstitialAd_Admob, Client.LoadInterstitialAd, InterstitialAdId_Admob, RegisterInterstitialAdAdmobEventHandlers);
 
     private void RegisterInterstitialAdAdmobEventHandlers(IInterstitialAd ad)
     {
@@ -249,72 +230,64 @@ public sealed class AdsManager : Component
     }
 
     private void LoadRewardedAd_Admob()
-    {
-        if (rewardedAd_Admob is not null)
-        {
-            rewardedAd_Admob.Destroy();
-            rewardedAd_Admob = null;
-        }
-        Client.LoadRewardedAd(RewardedAdId_Admob, CreateAdmobAdRequest(), (ad, error) =>
-        {
-            if (IsDestroyed) { ad?.Destroy(); return; }
-            if (ad is null || error is not null)
-            {
-                ad?.Destroy();
-                ScheduleRetry(LoadRewardedAd_Admob, ref ReloadRewardedAdAttempts, error);
-                return;
-            }
-            LoadSucceeded(LoadRewardedAd_Admob, ref ReloadRewardedAdAttempts);
-            Keep(ref rewardedAd_Admob, ad);
-            RegisterRewardedAdAdmobEventHandlers(ad);
-        });
-    }
+        => Load(rewarded, LoadRewardedAd_Admob, Client.LoadRewardedAd, RewardedAdId_Admob, RegisterRewardedAdAdmobEventHandlers);
 
-    private void RegisterRewardedAdAdmobEventHandlers(IRewardedAd ad)
+    private void RegisterRewardedAdAdmobEventHandlers(IRewardedAd ad) => RegisterRewardedHandlers(ad, LoadRewardedAd_Admob);
+
+    private void LoadRewardedInterstitialAd_Admob()
+        => Load(rewardedInterstitial, LoadRewardedInterstitialAd_Admob, Client.LoadRewardedInterstitialAd, RewardedInterstitialAdId_Admob,
+            RegisterRewardedInterstititialAdAdmobEventHandlers);
+
+    private void RegisterRewardedInterstititialAdAdmobEventHandlers(IRewardedInterstitialAd ad)
+        => RegisterRewardedHandlers(ad, LoadRewardedInterstitialAd_Admob);
+
+    /// <summary>A rewarded ad of either kind: once it is up (or failed) there is nothing to take back, and either way its kind loads afresh after it.</summary>
+    private void RegisterRewardedHandlers(IFullScreenAd ad, Action load)
     {
         ad.OnAdFullScreenContentOpened += () => ShowSettled(ad);
-        ad.OnAdFullScreenContentClosed += LoadRewardedAd_Admob;
+        ad.OnAdFullScreenContentClosed += load;
         // A video that loaded but would not show is as much "no video" to the player as one that never loaded.
         ad.OnAdFullScreenContentFailed += _ =>
         {
             ShowSettled(ad);
             RewardedVideoAdResult(false);
-            LoadRewardedAd_Admob();
+            load();
         };
     }
 
-    private void LoadRewardedInterstitialAd_Admob()
+    /// <summary>The ad of one full-screen kind kept loaded, and how many of its loads in a row have failed.</summary>
+    private sealed class FullScreenSlot<T> where T : class, IFullScreenAd
     {
-        if (rewardedInterstitialAd_Admob is not null)
+        public T? Ad;
+        public int FailedLoads;
+    }
+
+    /// <summary>
+    /// Drops the kind's ad and asks the network for a fresh one: a failure retries after the back-off
+    /// (<paramref name="load"/> again), a success resets it and keeps the ad with its handlers. An answer
+    /// that comes after the manager is gone only releases the ad.
+    /// </summary>
+    private void Load<T>(FullScreenSlot<T> slot, Action load, Action<string, AdRequest, Action<T?, LoadAdError?>> request, string adUnitId,
+        Action<T> registerHandlers) where T : class, IFullScreenAd
+    {
+        if (slot.Ad is not null)
         {
-            rewardedInterstitialAd_Admob.Destroy();
-            rewardedInterstitialAd_Admob = null;
+            slot.Ad.Destroy();
+            slot.Ad = null;
         }
-        Client.LoadRewardedInterstitialAd(RewardedInterstitialAdId_Admob, CreateAdmobAdRequest(), (ad, error) =>
+        request(adUnitId, CreateAdmobAdRequest(), (ad, error) =>
         {
             if (IsDestroyed) { ad?.Destroy(); return; }
             if (ad is null || error is not null)
             {
                 ad?.Destroy();
-                ScheduleRetry(LoadRewardedInterstitialAd_Admob, ref ReloadRewardedInterstitialAdAttempts, error);
+                ScheduleRetry(load, ref slot.FailedLoads, error);
                 return;
             }
-            LoadSucceeded(LoadRewardedInterstitialAd_Admob, ref ReloadRewardedInterstitialAdAttempts);
-            Keep(ref rewardedInterstitialAd_Admob, ad);
-            RegisterRewardedInterstititialAdAdmobEventHandlers(ad);
+            LoadSucceeded(load, ref slot.FailedLoads);
+            Keep(ref slot.Ad, ad);
+            registerHandlers(ad);
         });
-    }
-
-    private void RegisterRewardedInterstititialAdAdmobEventHandlers(IRewardedInterstitialAd ad)
-    {
-        ad.OnAdFullScreenContentOpened += () => ShowSettled(ad);
-        ad.OnAdFullScreenContentClosed += LoadRewardedInterstitialAd_Admob;
-        ad.OnAdFullScreenContentFailed += _ =>
-        {
-            ShowSettled(ad);
-            RewardedVideoAdResult(false);
-            LoadRewardedInterstitialAd_Admob();
-        };
     }
 
     /// <summary>
@@ -356,33 +329,27 @@ public sealed class AdsManager : Component
 
     // ---- rewarded ads ----------------------------------------------------------------------
 
-    public void ShowRewardedVideoAd()
+    public void ShowRewardedVideoAd() => ShowRewarded(rewarded, (ad, paid) => ad.Show(paid), LoadRewardedAd_Admob);
+
+    public bool IsRewardedInterstitialAdNull() => rewardedInterstitial.Ad is null;
+
+    public void ShowRewardedInterstitialAd() => ShowRewarded(rewardedInterstitial, (ad, paid) => ad.Show(paid), LoadRewardedInterstitialAd_Admob);
+
+    /// <summary>
+    /// Shows the kind's rewarded ad, which pays when the player has earned it; with none ready the
+    /// outcome is "no video" at once and a fresh one is loaded.
+    /// </summary>
+    private void ShowRewarded<T>(FullScreenSlot<T> slot, Action<T, Action<Reward>> show, Action load) where T : class, IFullScreenAd
     {
-        if (rewardedAd_Admob is not null && rewardedAd_Admob.CanShowAd())
+        if (slot.Ad is not null && slot.Ad.CanShowAd())
         {
-            rewardedShowPending = rewardedAd_Admob;
-            rewardedAd_Admob.Show(_ => RewardedVideoAdResult(true));
+            rewardedShowPending = slot.Ad;
+            show(slot.Ad, _ => RewardedVideoAdResult(true));
         }
         else
         {
             RewardedVideoAdResult(false);
-            LoadRewardedAd_Admob();
-        }
-    }
-
-    public bool IsRewardedInterstitialAdNull() => rewardedInterstitialAd_Admob is null;
-
-    public void ShowRewardedInterstitialAd()
-    {
-        if (rewardedInterstitialAd_Admob is not null && rewardedInterstitialAd_Admob.CanShowAd())
-        {
-            rewardedShowPending = rewardedInterstitialAd_Admob;
-            rewardedInterstitialAd_Admob.Show(_ => RewardedVideoAdResult(true));
-        }
-        else
-        {
-            RewardedVideoAdResult(false);
-            LoadRewardedInterstitialAd_Admob();
+            load();
         }
     }
 
@@ -396,8 +363,8 @@ public sealed class AdsManager : Component
         RewardedAdFor = "None";
         if (rewardedShowPending is not { } ad) return;
         rewardedShowPending = null;
-        if (ReferenceEquals(ad, rewardedAd_Admob)) LoadRewardedAd_Admob();
-        else if (ReferenceEquals(ad, rewardedInterstitialAd_Admob)) LoadRewardedInterstitialAd_Admob();
+        if (ReferenceEquals(ad, rewarded.Ad)) LoadRewardedAd_Admob();
+        else if (ReferenceEquals(ad, rewardedInterstitial.Ad)) LoadRewardedInterstitialAd_Admob();
         else ad.Destroy();
     }
 

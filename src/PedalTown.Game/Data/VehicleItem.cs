@@ -2,12 +2,8 @@ namespace PedalTown.Game.Data;
 
 /// <summary>A bicycle of the catalogue. Its <see cref="Name"/> is the prefix of its saved lock key.</summary>
 /// <remarks>Held by reference: the selection fields of <see cref="GameManager"/> point into the list.</remarks>
-public sealed class VehicleItem
+public sealed class VehicleItem : CatalogueItem
 {
-    public string Id = "";
-    public string Name = "";
-    public bool IsLocked;
-    public int Price;
     public float Power;
     public float Suspension;
     public float Brakes;
@@ -34,11 +30,8 @@ public sealed class VehicleItem
         float PowerUpgradeValue, float HandlingUpgradeValue, float BrakesUpgradeValue, float NosUpgradeValue,
         int PowerLevel, int SuspensionLevel, int BrakesLevel, int NosLevel,
         int PowerUpgradePrice, int SuspensionUpgradePrice, int BrakesUpgradePrice, int NosUpgradePrice)
+        : base(Id, Name, IsLocked, Price)
     {
-        this.Id = Id;
-        this.Name = Name;
-        this.IsLocked = IsLocked;
-        this.Price = Price;
         this.Power = Power;
         this.Suspension = Suspension;
         this.Brakes = Brakes;
@@ -56,6 +49,4 @@ public sealed class VehicleItem
         this.BrakesUpgradePrice = BrakesUpgradePrice;
         this.NosUpgradePrice = NosUpgradePrice;
     }
-
-    public override string ToString() => $"VehicleItem {Name} (locked {IsLocked}, price {Price})";
 }

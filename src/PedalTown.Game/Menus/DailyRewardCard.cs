@@ -47,7 +47,7 @@ public sealed class DailyRewardCard : Component
     private float sinceCheck;
 
     // The reward is the game's: a menu built without a game manager offers none.
-    private DailyRewardSession? Session => session ??= ManagerSingleton.Find<GameManager>(Runtime) is not null ? DailyRewardSession.For(Runtime) : null;
+    private DailyRewardSession? Session => session ??= GameManager.Loaded(Runtime) is not null ? DailyRewardSession.For(Runtime) : null;
 
     /// <summary>What the card offers now; none while no game manager is loaded.</summary>
     public DailyRewardOffer? Offer => Session?.Kit.Offer();

@@ -48,7 +48,7 @@ public sealed class Loading : Component
     /// <summary>Opens the privacy policy; the consent screen stays up. No click sound here.</summary>
     public void OnPrivacyPolicyButtonClick()
     {
-        if (ManagerSingleton.Find<GameManager>(Runtime) is null) return;
+        if (GameManager.Loaded(Runtime) is null) return;
         var links = FeedbackMoreGamesGenericShareManager.Of(Runtime);
         if (links.OpenAddress(links.PrivacyLink) || LinkProblemText is null) return;
         LinkProblemText.Text = MainSceneManager.CouldNotOpenText + ":\n" + (links.PrivacyLink.Length > 0 ? links.PrivacyLink : "no address is set");

@@ -94,7 +94,7 @@ public sealed partial class MainSceneManager
     {
         CloseFreeCoins();
         // The coin label follows in the next frame, from the raised currency flag.
-        ManagerSingleton.Find<GameManager>(Runtime)?.UpdateCurrencyStatus(FreeCoinsReward);
+        GameManager.Loaded(Runtime)?.UpdateCurrencyStatus(FreeCoinsReward);
         ShowNotification(Notices.EarnedCoins);
     }
 

@@ -23,25 +23,35 @@ public sealed partial class MainSceneManager
     internal const string LockName = "Lock";
     internal const string StarIconName = "StarIcon";
 
-    /// <summary>The mode panel, the three modes' level lists and the house interstitial shown over a list.</summary>
+    /// <summary>The mode panel, each mode's level list and the house interstitial shown over a list.</summary>
     public sealed record ModeAndLevelsParts
     {
         public required GameObject ModeSelectionPanel { get; init; }
 
-        /// <summary>The three mode buttons: 0 Passenger, 1 CheckPoint, 2 TimeTrial.</summary>
+        /// <summary>The mode buttons, in the order of the modes (0 Passenger, 1 CheckPoint, 2 TimeTrial).</summary>
         public required ModeTile[] Modes { get; init; }
 
         public required Button NextButtonOnModeSelection { get; init; }
-        public required GameObject PassengerLevelsPanel { get; init; }
-        public required GameObject CPLevelsPanel { get; init; }
-        public required GameObject TTLevelsPanel { get; init; }
 
-        /// <summary>The level buttons of each mode, in catalogue order.</summary>
-        public required LevelTile[] PassengerLevels { get; init; }
-        public required LevelTile[] CPLevels { get; init; }
-        public required LevelTile[] TTLevels { get; init; }
+        /// <summary>Each mode's level list.</summary>
+        public required ModeTable<LevelList> LevelLists { get; init; }
 
         public required CPInterstitialAd CPInterAd { get; init; }
+
+        // Each list by the name it has always had, for the callers that name one mode.
+        public GameObject PassengerLevelsPanel => LevelLists[RideMode.Passenger].Panel;
+        public GameObject CPLevelsPanel => LevelLists[RideMode.CheckPoint].Panel;
+        public GameObject TTLevelsPanel => LevelLists[RideMode.TimeTrial].Panel;
+        public LevelTile[] PassengerLevels => LevelLists[RideMode.Passenger].Tiles;
+        public LevelTile[] CPLevels => LevelLists[RideMode.CheckPoint].Tiles;
+        public LevelTile[] TTLevels => LevelLists[RideMode.TimeTrial].Tiles;
+    }
+
+    /// <summary>A mode's level list: its panel and its level buttons, in catalogue order.</summary>
+    public sealed record LevelList
+    {
+        public required GameObject Panel { get; init; }
+        public required LevelTile[] Tiles { get; init; }
     }
 
     /// <summary>A mode button with its highlight and its count of completed levels.</summary>
@@ -96,18 +106,9 @@ public sealed partial class MainSceneManager
     {
         foreach (var mode in ModeTable.Modes)
         {
-            var (_, tiles) = LevelList(mode);
-            CheckLevelsStatus(tiles, Game.Levels[mode], ModeButton((int)mode));
+            CheckLevelsStatus(ModeAndLevels.LevelLists[mode].Tiles, Game.Levels[mode], ModeButton((int)mode));
         }
     }
-
-    /// <summary>A mode's level list on the menu: its panel and its fifteen level tiles.</summary>
-    private (GameObject Panel, LevelTile[] Tiles) LevelList(RideMode mode) => mode switch
-    {
-        RideMode.Passenger => (ModeAndLevels.PassengerLevelsPanel, ModeAndLevels.PassengerLevels),
-        RideMode.CheckPoint => (ModeAndLevels.CPLevelsPanel, ModeAndLevels.CPLevels),
-        _ => (ModeAndLevels.TTLevelsPanel, ModeAndLevels.TTLevels),
-    };
 
     // Only ever opens buttons and never writes "Locked" over an open level: saved state never locks again.
     private static void CheckLevelsStatus(LevelTile[] tiles, List<LevelItem> levels, ModeTile? modeButton)
@@ -142,7 +143,7 @@ public sealed partial class MainSceneManager
     /// </summary>
     private void PreselectHighestUnlocked(RideMode mode)
     {
-        var (_, tiles) = LevelList(mode);
+        var tiles = ModeAndLevels.LevelLists[mode].Tiles;
         var levels = Game.Levels[mode];
         var index = LevelProgress.HighestOpenIndex(levels, tiles.Length);
         if (index < tiles.Length)
@@ -177,14 +178,14 @@ public sealed partial class MainSceneManager
 
     private void HideLevelLists()
     {
-        foreach (var mode in ModeTable.Modes) Hide(LevelList(mode).Panel);
+        foreach (var mode in ModeTable.Modes) Hide(ModeAndLevels.LevelLists[mode].Panel);
     }
 
     /// <summary>Continue on the mode panel: the chosen mode's level list, with the house ad over it once per visit.</summary>
     public void OnModesButtonPlayClick()
     {
         Hide(ModeAndLevels.ModeSelectionPanel);
-        if (Game.Mode is { } mode) Show(LevelList(mode).Panel);
+        if (Game.Mode is { } mode) Show(ModeAndLevels.LevelLists[mode].Panel);
         Click();
 
         var houseAd = ModeAndLevels.CPInterAd;
@@ -206,7 +207,7 @@ public sealed partial class MainSceneManager
     {
         var game = Game;
         game.SelectedLevels[mode] = game.Levels[mode][level - 1];
-        HighlightLevel(LevelList(mode).Tiles, level - 1);
+        HighlightLevel(ModeAndLevels.LevelLists[mode].Tiles, level - 1);
         Click();
     }
 
@@ -269,7 +270,7 @@ public sealed partial class MainSceneManager
         StopCoroutine(LoadingGame);
         Ads.HideBigBannerOnTopLeft();
         Hide(PreRide.LoadingPanel);
-        Show(Game.Mode is { } mode ? LevelList(mode).Panel : ModeAndLevels.ModeSelectionPanel);
+        Show(Game.Mode is { } mode ? ModeAndLevels.LevelLists[mode].Panel : ModeAndLevels.ModeSelectionPanel);
         Click();
     }
 

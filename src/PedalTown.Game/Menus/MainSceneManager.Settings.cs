@@ -62,7 +62,7 @@ public sealed partial class MainSceneManager
     /// <summary>The card shows the stored choices again, as the desktop pages over it may have changed them; a menu without a game manager has none to show.</summary>
     internal void ShowStoredSettings()
     {
-        if (ManagerSingleton.Find<GameManager>(Runtime) is not null) SetDefaultSettings();
+        if (GameManager.Loaded(Runtime) is not null) SetDefaultSettings();
     }
 
     /// <summary>Sound on (1) or off (0). Stored and applied before the click, so switching off is silent.</summary>

@@ -97,7 +97,7 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
     public bool OpenedForNextLevel { get; private set; }
 
     // The managers of this menu's own runtime; the sound manager may be missing (a menu built on its own).
-    private SoundManager? Sound => ManagerSingleton.Find<SoundManager>(Runtime);
+    private SoundManager? Sound => SoundManager.Loaded(Runtime);
 
     private GameManager Game => GameManager.Of(Runtime);
 
@@ -116,7 +116,7 @@ public sealed partial class MainSceneManager : Component, IRewardedAdAudience
         ads.HideBigBannerOnBottomLeft();
         JoinRewardAudience(ads);
 
-        hasGame = ManagerSingleton.Find<GameManager>(Runtime) is not null;
+        hasGame = GameManager.Loaded(Runtime) is not null;
         if (!hasGame)
         {
             Log.Write("MainSceneManager: no game manager is loaded; the menu stays idle");

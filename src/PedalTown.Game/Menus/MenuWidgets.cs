@@ -29,7 +29,7 @@ public static class MenuWidgets
     public static readonly Color SubtleTextColor = new(0.78f, 0.83f, 0.9f);
 
     /// <summary>The button click of <paramref name="rt">'s sound manager, when one is loaded (a menu built on its own has none).</summary>
-    public static void Click(GameRuntime rt) => ManagerSingleton.Find<SoundManager>(rt)?.PlayButtonClickSound();
+    public static void Click(GameRuntime rt) => SoundManager.Loaded(rt)?.PlayButtonClickSound();
 
     /// <summary>Dialogs lie over other cards: opaque, so the text of the card below never shows through.</summary>
     public static readonly Color DialogColor = new(0.1f, 0.13f, 0.18f, 1f);

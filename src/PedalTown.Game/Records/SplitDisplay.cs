@@ -73,7 +73,7 @@ public sealed class SplitDisplay : Component
     // moves when the window changes shape.
     private void PlaceUnderPointer()
     {
-        pointer ??= Runtime.FindObjectOfType<RideHud>(includeInactive: true)?.Pointer?.GetComponent<UiRect>();
+        pointer ??= Play?.Hud?.Pointer?.GetComponent<UiRect>();
         var at = pointer is null ? Position : new Vector2(0f, pointer.AnchoredPosition.Y + pointer.SizeDelta.Y + BelowPointer);
         Card.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), at, Size);
     }

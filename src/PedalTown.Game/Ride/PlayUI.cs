@@ -56,6 +56,9 @@ public sealed class PlayUI : Component, IRewardedAdAudience
     public GameObject? CpObject;
     public GameObject? TimeObject;
 
+    /// <summary>The riding aids on the play panel (the pointer, the minimap, the speedometer).</summary>
+    public Hud.RideHud? Hud;
+
     public Label? CPText;
     public Label? TimeLeft;
     public Label? RewardText;

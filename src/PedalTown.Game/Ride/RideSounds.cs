@@ -24,10 +24,10 @@ public sealed class RideSounds : Component
     /// <summary>Metres round the bicycle in which passers-by hear the bell.</summary>
     public const float BellReach = 14f;
 
+    /// <summary>The ride's traffic, whose engines are heard and whose walkers hear the bell; none, none heard.</summary>
+    public TrafficSpawner? Traffic;
+
     private BicycleController? controller;
-    private BicycleControlHub? hub;
-    private TrafficSpawner? traffic;
-    private double nextTrafficLookup;
     private AudioSource? tyres, freewheel, wind, effects;
     private readonly AudioSource?[] engines = new AudioSource?[EngineVoices];
     private AudioClip? bell;
@@ -38,8 +38,7 @@ public sealed class RideSounds : Component
     {
         if (effects is null || bell is null) return;
         effects.PlayOneShot(bell, 0.8f);
-        var traffic = Traffic();
-        if (traffic is null) return;
+        if (Traffic is not { } traffic) return;
         var at = Transform.Position;
         foreach (var p in traffic.Pedestrians)
             if (!p.IsDestroyed && Vector3.DistanceSquared(p.Transform.Position, at) < BellReach * BellReach) p.Startle(at);
@@ -48,7 +47,6 @@ public sealed class RideSounds : Component
     protected override void Start()
     {
         controller = GetComponent<BicycleController>();
-        hub = Runtime.FindObjectOfType<BicycleControlHub>();
         var clips = SoundManager.Loaded(Runtime)?.Ride;
         if (clips is null) return;
         tyres = Loop("TyreSound", clips.TyreRoll);
@@ -93,6 +91,7 @@ public sealed class RideSounds : Component
         if (freewheel is not null)
         {
             // Ticks while the wheel turns and the pedals rest; eased so a short pedal stroke does not chop them.
+            var hub = controller?.ControlHub;
             var coasting = speed > 0.8f && (hub is null || hub.Vertical < 0.05f) ? 1f : 0f;
             coast += (coasting - coast) * Math.Clamp(dt * 8f, 0f, 1f);
             freewheel.Volume = coast * Math.Clamp(speed / 3f, 0f, 1f) * 0.35f;
@@ -101,20 +100,10 @@ public sealed class RideSounds : Component
         Engines();
     }
 
-    // The spawner, found once: it stays where it is, inactive while traffic is off (so it is looked
-    // for among inactive objects too); a scene with none is looked at again once a second, not every frame.
-    private TrafficSpawner? Traffic()
-    {
-        if (traffic is not null || Time.Time < nextTrafficLookup) return traffic;
-        nextTrafficLookup = Time.Time + 1.0;
-        return traffic = Runtime.FindObjectOfType<TrafficSpawner>(includeInactive: true);
-    }
-
     /// <summary>Gives the engine voices to the nearest moving vehicles, by the distance from the view.</summary>
     private void Engines()
     {
         if (engines[0] is null) return;
-        var traffic = Traffic();
         var camera = Runtime.Rendering.ActiveCamera;
         var ear = camera?.Transform.Position ?? Transform.Position;
         var right = camera?.Transform.Right ?? Transform.Right;
@@ -122,7 +111,7 @@ public sealed class RideSounds : Component
         Span<float> distances = stackalloc float[EngineVoices];
         nearest.Fill(-1);
         distances.Fill(EngineReach);
-        var live = traffic?.Live;
+        var live = Traffic?.Live;
         if (live is not null)
             for (var i = 0; i < live.Count; i++)
             {

@@ -17,7 +17,7 @@ public static class CourseLauncher
         var menuMode = game.Mode;
         game.Mode = course.Mode;
         var ride = CourseRide.Set(runtime, course, fileName, isTest, GamePlayScene.Name, () => game.Mode = menuMode);
-        if (!runtime.Scenes.IsRegistered(GamePlayScene.Name)) GamePlayScene.Register(runtime, content);
+        GamePlayScene.RegisterIfMissing(runtime, content);
         MainMenuScene.RegisterIfMissing(runtime.Scenes);
         runtime.Log.Write($"Course ride: \"{course.Name}\" ({course.Mode}, {course.Checkpoints.Count} checkpoints{(isTest ? ", test ride" : "")})");
         runtime.Scenes.LoadScene(GamePlayScene.Name);

@@ -6,6 +6,7 @@ using PedalTown.Game.Cameras;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Kits.Bicycle;
+using PedalTown.Kits.Traffic;
 
 namespace PedalTown.Game.Scenes;
 
@@ -14,7 +15,7 @@ public static class GamePlayBicycles
 {
     /// <returns>The bicycle's rider, on the bicycle's root object.</returns>
     public static Player Build(GameRuntime runtime, int index, VehicleItem item, Transform parent, BicycleControlHub hub,
-        GamePlayScreen.RiderUi ui, GameObject respawnPoint)
+        TrafficSpawner traffic, GamePlayScreen.RiderUi ui, GameObject respawnPoint)
     {
         var stats = BicycleStats.FromCatalogue(item.Power, item.Suspension, item.Brakes, item.Nos);
         var rig = BicycleBuilder.Build(runtime, index, stats, parent, $"Bicycle{index + 1}");
@@ -37,7 +38,7 @@ public static class GamePlayBicycles
         lamp.AddComponent<HeadLamp>();
 
         rig.TouchCamera.GameObject.AddComponent<TouchCamera>();
-        rig.Controller.GameObject.AddComponent<RideSounds>();
+        rig.Controller.GameObject.AddComponent<RideSounds>().Traffic = traffic;
 
         var player = root.AddComponent<Player>();
         player.ParkingImage = ui.ParkingImage;

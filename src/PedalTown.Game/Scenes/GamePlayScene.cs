@@ -36,8 +36,17 @@ public static class GamePlayScene
     public static void Register(GameRuntime runtime, GamePlayContent? content = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Scenes.Register(Name, rt => Build(rt, content ?? GamePlayContent.Shared));
+        runtime.Scenes.Register(Name, Builder(content));
     }
+
+    /// <summary>Registers the ride scene unless one is registered already.</summary>
+    public static void RegisterIfMissing(GameRuntime runtime, GamePlayContent? content = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Scenes.RegisterIfMissing(Name, Builder(content));
+    }
+
+    private static Action<GameRuntime> Builder(GamePlayContent? content) => rt => Build(rt, content ?? GamePlayContent.Shared);
 
     /// <summary>Creates the scene's objects; call inside a build batch (the scene manager does).</summary>
     public static LevelManager Build(GameRuntime runtime, GamePlayContent content)
@@ -66,13 +75,13 @@ public static class GamePlayScene
         follower.AddComponent<FollowPlayer>();
 
         var traffic = GamePlayTraffic.Build(runtime, content.Town);
-        RouteGuide.Build(runtime, content.Town);
+        var guide = RouteGuide.Build(runtime, content.Town);
         clock.Lap("traffic and route");
 
         var respawn = runtime.CreateObject("RespawnPoint");
         respawn.AddComponent<GamePlayRespawnPoint>().Town = content.Town;
 
-        GamePlayScreen.Build(runtime, hub);
+        GamePlayScreen.Build(runtime, hub, guide);
         var riderUi = GamePlayScreen.BuildRiderUi(runtime);
 
         var levelsRoot = runtime.CreateObject("Levels");
@@ -87,7 +96,7 @@ public static class GamePlayScene
         var snowFlakes = new List<ParticleSystem>();
         for (var i = 0; i < bicycles.Length; i++)
         {
-            var rider = GamePlayBicycles.Build(runtime, i, catalogue[i], bicyclesRoot.Transform, hub, riderUi, respawn);
+            var rider = GamePlayBicycles.Build(runtime, i, catalogue[i], bicyclesRoot.Transform, hub, traffic.Spawner, riderUi, respawn);
             bicycles[i] = rider.GameObject;
             if (rider.SnowParticles?.GetComponent<ParticleSystem>() is { } flakes) snowFlakes.Add(flakes);
         }
@@ -97,7 +106,7 @@ public static class GamePlayScene
         atmosphere.Snow = snowFlakes.ToArray();
 
         // Made last, so it wakes after everything it switches on has been built and configured.
-        var manager = new GamePlayParts(traffic, green.GameObject, green.Sun, snow.GameObject, snow.Sun, content.Levels.Looks, chase, levels, bicycles)
+        var manager = new GamePlayParts(traffic.Root, green.GameObject, green.Sun, snow.GameObject, snow.Sun, content.Levels.Looks, chase, levels, bicycles)
             .AddLevelManager(runtime);
         manager.CourseLevel = course?.Level;
         manager.CourseLook = course?.Look;

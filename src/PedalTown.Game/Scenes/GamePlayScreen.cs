@@ -5,6 +5,7 @@ using PedalTown.Engine.UI;
 using PedalTown.Game.Menus.Desktop;
 using PedalTown.Game.Records;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Guidance;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Kits.Bicycle;
 
@@ -20,9 +21,9 @@ public static class GamePlayScreen
     public sealed record RiderUi(Image ParkingImage, GameObject AnimatedHand);
 
     /// <summary>The play screen, with the bicycle's on-screen buttons on its play panel.</summary>
-    public static PlayUI Build(GameRuntime runtime, BicycleControlHub hub)
+    public static PlayUI Build(GameRuntime runtime, BicycleControlHub hub, RouteGuide guide)
     {
-        var screen = BuildPlayScreen(runtime);
+        var screen = BuildPlayScreen(runtime, guide);
         hub.TouchControls = PlayScreenBuilder.AddBikeControls(runtime, screen, hub);
         var ui = screen.Play;
         ui.GameObject.AddComponent<GamePlayRiderKeys>();
@@ -34,9 +35,9 @@ public static class GamePlayScreen
     /// The ride's screens with what other folders lend them: the menu's settings pages over the pause
     /// screen, and the record card beside the level-complete screen's result.
     /// </summary>
-    public static PlayScreenBuilder.PlayScreen BuildPlayScreen(GameRuntime runtime)
+    public static PlayScreenBuilder.PlayScreen BuildPlayScreen(GameRuntime runtime, RouteGuide? guide = null)
     {
-        var screen = PlayScreenBuilder.Build(runtime, canvas => PauseSettings.Build(runtime, canvas));
+        var screen = PlayScreenBuilder.Build(runtime, canvas => PauseSettings.Build(runtime, canvas), guide);
         RecordCard.Build(runtime, screen.Play.LevelCompleteMainPanel!.Transform);
         return screen;
     }

@@ -11,7 +11,10 @@ namespace PedalTown.Game.Scenes;
 /// </summary>
 public static class GamePlayTraffic
 {
-    public static GameObject Build(GameRuntime runtime, TownLayout town)
+    /// <summary>The traffic root, and its spawner, whose vehicles and walkers the bicycle's sounds listen to.</summary>
+    public sealed record Parts(GameObject Root, TrafficSpawner Spawner);
+
+    public static Parts Build(GameRuntime runtime, TownLayout town)
     {
         var root = runtime.CreateObject("Traffic");
         var holder = runtime.CreateObject("TrafficHolder", root.Transform);
@@ -24,7 +27,7 @@ public static class GamePlayTraffic
         activation.TrafficHolder = holder;
         activation.Town = town;
         root.SetActive(false);
-        return root;
+        return new Parts(root, spawner);
     }
 
     /// <summary>Vehicles placed round the rider at the start of a ride with traffic on.</summary>

@@ -28,7 +28,7 @@ public static class LoadingScene
     public static void RegisterIfMissing(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        if (!scenes.IsRegistered(Name)) scenes.Register(Name, rt => Build(rt));
+        scenes.RegisterIfMissing(Name, rt => Build(rt));
     }
 
     /// <summary>Creates the scene's objects; call inside a build batch (the scene manager does).</summary>

@@ -11,17 +11,25 @@ using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Scenes;
 
-// The way to a ride: the bicycle stand, the mode panel, the three level lists and the pre-ride loading screen.
+// The way to a ride: the bicycle stand, the mode panel, each mode's level list and the pre-ride loading screen.
 public static partial class MainMenuScene
 {
     private sealed partial class Builder
     {
-        private static readonly (string Name, string Text, Color Color)[] ModeLooks =
+        /// <summary>How a mode shows on the menu: its button's words and colour, and its level list's object.</summary>
+        private sealed record ModeLook(RideMode Mode, string About, Color Color, string LevelsPanelName)
+        {
+            /// <summary>The mode's name on its button and over its level list.</summary>
+            public string Name => Mode.ToString();
+        }
+
+        // The menu's list of the modes. A mode without its line here stops the menu from being built.
+        private static readonly ModeTable<ModeLook> ModeLooks = new(mode => Array.Find(
         [
-            ("Passenger", "Pick up passengers and\ndrop them where they want to go", Color.FromHex(0x2E7D8C)),
-            ("CheckPoint", "Ride through every checkpoint\nof the course", Color.FromHex(0xC0642A)),
-            ("TimeTrial", "Finish the course\nbefore the clock runs out", Color.FromHex(0x6A4C9C)),
-        ];
+            new ModeLook(RideMode.Passenger, "Pick up passengers and\ndrop them where they want to go", Color.FromHex(0x2E7D8C), "PassengerLevelsPanel"),
+            new ModeLook(RideMode.CheckPoint, "Ride through every checkpoint\nof the course", Color.FromHex(0xC0642A), "CPLevelsPanel"),
+            new ModeLook(RideMode.TimeTrial, "Finish the course\nbefore the clock runs out", Color.FromHex(0x6A4C9C), "TTLevelsPanel"),
+        ], look => look.Mode == mode) ?? throw new InvalidOperationException($"the menu has no button for the mode {mode}"));
 
         // Open levels stand out in blue; locked ones are drawn dimmed by the button's disabled look.
         private static readonly Color LevelButtonColor = Color.FromHex(0x3F6E9E);
@@ -107,18 +115,19 @@ public static partial class MainMenuScene
             var back = BackButton(p, 1);
             Heading(p, "Choose a mode");
 
-            var modes = new MainSceneManager.ModeTile[ModeLooks.Length];
+            var modes = new MainSceneManager.ModeTile[ModeTable.Modes.Count];
             Button? first = null;
             for (var i = 0; i < modes.Length; i++)
             {
-                var (name, text, color) = ModeLooks[i];
+                var look = ModeLooks[ModeTable.Modes[i]];
                 var mode = i;
-                var button = HudWidgets.Button(rt, name + "Mode", p, name, () => Menu.OnModesTypeClick(mode), Centre,
-                    new Vector2((i - 1) * 356f, 10f), new Vector2(326f, 380f), color, 40f);
+                // A row of tiles centred on the panel.
+                var button = HudWidgets.Button(rt, look.Name + "Mode", p, look.Name, () => Menu.OnModesTypeClick(mode), Centre,
+                    new Vector2((i - (modes.Length - 1) / 2f) * 356f, 10f), new Vector2(326f, 380f), look.Color, 40f);
                 first ??= button;
                 var b = button.Transform;
                 HudWidgets.Caption(button).GetComponent<UiRect>()!.Place(Top, new Vector2(0f, 36f), new Vector2(320f, 60f));
-                HudWidgets.Text(rt, "About", b, text, 22f, Top, new Vector2(0f, 120f), new Vector2(310f, 110f), MenuWidgets.SubtleTextColor);
+                HudWidgets.Text(rt, "About", b, look.About, 22f, Top, new Vector2(0f, 120f), new Vector2(310f, 110f), MenuWidgets.SubtleTextColor);
                 HudWidgets.Text(rt, "Completed", b, "Completed", 20f, Top, new Vector2(0f, 262f), new Vector2(300f, 30f),
                     MenuWidgets.SubtleTextColor);
                 HudWidgets.Icon(rt, "TrophyIcon", b, Icon.Trophy, Top, new Vector2(-72f, 300f), 40f, HudWidgets.RewardColor);
@@ -138,13 +147,13 @@ public static partial class MainMenuScene
 
         // ---- level lists ----
 
-        private (MenuKeys.Screen Screen, GameObject Panel, MainSceneManager.LevelTile[] Tiles) LevelsPanel(Transform canvas, string name, string modeName,
-            RideMode rideMode)
+        private (MenuKeys.Screen Screen, MainSceneManager.LevelList List) LevelsPanel(Transform canvas, RideMode rideMode)
         {
-            var panel = HudWidgets.Screen(rt, name, canvas, MenuWidgets.DeepDimColor);
+            var look = ModeLooks[rideMode];
+            var panel = HudWidgets.Screen(rt, look.LevelsPanelName, canvas, MenuWidgets.DeepDimColor);
             var p = panel.Transform;
             var back = BackButton(p, 2);
-            Heading(p, modeName + ": choose a level");
+            Heading(p, look.Name + ": choose a level");
 
             var tiles = new MainSceneManager.LevelTile[LevelsPerMode];
             for (var i = 0; i < LevelsPerMode; i++)
@@ -178,7 +187,7 @@ public static partial class MainMenuScene
 
             var play = GoButton(p, "PlayButton", "Play ›", () => Menu.OnLevelSelectionPlayButtonClick());
             panel.SetActive(false);
-            return (new MenuKeys.Screen(panel, back, play), panel, tiles);
+            return (new MenuKeys.Screen(panel, back, play), new MainSceneManager.LevelList { Panel = panel, Tiles = tiles });
         }
 
         /// <summary>

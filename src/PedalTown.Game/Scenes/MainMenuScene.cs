@@ -22,8 +22,8 @@ namespace PedalTown.Game.Scenes;
 /// <remarks>
 /// <para>Scene layout ("Managers" comes from the composition root and survives every scene):
 /// the showroom (<see cref="MainMenuShowroom"/>); "MenuCanvas" holding, bottom to top,
-/// "MainMenuPanel", "BicycleSelectionPanel", "ModeSelectionPanel", "PassengerLevelsPanel",
-/// "CPLevelsPanel", "TTLevelsPanel", "SettingsPanel", "CoinBar", the desktop settings, "MyCoursesPanel",
+/// "MainMenuPanel", "BicycleSelectionPanel", "ModeSelectionPanel", each mode's level list
+/// ("PassengerLevelsPanel", "CPLevelsPanel", "TTLevelsPanel"), "SettingsPanel", "CoinBar", the desktop settings, "MyCoursesPanel",
 /// "CourseEditorPanel", "CourseDialog", "LoadingPanel", "WatchAdPanel",
 /// "PopupPanel", "NewVehicleUnlocked", "EarnedCoins", "NoAd", "DailyRewardPanel"; "CPInterstitialAd" (its own canvas,
 /// above the menu); and "MainSceneManager" (with <see cref="MenuKeys"/>), made before the canvas.</para>
@@ -40,7 +40,7 @@ public static partial class MainMenuScene
     public static void RegisterIfMissing(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        if (!scenes.IsRegistered(Name)) scenes.Register(Name, rt => Build(rt));
+        scenes.RegisterIfMissing(Name, rt => Build(rt));
     }
 
     /// <summary>Creates the scene's objects; call inside a build batch (the scene manager does).</summary>
@@ -86,9 +86,7 @@ public static partial class MainMenuScene
             var main = MainMenuPanel(canvas);
             var stand = BicycleSelectionPanel(canvas, showroom.Bicycles);
             var modes = ModeSelectionPanel(canvas);
-            var passenger = LevelsPanel(canvas, "PassengerLevelsPanel", "Passenger", RideMode.Passenger);
-            var checkPoint = LevelsPanel(canvas, "CPLevelsPanel", "CheckPoint", RideMode.CheckPoint);
-            var timeTrial = LevelsPanel(canvas, "TTLevelsPanel", "TimeTrial", RideMode.TimeTrial);
+            var levelLists = new ModeTable<(MenuKeys.Screen Screen, MainSceneManager.LevelList List)>(mode => LevelsPanel(canvas, mode));
             var settings = SettingsPanel(canvas);
             var currencyText = CoinBar(canvas);
             // Over the settings and the coins; opened from the settings card.
@@ -120,9 +118,8 @@ public static partial class MainMenuScene
             screens.AddRange(desktop.Screens);
             screens.AddRange(courses.Screens);
             screens.Add(settings.Screen);
-            screens.Add(timeTrial.Screen);
-            screens.Add(checkPoint.Screen);
-            screens.Add(passenger.Screen);
+            // The last mode's list was made last, so it lies on top.
+            foreach (var mode in ModeTable.Modes.Reverse()) screens.Add(levelLists[mode].Screen);
             screens.Add(modes.Screen);
             screens.Add(stand.Screen);
             screens.Add(main.Screen);
@@ -141,12 +138,7 @@ public static partial class MainMenuScene
                     ModeSelectionPanel = modes.Panel,
                     Modes = modes.Modes,
                     NextButtonOnModeSelection = modes.Next,
-                    PassengerLevelsPanel = passenger.Panel,
-                    PassengerLevels = passenger.Tiles,
-                    CPLevelsPanel = checkPoint.Panel,
-                    CPLevels = checkPoint.Tiles,
-                    TTLevelsPanel = timeTrial.Panel,
-                    TTLevels = timeTrial.Tiles,
+                    LevelLists = new ModeTable<MainSceneManager.LevelList>(mode => levelLists[mode].List),
                     CPInterAd = ad,
                 },
                 PreRide = loading.Parts,

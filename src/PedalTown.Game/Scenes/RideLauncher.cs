@@ -23,7 +23,7 @@ public static class RideLauncher
         var bot = ride.Bot
             ? runtime.Services.Get<RideBot>() ?? throw new InvalidOperationException("A ride ridden by the bot needs a bot: this host registers no RideBot")
             : null;
-        if (!runtime.Scenes.IsRegistered(GamePlayScene.Name)) GamePlayScene.Register(runtime, content);
+        GamePlayScene.RegisterIfMissing(runtime, content);
         // Home and next level lead to the menu scene.
         MainMenuScene.RegisterIfMissing(runtime.Scenes);
         // Made after the managers, so its start comes after theirs within the first frame.

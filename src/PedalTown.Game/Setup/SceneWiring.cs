@@ -17,7 +17,7 @@ public static class SceneWiring
     public static void RegisterScenes(GameRuntime runtime, GameSoundSet sounds)
     {
         DemoScene.Register(runtime, sounds);
-        if (!runtime.Scenes.IsRegistered(GamePlayScene.Name)) GamePlayScene.Register(runtime);
+        GamePlayScene.RegisterIfMissing(runtime);
         MainMenuScene.RegisterIfMissing(runtime.Scenes);
         LoadingScene.RegisterIfMissing(runtime.Scenes);
     }

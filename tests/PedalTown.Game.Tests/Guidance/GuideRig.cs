@@ -19,7 +19,7 @@ internal sealed class GuideRig : IDisposable
     {
         RouteGuide? guide = null;
         Rig = new PlayScreenRig(RideMode.CheckPoint, 1, store: store, drawn: true,
-            beforeStart: rt => guide = RouteGuide.Build(rt, Town));
+            guide: rt => guide = RouteGuide.Build(rt, Town));
         Guide = guide!;
         var runtime = Rig.Runtime;
         var holder = runtime.CreateObject("RiderHolder");

@@ -289,7 +289,7 @@ public sealed class DesktopSettingsTests : IDisposable
             h.Runtime.Settings.SetInt(PedalTown.Game.Data.GameUtils.TAG_GRAPHICS, 2);
         });
         host.RunFor(AutoQuality.MeasureSeconds + 0.5);
-        Assert.Equal(2, AutoQuality.Find(host.Runtime)!.Measured);
+        Assert.Equal(2, AutoQuality.Loaded(host.Runtime)!.Measured);
         Assert.Equal(0, host.Runtime.Rendering.Quality.Level);
     }
 }

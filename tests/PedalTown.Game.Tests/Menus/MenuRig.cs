@@ -13,6 +13,7 @@ using PedalTown.Game.Tests.Data;
 using PedalTown.Game.Tests.PlayScreen;
 using PedalTown.Kits.Ads;
 using PedalTown.Game.Setup;
+using PedalTown.Game.World.Levels;
 
 namespace PedalTown.Game.Tests.Menus;
 
@@ -197,12 +198,12 @@ internal sealed class MenuRig : IDisposable
                 ModeSelectionPanel = modes,
                 Modes = new[] { "Passenger", "CheckPoint", "TimeTrial" }.Select(n => ModeButton(modes, n)).ToArray(),
                 NextButtonOnModeSelection = modeNext,
-                PassengerLevelsPanel = passenger,
-                CPLevelsPanel = checkPoint,
-                TTLevelsPanel = timeTrial,
-                PassengerLevels = LevelButtons(passenger, "P"),
-                CPLevels = LevelButtons(checkPoint, "CP"),
-                TTLevels = LevelButtons(timeTrial, "TT"),
+                LevelLists = new ModeTable<MainSceneManager.LevelList>(mode => mode switch
+                {
+                    RideMode.Passenger => new() { Panel = passenger, Tiles = LevelButtons(passenger, "P") },
+                    RideMode.CheckPoint => new() { Panel = checkPoint, Tiles = LevelButtons(checkPoint, "CP") },
+                    _ => new() { Panel = timeTrial, Tiles = LevelButtons(timeTrial, "TT") },
+                }),
                 CPInterAd = houseAd,
             },
             PreRide = new MainSceneManager.PreRideParts

@@ -6,6 +6,7 @@ using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Ride;
+using PedalTown.Game.Ride.Guidance;
 using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Tests.Data;
 using PedalTown.Game.World.Levels;
@@ -27,7 +28,7 @@ internal sealed class PlayScreenRig : IDisposable
 
     public PlayScreenRig(RideMode mode, int levelNumber, int levelTime = 0, int reward = 250,
         RecordingSettingsStore? store = null, Action<GameRuntime>? beforeStart = null, bool drawn = false,
-        AdFillMode ads = AdFillMode.NoFill)
+        AdFillMode ads = AdFillMode.NoFill, Func<GameRuntime, RouteGuide>? guide = null)
     {
         Store = store ?? new RecordingSettingsStore();
         Host = new HeadlessHost();
@@ -67,13 +68,15 @@ internal sealed class PlayScreenRig : IDisposable
         StoreLinks.Configure();
         Host.Step(2); // the ads manager starts and its first loads are answered
         beforeStart?.Invoke(Runtime);
+        // The ride scene's builder hands its route guide to the play screen's.
+        var routeGuide = guide?.Invoke(Runtime);
         Store.ClearRecords();
         CoinsBefore = game.Currency;
 
         if (drawn)
         {
             using var build = Runtime.BeginBuild();
-            var screen = GamePlayScreen.BuildPlayScreen(Runtime);
+            var screen = GamePlayScreen.BuildPlayScreen(Runtime, routeGuide);
             Play = screen.Play;
             PlayScreenBuilder.AddBikeControls(Runtime, screen, BicycleBuilder.BuildControlHub(Runtime));
         }

@@ -22,12 +22,21 @@ public sealed class AutoQuality : Component
     /// <summary>The level the measurement picked, or null until it is done (or when there is no window).</summary>
     public int? Measured { get; private set; }
 
-    /// <summary>The one on the long-lived managers, when loaded.</summary>
-    public static AutoQuality? Find(GameRuntime runtime) => runtime.FindObjectOfType<AutoQuality>();
+    /// <summary>The one on the long-lived managers of <paramref name="runtime"/>, when they are loaded.</summary>
+    public static AutoQuality? Loaded(GameRuntime runtime) => RuntimeInstance.Of<AutoQuality>(runtime);
 
     /// <summary>The level for a run's first frames: low for software drawing, else by the average frame time.</summary>
     public static int LevelFor(bool softwareRenderer, double averageFrameMilliseconds)
         => softwareRenderer || averageFrameMilliseconds > MediumMilliseconds ? 0 : averageFrameMilliseconds > HighMilliseconds ? 1 : 2;
+
+    // Kept among the runtime's services like the managers beside it; a second managers object, which
+    // removes itself, leaves the live one in place.
+    protected override void Awake()
+    {
+        if (Loaded(Runtime) is null) RuntimeInstance.Record(this);
+    }
+
+    protected override void OnDestroy() => RuntimeInstance.Forget(this);
 
     protected override void Update()
     {
@@ -44,7 +53,7 @@ public sealed class AutoQuality : Component
     {
         if (Measured is not { } level || Runtime.Services.Get<CommandLineQuality>() is not null) return;
         Runtime.Rendering.Quality.Level = level;
-        ManagerSingleton.Find<GameManager>(Runtime)?.UpdateGraphicsSettings(level);
+        GameManager.Loaded(Runtime)?.UpdateGraphicsSettings(level);
     }
 }
 

@@ -84,7 +84,7 @@ public sealed class DesktopSettingsPanel : Component
     {
         var d = Runtime.Services.Get<Engine.Hosting.IDisplayControl>();
         return (d?.Fullscreen ?? false, d?.WindowSize ?? (0, 0), d?.VSync ?? false, d?.FrameCap ?? 0, Runtime.Rendering.Quality.Level,
-            AutoQuality.Find(Runtime)?.Measured, DesktopPreferences.AutoQuality(Runtime.Settings));
+            AutoQuality.Loaded(Runtime)?.Measured, DesktopPreferences.AutoQuality(Runtime.Settings));
     }
 
     internal static void Click(GameRuntime rt) => MenuWidgets.Click(rt);

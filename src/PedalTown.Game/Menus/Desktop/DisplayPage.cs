@@ -73,7 +73,7 @@ public static class DisplayPage
     private static IReadOnlyList<string> QualityNames(GameRuntime rt)
     {
         var names = rt.Rendering.Quality.Names;
-        var measured = AutoQuality.Find(rt)?.Measured;
+        var measured = AutoQuality.Loaded(rt)?.Measured;
         var auto = measured is { } m ? $"Auto ({names[m]})" : "Auto (measuring)";
         var list = new List<string> { auto };
         list.AddRange(names);
@@ -88,12 +88,12 @@ public static class DisplayPage
         if (index == 0)
         {
             rt.Settings.SetInt(DesktopPreferences.AutoQualityKey, 1);
-            AutoQuality.Find(rt)?.Apply();
+            AutoQuality.Loaded(rt)?.Apply();
             return;
         }
         rt.Settings.SetInt(DesktopPreferences.AutoQualityKey, 0);
         var level = index - 1;
         rt.Rendering.Quality.Level = level;
-        ManagerSingleton.Find<GameManager>(rt)?.UpdateGraphicsSettings(level);
+        GameManager.Loaded(rt)?.UpdateGraphicsSettings(level);
     }
 }

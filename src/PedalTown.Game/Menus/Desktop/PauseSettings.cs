@@ -47,7 +47,7 @@ public sealed class PauseSettings : IPauseSettings
         r.AnchorMax = new Vector2(1f, 0f);
         r.Pivot = new Vector2(0.5f, 0f);
         r.AnchoredPosition = Vector2.Zero;
-        card.ShowFor(ManagerSingleton.Find<GameManager>(rt)?.Mode);
+        card.ShowFor(GameManager.Loaded(rt)?.Mode);
     }
 
     public GameObject? OpenScreen =>

@@ -50,13 +50,14 @@ public sealed class RouteMinimap : Component
 
     public Texture? Texture => texture;
 
-    /// <summary>Builds the card on a panel; it finds the guide and the town in the ride scene when it starts.</summary>
-    public static RouteMinimap Build(GameRuntime runtime, Transform parent)
+    /// <summary>Builds the card on a panel; it shows <paramref name="guide"/>'s route over the guide's town, and stays hidden without one.</summary>
+    public static RouteMinimap Build(GameRuntime runtime, Transform parent, RouteGuide? guide = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var holder = runtime.CreateObject("Minimap", parent);
         holder.AddComponent<UiRect>().Place(new Vector2(1f, 0f), CardPosition, CardSize);
         var map = holder.AddComponent<RouteMinimap>();
+        map.Guide = guide;
         var picture = runtime.CreateObject("MinimapPicture", holder.Transform);
         picture.AddComponent<UiRect>().Stretch();
         map.texture = new Texture(Pixels, Pixels) { Name = "Minimap" };
@@ -71,11 +72,7 @@ public sealed class RouteMinimap : Component
         return map;
     }
 
-    protected override void Start()
-    {
-        Guide ??= Runtime.FindObjectOfType<RouteGuide>();
-        Town ??= Guide?.Town;
-    }
+    protected override void Start() => Town ??= Guide?.Town;
 
     protected override void LateUpdate()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.UI;
 using PedalTown.Game.Data;
+using PedalTown.Game.Ride.Guidance;
 using PedalTown.Game.UiEffects;
 using PedalTown.Kits.Bicycle;
 
@@ -68,7 +69,8 @@ public static class PlayScreenBuilder
     private sealed record MenuScreen(GameObject Screen, Transform Card, Label? Subtitle, Button[] Buttons);
 
     /// <param name="pauseSettings">Builds the settings the pause screen opens, on the canvas it is given (the scene builder lends the menu's pages).</param>
-    public static PlayScreen Build(GameRuntime runtime, Func<Transform, IPauseSettings> pauseSettings)
+    /// <param name="guide">The ride's route guide, which the HUD's pointer and minimap show; none on a screen built without one.</param>
+    public static PlayScreen Build(GameRuntime runtime, Func<Transform, IPauseSettings> pauseSettings, RouteGuide? guide = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(pauseSettings);
@@ -79,7 +81,7 @@ public static class PlayScreenBuilder
         var play = root.AddComponent<PlayUI>();
         var t = root.Transform;
 
-        var bikeControls = BuildPlayPanel(runtime, play, t);
+        var bikeControls = BuildPlayPanel(runtime, play, t, guide);
         IPauseSettings? settings = null;
         PauseControls? controls = null;
         var pause = BuildMenuScreen(runtime, t, "PausePanel", "Paused", null, HudWidgets.TextColor,
@@ -123,7 +125,7 @@ public static class PlayScreenBuilder
     }
 
     /// <summary>The play panel; returns the area it leaves for the bicycle's touch controls.</summary>
-    private static Transform BuildPlayPanel(GameRuntime runtime, PlayUI play, Transform parent)
+    private static Transform BuildPlayPanel(GameRuntime runtime, PlayUI play, Transform parent, RouteGuide? guide)
     {
         var panel = HudWidgets.Area(runtime, "PlayPanel", parent);
         play.PlayPanel = panel;
@@ -140,27 +142,29 @@ public static class PlayScreenBuilder
 
         // Beside the speedometer at the top left: clear of the banner at the top centre, and of the
         // rider's head, which the chase view frames just below it.
-        var cp = HudWidgets.Card(runtime, "CpObject", p, TopLeft, CounterPosition, CounterSize);
-        HudWidgets.Text(runtime, "CpCaption", cp.Transform, "CHECKPOINTS", 18f, TopCentre, new Vector2(0f, 6f), new Vector2(CounterSize.X, 24f));
-        play.CPText = HudWidgets.Text(runtime, "CPText", cp.Transform, "0/0", 44f, BottomCentre, new Vector2(0f, -6f), new Vector2(CounterSize.X, 52f),
-            bold: true);
-        cp.SetActive(false);
-        play.CpObject = cp;
+        (play.CpObject, play.CPText) = CounterCard(runtime, p, "CpObject", "CpCaption", "CHECKPOINTS", "CPText", "0/0");
         var practice = PracticeBadge.Build(runtime, p);
+        // The clock, in the counter's place: the modes' rules show one or the other.
+        (play.TimeObject, play.TimeLeft) = CounterCard(runtime, p, "TimeObject", "TimeCaption", "TIME LEFT", "TimeLeft", "--:--");
 
-        var clock = HudWidgets.Card(runtime, "TimeObject", p, TopLeft, CounterPosition, CounterSize);
-        HudWidgets.Text(runtime, "TimeCaption", clock.Transform, "TIME LEFT", 18f, TopCentre, new Vector2(0f, 6f), new Vector2(CounterSize.X, 24f));
-        play.TimeLeft = HudWidgets.Text(runtime, "TimeLeft", clock.Transform, "--:--", 44f, BottomCentre, new Vector2(0f, -6f), new Vector2(CounterSize.X, 52f),
-            bold: true);
-        clock.SetActive(false);
-        play.TimeObject = clock;
-
-        RideHud.Build(runtime, p);
+        play.Hud = RideHud.Build(runtime, p, guide);
         // Both sit at the foot of the screen: the hint, while it asks for R, takes the badge's place.
         StuckHint.Build(runtime, p).SharesPlaceWith = practice.GameObject;
 
         // The bicycle kit puts its touch controls (steering and pedals) here when the ride is built.
         return HudWidgets.Area(runtime, BikeControlsName, p).Transform;
+    }
+
+    /// <summary>A counter card at the top left, hidden until the ride shows it: a caption over a big value.</summary>
+    private static (GameObject Card, Label Value) CounterCard(GameRuntime runtime, Transform panel, string name, string captionName, string caption,
+        string valueName, string value)
+    {
+        var card = HudWidgets.Card(runtime, name, panel, TopLeft, CounterPosition, CounterSize);
+        HudWidgets.Text(runtime, captionName, card.Transform, caption, 18f, TopCentre, new Vector2(0f, 6f), new Vector2(CounterSize.X, 24f));
+        var label = HudWidgets.Text(runtime, valueName, card.Transform, value, 44f, BottomCentre, new Vector2(0f, -6f), new Vector2(CounterSize.X, 52f),
+            bold: true);
+        card.SetActive(false);
+        return (card, label);
     }
 
     /// <summary>The fail screen's line for what ended the run (the time-up screen says its own).</summary>

@@ -13,7 +13,7 @@ namespace PedalTown.Game.Ride.Hud;
 /// it never changes what the rules decide.
 /// </summary>
 /// <remarks>
-/// With a <see cref="RouteGuide"/> in the scene the arrow and distance are the guide's: toward a point a
+/// With the ride's <see cref="RouteGuide"/> handed to it the arrow and distance are the guide's: toward a point a
 /// little way along the route, and the metres along it. Without one (a screen built on its own) they
 /// are the straight line to the target.
 /// </remarks>
@@ -71,10 +71,11 @@ public sealed class RideHud : Component
     /// <summary>The place the arrow points at, or null when there is none.</summary>
     public GameObject? Target { get; private set; }
 
-    public static RideHud Build(GameRuntime runtime, Transform playPanel)
+    public static RideHud Build(GameRuntime runtime, Transform playPanel, RouteGuide? guide = null)
     {
         var holder = HudWidgets.Area(runtime, ObjectName, playPanel);
         var hud = holder.AddComponent<RideHud>();
+        hud.guide = guide;
         var h = holder.Transform;
 
         var pointer = HudWidgets.Card(runtime, "Pointer", h, new Vector2(0.5f, 0f), PointerPosition, PointerSize);
@@ -102,11 +103,9 @@ public sealed class RideHud : Component
         notice.SetActive(false);
         hud.Notice = notice;
 
-        RouteMinimap.Build(runtime, h);
+        RouteMinimap.Build(runtime, h, guide);
         return hud;
     }
-
-    protected override void Start() => guide = Runtime.FindObjectOfType<RouteGuide>();
 
     protected override void Update()
     {
