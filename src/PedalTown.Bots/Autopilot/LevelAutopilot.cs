@@ -2,7 +2,6 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
-using PedalTown.Game.Ride.Hud;
 
 namespace PedalTown.Bots.Autopilot;
 
@@ -70,7 +69,7 @@ public sealed class LevelAutopilot : Component
         if (driver is null) return;
         var level = LevelData.Of(Runtime);
         var ended = GameManager.Loaded(Runtime) is { IsGameEnded: true };
-        var target = level is null || ended ? null : RideHud.FindTarget(level);
+        var target = level is null || ended ? null : level.CurrentTarget();
         if (target is null)
         {
             // Nothing to ride to: the passengers are boarding, the run has ended, or the course is done.

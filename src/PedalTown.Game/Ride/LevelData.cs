@@ -28,6 +28,15 @@ public sealed class LevelData : Component
     public int LevelReward;
     public GameObject[] CheckPoint = Array.Empty<GameObject>();
 
+    /// <summary>Where the rider is headed now: the checkpoint on show, else the open drop point, else the pick point.</summary>
+    public GameObject? CurrentTarget()
+    {
+        for (var i = 0; i < CheckPoint.Length; i++)
+            if (CheckPoint[i] is { ActiveInHierarchy: true } cp) return cp;
+        if (DropPoint is { ActiveInHierarchy: true } drop) return drop;
+        return Runtime.FindWithTag(RideNames.PickPointTag);
+    }
+
     private int CurrentCP;
 
     /// <summary>Index of the checkpoint to take next, which is also how many have been taken.</summary>

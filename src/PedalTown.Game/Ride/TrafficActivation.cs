@@ -1,6 +1,5 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
-using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.World.Layout;
 using PedalTown.Kits.Traffic;
 
@@ -39,7 +38,7 @@ public sealed class TrafficActivation : Component
         var level = LevelData.Of(Runtime);
         if (rider is null || level is null || Town is null) return null;
         // A course's first checkpoint may not be switched on yet when the traffic starts: it is the first target all the same.
-        var target = RideHud.FindTarget(level) ?? level.CheckPoint.FirstOrDefault();
+        var target = level.CurrentTarget() ?? level.CheckPoint.FirstOrDefault();
         if (target is null) return null;
         // A target off the streets' lines (a square, a bridge end) has no route: the straight way to it stands in.
         return StreetRouter.Route(Town, rider.Position, target.Transform.Position) ?? [rider.Position, target.Transform.Position];

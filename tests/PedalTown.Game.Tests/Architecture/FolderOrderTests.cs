@@ -37,6 +37,24 @@ public partial class FolderOrderTests
     }
 
     [Fact]
+    public void No_two_folders_inside_a_folder_use_each_other()
+    {
+        // Inside a folder its own root is shared ground, but two of its sub-folders (Ride's Hud and
+        // Guidance) may depend one way only.
+        var uses = new Dictionary<(string From, string To), string>();
+        foreach (var type in typeof(LevelFile).Assembly.GetTypes())
+        {
+            if (SubFolder(type) is not { } from) continue;
+            foreach (var use in TypeUses.Of(type))
+                if (use.Used.Assembly == type.Assembly && SubFolder(use.Used) is { } to && to != from && to.Split('.')[0] == from.Split('.')[0])
+                    uses.TryAdd((from, to), $"{Outer(type).Name} uses {Outer(use.Used).Name} in {use.Where}");
+        }
+        var both = uses.Where(u => string.CompareOrdinal(u.Key.From, u.Key.To) < 0 && uses.ContainsKey((u.Key.To, u.Key.From)))
+            .Select(u => $"{u.Key.From} and {u.Key.To}: {u.Value}; {uses[(u.Key.To, u.Key.From)]}").ToList();
+        Assert.True(both.Count == 0, "sub-folders that use each other:\n" + string.Join("\n", both));
+    }
+
+    [Fact]
     public void No_source_file_names_a_folder_above_it()
     {
         // What the compiled game cannot show: a constant or a nameof of a folder above, named through
@@ -131,6 +149,11 @@ public partial class FolderOrderTests
     /// <summary>The game folder a type lives in (the first part of its namespace after the game's), or null for the compiler's own types.</summary>
     private static string? Folder(Type type)
         => Outer(type).Namespace is { } ns && ns.StartsWith(Prefix, StringComparison.Ordinal) ? ns[Prefix.Length..].Split('.')[0] : null;
+
+    /// <summary>"Ride.Hud" for a type in a sub-folder of a game folder, else null.</summary>
+    private static string? SubFolder(Type type)
+        => Outer(type).Namespace is { } ns && ns.StartsWith(Prefix, StringComparison.Ordinal) && ns[Prefix.Length..].Split('.') is [var top, var sub, ..]
+            ? $"{top}.{sub}" : null;
 
     /// <summary>"Records.SplitDisplay": the folder and the outermost type, as the document names them.</summary>
     private static string Name(Type type) => $"{Folder(type)}.{Outer(type).Name}";

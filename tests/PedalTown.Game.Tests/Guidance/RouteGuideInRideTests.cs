@@ -2,7 +2,6 @@ using PedalTown.Engine.Hosting;
 using PedalTown.Game.Data;
 using PedalTown.Game.Ride;
 using PedalTown.Game.Ride.Guidance;
-using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.Scenes;
 using PedalTown.Game.Setup;
 
@@ -25,7 +24,7 @@ public class RouteGuideInRideTests
         var guide = host.Runtime.Find(RouteGuide.ObjectName)!.GetComponent<RouteGuide>()!;
         Assert.Same(GamePlayContent.Shared.Town, guide.Town);
         Assert.NotNull(guide.Target);
-        Assert.Same(RideHud.FindTarget(LevelData.Instance!), guide.Target);
+        Assert.Same(LevelData.Instance!.CurrentTarget(), guide.Target);
         Assert.True(guide.Shown);
         Assert.True(guide.Trail.Count > 1);
         Assert.True(guide.TrailRenderer!.GameObject.ActiveInHierarchy);

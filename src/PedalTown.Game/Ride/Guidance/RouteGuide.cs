@@ -3,7 +3,6 @@ using PedalTown.Engine.Core;
 using PedalTown.Engine.Input;
 using PedalTown.Engine.Rendering;
 using PedalTown.Game.Data;
-using PedalTown.Game.Ride.Hud;
 using PedalTown.Game.World.Layout;
 
 namespace PedalTown.Game.Ride.Guidance;
@@ -126,7 +125,7 @@ public sealed class RouteGuide : Component
         if (Runtime.Input.GetActionDown(InputAction.Minimap)) minimapHidden = !minimapHidden;
         var rider = Player.Of(Runtime);
         var level = LevelData.Of(Runtime);
-        var target = rider is null || rider.IsDestroyed || level is null || level.IsDestroyed ? null : RideHud.FindTarget(level);
+        var target = rider is null || rider.IsDestroyed || level is null || level.IsDestroyed ? null : level.CurrentTarget();
         if (target is null)
         {
             Forget();

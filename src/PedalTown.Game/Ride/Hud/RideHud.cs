@@ -189,7 +189,7 @@ public sealed class RideHud : Component
 
     private void UpdatePointer(Transform rider, LevelData level)
     {
-        Target = guide is null ? FindTarget(level) : guide.Target;
+        Target = guide is null ? level.CurrentTarget() : guide.Target;
         if (Target is null)
         {
             if (Pointer is { ActiveSelf: true }) Pointer.SetActive(false);
@@ -205,15 +205,5 @@ public sealed class RideHud : Component
         if (metres == shownDistance || DistanceText is null) return;
         shownDistance = metres;
         DistanceText.Text = metres.ToString(CultureInfo.InvariantCulture) + " m";
-    }
-
-    /// <summary>The checkpoint on show, else the open drop point, else the pick point.</summary>
-    public static GameObject? FindTarget(LevelData level)
-    {
-        var checkpoints = level.CheckPoint;
-        for (var i = 0; i < checkpoints.Length; i++)
-            if (checkpoints[i] is { ActiveInHierarchy: true } cp) return cp;
-        if (level.DropPoint is { ActiveInHierarchy: true } drop) return drop;
-        return level.Runtime.FindWithTag(RideNames.PickPointTag);
     }
 }
