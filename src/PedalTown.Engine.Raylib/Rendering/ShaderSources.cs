@@ -27,6 +27,9 @@ internal static class ShaderSources
     /// </summary>
     public const int FewLampSlots = 4;
 
+    /// <summary>See-through spheres a draw is handed (<c>SeeThroughVolumes.MaxCount</c>).</summary>
+    public const int SeeThroughSlots = PedalTown.Engine.Rendering.SeeThroughVolumes.MaxCount;
+
     private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -78,6 +81,12 @@ internal static class ShaderSources
         out float fragWet;
         out vec3 fragEyeRay;        // from the eye to the vertex: linear across a triangle, so exact per pixel
         #endif
+        #ifdef SEE_THROUGH
+        uniform vec4 seeThrough[SEE_THROUGH_SLOTS];     // centre and radius; unused slots are all zero
+        uniform float seeThroughFade[SEE_THROUGH_SLOTS];
+        uniform float seeThroughReach;                  // cut only nearer to the eye than this
+        out float fragSeeCut;       // share of the pixels left out here
+        #endif
         void main()
         {
         #ifdef INSTANCED
@@ -87,6 +96,19 @@ internal static class ShaderSources
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             vec4 base = colDiffuse * vertexColor;
+        #ifdef SEE_THROUGH
+            // Worked out per vertex: the crowns' triangles are small, and per pixel it would double the
+            // cost of every pixel these draws cover. Soft over a sphere's outer fifth and the last half
+            // metre before the reach, so no edge shows.
+            float cut = 0.0;
+            for (int i = 0; i < SEE_THROUGH_SLOTS; i++)
+            {
+                vec3 d = world.xyz - seeThrough[i].xyz;
+                float r2 = seeThrough[i].w * seeThrough[i].w;
+                cut = max(cut, seeThroughFade[i] * clamp((r2 - dot(d, d)) / max(0.36 * r2, 1e-6), 0.0, 1.0));
+            }
+            fragSeeCut = cut * clamp((seeThroughReach - length(viewPos - world.xyz)) * 2.0, 0.0, 1.0);
+        #endif
         #ifdef PATTERNED
             // The pattern runs along the surface in world metres: walls take their run along the wall and
             // their height, the ground its east and north. The colour's alpha names the tile; alphas far
@@ -183,6 +205,9 @@ internal static class ShaderSources
         in vec3 fragEyeRay;
         uniform vec3 fogColor;
         #endif
+        #ifdef SEE_THROUGH
+        in float fragSeeCut;
+        #endif
         out vec4 finalColor;
 
         #if SHADOW_TAPS > 0
@@ -229,6 +254,13 @@ internal static class ShaderSources
 
         void main()
         {
+        #ifdef SEE_THROUGH
+            // Inside a see-through sphere and nearer than the rider, that share of the pixels is left out
+            // on an ordered 4x4 pattern: no sorting or blending, and the depth stays right.
+            ivec2 p = ivec2(gl_FragCoord.xy) & 3;
+            int a = p.x ^ p.y;
+            if (fragSeeCut > (float(((a & 1) << 3) | ((p.y & 1) << 2) | (a & 2) | (p.y >> 1)) + 0.5) / 16.0) discard;
+        #endif
             vec3 c = fragColor.rgb;
         #if SHADOW_TAPS > 0
             // Shadows fade out towards the edge of the map instead of stopping at a line.
@@ -275,6 +307,7 @@ internal static class ShaderSources
            + (v.Unlit ? "#define UNLIT\n" : "")
            + (v.Lamps ? "#define LAMPS\n" : "")
            + (v.Wet ? "#define WET\n" : "")
+           + (v.SeeThrough ? $"#define SEE_THROUGH\n#define SEE_THROUGH_SLOTS {SeeThroughSlots}\n" : "")
            + (v.Patterned ? $"#define PATTERNED\n#define PATTERN_TILES {PedalTown.Engine.Rendering.Material.PatternTiles}\n#define PATTERN_METRES {PedalTown.Engine.Rendering.Material.PatternMetres.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)}\n" : "");
 
     public static string LitVertex(LitVariant v) => Header(v) + LitVertexBody;
