@@ -28,7 +28,8 @@ internal sealed class SeeThroughPass
         {
             var v = volumes[i];
             if (v.Fade <= 0f || v.Radius <= 0f) continue;
-            world[count] = new Vector4(v.Centre, v.Radius);
+            // The shader eases the cut off over a quarter of the radius beyond the sphere: draws there count too.
+            world[count] = new Vector4(v.Centre, v.Radius * 1.25f);
             GlSpheres[count] = new Vector4(GlSpace.Point(v.Centre), v.Radius);
             Fade[count++] = v.Fade;
         }

@@ -83,9 +83,9 @@ internal static class ShaderSources
         #endif
         #ifdef SEE_THROUGH
         uniform vec4 seeThrough[SEE_THROUGH_SLOTS];     // centre and radius; unused slots are all zero
-        uniform float seeThroughFade[SEE_THROUGH_SLOTS];
         uniform float seeThroughReach;                  // cut only nearer to the eye than this
-        out float fragSeeCut;       // share of the pixels left out here
+        out vec3 fragSeeOffset[SEE_THROUGH_SLOTS];      // from each sphere's centre, in its radii
+        out float fragSeeNear;                          // 1 well before the reach, 0 past it
         #endif
         void main()
         {
@@ -97,17 +97,11 @@ internal static class ShaderSources
             vec4 world = model * vec4(vertexPosition, 1.0);
             vec4 base = colDiffuse * vertexColor;
         #ifdef SEE_THROUGH
-            // Worked out per vertex: the crowns' triangles are small, and per pixel it would double the
-            // cost of every pixel these draws cover. Soft over a sphere's outer fifth and the last half
-            // metre before the reach, so no edge shows.
-            float cut = 0.0;
-            for (int i = 0; i < SEE_THROUGH_SLOTS; i++)
-            {
-                vec3 d = world.xyz - seeThrough[i].xyz;
-                float r2 = seeThrough[i].w * seeThrough[i].w;
-                cut = max(cut, seeThroughFade[i] * clamp((r2 - dot(d, d)) / max(0.36 * r2, 1e-6), 0.0, 1.0));
-            }
-            fragSeeCut = cut * clamp((seeThroughReach - length(viewPos - world.xyz)) * 2.0, 0.0, 1.0);
+            // The offsets are linear across a triangle, so the sphere test per pixel is exact (a trunk
+            // reaching up into a crown is cut only inside it); the distance to the eye barely bends
+            // across one, so the reach is worked out here.
+            for (int i = 0; i < SEE_THROUGH_SLOTS; i++) fragSeeOffset[i] = (world.xyz - seeThrough[i].xyz) / max(seeThrough[i].w, 1e-3);
+            fragSeeNear = clamp((seeThroughReach - length(viewPos - world.xyz)) * 2.0, 0.0, 1.0);
         #endif
         #ifdef PATTERNED
             // The pattern runs along the surface in world metres: walls take their run along the wall and
@@ -206,7 +200,9 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         #endif
         #ifdef SEE_THROUGH
-        in float fragSeeCut;
+        in vec3 fragSeeOffset[SEE_THROUGH_SLOTS];
+        in float fragSeeNear;
+        uniform float seeThroughFade[SEE_THROUGH_SLOTS];
         #endif
         out vec4 finalColor;
 
@@ -255,11 +251,16 @@ internal static class ShaderSources
         void main()
         {
         #ifdef SEE_THROUGH
-            // Inside a see-through sphere and nearer than the rider, that share of the pixels is left out
-            // on an ordered 4x4 pattern: no sorting or blending, and the depth stays right.
+            // Inside a see-through sphere and nearer than the rider, the fade's share of the pixels is left
+            // out on an ordered 4x4 pattern: no sorting or blending, and the depth stays right. Whole
+            // within the sphere (a crown's corners lie on it), easing off over a quarter of its radius
+            // beyond and over the last half metre before the reach, so no edge shows.
+            float cut = 0.0;
+            for (int i = 0; i < SEE_THROUGH_SLOTS; i++)
+                cut = max(cut, seeThroughFade[i] * clamp((1.5625 - dot(fragSeeOffset[i], fragSeeOffset[i])) * 1.7778, 0.0, 1.0));
             ivec2 p = ivec2(gl_FragCoord.xy) & 3;
             int a = p.x ^ p.y;
-            if (fragSeeCut > (float(((a & 1) << 3) | ((p.y & 1) << 2) | (a & 2) | (p.y >> 1)) + 0.5) / 16.0) discard;
+            if (cut * fragSeeNear > (float(((a & 1) << 3) | ((p.y & 1) << 2) | (a & 2) | (p.y >> 1)) + 0.5) / 16.0) discard;
         #endif
             vec3 c = fragColor.rgb;
         #if SHADOW_TAPS > 0
