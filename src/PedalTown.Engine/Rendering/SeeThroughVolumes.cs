@@ -16,8 +16,12 @@ namespace PedalTown.Engine.Rendering;
 /// </remarks>
 public sealed class SeeThroughVolumes
 {
-    /// <summary>Spheres held at once: a camera's line to the rider rarely crosses more than two crowns.</summary>
-    public const int MaxCount = 4;
+    /// <summary>
+    /// Spheres held at once. The view from a following camera to the rider is a few metres long and the
+    /// street trees stand 16 m apart, so it seldom meets more than one crown; every slot costs each
+    /// pixel the see-through shader draws.
+    /// </summary>
+    public const int MaxCount = 2;
 
     /// <summary>Seconds a sphere takes to fade fully in or out.</summary>
     public const float EaseSeconds = 0.2f;

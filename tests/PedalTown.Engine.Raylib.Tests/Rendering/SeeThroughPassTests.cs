@@ -49,11 +49,12 @@ public class SeeThroughPassTests
     [Fact]
     public void The_shader_gets_the_spheres_in_gl_space_with_the_unused_slots_zeroed()
     {
-        var pass = With(Crown, Crown with { X = -4f });
+        var pass = With(Crown);
         Assert.Equal(new Vector4(10f, 3f, -20f, 1.3f), pass.GlSpheres[0]);
-        Assert.Equal(new Vector4(-4f, 3f, -20f, 1.3f), pass.GlSpheres[1]);
-        Assert.Equal(new[] { 1f, 1f, 0f, 0f }, pass.Fade);
-        Assert.Equal(Vector4.Zero, pass.GlSpheres[3]);
+        Assert.Equal(1f, pass.Fade[0]);
+        Assert.All(pass.GlSpheres.Skip(1), s => Assert.Equal(Vector4.Zero, s));
+        Assert.All(pass.Fade.Skip(1), f => Assert.Equal(0f, f));
         Assert.Equal(3f, pass.Reach);
+        Assert.Equal(new Vector4(-4f, 3f, -20f, 1.3f), With(Crown, Crown with { X = -4f }).GlSpheres[1]);
     }
 }

@@ -69,11 +69,11 @@ public class SeeThroughVolumesTests
         Assert.Equal(held, Centres(volumes));
         Assert.All(Enumerable.Range(0, volumes.Count), i => Assert.Equal(1f, volumes[i].Fade));
 
-        // One leaves the view: the newcomer takes its place and fades in from nothing; the rest stay full.
-        volumes.Update([newcomer, held[0], held[1], held[3]], 3f, Frame);
-        Assert.Equal([held[0], held[1], newcomer, held[3]], Centres(volumes));
-        Assert.InRange(volumes[2].Fade, 0.001f, 0.05f);
-        Assert.Equal(1f, volumes[3].Fade);
+        // The first leaves the view: the newcomer takes its place and fades in from nothing; the rest stay full.
+        volumes.Update([newcomer, .. held[1..]], 3f, Frame);
+        Assert.Equal([newcomer, .. held[1..]], Centres(volumes));
+        Assert.InRange(volumes[0].Fade, 0.001f, 0.05f);
+        Assert.All(Enumerable.Range(1, volumes.Count - 1), i => Assert.Equal(1f, volumes[i].Fade));
     }
 
     [Fact]
