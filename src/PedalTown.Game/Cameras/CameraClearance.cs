@@ -11,8 +11,8 @@ namespace PedalTown.Game.Cameras;
 /// </summary>
 /// <remarks>
 /// Only solid colliders count: the rider's own body, the checkpoint gates, the traffic volume and the
-/// hazard water are triggers or ignored. Tree crowns have no collider and do not count: the camera
-/// looks through them (<see cref="RiderSight"/>). The sphere is a little larger than the view's near
+/// hazard water are triggers or ignored. Tree crowns and awnings have no collider and do not count:
+/// the camera looks through them (<see cref="RiderSight"/>). The sphere is a little larger than the view's near
 /// plane, so the plane does not cut into a wall the camera stands against.
 /// </remarks>
 public sealed class CameraClearance

@@ -6,7 +6,7 @@ namespace PedalTown.Game.Cameras;
 
 /// <summary>
 /// Keeps the rider in sight of a following camera through what it cannot come in for: the tree crowns
-/// in the view of the rider are handed to the renderer as see-through, cut only nearer to the camera
+/// and awnings in the view of the rider are handed to the renderer as see-through, cut only nearer to the camera
 /// than the rider, so the rider and the ground beyond are drawn as ever.
 /// </summary>
 public static class RiderSight

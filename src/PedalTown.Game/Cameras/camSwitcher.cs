@@ -108,14 +108,15 @@ public sealed class camSwitcher : Component
         var placed = clearance.Place(Runtime.Physics, pivot, wanted, body, dt);
         // Brought in by a wall, a trunk or a car, the camera rises over the rider and looks down at the
         // way ahead instead of staring into the rider's back.
-        var rise = RiseClear(pivot, placed, ChaseCameraMath.Rise(Vector3.Distance(pivot, placed), Vector3.Distance(pivot, wanted)), body);
+        var blockers = Runtime.Services.Get<SightBlockers>();
+        var rise = RiseClear(pivot, placed, ChaseCameraMath.Rise(Vector3.Distance(pivot, placed), Vector3.Distance(pivot, wanted)), body, blockers);
         Rise = rise;
         var position = placed + Vector3.UnitY * rise;
         var forward = Vector3.Transform(Vector3.UnitZ, MathX.FromEuler(0f, heading, 0f));
         var pitch = ChaseCameraMath.RisenPitch(ChaseCameraMath.Pitch(height), position, targetPosition + forward * ChaseCameraMath.RisenLookAhead, rise);
         cam.SetPositionAndRotation(position, MathX.FromEuler(pitch, heading, currentTargetAngle));
-        // A crown in the way is seen through rather than come in for.
-        RiderSight.Update(Runtime.Rendering.SeeThrough, Runtime.Services.Get<SightBlockers>(), position, pivot, dt);
+        // A crown or an awning in the way is seen through rather than come in for.
+        RiderSight.Update(Runtime.Rendering.SeeThrough, blockers, position, pivot, dt);
     }
 
     protected override void OnDisable() => Runtime.Rendering.SeeThrough.Clear();
@@ -124,17 +125,17 @@ public sealed class camSwitcher : Component
     public float Rise { get; private set; }
 
     /// <summary>
-    /// As much of the rise as is clear of anything solid above (a balcony, a sign board) and
-    /// still sees the rider: swept up from between the rider and the camera (the camera itself may stand
-    /// against the wall that brought it in), then lowered in steps until the way from there to the rider
-    /// is clear. A crown it rises into is seen through.
+    /// As much of the rise as is clear of anything above (a balcony, an awning, a crown) and still sees
+    /// the rider: swept up from between the rider and the camera (the camera itself may stand against
+    /// the wall that brought it in), then lowered in steps until the way from there to the rider is clear.
     /// </summary>
-    private float RiseClear(Vector3 pivot, Vector3 placed, float rise, Rigidbody? body)
+    private float RiseClear(Vector3 pivot, Vector3 placed, float rise, Rigidbody? body, SightBlockers? blockers)
     {
         if (rise <= 0f) return 0f;
         var physics = Runtime.Physics;
         var from = Vector3.Lerp(pivot, placed, 0.5f);
         if (physics.SphereCast(from, CameraClearance.Radius, Vector3.UnitY, rise, out var hit, ignore: body)) rise = MathF.Max(hit.Distance, 0f);
+        if (blockers is not null) rise = blockers.FreeDistance(from, Vector3.UnitY, rise, CameraClearance.Radius);
         for (; rise > 0f; rise -= RiseStep)
         {
             var offset = placed + Vector3.UnitY * rise - pivot;
@@ -142,6 +143,7 @@ public sealed class camSwitcher : Component
             if (length < 1e-3f) break;
             var direction = offset / length;
             if (physics.SphereCast(pivot, CameraClearance.Radius, direction, length, out _, ignore: body)) continue;
+            if (blockers is not null && blockers.FreeDistance(pivot, direction, length, CameraClearance.Radius) < length - 1e-3f) continue;
             return rise;
         }
         return 0f;

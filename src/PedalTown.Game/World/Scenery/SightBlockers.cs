@@ -3,9 +3,11 @@ using System.Numerics;
 namespace PedalTown.Game.World.Scenery;
 
 /// <summary>
-/// Things the bicycle rides under that would hide the rider from a following camera: tree crowns, as
-/// spheres. They have no collider (the rider passes beneath them), so the cameras do not come in for
-/// them; the ones in the view of the rider are drawn see-through instead.
+/// Things the bicycle rides under that would hide the rider from a following camera: tree crowns and
+/// the outer edges of shop awnings, as spheres. They have no collider (the rider passes beneath them),
+/// so the cameras do not come in for them; the ones in the view of the rider are drawn see-through
+/// instead. A camera rising over the rider keeps below them: risen over an awning it would look down
+/// on the awning's top instead of at the rider.
 /// </summary>
 public sealed class SightBlockers
 {
@@ -15,6 +17,35 @@ public sealed class SightBlockers
     public SightBlockers(IEnumerable<Vector4> spheres) => this.spheres = spheres.ToArray();
 
     public int Count => spheres.Length;
+
+    /// <summary>Every blocker: centre in X, Y, Z and radius in W.</summary>
+    public IReadOnlyList<Vector4> Spheres => spheres;
+
+    /// <summary>
+    /// How far a sphere of <paramref name="radius"/> moved from <paramref name="origin"/> along the unit
+    /// <paramref name="direction"/> gets before it touches a blocker, within <paramref name="maxDistance"/>;
+    /// <paramref name="maxDistance"/> when nothing is in the way. A blocker the origin already stands
+    /// in is looked out of, not stopped at.
+    /// </summary>
+    public float FreeDistance(Vector3 origin, Vector3 direction, float maxDistance, float radius)
+    {
+        var free = maxDistance;
+        foreach (var s in spheres)
+        {
+            var centre = new Vector3(s.X, s.Y, s.Z);
+            var r = s.W + radius;
+            var toCentre = centre - origin;
+            var c = toCentre.LengthSquared() - r * r;
+            if (c <= 0f) continue;
+            var b = Vector3.Dot(toCentre, direction);
+            if (b <= 0f) continue;
+            var disc = b * b - c;
+            if (disc < 0f) continue;
+            var t = b - MathF.Sqrt(disc);
+            if (t < free) free = t;
+        }
+        return free;
+    }
 
     /// <summary>
     /// The blockers in the view from <paramref name="eye"/> to <paramref name="target"/>: those touching
