@@ -19,4 +19,8 @@ internal struct FrameLighting
     public Matrix4x4 LightViewProjection;
     public int ShadowMapSize;
     public float Wetness;
+    /// <summary>The see-through spheres (centre and radius; unused slots zero), their fades and reach.</summary>
+    public Vector4[] SeeThrough;
+    public float[] SeeThroughFade;
+    public float SeeThroughReach;
 }

@@ -10,6 +10,7 @@ internal sealed unsafe class LitProgram
     public Shader Shader;
     private readonly int emission, lightDir, lightColor, ambient, viewPos, fogColor, fogStart, fogEnd;
     private readonly int lampPosRange, lampColor, spotCone, shadowStrength, lightVP, shadowMapSize, wetness;
+    private readonly int seeThrough, seeThroughFade, seeThroughReach;
     private Vector3 lastEmission = new(-1f);
     private readonly bool fewLamps;
     private readonly Vector4[] sentPosRange = new Vector4[ShaderSources.FewLampSlots];
@@ -43,6 +44,9 @@ internal sealed unsafe class LitProgram
         lightVP = RL.GetShaderLocation(shader, "lightVP");
         shadowMapSize = RL.GetShaderLocation(shader, "shadowMapSize");
         wetness = RL.GetShaderLocation(shader, "wetness");
+        seeThrough = RL.GetShaderLocation(shader, "seeThrough");
+        seeThroughFade = RL.GetShaderLocation(shader, "seeThroughFade");
+        seeThroughReach = RL.GetShaderLocation(shader, "seeThroughReach");
     }
 
     public void SetFrame(in FrameLighting f, int frame)
@@ -68,6 +72,12 @@ internal sealed unsafe class LitProgram
         if (lightVP >= 0) RL.SetShaderValueMatrix(Shader, lightVP, Matrix4x4.Transpose(f.LightViewProjection));
         if (shadowMapSize >= 0) RL.SetShaderValue(Shader, shadowMapSize, (float)f.ShadowMapSize, ShaderUniformDataType.Float);
         if (wetness >= 0) RL.SetShaderValue(Shader, wetness, f.Wetness, ShaderUniformDataType.Float);
+        if (seeThrough >= 0)
+        {
+            fixed (Vector4* s = f.SeeThrough) RL.SetShaderValueV(Shader, seeThrough, s, ShaderUniformDataType.Vec4, f.SeeThrough.Length);
+            fixed (float* a = f.SeeThroughFade) RL.SetShaderValueV(Shader, seeThroughFade, a, ShaderUniformDataType.Float, f.SeeThroughFade.Length);
+            RL.SetShaderValue(Shader, seeThroughReach, f.SeeThroughReach, ShaderUniformDataType.Float);
+        }
     }
 
     /// <summary>

@@ -40,6 +40,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LampSelection lamps = new();
     private readonly Vector4[] fewLampPosRange = new Vector4[ShaderSources.FewLampSlots];
     private readonly Vector3[] fewLampColor = new Vector3[ShaderSources.FewLampSlots];
+    private readonly SeeThroughPass seeThrough = new();
     private readonly ParticleDrawer particles;
     private int dynamicUsed;
     private LitPipeline? pipeline;
@@ -195,6 +196,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         frameNumber++;
         shadowTaps = !shadows ? 0 : shadowMode == LightShadows.Soft ? 2 : 1;
         lamps.Choose(scene, eye, fog.End);
+        seeThrough.Take(scene.SeeThrough);
         lighting = new FrameLighting
         {
             LightDirection = lightDir,
@@ -211,6 +213,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             LightViewProjection = shadows ? shadowMap!.LightViewProjection : Matrix4x4.Identity,
             ShadowMapSize = shadows ? shadowMap!.Size : 1,
             Wetness = settings.Wetness,
+            SeeThrough = seeThrough.GlSpheres,
+            SeeThroughFade = seeThrough.Fade,
+            SeeThroughReach = seeThrough.Reach,
         };
         shadowTextureId = shadows ? shadowMap!.DepthTexture.Id : white.Id;
 
@@ -445,7 +450,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             // A cell that only a few lamps reach takes the short loop with just those.
             fewLamps = litByLamps && !m.Unlit && lamps.TryPackReaching(g, fewLampPosRange, fewLampColor);
         }
-        var program = pipeline!.Get(new LitVariant(!single, taps, m.Texture is not null, m.Unlit, litByLamps, m.Pattern is not null, lighting.Wetness > 0.01f, fewLamps));
+        var program = pipeline!.Get(new LitVariant(!single, taps, m.Texture is not null, m.Unlit, litByLamps, m.Pattern is not null, lighting.Wetness > 0.01f, fewLamps, seeThrough.Reaches(g)));
         direct.Use(program.Shader);
         program.SetFrame(lighting, frameNumber);
         if (fewLamps) program.SetFewLamps(fewLampPosRange, fewLampColor);

@@ -27,6 +27,9 @@ internal static class ShaderSources
     /// </summary>
     public const int FewLampSlots = 4;
 
+    /// <summary>See-through spheres a draw is handed (<c>SeeThroughVolumes.MaxCount</c>).</summary>
+    public const int SeeThroughSlots = PedalTown.Engine.Rendering.SeeThroughVolumes.MaxCount;
+
     private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -78,6 +81,12 @@ internal static class ShaderSources
         out float fragWet;
         out vec3 fragEyeRay;        // from the eye to the vertex: linear across a triangle, so exact per pixel
         #endif
+        #ifdef SEE_THROUGH
+        uniform vec4 seeThrough[SEE_THROUGH_SLOTS];     // centre and radius; unused slots are all zero
+        uniform float seeThroughReach;                  // cut only nearer to the eye than this
+        out vec3 fragSeeOffset[SEE_THROUGH_SLOTS];      // from each sphere's centre, in its radii
+        out float fragSeeNear;                          // 1 well before the reach, 0 past it
+        #endif
         void main()
         {
         #ifdef INSTANCED
@@ -87,6 +96,13 @@ internal static class ShaderSources
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             vec4 base = colDiffuse * vertexColor;
+        #ifdef SEE_THROUGH
+            // The offsets are linear across a triangle, so the sphere test per pixel is exact (a trunk
+            // reaching up into a crown is cut only inside it); the distance to the eye barely bends
+            // across one, so the reach is worked out here.
+            for (int i = 0; i < SEE_THROUGH_SLOTS; i++) fragSeeOffset[i] = (world.xyz - seeThrough[i].xyz) / max(seeThrough[i].w, 1e-3);
+            fragSeeNear = clamp((seeThroughReach - length(viewPos - world.xyz)) * 2.0, 0.0, 1.0);
+        #endif
         #ifdef PATTERNED
             // The pattern runs along the surface in world metres: walls take their run along the wall and
             // their height, the ground its east and north. The colour's alpha names the tile; alphas far
@@ -183,6 +199,11 @@ internal static class ShaderSources
         in vec3 fragEyeRay;
         uniform vec3 fogColor;
         #endif
+        #ifdef SEE_THROUGH
+        in vec3 fragSeeOffset[SEE_THROUGH_SLOTS];
+        in float fragSeeNear;
+        uniform float seeThroughFade[SEE_THROUGH_SLOTS];
+        #endif
         out vec4 finalColor;
 
         #if SHADOW_TAPS > 0
@@ -229,6 +250,18 @@ internal static class ShaderSources
 
         void main()
         {
+        #ifdef SEE_THROUGH
+            // Inside a see-through sphere and nearer than the rider, the fade's share of the pixels is left
+            // out on an ordered 4x4 pattern: no sorting or blending, and the depth stays right. Whole
+            // within the sphere (a crown's corners lie on it), easing off over a quarter of its radius
+            // beyond and over the last half metre before the reach, so no edge shows.
+            float cut = 0.0;
+            for (int i = 0; i < SEE_THROUGH_SLOTS; i++)
+                cut = max(cut, seeThroughFade[i] * clamp((1.5625 - dot(fragSeeOffset[i], fragSeeOffset[i])) * 1.7778, 0.0, 1.0));
+            ivec2 p = ivec2(gl_FragCoord.xy) & 3;
+            int a = p.x ^ p.y;
+            if (cut * fragSeeNear > (float(((a & 1) << 3) | ((p.y & 1) << 2) | (a & 2) | (p.y >> 1)) + 0.5) / 16.0) discard;
+        #endif
             vec3 c = fragColor.rgb;
         #if SHADOW_TAPS > 0
             // Shadows fade out towards the edge of the map instead of stopping at a line.
@@ -275,6 +308,7 @@ internal static class ShaderSources
            + (v.Unlit ? "#define UNLIT\n" : "")
            + (v.Lamps ? "#define LAMPS\n" : "")
            + (v.Wet ? "#define WET\n" : "")
+           + (v.SeeThrough ? $"#define SEE_THROUGH\n#define SEE_THROUGH_SLOTS {SeeThroughSlots}\n" : "")
            + (v.Patterned ? $"#define PATTERNED\n#define PATTERN_TILES {PedalTown.Engine.Rendering.Material.PatternTiles}\n#define PATTERN_METRES {PedalTown.Engine.Rendering.Material.PatternMetres.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)}\n" : "");
 
     public static string LitVertex(LitVariant v) => Header(v) + LitVertexBody;

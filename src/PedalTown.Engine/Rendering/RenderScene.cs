@@ -18,6 +18,9 @@ public sealed class RenderScene
     /// <summary>The rendering quality level 0..2.</summary>
     public QualitySettings Quality { get; } = new();
 
+    /// <summary>What the camera looks through this frame (a crown between it and the rider).</summary>
+    public SeeThroughVolumes SeeThrough { get; } = new();
+
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<MeshRenderer> Renderers => renderers;

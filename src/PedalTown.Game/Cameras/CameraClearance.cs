@@ -1,7 +1,6 @@
 using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Physics;
-using PedalTown.Game.World.Scenery;
 
 namespace PedalTown.Game.Cameras;
 
@@ -12,9 +11,9 @@ namespace PedalTown.Game.Cameras;
 /// </summary>
 /// <remarks>
 /// Only solid colliders count: the rider's own body, the checkpoint gates, the traffic volume and the
-/// hazard water are triggers or ignored. Tree crowns, which have no collider, count through the
-/// runtime's <see cref="SightBlockers"/>. The sphere is a little larger than the view's near plane, so
-/// the plane does not cut into a wall the camera stands against.
+/// hazard water are triggers or ignored. Tree crowns and awnings have no collider and do not count:
+/// the camera looks through them (<see cref="RiderSight"/>). The sphere is a little larger than the view's near
+/// plane, so the plane does not cut into a wall the camera stands against.
 /// </remarks>
 public sealed class CameraClearance
 {
@@ -40,8 +39,7 @@ public sealed class CameraClearance
     /// <paramref name="wanted"/>, never past the first solid collider, easing back out when clear.
     /// </summary>
     /// <param name="rider">The body the pivot sits in, which the sweep passes through.</param>
-    /// <param name="blockers">Crowns and the like the view must not pass through, if the scene has any.</param>
-    public Vector3 Place(PhysicsWorld physics, Vector3 pivot, Vector3 wanted, Rigidbody? rider, float dt, SightBlockers? blockers = null)
+    public Vector3 Place(PhysicsWorld physics, Vector3 pivot, Vector3 wanted, Rigidbody? rider, float dt)
     {
         var offset = wanted - pivot;
         var full = offset.Length();
@@ -53,7 +51,6 @@ public sealed class CameraClearance
         }
         var direction = offset / full;
         var free = FreeDistance(physics, pivot, direction, full, rider);
-        if (blockers is not null) free = blockers.FreeDistance(pivot, direction, free, Radius);
 
         // Only a camera that had been pulled in eases; one that was clear follows its wanted distance
         // (a zoom, the free view's slide out) as it comes.

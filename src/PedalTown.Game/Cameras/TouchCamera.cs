@@ -76,6 +76,9 @@ public sealed class TouchCamera : Component
         if (Target is null) return;
         var shown = MathF.Max(DistanceCam1, NearestShown);
         var wanted = Target.Position + Vector3.Transform(new Vector3(0f, 0f, -shown), rotation);
-        Transform.Position = clearance.Place(Runtime.Physics, Target.Position, wanted, riderBody, dt, Runtime.Services.Get<SightBlockers>());
+        Transform.Position = clearance.Place(Runtime.Physics, Target.Position, wanted, riderBody, dt);
+        RiderSight.Update(Runtime.Rendering.SeeThrough, Runtime.Services.Get<SightBlockers>(), Transform.Position, Target.Position, dt);
     }
+
+    protected override void OnDisable() => Runtime.Rendering.SeeThrough.Clear();
 }

@@ -107,18 +107,22 @@ public sealed class camSwitcher : Component
         currentTargetAngle = reduceMotion ? 0f : ChaseCameraMath.Roll(targetAngles.Z, currentTargetAngle);
         var wanted = ChaseCameraMath.Position(targetPosition, heading, dist, easedHeight);
         var pivot = targetPosition + new Vector3(0f, PivotHeight, 0f);
-        var blockers = Runtime.Services.Get<SightBlockers>();
         var body = RiderBody(target);
-        var placed = clearance.Place(Runtime.Physics, pivot, wanted, body, dt, blockers);
-        // Brought in by a wall, a tree or a car, the camera rises over the rider and looks down at the
+        var placed = clearance.Place(Runtime.Physics, pivot, wanted, body, dt);
+        // Brought in by a wall, a trunk or a car, the camera rises over the rider and looks down at the
         // way ahead instead of staring into the rider's back.
+        var blockers = Runtime.Services.Get<SightBlockers>();
         var rise = RiseClear(pivot, placed, ChaseCameraMath.Rise(Vector3.Distance(pivot, placed), Vector3.Distance(pivot, wanted)), body, blockers);
         Rise = rise;
         var position = placed + Vector3.UnitY * rise;
         var forward = Vector3.Transform(Vector3.UnitZ, MathX.FromEuler(0f, heading, 0f));
         var pitch = ChaseCameraMath.RisenPitch(ChaseCameraMath.Pitch(height), position, targetPosition + forward * ChaseCameraMath.RisenLookAhead, rise);
         cam.SetPositionAndRotation(position, MathX.FromEuler(pitch, heading, currentTargetAngle));
+        // A crown or an awning in the way is seen through rather than come in for.
+        RiderSight.Update(Runtime.Rendering.SeeThrough, blockers, position, pivot, dt);
     }
+
+    protected override void OnDisable() => Runtime.Rendering.SeeThrough.Clear();
 
     /// <summary>How far the camera stands above the line to the rider because something brought it in (0 when it is not).</summary>
     public float Rise { get; private set; }

@@ -266,6 +266,8 @@ public static class Benchmark
         var times = new double[frames];
         // What was sent, summed over the measured frames: a steadier yardstick than time on a shared machine.
         long triangles = 0, vertices = 0, shadowTriangles = 0, shadowVertices = 0;
+        // Frames drawn with a crown or the like see-through: those take the see-through shader variant.
+        var seeThroughFrames = 0;
         var scene = host.Scene!;
         using var process = Process.GetCurrentProcess();
         var cpuStart = TimeSpan.Zero;
@@ -287,6 +289,7 @@ public static class Benchmark
             vertices += scene.Vertices;
             shadowTriangles += scene.ShadowTriangles;
             shadowVertices += scene.ShadowVertices;
+            if (host.Runtime.Rendering.SeeThrough.Count > 0) seeThroughFrames++;
             if (sampleMemory && (i - WarmupFrames + 1) % FramesPerMinute == 0) minutes.Add(ResidentMb(process));
         }
         process.Refresh();
@@ -296,7 +299,7 @@ public static class Benchmark
         var resident = ResidentMb(process);
         var managed = GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0);
         Array.Sort(times);
-        var load = $"processor time {cpu:0.0} ms a frame (all threads); sent per frame on average: {triangles / frames} triangles / {vertices / frames} vertices lit, {shadowTriangles / frames} / {shadowVertices / frames} to the shadow map";
+        var load = $"processor time {cpu:0.0} ms a frame (all threads); sent per frame on average: {triangles / frames} triangles / {vertices / frames} vertices lit, {shadowTriangles / frames} / {shadowVertices / frames} to the shadow map; something seen through on {seeThroughFrames} frames";
         var memory = Invariant($"resident memory {resident:0} MB after {(WarmupFrames + frames) / 60.0:0} s of measured ride ({managed:0} MB of it the game's managed heap)");
         if (minutes.Count > 0) memory += "; at each minute: " + string.Join(", ", minutes.Select(m => m.ToString("0", CultureInfo.InvariantCulture))) + " MB";
         if (minutes.Count > 1) memory += Invariant($" (growth after the first minute {(minutes.Max() / minutes[0] - 1) * 100:+0.0;-0.0}%)");

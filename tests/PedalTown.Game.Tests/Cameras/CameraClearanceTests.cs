@@ -11,36 +11,36 @@ public class CameraClearanceTests
     private static readonly Vector3 Pivot = new(0f, 1.5f, 0f);
     private static readonly Vector3 Wanted = new(0f, 2.3f, -4.5f);
 
-    [Fact]
-    public void A_crown_between_rider_and_camera_brings_the_camera_in_before_it_and_it_eases_out_once_passed()
+    [Theory]
+    [InlineData(0f, 3f, -3.5f, 1.3f, true)]  // a crown on the line between rider and camera
+    [InlineData(0f, 2.2f, 0f, 1.3f, true)]   // the rider right under a low crown
+    [InlineData(0f, 3.2f, -4.6f, 1.3f, true)] // the camera itself in the crown
+    [InlineData(0f, 3f, 3f, 1.3f, false)]    // a crown ahead of the rider, beyond it
+    [InlineData(3f, 3f, -3.5f, 1.3f, false)] // a crown beside the camera's line
+    public void The_crowns_in_the_view_of_the_rider_are_seen_through_and_never_bring_the_camera_in(float x, float y, float z, float radius, bool inView)
     {
         using var host = new HeadlessHost();
+        var crown = new Vector4(x, y, z, radius);
+        var blockers = new SightBlockers([crown]);
+        Span<Vector4> found = stackalloc Vector4[4];
+        var count = blockers.InView(Wanted, Pivot, CameraClearance.Radius, RiderSight.RiderRadius, found);
+        Assert.Equal(inView ? new[] { crown } : Array.Empty<Vector4>(), found[..count].ToArray());
+
         var clearance = new CameraClearance();
-        var crown = new SightBlockers([new Vector4(0f, 3f, -3.5f, 1.3f)]);
-
-        var at = clearance.Place(host.Runtime.Physics, Pivot, Wanted, null, 0.02f, crown);
-        Assert.True(clearance.PulledIn);
-        Assert.True(Vector3.Distance(at, new Vector3(0f, 3f, -3.5f)) >= 1.3f + CameraClearance.Radius - 1e-3f, $"camera at {at} is in the crown");
-        Assert.True(Vector3.Distance(at, Pivot) > 1f, $"camera at {at} came all the way in");
-
-        // Ridden past: no crown on the line; the camera goes back out over a second or two, not at once.
-        var first = clearance.Place(host.Runtime.Physics, Pivot, Wanted, null, 0.02f, new SightBlockers([]));
-        Assert.True(Vector3.Distance(first, Wanted) > 0.1f);
-        for (var i = 0; i < 200; i++) at = clearance.Place(host.Runtime.Physics, Pivot, Wanted, null, 0.02f, null);
+        var at = clearance.Place(host.Runtime.Physics, Pivot, Wanted, null, 0.02f);
         Assert.False(clearance.PulledIn);
         Assert.Equal(Wanted, at);
     }
 
-    [Theory]
-    [InlineData(0f, 2.2f, 0f, 1.3f)]  // the rider right under a low crown: the camera looks out of it
-    [InlineData(0f, 3f, 3f, 1.3f)]    // a crown ahead of the rider
-    [InlineData(3f, 3f, -3.5f, 1.3f)] // a crown beside the camera's line
-    public void Crowns_the_line_does_not_pass_into_leave_the_camera_where_it_wants_to_be(float x, float y, float z, float radius)
+    [Fact]
+    public void Of_many_crowns_in_view_the_nearest_to_the_camera_come_first_as_many_as_fit()
     {
-        using var host = new HeadlessHost();
-        var clearance = new CameraClearance();
-        var at = clearance.Place(host.Runtime.Physics, Pivot, Wanted, null, 0.02f, new SightBlockers([new Vector4(x, y, z, radius)]));
-        Assert.False(clearance.PulledIn);
-        Assert.Equal(Wanted, at);
+        var eye = new Vector3(0f, 2.3f, -10f);
+        var crowns = new[] { 1f, -8f, -3f, -6f, -1f, 12f }.Select(z => new Vector4(0f, 3f, z, 1.3f)).ToArray();
+        Span<Vector4> found = stackalloc Vector4[3];
+        var count = new SightBlockers(crowns).InView(eye, Pivot, CameraClearance.Radius, RiderSight.RiderRadius, found);
+        // The one beyond the rider (12 m) is out of view however much room there is.
+        Assert.Equal(new[] { -8f, -6f, -3f }, found[..count].ToArray().Select(c => c.Z));
+        Assert.Equal(0, new SightBlockers(crowns).InView(eye, eye, 0.25f, 0.9f, found));
     }
 }

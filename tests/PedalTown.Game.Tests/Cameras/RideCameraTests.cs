@@ -228,6 +228,59 @@ public class RideCameraTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(0f, 0f, true)]     // stopped right under the crown
+    [InlineData(0f, -1.6f, true)]  // the crown over the camera's line, between it and the rider
+    [InlineData(0f, 6f, false)]    // ahead, beyond the rider
+    [InlineData(4f, -1.6f, false)] // over the next lane, beside the line
+    public void A_crown_between_the_chase_view_and_the_rider_fades_to_see_through_and_the_camera_stays_back(float aside, float along, bool fades)
+    {
+        using var ride = new Ride("checkpoint", 3, traffic: false);
+        ride.Hub.Override = () => (0f, 0f, 1f);
+        ride.Host.RunFor(2);
+        var bicycle = ride.Rider.Transform;
+        var chase = camSwitcher.Instance!;
+        var seeThrough = ride.Rt.Rendering.SeeThrough;
+        Assert.Equal(0, seeThrough.Count); // nothing in the way at the start: nothing faded
+        // A broadleaf tree of the town's size (its crown 3 m up, 1.3 m round), in place of the town's own.
+        var local = bicycle.TransformPoint(new Vector3(aside, 0f, along));
+        var crown = new Vector4(local.X, bicycle.Position.Y + 3f, local.Z, 1.3f);
+        ride.Rt.Services.Set(new SightBlockers([crown]));
+        ride.Host.Step();
+        if (fades) Assert.InRange(seeThrough[0].Fade, 0.001f, 0.1f); // eased in, not popped
+        ride.Host.RunFor(1);
+
+        var camera = chase.backCamera;
+        Assert.False(chase.PulledIn, "the crown brought the camera in");
+        var pivot = bicycle.Position + new Vector3(0f, camSwitcher.PivotHeight, 0f);
+        var rect = RideFraming.RiderRect(camera, ride.Rider.GameObject);
+        var screen = (Vector2.Zero, RideFraming.Screen);
+        var hidden = RideFraming.CoverByCrowns(camera, rect, [crown], seeThrough, pivot);
+        var cover = RideFraming.CoverByCrowns(camera, screen, [crown], seeThrough, pivot);
+        var coverIfSolid = RideFraming.CoverByCrowns(camera, screen, [crown], new SeeThroughVolumes(), pivot);
+        output.WriteLine($"crown {aside} m aside, {along} m along: rider covers {RideFraming.Cover(rect):P1}, crown in front of the rider on {cover:P1} of the screen (solid {coverIfSolid:P1}), over {hidden:P1} of the rider, {seeThrough.Count} seen through");
+        if (!fades)
+        {
+            Assert.Equal(0, seeThrough.Count);
+            Assert.Equal(0f, hidden);
+            return;
+        }
+        Assert.Equal(1, seeThrough.Count);
+        Assert.Equal(new Vector3(crown.X, crown.Y, crown.Z), seeThrough[0].Centre);
+        Assert.Equal(1f, seeThrough[0].Fade);
+        Assert.True(coverIfSolid > 0.1f, $"drawn solid the crown would cover only {coverIfSolid:P1} of the screen: the case shows nothing");
+        Assert.True(cover <= 0.03f, $"the crown still covers {cover:P1} of the screen in front of the rider");
+        // Only what hangs within the rider's depth (RiderSight.RiderDepth) in front of the head stays: the top of the head at most.
+        Assert.True(hidden <= 0.1f, $"the crown still hides {hidden:P1} of the rider");
+
+        // Ridden out from under it: the crown fades back in over a fifth of a second, then nothing is seen through.
+        ride.Rt.Services.Set(new SightBlockers([]));
+        ride.Host.RunFor(0.1);
+        Assert.InRange(seeThrough[0].Fade, 0.05f, 0.95f);
+        ride.Host.RunFor(0.15);
+        Assert.Equal(0, seeThrough.Count);
+    }
+
+    [Theory]
     [InlineData("checkpoint", 3)]
     [InlineData("passenger", 5)]
     [InlineData("timetrial", 12)]

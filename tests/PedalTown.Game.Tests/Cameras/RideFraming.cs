@@ -33,6 +33,43 @@ public static class RideFraming
         return (Vector2.Clamp(min, Vector2.Zero, Screen), Vector2.Clamp(max, Vector2.Zero, Screen));
     }
 
+    /// <summary>
+    /// Share of a screen rectangle where a crown is drawn in front of the rider's back, sampled on a grid of
+    /// rays. A crown is a closed mesh seen from outside (its far side faces away and is not drawn), so a
+    /// ray meets it where it enters the sphere; that is left out when a fully faded see-through volume
+    /// holds the crown and the entry lies within its reach.
+    /// </summary>
+    public static float CoverByCrowns(Camera camera, (Vector2 Min, Vector2 Max) rect, IEnumerable<Vector4> crowns, SeeThroughVolumes seeThrough, Vector3 pivot)
+    {
+        const int Grid = 48;
+        var eye = camera.Transform.Position;
+        // The rider's back is about a quarter metre in front of the shoulders' pivot.
+        var riderBack = Vector3.Distance(eye, pivot) - 0.25f;
+        var list = crowns.ToArray();
+        var covered = 0;
+        for (var i = 0; i < Grid; i++)
+            for (var j = 0; j < Grid; j++)
+            {
+                var pixel = Vector2.Lerp(rect.Min, rect.Max, new Vector2((i + 0.5f) / Grid, (j + 0.5f) / Grid));
+                var (origin, direction) = camera.ScreenPointToRay(pixel, Screen);
+                if (list.Any(c => Drawn(c, origin, direction, camera.NearClip, riderBack, seeThrough))) covered++;
+            }
+        return covered / (float)(Grid * Grid);
+    }
+
+    private static bool Drawn(Vector4 crown, Vector3 origin, Vector3 direction, float near, float riderBack, SeeThroughVolumes seeThrough)
+    {
+        var centre = new Vector3(crown.X, crown.Y, crown.Z);
+        var b = Vector3.Dot(centre - origin, direction);
+        var disc = b * b - ((centre - origin).LengthSquared() - crown.W * crown.W);
+        if (disc < 0f) return false;
+        var entry = b - MathF.Sqrt(disc);
+        if (entry < near || entry >= riderBack) return false;
+        for (var k = 0; k < seeThrough.Count; k++)
+            if (seeThrough[k].Centre == centre && seeThrough[k].Fade >= 0.999f && entry < seeThrough.Reach) return false;
+        return true;
+    }
+
     /// <summary>Share of the screen inside the rectangle, 0..1.</summary>
     public static float Cover((Vector2 Min, Vector2 Max) rect)
     {

@@ -140,6 +140,32 @@ public class TownLookTests
     private static readonly TownLayout Town = TownLayout.Build();
 
     [Fact]
+    public void Every_shop_awning_is_listed_for_the_cameras_to_see_through_and_none_reaches_into_a_wall()
+    {
+        using var host = new HeadlessHost();
+        using (host.Runtime.BeginBuild()) TownBuilder.Build(host.Runtime, Town, TownSeason.Green);
+        var listed = host.Runtime.Services.Get<SightBlockers>()!.Spheres;
+        var crowns = Town.Props.Count(p => p.Kind == PropKind.Tree);
+        var awnings = listed.Skip(crowns).ToArray();
+        Assert.True(awnings.Length > 100, $"{awnings.Length} awning spheres");
+        foreach (var a in awnings)
+        {
+            // The renderer cuts a quarter of the radius beyond the sphere as well: the shop windows and walls stay whole.
+            var reach = a.W * 1.25f;
+            var centre = new Vector3(a.X, a.Y, a.Z);
+            foreach (var b in Town.Buildings)
+            {
+                var min = b.Center - new Vector3(b.Size.X * 0.5f, 0f, b.Size.Y * 0.5f);
+                var max = b.Center + new Vector3(b.Size.X * 0.5f, b.Height, b.Size.Y * 0.5f);
+                var gap = Vector3.Max(Vector3.Max(min - centre, centre - max), Vector3.Zero).Length();
+                Assert.True(gap > reach, $"the awning sphere at {centre} reaches {reach - gap:0.00} m into the building at {b.Center}");
+            }
+            // Over the sidewalk, above a rider's head.
+            Assert.InRange(a.Y - reach, 1.5f, 2f);
+        }
+    }
+
+    [Fact]
     public void Everything_laid_on_the_ground_faces_up()
     {
         using var host = new HeadlessHost();

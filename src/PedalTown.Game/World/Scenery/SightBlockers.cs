@@ -3,9 +3,11 @@ using System.Numerics;
 namespace PedalTown.Game.World.Scenery;
 
 /// <summary>
-/// Things a camera must not look through that the bicycle rides under: tree crowns, as spheres.
-/// They have no collider (the rider passes beneath them), so the physics sweep that keeps cameras
-/// out of walls cannot see them; the cameras ask this as well.
+/// Things the bicycle rides under that would hide the rider from a following camera: tree crowns and
+/// the outer edges of shop awnings, as spheres. They have no collider (the rider passes beneath them),
+/// so the cameras do not come in for them; the ones in the view of the rider are drawn see-through
+/// instead. A camera rising over the rider keeps below them: risen over an awning it would look down
+/// on the awning's top instead of at the rider.
 /// </summary>
 public sealed class SightBlockers
 {
@@ -16,11 +18,14 @@ public sealed class SightBlockers
 
     public int Count => spheres.Length;
 
+    /// <summary>Every blocker: centre in X, Y, Z and radius in W.</summary>
+    public IReadOnlyList<Vector4> Spheres => spheres;
+
     /// <summary>
     /// How far a sphere of <paramref name="radius"/> moved from <paramref name="origin"/> along the unit
     /// <paramref name="direction"/> gets before it touches a blocker, within <paramref name="maxDistance"/>;
     /// <paramref name="maxDistance"/> when nothing is in the way. A blocker the origin already stands
-    /// in is looked out of, not stopped at (the rider under a low crown keeps the camera behind it).
+    /// in is looked out of, not stopped at.
     /// </summary>
     public float FreeDistance(Vector3 origin, Vector3 direction, float maxDistance, float radius)
     {
@@ -40,5 +45,43 @@ public sealed class SightBlockers
             if (t < free) free = t;
         }
         return free;
+    }
+
+    /// <summary>
+    /// The blockers in the view from <paramref name="eye"/> to <paramref name="target"/>: those touching
+    /// the cone that widens from <paramref name="eyeRadius"/> at the eye to <paramref name="targetRadius"/>
+    /// round the target, up to and round the target but not beyond it, nearest the eye first, as many as
+    /// <paramref name="into"/> holds.
+    /// </summary>
+    /// <returns>How many were written.</returns>
+    public int InView(Vector3 eye, Vector3 target, float eyeRadius, float targetRadius, Span<Vector4> into)
+    {
+        var line = target - eye;
+        var length = line.Length();
+        if (length < 1e-4f || into.IsEmpty) return 0;
+        var direction = line / length;
+        Span<float> along = stackalloc float[into.Length];
+        var count = 0;
+        foreach (var s in spheres)
+        {
+            var centre = new Vector3(s.X, s.Y, s.Z);
+            var t = Math.Clamp(Vector3.Dot(centre - eye, direction), 0f, length);
+            var reach = s.W + eyeRadius + (targetRadius - eyeRadius) * (t / length);
+            if (Vector3.DistanceSquared(centre, eye + direction * t) >= reach * reach) continue;
+            // Kept in order of distance along the line; past a full list only nearer ones get in.
+            var at = count;
+            while (at > 0 && along[at - 1] > t) at--;
+            if (at == into.Length) continue;
+            var last = Math.Min(count, into.Length - 1);
+            for (var j = last; j > at; j--)
+            {
+                into[j] = into[j - 1];
+                along[j] = along[j - 1];
+            }
+            into[at] = s;
+            along[at] = t;
+            if (count < into.Length) count++;
+        }
+        return count;
     }
 }

@@ -11,7 +11,8 @@ namespace PedalTown.Game.World.Scenery;
 /// </summary>
 internal static class TownColliders
 {
-    public static void Build(GameRuntime runtime, TownLayout town, Transform parent)
+    /// <param name="awnings">The shop awnings as spheres: like the crowns, seen through rather than collided with.</param>
+    public static void Build(GameRuntime runtime, TownLayout town, Transform parent, IEnumerable<Vector4> awnings)
     {
         var ground = Group(runtime, parent, "GroundColliders", WorldTags.Ground);
         foreach (var (min, max) in TownGeometry.GroundRects(town))
@@ -65,11 +66,12 @@ internal static class TownColliders
             Box(scenery, new Vector3(mid.X, (low + high) * 0.5f, mid.Z), size);
         }
 
-        // The crowns: no collider (the rider rides beneath them), but the cameras must not look
-        // through them. One sphere fits a broadleaf ball and a conifer's cones closely enough.
+        // The crowns and the awnings: no collider (the rider rides beneath them), but they must not hide
+        // the rider from the cameras. One sphere fits a broadleaf ball and a conifer's cones closely enough.
         runtime.Services.Set(new SightBlockers(town.Props
             .Where(static p => p.Kind == PropKind.Tree)
-            .Select(static p => new Vector4(p.Position.X, p.Position.Y + 3f * p.Scale, p.Position.Z, 1.3f * p.Scale))));
+            .Select(static p => new Vector4(p.Position.X, p.Position.Y + 3f * p.Scale, p.Position.Z, 1.3f * p.Scale))
+            .Concat(awnings)));
 
         var hazards = Group(runtime, parent, "Hazards", WorldTags.GameOver);
         foreach (var h in town.Hazards)

@@ -28,6 +28,9 @@ internal sealed class TownGeometry
     /// <summary>Where the lamp heads are, for the night lights.</summary>
     public List<Vector3> LampHeads { get; } = new();
 
+    /// <summary>The shop awnings as spheres, for the cameras to see through (<see cref="SightBlockers"/>).</summary>
+    public IReadOnlyList<Vector4> AwningSpheres => facades.AwningSpheres;
+
     private MeshBuilder At(int material, Vector3 p) => meshes.For(material, p);
 
     public void BuildAll()
