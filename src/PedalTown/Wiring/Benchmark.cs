@@ -100,8 +100,10 @@ public static class Benchmark
             var parts = runtime.FindObjectsOfType<MeshRenderer>().Count;
             var vehicles = runtime.FindObjectsOfType<PedalTown.Kits.Traffic.TrafficVehicle>().Count;
             var buildsBefore = host.Scene!.StaticBuilds;
+            var shadowDrawsBefore = host.Scene.StaticShadowDraws;
             var game = Measure(host, frames, sampleMemory: true);
             var rebuilds = host.Scene.StaticBuilds - buildsBefore;
+            var shadowDraws = host.Scene.StaticShadowDraws - shadowDrawsBefore;
             var gameProfile = host.Profile.ToString();
             var gameCalls = host.LastDrawCalls;
             var staticGroups = host.Scene!.StaticGroups;
@@ -119,7 +121,7 @@ public static class Benchmark
             Console.WriteLine($"Benchmark at {w}x{h}, quality {quality} ({runtime.Rendering.Quality.Current.Name}), {frames} frames each, uncapped, case {benchCase}");
             Print($"game scene: ride {ride.Mode} {ride.LevelNumber} ({parts} mesh renderers in {staticGroups} static groups, {gameCalls} draw calls, {vehicles} vehicles)", game);
             Console.WriteLine($"    {gameProfile}");
-            Console.WriteLine($"    {game.Load}, {quads} particle quads in the last frame; scenery batched {rebuilds} times while measured");
+            Console.WriteLine($"    {game.Load}, {quads} particle quads in the last frame; scenery batched {rebuilds} times while measured, its kept shadow map drawn {shadowDraws} times");
             Console.WriteLine($"    {game.Memory}");
             Print($"reference (1500 instanced lit cubes, {host.LastDrawCalls} draw calls)", reference);
             Console.WriteLine($"    {referenceProfile}");
