@@ -272,6 +272,7 @@ public static class Benchmark
         var scene = host.Scene!;
         using var process = Process.GetCurrentProcess();
         var cpuStart = TimeSpan.Zero;
+        long allocatedStart = 0;
         // Resident memory at each minute of ride (game time) and at the end.
         var minutes = new List<double>();
         for (var i = 0; i < WarmupFrames + frames; i++)
@@ -283,6 +284,7 @@ public static class Benchmark
                 host.Profile.Reset();
                 process.Refresh();
                 cpuStart = process.TotalProcessorTime;
+                allocatedStart = GC.GetAllocatedBytesForCurrentThread();
             }
             if (i < WarmupFrames) continue;
             times[i - WarmupFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -292,6 +294,8 @@ public static class Benchmark
             shadowVertices += scene.ShadowVertices;
             if (sampleMemory && (i - WarmupFrames + 1) % FramesPerMinute == 0) minutes.Add(ResidentMb(process));
         }
+        // What the game and the renderer allocate on the frame thread: what the collector will have to sweep mid-ride.
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedStart) / (double)frames;
         process.Refresh();
         // All threads' processor time: the software rasteriser's pixel threads included, and steadier
         // than the frame time when other work shares the machine.
@@ -299,7 +303,7 @@ public static class Benchmark
         var resident = ResidentMb(process);
         var managed = GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0);
         Array.Sort(times);
-        var load = $"processor time {cpu:0.0} ms a frame (all threads); sent per frame on average: {triangles / frames} triangles / {vertices / frames} vertices lit, {shadowTriangles / frames} / {shadowVertices / frames} to the shadow map";
+        var load = $"processor time {cpu:0.0} ms a frame (all threads); sent per frame on average: {triangles / frames} triangles / {vertices / frames} vertices lit, {shadowTriangles / frames} / {shadowVertices / frames} to the shadow map; {allocated:0} bytes allocated on the frame thread a frame";
         var memory = Invariant($"resident memory {resident:0} MB after {(WarmupFrames + frames) / 60.0:0} s of measured ride ({managed:0} MB of it the game's managed heap)");
         if (minutes.Count > 0) memory += "; at each minute: " + string.Join(", ", minutes.Select(m => m.ToString("0", CultureInfo.InvariantCulture))) + " MB";
         if (minutes.Count > 1) memory += Invariant($" (growth after the first minute {(minutes.Max() / minutes[0] - 1) * 100:+0.0;-0.0}%)");
