@@ -19,7 +19,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         target.Texture.Width = size;
         target.Texture.Height = size;
         Rlgl.EnableFramebuffer(target.Id);
-        target.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
+        // 16 bits a texel: the kept map of the still scenery and the frame's map are copied one into the
+        // other, so both are made alike.
+        target.Depth.Id = GlDepthCompare.Create16(size);
+        if (target.Depth.Id == 0) target.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
         target.Depth.Width = size;
         target.Depth.Height = size;
         target.Depth.Format = (PixelFormat)19; // depth component, as raylib's own shadow example uses
