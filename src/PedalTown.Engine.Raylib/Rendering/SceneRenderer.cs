@@ -185,7 +185,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var collectStart = System.Diagnostics.Stopwatch.GetTimestamp();
             // Only for a scene just loaded: a rebuild in the middle of a ride should not add a pause to it.
             if (sceneJustLoaded) ReturnBuildMemory();
-            runtime.Log.Write($"Scenery batched: {statics.Groups.Count} groups in {batched:0} ms; the build's memory returned in {System.Diagnostics.Stopwatch.GetElapsedTime(collectStart).TotalMilliseconds:0} ms");
+            runtime.Log.Write($"Scenery batched: {statics.Groups.Count} groups in {batched:0} ms ({statics.MergedVertices:N0} merged vertices, {statics.MergedBytes / (1024.0 * 1024.0):0.0} MB of buffers); the build's memory returned in {System.Diagnostics.Stopwatch.GetElapsedTime(collectStart).TotalMilliseconds:0} ms");
         }
         sceneJustLoaded = false;
         GroupDynamic(scene);

@@ -54,6 +54,12 @@ internal sealed class StaticBatches : IDisposable
 
     public IReadOnlyList<DrawGroup> Groups => groups;
 
+    /// <summary>Vertices of the merged cells' buffers at the last build (their distant and coarse copies share them).</summary>
+    public long MergedVertices { get; private set; }
+
+    /// <summary>Bytes of the merged cells' vertex and index buffers at the last build, for the log.</summary>
+    public long MergedBytes { get; private set; }
+
     /// <summary>Times the batches were built, for the log and the tests of rebuild rules.</summary>
     public int Builds { get; private set; }
 
@@ -101,6 +107,8 @@ internal sealed class StaticBatches : IDisposable
     private void Build(RenderScene scene, EngineMaterial fallback)
     {
         ReleaseMerged();
+        MergedVertices = 0;
+        MergedBytes = 0;
         groups.Clear();
         watched.Clear();
         byMesh.Clear();
@@ -249,6 +257,10 @@ internal sealed class StaticBatches : IDisposable
             }
         }
         else g.Merged = UploadFull(b);
+        MergedVertices += b.VertexCount;
+        // Position, normal and colour (and texture coordinates where there are any); 16-bit indices.
+        MergedBytes += (long)b.VertexCount * (3 * 4 + 3 * 4 + 4 + (b.HasUvs ? 2 * 4 : 0))
+                       + 2L * (g.Merged.TriangleCount + g.Distant.TriangleCount + g.Coarse.TriangleCount) * 3;
         g.BoundsMin = b.Min;
         g.BoundsMax = b.Max;
         var centre = (b.Min + b.Max) * 0.5f;
