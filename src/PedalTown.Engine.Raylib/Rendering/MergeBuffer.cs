@@ -133,8 +133,10 @@ internal sealed class MergeBuffer
     /// </summary>
     public (int First, int FirstAndSecond) PutFirst(int[] first, int firstCount, int[] second, int secondCount, MergeBuffer scratch)
     {
-        var map = new int[VertexCount];
-        Array.Fill(map, -1);
+        scratch.Grow(VertexCount, VertexCount);
+        // The scratch's index array serves as the map from old vertex numbers to new ones.
+        var map = scratch.Indices;
+        Array.Fill(map, -1, 0, VertexCount);
         var next = 0;
         for (var i = 0; i < firstCount; i++)
             if (map[first[i]] < 0) map[first[i]] = next++;
@@ -146,7 +148,6 @@ internal sealed class MergeBuffer
             if (map[Indices[i]] < 0) map[Indices[i]] = next++;
         for (var v = 0; v < VertexCount; v++)
             if (map[v] < 0) map[v] = next++;
-        scratch.Grow(VertexCount, 0);
         for (var v = 0; v < VertexCount; v++)
         {
             var to = map[v];
@@ -165,15 +166,17 @@ internal sealed class MergeBuffer
         return (firstRun, bothRuns);
     }
 
-    /// <summary>How many vertices the first <paramref name="triangles"/> triangles use.</summary>
-    public int VerticesUsedBy(int triangles)
+    /// <summary>How many vertices the first <paramref name="triangles"/> triangles use (<paramref name="scratch"/> lends its index array).</summary>
+    public int VerticesUsedBy(int triangles, MergeBuffer scratch)
     {
-        var seen = new bool[VertexCount];
+        scratch.Grow(0, VertexCount);
+        var seen = scratch.Indices;
+        Array.Clear(seen, 0, VertexCount);
         var used = 0;
         for (var i = 0; i < Math.Min(triangles * 3, IndexCount); i++)
         {
-            if (seen[Indices[i]]) continue;
-            seen[Indices[i]] = true;
+            if (seen[Indices[i]] != 0) continue;
+            seen[Indices[i]] = 1;
             used++;
         }
         return used;

@@ -249,7 +249,7 @@ internal sealed class StaticBatches : IDisposable
             g.Distant = GpuMeshCache.UploadSubset(g.Merged, distantIndices, distantCount, distantVertices);
             // The triangles the distant copy leaves out are the first ones: the cell is sorted small first.
             g.SmallTriangles = b.IndexCount / 3 - distantCount / 3;
-            g.SmallVertices = b.VerticesUsedBy(g.SmallTriangles);
+            g.SmallVertices = b.VerticesUsedBy(g.SmallTriangles, scratch);
             if (hasCoarse)
             {
                 g.HasCoarse = true;
