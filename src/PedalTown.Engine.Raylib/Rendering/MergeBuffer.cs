@@ -79,22 +79,23 @@ internal sealed class MergeBuffer
     public void SortSmallFirst()
     {
         var triangles = IndexCount / 3;
-        var areas = new float[triangles];
-        var order = new int[triangles];
+        // One number a triangle: its area's bits above its place. Areas are never negative, so their bits
+        // order as they do, and equal areas fall back on the place: the stable order, by a plain sort of numbers.
+        var keys = new ulong[triangles];
         for (var t = 0; t < triangles; t++)
         {
             int a = Indices[t * 3], b = Indices[t * 3 + 1], c = Indices[t * 3 + 2];
-            areas[t] = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]).LengthSquared();
-            order[t] = t;
+            var area = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]).LengthSquared();
+            keys[t] = ((ulong)BitConverter.SingleToUInt32Bits(area) << 32) | (uint)t;
         }
-        // A stable sort: the area, then the original place.
-        Array.Sort(order, (x, y) => areas[x] != areas[y] ? areas[x].CompareTo(areas[y]) : x.CompareTo(y));
+        Array.Sort(keys);
         var sorted = new int[triangles * 3];
         for (var t = 0; t < triangles; t++)
         {
-            sorted[t * 3] = Indices[order[t] * 3];
-            sorted[t * 3 + 1] = Indices[order[t] * 3 + 1];
-            sorted[t * 3 + 2] = Indices[order[t] * 3 + 2];
+            var from = (int)(keys[t] & uint.MaxValue) * 3;
+            sorted[t * 3] = Indices[from];
+            sorted[t * 3 + 1] = Indices[from + 1];
+            sorted[t * 3 + 2] = Indices[from + 2];
         }
         Array.Copy(sorted, Indices, sorted.Length);
     }

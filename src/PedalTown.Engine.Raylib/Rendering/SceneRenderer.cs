@@ -257,12 +257,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             shadowMap = new ShadowMap(size);
         }
         if (!shadowMap.Ok) return false;
-        if (statics.Builds != shadowedBuilds)
+        var batchedNow = statics.Builds != shadowedBuilds;
+        if (batchedNow)
         {
             shadowLayout.Forget();
             shadowedBuilds = statics.Builds;
         }
-        var keepStatics = ShadowMap.CanCopy;
+        // The frame that batches the scenery (a scene's first) is long already: it casts everything
+        // itself, and the kept map is drawn on the next frame.
+        var keepStatics = ShadowMap.CanCopy && !batchedNow;
         if (shadowLayout.Place(GlSpace.Point(focus), lightDir, radius, size) && keepStatics)
         {
             if (staticShadowMap is null || staticShadowMap.Size != shadowLayout.StaticSize)
@@ -282,6 +285,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawCasters(opaque, keepStatics);
         direct.End();
         shadowMap.End();
+        if (!keepStatics) shadowLayout.Forget();
         return true;
     }
 
