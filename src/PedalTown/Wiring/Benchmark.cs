@@ -304,7 +304,9 @@ public static class Benchmark
         var managed = GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0);
         Array.Sort(times);
         var load = $"processor time {cpu:0.0} ms a frame (all threads); sent per frame on average: {triangles / frames} triangles / {vertices / frames} vertices lit, {shadowTriangles / frames} / {shadowVertices / frames} to the shadow map; {allocated:0} bytes allocated on the frame thread a frame";
-        var memory = Invariant($"resident memory {resident:0} MB after {(WarmupFrames + frames) / 60.0:0} s of measured ride ({managed:0} MB of it the game's managed heap)");
+        var memory = Invariant($"resident memory {resident:0} MB after {(WarmupFrames + frames) / 60.0:0} s of measured ride ({managed:0} MB of it the game's managed heap");
+        if (ProportionalMb() is { } pss) memory += Invariant($"; proportional set {pss:0} MB");
+        memory += ")";
         if (minutes.Count > 0) memory += "; at each minute: " + string.Join(", ", minutes.Select(m => m.ToString("0", CultureInfo.InvariantCulture))) + " MB";
         if (minutes.Count > 1) memory += Invariant($" (growth after the first minute {(minutes.Max() / minutes[0] - 1) * 100:+0.0;-0.0}%)");
         return new Result(times[frames / 2], times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)], cpu,
@@ -315,6 +317,27 @@ public static class Benchmark
     {
         process.Refresh();
         return process.WorkingSet64 / (1024.0 * 1024.0);
+    }
+
+    /// <summary>
+    /// The process's proportional set size (its own pages, and its share of the pages it shares with other
+    /// processes: the shared libraries), where the system reports it; beside the resident size, not instead of it.
+    /// </summary>
+    private static double? ProportionalMb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/smaps_rollup"))
+            {
+                if (!line.StartsWith("Pss:", StringComparison.Ordinal)) continue;
+                var kb = line["Pss:".Length..].Trim().Split(' ')[0];
+                return long.Parse(kb, CultureInfo.InvariantCulture) / 1024.0;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+        }
+        return null;
     }
 
     private static void SavePicture(string path)
