@@ -104,8 +104,11 @@ internal sealed unsafe class DirectDraw : IDisposable
         Rlgl.SetUniform(colorLocation, &rgba, (int)ShaderUniformDataType.Vec4, 1);
     }
 
-    /// <summary>One mesh at one world matrix (raylib layout).</summary>
-    public void Draw(in RlMesh mesh, in Matrix4x4 model)
+    /// <summary>
+    /// One mesh at one world matrix (raylib layout); of an indexed mesh, with <paramref name="triangles"/>,
+    /// only its first that many triangles.
+    /// </summary>
+    public void Draw(in RlMesh mesh, in Matrix4x4 model, int triangles = -1)
     {
         var mvp = Matrix4x4.Transpose(Matrix4x4.Transpose(model) * viewProjection);
         if (mvp != lastMvp)
@@ -119,7 +122,8 @@ internal sealed unsafe class DirectDraw : IDisposable
             if (modelLocation >= 0) Rlgl.SetUniformMatrix(modelLocation, model);
         }
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Submit(mesh, 1);
+        if (triangles >= 0 && mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, Math.Min(triangles, mesh.TriangleCount) * 3, null);
+        else Submit(mesh, 1);
     }
 
     /// <summary>One mesh at each of <paramref name="count"/> world matrices (raylib layout), in one draw.</summary>

@@ -16,9 +16,18 @@ internal sealed class DrawGroup
     /// <summary>Merged scenery: geometry already in world space, owned by the group.</summary>
     public RlMesh Merged;
     public bool IsMerged;
+    /// <summary>Scenery that does not move (batched once): its shadow is kept in the larger shadow map.</summary>
+    public bool IsStatic;
     /// <summary>Merged scenery only: a copy without the small triangles, drawn far away (may be empty).</summary>
     public RlMesh Distant;
     public bool HasDistant;
+    /// <summary>
+    /// Merged scenery with a distant copy: how many of its first triangles that copy leaves out (the cell
+    /// is sorted small first), so the full detail is the distant copy plus these.
+    /// </summary>
+    public int SmallTriangles;
+    /// <summary>The vertices <see cref="SmallTriangles"/> use.</summary>
+    public int SmallVertices;
     /// <summary>Merged scenery only: a copy of <see cref="Distant"/> with only the large triangles, drawn deep in the fog (may be empty).</summary>
     public RlMesh Coarse;
     public bool HasCoarse;
@@ -65,8 +74,11 @@ internal sealed class DrawGroup
         Material = material;
         Shadows = shadows;
         IsMerged = false;
+        IsStatic = false;
         Merged = default;
         HasDistant = false;
+        SmallTriangles = 0;
+        SmallVertices = 0;
         Distant = default;
         HasCoarse = false;
         Coarse = default;

@@ -79,67 +79,108 @@ internal sealed class MergeBuffer
     public void SortSmallFirst()
     {
         var triangles = IndexCount / 3;
-        var areas = new float[triangles];
-        var order = new int[triangles];
+        // One number a triangle: its area's bits above its place. Areas are never negative, so their bits
+        // order as they do, and equal areas fall back on the place: the stable order, by a plain sort of numbers.
+        var keys = new ulong[triangles];
         for (var t = 0; t < triangles; t++)
         {
             int a = Indices[t * 3], b = Indices[t * 3 + 1], c = Indices[t * 3 + 2];
-            areas[t] = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]).LengthSquared();
-            order[t] = t;
+            var area = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]).LengthSquared();
+            keys[t] = ((ulong)BitConverter.SingleToUInt32Bits(area) << 32) | (uint)t;
         }
-        // A stable sort: the area, then the original place.
-        Array.Sort(order, (x, y) => areas[x] != areas[y] ? areas[x].CompareTo(areas[y]) : x.CompareTo(y));
+        Array.Sort(keys);
         var sorted = new int[triangles * 3];
         for (var t = 0; t < triangles; t++)
         {
-            sorted[t * 3] = Indices[order[t] * 3];
-            sorted[t * 3 + 1] = Indices[order[t] * 3 + 1];
-            sorted[t * 3 + 2] = Indices[order[t] * 3 + 2];
+            var from = (int)(keys[t] & uint.MaxValue) * 3;
+            sorted[t * 3] = Indices[from];
+            sorted[t * 3 + 1] = Indices[from + 1];
+            sorted[t * 3 + 2] = Indices[from + 2];
         }
         Array.Copy(sorted, Indices, sorted.Length);
     }
 
     /// <summary>
-    /// Fills <paramref name="into"/> with this geometry without its triangles under
-    /// <paramref name="minArea"/> square metres, for drawing far away. Returns false (and leaves it
-    /// empty) when that would keep so much that a second copy is not worth its memory.
+    /// Picks the triangles of at least <paramref name="minArea"/> square metres out of the first
+    /// <paramref name="count"/> indices of <paramref name="from"/> (this buffer's own indices, or a list
+    /// picked before), in their order, into <paramref name="into"/>. Returns false (and keeps nothing) when
+    /// that would keep so much that a copy for the distance is not worth having.
     /// </summary>
-    public bool BuildDistant(float minArea, MergeBuffer into)
+    public bool KeepLarge(int[] from, int count, float minArea, ref int[] into, out int kept)
     {
-        var d = into;
-        d.Clear();
-        var map = new int[VertexCount];
-        Array.Fill(map, -1);
+        if (into.Length < count) into = new int[count];
+        kept = 0;
         var minTwice = minArea * 2f;
-        for (var i = 0; i + 2 < IndexCount; i += 3)
+        for (var i = 0; i + 2 < count; i += 3)
         {
-            int a = Indices[i], b = Indices[i + 1], c = Indices[i + 2];
+            int a = from[i], b = from[i + 1], c = from[i + 2];
             var twiceArea = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]).Length();
             if (twiceArea < minTwice) continue;
-            d.Grow(d.VertexCount + 3, d.IndexCount + 3);
-            d.Indices[d.IndexCount++] = Keep(d, map, a);
-            d.Indices[d.IndexCount++] = Keep(d, map, b);
-            d.Indices[d.IndexCount++] = Keep(d, map, c);
+            into[kept++] = a;
+            into[kept++] = b;
+            into[kept++] = c;
         }
-        d.HasUvs = HasUvs;
-        if (d.IndexCount > IndexCount * 0.85f)
-        {
-            d.Clear();
-            return false;
-        }
-        return true;
+        if (kept <= count * 0.85f) return true;
+        kept = 0;
+        return false;
     }
 
-    private int Keep(MergeBuffer d, int[] map, int v)
+    /// <summary>
+    /// Renumbers the vertices: first those <paramref name="first"/> uses, then those <paramref name="second"/>
+    /// uses besides, then the rest, each run in the order met. This buffer's indices and both lists are
+    /// rewritten to match, so a copy drawn with either list reads only a leading run of the one vertex
+    /// array: the copies for the distance need no vertices of their own. Hands back how many vertices the
+    /// first run holds and how many the first two together hold. <paramref name="scratch"/> lends its arrays.
+    /// </summary>
+    public (int First, int FirstAndSecond) PutFirst(int[] first, int firstCount, int[] second, int secondCount, MergeBuffer scratch)
     {
-        if (map[v] >= 0) return map[v];
-        var i = d.VertexCount++;
-        d.Positions[i] = Positions[v];
-        d.Normals[i] = Normals[v];
-        d.Colors[i] = Colors[v];
-        d.Uvs[i] = Uvs[v];
-        map[v] = i;
-        return i;
+        scratch.Grow(VertexCount, VertexCount);
+        // The scratch's index array serves as the map from old vertex numbers to new ones.
+        var map = scratch.Indices;
+        Array.Fill(map, -1, 0, VertexCount);
+        var next = 0;
+        for (var i = 0; i < firstCount; i++)
+            if (map[first[i]] < 0) map[first[i]] = next++;
+        var firstRun = next;
+        for (var i = 0; i < secondCount; i++)
+            if (map[second[i]] < 0) map[second[i]] = next++;
+        var bothRuns = next;
+        for (var i = 0; i < IndexCount; i++)
+            if (map[Indices[i]] < 0) map[Indices[i]] = next++;
+        for (var v = 0; v < VertexCount; v++)
+            if (map[v] < 0) map[v] = next++;
+        for (var v = 0; v < VertexCount; v++)
+        {
+            var to = map[v];
+            scratch.Positions[to] = Positions[v];
+            scratch.Normals[to] = Normals[v];
+            scratch.Colors[to] = Colors[v];
+            scratch.Uvs[to] = Uvs[v];
+        }
+        (Positions, scratch.Positions) = (scratch.Positions, Positions);
+        (Normals, scratch.Normals) = (scratch.Normals, Normals);
+        (Colors, scratch.Colors) = (scratch.Colors, Colors);
+        (Uvs, scratch.Uvs) = (scratch.Uvs, Uvs);
+        for (var i = 0; i < IndexCount; i++) Indices[i] = map[Indices[i]];
+        for (var i = 0; i < firstCount; i++) first[i] = map[first[i]];
+        for (var i = 0; i < secondCount; i++) second[i] = map[second[i]];
+        return (firstRun, bothRuns);
+    }
+
+    /// <summary>How many vertices the first <paramref name="triangles"/> triangles use (<paramref name="scratch"/> lends its index array).</summary>
+    public int VerticesUsedBy(int triangles, MergeBuffer scratch)
+    {
+        scratch.Grow(0, VertexCount);
+        var seen = scratch.Indices;
+        Array.Clear(seen, 0, VertexCount);
+        var used = 0;
+        for (var i = 0; i < Math.Min(triangles * 3, IndexCount); i++)
+        {
+            if (seen[Indices[i]] != 0) continue;
+            seen[Indices[i]] = 1;
+            used++;
+        }
+        return used;
     }
 
     public void Clear()

@@ -47,6 +47,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private SkyDrawer? sky;
     private EdgeSmoothing? smoothing;
     private ShadowMap? shadowMap;
+    private ShadowMap? staticShadowMap;
+    private readonly ShadowLayout shadowLayout = new();
+    private int shadowedBuilds = -1;
+    private Matrix4x4[] staticCasters = new Matrix4x4[16];
     private Texture2D white;
     private int framesSinceSweep;
     private int frameNumber;
@@ -85,6 +89,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Particle quads drawn in the last frame.</summary>
     public int ParticleQuads { get; private set; }
+
+    /// <summary>Times the larger shadow map of the scenery that never moves was drawn since the start.</summary>
+    public int StaticShadowDraws { get; private set; }
 
     /// <summary>Times the static scenery was batched since the start.</summary>
     public int StaticBuilds => statics.Builds;
@@ -179,7 +186,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var collectStart = System.Diagnostics.Stopwatch.GetTimestamp();
             // Only for a scene just loaded: a rebuild in the middle of a ride should not add a pause to it.
             if (sceneJustLoaded) ReturnBuildMemory();
-            runtime.Log.Write($"Scenery batched: {statics.Groups.Count} groups in {batched:0} ms; the build's memory returned in {System.Diagnostics.Stopwatch.GetElapsedTime(collectStart).TotalMilliseconds:0} ms");
+            runtime.Log.Write($"Scenery batched: {statics.Groups.Count} groups in {batched:0} ms ({statics.MergedVertices:N0} merged vertices, {statics.MergedBytes / (1024.0 * 1024.0):0.0} MB of buffers); the build's memory returned in {System.Diagnostics.Stopwatch.GetElapsedTime(collectStart).TotalMilliseconds:0} ms");
         }
         sceneJustLoaded = false;
         GroupDynamic(scene);
@@ -240,10 +247,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the casters' depth from the sun into the shadow map (made or remade at the level's
-    /// size). It is redrawn every frame: a map kept for a second frame left the rider's own shadow a
-    /// frame behind on every other frame, a visible shimmer at riding speed. False when the map
-    /// cannot be used (no depth render target on this machine).
+    /// Draws the casters' depth from the sun into the shadow map (made or remade at the level's size):
+    /// a copy of its square out of the larger map of the scenery that never moves (drawn again only when
+    /// the square leaves it, see <see cref="ShadowLayout"/>), then what moves and the full detail of the
+    /// scenery nearest the camera over it. The frame's map is made anew every frame: a map kept whole for
+    /// a second frame left the rider's own shadow a frame behind on every other frame, a visible shimmer
+    /// at riding speed. False when the map cannot be used (no depth render target on this machine).
     /// </summary>
     private bool DrawShadowMap(int size, Vector3 focus, Vector3 lightDir, float radius)
     {
@@ -253,14 +262,82 @@ public sealed unsafe class SceneRenderer : IDisposable
             shadowMap = new ShadowMap(size);
         }
         if (!shadowMap.Ok) return false;
-        Rlgl.SetClipPlanes(0.5, radius * 5);
-        shadowMap.Begin(GlSpace.Point(focus), lightDir, radius);
-        for (var i = 0; i < opaque.Count; i++) opaque[i].KeepCastersIn(shadowMap.LightViewProjection);
-        direct.BeginPass(shadowMap.LightViewProjection);
-        DrawCasters(opaque);
+        var batchedNow = statics.Builds != shadowedBuilds;
+        if (batchedNow)
+        {
+            shadowLayout.Forget();
+            shadowedBuilds = statics.Builds;
+        }
+        // The frame that batches the scenery (a scene's first) is long already: it casts everything
+        // itself, and the kept map is drawn on the next frame.
+        var keepStatics = ShadowMap.CanCopy && !batchedNow;
+        if (shadowLayout.Place(GlSpace.Point(focus), lightDir, radius, size) && keepStatics)
+        {
+            if (staticShadowMap is null || staticShadowMap.Size != shadowLayout.StaticSize)
+            {
+                staticShadowMap?.Dispose();
+                staticShadowMap = new ShadowMap(shadowLayout.StaticSize);
+            }
+            if (staticShadowMap.Ok) DrawStaticCasters(staticShadowMap);
+        }
+        keepStatics &= staticShadowMap is { Ok: true };
+        shadowMap.LightViewProjection = shadowLayout.ReadViewProjection;
+        shadowMap.Begin(clear: !keepStatics);
+        if (keepStatics) shadowMap.CopyFrom(staticShadowMap!, shadowLayout.WindowX, shadowLayout.WindowY);
+        var frameViewProjection = shadowLayout.FrameViewProjection;
+        for (var i = 0; i < opaque.Count; i++) opaque[i].KeepCastersIn(frameViewProjection);
+        direct.BeginPass(frameViewProjection);
+        DrawCasters(opaque, keepStatics);
         direct.End();
         shadowMap.End();
+        if (!keepStatics) shadowLayout.Forget();
         return true;
+    }
+
+    /// <summary>
+    /// The scenery that never moves, into the larger map: every caster under its square, merged cells
+    /// with their distant copy (the frame adds the full detail of those nearest the camera, as
+    /// <see cref="DrawCasters"/> chooses).
+    /// </summary>
+    private void DrawStaticCasters(ShadowMap target)
+    {
+        StaticShadowDraws++;
+        var vp = shadowLayout.StaticViewProjection;
+        target.Begin(clear: true);
+        direct.BeginPass(vp);
+        var groups = statics.Groups;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            if (!g.CastShadows || g.Material.Transparent || g.Material.Unlit) continue;
+            int count;
+            RlMesh mesh;
+            if (g.IsMerged)
+            {
+                if (!ShadowMap.Covers(vp, g.BoundsMin, g.BoundsMax)) continue;
+                mesh = g.HasDistant ? g.Distant : g.Merged;
+                if (mesh.VertexCount == 0) continue;
+                staticCasters[0] = g.Matrices[0];
+                count = 1;
+            }
+            else
+            {
+                if (!meshes.TryGet(g.Mesh!, out mesh)) continue;
+                count = 0;
+                for (var k = 0; k < g.Count; k++)
+                {
+                    var s = g.Spheres[k];
+                    var centre = new Vector3(s.X, s.Y, s.Z);
+                    if (!ShadowMap.Covers(vp, centre - new Vector3(s.W), centre + new Vector3(s.W))) continue;
+                    if (count == staticCasters.Length) Array.Resize(ref staticCasters, count * 2);
+                    staticCasters[count++] = g.Matrices[k];
+                }
+                if (count == 0) continue;
+            }
+            Cast(mesh, staticCasters, count, g.Material.DoubleSided);
+        }
+        direct.End();
+        target.End();
     }
 
     /// <summary>The camera's view: opaque scenery near to far, the sky into what is left, see-through surfaces, particles.</summary>
@@ -391,7 +468,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         return meshes.TryGet(g.Mesh!, out mesh);
     }
 
-    private void DrawCasters(List<DrawGroup> groups)
+    /// <summary>
+    /// The frame's casters. With <paramref name="staticsKept"/> the scenery that never moves is in the map
+    /// already (copied from the larger one) but for the full detail of the merged cells nearest the camera.
+    /// </summary>
+    private void DrawCasters(List<DrawGroup> groups, bool staticsKept)
     {
         for (var i = 0; i < groups.Count; i++)
         {
@@ -399,27 +480,45 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (g.CasterCount == 0 || !TryMesh(g, out var mesh)) continue;
             // Away from the rider the small parts' shadows (posts, rails, panes flat on their walls) are a
             // few texels, yet they are a third of the map's vertices: cast with the distant copy there.
-            if (g.HasDistant && g.DistanceToBounds(detailEye) > ShadowDetailDistance)
+            var nearDetail = g.HasDistant && g.DistanceToBounds(detailEye) <= ShadowDetailDistance;
+            if (g.IsStatic && staticsKept && !nearDetail) continue;
+            if (g.IsStatic && staticsKept)
+            {
+                // The distant copy is in the map already: only the small triangles it leaves out are missing.
+                if (g.SmallTriangles == 0) continue;
+                Cast(mesh, g.Casters, 1, g.Material.DoubleSided, g.SmallTriangles);
+                DrawCalls++;
+                ShadowTriangles += g.SmallTriangles;
+                ShadowVertices += g.SmallVertices;
+                continue;
+            }
+            if (g.HasDistant && !nearDetail)
             {
                 mesh = g.Distant;
                 if (mesh.VertexCount == 0) continue;
             }
-            if (g.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
-            if (g.CasterCount == 1)
-            {
-                direct.Use(pipeline!.DepthSingle);
-                direct.Draw(mesh, g.Casters[0]);
-            }
-            else
-            {
-                direct.Use(pipeline!.DepthInstanced);
-                direct.DrawInstanced(mesh, g.Casters, g.CasterCount);
-            }
-            if (g.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
+            Cast(mesh, g.Casters, g.CasterCount, g.Material.DoubleSided);
             DrawCalls++;
             ShadowTriangles += (long)mesh.TriangleCount * g.CasterCount;
             ShadowVertices += (long)mesh.VertexCount * g.CasterCount;
         }
+    }
+
+    /// <summary>Depth of one mesh at <paramref name="count"/> world matrices into the shadow map being drawn (of a single one, with <paramref name="triangles"/>, only its first triangles).</summary>
+    private void Cast(in RlMesh mesh, Matrix4x4[] models, int count, bool doubleSided, int triangles = -1)
+    {
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
+        if (count == 1)
+        {
+            direct.Use(pipeline!.DepthSingle);
+            direct.Draw(mesh, models[0], triangles);
+        }
+        else
+        {
+            direct.Use(pipeline!.DepthInstanced);
+            direct.DrawInstanced(mesh, models, count);
+        }
+        if (doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawGroupLit(DrawGroup g)
@@ -484,6 +583,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         runtime.Rendering.Quality.Changed -= OnQualityChanged;
         runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         shadowMap?.Dispose();
+        staticShadowMap?.Dispose();
         direct.Dispose();
         sky?.Dispose();
         smoothing?.Dispose();

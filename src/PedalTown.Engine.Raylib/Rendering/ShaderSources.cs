@@ -357,10 +357,21 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SkyFragment = """
-        #version 330
+    /// <summary>
+    /// The sky's pixel shader for one look: its kind, and whether it has a sun disc and stars, are
+    /// compiled in, so a day sky carries no star or moon code and a night sky no clouds (the rasteriser
+    /// would run every side of a branch on a uniform for every pixel and only mask the result).
+    /// </summary>
+    public static string SkyFragment(int kind, bool sunDisc, bool stars)
+        => "#version 330\n"
+           + $"#define SKY_KIND {kind}\n"
+           + (sunDisc ? "#define SUN_DISC\n" : "")
+           + (stars ? "#define STARS\n" : "")
+           + SkyFragmentBody;
+
+    private const string SkyFragmentBody = """
         in vec3 ray;
-        uniform int skyKind;        // 0 green day, 1 green rain, 2 snow day, 3 night
+        const int skyKind = SKY_KIND; // 0 green day, 1 green rain, 2 snow day, 3 night
         uniform vec3 zenithColor;
         uniform vec3 horizonColor;
         uniform vec3 groundColor;
@@ -419,11 +430,14 @@ internal static class ShaderSources
             vec3 col = h >= 0.0 ? mix(horizonColor, zenithColor, pow(clamp(h, 0.0, 1.0), 0.55))
                                 : mix(horizonColor, groundColor, clamp(-h * 4.0, 0.0, 1.0));
             float sun = max(dot(dir, normalize(sunDir)), 0.0);
+        #ifdef SUN_DISC
             if (sunSize > 0.0)
             {
                 float disc = smoothstep(1.0 - sunSize * sunSize * 0.5, 1.0 - sunSize * sunSize * 0.35, sun);
                 col = mix(col, sunColor * 1.2, disc) + sunColor * (pow(sun, 12.0) * 0.18 + pow(sun, 3.0) * 0.08);
             }
+        #endif
+        #if SKY_KIND != 3
             if (skyKind != 3 && h > 0.0)
             {
                 // Fair-weather clouds by day, a heavy low deck in rain; lit from the sun's side.
@@ -432,6 +446,8 @@ internal static class ShaderSources
                 vec3 cloud = skyKind == 1 ? mix(zenithColor * 0.75, horizonColor * 0.9, 0.5) : mix(vec3(0.82, 0.85, 0.9), vec3(1.0), sun * sun);
                 col = mix(col, cloud, cover * (skyKind == 1 ? 0.95 : 0.85));
             }
+        #endif
+        #ifdef STARS
             if (starDensity > 0.0 && h > 0.02)
             {
                 vec3 cell = floor(dir * 260.0);
@@ -440,12 +456,15 @@ internal static class ShaderSources
                 float twinkle = 0.75 + 0.25 * sin(time * 2.0 + star * 40.0);
                 if (star > threshold) col += vec3(0.9, 0.92, 1.0) * (star - threshold) / (1.0 - threshold) * twinkle;
             }
+        #endif
+        #if SKY_KIND == 3
             if (skyKind == 3)
             {
                 float moon = smoothstep(0.9994, 0.9996, sun);
                 col = mix(col, vec3(0.92, 0.93, 0.86), moon);
                 col += vec3(0.35, 0.38, 0.5) * pow(sun, 60.0) * 0.4;
             }
+        #endif
             // Near and below the horizon the sky melts into the fog, so the ground's far edge never shows.
             float below = clamp(-h * 6.0 + 0.15, 0.0, 1.0);
             col = mix(col, fogColor, fogAmount * max(below, clamp(1.0 - h * 8.0, 0.0, 1.0) * 0.6));
@@ -460,7 +479,9 @@ internal static class ShaderSources
                 col = mix(haze, groundColor * 0.8, 0.3);
                 // At night a few windows are lit in the far town.
                 vec2 win = vec2(azimuth * 900.0, h * 900.0);
-                if (skyKind == 3 && hash(vec3(floor(win), 3.0)) > 0.92) col += vec3(0.5, 0.4, 0.2);
+        #if SKY_KIND == 3
+                if (hash(vec3(floor(win), 3.0)) > 0.92) col += vec3(0.5, 0.4, 0.2);
+        #endif
             }
             finalColor = vec4(col, 1.0);
         }

@@ -8,7 +8,7 @@ namespace PedalTown.Engine.Raylib.Rendering;
 /// A depth-only render target for the directional light. The light looks at an area around the
 /// camera's focus with an orthographic view; its view-projection goes to the lit shader.
 /// </summary>
-internal sealed class ShadowMap : IDisposable
+internal sealed unsafe class ShadowMap : IDisposable
 {
     private RenderTexture2D target;
 
@@ -19,7 +19,10 @@ internal sealed class ShadowMap : IDisposable
         target.Texture.Width = size;
         target.Texture.Height = size;
         Rlgl.EnableFramebuffer(target.Id);
-        target.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
+        // 16 bits a texel: the kept map of the still scenery and the frame's map are copied one into the
+        // other, so both are made alike.
+        target.Depth.Id = GlDepthCompare.Create16(size);
+        if (target.Depth.Id == 0) target.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
         target.Depth.Width = size;
         target.Depth.Height = size;
         target.Depth.Format = (PixelFormat)19; // depth component, as raylib's own shadow example uses
@@ -33,29 +36,46 @@ internal sealed class ShadowMap : IDisposable
     public int Size { get; }
     public bool Ok { get; }
     public Texture2D DepthTexture => target.Depth;
-    public Matrix4x4 LightViewProjection { get; private set; }
 
-    /// <summary>Starts drawing depth from the light. <paramref name="lightDirection"/> is where the light travels (GL space).</summary>
-    public void Begin(Vector3 focus, Vector3 lightDirection, float radius)
+    /// <summary>
+    /// What the lit shader reads this map with (row-vector form, GL space); set by whoever draws it
+    /// (see <see cref="ShadowLayout"/>).
+    /// </summary>
+    public Matrix4x4 LightViewProjection { get; set; }
+
+    /// <summary>
+    /// Starts drawing depth into the map, cleared first unless <paramref name="clear"/> is false (its
+    /// depth was just copied in). The casters are drawn with the direct draws' own view-projection.
+    /// </summary>
+    public void Begin(bool clear)
     {
         RL.BeginTextureMode(target);
-        RL.ClearBackground(Color.White);
-        var camera = new Camera3D
-        {
-            Position = focus - Vector3.Normalize(lightDirection) * radius * 2f,
-            Target = focus,
-            Up = Math.Abs(lightDirection.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY,
-            FovY = radius * 2f,
-            Projection = CameraProjection.Orthographic,
-        };
-        RL.BeginMode3D(camera);
-        var view = Rlgl.GetMatrixModelview();
-        var proj = Rlgl.GetMatrixProjection();
-        // raylib hands back its matrices in System.Numerics layout already transposed; undo that
-        // so the product is the row-vector form the shader upload transposes again.
-        LightViewProjection = Matrix4x4.Transpose(view) * Matrix4x4.Transpose(proj);
+        if (clear) RL.ClearBackground(Color.White);
+        Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(1);
     }
+
+    /// <summary>
+    /// Copies a block of <paramref name="source"/>'s depth, from its texel (<paramref name="x"/>, <paramref name="y"/>),
+    /// over the whole of this map, texel for texel. Call between <see cref="Begin"/> and <see cref="End"/>.
+    /// </summary>
+    public void CopyFrom(ShadowMap source, int x, int y)
+    {
+        if (BlitFramebuffer == null) return;
+        Rlgl.BindFramebuffer(ReadFramebuffer, source.target.Id);
+        BlitFramebuffer(x, y, x + Size, y + Size, 0, 0, Size, Size, DepthBufferBit, Nearest);
+        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+    }
+
+    /// <summary>False when the GL copy between maps is missing, so there is no keeping one map to copy from.</summary>
+    public static bool CanCopy => BlitFramebuffer != null;
+
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const int DepthBufferBit = 0x100, Nearest = 0x2600;
+
+    // rlgl's own blit is bound without its arguments in Raylib-cs; this is the function it calls.
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> BlitFramebuffer =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)GlFunction.Address("glad_glBlitFramebuffer");
 
     /// <summary>
     /// True when any part of the world-space box (left-handed world, as the scene holds it) lies in the
@@ -83,7 +103,7 @@ internal sealed class ShadowMap : IDisposable
     public void End()
     {
         Rlgl.SetCullFace(0);
-        RL.EndMode3D();
+        Rlgl.DisableDepthTest();
         RL.EndTextureMode();
     }
 

@@ -12,24 +12,29 @@ namespace PedalTown.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class SkyDrawer : IDisposable
 {
-    private readonly Shader shader;
-    private readonly int invViewProj, skyKind, zenith, horizon, ground, sunDir, sunColor, sunSize, stars, fogColor, fogAmount, time;
+    private readonly Dictionary<(SkyKind, bool, bool), Program> programs = new();
 
-    public SkyDrawer()
+    /// <summary>One compiled look of the sky (see <see cref="ShaderSources.SkyFragment"/>) and its uniforms.</summary>
+    private sealed class Program
     {
-        shader = RL.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        invViewProj = RL.GetShaderLocation(shader, "invViewProj");
-        skyKind = RL.GetShaderLocation(shader, "skyKind");
-        zenith = RL.GetShaderLocation(shader, "zenithColor");
-        horizon = RL.GetShaderLocation(shader, "horizonColor");
-        ground = RL.GetShaderLocation(shader, "groundColor");
-        sunDir = RL.GetShaderLocation(shader, "sunDir");
-        sunColor = RL.GetShaderLocation(shader, "sunColor");
-        sunSize = RL.GetShaderLocation(shader, "sunSize");
-        stars = RL.GetShaderLocation(shader, "starDensity");
-        fogColor = RL.GetShaderLocation(shader, "fogColor");
-        fogAmount = RL.GetShaderLocation(shader, "fogAmount");
-        time = RL.GetShaderLocation(shader, "time");
+        public readonly Shader Shader;
+        public readonly int InvViewProj, Zenith, Horizon, Ground, SunDir, SunColor, SunSize, Stars, FogColor, FogAmount, Time;
+
+        public Program(SkyKind kind, bool sunDisc, bool stars)
+        {
+            Shader = RL.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment((int)kind, sunDisc, stars));
+            InvViewProj = RL.GetShaderLocation(Shader, "invViewProj");
+            Zenith = RL.GetShaderLocation(Shader, "zenithColor");
+            Horizon = RL.GetShaderLocation(Shader, "horizonColor");
+            Ground = RL.GetShaderLocation(Shader, "groundColor");
+            SunDir = RL.GetShaderLocation(Shader, "sunDir");
+            SunColor = RL.GetShaderLocation(Shader, "sunColor");
+            SunSize = RL.GetShaderLocation(Shader, "sunSize");
+            Stars = RL.GetShaderLocation(Shader, "starDensity");
+            FogColor = RL.GetShaderLocation(Shader, "fogColor");
+            FogAmount = RL.GetShaderLocation(Shader, "fogAmount");
+            Time = RL.GetShaderLocation(Shader, "time");
+        }
     }
 
     /// <param name="viewProjection">Row-vector view-projection of the camera (GL space).</param>
@@ -39,19 +44,21 @@ internal sealed class SkyDrawer : IDisposable
     {
         Matrix4x4.Invert(viewProjection, out var inverse);
         Rlgl.DrawRenderBatchActive();
+        var key = (sky.Kind, sky.SunSize > 0f, sky.StarDensity > 0f);
+        if (!programs.TryGetValue(key, out var p)) programs[key] = p = new Program(key.Item1, key.Item2, key.Item3);
+        var shader = p.Shader;
         RL.BeginShaderMode(shader);
-        RL.SetShaderValueMatrix(shader, invViewProj, Matrix4x4.Transpose(inverse));
-        RL.SetShaderValue(shader, skyKind, (int)sky.Kind, ShaderUniformDataType.Int);
-        RL.SetShaderValue(shader, zenith, Rgb(sky.ZenithColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, horizon, Rgb(sky.HorizonColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, ground, Rgb(sky.GroundColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, sunDir, towardSun, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, sunColor, Rgb(sky.SunColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, sunSize, sky.SunSize, ShaderUniformDataType.Float);
-        RL.SetShaderValue(shader, stars, sky.StarDensity, ShaderUniformDataType.Float);
-        RL.SetShaderValue(shader, fogColor, fog, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, fogAmount, fogShare, ShaderUniformDataType.Float);
-        RL.SetShaderValue(shader, time, seconds, ShaderUniformDataType.Float);
+        RL.SetShaderValueMatrix(shader, p.InvViewProj, Matrix4x4.Transpose(inverse));
+        RL.SetShaderValue(shader, p.Zenith, Rgb(sky.ZenithColor), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, p.Horizon, Rgb(sky.HorizonColor), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, p.Ground, Rgb(sky.GroundColor), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, p.SunDir, towardSun, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, p.SunColor, Rgb(sky.SunColor), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, p.SunSize, sky.SunSize, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, p.Stars, sky.StarDensity, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, p.FogColor, fog, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, p.FogAmount, fogShare, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, p.Time, seconds, ShaderUniformDataType.Float);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Quads);
@@ -69,5 +76,9 @@ internal sealed class SkyDrawer : IDisposable
 
     public static Vector3 Rgb(PedalTown.Engine.Rendering.Color c) => new(c.R, c.G, c.B);
 
-    public void Dispose() => RL.UnloadShader(shader);
+    public void Dispose()
+    {
+        foreach (var p in programs.Values) RL.UnloadShader(p.Shader);
+        programs.Clear();
+    }
 }

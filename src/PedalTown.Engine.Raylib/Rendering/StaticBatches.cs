@@ -38,7 +38,8 @@ internal sealed class StaticBatches : IDisposable
     private const float CoarseMinArea = 4.0f;
 
     private readonly List<DrawGroup> groups = new();
-    private MergeBuffer distantScratch = new(), coarseScratch = new();
+    private MergeBuffer scratch = new();
+    private int[] distantIndices = [], coarseIndices = [];
     private readonly List<Watched> watched = new();
     /// <summary>Static renderers with geometry at the last build, valid or not.</summary>
     private readonly HashSet<MeshRenderer> candidates = new();
@@ -52,6 +53,12 @@ internal sealed class StaticBatches : IDisposable
     private readonly record struct Watched(MeshRenderer Renderer, int RendererVersion, int TransformVersion, EngineMesh Mesh, int MeshVersion, bool Merged);
 
     public IReadOnlyList<DrawGroup> Groups => groups;
+
+    /// <summary>Vertices of the merged cells' buffers at the last build (their distant and coarse copies share them).</summary>
+    public long MergedVertices { get; private set; }
+
+    /// <summary>Bytes of the merged cells' vertex and index buffers at the last build, for the log.</summary>
+    public long MergedBytes { get; private set; }
 
     /// <summary>Times the batches were built, for the log and the tests of rebuild rules.</summary>
     public int Builds { get; private set; }
@@ -100,6 +107,8 @@ internal sealed class StaticBatches : IDisposable
     private void Build(RenderScene scene, EngineMaterial fallback)
     {
         ReleaseMerged();
+        MergedVertices = 0;
+        MergedBytes = 0;
         groups.Clear();
         watched.Clear();
         byMesh.Clear();
@@ -123,6 +132,7 @@ internal sealed class StaticBatches : IDisposable
             {
                 var g = new DrawGroup();
                 g.Reset(mesh, material, shadows);
+                g.IsStatic = true;
                 foreach (var r in list)
                 {
                     var world = r.Transform.LocalToWorldMatrix;
@@ -152,8 +162,9 @@ internal sealed class StaticBatches : IDisposable
         merges.Clear();
         // A build is rare (a scene's start, mostly): the scratch sized for the largest district is let
         // go rather than kept through the ride, and grown again by the next build.
-        distantScratch = new MergeBuffer();
-        coarseScratch = new MergeBuffer();
+        scratch = new MergeBuffer();
+        distantIndices = [];
+        coarseIndices = [];
         worldPositions = [];
         slotOwner = [];
         slotGeneration = [];
@@ -224,21 +235,32 @@ internal sealed class StaticBatches : IDisposable
         if (b.IndexCount == 0) return;
         var g = new DrawGroup();
         g.Reset(null, material, shadows);
+        g.IsStatic = true;
         g.IsMerged = true;
         b.SortSmallFirst();
-        g.Merged = GpuMeshCache.Upload(b.Positions, b.Normals, b.Colors, b.HasUvs ? b.Uvs : null, b.Indices, b.VertexCount, b.IndexCount);
-        if (b.BuildDistant(FarMinArea, distantScratch))
+        // The distant copy leaves out the triangles under 1 m², the coarse copy those under 4 m² as well;
+        // both read the full copy's vertices (renumbered so theirs lead), so they cost only their indices.
+        if (b.KeepLarge(b.Indices, b.IndexCount, FarMinArea, ref distantIndices, out var distantCount))
         {
+            var hasCoarse = b.KeepLarge(distantIndices, distantCount, CoarseMinArea, ref coarseIndices, out var coarseCount);
+            var (coarseVertices, distantVertices) = b.PutFirst(coarseIndices, coarseCount, distantIndices, distantCount, scratch);
+            g.Merged = UploadFull(b);
             g.HasDistant = true;
-            g.Distant = Upload(distantScratch);
-            if (distantScratch.BuildDistant(CoarseMinArea, coarseScratch))
+            g.Distant = GpuMeshCache.UploadSubset(g.Merged, distantIndices, distantCount, distantVertices);
+            // The triangles the distant copy leaves out are the first ones: the cell is sorted small first.
+            g.SmallTriangles = b.IndexCount / 3 - distantCount / 3;
+            g.SmallVertices = b.VerticesUsedBy(g.SmallTriangles, scratch);
+            if (hasCoarse)
             {
                 g.HasCoarse = true;
-                g.Coarse = Upload(coarseScratch);
+                g.Coarse = GpuMeshCache.UploadSubset(g.Merged, coarseIndices, coarseCount, coarseVertices);
             }
-            distantScratch.Clear();
-            coarseScratch.Clear();
         }
+        else g.Merged = UploadFull(b);
+        MergedVertices += b.VertexCount;
+        // Position, normal and colour (and texture coordinates where there are any); 16-bit indices.
+        MergedBytes += (long)b.VertexCount * (3 * 4 + 3 * 4 + 4 + (b.HasUvs ? 2 * 4 : 0))
+                       + 2L * (g.Merged.TriangleCount + g.Distant.TriangleCount + g.Coarse.TriangleCount) * 3;
         g.BoundsMin = b.Min;
         g.BoundsMax = b.Max;
         var centre = (b.Min + b.Max) * 0.5f;
@@ -247,17 +269,16 @@ internal sealed class StaticBatches : IDisposable
         b.Clear();
     }
 
-    /// <summary>The GPU copy of a distant buffer; nothing (an empty mesh) when every triangle was left out.</summary>
-    private static RlMesh Upload(MergeBuffer b)
-        => b.VertexCount == 0 ? default : GpuMeshCache.Upload(b.Positions, b.Normals, b.Colors, b.HasUvs ? b.Uvs : null, b.Indices, b.VertexCount, b.IndexCount);
+    private static RlMesh UploadFull(MergeBuffer b)
+        => GpuMeshCache.Upload(b.Positions, b.Normals, b.Colors, b.HasUvs ? b.Uvs : null, b.Indices, b.VertexCount, b.IndexCount);
 
     private void ReleaseMerged()
     {
         foreach (var g in groups)
         {
+            if (g.HasDistant) GpuMeshCache.UnloadSubset(ref g.Distant);
+            if (g.HasCoarse) GpuMeshCache.UnloadSubset(ref g.Coarse);
             if (g.IsMerged) RL.UnloadMesh(g.Merged);
-            if (g.HasDistant && g.Distant.VertexCount > 0) RL.UnloadMesh(g.Distant);
-            if (g.HasCoarse && g.Coarse.VertexCount > 0) RL.UnloadMesh(g.Coarse);
         }
     }
 

@@ -99,8 +99,10 @@ public static class Benchmark
             var parts = runtime.FindObjectsOfType<MeshRenderer>().Count;
             var vehicles = runtime.FindObjectsOfType<PedalTown.Kits.Traffic.TrafficVehicle>().Count;
             var buildsBefore = host.Scene!.StaticBuilds;
+            var shadowDrawsBefore = host.Scene.StaticShadowDraws;
             var game = Measure(host, frames, sampleMemory: true);
             var rebuilds = host.Scene.StaticBuilds - buildsBefore;
+            var shadowDraws = host.Scene.StaticShadowDraws - shadowDrawsBefore;
             var gameProfile = host.Profile.ToString();
             var gameCalls = host.LastDrawCalls;
             var staticGroups = host.Scene!.StaticGroups;
@@ -118,7 +120,7 @@ public static class Benchmark
             Console.WriteLine($"Benchmark at {w}x{h}, quality {quality} ({runtime.Rendering.Quality.Current.Name}), {frames} frames each, uncapped, case {benchCase}");
             Print($"game scene: ride {ride.Mode} {ride.LevelNumber} ({parts} mesh renderers in {staticGroups} static groups, {gameCalls} draw calls, {vehicles} vehicles)", game);
             Console.WriteLine($"    {gameProfile}");
-            Console.WriteLine($"    {game.Load}, {quads} particle quads in the last frame; scenery batched {rebuilds} times while measured");
+            Console.WriteLine($"    {game.Load}, {quads} particle quads in the last frame; scenery batched {rebuilds} times while measured, its kept shadow map drawn {shadowDraws} times");
             Console.WriteLine($"    {game.Memory}");
             Print($"reference (1500 instanced lit cubes, {host.LastDrawCalls} draw calls)", reference);
             Console.WriteLine($"    {referenceProfile}");
@@ -271,6 +273,7 @@ public static class Benchmark
         var scene = host.Scene!;
         using var process = Process.GetCurrentProcess();
         var cpuStart = TimeSpan.Zero;
+        long allocatedStart = 0;
         // Resident memory at each minute of ride (game time) and at the end.
         var minutes = new List<double>();
         for (var i = 0; i < WarmupFrames + frames; i++)
@@ -282,6 +285,7 @@ public static class Benchmark
                 host.Profile.Reset();
                 process.Refresh();
                 cpuStart = process.TotalProcessorTime;
+                allocatedStart = GC.GetAllocatedBytesForCurrentThread();
             }
             if (i < WarmupFrames) continue;
             times[i - WarmupFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -292,6 +296,8 @@ public static class Benchmark
             if (host.Runtime.Rendering.SeeThrough.Count > 0) seeThroughFrames++;
             if (sampleMemory && (i - WarmupFrames + 1) % FramesPerMinute == 0) minutes.Add(ResidentMb(process));
         }
+        // What the game and the renderer allocate on the frame thread: what the collector will have to sweep mid-ride.
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedStart) / (double)frames;
         process.Refresh();
         // All threads' processor time: the software rasteriser's pixel threads included, and steadier
         // than the frame time when other work shares the machine.
@@ -299,8 +305,10 @@ public static class Benchmark
         var resident = ResidentMb(process);
         var managed = GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0);
         Array.Sort(times);
-        var load = $"processor time {cpu:0.0} ms a frame (all threads); sent per frame on average: {triangles / frames} triangles / {vertices / frames} vertices lit, {shadowTriangles / frames} / {shadowVertices / frames} to the shadow map; something seen through on {seeThroughFrames} frames";
-        var memory = Invariant($"resident memory {resident:0} MB after {(WarmupFrames + frames) / 60.0:0} s of measured ride ({managed:0} MB of it the game's managed heap)");
+        var load = $"processor time {cpu:0.0} ms a frame (all threads); sent per frame on average: {triangles / frames} triangles / {vertices / frames} vertices lit, {shadowTriangles / frames} / {shadowVertices / frames} to the shadow map; {allocated:0} bytes allocated on the frame thread a frame; something seen through on {seeThroughFrames} frames";
+        var memory = Invariant($"resident memory {resident:0} MB after {(WarmupFrames + frames) / 60.0:0} s of measured ride ({managed:0} MB of it the game's managed heap");
+        if (ProportionalMb() is { } pss) memory += Invariant($"; proportional set {pss:0} MB");
+        memory += ")";
         if (minutes.Count > 0) memory += "; at each minute: " + string.Join(", ", minutes.Select(m => m.ToString("0", CultureInfo.InvariantCulture))) + " MB";
         if (minutes.Count > 1) memory += Invariant($" (growth after the first minute {(minutes.Max() / minutes[0] - 1) * 100:+0.0;-0.0}%)");
         return new Result(times[frames / 2], times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)], cpu,
@@ -311,6 +319,27 @@ public static class Benchmark
     {
         process.Refresh();
         return process.WorkingSet64 / (1024.0 * 1024.0);
+    }
+
+    /// <summary>
+    /// The process's proportional set size (its own pages, and its share of the pages it shares with other
+    /// processes: the shared libraries), where the system reports it; beside the resident size, not instead of it.
+    /// </summary>
+    private static double? ProportionalMb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/smaps_rollup"))
+            {
+                if (!line.StartsWith("Pss:", StringComparison.Ordinal)) continue;
+                var kb = line["Pss:".Length..].Trim().Split(' ')[0];
+                return long.Parse(kb, CultureInfo.InvariantCulture) / 1024.0;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+        }
+        return null;
     }
 
     private static void SavePicture(string path)

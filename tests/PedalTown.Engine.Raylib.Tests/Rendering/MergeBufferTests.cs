@@ -19,27 +19,51 @@ public class MergeBufferTests
     }
 
     [Fact]
-    public void Distant_copy_drops_small_triangles_and_keeps_the_rest_with_their_corners_once()
+    public void Distant_copy_drops_small_triangles_and_keeps_the_rest_in_order()
     {
         // A 4 m ground quad (8 m² triangles) and four 0.2 m posts' tops (0.02 m² triangles).
         var mesh = Quads((Vector3.Zero, 4f), (new Vector3(5, 0, 0), 0.2f), (new Vector3(6, 0, 0), 0.2f),
             (new Vector3(7, 0, 0), 0.2f), (new Vector3(8, 0, 0), 0.2f));
         var buffer = new MergeBuffer();
         buffer.Append(mesh, Matrix4x4.CreateTranslation(100, 0, 0), uvs: false);
+        int[] far = [];
 
-        var far = new MergeBuffer();
+        Assert.True(buffer.KeepLarge(buffer.Indices, buffer.IndexCount, minArea: 1f, ref far, out var kept));
 
-        Assert.True(buffer.BuildDistant(minArea: 1f, far));
-        Assert.Equal(6, far.IndexCount);
-        Assert.Equal(4, far.VertexCount);
-        for (var i = 0; i < far.VertexCount; i++)
-        {
-            Assert.InRange(far.Positions[i].X, 98f, 102f);
-            Assert.Equal(Vector3.UnitY, far.Normals[i]);
-        }
+        Assert.Equal(6, kept);
+        Assert.Equal(buffer.Indices[..6], far[..6]);
+        foreach (var v in far[..kept]) Assert.InRange(buffer.Positions[v].X, 98f, 102f);
         // The full copy is untouched.
         Assert.Equal(30, buffer.IndexCount);
     }
+
+    [Fact]
+    public void Renumbered_vertices_put_the_coarse_copy_first_then_the_distant_one_and_every_triangle_keeps_its_corners()
+    {
+        // Small (0.2 m), middle (1.5 m: 1.1 m² triangles) and large (4 m) quads, mixed.
+        var mesh = Quads((new Vector3(0, 0, 0), 0.2f), (new Vector3(5, 0, 0), 4f), (new Vector3(10, 0, 0), 1.5f),
+            (new Vector3(15, 0, 0), 0.2f), (new Vector3(20, 0, 0), 1.5f), (new Vector3(25, 0, 0), 4f));
+        var buffer = new MergeBuffer();
+        buffer.Append(mesh, Matrix4x4.Identity, uvs: false);
+        buffer.SortSmallFirst();
+        var before = Corners(buffer, buffer.Indices, buffer.IndexCount);
+        int[] distant = [], coarse = [];
+        Assert.True(buffer.KeepLarge(buffer.Indices, buffer.IndexCount, 1f, ref distant, out var distantCount));
+        Assert.True(buffer.KeepLarge(distant, distantCount, 4f, ref coarse, out var coarseCount));
+        var distantBefore = Corners(buffer, distant, distantCount);
+        var coarseBefore = Corners(buffer, coarse, coarseCount);
+
+        var (coarseVertices, distantVertices) = buffer.PutFirst(coarse, coarseCount, distant, distantCount, new MergeBuffer());
+
+        Assert.Equal((8, 16), (coarseVertices, distantVertices));
+        Assert.All(coarse[..coarseCount], v => Assert.InRange(v, 0, coarseVertices - 1));
+        Assert.All(distant[..distantCount], v => Assert.InRange(v, 0, distantVertices - 1));
+        Assert.Equal(before, Corners(buffer, buffer.Indices, buffer.IndexCount));
+        Assert.Equal(distantBefore, Corners(buffer, distant, distantCount));
+        Assert.Equal(coarseBefore, Corners(buffer, coarse, coarseCount));
+    }
+
+    private static Vector3[] Corners(MergeBuffer b, int[] indices, int count) => indices[..count].Select(i => b.Positions[i]).ToArray();
 
     [Theory]
     [InlineData(0.01f)] // nothing is small enough to drop
@@ -51,9 +75,9 @@ public class MergeBufferTests
         var mesh = Quads(quads);
         var buffer = new MergeBuffer();
         buffer.Append(mesh, Matrix4x4.Identity, uvs: false);
-        var far = new MergeBuffer();
-        Assert.False(buffer.BuildDistant(minArea, far));
-        Assert.Equal(0, far.IndexCount);
+        int[] far = [];
+        Assert.False(buffer.KeepLarge(buffer.Indices, buffer.IndexCount, minArea, ref far, out var kept));
+        Assert.Equal(0, kept);
     }
 
     [Fact]
@@ -74,9 +98,11 @@ public class MergeBufferTests
         // Triangles of one size keep their order: the first wall before the second.
         Assert.True(Array.IndexOf(after, before[0]) < Array.IndexOf(after, before[4]));
         // The copy for the distance is made from the sorted order and stays valid.
-        var far = new MergeBuffer();
-        Assert.True(buffer.BuildDistant(minArea: 2f, far));
-        Assert.Equal(12, far.IndexCount);
+        int[] far = [];
+        Assert.True(buffer.KeepLarge(buffer.Indices, buffer.IndexCount, minArea: 2f, ref far, out var kept));
+        Assert.Equal(12, kept);
+        // What it leaves out is the run of small triangles at the front.
+        Assert.Equal(buffer.Indices[(buffer.IndexCount - 12)..buffer.IndexCount], far[..12]);
     }
 
     private static string[] Triangles(MergeBuffer b)
