@@ -207,6 +207,46 @@ public class RideCameraTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(0f, 1.0f)]    // backed up to a shop front: the camera against the wall, under the strip next to it
+    [InlineData(35f, 0.8f)]   // stopped at an angle to it
+    [InlineData(60f, 0.6f)]   // nearly along it, as when riding by close to the window
+    public void Pulled_in_against_a_shop_front_the_chase_view_keeps_the_riders_head_clear_of_its_awning(float angle, float behind)
+    {
+        using var ride = new Ride("checkpoint", 3, traffic: false);
+        ride.Hub.Override = () => (0f, 0f, 1f);
+        ride.Host.RunFor(2);
+        var bicycle = ride.Rider.Transform;
+        var facing = MathX.FromEuler(0f, bicycle.EulerAngles.Y + angle, 0f);
+        var face = bicycle.TransformPoint(Vector3.Transform(new Vector3(0f, 0f, -behind), MathX.FromEuler(0f, angle, 0f)));
+        var wall = ride.Rt.CreateObject("Shop front");
+        var normal = Vector3.Transform(Vector3.UnitZ, facing);
+        wall.Transform.SetPositionAndRotation(face - normal * 0.15f + new Vector3(0f, 2f, 0f), facing);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(12f, 4f, 0.3f);
+        // The town's awning over it, as the town lists it: no collider, only the spheres.
+        const float Width = 9f;
+        var ground = face + normal * 0.03f;
+        var along = Vector3.Transform(Vector3.UnitX, facing);
+        var spheres = new List<Vector4>();
+        ShopAwning.Spheres(ground, normal, along, Width, spheres);
+        ride.Rt.Services.Set(new SightBlockers(spheres));
+        ride.Host.RunFor(1.5);
+
+        var chase = camSwitcher.Instance!;
+        var camera = chase.backCamera;
+        Assert.True(chase.PulledIn, "the shop front did not bring the camera in");
+        var pivot = bicycle.Position + new Vector3(0f, camSwitcher.PivotHeight, 0f);
+        var rider = RideFraming.RiderRect(camera, ride.Rider.GameObject);
+        // The head and shoulders: the rectangle's upper part on screen.
+        var head = (rider.Min, new Vector2(rider.Max.X, float.Lerp(rider.Min.Y, rider.Max.Y, 0.4f)));
+        var (top, lip) = (ShopAwning.Top(ground), ShopAwning.Lip(ground, normal));
+        var hidden = RideFraming.CoverByAwning(camera, head, top, lip, along, Width, ride.Rt.Rendering.SeeThrough, pivot);
+        var hiddenIfSolid = RideFraming.CoverByAwning(camera, head, top, lip, along, Width, new SeeThroughVolumes(), pivot);
+        output.WriteLine($"shop front {behind} m behind at {angle} degrees: rider covers {RideFraming.Cover(rider):P1}, camera {chase.Rise:0.00} m risen, {camera.Transform.Position.Y - bicycle.Position.Y:0.00} m up; " +
+            $"the awning over {hidden:P1} of the head and shoulders (solid {hiddenIfSolid:P1}), {ride.Rt.Rendering.SeeThrough.Count} seen through");
+        Assert.True(hidden <= 0.05f, $"the awning hides {hidden:P1} of the rider's head and shoulders");
+    }
+
+    [Theory]
     [InlineData(-1.5f, 0f, true)]  // just behind the rider, on the camera's line
     [InlineData(-2.6f, 0.4f, true)]
     [InlineData(-1.5f, 3f, false)] // beside, in the next lane

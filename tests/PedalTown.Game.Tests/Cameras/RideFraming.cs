@@ -41,18 +41,47 @@ public static class RideFraming
     /// </summary>
     public static float CoverByCrowns(Camera camera, (Vector2 Min, Vector2 Max) rect, IEnumerable<Vector4> crowns, SeeThroughVolumes seeThrough, Vector3 pivot)
     {
+        var list = crowns.ToArray();
+        return CoverBy(camera, rect, pivot, (origin, direction, near, riderBack) =>
+            list.Any(c => Drawn(c, origin, direction, near, riderBack, seeThrough)));
+    }
+
+    /// <summary>
+    /// Share of a screen rectangle where an awning (the flat slope from <paramref name="top"/> at the wall to
+    /// <paramref name="lip"/>, <paramref name="width"/> along <paramref name="along"/>, drawn from both sides)
+    /// is drawn in front of the rider's back. A point of it is left out when it lies inside a fully faded
+    /// see-through volume and within the reach.
+    /// </summary>
+    public static float CoverByAwning(Camera camera, (Vector2 Min, Vector2 Max) rect, Vector3 top, Vector3 lip, Vector3 along, float width, SeeThroughVolumes seeThrough, Vector3 pivot)
+    {
+        var down = lip - top;
+        var normal = Vector3.Normalize(Vector3.Cross(along, down));
+        return CoverBy(camera, rect, pivot, (origin, direction, near, riderBack) =>
+        {
+            var facing = Vector3.Dot(direction, normal);
+            if (MathF.Abs(facing) < 1e-5f) return false;
+            var t = Vector3.Dot(top - origin, normal) / facing;
+            if (t < near || t >= riderBack) return false;
+            var at = origin + direction * t;
+            var across = Vector3.Dot(at - top, down) / down.LengthSquared();
+            if (across is < 0f or > 1f || MathF.Abs(Vector3.Dot(at - top, along)) > width * 0.5f) return false;
+            return !Cut(at, t, seeThrough);
+        });
+    }
+
+    private static float CoverBy(Camera camera, (Vector2 Min, Vector2 Max) rect, Vector3 pivot, Func<Vector3, Vector3, float, float, bool> drawn)
+    {
         const int Grid = 48;
         var eye = camera.Transform.Position;
         // The rider's back is about a quarter metre in front of the shoulders' pivot.
         var riderBack = Vector3.Distance(eye, pivot) - 0.25f;
-        var list = crowns.ToArray();
         var covered = 0;
         for (var i = 0; i < Grid; i++)
             for (var j = 0; j < Grid; j++)
             {
                 var pixel = Vector2.Lerp(rect.Min, rect.Max, new Vector2((i + 0.5f) / Grid, (j + 0.5f) / Grid));
                 var (origin, direction) = camera.ScreenPointToRay(pixel, Screen);
-                if (list.Any(c => Drawn(c, origin, direction, camera.NearClip, riderBack, seeThrough))) covered++;
+                if (drawn(origin, direction, camera.NearClip, riderBack)) covered++;
             }
         return covered / (float)(Grid * Grid);
     }
@@ -68,6 +97,15 @@ public static class RideFraming
         for (var k = 0; k < seeThrough.Count; k++)
             if (seeThrough[k].Centre == centre && seeThrough[k].Fade >= 0.999f && entry < seeThrough.Reach) return false;
         return true;
+    }
+
+    /// <summary>True when a surface point <paramref name="distance"/> from the eye is left out: inside a fully faded volume, within the reach.</summary>
+    private static bool Cut(Vector3 point, float distance, SeeThroughVolumes seeThrough)
+    {
+        if (distance >= seeThrough.Reach) return false;
+        for (var k = 0; k < seeThrough.Count; k++)
+            if (seeThrough[k].Fade >= 0.999f && Vector3.Distance(point, seeThrough[k].Centre) < seeThrough[k].Radius) return true;
+        return false;
     }
 
     /// <summary>Share of the screen inside the rectangle, 0..1.</summary>

@@ -160,8 +160,22 @@ public class TownLookTests
                 var gap = Vector3.Max(Vector3.Max(min - centre, centre - max), Vector3.Zero).Length();
                 Assert.True(gap > reach, $"the awning sphere at {centre} reaches {reach - gap:0.00} m into the building at {b.Center}");
             }
-            // Over the sidewalk, above a rider's head.
-            Assert.InRange(a.Y - reach, 1.5f, 2f);
+            // Above a rider's head; the lip's reach down over the valance to 2 m.
+            Assert.True(a.Y - reach >= 1.5f, $"the awning sphere at {centre} reaches down to {a.Y - reach:0.00} m");
+        }
+        Assert.True(awnings.Count(a => a.Y - a.W * 1.25f <= 2f) > 100, "the awnings' lips are not listed");
+        foreach (var width in new[] { 4.4f, 9f })
+        {
+            // Every point of an awning's slope, from the wall to the lip, lies in one of its spheres.
+            var spheres = new List<Vector4>();
+            ShopAwning.Spheres(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, width, spheres);
+            for (var across = 0f; across <= 1f; across += 0.05f)
+                for (var x = -width * 0.5f; x <= width * 0.5f; x += 0.05f)
+                {
+                    var at = Vector3.Lerp(ShopAwning.Top(Vector3.Zero), ShopAwning.Lip(Vector3.Zero, Vector3.UnitZ), across) + Vector3.UnitX * x;
+                    if (across * ShopAwning.Depth < 0.15f) continue; // the last hand's breadth at the wall, which the wall's own spheres keep off
+                    Assert.True(spheres.Any(s => Vector3.Distance(at, new Vector3(s.X, s.Y, s.Z)) < s.W * 1.25f), $"the awning {width} m wide at {at} is in no sphere");
+                }
         }
     }
 

@@ -43,8 +43,8 @@ internal sealed class BuildingFacades
     }
 
     /// <summary>
-    /// The shop awnings' outer halves and valances as spheres (centre, radius): a camera standing under
-    /// one by the wall looks at the rider through them.
+    /// The shop awnings as spheres (centre, radius), over their whole depth (<see cref="ShopAwning.Spheres"/>):
+    /// a camera by the wall, under one or risen over it, looks at the rider through them.
     /// </summary>
     public List<Vector4> AwningSpheres { get; } = new();
 
@@ -149,8 +149,8 @@ internal sealed class BuildingFacades
         Panel(b, ground + Vector3.UnitY * 0.2f + normal * 0.03f, along, normal, width, 0.4f, awning.Shaded(0.7f));
         // The awning slopes down and out from above the windows, in stripes; its underside one plain sheet.
         const int stripes = 4;
-        var top = ground + Vector3.UnitY * 3.0f;
-        var lip = ground + Vector3.UnitY * 2.5f + normal * 1.4f;
+        var top = ShopAwning.Top(ground);
+        var lip = ShopAwning.Lip(ground, normal);
         var up = Vector3.Normalize(Vector3.Cross(along, lip - top));
         if (Vector3.Dot(up, Vector3.UnitY) < 0f) up = -up;
         for (var i = 0; i < stripes; i++)
@@ -163,20 +163,11 @@ internal sealed class BuildingFacades
         Quad(b, top - half, lip - half, lip + half, top + half, -up, awning.Shaded(0.6f));
         // A valance hanging from the lip, and the sign board over the awning.
         Panel(b, lip - Vector3.UnitY * 0.15f, along, normal, width, 0.3f, awning);
-        // Spheres along the lip that keep clear of the wall (the shop window is never cut).
-        var spheres = (int)MathF.Ceiling(width / AwningSphereSpacing) + 1;
-        for (var i = 0; i < spheres; i++)
-        {
-            var at = ground + Vector3.UnitY * 2.4f + normal * 1.1f + along * (-width * 0.5f + width * i / (spheres - 1));
-            AwningSpheres.Add(new Vector4(at, AwningSphereRadius));
-        }
+        ShopAwning.Spheres(ground, normal, along, width, AwningSpheres);
         var sign = ground + Vector3.UnitY * 3.55f + normal * 0.08f;
         Panel(b, sign, along, normal, width * 0.7f, 0.7f, Awnings[(Hash(seed, 7) + 1) % Awnings.Length].Shaded(0.85f));
         Panel(b, sign + normal * 0.07f, along, normal, width * 0.5f, 0.22f, Frame);
     }
-
-    private const float AwningSphereSpacing = 1f;
-    private const float AwningSphereRadius = 0.7f;
 
     /// <summary>A flat rectangle on a wall, facing out: <paramref name="width"/> along it, <paramref name="height"/> up.</summary>
     private static void Panel(MeshBuilder b, Vector3 centre, Vector3 along, Vector3 normal, float width, float height, Color colour)

@@ -4,7 +4,7 @@ namespace PedalTown.Game.World.Scenery;
 
 /// <summary>
 /// Things the bicycle rides under that would hide the rider from a following camera: tree crowns and
-/// the outer edges of shop awnings, as spheres. They have no collider (the rider passes beneath them),
+/// shop awnings over their whole depth, as spheres. They have no collider (the rider passes beneath them),
 /// so the cameras do not come in for them; the ones in the view of the rider are drawn see-through
 /// instead. A camera rising over the rider keeps below them: risen over an awning it would look down
 /// on the awning's top instead of at the rider.
@@ -67,10 +67,13 @@ public sealed class SightBlockers
             var centre = new Vector3(s.X, s.Y, s.Z);
             var t = Math.Clamp(Vector3.Dot(centre - eye, direction), 0f, length);
             var reach = s.W + eyeRadius + (targetRadius - eyeRadius) * (t / length);
-            if (Vector3.DistanceSquared(centre, eye + direction * t) >= reach * reach) continue;
-            // Kept in order of distance along the line; past a full list only nearer ones get in.
+            var aside = Vector3.Distance(centre, eye + direction * t);
+            if (aside >= reach) continue;
+            // Kept in order of distance along the line and off it, so of a row of small ones across the
+            // view (an awning's) the ones on the line come first; past a full list only nearer ones get in.
+            var rank = t + aside;
             var at = count;
-            while (at > 0 && along[at - 1] > t) at--;
+            while (at > 0 && along[at - 1] > rank) at--;
             if (at == into.Length) continue;
             var last = Math.Min(count, into.Length - 1);
             for (var j = last; j > at; j--)
@@ -79,7 +82,7 @@ public sealed class SightBlockers
                 along[j] = along[j - 1];
             }
             into[at] = s;
-            along[at] = t;
+            along[at] = rank;
             if (count < into.Length) count++;
         }
         return count;
