@@ -19,8 +19,9 @@ internal struct FrameLighting
     public Matrix4x4 LightViewProjection;
     public int ShadowMapSize;
     public float Wetness;
-    /// <summary>The see-through spheres (centre and radius; unused slots zero), their fades and reach.</summary>
+    /// <summary>The see-through shapes (three rows a slot taking a point to the shape's axes; unused slots zero), their fades, which are boxes, and the reach.</summary>
     public Vector4[] SeeThrough;
     public float[] SeeThroughFade;
+    public float[] SeeThroughBox;
     public float SeeThroughReach;
 }

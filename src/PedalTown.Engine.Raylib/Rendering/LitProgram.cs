@@ -10,7 +10,7 @@ internal sealed unsafe class LitProgram
     public Shader Shader;
     private readonly int emission, lightDir, lightColor, ambient, viewPos, fogColor, fogStart, fogEnd;
     private readonly int lampPosRange, lampColor, spotCone, shadowStrength, lightVP, shadowMapSize, wetness;
-    private readonly int seeThrough, seeThroughFade, seeThroughReach;
+    private readonly int seeThrough, seeThroughFade, seeThroughBox, seeThroughReach;
     private Vector3 lastEmission = new(-1f);
     private readonly bool fewLamps;
     private readonly Vector4[] sentPosRange = new Vector4[ShaderSources.FewLampSlots];
@@ -44,7 +44,8 @@ internal sealed unsafe class LitProgram
         lightVP = RL.GetShaderLocation(shader, "lightVP");
         shadowMapSize = RL.GetShaderLocation(shader, "shadowMapSize");
         wetness = RL.GetShaderLocation(shader, "wetness");
-        seeThrough = RL.GetShaderLocation(shader, "seeThrough");
+        seeThrough = RL.GetShaderLocation(shader, "seeThroughRows");
+        seeThroughBox = RL.GetShaderLocation(shader, "seeThroughBox");
         seeThroughFade = RL.GetShaderLocation(shader, "seeThroughFade");
         seeThroughReach = RL.GetShaderLocation(shader, "seeThroughReach");
     }
@@ -76,6 +77,7 @@ internal sealed unsafe class LitProgram
         {
             fixed (Vector4* s = f.SeeThrough) RL.SetShaderValueV(Shader, seeThrough, s, ShaderUniformDataType.Vec4, f.SeeThrough.Length);
             fixed (float* a = f.SeeThroughFade) RL.SetShaderValueV(Shader, seeThroughFade, a, ShaderUniformDataType.Float, f.SeeThroughFade.Length);
+            fixed (float* b = f.SeeThroughBox) RL.SetShaderValueV(Shader, seeThroughBox, b, ShaderUniformDataType.Float, f.SeeThroughBox.Length);
             RL.SetShaderValue(Shader, seeThroughReach, f.SeeThroughReach, ShaderUniformDataType.Float);
         }
     }

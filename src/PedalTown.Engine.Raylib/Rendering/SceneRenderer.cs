@@ -220,7 +220,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             LightViewProjection = shadows ? shadowMap!.LightViewProjection : Matrix4x4.Identity,
             ShadowMapSize = shadows ? shadowMap!.Size : 1,
             Wetness = settings.Wetness,
-            SeeThrough = seeThrough.GlSpheres,
+            SeeThrough = seeThrough.GlRows,
+            SeeThroughBox = seeThrough.Box,
             SeeThroughFade = seeThrough.Fade,
             SeeThroughReach = seeThrough.Reach,
         };

@@ -82,9 +82,9 @@ internal static class ShaderSources
         out vec3 fragEyeRay;        // from the eye to the vertex: linear across a triangle, so exact per pixel
         #endif
         #ifdef SEE_THROUGH
-        uniform vec4 seeThrough[SEE_THROUGH_SLOTS];     // centre and radius; unused slots are all zero
+        uniform vec4 seeThroughRows[SEE_THROUGH_SLOTS * 3]; // world to each shape's axes over its size; unused slots all zero
         uniform float seeThroughReach;                  // cut only nearer to the eye than this
-        out vec3 fragSeeOffset[SEE_THROUGH_SLOTS];      // from each sphere's centre, in its radii
+        out vec3 fragSeeOffset[SEE_THROUGH_SLOTS];      // from each shape's centre, in its axes over its half extents
         out float fragSeeNear;                          // 1 well before the reach, 0 past it
         #endif
         void main()
@@ -100,7 +100,10 @@ internal static class ShaderSources
             // The offsets are linear across a triangle, so the sphere test per pixel is exact (a trunk
             // reaching up into a crown is cut only inside it); the distance to the eye barely bends
             // across one, so the reach is worked out here.
-            for (int i = 0; i < SEE_THROUGH_SLOTS; i++) fragSeeOffset[i] = (world.xyz - seeThrough[i].xyz) / max(seeThrough[i].w, 1e-3);
+            for (int i = 0; i < SEE_THROUGH_SLOTS; i++)
+                fragSeeOffset[i] = vec3(dot(seeThroughRows[i * 3].xyz, world.xyz) + seeThroughRows[i * 3].w,
+                                        dot(seeThroughRows[i * 3 + 1].xyz, world.xyz) + seeThroughRows[i * 3 + 1].w,
+                                        dot(seeThroughRows[i * 3 + 2].xyz, world.xyz) + seeThroughRows[i * 3 + 2].w);
             fragSeeNear = clamp((seeThroughReach - length(viewPos - world.xyz)) * 2.0, 0.0, 1.0);
         #endif
         #ifdef PATTERNED
@@ -203,6 +206,7 @@ internal static class ShaderSources
         in vec3 fragSeeOffset[SEE_THROUGH_SLOTS];
         in float fragSeeNear;
         uniform float seeThroughFade[SEE_THROUGH_SLOTS];
+        uniform float seeThroughBox[SEE_THROUGH_SLOTS];   // 1 for a box (an awning's slab), 0 for a sphere
         #endif
         out vec4 finalColor;
 
@@ -256,8 +260,16 @@ internal static class ShaderSources
             // within the sphere (a crown's corners lie on it), easing off over a quarter of its radius
             // beyond and over the last half metre before the reach, so no edge shows.
             float cut = 0.0;
+            // A box the same way by its largest offset, easing off over a quarter of its size beyond each face.
             for (int i = 0; i < SEE_THROUGH_SLOTS; i++)
-                cut = max(cut, seeThroughFade[i] * clamp((1.5625 - dot(fragSeeOffset[i], fragSeeOffset[i])) * 1.7778, 0.0, 1.0));
+            {
+                vec3 o = fragSeeOffset[i];
+                vec3 b = abs(o);
+                float inside = seeThroughBox[i] > 0.5
+                    ? clamp((1.25 - max(b.x, max(b.y, b.z))) * 4.0, 0.0, 1.0)
+                    : clamp((1.5625 - dot(o, o)) * 1.7778, 0.0, 1.0);
+                cut = max(cut, seeThroughFade[i] * inside);
+            }
             ivec2 p = ivec2(gl_FragCoord.xy) & 3;
             int a = p.x ^ p.y;
             if (cut * fragSeeNear > (float(((a & 1) << 3) | ((p.y & 1) << 2) | (a & 2) | (p.y >> 1)) + 0.5) / 16.0) discard;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace PedalTown.Engine.Rendering;
 
 /// <summary>
-/// The few spheres the camera looks through this frame (<see cref="RenderScene.SeeThrough"/>): surfaces
+/// The few spheres and boxes the camera looks through this frame (<see cref="RenderScene.SeeThrough"/>): surfaces
 /// inside one and nearer to the camera than <see cref="Reach"/> are thinned out by its fade, so a tree
 /// crown between a following camera and the rider no longer hides the rider. What lies beyond the reach
 /// (the rider, the ground behind) is drawn as ever, and the shadows are untouched.
@@ -26,7 +26,7 @@ public sealed class SeeThroughVolumes
     /// <summary>Seconds a sphere takes to fade fully in or out.</summary>
     public const float EaseSeconds = 0.2f;
 
-    private readonly Vector4[] spheres = new Vector4[MaxCount];
+    private readonly SeeThroughShape[] spheres = new SeeThroughShape[MaxCount];
     private readonly float[] progress = new float[MaxCount];
     private readonly bool[] wanted = new bool[MaxCount];
 
@@ -41,20 +41,19 @@ public sealed class SeeThroughVolumes
         get
         {
             if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
-            var s = spheres[index];
             var p = progress[index];
-            return new SeeThroughVolume(new Vector3(s.X, s.Y, s.Z), s.W, p * p * (3f - 2f * p));
+            return new SeeThroughVolume(spheres[index], p * p * (3f - 2f * p));
         }
     }
 
     /// <summary>
-    /// One frame: <paramref name="want"/> holds the spheres (centre in X, Y, Z, radius in W) the camera
+    /// One frame: <paramref name="want"/> holds the spheres and boxes the camera
     /// should see through now, the most important first; those beyond <see cref="MaxCount"/> wait for a
     /// place. Wanted ones fade in, the others fade out and leave.
     /// </summary>
     /// <param name="reach">Metres from the camera within which surfaces may be left out.</param>
     /// <param name="dt">Seconds since the last update.</param>
-    public void Update(ReadOnlySpan<Vector4> want, float reach, float dt)
+    public void Update(ReadOnlySpan<SeeThroughShape> want, float reach, float dt)
     {
         Reach = MathF.Max(0f, reach);
         Array.Clear(wanted);
@@ -75,7 +74,7 @@ public sealed class SeeThroughVolumes
     /// <summary>Drops every sphere at once (the view changed or its scene ended).</summary>
     public void Clear() => Count = 0;
 
-    private int IndexOf(Vector4 s)
+    private int IndexOf(SeeThroughShape s)
     {
         for (var i = 0; i < Count; i++)
             if (spheres[i] == s) return i;
@@ -83,7 +82,7 @@ public sealed class SeeThroughVolumes
     }
 
     /// <summary>A new sphere takes a free place, or the place of the faintest one no longer wanted; -1 when all are wanted.</summary>
-    private int Admit(Vector4 s)
+    private int Admit(SeeThroughShape s)
     {
         var at = Count;
         if (at == MaxCount)

@@ -23,7 +23,7 @@ public static class RiderSight
     /// <summary>One frame of the camera at <paramref name="eye"/> looking at the rider's <paramref name="pivot"/>.</summary>
     public static void Update(SeeThroughVolumes volumes, SightBlockers? blockers, Vector3 eye, Vector3 pivot, float dt)
     {
-        Span<Vector4> inView = stackalloc Vector4[SeeThroughVolumes.MaxCount];
+        Span<SeeThroughShape> inView = stackalloc SeeThroughShape[SeeThroughVolumes.MaxCount];
         var count = blockers?.InView(eye, pivot, CameraClearance.Radius, RiderRadius, inView) ?? 0;
         volumes.Update(inView[..count], Vector3.Distance(eye, pivot) - RiderDepth, dt);
     }

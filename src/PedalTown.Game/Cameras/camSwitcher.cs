@@ -128,9 +128,10 @@ public sealed class camSwitcher : Component
     public float Rise { get; private set; }
 
     /// <summary>
-    /// As much of the rise as is clear of anything above (a balcony, an awning, a crown) and still sees
-    /// the rider: swept up from between the rider and the camera (the camera itself may stand against
-    /// the wall that brought it in), then lowered in steps until the way from there to the rider is clear.
+    /// As much of the rise as is clear of anything above (a balcony, a crown) and still sees the rider
+    /// (an awning is risen through: it is seen through from above as from below): swept up from between
+    /// the rider and the camera (the camera itself may stand against the wall that brought it in), then
+    /// lowered in steps until the way from there to the rider is clear.
     /// </summary>
     private float RiseClear(Vector3 pivot, Vector3 placed, float rise, Rigidbody? body, SightBlockers? blockers)
     {

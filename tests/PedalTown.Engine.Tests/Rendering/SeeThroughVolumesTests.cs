@@ -62,7 +62,7 @@ public class SeeThroughVolumesTests
         var volumes = new SeeThroughVolumes();
         var held = Enumerable.Range(0, SeeThroughVolumes.MaxCount).Select(i => Crown with { X = i }).ToArray();
         var newcomer = Crown with { X = 99f };
-        for (var i = 0; i < 12; i++) volumes.Update(held, 3f, Frame);
+        for (var i = 0; i < 12; i++) volumes.Update([.. held], 3f, Frame);
 
         // All still wanted: the newcomer, listed first, does not push one out.
         volumes.Update([newcomer, .. held], 3f, Frame);
@@ -87,6 +87,42 @@ public class SeeThroughVolumesTests
         Assert.Equal(0, volumes.Count);
         volumes.Update([], 3f, 0f);
         Assert.Equal(0, volumes.Count);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(3.9f, 0.2f, 0.5f, true)]    // near a corner along the turned axes
+    [InlineData(0f, 0.4f, 0f, false)]       // just over the slab's top
+    [InlineData(0f, 0f, 0.7f, false)]       // just past its depth
+    public void A_box_holds_the_points_within_its_half_extents_along_its_own_turned_axes(float x, float y, float z, bool inside)
+    {
+        // A slab 8 m along, 0.6 m thick and 1.2 m deep, turned a quarter round: its length lies along the world's Z.
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var box = SeeThroughShape.Box(new Vector3(10f, 2.5f, -4f), new Vector3(4f, 0.3f, 0.6f), turn);
+        var world = box.Centre + Vector3.Transform(new Vector3(x, y, z), turn);
+        Assert.Equal(inside, box.Contains(world));
+        Assert.Equal(new Vector3(x / 4f, y / 0.3f, z / 0.6f), box.Local(world), new Vector3Comparer(1e-4f));
+    }
+
+    [Fact]
+    public void A_box_is_held_faded_and_released_as_a_sphere_is_and_its_radius_reaches_its_corners()
+    {
+        var volumes = new SeeThroughVolumes();
+        var box = SeeThroughShape.Box(new Vector3(1f, 2.5f, 3f), new Vector3(4.5f, 0.4f, 0.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f));
+        for (var i = 0; i < 12; i++) volumes.Update([box, Crown], 3f, Frame);
+        Assert.Equal(2, volumes.Count);
+        Assert.Equal(box, volumes[0].Shape);
+        Assert.Equal(1f, volumes[0].Fade);
+        Assert.Equal(new Vector3(4.5f, 0.4f, 0.6f).Length(), volumes[0].Radius, 1e-5f);
+        Assert.False(volumes[1].Shape.IsBox);
+        for (var i = 0; i < 12; i++) volumes.Update([Crown], 3f, Frame);
+        Assert.Equal(Crown, Centres(volumes).Single());
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
     }
 
     private static Vector4[] Centres(SeeThroughVolumes v)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalTown.Engine.Rendering;
 using PedalTown.Engine.Hosting;
 using PedalTown.Game.Cameras;
 using PedalTown.Game.World.Scenery;
@@ -22,9 +23,9 @@ public class CameraClearanceTests
         using var host = new HeadlessHost();
         var crown = new Vector4(x, y, z, radius);
         var blockers = new SightBlockers([crown]);
-        Span<Vector4> found = stackalloc Vector4[4];
+        Span<SeeThroughShape> found = stackalloc SeeThroughShape[4];
         var count = blockers.InView(Wanted, Pivot, CameraClearance.Radius, RiderSight.RiderRadius, found);
-        Assert.Equal(inView ? new[] { crown } : Array.Empty<Vector4>(), found[..count].ToArray());
+        Assert.Equal(inView ? [SeeThroughShape.Sphere(crown)] : Array.Empty<SeeThroughShape>(), found[..count].ToArray());
 
         var clearance = new CameraClearance();
         var at = clearance.Place(host.Runtime.Physics, Pivot, Wanted, null, 0.02f);
@@ -37,10 +38,10 @@ public class CameraClearanceTests
     {
         var eye = new Vector3(0f, 2.3f, -10f);
         var crowns = new[] { 1f, -8f, -3f, -6f, -1f, 12f }.Select(z => new Vector4(0f, 3f, z, 1.3f)).ToArray();
-        Span<Vector4> found = stackalloc Vector4[3];
+        Span<SeeThroughShape> found = stackalloc SeeThroughShape[3];
         var count = new SightBlockers(crowns).InView(eye, Pivot, CameraClearance.Radius, RiderSight.RiderRadius, found);
         // The one beyond the rider (12 m) is out of view however much room there is.
-        Assert.Equal(new[] { -8f, -6f, -3f }, found[..count].ToArray().Select(c => c.Z));
+        Assert.Equal(new[] { -8f, -6f, -3f }, found[..count].ToArray().Select(c => c.Centre.Z));
         Assert.Equal(0, new SightBlockers(crowns).InView(eye, eye, 0.25f, 0.9f, found));
     }
 }

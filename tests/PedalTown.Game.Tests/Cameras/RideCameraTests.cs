@@ -208,6 +208,8 @@ public class RideCameraTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData(0f, 1.0f)]    // backed up to a shop front: the camera against the wall, under the strip next to it
+    [InlineData(0f, 0.6f)]    // backed right up to it: the rider's back wheel nearly at the window
+    [InlineData(15f, 1.4f)]   // a little way off it, the camera's usual place still behind the wall
     [InlineData(35f, 0.8f)]   // stopped at an angle to it
     [InlineData(60f, 0.6f)]   // nearly along it, as when riding by close to the window
     public void Pulled_in_against_a_shop_front_the_chase_view_keeps_the_riders_head_clear_of_its_awning(float angle, float behind)
@@ -222,13 +224,11 @@ public class RideCameraTests(ITestOutputHelper output)
         var normal = Vector3.Transform(Vector3.UnitZ, facing);
         wall.Transform.SetPositionAndRotation(face - normal * 0.15f + new Vector3(0f, 2f, 0f), facing);
         wall.AddComponent<BoxCollider>().Size = new Vector3(12f, 4f, 0.3f);
-        // The town's awning over it, as the town lists it: no collider, only the spheres.
+        // The town's awning over it, as the town lists it: no collider, only the box.
         const float Width = 9f;
         var ground = face + normal * 0.03f;
         var along = Vector3.Transform(Vector3.UnitX, facing);
-        var spheres = new List<Vector4>();
-        ShopAwning.Spheres(ground, normal, along, Width, spheres);
-        ride.Rt.Services.Set(new SightBlockers(spheres));
+        ride.Rt.Services.Set(new SightBlockers([], [ShopAwning.Box(ground, normal, Width)]));
         ride.Host.RunFor(1.5);
 
         var chase = camSwitcher.Instance!;
@@ -244,6 +244,12 @@ public class RideCameraTests(ITestOutputHelper output)
         output.WriteLine($"shop front {behind} m behind at {angle} degrees: rider covers {RideFraming.Cover(rider):P1}, camera {chase.Rise:0.00} m risen, {camera.Transform.Position.Y - bicycle.Position.Y:0.00} m up; " +
             $"the awning over {hidden:P1} of the head and shoulders (solid {hiddenIfSolid:P1}), {ride.Rt.Rendering.SeeThrough.Count} seen through");
         Assert.True(hidden <= 0.05f, $"the awning hides {hidden:P1} of the rider's head and shoulders");
+        // Risen over the awning as at a plain wall: the rider small enough to ride by and the way on in view.
+        Assert.True(RideFraming.Cover(rider) <= 0.35f, $"the rider covers {RideFraming.Cover(rider):P1} of the screen");
+        var flatForward = Vector3.Normalize(bicycle.Forward with { Y = 0f });
+        var ahead = camera.WorldToScreenPoint(bicycle.Position + flatForward * 10f, RideFraming.Screen);
+        Assert.True(ahead.Z > 0f && ahead.X is >= 0f and <= 1280f && ahead.Y is >= 0f and <= 720f, $"10 m ahead is off screen at {ahead}");
+        Assert.False(ride.Rt.Physics.OverlapPoint(camera.Transform.Position, out var inside), $"the camera is inside {inside?.GameObject.Name}");
     }
 
     [Theory]

@@ -104,7 +104,7 @@ public static class RideFraming
     {
         if (distance >= seeThrough.Reach) return false;
         for (var k = 0; k < seeThrough.Count; k++)
-            if (seeThrough[k].Fade >= 0.999f && Vector3.Distance(point, seeThrough[k].Centre) < seeThrough[k].Radius) return true;
+            if (seeThrough[k].Fade >= 0.999f && seeThrough[k].Shape.Contains(point)) return true;
         return false;
     }
 

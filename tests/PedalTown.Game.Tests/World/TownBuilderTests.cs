@@ -144,38 +144,48 @@ public class TownLookTests
     {
         using var host = new HeadlessHost();
         using (host.Runtime.BeginBuild()) TownBuilder.Build(host.Runtime, Town, TownSeason.Green);
-        var listed = host.Runtime.Services.Get<SightBlockers>()!.Spheres;
-        var crowns = Town.Props.Count(p => p.Kind == PropKind.Tree);
-        var awnings = listed.Skip(crowns).ToArray();
-        Assert.True(awnings.Length > 100, $"{awnings.Length} awning spheres");
+        var blockers = host.Runtime.Services.Get<SightBlockers>()!;
+        Assert.Equal(Town.Props.Count(p => p.Kind == PropKind.Tree), blockers.Spheres.Count);
+        var awnings = blockers.Boxes;
+        Assert.True(awnings.Count > 20, $"{awnings.Count} awning boxes");
         foreach (var a in awnings)
         {
-            // The renderer cuts a quarter of the radius beyond the sphere as well: the shop windows and walls stay whole.
-            var reach = a.W * 1.25f;
-            var centre = new Vector3(a.X, a.Y, a.Z);
+            // The renderer cuts a quarter of the size beyond the box as well: the shop windows and walls stay whole.
+            var corners = Corners(a, 1.25f).ToArray();
             foreach (var b in Town.Buildings)
             {
                 var min = b.Center - new Vector3(b.Size.X * 0.5f, 0f, b.Size.Y * 0.5f);
                 var max = b.Center + new Vector3(b.Size.X * 0.5f, b.Height, b.Size.Y * 0.5f);
-                var gap = Vector3.Max(Vector3.Max(min - centre, centre - max), Vector3.Zero).Length();
-                Assert.True(gap > reach, $"the awning sphere at {centre} reaches {reach - gap:0.00} m into the building at {b.Center}");
+                foreach (var c in corners)
+                {
+                    var inside = Vector3.Min(c - min, max - c);
+                    Assert.False(inside.X > 0f && inside.Y > 0f && inside.Z > 0f, $"the awning box at {a.Centre} reaches into the building at {b.Center} at {c}");
+                }
             }
-            // Above a rider's head; the lip's reach down over the valance to 2 m.
-            Assert.True(a.Y - reach >= 1.5f, $"the awning sphere at {centre} reaches down to {a.Y - reach:0.00} m");
+            // Above a rider's head, below the sign board.
+            Assert.All(corners, c => Assert.InRange(c.Y, 1.9f, 3.2f));
         }
-        Assert.True(awnings.Count(a => a.Y - a.W * 1.25f <= 2f) > 100, "the awnings' lips are not listed");
         foreach (var width in new[] { 4.4f, 9f })
         {
-            // Every point of an awning's slope, from the wall to the lip, lies in one of its spheres.
-            var spheres = new List<Vector4>();
-            ShopAwning.Spheres(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, width, spheres);
+            // Every point of an awning's slope and its valance, from a hand's breadth off the wall to the lip, lies in its box.
+            var box = ShopAwning.Box(Vector3.Zero, Vector3.UnitZ, width);
             for (var across = 0f; across <= 1f; across += 0.05f)
                 for (var x = -width * 0.5f; x <= width * 0.5f; x += 0.05f)
                 {
                     var at = Vector3.Lerp(ShopAwning.Top(Vector3.Zero), ShopAwning.Lip(Vector3.Zero, Vector3.UnitZ), across) + Vector3.UnitX * x;
-                    if (across * ShopAwning.Depth < 0.15f) continue; // the last hand's breadth at the wall, which the wall's own spheres keep off
-                    Assert.True(spheres.Any(s => Vector3.Distance(at, new Vector3(s.X, s.Y, s.Z)) < s.W * 1.25f), $"the awning {width} m wide at {at} is in no sphere");
+                    if (across * ShopAwning.Depth < 0.15f) continue; // the last hand's breadth at the wall, which the window's top keeps off
+                    Assert.True(box.Contains(at), $"the awning {width} m wide at {at} is not in its box");
+                    Assert.True(box.Contains(ShopAwning.Lip(Vector3.Zero, Vector3.UnitZ) + Vector3.UnitX * x - Vector3.UnitY * 0.28f), "the valance is not in the box");
                 }
+        }
+    }
+
+    private static IEnumerable<Vector3> Corners(SeeThroughShape box, float grow)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, (i & 4) == 0 ? -1f : 1f) * box.HalfExtents * grow;
+            yield return box.Centre + Vector3.Transform(local, box.Orientation);
         }
     }
 

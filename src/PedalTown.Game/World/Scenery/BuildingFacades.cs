@@ -43,10 +43,10 @@ internal sealed class BuildingFacades
     }
 
     /// <summary>
-    /// The shop awnings as spheres (centre, radius), over their whole depth (<see cref="ShopAwning.Spheres"/>):
-    /// a camera by the wall, under one or risen over it, looks at the rider through them.
+    /// The shop awnings as boxes over their whole depth (<see cref="ShopAwning.Box"/>): a camera by the
+    /// wall, under one or risen over it, looks at the rider through them.
     /// </summary>
-    public List<Vector4> AwningSpheres { get; } = new();
+    public List<SeeThroughShape> AwningBoxes { get; } = new();
 
     /// <summary>The wall's pattern: brick and plaster on most, concrete panels on the tall ones.</summary>
     public static int WallPattern(BuildingSpot b, int index)
@@ -163,7 +163,7 @@ internal sealed class BuildingFacades
         Quad(b, top - half, lip - half, lip + half, top + half, -up, awning.Shaded(0.6f));
         // A valance hanging from the lip, and the sign board over the awning.
         Panel(b, lip - Vector3.UnitY * 0.15f, along, normal, width, 0.3f, awning);
-        ShopAwning.Spheres(ground, normal, along, width, AwningSpheres);
+        AwningBoxes.Add(ShopAwning.Box(ground, normal, width));
         var sign = ground + Vector3.UnitY * 3.55f + normal * 0.08f;
         Panel(b, sign, along, normal, width * 0.7f, 0.7f, Awnings[(Hash(seed, 7) + 1) % Awnings.Length].Shaded(0.85f));
         Panel(b, sign + normal * 0.07f, along, normal, width * 0.5f, 0.22f, Frame);

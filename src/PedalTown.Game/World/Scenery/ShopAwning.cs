@@ -1,10 +1,11 @@
 using System.Numerics;
+using PedalTown.Engine.Rendering;
 
 namespace PedalTown.Game.World.Scenery;
 
 /// <summary>
 /// A shop's awning: it slopes down and out from over the window to a lip with a valance. The facade draws
-/// it from here and the cameras see through it by the same numbers (<see cref="Spheres"/>).
+/// it from here and the cameras see through it by the same numbers (<see cref="Box"/>).
 /// </summary>
 public static class ShopAwning
 {
@@ -24,35 +25,21 @@ public static class ShopAwning
     public static Vector3 Lip(Vector3 ground, Vector3 normal) => ground + Vector3.UnitY * LipHeight + normal * Depth;
 
     /// <summary>
-    /// The awning of <paramref name="width"/> along the wall as spheres that cover its whole depth: a row of
-    /// large ones round the lip and valance, and rows of smaller ones over the strip next to the wall, which
-    /// a camera pulled in against the shop front looks through. None reaches the wall or the shop window,
-    /// even with the quarter radius the renderer eases the cut over, so the window is never cut.
+    /// The awning of <paramref name="width"/> along the wall as one box in its own frame (along the wall,
+    /// up, out): from a hand's breadth off the wall to past the lip, from under the valance to over where
+    /// it meets the wall. Even with the quarter of its size the renderer eases the cut over, it reaches
+    /// neither the wall and its window nor the sign board above, so those are never cut.
     /// </summary>
-    public static void Spheres(Vector3 ground, Vector3 normal, Vector3 along, float width, List<Vector4> into)
+    public static SeeThroughShape Box(Vector3 ground, Vector3 normal, float width)
     {
-        Row(ground + Vector3.UnitY * 2.4f + normal * 1.1f, along, width, LipRadius, LipSpacing, into);
-        // The strip's spheres sit on the awning's slope: the nearer the wall, the smaller.
-        Row(Vector3.Lerp(Top(ground), Lip(ground, normal), MiddleOffset / Depth), along, width, MiddleRadius, MiddleSpacing, into);
-        Row(Vector3.Lerp(Top(ground), Lip(ground, normal), WallOffset / Depth), along, width, WallRadius, WallSpacing, into);
+        var centre = ground + Vector3.UnitY * ((BoxBottom + BoxTop) * 0.5f) + normal * ((BoxWallGap + BoxOut) * 0.5f);
+        var half = new Vector3(width * 0.5f + 0.05f, (BoxTop - BoxBottom) * 0.5f, (BoxOut - BoxWallGap) * 0.5f);
+        return SeeThroughShape.Box(centre, half, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(normal.X, normal.Z)));
     }
 
-    private static void Row(Vector3 middle, Vector3 along, float width, float radius, float spacing, List<Vector4> into)
-    {
-        var count = (int)MathF.Ceiling(width / spacing) + 1;
-        for (var i = 0; i < count; i++)
-            into.Add(new Vector4(middle + along * (-width * 0.5f + width * i / (count - 1)), radius));
-    }
-
-    private const float LipRadius = 0.7f;
-    private const float LipSpacing = 1f;
-
-    // The strip next to the wall is narrow: small spheres cover it without reaching the wall (1.25 radii
-    // from their centres) or the sign board over it, closely enough along it that their discs overlap.
-    private const float MiddleOffset = 0.6f;
-    private const float MiddleRadius = 0.4f;
-    private const float MiddleSpacing = 0.5f;
-    private const float WallOffset = 0.3f;
-    private const float WallRadius = 0.22f;
-    private const float WallSpacing = 0.3f;
+    // Metres above the ground and out from the wall. The valance hangs to 2.2 m; the sign board starts at 3.2 m.
+    private const float BoxBottom = 2.15f;
+    private const float BoxTop = 3.02f;
+    private const float BoxWallGap = 0.2f;
+    private const float BoxOut = Depth + 0.05f;
 }

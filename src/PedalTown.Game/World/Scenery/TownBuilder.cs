@@ -64,7 +64,7 @@ public static class TownBuilder
         var scenery = runtime.CreateObject("Scenery", root.Transform);
         meshes.Emit(runtime, scenery.Transform);
 
-        TownColliders.Build(runtime, town, root.Transform, geometry.AwningSpheres);
+        TownColliders.Build(runtime, town, root.Transform, geometry.AwningBoxes);
 
         var night = root.AddComponent<NightLighting>();
         night.Sun = sun;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalTown.Engine.Rendering;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Physics;
 using PedalTown.Game.World.Layout;
@@ -11,8 +12,8 @@ namespace PedalTown.Game.World.Scenery;
 /// </summary>
 internal static class TownColliders
 {
-    /// <param name="awnings">The shop awnings as spheres: like the crowns, seen through rather than collided with.</param>
-    public static void Build(GameRuntime runtime, TownLayout town, Transform parent, IEnumerable<Vector4> awnings)
+    /// <param name="awnings">The shop awnings as boxes: like the crowns, seen through rather than collided with.</param>
+    public static void Build(GameRuntime runtime, TownLayout town, Transform parent, IEnumerable<SeeThroughShape> awnings)
     {
         var ground = Group(runtime, parent, "GroundColliders", WorldTags.Ground);
         foreach (var (min, max) in TownGeometry.GroundRects(town))
@@ -70,8 +71,8 @@ internal static class TownColliders
         // the rider from the cameras. One sphere fits a broadleaf ball and a conifer's cones closely enough.
         runtime.Services.Set(new SightBlockers(town.Props
             .Where(static p => p.Kind == PropKind.Tree)
-            .Select(static p => new Vector4(p.Position.X, p.Position.Y + 3f * p.Scale, p.Position.Z, 1.3f * p.Scale))
-            .Concat(awnings)));
+            .Select(static p => new Vector4(p.Position.X, p.Position.Y + 3f * p.Scale, p.Position.Z, 1.3f * p.Scale)),
+            awnings));
 
         var hazards = Group(runtime, parent, "Hazards", WorldTags.GameOver);
         foreach (var h in town.Hazards)

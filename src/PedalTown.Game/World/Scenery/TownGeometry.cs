@@ -29,7 +29,7 @@ internal sealed class TownGeometry
     public List<Vector3> LampHeads { get; } = new();
 
     /// <summary>The shop awnings as spheres, for the cameras to see through (<see cref="SightBlockers"/>).</summary>
-    public IReadOnlyList<Vector4> AwningSpheres => facades.AwningSpheres;
+    public IReadOnlyList<SeeThroughShape> AwningBoxes => facades.AwningBoxes;
 
     private MeshBuilder At(int material, Vector3 p) => meshes.For(material, p);
 
