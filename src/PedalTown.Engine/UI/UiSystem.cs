@@ -363,8 +363,16 @@ public sealed class UiSystem
         return best;
     }
 
-    /// <summary>The control whose centre lies most nearly in the direction, nearness along it counting less than drift across it.</summary>
+    /// <summary>
+    /// The control whose centre lies most nearly in the direction, nearness along it counting less than
+    /// drift across it. Controls within 45 degrees of the direction come first, so a button far off to the
+    /// right on the same row wins over a near one that is mostly above; only when there is none does a
+    /// control further round count.
+    /// </summary>
     private UiSelectable? FindNeighbour(UiSelectable from, NavigationDirection d)
+        => FindNeighbour(from, d, withinCone: true) ?? FindNeighbour(from, d, withinCone: false);
+
+    private UiSelectable? FindNeighbour(UiSelectable from, NavigationDirection d, bool withinCone)
     {
         var fromIndex = IndexOf(from);
         var canvas = fromIndex >= 0 ? selectableCanvases[fromIndex] : null;
@@ -386,6 +394,7 @@ public sealed class UiSystem
             var along = Vector2.Dot(v, dir);
             if (along <= 0.5f) continue;
             var across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+            if (withinCone && across > along) continue;
             var score = along + across * 2f;
             if (score < bestScore) { best = s; bestScore = score; }
         }

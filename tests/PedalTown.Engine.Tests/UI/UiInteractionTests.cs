@@ -277,6 +277,30 @@ public class UiInteractionTests
     }
 
     [Fact]
+    public void An_arrow_prefers_a_far_control_in_its_direction_over_a_near_one_mostly_beside_it()
+    {
+        // The mode screen's layout: a tall tile above the bottom row's left button, and the row's other
+        // button far off to the right. Right from the left button goes along the row; with no control
+        // in that direction a control further round is still reached.
+        using var f = new UiFixture();
+        var canvas = f.AddCanvas();
+        var tile = f.AddButton("tile", canvas.Transform, new Vector2(120, 180), new Vector2(330, 380));
+        var bottomLeft = f.AddButton("bottom left", canvas.Transform, new Vector2(40, 600), new Vector2(300, 84));
+        var bottomRight = f.AddButton("bottom right", canvas.Transform, new Vector2(940, 600), new Vector2(300, 84));
+
+        f.Runtime.Ui.FirstSelected = bottomLeft;
+        f.Key(Key.DownArrow);
+        Assert.Same(bottomLeft, f.Runtime.Ui.Selected);
+        f.Key(Key.RightArrow);
+        Assert.Same(bottomRight, f.Runtime.Ui.Selected);
+
+        bottomRight.GameObject.SetActive(false);
+        f.Runtime.Ui.Selected = bottomLeft;
+        f.Key(Key.RightArrow);
+        Assert.Same(tile, f.Runtime.Ui.Selected);
+    }
+
+    [Fact]
     public void A_selected_slider_takes_left_and_right_and_a_toggle_flips_on_click()
     {
         using var f = new UiFixture();
