@@ -65,7 +65,7 @@ public sealed class AdsManager : Component
     private readonly IRewardedAdAudience?[] rewardAudience = new IRewardedAdAudience?[Enum.GetValues<RewardAudienceRank>().Length];
 
     /// <summary>The manager; made on first use (bare: no ad units, slots or panel) when none is alive.</summary>
-    public static AdsManager Instance => ManagerSingleton.GetOrCreate<AdsManager>("AdsManager");
+    public static AdsManager Instance => Of(ManagerSingleton.Running);
 
     /// <summary>The ad manager of <paramref name="runtime"/> (made bare on first use), the way a component reaches it: <c>AdsManager.Of(Runtime)</c>.</summary>
     public static AdsManager Of(GameRuntime runtime) => ManagerSingleton.GetOrCreate<AdsManager>(runtime, "AdsManager");

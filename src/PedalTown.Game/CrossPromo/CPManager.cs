@@ -46,7 +46,7 @@ public sealed class CPManager : Component
     private WebRequest? interstitialRequest; // the picture download in flight, released when given up
 
     /// <summary>The manager; made bare on first use when none is alive (its Awake takes the configured feed address, or the bundled demo feed).</summary>
-    public static CPManager Instance => ManagerSingleton.GetOrCreate<CPManager>("CPManager");
+    public static CPManager Instance => Of(ManagerSingleton.Running);
 
     /// <summary>The house-ad manager of <paramref name="runtime"/> (made bare on first use), the way a component reaches it: <c>CPManager.Of(Runtime)</c>.</summary>
     public static CPManager Of(GameRuntime runtime) => ManagerSingleton.GetOrCreate<CPManager>(runtime, "CPManager");

@@ -90,9 +90,6 @@ public sealed class GameManager : Component
     public static GameManager Of(GameRuntime? runtime)
         => ManagerSingleton.Find<GameManager>(runtime) ?? throw ManagerSingleton.Missing(nameof(GameManager));
 
-    /// <summary>True when a game manager is loaded (and records it, like <see cref="Instance"/>).</summary>
-    public static bool HasInstance => ManagerSingleton.Find<GameManager>() is not null;
-
     /// <summary>
     /// The game manager of <paramref name="runtime"/> if one is loaded, else null: for the parts that also
     /// stand without one (a screen in a test rig, the demo scene).

@@ -14,9 +14,6 @@ internal static class ManagerSingleton
     /// Finds the manager among the loaded objects when none is recorded, and keeps it across scene
     /// loads. Never creates one: the composition root (<see cref="Setup.GameRoot"/>) makes it, configured.
     /// </summary>
-    public static T? Find<T>() where T : Component => Find<T>(GameRuntime.Current);
-
-    /// <summary><see cref="Find{T}()"/> in a given runtime (the one the caller belongs to).</summary>
     public static T? Find<T>(GameRuntime? runtime) where T : Component
     {
         if (RuntimeInstance.Of<T>(runtime) is { } recorded) return recorded;
@@ -50,10 +47,6 @@ internal static class ManagerSingleton
     /// Awake has claimed it already; inside one Awake comes later, so it is claimed here and its Awake
     /// then finds itself recorded.
     /// </summary>
-    public static T GetOrCreate<T>(string objectName) where T : Component, new()
-        => GetOrCreate<T>(GameRuntime.Current ?? throw new InvalidOperationException("No game runtime is running"), objectName);
-
-    /// <summary><see cref="GetOrCreate{T}(string)"/> in a given runtime (the one the caller belongs to).</summary>
     public static T GetOrCreate<T>(GameRuntime runtime, string objectName) where T : Component, new()
     {
         if (RuntimeInstance.Of<T>(runtime) is { } recorded) return recorded;
@@ -61,6 +54,9 @@ internal static class ManagerSingleton
         if (RuntimeInstance.Of<T>(runtime) is null) Claim(created);
         return created;
     }
+
+    /// <summary>The runtime of the calling thread, for the <c>Instance</c> accessors that may make a manager.</summary>
+    public static GameRuntime Running => GameRuntime.Current ?? throw new InvalidOperationException("No game runtime is running");
 
     public static InvalidOperationException Missing(string typeName)
         => new($"No {typeName} is loaded: the composition root makes the managers before the first scene (see GameRoot.Managers)");

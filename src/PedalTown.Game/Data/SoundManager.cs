@@ -37,14 +37,8 @@ public sealed class SoundManager : Component
     public static SoundManager Of(GameRuntime? runtime)
         => ManagerSingleton.Find<SoundManager>(runtime) ?? throw ManagerSingleton.Missing(nameof(SoundManager));
 
-    /// <summary>The sound manager if one is loaded: screens that can stand without one (tests, the demo) play through it.</summary>
-    public static SoundManager? Current => Loaded(GameRuntime.Current);
-
-    /// <summary>The sound manager of <paramref name="runtime"/> if one is loaded, else null (see <see cref="Current"/>).</summary>
+    /// <summary>The sound manager of <paramref name="runtime"/> if one is loaded, else null: screens that can stand without one (tests, the demo) play through it.</summary>
     public static SoundManager? Loaded(GameRuntime? runtime) => ManagerSingleton.Find<SoundManager>(runtime);
-
-    /// <summary>The button click, when a sound manager is loaded.</summary>
-    public static void ClickIfLoaded() => Current?.PlayButtonClickSound();
 
     protected override void Awake() => ManagerSingleton.Claim(this);
 

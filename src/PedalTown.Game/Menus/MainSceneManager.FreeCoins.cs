@@ -15,8 +15,6 @@ public sealed partial class MainSceneManager
 {
     internal const string FreeCoinsPurpose = "FreeCoinsRV";
 
-    /// <summary>What a player hears when a video would not load or show; the dialog they asked from stays.</summary>
-    public const string NoVideoText = IRewardedAdAudience.NoRewardedAdText;
 
     // The menu's video pays 300, not the 100 of GameUtils.VIDEO_AD_REWARD.
     internal const int FreeCoinsReward = 300;

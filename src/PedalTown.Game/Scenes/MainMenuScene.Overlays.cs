@@ -3,6 +3,7 @@ using System.Numerics;
 using PedalTown.Engine.Core;
 using PedalTown.Engine.Rendering;
 using PedalTown.Engine.UI;
+using PedalTown.Game.Ads;
 using PedalTown.Game.Data;
 using PedalTown.Game.Menus;
 using PedalTown.Game.Records;
@@ -144,7 +145,7 @@ public static partial class MainMenuScene
             backdrop.SetActive(false);
             var bought = Notice(canvas, "NewVehicleUnlocked", "New bicycle unlocked!", "It is yours: ride it in any mode.");
             var earned = Notice(canvas, "EarnedCoins", "+" + Coins(MainSceneManager.FreeCoinsReward) + " coins!", "Thanks for watching.");
-            var noAd = Notice(canvas, "NoAd", "No video", MainSceneManager.NoVideoText);
+            var noAd = Notice(canvas, "NoAd", "No video", IRewardedAdAudience.NoRewardedAdText);
             // Wide, with smaller words: a page's address has no spaces to wrap at.
             var message = Notice(canvas, "Message", "", "", 860f, 20f);
             return new MainSceneManager.NoticeParts

@@ -30,8 +30,7 @@ public sealed class FeedbackMoreGamesGenericShareManager : Component
     public string StoreDetailsAddress = LinksConfig.DefaultStoreDetailsAddress;
 
     /// <summary>The instance; made bare (defaults only) on first use when none is alive.</summary>
-    public static FeedbackMoreGamesGenericShareManager Instance
-        => ManagerSingleton.GetOrCreate<FeedbackMoreGamesGenericShareManager>("FeedbackMoreGamesGenericShareManager");
+    public static FeedbackMoreGamesGenericShareManager Instance => Of(ManagerSingleton.Running);
 
     /// <summary>The links manager of <paramref name="runtime"/> (made bare on first use), the way a component reaches it.</summary>
     public static FeedbackMoreGamesGenericShareManager Of(GameRuntime runtime)

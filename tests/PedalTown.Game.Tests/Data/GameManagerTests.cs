@@ -351,10 +351,10 @@ public class GameManagerTests
     public void Instance_finds_only_and_forgets_a_manager_of_a_finished_run()
     {
         using (var earlier = new GameRun(new MemorySettingsStore()))
-            Assert.True(GameManager.HasInstance);
+            Assert.NotNull(GameManager.Loaded(GameRuntime.Current));
 
         using var host = new HeadlessHost();
-        Assert.False(GameManager.HasInstance);
+        Assert.Null(GameManager.Loaded(GameRuntime.Current));
         Assert.Throws<InvalidOperationException>(() => GameManager.Instance);
         Assert.Empty(host.Runtime.Objects); // looking never creates one
 

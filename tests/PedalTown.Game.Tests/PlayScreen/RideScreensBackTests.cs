@@ -109,7 +109,7 @@ public class RideScreensBackTests
         watch.Press();
         rig.Host.Step(3);
         Assert.Equal(AdKind.Interstitial, rig.Network.Showing?.Kind);
-        Assert.Equal(Game.Menus.MainSceneManager.NoVideoText, caption.Text);
+        Assert.Equal(Game.Ads.IRewardedAdAudience.NoRewardedAdText, caption.Text);
         Assert.True(play.DoubleRewardPanel.ActiveSelf);
         rig.Host.RunFor(3.2);
         Assert.Equal(own, caption.Text);
